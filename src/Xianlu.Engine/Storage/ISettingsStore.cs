@@ -1,0 +1,30 @@
+namespace Xianlu.Engine.Storage;
+
+/// <summary>
+/// Persistent key-value store of 32-bit integers, 32-bit floats and texts.
+/// Reads are served from memory; writes are buffered and made durable by <see cref="Commit"/>,
+/// which the frame loop calls once at the end of every frame.
+/// </summary>
+public interface ISettingsStore
+{
+    int GetInt(string key, int defaultValue = 0);
+
+    float GetFloat(string key, float defaultValue = 0f);
+
+    string GetString(string key, string defaultValue = "");
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    void SetString(string key, string value);
+
+    bool HasKey(string key);
+
+    void DeleteKey(string key);
+
+    void DeleteAll();
+
+    /// <summary>Writes every change since the last commit in one transaction.</summary>
+    void Commit();
+}
