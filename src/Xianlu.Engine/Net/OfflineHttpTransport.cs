@@ -1,0 +1,18 @@
+namespace Xianlu.Engine.Net;
+
+/// <summary>A transport with no network: every request fails at once.</summary>
+public sealed class OfflineHttpTransport : IHttpTransport
+{
+    public const string NoNetwork = "Cannot connect to destination host";
+
+    public HttpRequest Get(string url) => Failed(url);
+
+    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Failed(url);
+
+    private static HttpRequest Failed(string url)
+    {
+        var r = new HttpRequest(url);
+        r.Fail(NoNetwork);
+        return r;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Xianlu.Engine.Ui;
+
+/// <summary>A horizontal bar showing a value between a minimum and a maximum (a progress bar when not interactable).</summary>
+public sealed class Slider : Selectable
+{
+    private float _value;
+
+    public Slider() => Interactable = false;
+
+    public float MinValue { get; set; }
+
+    public float MaxValue { get; set; } = 1f;
+
+    public UiColor TrackColor { get; set; } = new(0xD9, 0xCC, 0xA8);
+
+    public UiColor FillColor { get; set; } = new(0x3A, 0x7D, 0x44);
+
+    public UiEvent<float> OnValueChanged { get; } = new();
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var v = float.IsNaN(value) ? MinValue : Math.Clamp(value, MinValue, Math.Max(MinValue, MaxValue));
+            if (v == _value) return;
+            _value = v;
+            OnValueChanged.Invoke(v);
+        }
+    }
+
+    /// <summary>The value as a fraction of the range, 0 to 1.</summary>
+    public float Normalized => MaxValue <= MinValue ? 0f : (_value - MinValue) / (MaxValue - MinValue);
+
+    public override void OnClick(Vector2 point)
+    {
+        var r = GameObject.World.Ui.RectOf(GameObject);
+        if (r.Width <= 0) return;
+        Value = MinValue + (MaxValue - MinValue) * Math.Clamp((point.X - r.X) / r.Width, 0f, 1f);
+    }
+}

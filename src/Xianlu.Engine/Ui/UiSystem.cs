@@ -1,0 +1,247 @@
+using System.Numerics;
+using Xianlu.Engine.Core;
+
+namespace Xianlu.Engine.Ui;
+
+/// <summary>
+/// The UI model's geometry and input: rects on the 1080 × 1920 canvas, the drawing order,
+/// and pointer, wheel, key and character input routed by hit-testing.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float CanvasWidth = 1080;
+    public const float CanvasHeight = 1920;
+    public static readonly UiRect CanvasRect = new(0, 0, CanvasWidth, CanvasHeight);
+
+    // A press that moves further than this becomes a scroll drag instead of a click.
+    private const float DragThreshold = 14;
+    private readonly World _world;
+    private Selectable? _pressed;
+    private IScrollTarget? _dragTarget;
+    private Vector2 _pressPoint;
+    private Vector2 _lastPoint;
+    private bool _dragging;
+
+    internal UiSystem(World world) => _world = world;
+
+    public ITextMeasurer Measurer => _world.Services.TextMeasurer;
+
+    public IKeyboardTarget? Focused { get; private set; }
+
+    public Dropdown? OpenDropdown { get; private set; }
+
+    public Selectable? Hovered { get; private set; }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>A key, click or touch went down during this frame.</summary>
+    public bool AnyInputDown { get; private set; }
+
+    public UiRect RectOf(GameObject o) => o.Parent == null ? o.Rect.Resolve(CanvasRect) : o.Rect.Resolve(RectOf(o.Parent));
+
+    /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
+    public List<GameObject> RootsInDrawOrder()
+    {
+        var roots = _world.Scenes.AllRoots.Where(r => !r.IsDestroyed && r.ActiveSelf).ToList();
+        return [.. roots.Select((r, i) => (r, i)).OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r)];
+    }
+
+    /// <summary>The topmost object under <paramref name="p"/> that takes pointer input.</summary>
+    public GameObject? HitTest(Vector2 p)
+    {
+        GameObject? hit = null;
+        foreach (var root in RootsInDrawOrder()) Visit(root, CanvasRect, CanvasRect);
+        return hit;
+
+        void Visit(GameObject o, UiRect parentRect, UiRect clip)
+        {
+            if (!o.ActiveSelf || o.IsDestroyed) return;
+            var group = o.GetComponent<CanvasGroup>();
+            if (group != null && !group.BlocksRaycasts) return;
+            var rect = o.Rect.Resolve(parentRect);
+            if (IsTarget(o) && rect.Contains(p) && clip.Contains(p)) hit = o;
+            var childClip = o.GetComponent<RectMask>() != null ? clip.Intersect(rect) : clip;
+            foreach (var child in o.Children) Visit(child, rect, childClip);
+        }
+    }
+
+    private static bool IsTarget(GameObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c.IsDestroyed || !c.Enabled) continue;
+            if (c is Graphic g && g.RaycastTarget) return true;
+            if (c is Selectable) return true;
+        }
+        return false;
+    }
+
+    private static T? InParents<T>(GameObject? o) where T : class
+    {
+        for (; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public void PointerMove(Vector2 p)
+    {
+        PointerPosition = p;
+        if (PointerHeld && _dragTarget != null)
+        {
+            if (!_dragging && Vector2.Distance(p, _pressPoint) > DragThreshold)
+            {
+                _dragging = true;
+                ReleasePress();
+            }
+            if (_dragging) _dragTarget.ScrollBy(_lastPoint.Y - p.Y);
+        }
+        _lastPoint = p;
+        var hovered = InParents<Selectable>(HitTest(p));
+        if (hovered == Hovered) return;
+        if (Hovered != null) Hovered.IsHovered = false;
+        Hovered = hovered;
+        if (hovered != null) hovered.IsHovered = true;
+    }
+
+    public void PointerDown(Vector2 p)
+    {
+        PointerPosition = _pressPoint = _lastPoint = p;
+        PointerHeld = true;
+        AnyInputDown = true;
+        _dragging = false;
+        if (OpenDropdown != null)
+        {
+            ChooseFromOpenDropdown(p);
+            _dragTarget = null;
+            return;
+        }
+        var hit = HitTest(p);
+        _dragTarget = InParents<IScrollTarget>(hit);
+        var target = InParents<Selectable>(hit);
+        if (target is not IKeyboardTarget) Focus(null);
+        if (target == null || !target.IsInteractable) return;
+        _pressed = target;
+        target.IsPressed = true;
+    }
+
+    public void PointerUp(Vector2 p)
+    {
+        PointerPosition = p;
+        PointerHeld = false;
+        _dragTarget = null;
+        var pressed = _pressed;
+        ReleasePress();
+        if (pressed == null || _dragging) return;
+        var target = InParents<Selectable>(HitTest(p));
+        if (target != pressed || !target.IsInteractable) return;
+        try
+        {
+            target.OnClick(p);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"click on '{target.GameObject.Name}' failed: {e}");
+        }
+    }
+
+    private void ReleasePress()
+    {
+        if (_pressed != null) _pressed.IsPressed = false;
+        _pressed = null;
+    }
+
+    /// <summary>Mouse wheel over <paramref name="p"/>; positive <paramref name="notches"/> scroll up.</summary>
+    public void Wheel(Vector2 p, float notches)
+    {
+        if (OpenDropdown != null) return;
+        InParents<IScrollTarget>(HitTest(p))?.ScrollBy(-notches * 90f);
+    }
+
+    public void KeyDown(Key key)
+    {
+        AnyInputDown = true;
+        if (key == Key.Escape && OpenDropdown != null)
+        {
+            CloseDropdown();
+            return;
+        }
+        Focused?.OnKey(key);
+    }
+
+    public void CharTyped(char c) => Focused?.OnChar(c);
+
+    public void Focus(IKeyboardTarget? target)
+    {
+        if (Focused == target) return;
+        var old = Focused;
+        Focused = target;
+        old?.OnFocusChanged(false);
+        target?.OnFocusChanged(true);
+    }
+
+    internal void ToggleDropdown(Dropdown d)
+    {
+        if (OpenDropdown == d) CloseDropdown();
+        else
+        {
+            CloseDropdown();
+            OpenDropdown = d;
+            d.IsOpen = true;
+        }
+    }
+
+    private void CloseDropdown()
+    {
+        if (OpenDropdown != null) OpenDropdown.IsOpen = false;
+        OpenDropdown = null;
+    }
+
+    private void ChooseFromOpenDropdown(Vector2 p)
+    {
+        var d = OpenDropdown!;
+        for (var i = 0; i < d.Options.Count; i++)
+        {
+            if (!d.OptionRect(i).Contains(p)) continue;
+            CloseDropdown();
+            d.Value = i;
+            return;
+        }
+        CloseDropdown();
+    }
+
+    /// <summary>Clicks the centre of <paramref name="target"/> as a player would; true when its control received the click.</summary>
+    public bool Click(GameObject target)
+    {
+        var p = RectOf(target).Center;
+        var expected = InParents<Selectable>(target);
+        var received = InParents<Selectable>(HitTest(p));
+        ClickAt(p);
+        return expected != null && received == expected && expected.IsInteractable;
+    }
+
+    public void ClickAt(Vector2 p)
+    {
+        PointerMove(p);
+        PointerDown(p);
+        PointerUp(p);
+    }
+
+    /// <summary>Types a text into the focused control, character by character.</summary>
+    public void Type(string text)
+    {
+        foreach (var c in text) CharTyped(c);
+    }
+
+    internal void BeginFrame()
+    {
+        if (OpenDropdown != null && !OpenDropdown.IsActiveAndEnabled) CloseDropdown();
+        if (Focused is Component c && !c.IsActiveAndEnabled) Focus(null);
+    }
+
+    internal void EndFrame() => AnyInputDown = false;
+}
