@@ -1,2 +1,6 @@
-var app = WebApplication.CreateBuilder(args).Build();
-app.Run();
+namespace Xianlu.Server;
+
+internal static class Program
+{
+    private static Task<int> Main(string[] args) => Hosting.StandaloneServer.RunAsync(args);
+}

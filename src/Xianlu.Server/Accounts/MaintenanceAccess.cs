@@ -1,0 +1,19 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Xianlu.Server.Accounts;
+
+/// <summary>
+/// The maintenance accounts of the server's own configuration. Nothing is built in: with no
+/// password configured no maintenance login succeeds.
+/// </summary>
+public sealed class MaintenanceAccess(IReadOnlyList<string> names, string? password)
+{
+    private readonly HashSet<string> names = new(names, StringComparer.Ordinal);
+    private readonly byte[]? password = string.IsNullOrEmpty(password) ? null : Encoding.UTF8.GetBytes(password);
+
+    public bool IsMaintenanceName(string name) => names.Contains(name);
+
+    public bool PasswordMatches(string candidate) =>
+        password is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(candidate), password);
+}

@@ -1,0 +1,11 @@
+namespace Xianlu.Server.Accounts;
+
+public enum RegisterResult
+{
+    Created,
+    NameTaken,
+    NameIllegal,
+    NameTooLong,
+    PasswordUnfit,
+    DeviceIdUnfit,
+}

@@ -1,0 +1,65 @@
+using System.Security.Cryptography;
+using Xianlu.Server.Accounts;
+using Xianlu.Server.Protocol;
+using Xianlu.Server.Sessions;
+
+namespace Xianlu.Server.Actions;
+
+/// <summary>"LandingMenu": device identities, login and registration.</summary>
+public sealed class LandingMenuActions(AccountService accounts, SessionService sessions) : IActionGroup
+{
+    public void MapInto(ActionTable table)
+    {
+        table.Add("LandingMenu", "GetDeviceID", GetDeviceId);
+        table.Add("LandingMenu", "LandingCheck", LandingCheck);
+        table.Add("LandingMenu", "AddUser", AddUser);
+    }
+
+    /// <summary>A new random identity: 32 hexadecimal digits.</summary>
+    private Task<string> GetDeviceId(ActionRequest request) =>
+        Task.FromResult(Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16)));
+
+    private async Task<string> LandingCheck(ActionRequest request)
+    {
+        var user = request.Fields.Single("user");
+        var password = request.Fields.Single("password");
+        if (user is null || password is null)
+        {
+            return Replies.False;
+        }
+        var grant = await accounts.LoginAsync(user, password, request.Cancellation);
+        if (grant is null)
+        {
+            return Replies.False;
+        }
+        await sessions.IssueAsync(request.Http, grant);
+        return Replies.True;
+    }
+
+    private async Task<string> AddUser(ActionRequest request)
+    {
+        var user = request.Fields.Single("user");
+        var password = request.Fields.Single("password");
+        var code = request.Fields.Single("code");
+        if (user is null || password is null || code is null)
+        {
+            return Replies.False;
+        }
+        var result = await accounts.RegisterAsync(user, password, code, request.Cancellation);
+        if (result == RegisterResult.Created)
+        {
+            await sessions.IssueAsync(request.Http, new SessionGrant(user, Maintenance: false));
+        }
+        return ReplyFor(result);
+    }
+
+    /// <summary>The client shows any reply other than "True" and "False" to the player as it is.</summary>
+    private static string ReplyFor(RegisterResult result) => result switch
+    {
+        RegisterResult.Created => Replies.True,
+        RegisterResult.NameIllegal => "含有非法字符",
+        RegisterResult.NameTooLong => $"用户名过长，最多{AccountNameRule.MaxNameLength}个字符",
+        RegisterResult.PasswordUnfit => $"密码长度应为1到{AccountNameRule.MaxPasswordLength}个字符",
+        _ => Replies.False,
+    };
+}

@@ -1,0 +1,26 @@
+namespace Xianlu.Server.Hosting;
+
+/// <summary>The per-user data folder: $XDG_DATA_HOME/xianlu, or ~/.local/share/xianlu.</summary>
+public static class DataFolder
+{
+    public const string DatabaseFileName = "server.db";
+
+    public static string DefaultDatabasePath() =>
+        Path.Combine(Resolve(Environment.GetEnvironmentVariable), DatabaseFileName);
+
+    /// <summary>Resolves the folder from the given environment look-up (tests pass their own).</summary>
+    public static string Resolve(Func<string, string?> environment)
+    {
+        var dataHome = environment("XDG_DATA_HOME");
+        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
+        {
+            var home = environment("HOME");
+            if (string.IsNullOrWhiteSpace(home))
+            {
+                home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            }
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        return Path.Combine(dataHome, "xianlu");
+    }
+}

@@ -1,0 +1,81 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+
+namespace Xianlu.Server.Hosting;
+
+/// <summary>
+/// Reads the server's settings from appsettings.json, then XIANLU_* environment variables, then the
+/// command line (later sources win). The keys live in the "Server" section:
+/// XIANLU_SERVER__PORT=0 or --Server:Port=0.
+/// </summary>
+public static class ServerConfiguration
+{
+    public const string SectionName = "Server";
+    public const string EnvironmentPrefix = "XIANLU_";
+
+    public static IConfiguration Build(string[] args, string baseDirectory) =>
+        new ConfigurationBuilder()
+            .SetBasePath(baseDirectory)
+            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables(EnvironmentPrefix)
+            .AddCommandLine(args)
+            .Build();
+
+    /// <summary>Turns the "Server" section into options; a malformed value stops the start with a clear message.</summary>
+    public static ServerOptions ReadOptions(IConfiguration configuration)
+    {
+        var section = configuration.GetSection(SectionName);
+        var defaults = new ServerOptions();
+        var version = section["Version"] ?? defaults.Version;
+        if (version.Length == 0 || version.IndexOfAny(['=', ';']) >= 0)
+        {
+            throw new InvalidOperationException("Server:Version must be a non-empty text without '=' or ';'.");
+        }
+        return new ServerOptions
+        {
+            Host = NonEmpty(section["Host"]) ?? defaults.Host,
+            Port = ReadInt(section, "Port", defaults.Port, 0, 65535),
+            DatabasePath = NonEmpty(section["DatabasePath"]) ?? defaults.DatabasePath,
+            Version = version,
+            StopClients = ReadBool(section, "StopClients", defaults.StopClients),
+            MaintenanceAccounts = section.GetSection("MaintenanceAccounts").GetChildren()
+                .Select(child => child.Value)
+                .OfType<string>()
+                .Where(name => name.Length > 0)
+                .ToArray(),
+            MaintenancePassword = NonEmpty(section["MaintenancePassword"]),
+            MaxFormBytes = ReadInt(section, "MaxFormBytes", defaults.MaxFormBytes, 1024, 16 * 1024 * 1024),
+            SessionLifetime = TimeSpan.FromHours(
+                ReadInt(section, "SessionLifetimeHours", (int)defaults.SessionLifetime.TotalHours, 1, 24 * 366)),
+        };
+    }
+
+    private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
+
+    private static int ReadInt(IConfigurationSection section, string key, int fallback, int min, int max)
+    {
+        var text = section[key];
+        if (text is null)
+        {
+            return fallback;
+        }
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ||
+            value < min || value > max)
+        {
+            throw new InvalidOperationException($"Server:{key} must be a whole number from {min} to {max}.");
+        }
+        return value;
+    }
+
+    private static bool ReadBool(IConfigurationSection section, string key, bool fallback)
+    {
+        var text = section[key];
+        if (text is null)
+        {
+            return fallback;
+        }
+        return bool.TryParse(text, out var value)
+            ? value
+            : throw new InvalidOperationException($"Server:{key} must be true or false.");
+    }
+}

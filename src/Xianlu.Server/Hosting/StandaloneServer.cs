@@ -1,0 +1,45 @@
+using System.Runtime.InteropServices;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace Xianlu.Server.Hosting;
+
+/// <summary>Runs the server on its own until Ctrl+C or SIGTERM: dotnet run --project src/Xianlu.Server.</summary>
+public static class StandaloneServer
+{
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var configuration = ServerConfiguration.Build(args, AppContext.BaseDirectory);
+        var options = ServerConfiguration.ReadOptions(configuration);
+        options = options with
+        {
+            ConfigureLogging = logging => logging.AddConfiguration(configuration.GetSection("Logging")).AddSimpleConsole(console =>
+            {
+                console.SingleLine = true;
+                console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+            }),
+        };
+
+        using var stop = new CancellationTokenSource();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
+        Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+        try
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // Asked to stop.
+        }
+        await server.StopAsync();
+        return 0;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.Cancel();
+        }
+    }
+}

@@ -1,0 +1,32 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Xianlu.Server.Protocol;
+
+/// <summary>
+/// Reads a request's fields: the query of a GET, the URL-encoded form of a POST. A body that is
+/// too big, malformed or cut off yields null, which the caller answers with "False".
+/// </summary>
+public static class RequestFieldReader
+{
+    public static async Task<RequestFields?> ReadAsync(HttpRequest request, CancellationToken cancellation)
+    {
+        if (HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method))
+        {
+            return new RequestFields(request.Query);
+        }
+        if (!request.HasFormContentType)
+        {
+            return RequestFields.None;
+        }
+        try
+        {
+            var form = await request.ReadFormAsync(cancellation);
+            return new RequestFields(form);
+        }
+        catch (Exception error) when (error is not OperationCanceledException || !cancellation.IsCancellationRequested)
+        {
+            // Oversized bodies, too many fields, broken encodings and cut connections all land here.
+            return null;
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using Microsoft.Extensions.Logging;
+
+namespace Xianlu.Server.Protocol;
+
+/// <summary>The request log. Only route names and reply outcomes are written, never field values.</summary>
+public static partial class RequestLog
+{
+    [LoggerMessage(EventId = 1, Level = LogLevel.Information, Message = "{Controller}/{Action} -> {Outcome}")]
+    public static partial void Answered(ILogger logger, string controller, string action, string outcome);
+
+    [LoggerMessage(EventId = 2, Level = LogLevel.Information, Message = "unknown route {Path} -> False")]
+    public static partial void UnknownRoute(ILogger logger, string path);
+
+    [LoggerMessage(EventId = 3, Level = LogLevel.Warning, Message = "{Controller}/{Action} unreadable fields -> False")]
+    public static partial void UnreadableFields(ILogger logger, string controller, string action);
+
+    [LoggerMessage(EventId = 4, Level = LogLevel.Error, Message = "{Controller}/{Action} failed -> False")]
+    public static partial void Failed(ILogger logger, string controller, string action, Exception error);
+
+    /// <summary>The outcome as logged: fixed answers as they are, anything else only by its length.</summary>
+    public static string Outcome(string reply) => Replies.IsFixed(reply) ? reply : $"{reply.Length} chars";
+
+    /// <summary>A request path made safe for one log line: printable ASCII only, at most 80 characters.</summary>
+    public static string SafePath(string? path)
+    {
+        var text = path ?? "";
+        if (text.Length > 80)
+        {
+            text = text[..80] + "…";
+        }
+        return string.Create(text.Length, text, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                span[i] = source[i] is >= ' ' and <= '~' or '…' ? source[i] : '?';
+            }
+        });
+    }
+}

@@ -1,0 +1,12 @@
+namespace Xianlu.Server.Storage;
+
+/// <summary>
+/// Everything the server keeps. An instance holds nothing in memory that another instance sharing
+/// the same store would need, so several servers can run side by side on one database.
+/// </summary>
+public interface IGameStore
+{
+    IAccountStore Accounts { get; }
+
+    ISessionStore Sessions { get; }
+}
