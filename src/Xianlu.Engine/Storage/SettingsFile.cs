@@ -13,9 +13,16 @@ internal static class SettingsFile
 
     private static readonly string[] Columns = ["key", "kind", "value"];
 
-    /// <summary>Opens the file (creating it when absent) in WAL mode with synchronous=NORMAL.</summary>
-    public static SqliteConnection Connect(string path)
+    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+
+    /// <summary>
+    /// Opens the file (creating it when absent), checks that it is this store's and undamaged, then sets
+    /// WAL mode and synchronous=NORMAL (which is per connection, so it is set after every open) and creates
+    /// the table in an empty file. Nothing is written to a file that fails the checks.
+    /// </summary>
+    public static SqliteConnection Open(string path)
     {
+        CheckHeader(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -26,13 +33,17 @@ internal static class SettingsFile
         try
         {
             connection.Open();
-            // synchronous is per connection: set it after every Open.
+            var empty = CheckContents(connection);
             var journal = Scalar(connection, "PRAGMA journal_mode=WAL;");
             if (!"wal".Equals(journal as string, StringComparison.OrdinalIgnoreCase))
             {
                 throw new UnreadableStoreException($"the file refuses WAL mode (journal mode {journal})");
             }
             Execute(connection, "PRAGMA synchronous=NORMAL;");
+            if (empty)
+            {
+                Execute(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+            }
             return connection;
         }
         catch
@@ -42,8 +53,30 @@ internal static class SettingsFile
         }
     }
 
-    /// <summary>Creates the table in an empty file; refuses a file whose contents are not this store's.</summary>
-    public static void EnsureSchema(SqliteConnection connection)
+    /// <summary>
+    /// Refuses a non-empty file that does not start with SQLite's header before SQLite sees it: SQLite
+    /// deletes the WAL file next to a main file shorter than a page, and that WAL must be kept with it.
+    /// </summary>
+    private static void CheckHeader(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        using var file = File.OpenRead(path);
+        if (file.Length == 0)
+        {
+            return;
+        }
+        Span<byte> header = stackalloc byte[Magic.Length];
+        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic))
+        {
+            throw new UnreadableStoreException("the file is not a database (no SQLite header)");
+        }
+    }
+
+    /// <summary>True for an empty database; throws for one that is damaged or is not this store's.</summary>
+    private static bool CheckContents(SqliteConnection connection)
     {
         var check = Scalar(connection, "PRAGMA quick_check;") as string;
         if (check != "ok")
@@ -62,17 +95,13 @@ internal static class SettingsFile
         }
         if (columns.Count > 0)
         {
-            if (!columns.SequenceEqual(Columns))
-            {
-                throw new UnreadableStoreException($"table {Table} has columns ({string.Join(", ", columns)})");
-            }
-            return;
+            return columns.SequenceEqual(Columns)
+                ? false
+                : throw new UnreadableStoreException($"table {Table} has columns ({string.Join(", ", columns)})");
         }
-        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema;") is not 0L)
-        {
-            throw new UnreadableStoreException($"the file is a database without a {Table} table");
-        }
-        Execute(connection, $"CREATE TABLE {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+        return Scalar(connection, "SELECT count(*) FROM sqlite_schema;") is 0L
+            ? true
+            : throw new UnreadableStoreException($"the file is a database without a {Table} table");
     }
 
     /// <summary>Hands every valid row to <paramref name="load"/>; a row that holds no valid value is logged and skipped.</summary>

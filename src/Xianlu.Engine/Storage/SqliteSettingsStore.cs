@@ -140,10 +140,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 
     private static SqliteSettingsStore OpenFile(string path, ILog log)
     {
-        var connection = SettingsFile.Connect(path);
+        var connection = SettingsFile.Open(path);
         try
         {
-            SettingsFile.EnsureSchema(connection);
             return new SqliteSettingsStore(path, log, connection);
         }
         catch
