@@ -106,7 +106,7 @@ public sealed class XianluServerHost : IAsyncDisposable
         var app = builder.Build();
         var handler = app.Services.GetRequiredService<GameRequestHandler>();
         app.Map("/{controller}/{action}", handler.HandleAsync);
-        app.MapFallback(handler.AnswerUnknownAsync);
+        app.MapFallback("{*path}", handler.AnswerUnknownAsync);
         return app;
     }
 

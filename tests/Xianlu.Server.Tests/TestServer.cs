@@ -1,0 +1,117 @@
+using System.Net;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Server.Tests;
+
+/// <summary>The real server on 127.0.0.1 with a free port and a database in a temporary folder.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    public const string MaintenancePassword = "m41nt-pass";
+    public static readonly string[] MaintenanceNames = ["Brindlecap", "Quorvane"];
+
+    private readonly bool ownsFolder;
+
+    private TestServer(XianluServerHost host, string folder, ServerOptions options, bool ownsFolder)
+    {
+        this.ownsFolder = ownsFolder;
+        Host = host;
+        Folder = folder;
+        Options = options;
+    }
+
+    public XianluServerHost Host { get; }
+
+    public string Folder { get; }
+
+    public ServerOptions Options { get; }
+
+    public string DatabasePath => Options.DatabasePath;
+
+    public static Task<TestServer> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null) =>
+        StartInAsync(Directory.CreateTempSubdirectory("xianlu-server-").FullName, adjust, ownsFolder: true);
+
+    /// <summary>A second instance on the database of a running one, as behind a load balancer.</summary>
+    public Task<TestServer> StartSiblingAsync() => StartInAsync(Folder, null, ownsFolder: false);
+
+    private static async Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust, bool ownsFolder)
+    {
+        var options = new ServerOptions
+        {
+            Port = 0,
+            DatabasePath = Path.Combine(folder, "server.db"),
+            MaintenanceAccounts = MaintenanceNames,
+            MaintenancePassword = MaintenancePassword,
+            Version = "1.2.3",
+        };
+        options = adjust?.Invoke(options) ?? options;
+        var host = await XianluServerHost.StartAsync(options, CancellationToken.None);
+        return new TestServer(host, folder, options, ownsFolder);
+    }
+
+    /// <summary>A client with its own cookie jar, like one player's game.</summary>
+    public HttpClient NewClient(CookieContainer? jar = null) =>
+        new(new SocketsHttpHandler { CookieContainer = jar ?? new CookieContainer(), UseCookies = true }) { BaseAddress = Host.Address };
+
+    public static async Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields)
+    {
+        using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
+        using var response = await client.PostAsync(path, content);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    public static async Task<string> GetAsync(HttpClient client, string path)
+    {
+        using var response = await client.GetAsync(path);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return await response.Content.ReadAsStringAsync();
+    }
+
+    public static Task<string> RegisterAsync(HttpClient client, string user, string password, string code = "device-1") =>
+        PostAsync(client, "/LandingMenu/AddUser", ("user", user), ("password", password), ("code", code));
+
+    public static Task<string> LoginAsync(HttpClient client, string user, string password) =>
+        PostAsync(client, "/LandingMenu/LandingCheck", ("user", user), ("password", password));
+
+    public static Task<string> DeleteAsync(HttpClient client, string playerName) =>
+        PostAsync(client, "/Special/DeleteUser", ("playerName", playerName));
+
+    /// <summary>Runs one query on the database file, as an operator would.</summary>
+    public object? QueryScalar(string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    public static ByteArrayContent FormBytes(byte[] body)
+    {
+        var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        return content;
+    }
+
+    public static byte[] Ascii(string text) => Encoding.ASCII.GetBytes(text);
+
+    public async ValueTask DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        if (!ownsFolder)
+        {
+            return;
+        }
+        SqliteConnection.ClearAllPools();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Another instance may still hold the file; the temporary folder is cleaned up later.
+        }
+    }
+}
