@@ -90,7 +90,7 @@ public sealed class SceneManager
         if (op.FramesLoading < LoadFrames)
         {
             op.FramesLoading++;
-            op.Progress = 0.9f * op.FramesLoading / LoadFrames;
+            op.Progress = op.FramesLoading >= LoadFrames ? 0.9f : 0.9f * op.FramesLoading / LoadFrames;
         }
         if (op.FramesLoading >= LoadFrames && op.AllowSceneActivation) _pendingLoad = op.SceneName;
     }

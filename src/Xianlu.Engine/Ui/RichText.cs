@@ -21,10 +21,10 @@ public static class RichText
         {
             if (text[i] == '<' && TryTag(text, i, out var tag, out var end))
             {
-                var applied = Apply(tag, colors, sizes, ref bold, out var styleChanges);
-                if (applied)
+                // Close the run before the style changes; an unknown tag only splits a run in two.
+                Flush();
+                if (Apply(tag, colors, sizes, ref bold))
                 {
-                    if (styleChanges) Flush();
                     i = end + 1;
                     continue;
                 }
@@ -60,9 +60,8 @@ public static class RichText
         return tag.Length > 0 && tag.IndexOf('<') < 0;
     }
 
-    private static bool Apply(string tag, Stack<UiColor> colors, Stack<int> sizes, ref int bold, out bool changes)
+    private static bool Apply(string tag, Stack<UiColor> colors, Stack<int> sizes, ref int bold)
     {
-        changes = true;
         var lower = tag.ToLowerInvariant();
         switch (lower)
         {
@@ -74,7 +73,6 @@ public static class RichText
                 return true;
             case "i":
             case "/i":
-                changes = false;
                 return true;
             case "/color":
                 if (colors.Count > 0) colors.Pop();
