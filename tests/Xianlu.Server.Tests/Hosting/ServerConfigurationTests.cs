@@ -1,0 +1,91 @@
+using Microsoft.Extensions.Configuration;
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Server.Tests.Hosting;
+
+public sealed class ServerConfigurationTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("xianlu-config-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Without_settings_the_server_listens_on_loopback_58652_and_has_no_maintenance_password()
+    {
+        var options = ServerConfiguration.ReadOptions(new ConfigurationBuilder().Build());
+        Assert.Equal("127.0.0.1", options.Host);
+        Assert.Equal(58652, options.Port);
+        Assert.Equal("0.1", options.Version);
+        Assert.False(options.StopClients);
+        Assert.Empty(options.MaintenanceAccounts);
+        Assert.Null(options.MaintenancePassword);
+        Assert.Equal(64 * 1024, options.MaxFormBytes);
+        Assert.EndsWith(Path.Combine("xianlu", "server.db"), options.DatabasePath, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_settings_file_names_the_maintenance_accounts_but_no_password()
+    {
+        var options = ServerConfiguration.ReadOptions(ServerConfiguration.Build([], AppContext.BaseDirectory));
+        Assert.Equal(["Brindlecap", "Quorvane"], options.MaintenanceAccounts);
+        Assert.Null(options.MaintenancePassword);
+        Assert.Equal(58652, options.Port);
+    }
+
+    [Fact]
+    public void Environment_overrides_the_file_and_the_command_line_overrides_both()
+    {
+        File.WriteAllText(Path.Combine(folder, "appsettings.json"), """
+            { "Server": { "Port": 1111, "Version": "file", "DatabasePath": "/file.db", "StopClients": true } }
+            """);
+        const string variable = "XIANLU_SERVER__VERSION";
+        Environment.SetEnvironmentVariable(variable, "env");
+        try
+        {
+            var options = ServerConfiguration.ReadOptions(ServerConfiguration.Build(
+                ["--Server:Port=2222", "--Server:MaintenancePassword", "from-command-line"], folder));
+            Assert.Equal(2222, options.Port);
+            Assert.Equal("env", options.Version);
+            Assert.Equal("/file.db", options.DatabasePath);
+            Assert.True(options.StopClients);
+            Assert.Equal("from-command-line", options.MaintenancePassword);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
+    }
+
+    [Theory]
+    [InlineData("Port", "-1")]
+    [InlineData("Port", "65536")]
+    [InlineData("Port", "eight")]
+    [InlineData("StopClients", "maybe")]
+    [InlineData("Version", "1;2")]
+    [InlineData("Version", "a=b")]
+    [InlineData("MaxFormBytes", "0")]
+    public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection([KeyValuePair.Create<string, string?>("Server:" + key, value)])
+            .Build();
+        var error = Assert.Throws<InvalidOperationException>(() => ServerConfiguration.ReadOptions(configuration));
+        Assert.Contains("Server:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/p", "/data/xianlu")]
+    [InlineData("", "/home/p", "/home/p/.local/share/xianlu")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/xianlu")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/xianlu")]
+    public void The_data_folder_follows_XDG_DATA_HOME_then_the_home_folder(string? dataHome, string home, string expected)
+    {
+        var folderFound = DataFolder.Resolve(name => name switch
+        {
+            "XDG_DATA_HOME" => dataHome,
+            "HOME" => home,
+            _ => null,
+        });
+        Assert.Equal(expected, folderFound);
+    }
+}
