@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Xianlu.Bench.Server;
+
+/// <summary>
+/// A small wrk-like load generator: N keep-alive HTTP/1.1 connections over loopback, each sending
+/// one request, reading the whole reply, and sending the next. Stops at a request count or a time
+/// limit, whichever comes first. Refuses any address that is not loopback.
+/// </summary>
+public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxRequests, TimeSpan maxTime)
+{
+    public async Task<LoadResult> RunAsync(string name, byte[] request, Predicate<byte[]> isRightReply)
+    {
+        if (!IPAddress.TryParse(server.Host, out var address) || !IPAddress.IsLoopback(address))
+        {
+            throw new ArgumentException("The load generator only talks to loopback addresses.");
+        }
+        var remaining = maxRequests;
+        var failures = 0L;
+        using var deadline = new CancellationTokenSource(maxTime);
+        var clock = Stopwatch.StartNew();
+        var workers = Enumerable.Range(0, connections).Select(_ => Task.Run(async () =>
+        {
+            var latencies = new List<long>(capacity: (int)Math.Min(maxRequests / connections + 1, 4_000_000));
+            using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+            await socket.ConnectAsync(new IPEndPoint(address, server.Port));
+            var reader = new ReplyReader(socket);
+            while (!deadline.IsCancellationRequested && Interlocked.Decrement(ref remaining) >= 0)
+            {
+                var started = Stopwatch.GetTimestamp();
+                await socket.SendAsync(request, SocketFlags.None);
+                var body = await reader.ReadBodyAsync();
+                latencies.Add(Stopwatch.GetTimestamp() - started);
+                if (!isRightReply(body))
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+            return latencies;
+        })).ToArray();
+        var all = await Task.WhenAll(workers);
+        var elapsed = clock.Elapsed;
+        var sorted = all.SelectMany(list => list).ToArray();
+        Array.Sort(sorted);
+        return new LoadResult(name, sorted.LongLength, failures, elapsed, sorted);
+    }
+
+    public static byte[] Get(Uri server, string path) =>
+        Encoding.ASCII.GetBytes($"GET {path} HTTP/1.1\r\nHost: {server.Authority}\r\n\r\n");
+
+    public static byte[] PostForm(Uri server, string path, string form) =>
+        Encoding.ASCII.GetBytes(
+            $"POST {path} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/x-www-form-urlencoded\r\n" +
+            $"Content-Length: {form.Length.ToString(CultureInfo.InvariantCulture)}\r\n\r\n{form}");
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Xianlu.Bench.Server;
+
+/// <summary>Reads HTTP/1.1 replies off one keep-alive socket: Content-Length or chunked bodies.</summary>
+public sealed class ReplyReader(Socket socket)
+{
+    private readonly byte[] buffer = new byte[64 * 1024];
+    private int start;
+    private int end;
+
+    public async Task<byte[]> ReadBodyAsync()
+    {
+        int headEnd;
+        while ((headEnd = buffer.AsSpan(start, end - start).IndexOf("\r\n\r\n"u8)) < 0)
+        {
+            await FillAsync();
+        }
+        var head = Encoding.ASCII.GetString(buffer, start, headEnd);
+        start += headEnd + 4;
+        if (!head.StartsWith("HTTP/1.1 200", StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException("unexpected reply: " + head.Split('\r')[0]);
+        }
+        var length = HeaderValue(head, "Content-Length");
+        if (length is not null)
+        {
+            return await TakeAsync(int.Parse(length, CultureInfo.InvariantCulture));
+        }
+        var body = new List<byte>();
+        while (true)
+        {
+            var line = await ReadLineAsync();
+            var size = int.Parse(line.Split(';')[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            var chunk = await TakeAsync(size);
+            await ReadLineAsync();
+            if (size == 0)
+            {
+                return [.. body];
+            }
+            body.AddRange(chunk);
+        }
+    }
+
+    private static string? HeaderValue(string head, string name)
+    {
+        foreach (var line in head.Split("\r\n"))
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon > 0 && line.AsSpan(0, colon).Equals(name, StringComparison.OrdinalIgnoreCase))
+            {
+                return line[(colon + 1)..].Trim();
+            }
+        }
+        return null;
+    }
+
+    private async Task<string> ReadLineAsync()
+    {
+        int lineEnd;
+        while ((lineEnd = buffer.AsSpan(start, end - start).IndexOf("\r\n"u8)) < 0)
+        {
+            await FillAsync();
+        }
+        var line = Encoding.ASCII.GetString(buffer, start, lineEnd);
+        start += lineEnd + 2;
+        return line;
+    }
+
+    private async Task<byte[]> TakeAsync(int count)
+    {
+        while (end - start < count)
+        {
+            await FillAsync();
+        }
+        var taken = buffer.AsSpan(start, count).ToArray();
+        start += count;
+        return taken;
+    }
+
+    private async Task FillAsync()
+    {
+        if (start > 0)
+        {
+            Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
+            end -= start;
+            start = 0;
+        }
+        var read = await socket.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None);
+        if (read == 0)
+        {
+            throw new IOException("the server closed the connection");
+        }
+        end += read;
+    }
+}
