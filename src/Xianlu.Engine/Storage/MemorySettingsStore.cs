@@ -1,6 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Xianlu.Engine.Storage;
 
-/// <summary>The settings store kept in memory only: for tests and as the cache of the durable store.</summary>
+/// <summary>
+/// The settings store kept in memory only: for tests and as the cache of the durable store.
+/// Subclasses learn of every change through the On… hooks; writing a value identical to the one
+/// held (bit for bit, and of the same kind) is not a change.
+/// </summary>
 public class MemorySettingsStore : ISettingsStore
 {
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
@@ -16,21 +22,55 @@ public class MemorySettingsStore : ISettingsStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) ? v.AsString(defaultValue) : defaultValue;
 
-    public virtual void SetInt(string key, int value) => _values[key] = StoredValue.Of(value);
+    public void SetInt(string key, int value) => Put(key, StoredValue.Of(value));
 
-    public virtual void SetFloat(string key, float value) => _values[key] = StoredValue.Of(value);
+    public void SetFloat(string key, float value) => Put(key, StoredValue.Of(value));
 
-    public virtual void SetString(string key, string value) => _values[key] = StoredValue.Of(value ?? "");
+    public void SetString(string key, string value) => Put(key, StoredValue.Of(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public virtual void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        OnDeleted(key);
+    }
 
-    public virtual void DeleteAll() => _values.Clear();
+    public void DeleteAll()
+    {
+        _values.Clear();
+        OnDeletedAll();
+    }
 
     public virtual void Commit()
     {
     }
 
+    /// <summary>A key now holds a new value (a new key, another kind, or other bits).</summary>
+    protected virtual void OnWritten(string key, StoredValue value)
+    {
+    }
+
+    /// <summary>A key was deleted (whether or not it was held).</summary>
+    protected virtual void OnDeleted(string key)
+    {
+    }
+
+    protected virtual void OnDeletedAll()
+    {
+    }
+
+    /// <summary>Puts a value in memory without reporting a change: for loading what is already stored.</summary>
     protected void Load(string key, StoredValue value) => _values[key] = value;
+
+    private void Put(string key, StoredValue value)
+    {
+        ref var held = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+        if (existed && held.IsIdenticalTo(value))
+        {
+            return;
+        }
+        held = value;
+        OnWritten(key, value);
+    }
 }

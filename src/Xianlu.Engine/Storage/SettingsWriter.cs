@@ -1,56 +1,62 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Xianlu.Engine.Storage;
 
-/// <summary>Writes a set of pending changes to the store's table in one transaction, with prepared statements.</summary>
+/// <summary>
+/// Writes a set of pending changes to the store's table in one transaction. The row statements are
+/// prepared once and driven through SQLite's own calls (bind, step, reset): a large frame writes
+/// thousands of rows, and the ADO.NET command layer would cost more per row than SQLite itself.
+/// </summary>
 internal sealed class SettingsWriter : IDisposable
 {
+    private const int Done = 101;
+
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
-    private readonly SqliteCommand _deleteAll;
+    private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _deleteAll;
+    private byte[] _utf8 = new byte[256];
 
     public SettingsWriter(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = Command($"INSERT OR REPLACE INTO {SettingsFile.Table} (key, kind, value) VALUES ($key, $kind, $value);");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
-        _upsertValue = _upsert.Parameters.Add("$value", SqliteType.Integer);
-        _delete = Command($"DELETE FROM {SettingsFile.Table} WHERE key = $key;");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
-        _deleteAll = Command($"DELETE FROM {SettingsFile.Table};");
+        _db = connection.Handle ?? throw new InvalidOperationException("the connection is not open");
+        _upsert = Prepare($"INSERT INTO {SettingsFile.Table} (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
+        _delete = Prepare($"DELETE FROM {SettingsFile.Table} WHERE key = ?1;");
+        _deleteAll = Prepare($"DELETE FROM {SettingsFile.Table};");
     }
 
     /// <summary>Applies the changes atomically: after a crash the file holds all of them or none.</summary>
     public void Write(PendingChanges pending)
     {
         using var transaction = _connection.BeginTransaction();
-        _upsert.Transaction = transaction;
-        _delete.Transaction = transaction;
-        _deleteAll.Transaction = transaction;
         if (pending.ClearFirst)
         {
-            _deleteAll.ExecuteNonQuery();
+            Step(_deleteAll);
         }
         foreach (var (key, value) in pending.Changes)
         {
             if (value is { } stored)
             {
-                _upsertKey.Value = key;
-                _upsertKind.Value = (int)stored.Kind;
-                _upsertValue.SqliteType = stored.Kind == StoredKind.Text ? SqliteType.Text : SqliteType.Integer;
-                _upsertValue.Value = StoredRow.ValueColumn(stored);
-                _upsert.ExecuteNonQuery();
+                BindText(_upsert, 1, key);
+                Check(raw.sqlite3_bind_int(_upsert, 2, (int)stored.Kind));
+                if (stored.Kind == StoredKind.Text)
+                {
+                    BindText(_upsert, 3, stored.Text ?? "");
+                }
+                else
+                {
+                    Check(raw.sqlite3_bind_int(_upsert, 3, StoredRow.IntColumn(stored)));
+                }
+                Step(_upsert);
             }
             else if (!pending.ClearFirst)
             {
-                _deleteKey.Value = key;
-                _delete.ExecuteNonQuery();
+                BindText(_delete, 1, key);
+                Step(_delete);
             }
         }
         transaction.Commit();
@@ -64,10 +70,39 @@ internal sealed class SettingsWriter : IDisposable
         _connection.Dispose();
     }
 
-    private SqliteCommand Command(string sql)
+    private sqlite3_stmt Prepare(string sql)
     {
-        var command = _connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
+        Check(raw.sqlite3_prepare_v2(_db, sql, out var statement));
+        return statement;
+    }
+
+    private void BindText(sqlite3_stmt statement, int index, string text)
+    {
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (_utf8.Length < length)
+        {
+            _utf8 = new byte[Math.Max(length, _utf8.Length * 2)];
+        }
+        var written = Encoding.UTF8.GetBytes(text, _utf8);
+        // SQLite copies the bytes (SQLITE_TRANSIENT), so the buffer can be reused at once.
+        Check(raw.sqlite3_bind_text(statement, index, _utf8.AsSpan(0, written)));
+    }
+
+    private void Step(sqlite3_stmt statement)
+    {
+        var result = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (result != Done)
+        {
+            SqliteException.ThrowExceptionForRC(result, _db);
+        }
+    }
+
+    private void Check(int result)
+    {
+        if (result != raw.SQLITE_OK)
+        {
+            SqliteException.ThrowExceptionForRC(result, _db);
+        }
     }
 }

@@ -63,35 +63,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         }
     }
 
-    public override void SetInt(string key, int value)
-    {
-        base.SetInt(key, value);
-        _pending.Set(key, StoredValue.Of(value));
-    }
+    protected override void OnWritten(string key, StoredValue value) => _pending.Set(key, value);
 
-    public override void SetFloat(string key, float value)
-    {
-        base.SetFloat(key, value);
-        _pending.Set(key, StoredValue.Of(value));
-    }
+    protected override void OnDeleted(string key) => _pending.Delete(key);
 
-    public override void SetString(string key, string value)
-    {
-        base.SetString(key, value);
-        _pending.Set(key, StoredValue.Of(value ?? ""));
-    }
-
-    public override void DeleteKey(string key)
-    {
-        base.DeleteKey(key);
-        _pending.Delete(key);
-    }
-
-    public override void DeleteAll()
-    {
-        base.DeleteAll();
-        _pending.DeleteAll();
-    }
+    protected override void OnDeletedAll() => _pending.DeleteAll();
 
     /// <summary>
     /// Writes every change since the last commit in one transaction. When the write fails (disk full, file

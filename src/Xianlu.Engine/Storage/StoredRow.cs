@@ -7,12 +7,12 @@ namespace Xianlu.Engine.Storage;
 /// </summary>
 internal static class StoredRow
 {
-    public static object ValueColumn(StoredValue value) => value.Kind switch
+    /// <summary>The integer column of an integer or a float: the number itself, or the float's bits.</summary>
+    public static int IntColumn(StoredValue value) => value.Kind switch
     {
         StoredKind.Int => value.Int,
         StoredKind.Float => BitConverter.SingleToInt32Bits(value.Float),
-        StoredKind.Text => value.Text ?? "",
-        _ => throw new ArgumentOutOfRangeException(nameof(value), value.Kind, "unknown kind"),
+        _ => throw new ArgumentOutOfRangeException(nameof(value), value.Kind, "not a number"),
     };
 
     /// <summary>Reads a row back; on a row that does not hold a valid value gives false and says why.</summary>

@@ -32,5 +32,13 @@ public readonly record struct StoredValue(StoredKind Kind, int Int, float Float,
         _ => defaultValue,
     };
 
+    /// <summary>Same kind and same contents; floats compare by their bits, so NaN payloads and negative zero count.</summary>
+    public bool IsIdenticalTo(StoredValue other) => Kind == other.Kind && Kind switch
+    {
+        StoredKind.Int => Int == other.Int,
+        StoredKind.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
+        _ => string.Equals(Text, other.Text, StringComparison.Ordinal),
+    };
+
     public string AsString(string defaultValue) => Kind == StoredKind.Text ? Text ?? defaultValue : defaultValue;
 }

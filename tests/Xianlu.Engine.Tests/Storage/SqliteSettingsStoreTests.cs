@@ -112,6 +112,60 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(["j = int 2", "k = text \"now a text\""], StoreContents.Lines(reopened));
     }
 
+    private static readonly Dictionary<string, (StoredValue First, StoredValue Second, bool Changes)> Rewrites = new()
+    {
+        ["same int"] = (StoredValue.Of(5), StoredValue.Of(5), false),
+        ["same text"] = (StoredValue.Of("仙"), StoredValue.Of("仙"), false),
+        ["same NaN"] = (StoredValue.Of(float.NaN), StoredValue.Of(float.NaN), false),
+        ["other int"] = (StoredValue.Of(5), StoredValue.Of(6), true),
+        ["zero to negative zero"] = (StoredValue.Of(0f), StoredValue.Of(-0f), true),
+        ["NaN to another NaN"] = (StoredValue.Of(float.NaN), StoredValue.Of(BitConverter.Int32BitsToSingle(0x7FC00001)), true),
+        ["int to equal float"] = (StoredValue.Of(1), StoredValue.Of(1f), true),
+        ["float bits to equal int"] = (StoredValue.Of(BitConverter.Int32BitsToSingle(7)), StoredValue.Of(7), true),
+        ["text to other text"] = (StoredValue.Of("a"), StoredValue.Of("A"), true),
+    };
+
+    public static TheoryData<string> RewriteCases() => [.. Rewrites.Keys];
+
+    [Theory]
+    [MemberData(nameof(RewriteCases))]
+    public void RewritingAKeyIsAChangeOnlyWhenTheKindOrTheBitsDiffer(string rewrite)
+    {
+        var (first, second, changes) = Rewrites[rewrite];
+        using (var store = Open())
+        {
+            Set(store, "k", first);
+            store.Commit();
+            Set(store, "k", second);
+            Assert.Equal(changes, store.HasPendingChanges);
+            store.Commit();
+        }
+        using var reopened = Open();
+        Assert.Equal([StoreContents.Line("k", second)], StoreContents.Lines(reopened));
+    }
+
+    [Fact]
+    public void AValueEqualToAnOlderOneIsStillWrittenAfterAChangeOrADeleteAll()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("k", 5);
+            store.Commit();
+            store.SetInt("k", 6);
+            store.Commit();
+            store.SetInt("k", 5);
+            store.SetInt("j", 7);
+        }
+        using (var store = Open())
+        {
+            Assert.Equal(["j = int 7", "k = int 5"], StoreContents.Lines(store));
+            store.DeleteAll();
+            store.SetInt("j", 7);
+        }
+        using var reopened = Open();
+        Assert.Equal(["j = int 7"], StoreContents.Lines(reopened));
+    }
+
     [Fact]
     public void DeleteKeyAndDeleteAllPersist()
     {
