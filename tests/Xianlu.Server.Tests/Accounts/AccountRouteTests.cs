@@ -56,7 +56,7 @@ public sealed class AccountRouteTests : IAsyncLifetime
     public async Task Maintenance_names_are_reserved(string name)
     {
         Assert.Equal("False", await TestServer.RegisterAsync(client, name, "anything"));
-        Assert.Equal(0L, server.QueryScalar($"SELECT COUNT(*) FROM accounts"));
+        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
     }
 
     [Fact]
