@@ -170,6 +170,17 @@ public sealed class GameObject
         Parent._children.Add(this);
     }
 
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves this object to place <paramref name="index"/> among its parent's children (clamped to the list).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) return;
+        var siblings = Parent._children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? -1;
 
     internal void DetachFromParent()

@@ -52,6 +52,8 @@ public sealed class World
 
     public IDeviceClock DeviceClock => Services.DeviceClock;
 
+    public IAudio Audio => Services.Audio;
+
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -22,4 +22,6 @@ public sealed class WorldServices
     public IDeviceClock DeviceClock { get; init; } = new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
 
     public ITextMeasurer TextMeasurer { get; init; } = new EstimatingTextMeasurer();
+
+    public IAudio Audio { get; init; } = new SilentAudio();
 }

@@ -19,14 +19,36 @@ public sealed class RectTransform
     /// <summary>An extra translation (scrolling, motion) applied after layout.</summary>
     public Vector2 Shift { get; set; }
 
-    public UiRect Resolve(UiRect parent)
+    /// <summary>
+    /// Grows or shrinks the object about its rect's centre (1 = natural size); z is kept for motion code and not drawn.
+    /// Children follow: their anchors lie in the scaled rect and their pixel offsets grow with it.
+    /// </summary>
+    public Vector3 Scale { get; set; } = Vector3.One;
+
+    public UiRect Resolve(UiRect parent) => Resolve(parent, Vector2.One);
+
+    /// <summary>
+    /// The rect inside <paramref name="parent"/> (already resolved and scaled), where <paramref name="parentScale"/>
+    /// is the product of the ancestors' scales that multiplies this object's pixel offsets.
+    /// </summary>
+    public UiRect Resolve(UiRect parent, Vector2 parentScale)
     {
-        var x0 = parent.X + parent.Width * AnchorMin.X + OffsetMin.X + Shift.X;
-        var y0 = parent.Y + parent.Height * AnchorMin.Y + OffsetMin.Y + Shift.Y;
-        var x1 = parent.X + parent.Width * AnchorMax.X + OffsetMax.X + Shift.X;
-        var y1 = parent.Y + parent.Height * AnchorMax.Y + OffsetMax.Y + Shift.Y;
-        return new UiRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+        var x0 = parent.X + parent.Width * AnchorMin.X + (OffsetMin.X + Shift.X) * parentScale.X;
+        var y0 = parent.Y + parent.Height * AnchorMin.Y + (OffsetMin.Y + Shift.Y) * parentScale.Y;
+        var x1 = parent.X + parent.Width * AnchorMax.X + (OffsetMax.X + Shift.X) * parentScale.X;
+        var y1 = parent.Y + parent.Height * AnchorMax.Y + (OffsetMax.Y + Shift.Y) * parentScale.Y;
+        var width = Math.Max(0, x1 - x0);
+        var height = Math.Max(0, y1 - y0);
+        if (Scale.X == 1f && Scale.Y == 1f) return new UiRect(x0, y0, width, height);
+        var cx = x0 + width / 2f;
+        var cy = y0 + height / 2f;
+        var w = width * Math.Abs(Scale.X);
+        var h = height * Math.Abs(Scale.Y);
+        return new UiRect(cx - w / 2f, cy - h / 2f, w, h);
     }
+
+    /// <summary>The scale this object passes on to its children's offsets.</summary>
+    public Vector2 ChildScale(Vector2 parentScale) => new(parentScale.X * Math.Abs(Scale.X), parentScale.Y * Math.Abs(Scale.Y));
 
     /// <summary>A fixed box at (x, y) from the parent's top-left corner.</summary>
     public RectTransform Box(float x, float y, float width, float height)

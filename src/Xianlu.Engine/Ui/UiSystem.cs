@@ -39,7 +39,11 @@ public sealed class UiSystem
     /// <summary>A key, click or touch went down during this frame.</summary>
     public bool AnyInputDown { get; private set; }
 
-    public UiRect RectOf(GameObject o) => o.Parent == null ? o.Rect.Resolve(CanvasRect) : o.Rect.Resolve(RectOf(o.Parent));
+    public UiRect RectOf(GameObject o) =>
+        o.Parent == null ? o.Rect.Resolve(CanvasRect) : o.Rect.Resolve(RectOf(o.Parent), ScaleOf(o.Parent));
+
+    /// <summary>The product of the scales of <paramref name="o"/> and its ancestors: how much bigger it is drawn (fonts, borders).</summary>
+    public static Vector2 ScaleOf(GameObject o) => o.Rect.ChildScale(o.Parent == null ? Vector2.One : ScaleOf(o.Parent));
 
     /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
     public List<GameObject> RootsInDrawOrder()
@@ -52,18 +56,19 @@ public sealed class UiSystem
     public GameObject? HitTest(Vector2 p)
     {
         GameObject? hit = null;
-        foreach (var root in RootsInDrawOrder()) Visit(root, CanvasRect, CanvasRect);
+        foreach (var root in RootsInDrawOrder()) Visit(root, CanvasRect, Vector2.One, CanvasRect);
         return hit;
 
-        void Visit(GameObject o, UiRect parentRect, UiRect clip)
+        void Visit(GameObject o, UiRect parentRect, Vector2 parentScale, UiRect clip)
         {
             if (!o.ActiveSelf || o.IsDestroyed) return;
             var group = o.GetComponent<CanvasGroup>();
             if (group != null && !group.BlocksRaycasts) return;
-            var rect = o.Rect.Resolve(parentRect);
+            var rect = o.Rect.Resolve(parentRect, parentScale);
             if (IsTarget(o) && rect.Contains(p) && clip.Contains(p)) hit = o;
             var childClip = o.GetComponent<RectMask>() != null ? clip.Intersect(rect) : clip;
-            foreach (var child in o.Children) Visit(child, rect, childClip);
+            var childScale = o.Rect.ChildScale(parentScale);
+            foreach (var child in o.Children) Visit(child, rect, childScale, childClip);
         }
     }
 

@@ -1,0 +1,9 @@
+namespace Xianlu.Engine.Platform;
+
+/// <summary>The audio of headless runs and machines without sound: plays nothing.</summary>
+public sealed class SilentAudio : IAudio
+{
+    public void Play(AudioClip clip, float volume)
+    {
+    }
+}

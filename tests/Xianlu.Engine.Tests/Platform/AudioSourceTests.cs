@@ -1,0 +1,54 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+
+namespace Xianlu.Engine.Tests.Platform;
+
+public class AudioSourceTests
+{
+    private sealed class FakeAudio(bool fail) : IAudio
+    {
+        public List<(string, float)> Played { get; } = [];
+
+        public void Play(AudioClip clip, float volume)
+        {
+            if (fail) throw new InvalidOperationException("no device");
+            Played.Add((clip.Name, volume));
+        }
+    }
+
+    [Fact]
+    public void Plays_through_the_world_audio_at_its_volume_unless_muted()
+    {
+        var audio = new FakeAudio(fail: false);
+        App.Start(new WorldServices { Audio = audio });
+        var source = new GameObject("s").AddComponent<AudioSource>(a => a.Volume = 0.25f);
+
+        source.Play(new AudioClip("bell"));
+        source.Play(null);
+        source.Mute = true;
+        source.Play(new AudioClip("drum"));
+
+        Assert.Equal([("bell", 0.25f)], audio.Played);
+    }
+
+    [Fact]
+    public void A_failing_device_is_logged_and_never_thrown()
+    {
+        var log = new MemoryLog();
+        App.Start(new WorldServices { Audio = new FakeAudio(fail: true), Log = log });
+        var source = new GameObject("s").AddComponent<AudioSource>();
+
+        source.Play(new AudioClip("bell"));
+
+        Assert.Contains(log.ErrorLines, l => l.Contains("bell"));
+    }
+
+    [Fact]
+    public void The_default_audio_is_silent()
+    {
+        var world = App.Start(new WorldServices());
+        Assert.IsType<SilentAudio>(world.Audio);
+        new GameObject("s").AddComponent<AudioSource>().Play(new AudioClip("bell"));
+        Assert.Empty(((MemoryLog)world.Log).ErrorLines);
+    }
+}
