@@ -1,6 +1,9 @@
+using Xianlu.Desktop.Configuration;
+using Xianlu.Desktop.Hosting;
+
 namespace Xianlu.Desktop;
 
 public static class Program
 {
-    public static int Main() => 0;
+    public static int Main(string[] args) => new DesktopHost(DesktopConfiguration.Read(args)).Run();
 }

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Microsoft.Extensions.Configuration;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Desktop.Configuration;
+
+/// <summary>
+/// Reads appsettings.json next to the program, then XIANLU_… environment variables, then the command
+/// line (later sources win): sections "Game" and "Desktop", e.g. XIANLU_DESKTOP__DATAFOLDER or
+/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery.
+/// </summary>
+public static class DesktopConfiguration
+{
+    public const string EnvironmentPrefix = "XIANLU_";
+
+    public static readonly IReadOnlyDictionary<string, string> Switches = new Dictionary<string, string>
+    {
+        ["--screenshot"] = "Desktop:Screenshot",
+        ["--frames"] = "Desktop:Frames",
+        ["--data"] = "Desktop:DataFolder",
+        ["--font"] = "Desktop:FontPath",
+        ["--gallery"] = "Desktop:Gallery",
+    };
+
+    public static DesktopSettings Read(string[] args) =>
+        Read(args, AppContext.BaseDirectory, Environment.GetEnvironmentVariable);
+
+    public static DesktopSettings Read(string[] args, string baseDirectory, Func<string, string?> environment)
+    {
+        var problems = new List<string>();
+        IConfiguration configuration;
+        try
+        {
+            configuration = Build(args, baseDirectory, withCommandLine: true);
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentException)
+        {
+            problems.Add($"the configuration could not be read ({e.Message}); the command line is ignored");
+            configuration = Build(args, baseDirectory, withCommandLine: false);
+        }
+        var game = new GameConfig();
+        configuration.GetSection("Game").Bind(game);
+        var desktop = configuration.GetSection("Desktop");
+        var reader = new ValueReader(desktop, problems);
+        var data = desktop["DataFolder"];
+        return new DesktopSettings
+        {
+            Game = game,
+            DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
+            FontPath = desktop["FontPath"] ?? "",
+            WindowWidth = reader.Int("WindowWidth", 540, 200, 8192),
+            WindowHeight = reader.Int("WindowHeight", 960, 200, 8192),
+            TargetFps = reader.Int("TargetFps", 60, 0, 1000),
+            VSync = reader.Bool("VSync", true),
+            Screenshot = desktop["Screenshot"] ?? "",
+            Frames = reader.Int("Frames", 0, 0, int.MaxValue),
+            Gallery = reader.Bool("Gallery", false),
+            Problems = problems,
+        };
+    }
+
+    private static IConfiguration Build(string[] args, string baseDirectory, bool withCommandLine)
+    {
+        var builder = new ConfigurationBuilder()
+            .SetBasePath(baseDirectory)
+            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false)
+            .AddEnvironmentVariables(EnvironmentPrefix);
+        if (withCommandLine) builder.AddCommandLine(args, Switches.ToDictionary());
+        return builder.Build();
+    }
+
+    private sealed class ValueReader(IConfigurationSection section, List<string> problems)
+    {
+        public int Int(string key, int fallback, int min, int max)
+        {
+            var text = section[key];
+            if (string.IsNullOrWhiteSpace(text)) return fallback;
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
+            problems.Add($"Desktop:{key} = '{text}' is not a whole number from {min} to {max}; using {fallback}");
+            return fallback;
+        }
+
+        public bool Bool(string key, bool fallback)
+        {
+            var text = section[key];
+            if (string.IsNullOrWhiteSpace(text)) return fallback;
+            if (bool.TryParse(text, out var v)) return v;
+            problems.Add($"Desktop:{key} = '{text}' is not true or false; using {fallback}");
+            return fallback;
+        }
+    }
+}

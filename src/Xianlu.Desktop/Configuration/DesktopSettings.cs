@@ -1,0 +1,39 @@
+using Xianlu.Game.Core;
+
+namespace Xianlu.Desktop.Configuration;
+
+/// <summary>Everything the desktop host reads from its configuration: the game's part and its own.</summary>
+public sealed class DesktopSettings
+{
+    public GameConfig Game { get; init; } = new();
+
+    /// <summary>Where the save, the log and the server database live.</summary>
+    public string DataFolder { get; init; } = "";
+
+    /// <summary>A font file ("path" or "path:face") instead of the one fontconfig finds.</summary>
+    public string FontPath { get; init; } = "";
+
+    public int WindowWidth { get; init; } = 540;
+
+    public int WindowHeight { get; init; } = 960;
+
+    public int TargetFps { get; init; } = 60;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>A PNG file to write after <see cref="Frames"/> frames.</summary>
+    public string Screenshot { get; init; } = "";
+
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Shows the widget gallery instead of the game (for checking the renderer).</summary>
+    public bool Gallery { get; init; }
+
+    /// <summary>Values that could not be read; they were replaced by defaults and are logged at start.</summary>
+    public IReadOnlyList<string> Problems { get; init; } = [];
+
+    public string LogPath => Path.Combine(DataFolder, "xianlu.log");
+
+    public string StorePath => Path.Combine(DataFolder, Engine.Storage.SqliteSettingsStore.DefaultFileName);
+}

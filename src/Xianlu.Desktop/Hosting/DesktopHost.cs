@@ -1,0 +1,140 @@
+using Raylib_cs;
+using Xianlu.Desktop.Configuration;
+using Xianlu.Desktop.Fonts;
+using Xianlu.Desktop.Gallery;
+using Xianlu.Desktop.Input;
+using Xianlu.Desktop.Rendering;
+using Xianlu.Desktop.Typesetting;
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+using Xianlu.Engine.Timing;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, starts the world on the real services, then each frame reads input,
+/// runs the world and draws its UI, until the window closes or the game quits.
+/// </summary>
+public sealed class DesktopHost(DesktopSettings settings)
+{
+    public const string Title = "仙路";
+
+    public int Run()
+    {
+        try
+        {
+            Directory.CreateDirectory(settings.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"the data folder {settings.DataFolder} cannot be created: {e.Message}");
+            return 1;
+        }
+        using var log = new ConsoleFileLog(settings.LogPath);
+        foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
+        log.Info($"Xianlu starting; data folder {settings.DataFolder}");
+
+        // The font file and the save are read while the window opens.
+        var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
+        var opened = Task.Run(() => OpenStore(log));
+        OpenWindow();
+        var atlas = new GlyphAtlas(log);
+        using var renderer = new UiRenderer(atlas);
+        var (store, storeProblem) = opened.GetAwaiter().GetResult();
+        using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        var world = App.Start(new WorldServices
+        {
+            Clock = new RealClock(),
+            Store = store,
+            Log = log,
+            Random = new SeededRandom(),
+            Http = http,
+            DeviceClock = new SystemDeviceClock(),
+            TextMeasurer = new AtlasTextMeasurer(atlas),
+        });
+        try
+        {
+            if (settings.Gallery) WidgetGallery.Register(world);
+            else GameScenes.RegisterAll(world, settings.Game);
+            world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
+            if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
+            atlas.SetSource(font.GetAwaiter().GetResult());
+            return Loop(world, renderer, log);
+        }
+        finally
+        {
+            world.NotifyQuit();
+            (store as IDisposable)?.Dispose();
+            atlas.Dispose();
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(World world, UiRenderer renderer, ILog log)
+    {
+        var input = new InputPump();
+        var pause = new PauseTracker();
+        var frames = 0;
+        var result = 0;
+        while (!Raylib.WindowShouldClose() && !world.QuitRequested)
+        {
+            if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
+            renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Poll(world.Ui, renderer.Viewport);
+            world.Frame();
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            frames++;
+            var last = settings.Frames > 0 && frames >= settings.Frames;
+            if (last && settings.Screenshot.Length > 0)
+            {
+                if (FrameCapture.Save(settings.Screenshot)) log.Info($"screenshot {settings.Screenshot}");
+                else
+                {
+                    log.Error($"the screenshot {settings.Screenshot} could not be written");
+                    result = 1;
+                }
+            }
+            Raylib.EndDrawing();
+            if (frames == 1) log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+            if (last) break;
+        }
+        log.Info($"frames: {frames}");
+        return result;
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
+        if (settings.VSync && settings.Frames == 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(settings.TargetFps);
+    }
+
+    private (ISettingsStore Store, string? Problem) OpenStore(ILog log)
+    {
+        try
+        {
+#pragma warning disable RS0030 // the device time only names a damaged file that is moved aside
+            var store = SqliteSettingsStore.Open(settings.StorePath, log, DateTime.Now, out var problem);
+#pragma warning restore RS0030
+            if (problem != null) log.Error(problem);
+            return (store, problem);
+        }
+        catch (Exception e)
+        {
+            log.Error($"the save {settings.StorePath} cannot be opened: {e}");
+            return (new MemorySettingsStore(), $"存档无法打开（{e.Message}）。本次游戏的进度不会被保存。");
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using Raylib_cs;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Rendering;
+
+/// <summary>Nested clipping rects (window pixels) mapped onto raylib's single scissor.</summary>
+public sealed class ClipStack
+{
+    private readonly Stack<UiRect> _rects = new();
+
+    public UiRect? Current => _rects.Count > 0 ? _rects.Peek() : null;
+
+    /// <summary>False when <paramref name="rect"/> lies wholly outside the current clip.</summary>
+    public bool IsVisible(UiRect rect)
+    {
+        if (_rects.Count == 0) return true;
+        var clip = _rects.Peek();
+        return rect.Right > clip.X && rect.X < clip.Right && rect.Bottom > clip.Y && rect.Y < clip.Bottom;
+    }
+
+    public void Push(UiRect rect)
+    {
+        var clipped = _rects.Count > 0 ? _rects.Peek().Intersect(rect) : rect;
+        _rects.Push(clipped);
+        Apply(clipped);
+    }
+
+    public void Pop()
+    {
+        _rects.Pop();
+        if (_rects.Count > 0) Apply(_rects.Peek());
+        else Raylib.EndScissorMode();
+    }
+
+    private static void Apply(UiRect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+}

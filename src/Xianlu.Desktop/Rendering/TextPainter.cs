@@ -1,0 +1,109 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Xianlu.Desktop.Fonts;
+using Xianlu.Desktop.Typesetting;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Rendering;
+
+/// <summary>Lays out and draws texts: colour per run, bold drawn twice a pixel apart, alignment in the rect.</summary>
+public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
+{
+    // Where a glyph's top sits below the line's largest glyph, so that mixed sizes share a baseline.
+    private const float Ascent = 0.88f;
+    private readonly ConditionalWeakTable<Text, CachedLayout> _layouts = [];
+
+    public GlyphAtlas Atlas => atlas;
+
+    public void Draw(Text text, UiRect rect, float alpha)
+    {
+        var cached = _layouts.GetOrCreateValue(text);
+        if (!cached.Matches(text, rect.Width, atlas.Version))
+        {
+            var runs = text.RichText ? RichText.Parse(text.Value) : [new TextRun(text.Value, null, false, null)];
+            cached.Set(text, rect.Width, atlas.Version, runs, TextLayout.Layout(runs, text.FontSize, rect.Width, text.Wrap, atlas));
+        }
+        Draw(cached.Block!, cached.Runs!, rect, text.Alignment, text.Color, text.Bold, alpha);
+    }
+
+    /// <summary>A single line of plain text (captions, fields); returns its width in canvas pixels.</summary>
+    public float DrawLine(string value, int fontSize, UiRect rect, TextAnchor alignment, UiColor color, float alpha, float shiftX = 0)
+    {
+        var runs = new List<TextRun> { new(value, null, false, null) };
+        var block = TextLayout.Layout(runs, fontSize, 0, false, atlas);
+        Draw(block, runs, rect with { X = rect.X + shiftX }, alignment, color, false, alpha);
+        return block.Width;
+    }
+
+    public float Width(string value, int fontSize) => TextLayout.Layout(value, fontSize, 0, false, atlas).Width;
+
+    public void Draw(TextBlock block, IReadOnlyList<TextRun> runs, UiRect rect, TextAnchor alignment, UiColor color, bool bold, float alpha)
+    {
+        var vp = painter.Viewport;
+        var y = Vertical(alignment) switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - block.Height) / 2f,
+            _ => rect.Bottom - block.Height,
+        };
+        foreach (var line in block.Lines)
+        {
+            var x = Horizontal(alignment) switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2f,
+                _ => rect.Right - line.Width,
+            };
+            var top = y + (line.Height - line.Size) / 2f;
+            if (painter.IsVisible(new UiRect(x, y, Math.Max(1, line.Width), line.Height)))
+            {
+                foreach (var g in line.Glyphs)
+                {
+                    if (g.Codepoint == ' ') continue;
+                    var run = runs[g.Run];
+                    var c = run.Color is { } own ? Tints.ToRaylib(own, alpha * color.A / 255f) : Tints.ToRaylib(color, alpha);
+                    if (c.A == 0) continue;
+                    var p = vp.ToWindow(new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent));
+                    p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
+                    var size = g.Size * vp.Scale;
+                    atlas.Draw(g.Codepoint, p, size, c);
+                    if (bold || run.Bold) atlas.Draw(g.Codepoint, p + Vector2.UnitX, size, c);
+                }
+            }
+            y += line.Height;
+        }
+    }
+
+    private static int Vertical(TextAnchor a) => (int)a / 3;
+
+    private static int Horizontal(TextAnchor a) => (int)a % 3;
+
+    private sealed class CachedLayout
+    {
+        private string? _value;
+        private int _fontSize;
+        private bool _wrap;
+        private bool _rich;
+        private float _width;
+        private int _version = -1;
+
+        public TextBlock? Block { get; private set; }
+
+        public List<TextRun>? Runs { get; private set; }
+
+        public bool Matches(Text t, float width, int version) =>
+            Block != null && string.Equals(_value, t.Value, StringComparison.Ordinal) && _fontSize == t.FontSize && _wrap == t.Wrap && _rich == t.RichText && _width == width && _version == version;
+
+        public void Set(Text t, float width, int version, List<TextRun> runs, TextBlock block)
+        {
+            _value = t.Value;
+            _fontSize = t.FontSize;
+            _wrap = t.Wrap;
+            _rich = t.RichText;
+            _width = width;
+            _version = version;
+            Runs = runs;
+            Block = block;
+        }
+    }
+}

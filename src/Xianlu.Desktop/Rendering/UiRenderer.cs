@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Image = Xianlu.Engine.Ui.Image;
+using Xianlu.Desktop.Fonts;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world's UI model into the window: roots in drawing order, depth first, with canvas-group
+/// alpha, rect-mask clipping, pictures, texts and controls; an open dropdown's list goes on top.
+/// </summary>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly GlyphAtlas _atlas;
+    private readonly CanvasPainter _painter = new();
+    private readonly SpriteTextures _textures = new();
+    private readonly ImagePainter _images;
+    private readonly TextPainter _texts;
+    private readonly ControlPainter _controls;
+
+    public UiRenderer(GlyphAtlas atlas)
+    {
+        _atlas = atlas;
+        _images = new ImagePainter(_painter, _textures);
+        _texts = new TextPainter(atlas, _painter);
+        _controls = new ControlPainter(_painter, _texts);
+    }
+
+    public CanvasViewport Viewport => _painter.Viewport;
+
+    /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
+    public void Resize(int windowWidth, int windowHeight) => _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
+
+    /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(World world)
+    {
+        var roots = world.Ui.RootsInDrawOrder();
+        foreach (var root in roots) RequestGlyphs(root);
+        if (world.Ui.OpenDropdown is { } open) open.Options.ForEach(_atlas.Request);
+        _atlas.RebuildIfNeeded();
+
+        Raylib.ClearBackground(Tints.ToRaylib(Palette.Margin, 1f));
+        _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
+        // Nothing is drawn outside the canvas, whatever the layout does.
+        _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
+        foreach (var root in roots) Visit(root, UiSystem.CanvasRect, 1f);
+        if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
+        _painter.Clip.Pop();
+        _textures.EndFrame();
+    }
+
+    private void Visit(GameObject o, UiRect parentRect, float alpha)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        var rect = o.Rect.Resolve(parentRect);
+        var group = o.GetComponent<CanvasGroup>();
+        if (group != null && group.Enabled) alpha *= group.Alpha;
+        if (alpha <= 0.002f) return;
+        if (_painter.IsVisible(rect)) DrawComponents(o, rect, alpha);
+        var mask = o.GetComponent<RectMask>();
+        var clips = mask != null && mask.Enabled;
+        if (clips) _painter.Clip.Push(_painter.ToWindow(rect));
+        foreach (var child in o.Children) Visit(child, rect, alpha);
+        if (clips) _painter.Clip.Pop();
+    }
+
+    private void DrawComponents(GameObject o, UiRect rect, float alpha)
+    {
+        var control = o.GetComponent<Selectable>();
+        var image = o.GetComponent<Image>();
+        var hasImage = image != null && image.Enabled;
+        foreach (var c in o.Components)
+        {
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image i:
+                    _images.Draw(i, rect, control, alpha);
+                    break;
+                case Text t:
+                    _texts.Draw(t, rect, alpha);
+                    break;
+                case Toggle toggle:
+                    _controls.Toggle(toggle, rect, alpha);
+                    break;
+                case InputField field:
+                    _controls.InputField(field, rect, hasImage, alpha);
+                    break;
+                case Slider slider:
+                    _controls.Slider(slider, rect, alpha);
+                    break;
+                case Dropdown dropdown:
+                    _controls.Dropdown(dropdown, rect, hasImage, alpha);
+                    break;
+                case Scrollbar bar:
+                    _controls.Scrollbar(bar, rect, alpha);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Every character this frame will draw goes into the glyph set before the atlas is (re)built.</summary>
+    private void RequestGlyphs(GameObject o)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case Text t:
+                    _atlas.Request(t.Value);
+                    break;
+                case InputField f:
+                    _atlas.Request(f.DisplayText);
+                    _atlas.Request(f.Placeholder);
+                    break;
+                case Dropdown d:
+                    _atlas.Request(d.CaptionText);
+                    break;
+                case Toggle toggle:
+                    _atlas.Request(toggle.Label);
+                    break;
+            }
+        }
+        foreach (var child in o.Children) RequestGlyphs(child);
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

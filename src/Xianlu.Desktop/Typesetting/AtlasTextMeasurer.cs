@@ -1,0 +1,39 @@
+using System.Numerics;
+using Xianlu.Desktop.Fonts;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Typesetting;
+
+/// <summary>Measures texts with the glyph widths of the font atlas and the renderer's own line breaking.</summary>
+public sealed class AtlasTextMeasurer(GlyphAtlas atlas) : ITextMeasurer
+{
+    private const int MaxCached = 4096;
+    private readonly Dictionary<(string, int, float, bool), Vector2> _cache = [];
+    private int _version = -1;
+
+    public Vector2 Measure(string plainText, int fontSize, float maxWidth, bool wrap)
+    {
+        if (_version != atlas.Version || _cache.Count > MaxCached)
+        {
+            _cache.Clear();
+            _version = atlas.Version;
+        }
+        var key = (plainText, fontSize, maxWidth, wrap);
+        if (_cache.TryGetValue(key, out var size)) return size;
+        // A character not in the atlas yet is guessed now and measured exactly after the next rebuild.
+        var complete = !atlas.Glyphs.Add(plainText) && AllLoaded(plainText);
+        var block = TextLayout.Layout(plainText, fontSize, maxWidth, wrap, atlas);
+        size = new Vector2(block.Width, block.Height);
+        if (complete) _cache[key] = size;
+        return size;
+    }
+
+    private bool AllLoaded(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= 32 && !atlas.IsLoaded(rune.Value)) return false;
+        }
+        return true;
+    }
+}

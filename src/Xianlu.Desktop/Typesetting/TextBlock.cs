@@ -1,0 +1,11 @@
+namespace Xianlu.Desktop.Typesetting;
+
+/// <summary>Laid-out lines and the size they take together.</summary>
+public sealed class TextBlock
+{
+    public List<TextLine> Lines { get; } = [];
+
+    public float Width { get; internal set; }
+
+    public float Height { get; internal set; }
+}
