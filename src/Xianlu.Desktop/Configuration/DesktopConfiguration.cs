@@ -31,12 +31,13 @@ public static class DesktopConfiguration
         IConfiguration configuration;
         try
         {
-            configuration = Build(args, baseDirectory, withCommandLine: true);
+            configuration = Build(args, baseDirectory);
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or ArgumentException)
+        catch (InvalidDataException e)
         {
-            problems.Add($"the configuration could not be read ({e.Message}); the command line is ignored");
-            configuration = Build(args, baseDirectory, withCommandLine: false);
+            // A broken appsettings.json: run on the defaults, the variables and the switches.
+            problems.Add($"appsettings.json could not be read ({e.Message})");
+            configuration = Build(args, null);
         }
         var game = new GameConfig();
         configuration.GetSection("Game").Bind(game);
@@ -59,14 +60,11 @@ public static class DesktopConfiguration
         };
     }
 
-    private static IConfiguration Build(string[] args, string baseDirectory, bool withCommandLine)
+    private static IConfiguration Build(string[] args, string? baseDirectory)
     {
-        var builder = new ConfigurationBuilder()
-            .SetBasePath(baseDirectory)
-            .AddJsonFile("appsettings.json", optional: true, reloadOnChange: false)
-            .AddEnvironmentVariables(EnvironmentPrefix);
-        if (withCommandLine) builder.AddCommandLine(args, Switches.ToDictionary());
-        return builder.Build();
+        var builder = new ConfigurationBuilder();
+        if (baseDirectory != null) builder.SetBasePath(baseDirectory).AddJsonFile("appsettings.json", optional: true, reloadOnChange: false);
+        return builder.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args, Switches.ToDictionary()).Build();
     }
 
     private sealed class ValueReader(IConfigurationSection section, List<string> problems)

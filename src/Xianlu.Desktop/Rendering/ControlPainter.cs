@@ -9,52 +9,54 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
 {
     private const float FieldPadding = 18;
 
-    public void Toggle(Toggle toggle, UiRect rect, float alpha)
+    public void Toggle(Toggle toggle, UiRect rect, float scale, float alpha)
     {
         var side = Math.Min(rect.Height * 0.7f, Math.Max(0, rect.Width));
         var box = new UiRect(rect.X, rect.Y + (rect.Height - side) / 2f, side, side);
         var ink = Tints.ForState(Palette.Ink, toggle);
         painter.Fill(box, Tints.ForState(Palette.Paper, toggle), alpha, side * 0.18f);
-        painter.Stroke(box, ink, alpha, 3, side * 0.18f);
+        painter.Stroke(box, ink, alpha, 3 * scale, side * 0.18f);
         if (toggle.IsOn)
         {
             var inset = side * 0.24f;
             painter.Fill(new UiRect(box.X + inset, box.Y + inset, side - 2 * inset, side - 2 * inset), Tints.ForState(Palette.Jade, toggle), alpha, side * 0.1f);
         }
         if (toggle.Label.Length == 0) return;
-        var label = new UiRect(box.Right + 14, rect.Y, Math.Max(0, rect.Right - box.Right - 14), rect.Height);
-        text.DrawLine(toggle.Label, LabelSize(rect), label, TextAnchor.MiddleLeft, ink, alpha);
+        var gap = 14 * scale;
+        var label = new UiRect(box.Right + gap, rect.Y, Math.Max(0, rect.Right - box.Right - gap), rect.Height);
+        text.DrawLine(toggle.Label, LabelSize(rect.Height / scale), label, TextAnchor.MiddleLeft, ink, scale, alpha);
     }
 
-    public void InputField(InputField field, UiRect rect, bool hasOwnImage, float alpha)
+    public void InputField(InputField field, UiRect rect, bool hasOwnImage, float scale, float alpha)
     {
         if (!hasOwnImage)
         {
-            painter.Fill(rect, Tints.ForState(Palette.Paper, field), alpha, 12);
-            painter.Stroke(rect, field.IsFocused ? Palette.Jade : Palette.Border, alpha, field.IsFocused ? 4 : 2, 12);
+            painter.Fill(rect, Tints.ForState(Palette.Paper, field), alpha, 12 * scale);
+            painter.Stroke(rect, field.IsFocused ? Palette.Jade : Palette.Border, alpha, (field.IsFocused ? 4 : 2) * scale, 12 * scale);
         }
-        var inner = new UiRect(rect.X + FieldPadding, rect.Y, Math.Max(0, rect.Width - 2 * FieldPadding), rect.Height);
+        var pad = FieldPadding * scale;
+        var inner = new UiRect(rect.X + pad, rect.Y, Math.Max(0, rect.Width - 2 * pad), rect.Height);
         var shown = field.DisplayText;
         painter.Clip.Push(painter.ToWindow(inner with { X = inner.X - 4, Width = inner.Width + 8 }));
         if (shown.Length == 0)
         {
-            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Faint, alpha);
-            if (field.IsFocused) Caret(inner.X, inner, field.FontSize, alpha);
+            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Faint, scale, alpha);
+            if (field.IsFocused) Caret(inner.X, inner, field.FontSize * scale, alpha);
         }
         else
         {
             // Keep the end of a long text, where the caret is, in view.
-            var width = text.Width(shown, field.FontSize);
-            var shift = Math.Min(0, inner.Width - width - 6);
-            text.DrawLine(shown, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Ink, alpha, shift);
-            if (field.IsFocused) Caret(inner.X + shift + width + 2, inner, field.FontSize, alpha);
+            var width = text.Width(shown, field.FontSize, scale);
+            var shift = Math.Min(0, inner.Width - width - 6 * scale);
+            text.DrawLine(shown, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Ink, scale, alpha, shift);
+            if (field.IsFocused) Caret(inner.X + shift + width + 2 * scale, inner, field.FontSize * scale, alpha);
         }
         painter.Clip.Pop();
     }
 
-    public void Slider(Slider slider, UiRect rect, float alpha)
+    public void Slider(Slider slider, UiRect rect, float scale, float alpha)
     {
-        var radius = Math.Min(rect.Height / 2f, 24);
+        var radius = Math.Min(rect.Height / 2f, 24 * scale);
         painter.Fill(rect, slider.TrackColor, alpha, radius);
         var filled = rect.Width * Math.Clamp(slider.Normalized, 0f, 1f);
         if (filled > 0.5f) painter.Fill(rect with { Width = filled }, slider.FillColor, alpha, Math.Min(radius, filled / 2f));
@@ -64,18 +66,19 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
         painter.Circle(knob, rect.Height * 0.45f, slider.FillColor, alpha);
     }
 
-    public void Dropdown(Dropdown dropdown, UiRect rect, bool hasOwnImage, float alpha)
+    public void Dropdown(Dropdown dropdown, UiRect rect, bool hasOwnImage, float scale, float alpha)
     {
         if (!hasOwnImage)
         {
-            painter.Fill(rect, Tints.ForState(Palette.Paper, dropdown), alpha, 12);
-            painter.Stroke(rect, dropdown.IsOpen ? Palette.Jade : Palette.Border, alpha, 2, 12);
+            painter.Fill(rect, Tints.ForState(Palette.Paper, dropdown), alpha, 12 * scale);
+            painter.Stroke(rect, dropdown.IsOpen ? Palette.Jade : Palette.Border, alpha, 2 * scale, 12 * scale);
         }
-        var arrow = Math.Min(rect.Height * 0.3f, 28);
-        var inner = new UiRect(rect.X + FieldPadding, rect.Y, Math.Max(0, rect.Width - 3 * FieldPadding - arrow), rect.Height);
+        var pad = FieldPadding * scale;
+        var arrow = Math.Min(rect.Height * 0.3f, 28 * scale);
+        var inner = new UiRect(rect.X + pad, rect.Y, Math.Max(0, rect.Width - 3 * pad - arrow), rect.Height);
         var ink = Tints.ForState(Palette.Ink, dropdown);
-        text.DrawLine(dropdown.CaptionText, dropdown.FontSize, inner, TextAnchor.MiddleLeft, ink, alpha);
-        var cx = rect.Right - FieldPadding - arrow / 2f;
+        text.DrawLine(dropdown.CaptionText, dropdown.FontSize, inner, TextAnchor.MiddleLeft, ink, scale, alpha);
+        var cx = rect.Right - pad - arrow / 2f;
         var cy = rect.Y + rect.Height / 2f;
         var (a, b) = dropdown.IsOpen ? (-arrow / 3f, arrow / 3f) : (arrow / 3f, -arrow / 3f);
         painter.Triangle(new Vector2(cx - arrow / 2f, cy - a), new Vector2(cx, cy - b), new Vector2(cx + arrow / 2f, cy - a), ink, alpha);
@@ -94,25 +97,25 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
             var r = dropdown.OptionRect(i);
             if (r.Contains(pointer)) painter.Fill(r, Palette.Highlight, 1f, 10);
             var chosen = i == dropdown.Value;
-            text.DrawLine(dropdown.Options[i], dropdown.FontSize, r with { X = r.X + FieldPadding, Width = r.Width - 2 * FieldPadding }, TextAnchor.MiddleLeft, chosen ? Palette.Jade : Palette.Ink, 1f);
+            text.DrawLine(dropdown.Options[i], dropdown.FontSize, r with { X = r.X + FieldPadding, Width = r.Width - 2 * FieldPadding }, TextAnchor.MiddleLeft, chosen ? Palette.Jade : Palette.Ink, 1f, 1f);
         }
         painter.Stroke(all, Palette.Border, 1f, 2, 12);
     }
 
-    public void Scrollbar(Scrollbar bar, UiRect rect, float alpha)
+    public void Scrollbar(Scrollbar bar, UiRect rect, float scale, float alpha)
     {
         var size = bar.Size;
         if (size >= 0.999f || rect.Height <= 0) return;
         var radius = rect.Width / 2f;
         painter.Fill(rect, bar.HandleColor with { A = (byte)(bar.HandleColor.A / 4) }, alpha, radius);
-        var handle = Math.Max(rect.Height * size, Math.Min(rect.Height, 40));
+        var handle = Math.Max(rect.Height * size, Math.Min(rect.Height, 40 * scale));
         var y = rect.Y + (1f - Math.Clamp(bar.Value, 0f, 1f)) * (rect.Height - handle);
         painter.Fill(new UiRect(rect.X, y, rect.Width, handle), bar.HandleColor, alpha, radius);
     }
 
-    private static int LabelSize(UiRect rect) => (int)Math.Clamp(rect.Height * 0.55f, 16, 40);
+    private static int LabelSize(float height) => (int)Math.Clamp(height * 0.55f, 16, 40);
 
-    private void Caret(float x, UiRect inner, int fontSize, float alpha)
+    private void Caret(float x, UiRect inner, float fontSize, float alpha)
     {
         if (Raylib.GetTime() % 1.0 >= 0.6) return;
         var h = fontSize * 1.1f;

@@ -7,20 +7,20 @@ namespace Xianlu.Desktop.Rendering;
 /// <summary>Draws an <see cref="Image"/>: a sprite texture or a plain rounded panel, whole or partly filled.</summary>
 public sealed class ImagePainter(CanvasPainter painter, SpriteTextures textures)
 {
-    public void Draw(Image image, UiRect rect, Selectable? control, float alpha)
+    public void Draw(Image image, UiRect rect, Selectable? control, float scale, float alpha)
     {
         var color = Tints.ForState(image.Color, control);
         if (image.Sprite is { } sprite)
         {
-            DrawSprite(image, sprite, rect, color, alpha);
+            DrawSprite(image, sprite, rect, color, scale, alpha);
             return;
         }
         var filled = Filled(image, rect);
-        painter.Fill(filled, color, alpha, image.CornerRadius);
-        if (image.BorderWidth > 0) painter.Stroke(rect, image.BorderColor, alpha * color.A / 255f, image.BorderWidth, image.CornerRadius);
+        painter.Fill(filled, color, alpha, image.CornerRadius * scale);
+        if (image.BorderWidth > 0) painter.Stroke(rect, image.BorderColor, alpha * color.A / 255f, image.BorderWidth * scale, image.CornerRadius * scale);
     }
 
-    private void DrawSprite(Image image, Sprite sprite, UiRect rect, UiColor color, float alpha)
+    private void DrawSprite(Image image, Sprite sprite, UiRect rect, UiColor color, float scale, float alpha)
     {
         if (image.PreserveAspect) rect = Fit(rect, sprite.Width, sprite.Height);
         var source = new Rectangle(0, 0, sprite.Width, sprite.Height);
@@ -39,7 +39,7 @@ public sealed class ImagePainter(CanvasPainter painter, SpriteTextures textures)
         }
         if (rect.Width <= 0 || rect.Height <= 0) return;
         painter.Texture(textures.Get(sprite), source, rect, color, alpha);
-        if (image.BorderWidth > 0) painter.Stroke(rect, image.BorderColor, alpha, image.BorderWidth, image.CornerRadius);
+        if (image.BorderWidth > 0) painter.Stroke(rect, image.BorderColor, alpha, image.BorderWidth * scale, image.CornerRadius * scale);
     }
 
     /// <summary>The part of a plain panel that a partial fill shows: from the left, or from the bottom.</summary>

@@ -15,31 +15,36 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
 
     public GlyphAtlas Atlas => atlas;
 
-    public void Draw(Text text, UiRect rect, float alpha)
+    /// <summary>Draws a label; <paramref name="scale"/> is the object's own scale, which text follows like the rect.</summary>
+    public void Draw(Text text, UiRect rect, float scale, float alpha)
     {
+        var width = rect.Width / scale;
         var cached = _layouts.GetOrCreateValue(text);
-        if (!cached.Matches(text, rect.Width, atlas.Version))
+        if (!cached.Matches(text, width, atlas.Version))
         {
             var runs = text.RichText ? RichText.Parse(text.Value) : [new TextRun(text.Value, null, false, null)];
-            cached.Set(text, rect.Width, atlas.Version, runs, TextLayout.Layout(runs, text.FontSize, rect.Width, text.Wrap, atlas));
+            cached.Set(text, width, atlas.Version, runs, TextLayout.Layout(runs, text.FontSize, width, text.Wrap, atlas));
         }
-        Draw(cached.Block!, cached.Runs!, rect, text.Alignment, text.Color, text.Bold, alpha);
+        Draw(cached.Block!, cached.Runs!, rect, text.Alignment, text.Color, text.Bold, scale, alpha);
     }
 
-    /// <summary>A single line of plain text (captions, fields); returns its width in canvas pixels.</summary>
-    public float DrawLine(string value, int fontSize, UiRect rect, TextAnchor alignment, UiColor color, float alpha, float shiftX = 0)
+    /// <summary>A single line of plain text (captions, fields); returns its width in canvas pixels, scale applied.</summary>
+    public float DrawLine(string value, int fontSize, UiRect rect, TextAnchor alignment, UiColor color, float scale, float alpha, float shiftX = 0)
     {
         var runs = new List<TextRun> { new(value, null, false, null) };
         var block = TextLayout.Layout(runs, fontSize, 0, false, atlas);
-        Draw(block, runs, rect with { X = rect.X + shiftX }, alignment, color, false, alpha);
-        return block.Width;
+        Draw(block, runs, rect with { X = rect.X + shiftX }, alignment, color, false, scale, alpha);
+        return block.Width * scale;
     }
 
-    public float Width(string value, int fontSize) => TextLayout.Layout(value, fontSize, 0, false, atlas).Width;
+    public float Width(string value, int fontSize, float scale) => TextLayout.Layout(value, fontSize, 0, false, atlas).Width * scale;
 
-    public void Draw(TextBlock block, IReadOnlyList<TextRun> runs, UiRect rect, TextAnchor alignment, UiColor color, bool bold, float alpha)
+    public void Draw(TextBlock block, IReadOnlyList<TextRun> runs, UiRect rect, TextAnchor alignment, UiColor color, bool bold, float scale, float alpha)
     {
         var vp = painter.Viewport;
+        // Lay out in the object's own units, then scale about the rect's corner.
+        var origin = new Vector2(rect.X, rect.Y);
+        rect = new UiRect(0, 0, rect.Width / scale, rect.Height / scale);
         var y = Vertical(alignment) switch
         {
             0 => rect.Y,
@@ -55,7 +60,7 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                 _ => rect.Right - line.Width,
             };
             var top = y + (line.Height - line.Size) / 2f;
-            if (painter.IsVisible(new UiRect(x, y, Math.Max(1, line.Width), line.Height)))
+            if (painter.IsVisible(new UiRect(origin.X + x * scale, origin.Y + y * scale, Math.Max(1, line.Width * scale), line.Height * scale)))
             {
                 foreach (var g in line.Glyphs)
                 {
@@ -63,9 +68,9 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                     var run = runs[g.Run];
                     var c = run.Color is { } own ? Tints.ToRaylib(own, alpha * color.A / 255f) : Tints.ToRaylib(color, alpha);
                     if (c.A == 0) continue;
-                    var p = vp.ToWindow(new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent));
+                    var p = vp.ToWindow(origin + new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent) * scale);
                     p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
-                    var size = g.Size * vp.Scale;
+                    var size = g.Size * scale * vp.Scale;
                     atlas.Draw(g.Codepoint, p, size, c);
                     if (bold || run.Bold) atlas.Draw(g.Codepoint, p + Vector2.UnitX, size, c);
                 }

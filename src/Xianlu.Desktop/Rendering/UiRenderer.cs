@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Image = Xianlu.Engine.Ui.Image;
 using Xianlu.Desktop.Fonts;
@@ -44,28 +45,29 @@ public sealed class UiRenderer : IDisposable
         _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
-        foreach (var root in roots) Visit(root, UiSystem.CanvasRect, 1f);
+        foreach (var root in roots) Visit(root, UiSystem.CanvasRect, Vector2.One, 1f);
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
         _painter.Clip.Pop();
         _textures.EndFrame();
     }
 
-    private void Visit(GameObject o, UiRect parentRect, float alpha)
+    private void Visit(GameObject o, UiRect parentRect, Vector2 parentScale, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var rect = o.Rect.Resolve(parentRect);
+        var rect = o.Rect.Resolve(parentRect, parentScale);
+        var scale = o.Rect.ChildScale(parentScale);
         var group = o.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
-        if (_painter.IsVisible(rect)) DrawComponents(o, rect, alpha);
+        if (_painter.IsVisible(rect) && scale.X > 0 && scale.Y > 0) DrawComponents(o, rect, (scale.X + scale.Y) / 2f, alpha);
         var mask = o.GetComponent<RectMask>();
         var clips = mask != null && mask.Enabled;
         if (clips) _painter.Clip.Push(_painter.ToWindow(rect));
-        foreach (var child in o.Children) Visit(child, rect, alpha);
+        foreach (var child in o.Children) Visit(child, rect, scale, alpha);
         if (clips) _painter.Clip.Pop();
     }
 
-    private void DrawComponents(GameObject o, UiRect rect, float alpha)
+    private void DrawComponents(GameObject o, UiRect rect, float scale, float alpha)
     {
         var control = o.GetComponent<Selectable>();
         var image = o.GetComponent<Image>();
@@ -76,25 +78,25 @@ public sealed class UiRenderer : IDisposable
             switch (c)
             {
                 case Image i:
-                    _images.Draw(i, rect, control, alpha);
+                    _images.Draw(i, rect, control, scale, alpha);
                     break;
                 case Text t:
-                    _texts.Draw(t, rect, alpha);
+                    _texts.Draw(t, rect, scale, alpha);
                     break;
                 case Toggle toggle:
-                    _controls.Toggle(toggle, rect, alpha);
+                    _controls.Toggle(toggle, rect, scale, alpha);
                     break;
                 case InputField field:
-                    _controls.InputField(field, rect, hasImage, alpha);
+                    _controls.InputField(field, rect, hasImage, scale, alpha);
                     break;
                 case Slider slider:
-                    _controls.Slider(slider, rect, alpha);
+                    _controls.Slider(slider, rect, scale, alpha);
                     break;
                 case Dropdown dropdown:
-                    _controls.Dropdown(dropdown, rect, hasImage, alpha);
+                    _controls.Dropdown(dropdown, rect, hasImage, scale, alpha);
                     break;
                 case Scrollbar bar:
-                    _controls.Scrollbar(bar, rect, alpha);
+                    _controls.Scrollbar(bar, rect, scale, alpha);
                     break;
             }
         }

@@ -1,0 +1,84 @@
+using Xianlu.Desktop.Configuration;
+
+namespace Xianlu.Desktop.Tests.Configuration;
+
+public class DesktopConfigurationTests
+{
+    private static readonly string BaseDirectory = AppContext.BaseDirectory;
+
+    private static DesktopSettings Read(params string[] args) =>
+        DesktopConfiguration.Read(args, BaseDirectory, name => name == "HOME" ? "/home/player" : null);
+
+    [Fact]
+    public void The_shipped_appsettings_gives_the_defaults()
+    {
+        var s = Read();
+
+        Assert.Equal(540, s.WindowWidth);
+        Assert.Equal(960, s.WindowHeight);
+        Assert.Equal("道友", s.Game.LocalAccount);
+        Assert.Equal("127.0.0.1:58652", s.Game.ServerAddress);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void Short_switches_and_full_keys_reach_their_settings()
+    {
+        var s = Read("--screenshot", "/tmp/a.png", "--frames", "12", "--data", "/tmp/xianlu-data", "--font", "/x/y.ttc:2",
+            "--Desktop:WindowWidth=720", "--Game:LocalAccount=青云子");
+
+        Assert.Equal("/tmp/a.png", s.Screenshot);
+        Assert.Equal(12, s.Frames);
+        Assert.Equal("/tmp/xianlu-data", s.DataFolder);
+        Assert.Equal("/tmp/xianlu-data/xianlu.log", s.LogPath);
+        Assert.Equal("/tmp/xianlu-data/settings.db", s.StorePath);
+        Assert.Equal("/x/y.ttc:2", s.FontPath);
+        Assert.Equal(720, s.WindowWidth);
+        Assert.Equal("青云子", s.Game.LocalAccount);
+    }
+
+    [Theory]
+    [InlineData("--Desktop:WindowWidth=wide", "WindowWidth")]
+    [InlineData("--Desktop:Frames=-3", "Frames")]
+    [InlineData("--Desktop:VSync=maybe", "VSync")]
+    public void A_malformed_value_falls_back_to_its_default_and_is_reported(string arg, string key)
+    {
+        var s = Read(arg);
+
+        Assert.Equal(540, s.WindowWidth);
+        Assert.Equal(0, s.Frames);
+        Assert.True(s.VSync);
+        Assert.Contains(s.Problems, p => p.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_broken_appsettings_file_leaves_the_defaults_and_the_switches()
+    {
+        var folder = Directory.CreateTempSubdirectory("xianlu-config-");
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "appsettings.json"), "{ \"Desktop\": { \"WindowWidth\": ");
+
+            var s = DesktopConfiguration.Read(["--frames", "7"], folder.FullName, _ => "/home/p");
+
+            Assert.Equal(7, s.Frames);
+            Assert.Equal(540, s.WindowWidth);
+            Assert.Contains(s.Problems, p => p.Contains("appsettings.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("/data/home", "/home/p", "/data/home/xianlu")]
+    [InlineData(null, "/home/p", "/home/p/.local/share/xianlu")]
+    [InlineData("relative/dir", "/home/p", "/home/p/.local/share/xianlu")] // XDG paths must be absolute
+    public void The_data_folder_follows_the_xdg_rules(string? xdgDataHome, string home, string expected)
+    {
+        var folder = DataFolderPath.Resolve(name => name switch { "XDG_DATA_HOME" => xdgDataHome, "HOME" => home, _ => null });
+
+        Assert.Equal(expected, folder);
+    }
+}

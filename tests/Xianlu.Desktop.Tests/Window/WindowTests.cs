@@ -1,0 +1,70 @@
+using System.Text.RegularExpressions;
+
+namespace Xianlu.Desktop.Tests.Window;
+
+/// <summary>The real program in a real (virtual) window: it draws, writes its screenshot and exits cleanly.</summary>
+public sealed partial class WindowTests
+{
+    private const uint Parchment = 0xF3EAD3;
+
+    [WindowFact]
+    public void The_game_opens_draws_its_first_scene_and_exits_after_the_frames_asked_for()
+    {
+        using var program = new DesktopProgram();
+
+        var (code, output) = program.Run(20);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("frames: 20", output);
+        Assert.Matches(FirstFrame(), output);
+        var shot = PngPixels.Read(program.Screenshot);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        AssertDrawn(shot, minimumColours: 8, minimumInk: 0.001);
+        // The configured data folder holds the log and the save.
+        Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(program.DataFolder, "xianlu.log")));
+        Assert.True(File.Exists(Path.Combine(program.DataFolder, "settings.db")));
+    }
+
+    [WindowFact]
+    public void The_widget_gallery_draws_every_kind_of_control()
+    {
+        using var program = new DesktopProgram();
+
+        var (code, output) = program.Run(30, "--gallery", "true");
+
+        Assert.True(code == 0, output);
+        Assert.Contains("frames: 30", output);
+        var shot = PngPixels.Read(program.Screenshot);
+        AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
+        // The open dropdown's list lies over the log view: its paper colour is there.
+        Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
+        Assert.DoesNotContain("[error]", output);
+    }
+
+    [WindowFact]
+    public void A_damaged_save_is_moved_aside_and_the_player_is_told()
+    {
+        using var program = new DesktopProgram();
+        File.WriteAllText(Path.Combine(program.DataFolder, "settings.db"), "this is not a database, just some words in a file");
+
+        var (code, output) = program.Run(20);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("存档文件已损坏", output);
+        Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"));
+        // The notice dims the scene: the middle of the panel's backdrop is no longer parchment.
+        var shot = PngPixels.Read(program.Screenshot);
+        Assert.NotEqual(Parchment, shot.Pixels[40 * shot.Width + 40]);
+    }
+
+    private static void AssertDrawn(PngPixels shot, int minimumColours, double minimumInk)
+    {
+        var colours = shot.Pixels.Distinct().Count();
+        var ink = shot.Pixels.Count(p => p != Parchment) / (double)shot.Pixels.Length;
+        Assert.True(colours >= minimumColours, $"{colours} colours");
+        Assert.True(ink >= minimumInk && ink < 0.999, $"{ink:P1} of the picture is not background");
+    }
+
+    [GeneratedRegex(@"first frame drawn after \d+ ms")]
+    private static partial Regex FirstFrame();
+}
