@@ -1,0 +1,18 @@
+using Xianlu.Engine.Core;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>The overlay that blocks the screen while a server reply is awaited.</summary>
+public class BlackImager : Component
+{
+    public static GameObject? self;
+
+    public void Init() => self = GameObject;
+
+    /// <summary>Shows or hides the overlay; nothing happens when none is registered or it is gone with its scene.</summary>
+    public static void SetActive(bool flag)
+    {
+        if (self == null || self.IsDestroyed) return;
+        self.SetActive(flag);
+    }
+}
