@@ -1,0 +1,77 @@
+using System.Globalization;
+using Xianlu.Engine;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Character;
+
+/// <summary>The player's unit: portrait index, PK place, experience and level-ups.</summary>
+public class Player : Unit
+{
+    public const int NoPkRank = -99;
+
+    /// <summary>0 a man, 1 a woman: the index of the portrait.</summary>
+    public int sex;
+
+    /// <summary>The place in the PK ranking; −99 for none.</summary>
+    public int pkRank = NoPkRank;
+
+    /// <summary>The experience a level needs: L × (L / 3 + 1) × 20, integer division.</summary>
+    public static long ExperienceThreshold(int level) => (long)level * (level / 3 + 1) * 20;
+
+    /// <summary>Adds experience; at the threshold gains one level (the excess is dropped), grows and saves.</summary>
+    public bool AddExperience(int exp)
+    {
+        experience = Amount.Add(experience, exp);
+        if (experience < ExperienceThreshold(level)) return false;
+        level = Amount.Add(level, 1);
+        experience = 0;
+        var n = level;
+        var growth = PlayerAttributeData.defaultLevelUp;
+        if (n % 3 == 0)
+        {
+            for (var i = 0; i < growth.Length; i++) attribute.Add(i, Math.Min(App.World.Random.Range(0, n / 30 + 2), growth[i]));
+        }
+        var s = n * 0.01f;
+        attribute.Add(growth, s);
+        // Online, the attribute upload of the cloud save goes here.
+        PlayerAttributeData.Save(this);
+        return true;
+    }
+
+    /// <summary>The fields of the cloud upload: 0 name, 1 sex, 2 level, 3 experience, 4 realm step, 5 realm stage, 6 PK place.</summary>
+    public string this[int index] => index switch
+    {
+        0 => name,
+        1 => Text(sex),
+        2 => Text(level),
+        3 => Text(experience),
+        4 => Text(boundary.step),
+        5 => Text((int)boundary.level),
+        6 => Text(pkRank),
+        _ => "0",
+    };
+
+    /// <summary>Takes the player from a server reply; false (and no change) without "id_player".</summary>
+    public bool SetValues(IReadOnlyDictionary<string, string> fields)
+    {
+        if (!fields.TryGetValue("id_player", out var id)) return false;
+        name = id;
+        sex = FieldMap.GetInt(fields, "sex", sex);
+        level = FieldMap.GetInt(fields, "lv", level);
+        attribute.SetValues(fields);
+        pkRank = FieldMap.GetInt(fields, "pk_rank", pkRank);
+        return true;
+    }
+
+    /// <summary>A PK opponent made from another player, its base values scaled.</summary>
+    public void SetValues(Player other, float scale)
+    {
+        name = other.boundary.stepName + "道主";
+        sex = App.World.Random.Range(0, 2);
+        level = other.level;
+        attribute.SetValues(other.attribute.items, scale);
+        pkRank = NoPkRank;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,102 @@
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+
+namespace Xianlu.Game.Character;
+
+/// <summary>The saved player record, and the composition of the player's bonuses from every other record.</summary>
+public class PlayerAttributeData : BasicData
+{
+    public static readonly int[] defaultAttribute = [10, 5, 2, 1, 1, 5];
+
+    public static readonly int[] defaultLevelUp = [10, 5, 3, 3, 3, 4];
+
+    public Player player = new();
+
+    public static string path => UserManager.user + "_PLAYER_PLAYERINFO";
+
+    public static string path_sex => path + "_SEX";
+
+    public static string path_level => path + "_LV";
+
+    public static string path_boundary_step => path + "_BOUNDARY_STEP";
+
+    public static string path_boundary_level => path + "_BOUNDARY_LV";
+
+    public static string path_experience => path + "_EX";
+
+    public static string path_attributeItems => path + "_ATTRIBUTE_ITEM";
+
+    public static string path_pkrank => path + "_PKRANK";
+
+    public override void Read()
+    {
+        player.name = UserManager.user;
+        player.sex = DataBase.ReadItem_int(path_sex);
+        player.experience = DataBase.ReadItem_int(path_experience);
+        player.level = Math.Max(1, DataBase.ReadItem_int(path_level));
+        player.boundary.SetValues(DataBase.ReadItem_int(path_boundary_step), DataBase.ReadItem_int(path_boundary_level));
+        player.attribute.SetValues(DataBase.ReadItems_int(path_attributeItems, UnitAttribute._length));
+        if (player.attribute.GetValue(0) == 0) player.attribute.SetValues(defaultAttribute);
+        player.pkRank = DataBase.ReadItem_int(path_pkrank, Player.NoPkRank);
+    }
+
+    public override void Save()
+    {
+        Save(player);
+        DataBase.SaveItem(path_pkrank, player.pkRank);
+    }
+
+    /// <summary>Writes every key of the given player but the PK place.</summary>
+    public static void Save(Player player)
+    {
+        DataBase.SaveItem(path_sex, player.sex);
+        DataBase.SaveItem(path_level, player.level);
+        DataBase.SaveItem(path_boundary_step, player.boundary.step);
+        DataBase.SaveItem(path_boundary_level, (int)player.boundary.level);
+        DataBase.SaveItem(path_experience, player.experience);
+        DataBase.SaveItems(path_attributeItems, player.attribute.ToArray());
+    }
+
+    /// <summary>A new player of the given sex with the starting values (level 0, realm step 0 stage 0), written once at registration.</summary>
+    public static void Create(int sex)
+    {
+        var player = new Player { sex = sex };
+        player.attribute.SetValues(defaultAttribute);
+        Save(player);
+    }
+
+    /// <summary>
+    /// The player's bonuses: the raw sum of every actor record (equipment, practice) and every home
+    /// record (soul pet, puppet), plus step / 2 on all six for the realm.
+    /// </summary>
+    public override void InitAttributeUp()
+    {
+        attributeUp = new AttributeUp();
+        foreach (var record in PlayerManager.actorData.Records) attributeUp.Add(record.attributeUp);
+        foreach (var record in PlayerManager.homeData.Records) attributeUp.Add(record.attributeUp);
+        player.attribute.attributeUp.SetValues(attributeUp);
+        player.attribute.attributeUp.Add((float)(player.boundary.step / 2));
+        // Online, the attribute upload component is asked to send the new attributes here.
+    }
+
+    public void UpBoundaryStep()
+    {
+        player.boundary.UpBoundaryStep();
+        InitAttributeUp();
+        Save();
+    }
+
+    public void UpBoundaryLevel()
+    {
+        player.boundary.UpBoundaryLevel();
+        Save();
+    }
+
+    public void DownloadData_Attribute(IReadOnlyDictionary<string, string> fields) => player.attribute.SetValues(fields);
+
+    public void DownloadData_Info(IReadOnlyDictionary<string, string> fields)
+    {
+        player.SetValues(fields);
+        Save();
+    }
+}

@@ -1,0 +1,33 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Game.Combat;
+
+/// <summary>The checkpoint chooser: edits a value of its own, shown in <see cref="CheckpointView"/>; only saving makes it the game's checkpoint.</summary>
+public class MapSelecter : Component
+{
+    public static int checkpoint = 1;
+
+    public Text? CheckpointView;
+
+    public static string Label(int value) => "第" + value + "关";
+
+    public override void OnEnable()
+    {
+        checkpoint = MainGameManager.checkpoint;
+        Refresh();
+    }
+
+    public void Add(int amount)
+    {
+        checkpoint = Math.Max((int)Math.Min((long)checkpoint + amount, int.MaxValue), 1);
+        Refresh();
+    }
+
+    public void SaveCheckpoint() => MainGameManager.SaveCheckpoint(checkpoint);
+
+    private void Refresh()
+    {
+        if (CheckpointView != null) CheckpointView.Value = Label(checkpoint);
+    }
+}

@@ -1,0 +1,16 @@
+using Xianlu.Game.Combat;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Core;
+
+/// <summary>Which definition type each JSON content file holds; a file missing here is an error of the content check.</summary>
+public static class ContentCatalog
+{
+    public static readonly IReadOnlyDictionary<string, Type> JsonFiles = new Dictionary<string, Type>(StringComparer.Ordinal)
+    {
+        [ResourceIconsContent.File] = typeof(ResourceIconsContent),
+        [MonsterArtContent.File] = typeof(MonsterArtContent),
+        [CheckpointContent.File] = typeof(CheckpointContent),
+        [StartContent.File] = typeof(StartContent),
+    };
+}

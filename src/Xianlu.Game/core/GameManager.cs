@@ -1,0 +1,20 @@
+using Xianlu.Engine;
+
+namespace Xianlu.Game.Core;
+
+/// <summary>The once-per-run initialisation and the app-wide commands.</summary>
+public static class GameManager
+{
+    public static bool isGame;
+
+    public static void GameInitialize()
+    {
+        isGame = true;
+        // The stored graphics settings are applied here once the graphics settings (quality manager) exist.
+    }
+
+    public static void QuitGame() => App.World.Quit();
+
+    /// <summary>Deletes every key of the store, for all accounts.</summary>
+    public static void DeleteAllSaveData() => App.World.Store.DeleteAll();
+}

@@ -1,0 +1,66 @@
+using Xianlu.Game.Character;
+using Xianlu.Game.Economy;
+
+namespace Xianlu.Game.Core;
+
+/// <summary>
+/// The registry of the player's records. <see cref="Init"/> (at every start of the main scene) creates them,
+/// reads them from the store, lets them affect each other and gathers their bonuses, in a fixed order.
+/// </summary>
+public static partial class PlayerManager
+{
+    public const string userAccount = "_ACCOUNT";
+    public const string userPassword = "_PASSWORD";
+
+    public static PlayerAttributeData attributeData = new();
+
+    public static ResourceData resourceData = new();
+
+    public static ActorData actorData = new();
+
+    public static HomeData homeData = new();
+
+    /// <summary>False until the first <see cref="Init"/> of the run has built the records.</summary>
+    public static bool hasRecords;
+
+    /// <summary>Called right after the containers are created, before anything is read; tests plug their own records in here.</summary>
+    internal static Action<ActorData, HomeData>? RecordsCreated;
+
+    public static Player player => attributeData.player;
+
+    public static void Init()
+    {
+        attributeData = new PlayerAttributeData();
+        resourceData = new ResourceData();
+        homeData = new HomeData();
+        actorData = new ActorData();
+        hasRecords = true;
+        RecordsCreated?.Invoke(actorData, homeData);
+
+        attributeData.Init();
+        resourceData.Init();
+        homeData.Init();
+        actorData.Init();
+
+        attributeData.Read();
+        resourceData.Read();
+        homeData.ReadDatas();
+        actorData.ReadDatas();
+
+        homeData.DataAffects();
+        actorData.DataAffects();
+
+        homeData.InitUps();
+        actorData.InitUps();
+        attributeData.InitUps();
+        resourceData.InitUps();
+    }
+
+    /// <summary>Writes the local account keys (the name, and a verifier of the password) and a new player record.</summary>
+    public static void CreatePlayer(string user, string password, int sex)
+    {
+        DataBase.SaveItem(user + userAccount, user);
+        DataBase.SaveItem(user + userPassword, PasswordVerifier.Hash(password));
+        PlayerAttributeData.Create(sex);
+    }
+}

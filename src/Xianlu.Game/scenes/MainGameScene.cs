@@ -1,0 +1,154 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Scenes;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>
+/// The main scene on the portrait canvas: the three resource bars at the top, the realm strip, the fight stage
+/// (player left, enemy right), the fight log, and the bottom tabs that open the realm and checkpoint screens.
+/// </summary>
+public static class MainGameScene
+{
+    public const float TopBarY = 12;
+    public const float TopRowHeight = 92;
+    public const float StripY = 312;
+    public const float StageY = 400;
+    public const float StageHeight = 780;
+    public const float LogY = 1196;
+    public const float TabBarHeight = 170;
+
+    public static void Build(Scene scene)
+    {
+        var root = UiKit.Screen("Main Game");
+        // The initialiser comes first so that the records exist before any view wakes.
+        new GameObject("Scene Awake", root).AddComponent<SceneAwake>();
+        new GameObject("Main Game Initer", root).AddComponent<MainGameIniter>();
+
+        BuildResourceBars(root);
+        BuildRealmStrip(root);
+        BuildStage(root);
+        UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
+
+        var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
+        var realm = BuildRealmScreen(screens);
+        var chooser = BuildCheckpointScreen(screens);
+        UiKit.TabBar(root, "Tabs", TabBarHeight, ("境界", () => Open(realm, chooser)), ("关卡", () => Open(chooser, realm)));
+    }
+
+    private static void Open(GameObject screen, GameObject other)
+    {
+        other.SetActive(false);
+        screen.SetActive(!screen.ActiveSelf);
+    }
+
+    private static void BuildResourceBars(GameObject root)
+    {
+        var bar = UiKit.TopBar(root, "Resources", TopBarY, TopRowHeight * 3 + 12);
+        AddRow<TopState_PlayerResource>(bar, "Base", 0, ResourceType.BaseResource, ResourceData.ResourceBase.length);
+        AddRow<TopState_ActorResource>(bar, "Actor", 1, ResourceType.ActorResource, ResourceData.ResourceActor.length);
+        AddRow<TopState_HomeResource>(bar, "Home", 2, ResourceType.HomeResource, ResourceData.ResourceHome.length);
+    }
+
+    private static void AddRow<T>(GameObject bar, string name, int row, ResourceType type, int slots) where T : TopStateResourceView, new()
+    {
+        var rowObject = UiKit.Child(bar, name, r => r.Row(6 + row * TopRowHeight, TopRowHeight, 12, 12));
+        var texts = new List<Text>();
+        const float cell = (UiSystem.CanvasWidth - 48) / 5f;
+        for (var i = 0; i < slots; i++)
+        {
+            var x = i * cell;
+            var item = UiKit.Child(rowObject, ResourceData.GetResourceName(type, i), r => r.Box(x, 0, cell, TopRowHeight));
+            var resourceName = ResourceData.GetResourceName(type, i);
+            // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
+            UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), resourceName[..1], 38);
+            texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
+        }
+        rowObject.AddComponent<T>(v => v.texts = texts);
+    }
+
+    private static string IconFolder(ResourceType type) => type switch
+    {
+        ResourceType.BaseResource => ResourceManager.path_sprites_resource_base,
+        ResourceType.ActorResource => ResourceManager.path_sprites_resource_actor,
+        _ => ResourceManager.path_sprites_resource_home,
+    };
+
+    private static void BuildRealmStrip(GameObject root)
+    {
+        var strip = UiKit.Panel(root, "Realm Strip", r => r.Row(StripY, 76, 12, 12), UiColor.Hex("#EFE3C4"));
+        var line = UiKit.Label(strip, "Realm Line", r => r.Fill(30, 0, 400, 0), "", 38);
+        strip.AddComponent<BoundaryLineView>(v => v.BoundaryText = line);
+        var checkpoint = UiKit.Label(strip, "Checkpoint", r => r.Fill(640, 0, 30, 0), "", 38, TextAnchor.MiddleRight, UiKit.Vermilion);
+        strip.AddComponent<TX_ViewCheckpoint>(v => v.texts = [checkpoint]);
+    }
+
+    private static void BuildStage(GameObject root)
+    {
+        var stage = UiKit.Panel(root, "Fight Stage", r => r.Row(StageY, StageHeight, 12, 12));
+        var player = UiKit.Child(stage, "Player", r =>
+        {
+            r.AnchorMin = new System.Numerics.Vector2(0, 0);
+            r.AnchorMax = new System.Numerics.Vector2(0.5f, 1);
+            r.OffsetMin = new System.Numerics.Vector2(24, 24);
+            r.OffsetMax = new System.Numerics.Vector2(-12, -24);
+        });
+        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var portrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20));
+        var portraitImage = portrait.AddComponent<Image>(i => i.RaycastTarget = false);
+        frame.AddComponent<IMG_ViewPlayerSprite>(v => v.PlayerSprite = portraitImage);
+        var name = UiKit.Label(player, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        player.AddComponent<PlayerNameView>(v => v.NameText = name);
+        var attributes = UiKit.Label(player, "Attributes", r => r.Fill(60, 440, 20, 0), "", 36, TextAnchor.UpperLeft);
+        player.AddComponent<AttributeViewText_MainGame>(v => v.texts = [attributes]);
+
+        // The enemy's half of the stage: the fight fills it.
+        UiKit.Child(stage, "Enemy", r =>
+        {
+            r.AnchorMin = new System.Numerics.Vector2(0.5f, 0);
+            r.AnchorMax = new System.Numerics.Vector2(1, 1);
+            r.OffsetMin = new System.Numerics.Vector2(12, 24);
+            r.OffsetMax = new System.Numerics.Vector2(-24, -24);
+        });
+    }
+
+    private static GameObject BuildRealmScreen(GameObject screens)
+    {
+        var content = UiKit.Window(screens, "Realm Screen", r => r.Fill(), "境界");
+        var line = UiKit.Label(content, "Realm Line", r => r.Row(0, 70), "", 40, TextAnchor.MiddleCenter);
+        content.AddComponent<BoundaryLineView>(v => v.BoundaryText = line);
+        var view = UiKit.Label(content, "Attribute View", r => r.Fill(220, 110, 40, 0), "", 40, TextAnchor.UpperLeft);
+        content.AddComponent<AttributeView_Actor>(v => v.texts = [view]);
+        return content.Parent!;
+    }
+
+    private static GameObject BuildCheckpointScreen(GameObject screens)
+    {
+        var content = UiKit.Window(screens, "Checkpoint Screen", r => r.Fill(), "选择关卡");
+        var chooserObject = UiKit.Child(content, "Chooser", r => r.Row(180, 300));
+        var label = UiKit.Label(chooserObject, "Checkpoint View", r => r.Row(0, 120), "", 72, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var chooser = chooserObject.AddComponent<MapSelecter>(m => m.CheckpointView = label);
+        var steps = ContentLoader.Load(CheckpointContent.File, CheckpointContent.Default).ChooserSteps;
+        var width = (UiSystem.CanvasWidth - 84) / Math.Max(1, steps.Count);
+        for (var i = 0; i < steps.Count; i++)
+        {
+            var amount = steps[i];
+            var x = i * width;
+            var caption = (amount > 0 ? "+" : "") + amount;
+            var button = UiKit.Button(chooserObject, "Step " + caption, r => r.Box(x + 10, 150, width - 20, 110), caption, null, amount < 0 ? UiKit.Muted : UiKit.Jade, 44);
+            button.GameObject.AddComponent<BE_SetCheckpoint>(b =>
+            {
+                b.mapSelecter = chooser;
+                b.Amount = amount;
+            });
+        }
+        var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
+        save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
+        return content.Parent!;
+    }
+}

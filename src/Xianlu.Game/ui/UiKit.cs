@@ -1,0 +1,170 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>
+/// The shared look of every screen: the ink-and-paper palette and small builders for panels, labels,
+/// buttons, bars, icons and the top and tab bars. Each builder makes a child of <c>parent</c>, places it
+/// with <c>rect</c> (a RectTransform helper such as <c>r => r.Box(x, y, w, h)</c>) and returns what you
+/// usually touch next.
+/// </summary>
+public static class UiKit
+{
+    public static readonly UiColor Parchment = UiColor.Hex("#F3EAD3");
+    public static readonly UiColor PanelFill = UiColor.Hex("#FAF4E4");
+    public static readonly UiColor PanelBorder = UiColor.Hex("#8A7A5C");
+    public static readonly UiColor Ink = UiColor.Hex("#2B2B2B");
+    public static readonly UiColor Vermilion = UiColor.Hex("#B22222");
+    public static readonly UiColor Jade = UiColor.Hex("#3A7D44");
+    public static readonly UiColor Gold = UiColor.Hex("#C9A227");
+    public static readonly UiColor Muted = UiColor.Hex("#8C8270");
+
+    public const float Corner = 18f;
+    public const int BodyFont = 36;
+    public const int TitleFont = 48;
+
+    /// <summary>A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>.</summary>
+    public static GameObject Screen(string name, int sortingOrder = 0)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        root.AddComponent<Image>(i => i.Color = Parchment);
+        return root;
+    }
+
+    /// <summary>A rounded panel with a thin ink border.</summary>
+    public static GameObject Panel(GameObject parent, string name, Action<RectTransform> rect, UiColor? fill = null)
+    {
+        var o = Child(parent, name, rect);
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = fill ?? PanelFill;
+            i.CornerRadius = Corner;
+            i.BorderColor = PanelBorder;
+            i.BorderWidth = 2;
+        });
+        return o;
+    }
+
+    /// <summary>A text label (colour markup allowed).</summary>
+    public static Text Label(GameObject parent, string name, Action<RectTransform> rect, string text = "", int fontSize = BodyFont,
+        TextAnchor alignment = TextAnchor.MiddleLeft, UiColor? colour = null)
+    {
+        var o = Child(parent, name, rect);
+        return o.AddComponent<Text>(t =>
+        {
+            t.Value = text;
+            t.FontSize = fontSize;
+            t.Alignment = alignment;
+            t.Color = colour ?? Ink;
+        });
+    }
+
+    /// <summary>A button with a centred caption; it shows hover, pressed and disabled states. <paramref name="colour"/> defaults to jade (confirm).</summary>
+    public static Button Button(GameObject parent, string name, Action<RectTransform> rect, string caption, Action? onClick = null,
+        UiColor? colour = null, int fontSize = BodyFont)
+    {
+        var o = Child(parent, name, rect);
+        o.AddComponent<Image>(i =>
+        {
+            i.CornerRadius = Corner * 0.75f;
+            i.BorderColor = Ink.WithAlpha(0.6f);
+            i.BorderWidth = 2;
+        });
+        var button = o.AddComponent<Button>();
+        o.AddComponent<ButtonLook>(l => l.BaseColour = colour ?? Jade);
+        Label(o, "Caption", r => r.Fill(), caption, fontSize, TextAnchor.MiddleCenter, Parchment);
+        if (onClick != null) button.OnClickEvent.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A horizontal progress bar; set its <see cref="ProgressBar.Value"/> (0 to 1).</summary>
+    public static ProgressBar Bar(GameObject parent, string name, Action<RectTransform> rect, UiColor? fill = null)
+    {
+        var o = Child(parent, name, rect);
+        o.AddComponent<Image>(i =>
+        {
+            i.Color = UiColor.Hex("#D9CCA8");
+            i.CornerRadius = 10;
+            i.BorderColor = PanelBorder;
+            i.BorderWidth = 2;
+        });
+        var fillObject = Child(o, "Fill", r => r.Fill(3, 3, 3, 3));
+        var image = fillObject.AddComponent<Image>(i =>
+        {
+            i.Color = fill ?? Jade;
+            i.CornerRadius = 8;
+            i.Fill = ImageFill.Horizontal;
+            i.FillAmount = 0;
+        });
+        return o.AddComponent<ProgressBar>(b => b.FillImage = image);
+    }
+
+    /// <summary>An icon: a sprite with a character (a resource's first character) drawn over it.</summary>
+    public static GameObject Icon(GameObject parent, string name, Action<RectTransform> rect, Sprite? sprite, string character, int fontSize = 40)
+    {
+        var o = Child(parent, name, rect);
+        o.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = sprite == null ? PanelBorder : UiColor.White;
+            i.CornerRadius = sprite == null ? Corner : 0;
+            i.RaycastTarget = false;
+        });
+        Label(o, "Character", r => r.Fill(), character, fontSize, TextAnchor.MiddleCenter, Parchment).Bold = true;
+        return o;
+    }
+
+    /// <summary>A full-width strip at the top of the screen for status readouts.</summary>
+    public static GameObject TopBar(GameObject parent, string name, float y, float height) =>
+        Panel(parent, name, r => r.Row(y, height, 12, 12), UiColor.Hex("#EFE3C4"));
+
+    /// <summary>A bottom bar of equal tabs; each caption's action runs on a click. Returns the bar.</summary>
+    public static GameObject TabBar(GameObject parent, string name, float height, params (string Caption, Action OnClick)[] tabs)
+    {
+        var bar = Child(parent, name, r =>
+        {
+            r.AnchorMin = new System.Numerics.Vector2(0, 1);
+            r.AnchorMax = new System.Numerics.Vector2(1, 1);
+            r.OffsetMin = new System.Numerics.Vector2(0, -height);
+            r.OffsetMax = System.Numerics.Vector2.Zero;
+        });
+        bar.AddComponent<Image>(i => i.Color = UiColor.Hex("#E6D6AE"));
+        var width = tabs.Length == 0 ? 0 : (UiSystem.CanvasWidth - 24) / tabs.Length;
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            var (caption, onClick) = tabs[i];
+            var x = 12 + i * width;
+            Button(bar, "Tab " + caption, r => r.Box(x + 6, 14, width - 12, height - 28), caption, onClick, Vermilion, TitleFont);
+        }
+        return bar;
+    }
+
+    /// <summary>
+    /// A screen opened from a tab: a panel with a vermilion title and a "返回" button that hides it.
+    /// Starts hidden; put its content under the returned object (the area below the title).
+    /// </summary>
+    public static GameObject Window(GameObject parent, string name, Action<RectTransform> rect, string title)
+    {
+        var window = Panel(parent, name, rect);
+        Label(window, "Title", r => r.Row(20, 70, 30, 30), "<b>" + title + "</b>", TitleFont, TextAnchor.MiddleCenter, Vermilion);
+        var content = Child(window, "Content", r => r.Fill(30, 110, 30, 150));
+        Button(window, "Close", r =>
+        {
+            r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
+            r.OffsetMin = new System.Numerics.Vector2(-150, -130);
+            r.OffsetMax = new System.Numerics.Vector2(150, -30);
+        }, "返回", () => window.SetActive(false), Muted);
+        window.SetActive(false);
+        return content;
+    }
+
+    /// <summary>An empty child object placed by <paramref name="rect"/>.</summary>
+    public static GameObject Child(GameObject parent, string name, Action<RectTransform> rect)
+    {
+        var o = new GameObject(name, parent);
+        rect(o.Rect);
+        return o;
+    }
+}

@@ -1,0 +1,38 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+using Xianlu.Game.Timing;
+
+namespace Xianlu.Game.Tests;
+
+/// <summary>A fresh world (manual clocks, in-memory store) with the game's static state reset.</summary>
+internal sealed class TestWorld
+{
+    public static readonly DateTime Start = new(2026, 12, 17, 10, 0, 0);
+
+    public TestWorld(string user = "tester", IRandom? random = null, MemorySettingsStore? store = null)
+    {
+        Store = store ?? new MemorySettingsStore();
+        Clock = new ManualDeviceClock(Start);
+        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1) });
+        UserManager.user = user;
+        GameManager.isGame = false;
+        TimeCtrl.hadInit = false;
+        TimeCtrl.offline_second = 0;
+        MainGameManager.isOnline = false;
+        MainGameManager.checkpoint = 1;
+        PlayerManager.RecordsCreated = null;
+    }
+
+    public MemorySettingsStore Store { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public ManualDeviceClock Clock { get; }
+
+    public World World { get; }
+}
