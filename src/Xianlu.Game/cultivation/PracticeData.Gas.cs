@@ -1,0 +1,61 @@
+using Xianlu.Game.Character;
+
+namespace Xianlu.Game.Cultivation;
+
+public partial class PracticeData
+{
+    /// <summary>Gas practice: each level opens one bonus line (attack, health, defense, speed) and raises the earlier ones.</summary>
+    public class Gas
+    {
+        //                 attack, health, defense, speed by gas level 0–4
+        private static readonly float[][] Table =
+        [
+            [0f, 0f, 0f, 0f],
+            [1f, 0f, 0f, 0f],
+            [1.5f, 1f, 0f, 0f],
+            [2f, 1.5f, 1f, 0f],
+            [2.5f, 2f, 1.5f, 1f],
+        ];
+
+        private static readonly AttributeType[] Lines = [AttributeType.Attack, AttributeType.Health, AttributeType.Defense, AttributeType.Speed];
+
+        public AttributeLevelType level;
+
+        public AttributeUp attributeUp = new();
+
+        public Gas(AttributeLevelType level)
+        {
+            this.level = level;
+            InitAttributeUp();
+        }
+
+        /// <summary>False at the top level; otherwise one level up with its bonuses.</summary>
+        public bool UpGas()
+        {
+            if (level >= AttributeLevelType.Highest) return false;
+            level++;
+            InitAttributeUp();
+            return true;
+        }
+
+        public void InitAttributeUp()
+        {
+            var row = Table[Math.Clamp((int)level, 0, Table.Length - 1)];
+            attributeUp = new AttributeUp
+            {
+                attackUp = row[0],
+                healthUp = row[1],
+                defenseUp = row[2],
+                speedUp = row[3],
+            };
+        }
+
+        /// <summary>The attribute that a gas level opens: "攻击", "生命", "防御", "速度"; "" outside 1–4.</summary>
+        public static string GetGainName(int level) => level is >= 1 and <= 4 ? AttributeUp.GetString(Lines[level - 1]) : "";
+
+        /// <summary>The current scaled bonus of the attribute that gas level <paramref name="level"/> opened; 0 outside 1–4.</summary>
+        public float GetAttributeUp(int level) => level is >= 1 and <= 4 ? attributeUp.GetValue(Lines[level - 1]) : 0f;
+
+        public float GetGasAttributeUp(int level) => GetAttributeUp(level);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Xianlu.Game.Timing;
+
+/// <summary>
+/// Where the demon-power timer learns the pets' total demon income. The demon pet record sets
+/// <see cref="Provider"/> when it is read; until then there are no pets and the income is 0.
+/// </summary>
+public static class DemonIncome
+{
+    public static Func<int> Provider = () => 0;
+
+    public static int demonIncomes => Provider();
+}

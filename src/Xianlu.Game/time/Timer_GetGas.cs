@@ -1,0 +1,51 @@
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Timing;
+
+/// <summary>
+/// Gas-pill income: every period it adds GasIncome × boost × (L² + L + 1) × (1 + gas bonus) pills, L being the gas
+/// practice level. <see cref="timeProportion"/> tells the gas menu how far the current period has run.
+/// </summary>
+public class Timer_GetGas : Timer
+{
+    public int GasIncome = 1;
+
+    /// <summary>The share of a period that passes per second.</summary>
+    public float speed;
+
+    public static float timeProportion;
+
+    public override void Clock(float delay, float loopRate)
+    {
+        base.Clock(delay, loopRate);
+        timeProportion = 0f;
+        speed = LoopRate > 0f ? 1f / LoopRate : 0f;
+        InvokeRepeating(AddTimeProportion, delay, 1f);
+    }
+
+    public void AddTimeProportion() => timeProportion += speed;
+
+    public override void OnTimerActive()
+    {
+        base.OnTimerActive();
+        PlayerManager.resourceData.AddGasResource(Income(GasIncome, MainGameManager.GasGainScale, (int)PlayerManager.actorData.practice.gas.level, PlayerManager.resourceData.resourceIncomeUp.GetValue(0)));
+        timeProportion = 0f;
+    }
+
+    /// <summary>trunc(income × (scale × (L² + L + 1)) × (1 + bonus)), all in 32-bit floats, saturated at the int range.</summary>
+    public static int Income(int gasIncome, float gasGainScale, int level, float gasBonus)
+    {
+        float l = level;
+        var amount = gasIncome * (gasGainScale * (l * l + l + 1f)) * (1f + gasBonus);
+        return Truncate(amount);
+    }
+
+    internal static int Truncate(float value)
+    {
+        if (float.IsNaN(value)) return 0;
+        if (value >= 2147483647f) return int.MaxValue;
+        if (value <= -2147483648f) return int.MinValue;
+        return (int)value;
+    }
+}

@@ -1,0 +1,33 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+
+namespace Xianlu.Game.Tests.Cultivation;
+
+/// <summary>A fresh world over a store that outlives it, with the player's records built from that store.</summary>
+internal sealed class RecordWorld
+{
+    public RecordWorld(MemorySettingsStore? store = null, string user = "tester")
+    {
+        Store = store ?? new MemorySettingsStore();
+        UserManager.user = user;
+        World = App.Start(new WorldServices { Store = Store, Log = Log });
+        PlayerManager.Init();
+    }
+
+    public MemorySettingsStore Store { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public World World { get; }
+
+    /// <summary>A restart: a new world over the same store, the records read again.</summary>
+    public RecordWorld Restart()
+    {
+        World.Step(0.01);
+        return new RecordWorld(Store, UserManager.user);
+    }
+}
