@@ -7,6 +7,8 @@ public static class Program
     {
         ["store"] = Store.StoreBenchmark.Run,
         ["server"] = Server.ServerBenchmark.Run,
+        ["startup"] = Startup.StartupBenchmark.Run,
+        ["startup-bare"] = Startup.BareWindow.Run,
     };
 
     public static int Main(string[] args)

@@ -86,8 +86,8 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
             font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, BaseSize, cps, codepoints.Length);
         }
         if (font.Texture.Id == 0) return font;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // No mipmaps: generating them costs about 100 ms per rebuild under software GL.
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
