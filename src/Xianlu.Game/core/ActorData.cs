@@ -1,12 +1,23 @@
+using Xianlu.Game.Cultivation;
+
 namespace Xianlu.Game.Core;
 
 /// <summary>
 /// The actor's records: equipment, then practice. Their attribute bonuses reach the player and their
-/// income bonuses reach the resource record. Each registers with one line in the constructor:
-/// <c>equipment = Add(new EquipmentData());</c>.
+/// income bonuses reach the resource record.
 /// </summary>
 public class ActorData : BasicDataCtrl
 {
+    public readonly EquipmentData equipment;
+
+    public readonly PracticeData practice;
+
+    public ActorData()
+    {
+        equipment = Add(new EquipmentData());
+        practice = Add(new PracticeData());
+    }
+
     public override void Init() => InitAll();
 
     public override void ReadDatas() => ReadAll();
@@ -15,6 +26,6 @@ public class ActorData : BasicDataCtrl
 
     public override void InitUps() => InitUpsAll();
 
-    /// <summary>How many practice magics are learned (levels other than None); none until the practice record registers here.</summary>
-    public int LearnedMagicCount => 0;
+    /// <summary>How many practice magics are learned (levels other than None).</summary>
+    public int LearnedMagicCount => practice.magicLevel;
 }
