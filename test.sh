@@ -1,0 +1,51 @@
+#!/bin/sh
+# Runs every test of Xianlu (the window tests under Xvfb) and ends with one line: "N passed, N failed".
+# Installs what the tests need when it is missing (through apt-get when run as root); otherwise stops
+# and names the packages. Exits non-zero when a test failed or none ran.
+set -eu
+cd "$(dirname "$0")"
+
+PACKAGES="xvfb xauth fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
+RESULTS="TestResults/xianlu"
+
+missing=""
+if command -v dpkg-query >/dev/null 2>&1; then
+    for p in $PACKAGES; do
+        dpkg-query -W -f='${db:Status-Abbrev}' "$p" 2>/dev/null | grep -q '^ii' || missing="$missing $p"
+    done
+else
+    echo "test.sh: not a Debian system; the window tests need xvfb-run, a Chinese font and OpenGL." >&2
+fi
+if [ -n "$missing" ]; then
+    if [ "$(id -u)" = 0 ]; then
+        echo "Installing:$missing"
+        export DEBIAN_FRONTEND=noninteractive
+        apt-get update -q
+        # shellcheck disable=SC2086
+        apt-get install -y -q --no-install-recommends $missing
+    else
+        echo "The tests need these Debian packages:$missing" >&2
+        echo "Install them with: sudo apt-get install$missing" >&2
+        exit 1
+    fi
+fi
+command -v dotnet >/dev/null 2>&1 || { echo "The tests need the .NET 10 SDK (the dotnet command)." >&2; exit 1; }
+
+rm -rf "$RESULTS"
+status=0
+dotnet test Xianlu.slnx -c Release --logger "trx;LogFilePrefix=xianlu" --results-directory "$RESULTS" || status=$?
+
+passed=0
+failed=0
+for trx in "$RESULTS"/*.trx; do
+    [ -e "$trx" ] || continue
+    counters=$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)
+    count() { echo "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"; }
+    passed=$((passed + $(count passed)))
+    failed=$((failed + $(count failed) + $(count error) + $(count timeout) + $(count aborted)))
+done
+
+echo "$passed passed, $failed failed"
+if [ "$status" -ne 0 ] || [ "$failed" -ne 0 ] || [ "$passed" -eq 0 ]; then
+    exit 1
+fi
