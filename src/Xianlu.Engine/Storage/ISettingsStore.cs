@@ -21,6 +21,9 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>How many keys the store holds.</summary>
+    int Count { get; }
+
     void DeleteKey(string key);
 
     void DeleteAll();

@@ -30,6 +30,8 @@ public class MemorySettingsStore : ISettingsStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    public int Count => _values.Count;
+
     public void DeleteKey(string key)
     {
         _values.Remove(key);
