@@ -33,7 +33,8 @@ command -v dotnet >/dev/null 2>&1 || { echo "The tests need the .NET 10 SDK (the
 
 rm -rf "$RESULTS"
 status=0
-dotnet test Xianlu.slnx -c Release --logger "trx;LogFilePrefix=xianlu" --results-directory "$RESULTS" || status=$?
+# The trx logger's own file names are made unique per test project (a fixed name or prefix can collide).
+dotnet test Xianlu.slnx -c Release --logger trx --results-directory "$RESULTS" || status=$?
 
 passed=0
 failed=0
