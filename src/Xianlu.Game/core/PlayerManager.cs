@@ -1,5 +1,6 @@
 using Xianlu.Game.Character;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Core;
 
@@ -61,6 +62,10 @@ public static partial class PlayerManager
     {
         DataBase.SaveItem(user + userAccount, user);
         DataBase.SaveItem(user + userPassword, PasswordVerifier.Hash(password));
+        // The player record's keys follow the logged-in name; write them for the account being created.
+        var current = UserManager.user;
+        UserManager.user = user;
         PlayerAttributeData.Create(sex);
+        UserManager.user = current;
     }
 }

@@ -43,11 +43,16 @@ public static class MonsterArt
         var body = UiColor.Hex(BodyColours[rng.NextInt(BodyColours.Length)]);
         var eye = UiColor.Hex(EyeColours[rng.NextInt(EyeColours.Length)]);
         var canvas = new SpriteCanvas(cells * cellPixels, cells * cellPixels);
+        var noise = new float[cells, cells];
+        for (var y = 0; y < cells; y++)
+        {
+            for (var x = 0; x < half; x++) noise[x, y] = noise[cells - 1 - x, y] = rng.Next01();
+        }
         for (var y = 0; y < cells; y++)
         {
             for (var x = 0; x < cells; x++)
             {
-                UiColor? colour = filled[x, y] ? Shaded(body, y, cells, rng.Next01())
+                UiColor? colour = filled[x, y] ? Shaded(body, y, cells, noise[x, y])
                     : Touches(filled, x, y, cells) ? UiKit.Ink : null;
                 if (colour is { } c) canvas.FillBlock(x * cellPixels, y * cellPixels, cellPixels, cellPixels, c);
             }
@@ -57,7 +62,8 @@ public static class MonsterArt
         foreach (var ex in new[] { eyeCol, cells - 1 - eyeCol })
         {
             canvas.FillBlock(ex * cellPixels, eyeRow * cellPixels, cellPixels, cellPixels, eye);
-            canvas.FillBlock(ex * cellPixels + cellPixels / 3, eyeRow * cellPixels + cellPixels / 3, Math.Max(1, cellPixels / 3), Math.Max(1, cellPixels / 2), UiKit.Ink);
+            var pupil = Math.Max(1, cellPixels / 3);
+            canvas.FillBlock(ex * cellPixels + (cellPixels - pupil) / 2, eyeRow * cellPixels + cellPixels / 3, pupil, Math.Max(1, cellPixels / 2), UiKit.Ink);
         }
         return canvas.ToSprite($"monster/{index}");
     }

@@ -1,0 +1,138 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Online;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.Game.Tests.Scenes;
+
+public class MainGameSceneTests
+{
+    private readonly TestWorld _w = new("");
+
+    private World World => _w.World;
+
+    private void StartGame(string account = "道友")
+    {
+        GameScenes.RegisterAll(World, new GameConfig { LocalAccount = account });
+        World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        World.Run(0.2, 0.02);
+    }
+
+    private GameObject Find(string name) => World.Scenes.ActiveScene.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
+
+    private string TextOf(string name) => Find(name).GetComponent<Text>()!.PlainText;
+
+    private static List<string> Amounts(GameObject row) =>
+        [.. row.Children.Select(c => c.Find("Amount")!.GetComponent<Text>()!.Value)];
+
+    [Fact]
+    public void App_start_initialises_the_game_and_enters_the_main_scene_on_the_local_account()
+    {
+        StartGame();
+
+        Assert.True(GameManager.isGame);
+        Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
+        Assert.Equal("道友", UserManager.user);
+        Assert.True(_w.Store.HasKey("道友_PLAYER_PLAYERINFO_ATTRIBUTE_ITEM_LENGTH"));
+        Assert.Null(World.Scenes.ActiveScene.Find("Main Game Initer")!.GetComponent<MainGameIniter>());
+        Assert.Empty(_w.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void The_top_bars_and_the_attribute_view_show_the_records_live()
+    {
+        StartGame();
+        var bars = Find("Resources");
+        Assert.Equal(["0", "0", "0", "0"], Amounts(bars.Find("Base")!));
+        Assert.Equal(5, Amounts(bars.Find("Actor")!).Count);
+        Assert.Equal("原", Find("原石").Find("Icon/Character")!.GetComponent<Text>()!.Value);
+        Assert.NotNull(Find("原石").Find("Icon")!.GetComponent<Image>()!.Sprite);
+
+        Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attributes"));
+        Assert.Equal("[当前境界] : 练气初期", TextOf("Realm Line"));
+        Assert.Equal("第1关", TextOf("Checkpoint"));
+        Assert.Same(ResourceManager.playerSprites[0], Find("Portrait").GetComponent<Image>()!.Sprite);
+
+        PlayerManager.resourceData.AddGoldResource(1234);
+        PlayerManager.resourceData.AddGasResource(7);
+        PlayerManager.attributeData.UpBoundaryStep();
+        PlayerManager.attributeData.UpBoundaryStep();
+        World.Step(0.02);
+
+        Assert.Equal(["0", "0", "0", "1234"], Amounts(bars.Find("Base")!));
+        Assert.Equal("7", Amounts(bars.Find("Actor")!)[4]);
+        Assert.Equal("[当前境界] : 结丹初期", TextOf("Realm Line"));
+        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_realm_tab_opens_the_full_attribute_view()
+    {
+        StartGame();
+        Assert.False(Find("Realm Screen").ActiveSelf);
+        Assert.True(World.Ui.Click(Find("Tab 境界")));
+        World.Step(0.02);
+
+        Assert.True(Find("Realm Screen").ActiveInHierarchy);
+        Assert.Equal("角色：道友\n境界：练气初期\n等级：1\n\n生命：10\n攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attribute View"));
+        // (Click reports false here: the engine checks the button after the click, which hid it.)
+        World.Ui.Click(Find("Realm Screen").Find("Close")!);
+        Assert.False(Find("Realm Screen").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_checkpoint_chooser_changes_the_checkpoint_only_when_saved()
+    {
+        StartGame();
+        World.Ui.Click(Find("Tab 关卡"));
+        World.Step(0.02);
+        var screen = Find("Checkpoint Screen");
+
+        World.Ui.Click(screen.FindDeep("Step +10")!);
+        World.Ui.Click(screen.FindDeep("Step +1")!);
+        Assert.Equal("第12关", TextOf("Checkpoint View"));
+        World.Ui.Click(screen.FindDeep("Step -10")!);
+        World.Ui.Click(screen.FindDeep("Step -10")!);
+        Assert.Equal("第1关", TextOf("Checkpoint View"));
+        World.Ui.Click(screen.FindDeep("Step +10")!);
+        Assert.Equal(1, MainGameManager.checkpoint);
+
+        // Leaving without saving and coming back shows the stored checkpoint again.
+        World.Ui.Click(Find("Tab 关卡"));
+        World.Ui.Click(Find("Tab 关卡"));
+        Assert.Equal("第1关", TextOf("Checkpoint View"));
+
+        World.Ui.Click(screen.FindDeep("Step +10")!);
+        World.Ui.Click(screen.FindDeep("Save Checkpoint")!);
+        World.Run(1.1, 0.1);
+        Assert.Equal(11, MainGameManager.checkpoint);
+        Assert.Equal(11, _w.Store.GetInt("道友_SYSTEM_CHECKPOINT"));
+        Assert.Equal("第11关", TextOf("Checkpoint"));
+    }
+
+    [Fact]
+    public void The_main_scene_opened_first_sends_the_player_to_app_start()
+    {
+        GameScenes.RegisterAll(World, new GameConfig { LocalAccount = "道友" });
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        World.Step(0.02);
+        Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
+        World.Run(0.1, 0.02);
+        Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_second_start_keeps_the_saved_player_and_does_not_initialise_twice()
+    {
+        StartGame();
+        PlayerManager.resourceData.AddGoldResource(5);
+        GameManager.isGame = true;
+        World.Scenes.LoadScene(GameScenes.FirstScene);
+        World.Run(0.2, 0.02);
+        Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
+        Assert.Equal("5", Amounts(Find("Resources").Find("Base")!)[3]);
+    }
+}
