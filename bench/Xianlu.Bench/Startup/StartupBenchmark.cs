@@ -45,6 +45,8 @@ public static partial class StartupBenchmark
             Console.WriteLine($"start-up to first drawn frame, {repetitions} starts each, alternating, medians:");
             Report("bare raylib", bares);
             Report("Xianlu desktop", games);
+            Console.WriteLine(FormattableString.Invariant(
+                $"  the game's first world frame (it initialises the game) drawn after {Median(games.Select(g => g.GameFrameMs)),7:F0} ms (reported)"));
             var ratio = Median(games.Select(g => g.WallMs)) / Median(bares.Select(b => b.WallMs));
             var reportedRatio = Median(games.Select(g => g.ReportedMs)) / Median(bares.Select(b => b.ReportedMs));
             Console.WriteLine(FormattableString.Invariant($"ratio game / bare: {ratio:F2} (wall), {reportedRatio:F2} (reported); target ≤ 2"));
@@ -68,9 +70,11 @@ public static partial class StartupBenchmark
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        double wall = -1, reported = -1;
+        double wall = -1, reported = -1, gameFrame = -1;
         for (var line = process.StandardOutput.ReadLine(); line != null; line = process.StandardOutput.ReadLine())
         {
+            var g = GameFrameMarker().Match(line);
+            if (g.Success) gameFrame = double.Parse(g.Groups[1].Value, CultureInfo.InvariantCulture);
             var m = Marker().Match(line);
             if (m.Success && wall < 0)
             {
@@ -80,7 +84,7 @@ public static partial class StartupBenchmark
         }
         process.WaitForExit();
         if (wall < 0) throw new InvalidOperationException($"{string.Join(' ', arguments)} printed no first-frame line (exit {process.ExitCode})");
-        return new StartupRun(wall, reported);
+        return new StartupRun(wall, reported, gameFrame);
     }
 
     private static double Median(IEnumerable<double> values)
@@ -102,4 +106,7 @@ public static partial class StartupBenchmark
 
     [GeneratedRegex(@"first frame drawn after (\d+) ms")]
     private static partial Regex Marker();
+
+    [GeneratedRegex(@"first game frame drawn after (\d+) ms")]
+    private static partial Regex GameFrameMarker();
 }

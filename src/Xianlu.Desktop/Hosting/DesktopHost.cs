@@ -81,6 +81,13 @@ public sealed class DesktopHost(DesktopSettings settings)
         var pause = new PauseTracker();
         var frames = 0;
         var result = 0;
+        // Show the freshly built first scene at once: its first frame may take a while (the game
+        // initialises itself there), and the window should not sit empty meanwhile.
+        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Raylib.EndDrawing();
+        log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
@@ -101,7 +108,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 }
             }
             Raylib.EndDrawing();
-            if (frames == 1) log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+            if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;
         }
         log.Info($"frames: {frames}");
