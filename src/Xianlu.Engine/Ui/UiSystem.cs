@@ -225,8 +225,10 @@ public sealed class UiSystem
         var p = RectOf(target).Center;
         var expected = InParents<Selectable>(target);
         var received = InParents<Selectable>(HitTest(p));
+        // Judged before the click: the click itself may hide the control (a button that switches panels).
+        var reaches = expected != null && received == expected && expected.IsInteractable;
         ClickAt(p);
-        return expected != null && received == expected && expected.IsInteractable;
+        return reaches;
     }
 
     public void ClickAt(Vector2 p)
