@@ -1,0 +1,72 @@
+using Xianlu.Engine;
+using Xianlu.Game.Character;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>
+/// Base of every paid button: its price (<see cref="ResourceRequests"/>) scaled by a cost level, shown in the
+/// cost window; the purchase runs <see cref="OnRequestSuccess"/>. While one button's listeners are attached
+/// (<see cref="hadRequest"/>), other buttons only re-open the window with their price.
+/// </summary>
+public class BE_OpenResourceWindow : ButtonEventBase
+{
+    /// <summary>Set while a cost button's listeners are attached to the cost window.</summary>
+    public static bool hadRequest;
+
+    /// <summary>Multiplier of the price.</summary>
+    public float Interest = 1f;
+
+    /// <summary>The base price.</summary>
+    public ResourceItemStruct[] ResourceRequests = [];
+
+    /// <summary>The window it opens; the shared cost window when not set.</summary>
+    public ResourceWindow? ResourceWindow;
+
+    public override void Awake()
+    {
+        base.Awake();
+        SetReduceValues(1);
+    }
+
+    /// <summary>The price at a cost level given as a realm or practice level (its number).</summary>
+    public virtual void SetReduceValues(AttributeLevelType level) => SetReduceValues((int)level);
+
+    public virtual void SetReduceValues(float level) => SetReduceValues(Amount.Scale(1, level));
+
+    /// <summary>Every amount = base × (level, or 1 for level 0) × <see cref="Interest"/>, truncated.</summary>
+    public virtual void SetReduceValues(int level)
+    {
+        var factor = (level != 0 ? level : 1) * Interest;
+        foreach (var item in ResourceRequests) item?.SetScale(factor);
+    }
+
+    public override void OnClick()
+    {
+        var window = ResourceWindow ?? ResourceWindow.self;
+        if (window == null)
+        {
+            App.World.Log.Error($"{GetType().Name} on '{GameObject.Name}': there is no cost window");
+            return;
+        }
+        if (!hadRequest)
+        {
+            window.AddReduceSuccessAction(OnRequestSuccess);
+            window.AddReduceFailAction(OnRequestFail);
+            window.AddReduceOverAction(OnRequestOver);
+            hadRequest = true;
+        }
+        window.OpenWindow(ResourceRequests);
+    }
+
+    public virtual void OnRequestOver() => hadRequest = false;
+
+    public virtual void OnRequestSuccess()
+    {
+    }
+
+    public virtual void OnRequestFail()
+    {
+    }
+}

@@ -1,0 +1,79 @@
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>
+/// The cost window: lists a price and takes it when the player pays (all of it or nothing). At most one cost
+/// button's listeners are attached; they are removed when the purchase succeeds or the window closes.
+/// </summary>
+public class ResourceWindow : IconViewWindow
+{
+    public static ResourceWindow? self;
+
+    /// <summary>Listeners of the screen's own set-up; they stay attached.</summary>
+    public UiEvent OnReduceFailed { get; } = new();
+
+    public UiEvent OnReduceFail { get; } = new();
+
+    public UiEvent OnReduceSuccess { get; } = new();
+
+    public UiEvent OnReduceOver { get; } = new();
+
+    public override string defaultTitle => "需求";
+
+    public void Init()
+    {
+        self = this;
+        // A new window carries nobody's listeners.
+        BE_OpenResourceWindow.hadRequest = false;
+    }
+
+    public void AddReduceSuccessAction(Action action) => OnReduceSuccess.AddListener(action);
+
+    public void AddReduceFailAction(Action action) => OnReduceFail.AddListener(action);
+
+    public void AddReduceOverAction(Action action) => OnReduceOver.AddListener(action);
+
+    public void RemoveReduceSuccessAction(Action action) => OnReduceSuccess.RemoveListener(action);
+
+    public void RemoveReduceFailAction(Action action) => OnReduceFail.RemoveListener(action);
+
+    public void RemoveReduceOverAction(Action action) => OnReduceOver.RemoveListener(action);
+
+    /// <summary>Takes the listed price from the resource record; false and nothing taken when any amount is short.</summary>
+    public bool ReduceResource()
+    {
+        var resources = PlayerManager.resourceData;
+        if (resourceItems.Length == 1) return resources.ReduceResource(resourceItems[0].type, resourceItems[0].values);
+        return resources.ReduceResource(resourceItems);
+    }
+
+    public void ExcuteReduceSuccess()
+    {
+        OnReduceSuccess.Invoke();
+        RemoveAllListener();
+        CloseWindow();
+    }
+
+    public void ExcuteReduceFail()
+    {
+        OnReduceFailed.Invoke();
+        OnReduceFail.Invoke();
+    }
+
+    public void RemoveAllListener()
+    {
+        OnReduceOver.Invoke();
+        OnReduceOver.RemoveAllListeners();
+        OnReduceSuccess.RemoveAllListeners();
+        OnReduceFail.RemoveAllListeners();
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        RemoveAllListener();
+    }
+}

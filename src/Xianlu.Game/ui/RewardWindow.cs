@@ -1,0 +1,31 @@
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>The reward window: lists the items and credits them as it opens; closing it raises <see cref="OnRewardOver"/>.</summary>
+public class RewardWindow : IconViewWindow
+{
+    public static RewardWindow? self;
+
+    public UiEvent OnRewardOver { get; } = new();
+
+    public void Init() => self = this;
+
+    public override void OpenWindow(ResourceItemStruct[] items, string title)
+    {
+        base.OpenWindow(items, title);
+        foreach (var item in resourceItems)
+        {
+            if (item != null) PlayerManager.resourceData.AddResource(item.type, item.values ?? [], 1f);
+        }
+    }
+
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        OnRewardOver.Invoke();
+        OnRewardOver.RemoveAllListeners();
+    }
+}
