@@ -5,6 +5,7 @@ public static class Program
 {
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
     {
+        ["engine"] = Engine.EngineBenchmark.Run,
         ["store"] = Store.StoreBenchmark.Run,
         ["server"] = Server.ServerBenchmark.Run,
         ["startup"] = Startup.StartupBenchmark.Run,
