@@ -78,8 +78,7 @@ public class MainGameSceneTests
 
         Assert.True(Find("Realm Screen").ActiveInHierarchy);
         Assert.Equal("角色：道友\n境界：练气初期\n等级：1\n\n生命：10\n攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attribute View"));
-        // (Click reports false here: the engine checks the button after the click, which hid it.)
-        World.Ui.Click(Find("Realm Screen").Find("Close")!);
+        Assert.True(World.Ui.Click(Find("Realm Screen").Find("Close")!));
         Assert.False(Find("Realm Screen").ActiveSelf);
     }
 
