@@ -12,5 +12,6 @@ public static class ContentCatalog
         [MonsterArtContent.File] = typeof(MonsterArtContent),
         [CheckpointContent.File] = typeof(CheckpointContent),
         [StartContent.File] = typeof(StartContent),
+        [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
     };
 }

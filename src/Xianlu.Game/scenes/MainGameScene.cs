@@ -38,13 +38,9 @@ public static class MainGameScene
         var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
         var realm = BuildRealmScreen(screens);
         var chooser = BuildCheckpointScreen(screens);
-        UiKit.TabBar(root, "Tabs", TabBarHeight, ("境界", () => Open(realm, chooser)), ("关卡", () => Open(chooser, realm)));
-    }
-
-    private static void Open(GameObject screen, GameObject other)
-    {
-        other.SetActive(false);
-        screen.SetActive(!screen.ActiveSelf);
+        ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
+        IncomeTimers.Build(root);
     }
 
     private static void BuildResourceBars(GameObject root)

@@ -1,11 +1,8 @@
-using Xianlu.Engine.Scenes;
+using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Timing;
 
-/// <summary>
-/// Opens a scene after its delay: in the background when <see cref="Loading"/> is set (switching as soon as it is
-/// ready when <see cref="AutoContinue"/> is set), otherwise directly.
-/// </summary>
+/// <summary>Opens a scene after its delay: through the loading screen when <see cref="Loading"/> is set, otherwise directly.</summary>
 public class SleepLoadScene : Timer
 {
     public string SceneName = "PK Ready";
@@ -14,20 +11,11 @@ public class SleepLoadScene : Timer
 
     public bool AutoContinue = true;
 
-    /// <summary>The background load started by the last firing, if any.</summary>
-    public AsyncOperation? operation;
-
     public override void OnTimerActive() => LoadScene();
 
     public virtual void LoadScene()
     {
-        var scenes = GameObject.World.Scenes;
-        if (!Loading)
-        {
-            scenes.LoadScene(SceneName);
-            return;
-        }
-        operation = scenes.LoadSceneAsync(SceneName);
-        operation.AllowSceneActivation = AutoContinue;
+        if (Loading) SceneLoader.LoadScene(SceneName, AutoContinue);
+        else GameObject.World.Scenes.LoadScene(SceneName);
     }
 }

@@ -1,5 +1,6 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
+using Xianlu.Game.Core;
 using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Tests.Timing;
@@ -44,24 +45,25 @@ public class SleepTimerTests
     }
 
     [Theory]
-    // loading screen, auto continue → scene active after the wait
-    [InlineData(false, true, true)]
-    [InlineData(true, true, true)]
-    [InlineData(true, false, false)]
-    public void SleepLoadScene_opens_its_scene_directly_or_in_the_background(bool loading, bool autoContinue, bool switched)
+    // through the loading screen → the scene active right after the delay
+    [InlineData(false, "PK Ready")]
+    [InlineData(true, SceneLoader.LoadingSceneName)]
+    public void SleepLoadScene_opens_its_scene_directly_or_through_the_loading_screen(bool loading, string sceneAfterDelay)
     {
+        _world.Scenes.Register(SceneLoader.LoadingSceneName, scene => _ = new GameObject("loading"));
         _world.Scenes.Register("PK Ready", scene => _ = new GameObject("pk"));
         _world.Scenes.Register("Here", scene => new GameObject("s").AddComponent<SleepLoadScene>(s =>
         {
             s.Delay = 1f;
             s.Loading = loading;
-            s.AutoContinue = autoContinue;
         }));
         _world.Scenes.LoadSceneNow("Here");
         Assert.Equal("PK Ready", _world.Scenes.ActiveScene.Find("s")!.GetComponent<SleepLoadScene>()!.SceneName);
 
-        _world.Run(2, Step);
+        _world.Run(1.25, Step);
 
-        Assert.Equal(switched ? "PK Ready" : "Here", _world.Scenes.ActiveScene.Name);
+        Assert.Equal(sceneAfterDelay, _world.Scenes.ActiveScene.Name);
+        Assert.Equal(loading ? "PK Ready" : SceneLoader.nextSceneName, SceneLoader.nextSceneName);
+        Assert.True(SceneLoader.autoContinue || !loading);
     }
 }

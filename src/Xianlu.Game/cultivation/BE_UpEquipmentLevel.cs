@@ -1,0 +1,59 @@
+using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Cultivation;
+
+/// <summary>Buys one level of an equipment piece; no level limit.</summary>
+public class BE_UpEquipmentLevel : BE_OpenResourceWindow
+{
+    public static int clickIndex;
+
+    public EquipmentMenu? EquipmentMenu;
+
+    public EquipmentKindType kind;
+
+    public int index;
+
+    private static EquipmentData Equipment => PlayerManager.actorData.equipment;
+
+    public override void OnClick()
+    {
+        clickIndex = index;
+        SetReduceValues();
+        base.OnClick();
+    }
+
+    /// <summary>quality + level / 2 for a normal piece, holes + level / 2 for a demon piece, level / 2 otherwise.</summary>
+    public void SetReduceValues() => SetReduceValues(CostLevel(kind, index));
+
+    public static int CostLevel(EquipmentKindType kind, int index) => kind switch
+    {
+        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + Equipment.equipment0[index].level / 2,
+        EquipmentKindType.Demon => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 2,
+        EquipmentKindType.Magic => Equipment.equipment2.level / 2,
+        _ => Equipment.equipment3.level / 2,
+    };
+
+    public override void OnRequestSuccess()
+    {
+        switch (kind)
+        {
+            case EquipmentKindType.Normal:
+                Equipment.UpEquipmentLevel(Equipment.equipment0[clickIndex]);
+                EquipmentMenu?.UpdateView0();
+                break;
+            case EquipmentKindType.Demon:
+                Equipment.UpEquipmentLevel(Equipment.equipment1[clickIndex]);
+                EquipmentMenu?.UpdateView1();
+                break;
+            case EquipmentKindType.Magic:
+                Equipment.UpEquipmentLevel(Equipment.equipment2);
+                EquipmentMenu?.UpdateView2();
+                break;
+            default:
+                Equipment.UpEquipmentLevel(Equipment.equipment3);
+                EquipmentMenu?.UpdateView3();
+                break;
+        }
+    }
+}

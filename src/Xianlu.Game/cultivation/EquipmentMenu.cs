@@ -1,0 +1,104 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Cultivation;
+
+/// <summary>The equipment screen: the five normal pieces, the two demon pieces, the magic and the soul equipment.</summary>
+public class EquipmentMenu : Component
+{
+    private static readonly string[] HoleWords = ["生命+", "防御+", "攻击+", "速度+", "暴击+", "暴伤+"];
+
+    public static EquipmentMenu? self { get; private set; }
+
+    /// <summary>One colour per quality, white to red.</summary>
+    public UiColor[] Equipment_0_Color = new UiColor[6];
+
+    public List<Text> Equipment0 = [];
+
+    public List<Text> Equipment1 = [];
+
+    public List<Text> Equipment2 = [];
+
+    public List<Text> Equipment3 = [];
+
+    private static EquipmentData Equipment => PlayerManager.actorData.equipment;
+
+    public override void Awake() => self = this;
+
+    public override void OnEnable() => UpdateViews();
+
+    public override void OnDestroy()
+    {
+        if (self == this) self = null;
+    }
+
+    public void UpdateViews()
+    {
+        UpdateView0();
+        UpdateView1();
+        UpdateView2();
+        UpdateView3();
+    }
+
+    public void UpdateView0()
+    {
+        for (var i = 0; i < Equipment0.Count && i < EquipmentData.NormalCount; i++) Equipment0[i].Value = GetAttributeUpString(i);
+    }
+
+    public void UpdateView1()
+    {
+        var yang = Equipment.equipment1[0];
+        var yin = Equipment.equipment1[1];
+        Write(Equipment1, 0, "妖器[阳]：Lv " + yang.level);
+        Write(Equipment1, 1, "属性增益+" + BonusText.Of(yang.resourceGetUp.GetValue(1)));
+        Write(Equipment1, 2, "法力精粹获取+" + GetUpLevelText(yang.additional));
+        Write(Equipment1, 3, "妖器[阴]：Lv " + yin.level);
+        Write(Equipment1, 4, "属性增益+" + BonusText.Of(yin.resourceGetUp.GetValue(2)));
+        Write(Equipment1, 5, "妖力获取+" + GetUpLevelText(yin.additional));
+    }
+
+    public void UpdateView2()
+    {
+        var magic = Equipment.equipment2;
+        Write(Equipment2, 0, "等级\nLv " + magic.level);
+        Write(Equipment2, 1, "妖力获取速度+" + BonusText.Of(magic.resourceGetUp.GetValue(2)) + "\n法力精粹获取+" + BonusText.Of(magic.resourceGetUp.GetValue(1)));
+    }
+
+    public void UpdateView3()
+    {
+        var soul = Equipment.equipment3;
+        Write(Equipment3, 0, "等级\nLv " + soul.level);
+        Write(Equipment3, 1, "聚气丹获取速度+" + BonusText.Of(soul.resourceGetUp.GetValue(0)) + "\n角色全属性+" + BonusText.Of(soul.attributeUp.GetValue(0)));
+    }
+
+    /// <summary>"当前等级：LV 3\n攻击加成 + 0.31 " for a level-3 white weapon.</summary>
+    public static string GetAttributeUpString(int index)
+    {
+        var piece = Equipment.equipment0[index];
+        return "当前等级：LV " + piece.level + "\n" + piece.GetAttributeUpString() + "加成 + " + BonusText.Of(piece.GetAttributeUp()) + " ";
+    }
+
+    /// <summary>The words of the first <paramref name="n"/> holes joined: 3 gives "生命+防御+攻击+".</summary>
+    public static string GetUpLevelText(int n) => n <= 0 ? "" : string.Concat(HoleWords.Take(n));
+
+    /// <summary>A free level for a normal piece (a developer's shortcut: nothing is recomputed or saved).</summary>
+    public void UpEquipment0_Level(int index)
+    {
+        Equipment.equipment0[index].level++;
+        UpdateView0();
+    }
+
+    /// <summary>A free quality for a normal piece, stopping at red.</summary>
+    public void UpEquipment0_Quality(int index)
+    {
+        var piece = Equipment.equipment0[index];
+        if (piece.quality < EquipmentQuality.Top) piece.quality++;
+        UpdateView0();
+    }
+
+    private static void Write(List<Text> labels, int index, string text)
+    {
+        if (index < labels.Count) labels[index].Value = text;
+    }
+}

@@ -1,0 +1,81 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>The equipment screen: five normal pieces with quality-coloured icons, the two demon pieces, the magic and the soul equipment.</summary>
+public static class EquipmentScreen
+{
+    /// <summary>白 蓝 紫 粉 橙 红.</summary>
+    public static readonly UiColor[] QualityColours =
+    [
+        UiColor.Hex("#B8B2A4"), UiColor.Hex("#2F6FD0"), UiColor.Hex("#8A3FC8"),
+        UiColor.Hex("#E0609A"), UiColor.Hex("#E8870E"), UiColor.Hex("#C9241C"),
+    ];
+
+    private const int Font = 30;
+
+    public static GameObject Build(GameObject screens)
+    {
+        var prices = ContentLoader.Load(CultivationContent.File, CultivationContent.Default);
+        var content = UiKit.Window(screens, "Equipment Screen", r => r.Fill(), "装备");
+        var menu = content.AddComponent<EquipmentMenu>(m => m.Equipment_0_Color = [.. QualityColours]);
+
+        for (var i = 0; i < EquipmentData.NormalCount; i++)
+        {
+            var index = i;
+            var row = UiKit.Panel(content, "Normal " + i, r => r.Row(index * 118, 108), UiColor.Hex("#EFE3C4"));
+            var icon = UiKit.Icon(row, "Icon", r => r.Box(14, 10, 88, 88), null, TextManager.GetEq0Name(i)[..1], 44);
+            icon.AddComponent<IMG_Equipment_0_Icon>(c => c.index = index);
+            menu.Equipment0.Add(UiKit.Label(row, "Text", r => r.Fill(120, 0, 260, 0), "", Font));
+            CostButtons.Add<BE_UpEquipmentLevel>(row, "Up Level", r => r.Centered(1f, 0.5f, 220, 84, -126, 0), "强化", prices.NormalLevel, b => Place(b, menu, EquipmentKindType.Normal, index), Font);
+        }
+
+        for (var i = 0; i < EquipmentData.DemonCount; i++)
+        {
+            var index = i;
+            var row = UiKit.Panel(content, "Demon " + i, r => r.Row(600 + index * 170, 160), UiColor.Hex("#EFE3C4"));
+            for (var line = 0; line < 3; line++)
+            {
+                var y = 8 + line * 48;
+                menu.Equipment1.Add(UiKit.Label(row, "Text " + line, r => r.Box(24, y, 560, 46), "", Font));
+            }
+            CostButtons.Add<BE_UpEquipmentLevel>(row, "Up Level", r => r.Centered(1f, 0.5f, 200, 84, -350, 0), "强化", prices.DemonLevel, b => Place(b, menu, EquipmentKindType.Demon, index), Font);
+            CostButtons.Add<BE_UpEquipmentAdditional>(row, "Up Hole", r => r.Centered(1f, 0.5f, 200, 84, -120, 0), "打孔", prices.DemonHole, b =>
+            {
+                b.EquipmentMenu = menu;
+                b.index = index;
+            }, Font);
+        }
+
+        BuildSingle(content, menu, "Magic Equipment", 0, "法器", menu.Equipment2, EquipmentKindType.Magic, prices.MagicEquipmentLevel);
+        BuildSingle(content, menu, "Soul Equipment", 1, "灵器", menu.Equipment3, EquipmentKindType.Soul, prices.SoulEquipmentLevel);
+        return content.Parent!;
+    }
+
+    private static void BuildSingle(GameObject content, EquipmentMenu menu, string name, int column, string title, List<Text> labels, EquipmentKindType kind, IReadOnlyList<PriceLine> price)
+    {
+        var panel = UiKit.Panel(content, name, r =>
+        {
+            r.AnchorMin = new System.Numerics.Vector2(column * 0.5f, 0);
+            r.AnchorMax = new System.Numerics.Vector2(column * 0.5f + 0.5f, 0);
+            r.OffsetMin = new System.Numerics.Vector2(column == 0 ? 0 : 8, 950);
+            r.OffsetMax = new System.Numerics.Vector2(column == 0 ? -8 : 0, 1160);
+        }, UiColor.Hex("#EFE3C4"));
+        UiKit.Label(panel, "Title", r => r.Box(16, 8, 150, 50), "<b>" + title + "</b>", Font, TextAnchor.MiddleLeft, UiKit.Vermilion);
+        labels.Add(UiKit.Label(panel, "Level", r => r.Box(16, 58, 160, 90), "", Font));
+        labels.Add(UiKit.Label(panel, "Bonus", r => r.Box(180, 8, 320, 140), "", 26));
+        CostButtons.Add<BE_UpEquipmentLevel>(panel, "Up Level", r => r.Centered(0.5f, 1f, 220, 56, 0, -36), "强化", price, b => Place(b, menu, kind, 0), Font);
+    }
+
+    private static void Place(BE_UpEquipmentLevel button, EquipmentMenu menu, EquipmentKindType kind, int index)
+    {
+        button.EquipmentMenu = menu;
+        button.kind = kind;
+        button.index = index;
+    }
+}

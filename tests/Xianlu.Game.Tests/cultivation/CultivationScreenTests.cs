@@ -1,0 +1,188 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Scenes;
+using Xianlu.Game.Timing;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Tests.Cultivation;
+
+public class CultivationScreenTests
+{
+    private readonly TestWorld _w = new("道友");
+
+    private World World => _w.World;
+
+    private void StartGame()
+    {
+        // Logged in already: the main scene straight away.
+        GameScenes.RegisterAll(World, new GameConfig());
+        GameManager.isGame = true;
+        ResourceWindow.self = null;
+        WarningWindow.self = null;
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        World.Run(0.2, 0.02);
+        CostWindowFixture.EnsureWindows();
+        World.Step(0.02);
+    }
+
+    private GameObject Find(string path)
+    {
+        var parts = path.Split('/', 2);
+        var first = World.Scenes.ActiveScene.Find(parts[0]) ?? throw new InvalidOperationException($"no '{parts[0]}' in the scene");
+        return parts.Length == 1 ? first : first.Find(parts[1]) ?? throw new InvalidOperationException($"no '{path}' in the scene");
+    }
+
+    private string TextOf(string path) => Find(path).GetComponent<Text>()!.PlainText;
+
+    private void Click(string path)
+    {
+        Assert.True(World.Ui.Click(Find(path)), $"'{path}' did not take the click");
+        World.Step(0.02);
+    }
+
+    private void Pay()
+    {
+        var window = ResourceWindow.self!;
+        Assert.True(window.IsOpen);
+        var pay = window.GameObject.GetComponentsInChildren<BE_ReduceResource>()[0];
+        World.Ui.ClickAt(World.Ui.RectOf(pay.GameObject).Center);
+        Assert.False(window.IsOpen);
+        World.Step(0.02);
+    }
+
+    private static int Magic => PlayerManager.resourceData.basis[1];
+
+    private static int Gas => PlayerManager.resourceData.actor[4];
+
+    [Fact]
+    public void Buying_a_gas_level_through_the_cost_window_grows_the_attribute_panel()
+    {
+        StartGame();
+        PlayerManager.resourceData.AddGasResource(100);
+        Click("Tab 聚气");
+        Assert.True(Find("Gas Screen").ActiveInHierarchy);
+        Assert.Equal(GasMenu.HintText, TextOf("Gas Level"));
+        Assert.StartsWith("攻击：5\n", TextOf("Attributes"), StringComparison.Ordinal);
+
+        Click("Up Gas");
+        Pay();
+
+        Assert.Equal(70, Gas);
+        Assert.Equal("初期：攻击加成 + 10.00\n", TextOf("Gas Level"));
+        World.Run(1.1, 0.02);
+        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.Equal(1, _w.Store.GetInt("道友_PLAYER_PRACTICE_GASLV", -1));
+    }
+
+    [Fact]
+    public void The_fourth_gas_level_is_the_last_and_the_texts_read_as_written()
+    {
+        StartGame();
+        for (var i = 0; i < 4; i++) PlayerManager.actorData.practice.UpGas();
+        Click("Tab 聚气");
+        Assert.Equal("初期：攻击加成 + 25.00\n中期：生命加成 + 20.00\n后期：防御加成 + 15.00\n巅峰：速度加成 + 10.00\n", TextOf("Gas Level"));
+
+        Click("Up Gas");
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(BE_UpGasLevel.LimitText, WarningWindow.self!.WarningText!.PlainText);
+    }
+
+    [Fact]
+    public void The_gas_timer_pays_pills_and_the_progress_bar_follows_the_tick()
+    {
+        StartGame();
+        Click("Tab 聚气");
+        var bar = Find("Gas Progress").GetComponent<ProgressBar>()!;
+        var period = ContentLoader.Load(CultivationContent.File, CultivationContent.Default).GasTimer.Period;
+
+        // The first tick comes after the delay; the bar starts moving with it.
+        World.Run(period + 0.1, 0.02);
+        Assert.Equal(1, Gas);
+        World.Run(period / 2, 0.02);
+        Assert.InRange(bar.Value, 0.3f, 0.7f);
+        World.Run(period / 2, 0.02);
+        Assert.Equal(2, Gas);
+        Assert.InRange(Timer_GetGas.timeProportion, 0f, 0.2f);
+    }
+
+    [Fact]
+    public void Magic_screen_unlocks_the_next_magic_after_the_top_level()
+    {
+        StartGame();
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 1000);
+        Click("Tab 功法");
+        Assert.False(Find("Magic 1").GetComponent<Button>()!.Interactable);
+        Assert.Equal("初期", TextOf("Magic Level"));
+
+        Click("Up Magic Quality");
+        Assert.StartsWith("无法提升品质", WarningWindow.self!.WarningText!.PlainText, StringComparison.Ordinal);
+        for (var i = 0; i < 3; i++)
+        {
+            Click("Up Magic Level");
+            Pay();
+        }
+        Assert.Equal("巅峰", TextOf("Magic Level"));
+        Assert.False(Find("Up Magic Level").GetComponent<Button>()!.Interactable);
+
+        Click("Up Magic Quality");
+        Pay();
+        Assert.True(Find("Magic 1").GetComponent<Button>()!.Interactable);
+        Assert.False(Find("Up Magic Quality").GetComponent<Button>()!.Interactable);
+        Assert.Equal([4, 1, 0, 0, 0, 0], PlayerManager.actorData.practice.ToIntArray_magicLevel());
+
+        Click("Magic 1");
+        Assert.Equal(new UiColor(255, 0, 0, 120), Find("Magic 1").GetComponent<Image>()!.Color);
+        Assert.Equal("初期", TextOf("Magic Level"));
+        Assert.True(Find("Up Magic Level").GetComponent<Button>()!.Interactable);
+    }
+
+    [Fact]
+    public void Equipment_levels_and_holes_are_bought_on_the_equipment_screen_and_survive_a_restart()
+    {
+        StartGame();
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 1000);
+        PlayerManager.resourceData.AddGasResource(100);
+        Click("Tab 装备");
+        Assert.Equal("当前等级：LV 0\n攻击加成 + 0.00 ", TextOf("Normal 0/Text"));
+
+        Click("Normal 0/Up Level");
+        Pay();
+        Click("Demon 0/Up Hole");
+        Pay();
+        Click("Soul Equipment/Up Level");
+        Pay();
+
+        Assert.Equal("当前等级：LV 1\n攻击加成 + 0.10 ", TextOf("Normal 0/Text"));
+        Assert.Equal("法力精粹获取+生命+", TextOf("Demon 0/Text 2"));
+        Assert.Equal("等级\nLv 1", TextOf("Soul Equipment/Level"));
+        Assert.Equal(70, Gas); // 10 for the hole, 20 for the soul equipment
+        World.Run(1.1, 0.02);
+        Assert.Equal(EquipmentScreen.QualityColours[0], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
+
+        PlayerManager.actorData.equipment.UpEquipment0Quality(0);
+        World.Run(1.1, 0.02);
+        Assert.Equal(EquipmentScreen.QualityColours[1], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
+
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        World.Run(0.2, 0.02);
+        var equipment = PlayerManager.actorData.equipment;
+        Assert.Equal((1, EquipmentQuality.Low), (equipment.equipment0[0].level, equipment.equipment0[0].quality));
+        Assert.Equal(1, equipment.equipment1[0].additional);
+        Assert.Equal(1, equipment.equipment3.level);
+    }
+
+    [Fact]
+    public void A_demon_piece_with_six_holes_refuses_with_the_warning()
+    {
+        StartGame();
+        PlayerManager.actorData.equipment.equipment1[1].additional = 6;
+        Click("Tab 装备");
+        Click("Demon 1/Up Hole");
+
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(BE_UpEquipmentAdditional.LimitText, WarningWindow.self!.WarningText!.PlainText);
+    }
+}
