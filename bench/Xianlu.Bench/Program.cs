@@ -10,6 +10,7 @@ public static class Program
         ["server"] = Server.ServerBenchmark.Run,
         ["startup"] = Startup.StartupBenchmark.Run,
         ["startup-bare"] = Startup.BareWindow.Run,
+        ["upgrade"] = Upgrade.UpgradeBenchmark.Run,
     };
 
     public static int Main(string[] args)
