@@ -1,0 +1,400 @@
+using System.Collections;
+using System.Globalization;
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Combat;
+
+/// <summary>
+/// The endless automatic fight of the main view: a countdown against the checkpoint's monster, blows in turn
+/// until one side falls, the rewards of a victory, and the next fight a moment later. It also runs one-off
+/// fights against an enemy handed in (<see cref="ToNextTurn_Custom"/>) and holds still while
+/// <see cref="pause"/> is set. Every step waits 1 / fight speed scale seconds of game time.
+/// </summary>
+public class MainGameCtrl : Component
+{
+    public const float NextFightDelay = 1.5f;
+
+    // The magic essence slot of the base store.
+    private const int MagicSlot = 1;
+
+    public static MainGameCtrl? self;
+
+    /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
+    public static bool pause;
+
+    public Text? FightText;
+
+    public Image? PlayerSprite;
+
+    public Slider? PlayerHealthSlider;
+
+    public Text? PlayerInfo;
+
+    public Image? EnemySprite;
+
+    public Slider? EnemyHealthSlider;
+
+    public Text? EnemyInfo;
+
+    /// <summary>The enemy of the current fight (a private copy).</summary>
+    public Unit nowEnemy = new();
+
+    /// <summary>The pause between two steps; rebuilt at every start of the fight routine.</summary>
+    public WaitForSeconds wait_01 = new(1f);
+
+    /// <summary>The enemy prepared for the next fight: a custom enemy, or the checkpoint's monster.</summary>
+    public Unit? nextEnemy;
+
+    /// <summary>True between fights; false from the first blow until the fight ends.</summary>
+    public bool isTurnOver;
+
+    public bool isCustomEnemy;
+
+    /// <summary>True while this controller has stopped itself because of <see cref="pause"/>.</summary>
+    public bool isPaused;
+
+    /// <summary>The two fighters in turn order: the first strikes first.</summary>
+    public Unit[] fightUnis_cache = [];
+
+    private Coroutine? _fight;
+
+    // How far the victory of the current fight has been paid, so that a fight stopped during its rewards
+    // and continued later never pays a step twice.
+    private Settled _settled;
+    private bool _leveledUp;
+
+    private enum Settled
+    {
+        None,
+        Outcome,
+        Drops,
+        Magic,
+        Experience,
+    }
+
+    public FightEvent OnPlayerWinEvent { get; } = new();
+
+    public FightEvent OnTurnOverEvent { get; } = new();
+
+    private static Player player => PlayerManager.player;
+
+    /// <summary>Seconds between two steps: 1 / fight speed scale; a scale of 0 (or an unreadable one) counts as 1.</summary>
+    public static float StepSeconds => 1f / UsableScale();
+
+    /// <summary>Seconds from the end of a fight to the next: 1.5 / fight speed scale, with the same rule for 0.</summary>
+    public static float NextFightSeconds => NextFightDelay / UsableScale();
+
+    public void Init()
+    {
+        self = this;
+        isTurnOver = true;
+    }
+
+    public override void OnEnable()
+    {
+        UpdatePlayerView();
+        ToNextTurn();
+    }
+
+    public override void OnDisable()
+    {
+        StopFight();
+        CancelInvoke();
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        CancelInvoke();
+        StopFight();
+        UpdatePlayerView();
+        ToNextTurn();
+    }
+
+    public override void Update()
+    {
+        if (pause && !isPaused)
+        {
+            isPaused = true;
+            StopFight();
+            CancelInvoke();
+        }
+        else if (!pause && isPaused)
+        {
+            isPaused = false;
+            UpdatePlayerView();
+            ToNextTurn();
+        }
+    }
+
+    /// <summary>Begins the next fight against the checkpoint's monster, or continues an interrupted one.</summary>
+    public void ToNextTurn()
+    {
+        if (isTurnOver)
+        {
+            isCustomEnemy = false;
+            OnTurnOverEvent.RemoveAllListeners();
+            OnPlayerWinEvent.RemoveAllListeners();
+            InitPlayer();
+            var monsters = ResourceManager.monsterSprites;
+            InitEnemy(monsters.Count > 0 ? monsters[0] : null);
+        }
+        StartFight();
+    }
+
+    /// <summary>Starts a fight against <paramref name="enemy"/> at once; the actions are called when it ends and when the player wins.</summary>
+    public void ToNextTurn_Custom(Sprite? picture, Unit enemy, Action? turnOver, Action? playerWin)
+    {
+        isCustomEnemy = true;
+        isTurnOver = true;
+        nextEnemy = enemy;
+        OnTurnOverEvent.RemoveAllListeners();
+        OnPlayerWinEvent.RemoveAllListeners();
+        if (turnOver != null) OnTurnOverEvent.AddListener(turnOver);
+        if (playerWin != null) OnPlayerWinEvent.AddListener(playerWin);
+        StopFight();
+        // The previous fight's end may still have its next fight pending: two fights at once would mix their steps.
+        CancelInvoke(ToNextTurn);
+        InitPlayer();
+        InitEnemy(picture);
+        StartFight();
+    }
+
+    public void InitPlayer()
+    {
+        var p = player;
+        p.attribute.health = p.attribute.healthMax;
+        p.damageTotal = 0;
+        p.healthSlider = PlayerHealthSlider;
+        if (PlayerHealthSlider != null) PlayerHealthSlider.Value = 1f;
+        p.isDead = false;
+    }
+
+    public void InitEnemy(Sprite? picture)
+    {
+        nowEnemy = new Unit(FindEnemy());
+        nowEnemy.attribute.health = nowEnemy.attribute.healthMax;
+        nowEnemy.damageTotal = 0;
+        nowEnemy.healthSlider = EnemyHealthSlider;
+        if (EnemyHealthSlider != null) EnemyHealthSlider.Value = 1f;
+        UpdateEnemyView(picture);
+        nextEnemy = null;
+    }
+
+    public Unit FindEnemy()
+    {
+        if (nextEnemy != null) return nextEnemy;
+        nextEnemy = new Unit(player, MainGameManager.checkpoint);
+        return nextEnemy;
+    }
+
+    public void UpdatePlayerView()
+    {
+        var sprites = ResourceManager.playerSprites;
+        var sex = player.sex;
+        if (PlayerSprite != null && sex >= 0 && sex < sprites.Count) PlayerSprite.Sprite = sprites[sex];
+        if (PlayerInfo != null) PlayerInfo.Value = AttributePanel(player);
+    }
+
+    public void UpdateEnemyView(Sprite? picture)
+    {
+        if (EnemySprite != null) EnemySprite.Sprite = picture;
+        if (EnemyInfo != null) EnemyInfo.Value = AttributePanel(nowEnemy);
+    }
+
+    /// <summary>Six lines, "生命 : " to "爆伤 : ", each ending in a line break.</summary>
+    public static string AttributePanel(Unit unit)
+    {
+        var a = unit.attribute;
+        return "生命 : " + Number(a.healthMax) + "\n攻击 : " + Number(a.attack) + "\n防御 : " + Number(a.defense) +
+            "\n速度 : " + Number(a.speed) + "\n暴击 : " + Number(a.crit) + "\n爆伤 : " + Number(a.critDamage) + "\n";
+    }
+
+    public void AddFightText(string text)
+    {
+        if (FightText != null) FightText.Value = FightText.Value + text + "\n";
+    }
+
+    public void UpdateFightText(string text)
+    {
+        if (FightText != null) FightText.Value = text + "\n";
+    }
+
+    public static string GetNameString(string text) => "<color=#800000>" + text + "</color>";
+
+    public static string GetDamageString(int damage) => GetNameString(Number(damage));
+
+    public static string GetGoodString(string text) => "<color=#0000CD>" + text + "</color>";
+
+    private void StartFight()
+    {
+        StopFight();
+        _fight = StartCoroutine(OnTurn());
+    }
+
+    private void StopFight()
+    {
+        StopCoroutine(_fight);
+        _fight = null;
+    }
+
+    private IEnumerator OnTurn()
+    {
+        wait_01 = new WaitForSeconds(StepSeconds);
+        var checkpoint = MainGameManager.checkpoint;
+        if (isTurnOver)
+        {
+            yield return wait_01;
+            UpdateFightText("搜寻敌人中...");
+            yield return wait_01;
+            AddFightText("敌人为 : " + GetNameString(nowEnemy.name + " Lv" + Number(nowEnemy.level)));
+            yield return wait_01;
+            AddFightText("即将开始战斗 : 3...");
+            yield return wait_01;
+            AddFightText("即将开始战斗 : 2...");
+            yield return wait_01;
+            AddFightText("即将开始战斗 : 1...");
+            yield return wait_01;
+            isTurnOver = false;
+            _settled = Settled.None;
+            _leveledUp = false;
+            var p = player;
+            fightUnis_cache = p.attribute.speed >= nowEnemy.attribute.speed ? [p, nowEnemy] : [nowEnemy, p];
+            AddFightText(GetNameString(fightUnis_cache[0].name) + "速度较快，抢得先锋");
+        }
+
+        // Exchanges of blows, each opened by the first fighter, until one side falls.
+        while (!fightUnis_cache[0].isDead && !fightUnis_cache[1].isDead)
+        {
+            yield return wait_01;
+            Blow(fightUnis_cache[0], fightUnis_cache[1]);
+            if (fightUnis_cache[1].isDead) break;
+            yield return wait_01;
+            Blow(fightUnis_cache[1], fightUnis_cache[0]);
+        }
+        yield return wait_01;
+
+        if (player.isDead)
+        {
+            AddFightText("您被击败了，请重新来过吧");
+            EndFight();
+            yield break;
+        }
+        if (_settled < Settled.Outcome)
+        {
+            AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            _settled = Settled.Outcome;
+            yield return wait_01;
+        }
+        if (_settled < Settled.Drops)
+        {
+            _settled = Settled.Drops;
+            // The demon-pet capture (1 in 1000) comes with the pet records.
+            if (!isCustomEnemy && App.World.Random.Range(0, 100) < 1)
+            {
+                TryEquipmentDrop();
+                yield return wait_01;
+            }
+        }
+        if (_settled < Settled.Magic)
+        {
+            var magic = Trunc(Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp) * MainGameManager.FightMagicGainScale);
+            PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
+            AddFightText("您获得了" + Number(magic) + "点" + GetGoodString("法力结晶"));
+            _settled = Settled.Magic;
+            yield return wait_01;
+        }
+        if (_settled < Settled.Experience)
+        {
+            // The line shows what is credited: the enemy's experience (a magic-gain boost doubles magic only).
+            var exp = nowEnemy.experience;
+            AddFightText("您获得了" + Number(exp) + "点" + GetGoodString("经验值"));
+            _leveledUp = player.AddExperience(exp);
+            _settled = Settled.Experience;
+            if (!_leveledUp)
+            {
+                OnPlayerWinEvent.Invoke();
+                EndFight();
+                yield break;
+            }
+            yield return wait_01;
+        }
+        if (_leveledUp)
+        {
+            AddFightText("您升级了 [ " + Number(player.level - 1) + " -> " + Number(player.level) + " ]");
+            UpdatePlayerView();
+        }
+        OnPlayerWinEvent.Invoke();
+        EndFight();
+    }
+
+    private void Blow(Unit attacker, Unit defender)
+    {
+        var random = App.World.Random;
+        var a = attacker.attribute;
+        var damage = Trunc(random.Range(0.7f * a.attack, 1.2f * a.attack)) - Trunc(defender.attribute.defense * random.Range(0.5f, 1f));
+        var crit = a.GetCritProbability();
+        if (crit) damage = Amount.Add(damage, a.critDamage);
+        damage = Math.Max(1, damage);
+        if (a.GetMissProbability())
+        {
+            AddFightText(GetNameString(attacker.name) + (crit ? "气定凝神，发起致命一击，但被" : "发动攻击，但被") + defender.name + "灵巧的躲过");
+            return;
+        }
+        AddFightText(crit
+            ? GetNameString(attacker.name) + "气定凝神，发起致命一击，造成" + GetDamageString(damage) + "点暴击伤害"
+            : GetNameString(attacker.name) + "发动攻击，造成" + GetDamageString(damage) + "点伤害");
+        attacker.damageTotal = Amount.Add(attacker.damageTotal, damage);
+        defender.ApplyDamage(damage);
+        if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
+    }
+
+    // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
+    private void TryEquipmentDrop()
+    {
+        var equipment = PlayerManager.actorData.equipment;
+        var random = App.World.Random;
+        var n = equipment.equipment0.Length;
+        var start_index = random.Range(0, n);
+        for (var i = 0; i < n; i++)
+        {
+            if (equipment.IsEquipmentQualityTop(start_index))
+            {
+                start_index = (start_index + 1) % n;
+                continue;
+            }
+            if (random.Range(0, 1000) >= 6) continue;
+            equipment.UpEquipment0Quality(start_index);
+            var text = "恭喜您获得了极品装备<color=red><b>" + TextManager.GetEq0QualityName(equipment.equipment0[start_index].quality) + " · " +
+                TextManager.GetEq0Name(start_index) + "</b></color>";
+            AddFightText(text);
+            WarningWindow.self?.OpenWindow(text);
+            return;
+        }
+    }
+
+    private void EndFight()
+    {
+        OnTurnOverEvent.Invoke();
+        isTurnOver = true;
+        MainGameManager.FightMagicGainScale = 1f;
+        _fight = null;
+        Invoke(ToNextTurn, NextFightSeconds);
+    }
+
+    private static float UsableScale()
+    {
+        var scale = MainGameManager.FightSpeedScale;
+        return scale > 0f && float.IsFinite(scale) ? scale : 1f;
+    }
+
+    private static int Trunc(float value) => Amount.Scale(1, value);
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
