@@ -1,23 +1,81 @@
+using System.Collections;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Timing;
 
 /// <summary>
-/// The game clock. For now it reads the device clock; the server-synchronised clock
-/// (server time, advance by real time, departure and return) is completed with the online foundation.
+/// The game clock. Each scene's component asks the server for its time; once received, the clock runs on from
+/// it with the real time of the run. Until then, or when the server cannot be reached, it reads the device's
+/// date and time, so that an offline game still measures real durations. It also records each departure
+/// (background or quit) and measures the seconds away at the next return.
 /// </summary>
 public class TimeCtrl : Component
 {
+    // Longer than any date text: a reply this long is not a date and is not parsed or logged whole.
+    private const int MaxDateText = 64;
+
     public static bool hadInit;
 
-    public static int offline_second;
+    /// <summary>Shows (true) or hides (false) the blocking overlay while the server's time is awaited.</summary>
+    public static Action<bool>? SetOverlay = BlackImager.SetActive;
 
-    public static DateTime TimeNow => App.World.DeviceClock.Now;
+    private static int _offlineSecond;
 
-    private static string path => UserManager.user + "_TIMER";
+    // The clock's anchor: a date, the run's real time at that date, the run it belongs to, and whether the
+    // date came from the server. No anchor in the current run means the device's date is read.
+    private static World? _anchorRun;
+    private static DateTime _anchorDate;
+    private static double _anchorRealTime;
+    private static bool _fromServer;
+
+    // The run whose next reading logs that the clock has no server time (once per failed fetch).
+    private static World? _unsynchronisedRun;
+
+    /// <summary>True once this instance has received the server's time.</summary>
+    public bool hadInitTimeNow;
+
+    private bool _fetching;
+
+    /// <summary>Whole seconds away measured at the last return; reading it measures first when that is still to do.</summary>
+    public static int offline_second
+    {
+        get
+        {
+            if (!hadInit) Init();
+            return _offlineSecond;
+        }
+        set => _offlineSecond = value;
+    }
+
+    /// <summary>True once the server's time has been received in this run.</summary>
+    public static bool getTimeNowSuccess => IsAnchored && _fromServer;
+
+    /// <summary>The run's real time (seconds since start) at which the clock's current date was set.</summary>
+    public static double lastUpdateTime => IsAnchored ? _anchorRealTime : 0;
+
+    /// <summary>The clock's reading. Writing it sets the date, from which the clock runs on with real time.</summary>
+    public static DateTime TimeNow
+    {
+        get
+        {
+            if (!IsAnchored)
+            {
+                var device = App.World.DeviceClock.Now;
+                if (ReferenceEquals(_unsynchronisedRun, App.World))
+                {
+                    _unsynchronisedRun = null;
+                    App.World.Log.Error("未获取准确时间 : " + DateText.ToText(device));
+                }
+                return device;
+            }
+            return AddSafely(_anchorDate, App.World.Time.RealTime - _anchorRealTime);
+        }
+        set => Anchor(value, fromServer: false);
+    }
 
     public static string FightSpeederCreateTime
     {
@@ -31,12 +89,75 @@ public class TimeCtrl : Component
         set => DataBase.SaveItem(path + "_GASGAIN_CT", value);
     }
 
+    private static string path => UserManager.user + "_TIMER";
+
+    private static bool IsAnchored => _anchorRun != null && ReferenceEquals(_anchorRun, App.World);
+
+    public override void Start()
+    {
+        if (!hadInitTimeNow) StartCoroutine(InitTimeNow());
+    }
+
+    public override void OnApplicationPause(bool paused)
+    {
+        if (paused) OnGameOffline();
+        else Init();
+    }
+
+    public override void OnApplicationQuit() => OnGameOffline();
+
+    public override void OnDestroy()
+    {
+        // A fetch cut short by a scene change must not leave the screen blocked.
+        if (!_fetching) return;
+        _fetching = false;
+        SetOverlay?.Invoke(false);
+    }
+
+    /// <summary>Asks the server for its time behind the blocking overlay.</summary>
+    public IEnumerator InitTimeNow()
+    {
+        _fetching = true;
+        SetOverlay?.Invoke(true);
+        var request = NetworkManager.SendGet("Home", "GetServerTime");
+        yield return request;
+        _fetching = false;
+
+        var text = request.Text ?? "";
+        if (request.Error != null)
+        {
+            App.World.Log.Error("无法连接服务器更新时间 : " + request.Error);
+            MissServerTime();
+        }
+        else if (text.Length > MaxDateText || !DateText.TryParse(text, out var serverTime))
+        {
+            App.World.Log.Error("无法读取服务器时间 : " + Shorten(text));
+            MissServerTime();
+        }
+        else
+        {
+            App.World.Log.Info("Init Time Now : " + text);
+            Anchor(serverTime, fromServer: true);
+            hadInitTimeNow = true;
+        }
+        SetOverlay?.Invoke(false);
+    }
+
     /// <summary>Measures the seconds away since the last departure, once per return.</summary>
     public static void Init()
     {
         if (hadInit) return;
         hadInit = true;
-        offline_second = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+        _offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+    }
+
+    /// <summary>Records the departure (background or quit); the next return measures again.</summary>
+    public static void OnGameOffline()
+    {
+        hadInit = false;
+        // Nobody logged in yet (the start screen): there is no account to record a departure for.
+        if (UserManager.user.Length == 0) return;
+        DataManager.SaveOfflineTime();
     }
 
     /// <summary>Whole seconds between a stored date and now; "0" or an unreadable text gives 0.</summary>
@@ -46,9 +167,37 @@ public class TimeCtrl : Component
         return SecondsBetween(then, TimeNow);
     }
 
+    /// <summary>Developer button: as if the app went to the background.</summary>
+    public void DebugApplicationPause() => OnGameOffline();
+
+    /// <summary>Developer button: as if the app came back.</summary>
+    public void DebugApplicationBack() => Init();
+
+    private static void Anchor(DateTime date, bool fromServer)
+    {
+        _fromServer = fromServer || (IsAnchored && _fromServer);
+        _anchorRun = App.World;
+        _anchorDate = date;
+        _anchorRealTime = App.World.Time.RealTime;
+    }
+
+    // A server time received earlier in this run keeps running; otherwise the device's date is read.
+    private static void MissServerTime()
+    {
+        if (!getTimeNowSuccess) _unsynchronisedRun = App.World;
+    }
+
+    private static DateTime AddSafely(DateTime date, double seconds)
+    {
+        var ticks = (long)(Math.Max(0, seconds) * TimeSpan.TicksPerSecond);
+        return ticks > DateTime.MaxValue.Ticks - date.Ticks ? DateTime.MaxValue : date.AddTicks(ticks);
+    }
+
     private static int SecondsBetween(DateTime a, DateTime b)
     {
         var seconds = Math.Abs((a - b).TotalSeconds);
         return seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
     }
+
+    private static string Shorten(string text) => text.Length <= MaxDateText ? text : text[..MaxDateText] + "…";
 }

@@ -1,0 +1,154 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.Game.Online;
+
+/// <summary>
+/// Every exchange with the game server: the address, the URL, the GET and form POST requests and the
+/// readers of the plain-text replies. A sender yields the returned request in a routine, then reads
+/// <see cref="HttpRequest.Error"/> (null on success) and <see cref="HttpRequest.Text"/>.
+/// </summary>
+public class NetworkManager : Component
+{
+    /// <summary>What a sender shows when its request finished with an error text.</summary>
+    public const string ConnectionFailedMessage = "服务器链接失败，请检查您的网络状况";
+
+    /// <summary>What a sender shows when the server answered "False".</summary>
+    public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
+
+    public const string BreakToken = "<br/>";
+
+    private static readonly char[] Separators = ['=', ';'];
+
+    private static string? _server;
+    private static string? _port;
+
+    /// <summary>Keep the configured address; when false, this component's <see cref="Server"/> and <see cref="Port"/> replace it.</summary>
+    public bool UserLocalHost = true;
+
+    public string Server = server;
+
+    public string Port = port;
+
+    /// <summary>Host name of the game server: the configuration's, until a scene's component replaces it.</summary>
+    public static string server
+    {
+        get => _server ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Host;
+        set => _server = value;
+    }
+
+    /// <summary>TCP port of the game server, as text.</summary>
+    public static string port
+    {
+        get => _port ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Port;
+        set => _port = value;
+    }
+
+    public static string host => server + ":" + port;
+
+    public override void Awake()
+    {
+        if (UserLocalHost) return;
+        if (string.IsNullOrWhiteSpace(Server) || string.IsNullOrWhiteSpace(Port))
+        {
+            App.World.Log.Error($"NetworkManager on '{GameObject.Name}' names no server ('{Server}:{Port}'); keeping {host}");
+            return;
+        }
+        server = Server.Trim();
+        port = Port.Trim();
+    }
+
+    /// <summary>Forgets any address set by a scene: the configuration's applies again.</summary>
+    public static void UseConfiguredAddress()
+    {
+        _server = null;
+        _port = null;
+    }
+
+    /// <summary>"http://host/controller/action", nothing escaped.</summary>
+    public static string GetURL(string controller, string action) => $"http://{host}/{controller}/{action}";
+
+    public static HttpRequest SendGet(string controller, string action) => App.World.Http.Get(GetURL(controller, action));
+
+    /// <summary>GET with "?field=value" after the action; the value is inserted as given.</summary>
+    public static HttpRequest SendGet(string controller, string action, FieldItem item) =>
+        SendGet(controller, action, [item]);
+
+    /// <summary>GET with "?" and the items as "field=value" joined by "&amp;"; an empty array leaves a bare "?".</summary>
+    public static HttpRequest SendGet(string controller, string action, FieldItem[]? items)
+    {
+        var query = string.Join("&", (items ?? []).Select(i => $"{i.field}={i.value}"));
+        return SendGet(controller, action + "?" + query);
+    }
+
+    public static HttpRequest SendPost(string controller, string action, FieldItem item) =>
+        SendPost(controller, action, [item]);
+
+    /// <summary>POST of a URL-encoded form carrying every item, in array order.</summary>
+    public static HttpRequest SendPost(string controller, string action, FieldItem[]? items)
+    {
+        var fields = (items ?? []).Select(i => new KeyValuePair<string, string>(i.field ?? "", i.value ?? "")).ToArray();
+        return App.World.Http.PostForm(GetURL(controller, action), fields);
+    }
+
+    /// <summary>The reply split at every "=" and ";", empty pieces kept.</summary>
+    public static string[] AnalysisString(string? text) => (text ?? "").Split(Separators);
+
+    /// <summary>
+    /// One record: name, value, anything else ignored up to the next "&lt;br/&gt;". None for "", "Null" and "False";
+    /// a name given twice keeps its last value.
+    /// </summary>
+    public static Dictionary<string, string>? AnalysisData(string? text)
+    {
+        if (IsNothing(text)) return null;
+        var map = new Dictionary<string, string>(StringComparer.Ordinal);
+        var p = 0;
+        var name = "";
+        foreach (var token in AnalysisString(text))
+        {
+            if (p == 0) name = token;
+            else if (p == 1 && name.Length > 0) map[name] = token;
+            p = Next(p, token);
+        }
+        return map;
+    }
+
+    /// <summary>
+    /// A list of records: a new one begins at every <paramref name="maxLine"/>-th field name, counted over the
+    /// whole reply. None for "", "Null", "False" and a reply without any field name.
+    /// </summary>
+    public static Dictionary<string, string>[]? AnalysisDatas(string? text, int maxLine)
+    {
+        if (IsNothing(text)) return null;
+        var maps = new List<Dictionary<string, string>>();
+        var p = 0;
+        var f = 0;
+        var name = "";
+        foreach (var token in AnalysisString(text))
+        {
+            if (p == 0)
+            {
+                if (token.Length > 0)
+                {
+                    if (f == 0) maps.Add(new Dictionary<string, string>(StringComparer.Ordinal));
+                    f++;
+                    if (f == maxLine) f = 0;
+                }
+                name = token;
+            }
+            else if (p == 1 && name.Length > 0)
+            {
+                maps[^1][name] = token;
+            }
+            p = Next(p, token);
+        }
+        return maps.Count == 0 ? null : [.. maps];
+    }
+
+    private static bool IsNothing(string? text) => string.IsNullOrEmpty(text) || text == "Null" || text == "False";
+
+    // Past the value every token is ignored, so the position need not count beyond 2.
+    private static int Next(int p, string token) => token == BreakToken ? 0 : Math.Min(p + 1, 2);
+}
