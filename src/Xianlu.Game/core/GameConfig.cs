@@ -3,14 +3,14 @@ namespace Xianlu.Game.Core;
 /// <summary>What the host read from its configuration (appsettings.json, XIANLU_… variables, switches).</summary>
 public sealed class GameConfig
 {
-    /// <summary>Account used to enter the main scene directly, before the login screen exists.</summary>
+    /// <summary>No longer read: the login screen names the account.</summary>
     public string LocalAccount { get; set; } = "道友";
 
     /// <summary>host:port of the game server.</summary>
     public string ServerAddress { get; set; } = "127.0.0.1:58652";
 
     /// <summary>Maintenance account names, separated by commas.</summary>
-    public string MaintenanceAccounts { get; set; } = "";
+    public string MaintenanceAccounts { get; set; } = "Brindlecap,Quorvane";
 
     public string MaintenancePassword { get; set; } = "";
 
@@ -18,6 +18,6 @@ public sealed class GameConfig
 
     public string GuestPassword { get; set; } = "";
 
-    /// <summary>The version this client reports; the server's must match it.</summary>
-    public string Version { get; set; } = "1.0.0";
+    /// <summary>This client's version; a login is refused while the server reports another one.</summary>
+    public string Version { get; set; } = "0.1";
 }

@@ -1,7 +1,340 @@
+using System.Collections;
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
+
 namespace Xianlu.Game.Online;
 
-/// <summary>The logged-in account. The login screen fills <see cref="user"/>; every per-player save key starts with it.</summary>
-public static class UserManager
+/// <summary>
+/// The start screen's accounts: device identity, the server's stop signal and latest version, login
+/// (online, or the local check when the server cannot be reached), registration and the maintenance codes.
+/// <see cref="user"/> is the logged-in account; every per-player save key starts with it.
+/// </summary>
+public class UserManager : Component
 {
+    public const string DeviceIdKey = "DEVICEID";
+    public const string NoDeviceId = "NULL";
+
+    public const string ResetDeviceCode = "*#*#391527#*#*";
+    public const string WipeDeviceCode = "*#*#260374158#*#*";
+    public const string DeleteUserCode = "*#*#5263#*#*";
+
+    // Longest server text shown in a label or written to the log; a reply is never trusted to be small.
+    private const int MaxShownReply = 120;
+
     public static string user = "";
+
+    public static bool onLanding;
+
+    public static bool onRegister;
+
+    public static readonly OnEventOver OnLandingOverEvent = new();
+
+    public static readonly OnEventOver OnRegisterOverEvent = new();
+
+    /// <summary>Account names reserved for maintenance (configuration).</summary>
+    public static IReadOnlyList<string> maintenanceAccounts = ["Brindlecap", "Quorvane"];
+
+    /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
+    public static string maintenancePassword = "";
+
+    public static string guestAccount = "";
+
+    /// <summary>The guest password (configuration); empty matches nothing.</summary>
+    public static string guestPassword = "";
+
+    public string GameVersion = "0.1";
+
+    public Text? GameVersionText;
+
+    public GameObject? RegisterTrueActiveObj;
+
+    public string code = NoDeviceId;
+
+    /// <summary>The latest version the server reported; null until it answered, empty when the request failed.</summary>
+    public string? trueVersion;
+
+    private bool _landingHere;
+    private bool _registerHere;
+
+    /// <summary>Takes the login values from the configuration; a blank list of names keeps none.</summary>
+    public static void Configure(GameConfig config)
+    {
+        maintenanceAccounts = (config.MaintenanceAccounts ?? "")
+            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        maintenancePassword = config.MaintenancePassword ?? "";
+        guestAccount = (config.GuestAccount ?? "").Trim();
+        guestPassword = config.GuestPassword ?? "";
+    }
+
+    /// <summary>A maintenance account or the guest account.</summary>
+    public static bool IsSpecialName(string name) =>
+        name.Length > 0 && (maintenanceAccounts.Contains(name, StringComparer.Ordinal) || name == guestAccount);
+
+    public static void AddToLandingOver(Action<bool, string> listener) => OnLandingOverEvent.AddListener(listener);
+
+    public static void AddToRegisterOver(Action<bool, string> listener) => OnRegisterOverEvent.AddListener(listener);
+
+    public override void Start()
+    {
+        if (GameVersionText != null) GameVersionText.Value += GameVersion;
+        code = DataBase.ReadItem_string(DeviceIdKey, NoDeviceId);
+        if (code == NoDeviceId) StartCoroutine(GetCODE());
+        StartCoroutine(CheckServer());
+        StartCoroutine(GetGameTrueVersion());
+    }
+
+    public override void OnDestroy()
+    {
+        // A routine dies with its screen; its in-flight flag must not block the next screen's logins.
+        if (_landingHere) onLanding = false;
+        if (_registerHere) onRegister = false;
+    }
+
+    /// <summary>Starts a login; the result is the text for the result label (empty when there is nothing to show).</summary>
+    public string Landing(string? userText, string? password)
+    {
+        var name = userText ?? "";
+        password ??= "";
+        if (onLanding) return "";
+        switch (name)
+        {
+            case ResetDeviceCode:
+                var deviceId = DataBase.ReadItem_string(DeviceIdKey, NoDeviceId);
+                GameManager.DeleteAllSaveData();
+                DataBase.SaveItem(DeviceIdKey, deviceId);
+                SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
+                return "";
+            case WipeDeviceCode:
+                GameManager.DeleteAllSaveData();
+                SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
+                return "";
+            case DeleteUserCode:
+                if (password.Length == 0)
+                {
+                    Warn("请在密码框处输入要删除的用户名");
+                    return "删除用户失败";
+                }
+                ConfirmDeleteUser(password);
+                return "";
+        }
+        if (!string.IsNullOrEmpty(trueVersion) && trueVersion != GameVersion)
+        {
+            Warn($"您目前的游戏版本过低，请更新至最新版本\n当前版本 - V {GameVersion}\n最新版本 - V {trueVersion}");
+            return "游戏版本过低";
+        }
+        if (name.Length == 0) return "用户名不可为空";
+        if (!IsStringLegal(name + password)) return "含有非法字符";
+        if (password.Length == 0) return "密码不可为空";
+        onLanding = true;
+        _landingHere = true;
+        StartCoroutine(Landing_IE(name, password));
+        return "";
+    }
+
+    /// <summary>Starts a registration; the result is the text for the result label.</summary>
+    public string Register(string? userText, string? password1, string? password2, bool isMan)
+    {
+        var name = userText ?? "";
+        password1 ??= "";
+        password2 ??= "";
+        if (onRegister) return "";
+        if (name.Length == 0) return "用户名不可为空";
+        if (IsSpecialName(name)) return "用户名重复";
+        if (!IsStringLegal(name + password1)) return "含有非法字符，仅可使用~^@!?()<>[]*-+";
+        if (password1 != password2) return "两次输入密码不一致";
+        if (password1.Length == 0) return "密码不可为空";
+        onRegister = true;
+        _registerHere = true;
+        StartCoroutine(Register_IE(name, password1, isMan));
+        return "";
+    }
+
+    public void ConfirmDeleteUser(string name) => StartCoroutine(DeleteUser_IE(name));
+
+    /// <summary>
+    /// Fetches this device's identity. The store is wiped first only on the very first start (nothing stored yet):
+    /// progress saved after an earlier failed fetch, such as a guest's, is kept.
+    /// </summary>
+    public IEnumerator GetCODE()
+    {
+        if (IsFirstStart()) GameManager.DeleteAllSaveData();
+        var request = NetworkManager.SendGet("LandingMenu", "GetDeviceID");
+        yield return request;
+        if (request.Error == null && IsUsableDeviceId(request.Text))
+        {
+            code = request.Text;
+            DataBase.SaveItem(DeviceIdKey, code);
+            yield break;
+        }
+        App.World.Log.Error(request.Error != null
+            ? $"[DeviceID] error : {request.Error}"
+            : $"[DeviceID] unusable identity : {Shorten(request.Text)}");
+        Warn("服务器连接失败，您目前只能以游客身份登陆游戏（游客账号" + guestAccount + "-密码" + guestPassword + "），无法注册账号，请检查网络连接后，重新启动游戏");
+    }
+
+    /// <summary>The server's stop signal: "False" (or a missing action) closes the game.</summary>
+    public IEnumerator CheckServer()
+    {
+        var request = NetworkManager.SendPost("GameWorld", "ClearBoundaryBoss", new FieldItem("key", ""));
+        yield return request;
+        if (request.Error != null) App.World.Log.Error($"[CheckServer] error : {request.Error}");
+        var stop = request.Error == null ? request.Text == "False" : request.Error == "404 Not Found";
+        if (!stop) yield break;
+        App.World.Log.Info("[CheckServer] the server asks this client to close");
+        BlackImager.SetActive(true);
+        yield return new WaitForSecondsRealtime(1f);
+        GameManager.QuitGame();
+    }
+
+    public IEnumerator GetGameTrueVersion()
+    {
+        var request = NetworkManager.SendPost("Data", "SelectAll", new FieldItem("list", "system_version"));
+        yield return request;
+        if (request.Error != null)
+        {
+            trueVersion = "";
+            yield break;
+        }
+        var map = NetworkManager.AnalysisData(request.Text);
+        if (map != null && map.TryGetValue("version", out var version)) trueVersion = version;
+    }
+
+    public IEnumerator Landing_IE(string name, string password)
+    {
+        var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
+        yield return request;
+        App.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
+        App.World.Log.Info("[Landing] text : " + Shorten(request.Text));
+
+        bool success;
+        var message = "";
+        if (request.Error != null)
+        {
+            OnLandingOverEvent.Invoke(false, "服务器连接失败");
+            yield return new WaitForSeconds(1f);
+            message = "正在以离线模式启动游戏";
+            OnLandingOverEvent.Invoke(false, message);
+            yield return new WaitForSeconds(1f);
+            success = PlayerManager.OfflineLandingCheck(name, password);
+            MainGameManager.isOnline = false;
+        }
+        else
+        {
+            var reply = request.Text;
+            var special = IsSpecialName(name);
+            success = reply == "False" ? special && PlayerManager.OfflineLandingCheck(name, password) : !special && reply == "True";
+            MainGameManager.isOnline = success && reply == "True";
+        }
+        if (success) user = name;
+        else message = "用户名或密码错误";
+        OnLandingOverEvent.Invoke(success, message);
+        _landingHere = false;
+        onLanding = false;
+    }
+
+    public IEnumerator Register_IE(string name, string password, bool isMan)
+    {
+        var request = NetworkManager.SendPost("LandingMenu", "AddUser",
+            [new FieldItem("user", name), new FieldItem("password", password), new FieldItem("code", code)]);
+        App.World.Log.Info($"[Register] user : {name}, device : {code}");
+        yield return request;
+
+        var success = false;
+        string message;
+        if (request.Error != null || request.Text.Length == 0) message = "服务器连接失败";
+        else if (request.Text == "False") message = "用户名重复";
+        else if (request.Text == "True")
+        {
+            success = true;
+            message = "";
+        }
+        else message = Shorten(request.Text);
+
+        OnRegisterOverEvent.Invoke(success, message);
+        if (success)
+        {
+            user = name;
+            RegisterTrueActiveObj?.SetActive(true);
+            PlayerManager.CreatePlayer(name, password, isMan ? 0 : 1);
+        }
+        _registerHere = false;
+        onRegister = false;
+    }
+
+    public IEnumerator DeleteUser_IE(string name)
+    {
+        BlackImager.SetActive(true);
+        var request = NetworkManager.SendPost("Special", "DeleteUser", new FieldItem("playerName", name));
+        yield return request;
+        if (request.Error != null) Warn("Network Connect Fail : \n" + request.Error);
+        else if (request.Text == "False") Warn("Delete User Fail");
+        else
+        {
+            GameManager.DeleteAllSaveData();
+            SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
+        }
+        BlackImager.SetActive(false);
+    }
+
+    /// <summary>Only digits, ASCII letters (either case), the common CJK characters and ~^@!?()&lt;&gt;[]*-+; the empty text is legal.</summary>
+    public static bool IsStringLegal(string? text)
+    {
+        foreach (var c in (text ?? "").ToLowerInvariant())
+        {
+            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || "~^@!?()<>[]*-+".Contains(c);
+            if (!legal) return false;
+        }
+        return true;
+    }
+
+    public static bool IsChineseLetter(int code) => code >= 0x4E00 && code <= 0x9FFF;
+
+    /// <summary>No device identity yet and nothing else stored: the very first start on this device.</summary>
+    private static bool IsFirstStart()
+    {
+        var store = App.World.Store;
+        return store.Count == (store.HasKey(DeviceIdKey) ? 1 : 0);
+    }
+
+    private static bool IsUsableDeviceId(string text) =>
+        text.Length is > 0 and <= 64 && text != NoDeviceId && text != "False" && text != "Null" && text.All(c => c is > ' ' and <= '~');
+
+    private static string Shorten(string text) => text.Length <= MaxShownReply ? text : text[..MaxShownReply] + "…";
+
+    private static void Warn(string message)
+    {
+        if (WarningWindow.self != null) WarningWindow.self.OpenWindow(message);
+        else App.World.Log.Error($"no warning window to show: {message}");
+    }
+
+    /// <summary>Listeners of a login or registration step: (success, message).</summary>
+    public sealed class OnEventOver
+    {
+        private readonly List<Action<bool, string>> _listeners = [];
+
+        public int ListenerCount => _listeners.Count;
+
+        public void AddListener(Action<bool, string> listener) => _listeners.Add(listener);
+
+        public void RemoveListener(Action<bool, string> listener) => _listeners.Remove(listener);
+
+        public void Invoke(bool success, string message)
+        {
+            foreach (var listener in _listeners.ToArray())
+            {
+                try
+                {
+                    listener(success, message);
+                }
+                catch (Exception e)
+                {
+                    App.World.Log.Error($"a login listener failed: {e}");
+                }
+            }
+        }
+    }
 }

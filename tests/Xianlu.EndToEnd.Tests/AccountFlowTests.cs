@@ -1,0 +1,85 @@
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.EndToEnd.Tests;
+
+public class AccountFlowTests
+{
+    [Fact]
+    public async Task A_new_player_registers_logs_in_online_then_logs_in_offline_once_the_server_is_gone()
+    {
+        var server = await GameServer.StartAsync();
+        MemorySettingsStoreHolder device;
+        await using (server)
+        {
+            using var first = new HeadlessGame(server.HostPort).Started();
+            Assert.Equal("0.1", first.Users.trueVersion);
+            Assert.Equal(32, first.Store.GetString(UserManager.DeviceIdKey).Length);
+
+            Assert.Equal("", first.Register("青云子", "pw-1"));
+            Assert.True(first.Find("Registered").ActiveSelf);
+            Assert.True(PasswordVerifier.IsVerifier(first.Store.GetString("青云子_PASSWORD")));
+            Assert.Equal("用户名重复", first.Register("青云子", "pw-2"));
+            Assert.True(first.World.Ui.Click(first.Find("To Login")));
+
+            first.LoginToMainScene("青云子", "pw-1");
+            Assert.True(MainGameManager.isOnline);
+            Assert.Equal("青云子", UserManager.user);
+            device = new MemorySettingsStoreHolder(first.Store);
+
+            using var again = new HeadlessGame(server.HostPort, device.Store).Started();
+            Assert.Equal("", again.PressLogin("青云子", "wrong"));
+            again.StepUntil(() => !UserManager.onLanding, "the login reply");
+            Assert.Equal("用户名或密码错误", again.Label(again.Find("Login")));
+            again.LoginToMainScene("青云子", "pw-1");
+            Assert.True(MainGameManager.isOnline);
+        }
+
+        using var offline = new HeadlessGame(server.HostPort, device.Store).Started();
+        Assert.Equal("", offline.Users.trueVersion);
+        offline.LoginToMainScene("青云子", "pw-1");
+        Assert.False(MainGameManager.isOnline);
+        Assert.Equal("青云子", UserManager.user);
+        Assert.False(offline.World.QuitRequested);
+    }
+
+    [Fact]
+    public async Task A_server_with_a_newer_version_refuses_the_login()
+    {
+        await using var server = await GameServer.StartAsync(o => o with { Version = "0.2" });
+        using var game = new HeadlessGame(server.HostPort).Started();
+
+        Assert.Equal("游戏版本过低", game.PressLogin("青云子", "pw"));
+        Assert.Equal("您目前的游戏版本过低，请更新至最新版本\n当前版本 - V 0.1\n最新版本 - V 0.2", game.Warning);
+        Assert.Equal(GameScenes.FirstScene, game.SceneName);
+    }
+
+    [Fact]
+    public async Task A_server_switched_to_stop_clients_closes_the_game()
+    {
+        await using var server = await GameServer.StartAsync(o => o with { StopClients = true });
+        using var game = new HeadlessGame(server.HostPort);
+
+        game.StepUntil(() => game.World.QuitRequested, "the quit");
+        Assert.True(game.Find("Black Imager").ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_special_name_the_server_accepts_is_still_refused_by_the_client()
+    {
+        await using var server = await GameServer.StartAsync();
+        using var game = new HeadlessGame(server.HostPort).Started();
+
+        Assert.Equal("", game.PressLogin("Brindlecap", GameServer.MaintenancePassword));
+        game.StepUntil(() => !UserManager.onLanding, "the login reply");
+
+        // The server answers "True", which the client refuses for a special name: maintenance is offline only.
+        Assert.Equal("用户名或密码错误", game.Label(game.Find("Login")));
+        Assert.False(MainGameManager.isOnline);
+    }
+
+    /// <summary>Keeps one device's store between runs of the game.</summary>
+    private sealed record MemorySettingsStoreHolder(Xianlu.Engine.Storage.MemorySettingsStore Store);
+}

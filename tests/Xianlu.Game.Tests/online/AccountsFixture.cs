@@ -1,0 +1,93 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+using Xianlu.Game.Scenes;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Tests.Online;
+
+/// <summary>
+/// A fresh world on a fake transport with the real start scene loaded, and the login values configured:
+/// maintenance "Brindlecap"/"Quorvane" with password "mpass", guest "游客" with "gpass".
+/// </summary>
+internal sealed class AccountsFixture
+{
+    public const string MaintenancePassword = "mpass";
+    public const string GuestPassword = "gpass";
+    public const string Identity = "0123456789abcdef0123456789abcdef";
+
+    public AccountsFixture(Action<MemorySettingsStore>? seed = null)
+    {
+        seed?.Invoke(Store);
+        UserManager.user = "";
+        UserManager.onLanding = false;
+        UserManager.onRegister = false;
+        MainGameManager.isOnline = false;
+        World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
+        GameScenes.RegisterAll(World, new GameConfig
+        {
+            MaintenancePassword = MaintenancePassword,
+            GuestAccount = "游客",
+            GuestPassword = GuestPassword,
+        });
+        World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        Frames(1);
+    }
+
+    public World World { get; }
+
+    public MemoryLog Log { get; } = new();
+
+    public MemorySettingsStore Store { get; } = new();
+
+    public FakeTransport Http { get; } = new();
+
+    public UserManager Users => World.Scenes.ActiveScene.Roots.Select(r => r.GetComponentInChildren<UserManager>()).Single(u => u != null)!;
+
+    public List<(bool Success, string Message)> LandingEvents { get; } = [];
+
+    /// <summary>The text of the warning window while it is open.</summary>
+    public string LastWarning => WarningWindow.self is { IsOpen: true, WarningText: { } t } ? t.Value : "";
+
+    /// <summary>Answers the three start requests as a healthy server does.</summary>
+    public AccountsFixture ServerUp(string version = "0.1")
+    {
+        if (Http.To("LandingMenu/GetDeviceID").Any(r => !r.Handle.IsDone)) Http.Reply("LandingMenu/GetDeviceID", Identity);
+        Http.Reply("GameWorld/ClearBoundaryBoss", "True");
+        Http.Reply("Data/SelectAll", $"version={version};<br/>;");
+        Frames(2);
+        return this;
+    }
+
+    public void ListenToLanding() => UserManager.AddToLandingOver((s, m) => LandingEvents.Add((s, m)));
+
+    public void Frames(int count, double seconds = 0.02)
+    {
+        for (var i = 0; i < count; i++) World.Step(seconds);
+    }
+
+    public GameObject Find(string name) => World.Scenes.AllRoots.Select(r => r.Name == name ? r : r.FindDeep(name)).First(o => o != null)!;
+
+    public T Get<T>(string name) where T : class => Find(name).GetComponent<T>()!;
+
+    /// <summary>Fills the login panel and presses its button, as a player does; returns the result label.</summary>
+    public string LoginByScreen(string name, string password)
+    {
+        var login = Find("Login");
+        login.Find("Name")!.GetComponent<InputField>()!.Text = name;
+        login.Find("Password")!.GetComponent<InputField>()!.Text = password;
+        Assert.True(World.Ui.Click(login.Find("Landing")!));
+        return login.Find("Result")!.GetComponent<Text>()!.Value;
+    }
+
+    public static void LocalAccount(ISettingsStore store, string name, string storedPassword)
+    {
+        store.SetString(name + PlayerManager.userAccount, name);
+        store.SetString(name + PlayerManager.userPassword, storedPassword);
+    }
+}
