@@ -11,6 +11,7 @@ using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Timing;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 
 namespace Xianlu.Desktop.Hosting;
@@ -59,7 +60,13 @@ public sealed class DesktopHost(DesktopSettings settings)
         try
         {
             if (settings.Gallery) WidgetGallery.Register(world);
-            else GameScenes.RegisterAll(world, settings.Game);
+            else
+            {
+                // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
+                _ = GameAssets.Prewarm().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
+                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+                GameScenes.RegisterAll(world, settings.Game);
+            }
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             atlas.SetSource(font.GetAwaiter().GetResult());

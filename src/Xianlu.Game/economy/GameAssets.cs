@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Ui;
@@ -10,16 +11,17 @@ namespace Xianlu.Game.Economy;
 /// </summary>
 public static class GameAssets
 {
-    private static readonly Dictionary<string, Func<List<Sprite>>> Folders = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Func<List<Sprite>>> Folders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Prefab> Templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, List<Sprite>> Cache = new(StringComparer.Ordinal);
+    // Each folder is drawn once, by whichever thread asks first (start-up draws them all in the background).
+    private static readonly ConcurrentDictionary<string, Lazy<List<Sprite>>> Cache = new(StringComparer.Ordinal);
 
     static GameAssets() => GeneratedArt.RegisterFolders();
 
     public static void RegisterFolder(string path, Func<List<Sprite>> generate)
     {
         Folders[path] = generate;
-        Cache.Remove(path);
+        Cache.TryRemove(path, out _);
     }
 
     public static void RegisterTemplate(string path, Prefab template) => Templates[path] = template;
@@ -27,12 +29,16 @@ public static class GameAssets
     /// <summary>All pictures of a folder (made once, then shared); empty for an unknown folder.</summary>
     public static List<Sprite> LoadAll(string path)
     {
-        if (Cache.TryGetValue(path, out var sprites)) return [.. sprites];
         if (!Folders.TryGetValue(path, out var generate)) return [];
-        sprites = generate();
-        Cache[path] = sprites;
-        return [.. sprites];
+        return [.. Cache.GetOrAdd(path, _ => new Lazy<List<Sprite>>(generate)).Value];
     }
+
+    /// <summary>
+    /// Draws every picture folder on background threads, so that the main scene finds them ready;
+    /// a folder still being drawn when it is asked for is waited for, never drawn twice.
+    /// </summary>
+    public static Task Prewarm() =>
+        Task.WhenAll(Folders.Keys.ToList().Select(path => Task.Run(() => LoadAll(path))));
 
     /// <summary>The template registered under a path; null when there is none.</summary>
     public static Prefab? Load(string path) => Templates.GetValueOrDefault(path);

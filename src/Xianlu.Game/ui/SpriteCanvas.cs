@@ -20,12 +20,27 @@ public sealed class SpriteCanvas
     public int Height { get; }
 
     /// <summary>Paints <paramref name="colour"/> over every part of the picture where <paramref name="inside"/> holds (x, y in pixels).</summary>
-    public void Fill(Func<float, float, bool> inside, UiColor colour)
+    public void Fill(Func<float, float, bool> inside, UiColor colour) => Fill(inside, colour, 0, 0, Width, Height);
+
+    /// <summary>As <see cref="Fill(Func{float, float, bool}, UiColor)"/>, looking only inside the box (x0, y0)–(x1, y1).</summary>
+    public void Fill(Func<float, float, bool> inside, UiColor colour, float x0, float y0, float x1, float y1)
     {
-        for (var y = 0; y < Height; y++)
+        var left = Math.Max(0, (int)MathF.Floor(x0));
+        var top = Math.Max(0, (int)MathF.Floor(y0));
+        var right = Math.Min(Width, (int)MathF.Ceiling(x1) + 1);
+        var bottom = Math.Min(Height, (int)MathF.Ceiling(y1) + 1);
+        for (var y = top; y < bottom; y++)
         {
-            for (var x = 0; x < Width; x++)
+            for (var x = left; x < right; x++)
             {
+                // A pixel whose corners and centre agree lies wholly in or out: the shapes drawn here are
+                // smooth and wider than a pixel, so only the pixels on an edge need the 4 × 4 samples.
+                var corner = inside(x, y);
+                if (corner == inside(x + 1, y) && corner == inside(x, y + 1) && corner == inside(x + 1, y + 1) && corner == inside(x + 0.5f, y + 0.5f))
+                {
+                    if (corner) Blend(x, y, colour, 1f);
+                    continue;
+                }
                 var hits = 0;
                 for (var sy = 0; sy < Samples; sy++)
                 {
@@ -40,20 +55,22 @@ public sealed class SpriteCanvas
     }
 
     public void FillCircle(float cx, float cy, float radius, UiColor colour) =>
-        Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius, colour);
+        Fill((x, y) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius, colour, cx - radius, cy - radius, cx + radius, cy + radius);
 
     public void FillRing(float cx, float cy, float outer, float inner, UiColor colour) =>
         Fill((x, y) =>
         {
             var d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
             return d <= outer * outer && d >= inner * inner;
-        }, colour);
+        }, colour, cx - outer, cy - outer, cx + outer, cy + outer);
 
     public void FillRoundedRect(float x0, float y0, float x1, float y1, float radius, UiColor colour) =>
-        Fill((x, y) => InRoundedRect(x, y, x0, y0, x1, y1, radius), colour);
+        Fill((x, y) => InRoundedRect(x, y, x0, y0, x1, y1, radius), colour, x0, y0, x1, y1);
 
     /// <summary>A convex polygon given as (x, y) corners in order.</summary>
-    public void FillPolygon((float X, float Y)[] corners, UiColor colour) => Fill((x, y) => InConvex(corners, x, y), colour);
+    public void FillPolygon((float X, float Y)[] corners, UiColor colour) =>
+        Fill((x, y) => InConvex(corners, x, y), colour,
+            corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
 
     /// <summary>Paints one solid block (pixel art cells), no anti-aliasing.</summary>
     public void FillBlock(int x0, int y0, int width, int height, UiColor colour)
