@@ -44,7 +44,7 @@ public class ReplyReaderFuzzTests
         }
     }
 
-    private static string RandomReply(Random random)
+    internal static string RandomReply(Random random)
     {
         var kind = random.Next(20);
         if (kind == 0) return Pieces[random.Next(Pieces.Length)];
