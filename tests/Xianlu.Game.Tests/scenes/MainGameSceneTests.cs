@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -14,10 +15,19 @@ public class MainGameSceneTests
 
     private World World => _w.World;
 
+    /// <summary>App Start initialises the game; then the main scene is entered as after a login of <paramref name="account"/>.</summary>
     private void StartGame(string account = "道友")
     {
-        GameScenes.RegisterAll(World, new GameConfig { LocalAccount = account });
+        GameScenes.RegisterAll(World, new GameConfig());
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        EnterMainScene(account);
+    }
+
+    private void EnterMainScene(string account = "道友")
+    {
+        UserManager.user = account;
+        if (!_w.Store.HasKey(PlayerAttributeData.path_attributeItems + DataBase.LengthSuffix)) PlayerAttributeData.Create(0);
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
         World.Run(0.2, 0.02);
     }
 
@@ -29,7 +39,7 @@ public class MainGameSceneTests
         [.. row.Children.Select(c => c.Find("Amount")!.GetComponent<Text>()!.Value)];
 
     [Fact]
-    public void App_start_initialises_the_game_and_enters_the_main_scene_on_the_local_account()
+    public void App_start_initialises_the_game_and_the_main_scene_opens_on_the_logged_in_account()
     {
         StartGame();
 
@@ -115,12 +125,13 @@ public class MainGameSceneTests
     [Fact]
     public void The_main_scene_opened_first_sends_the_player_to_app_start()
     {
-        GameScenes.RegisterAll(World, new GameConfig { LocalAccount = "道友" });
+        GameScenes.RegisterAll(World, new GameConfig());
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
         World.Step(0.02);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         World.Run(0.1, 0.02);
-        Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
+        Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
+        Assert.NotNull(World.Scenes.ActiveScene.Roots.Select(r => r.FindDeep("Login")).FirstOrDefault(o => o != null));
     }
 
     [Fact]
@@ -131,6 +142,8 @@ public class MainGameSceneTests
         GameManager.isGame = true;
         World.Scenes.LoadScene(GameScenes.FirstScene);
         World.Run(0.2, 0.02);
+        Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
+        EnterMainScene();
         Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
         Assert.Equal("5", Amounts(Find("Resources").Find("Base")!)[3]);
     }
