@@ -47,6 +47,7 @@ public static class DesktopConfiguration
         return new DesktopSettings
         {
             Game = game,
+            Configuration = configuration,
             DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
             FontPath = desktop["FontPath"] ?? "",
             WindowWidth = reader.Int("WindowWidth", 540, 200, 8192),

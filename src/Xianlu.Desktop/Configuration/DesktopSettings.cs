@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Xianlu.Game.Core;
 
 namespace Xianlu.Desktop.Configuration;
@@ -6,6 +7,9 @@ namespace Xianlu.Desktop.Configuration;
 public sealed class DesktopSettings
 {
     public GameConfig Game { get; init; } = new();
+
+    /// <summary>Everything read, for the parts that bind their own section (the embedded server's "Server").</summary>
+    public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
 
     /// <summary>Where the save, the log and the server database live.</summary>
     public string DataFolder { get; init; } = "";

@@ -42,18 +42,21 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The font file and the save are read while the window opens.
         var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
         var opened = Task.Run(() => OpenStore(log));
+        var server = settings.Gallery ? null : Task.Run(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
         OpenWindow();
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
         var (store, storeProblem) = opened.GetAwaiter().GetResult();
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        // The game's first requests go out in its first frame: the embedded server must be listening by then.
+        var embedded = server?.GetAwaiter().GetResult();
         var world = App.Start(new WorldServices
         {
             Clock = new RealClock(),
             Store = store,
             Log = log,
             Random = new SeededRandom(),
-            Http = http,
+            Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),
         });
@@ -75,6 +78,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         finally
         {
             world.NotifyQuit();
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             (store as IDisposable)?.Dispose();
             atlas.Dispose();
             renderer.Dispose();

@@ -1,0 +1,93 @@
+using Microsoft.Extensions.Configuration;
+using Xianlu.Engine.Platform;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Desktop.Hosting;
+
+/// <summary>
+/// The game server inside the desktop game, so that a new player can register and play online with no set-up.
+/// It runs on the server's own address (database in the data folder) unless the game is configured for
+/// another server or <c>Server:Embedded=false</c>. When that port is already served by a Xianlu server
+/// (another copy of the game, or a standalone server) the game uses that one; when something else holds it,
+/// or the server cannot start, the game runs offline.
+/// </summary>
+public sealed class EmbeddedServer : IAsyncDisposable
+{
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+
+    private readonly XianluServerHost? _host;
+
+    private EmbeddedServer(XianluServerHost? host, bool offline)
+    {
+        _host = host;
+        Offline = offline;
+    }
+
+    /// <summary>True when no game server can be reached at the configured address: the game should not try.</summary>
+    public bool Offline { get; }
+
+    public bool IsRunningHere => _host != null;
+
+    public static async Task<EmbeddedServer> StartAsync(IConfiguration configuration, GameConfig game, string dataFolder, ILog log)
+    {
+        if (!IsWanted(configuration, game, log, out var options, dataFolder)) return new EmbeddedServer(null, offline: false);
+        try
+        {
+            var host = await XianluServerHost.StartAsync(options, CancellationToken.None);
+            log.Info($"game server started in the game on {host.HostPort} (database {options.DatabasePath})");
+            return new EmbeddedServer(host, offline: false);
+        }
+        catch (IOException e)
+        {
+            var address = $"{options.Host}:{options.Port}";
+            if (await XianluServerHost.IsXianluServerAsync(address, ProbeTimeout))
+            {
+                log.Info($"a game server already answers on {address}; using it");
+                return new EmbeddedServer(null, offline: false);
+            }
+            log.Error($"the game server cannot listen on {address} ({e.Message}) and what answers there is no game server; playing offline");
+        }
+        catch (Exception e) when (e is InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Error($"the game server could not start ({e.Message}); playing offline");
+        }
+        return new EmbeddedServer(null, offline: true);
+    }
+
+    /// <summary>Whether this game should run the server itself, and with which options.</summary>
+    internal static bool IsWanted(IConfiguration configuration, GameConfig game, ILog log, out ServerOptions options, string dataFolder)
+    {
+        options = new ServerOptions();
+        var embedded = configuration["Server:Embedded"];
+        if (!string.IsNullOrWhiteSpace(embedded))
+        {
+            if (!bool.TryParse(embedded, out var on)) log.Error($"configuration: Server:Embedded = '{embedded}' is not true or false; using true");
+            else if (!on) return false;
+        }
+        try
+        {
+            options = ServerConfiguration.ReadOptions(configuration);
+        }
+        catch (InvalidOperationException e)
+        {
+            log.Error($"configuration: {e.Message} The game server is not started here.");
+            return false;
+        }
+        if (string.IsNullOrWhiteSpace(configuration["Server:DatabasePath"]))
+        {
+            options = options with { DatabasePath = Path.Combine(dataFolder, DataFolder.DatabaseFileName) };
+        }
+        var (host, port) = ServerAddress.Split(game.ServerAddress);
+        var local = host is "127.0.0.1" or "localhost" && options.Host is "127.0.0.1" or "localhost";
+        if (local && port == options.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)) return true;
+        log.Info($"the game talks to the server at {game.ServerAddress}; none is started here");
+        return false;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_host != null) await _host.DisposeAsync();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.Extensions.Configuration;
+using Xianlu.Desktop.Hosting;
+using Xianlu.Engine.Platform;
+using Xianlu.Game.Core;
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Desktop.Tests.Hosting;
+
+public sealed class EmbeddedServerTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("xianlu-embedded-").FullName;
+    private readonly MemoryLog _log = new();
+
+    private static IConfiguration Config(params (string Key, string Value)[] values) =>
+        new ConfigurationBuilder().AddInMemoryCollection(values.Select(v => KeyValuePair.Create(v.Key, (string?)v.Value))).Build();
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:58652", null, true)]
+    [InlineData("localhost:58652", null, true)]
+    [InlineData("127.0.0.1:58652", "false", false)]
+    [InlineData("127.0.0.1:58652", "not-a-bool", true)]
+    [InlineData("play.example.org:58652", null, false)]
+    [InlineData("127.0.0.1:60000", null, false)]
+    public void It_runs_here_only_for_the_default_local_address_and_not_when_turned_off(string address, string? embedded, bool wanted)
+    {
+        var config = embedded == null ? Config() : Config(("Server:Embedded", embedded));
+
+        Assert.Equal(wanted, EmbeddedServer.IsWanted(config, new GameConfig { ServerAddress = address }, _log, out var options, _folder));
+        if (wanted) Assert.Equal(Path.Combine(_folder, DataFolder.DatabaseFileName), options.DatabasePath);
+    }
+
+    [Fact]
+    public async Task On_a_free_port_it_starts_a_server_that_answers_as_one()
+    {
+        var port = FreePort();
+
+        await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
+
+        Assert.True(server.IsRunningHere);
+        Assert.False(server.Offline);
+        Assert.True(await XianluServerHost.IsXianluServerAsync($"127.0.0.1:{port}", TimeSpan.FromSeconds(5)));
+        Assert.True(File.Exists(Path.Combine(_folder, DataFolder.DatabaseFileName)));
+    }
+
+    [Fact]
+    public async Task When_a_game_server_already_holds_the_port_it_uses_that_one()
+    {
+        await using var other = await XianluServerHost.StartAsync(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "other.db") }, CancellationToken.None);
+        var port = other.Address.Port;
+
+        await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
+
+        Assert.False(server.IsRunningHere);
+        Assert.False(server.Offline);
+    }
+
+    [Fact]
+    public async Task When_something_else_holds_the_port_the_game_plays_offline()
+    {
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((IPEndPoint)squatter.LocalEndpoint).Port;
+
+        await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
+
+        Assert.False(server.IsRunningHere);
+        Assert.True(server.Offline);
+        Assert.Contains(_log.ErrorLines, l => l.Contains("playing offline", StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A database file still closing; the temporary folder stays.
+        }
+    }
+}
