@@ -33,14 +33,17 @@ public static class MainGameScene
         BuildResourceBars(root);
         BuildRealmStrip(root);
         BuildStage(root);
-        UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
+        var log = UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
+        FightStageView.Build(root.Find("Fight Stage")!, log);
 
         var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
         var realm = BuildRealmScreen(screens);
+        BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
         IncomeTimers.Build(root);
+        WindowsLayer.Build();
     }
 
     private static void BuildResourceBars(GameObject root)

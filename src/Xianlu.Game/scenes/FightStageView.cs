@@ -1,0 +1,81 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>
+/// Fills the fight stage: health bars under both names, the enemy's half (picture, name, bar, panel) mirroring
+/// the player's, the fight log, and the fight controller wired to them (initialised before it is enabled).
+/// </summary>
+public static class FightStageView
+{
+    public const float BarY = 432;
+    public const float PanelY = 482;
+    public const int PanelFont = 34;
+
+    public static MainGameCtrl Build(GameObject stage, GameObject logPanel)
+    {
+        var player = stage.Find("Player");
+        var enemy = stage.Find("Enemy");
+        if (player == null || enemy == null)
+        {
+            App.World.Log.Error("the fight stage has no player or enemy half");
+            player ??= UiKit.Child(stage, "Player", r => r.Fill());
+            enemy ??= UiKit.Child(stage, "Enemy", r => r.Fill());
+        }
+        var playerHealth = HealthBar(player, UiKit.Jade);
+        MakeRoomForTheBar(player);
+        var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
+
+        var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var enemyPortrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20)).AddComponent<Image>(i => i.RaycastTarget = false);
+        var name = UiKit.Label(enemy, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var enemyHealth = HealthBar(enemy, UiKit.Vermilion);
+        var enemyInfo = UiKit.Label(enemy, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+
+        var log = FightLogView.Build(logPanel);
+        var ctrl = stage.AddComponent<MainGameCtrl>(c =>
+        {
+            c.FightText = log;
+            c.PlayerSprite = playerPortrait;
+            c.PlayerHealthSlider = playerHealth;
+            c.EnemySprite = enemyPortrait;
+            c.EnemyHealthSlider = enemyHealth;
+            c.EnemyInfo = enemyInfo;
+        });
+        ctrl.Init();
+        enemy.AddComponent<EnemyNameView>(v =>
+        {
+            v.Ctrl = ctrl;
+            v.NameText = name;
+        });
+        return ctrl;
+    }
+
+    // The short attribute view under the portrait stays the player's panel (it refreshes every frame); it moves
+    // down to make room for the health bar. The controller's own player panel would be a second writer on it.
+    private static void MakeRoomForTheBar(GameObject player)
+    {
+        var label = player.Find("Attributes");
+        label?.Rect.Fill(60, PanelY, 20, 0);
+    }
+
+    // A bar that eases towards the fight's health value (a slider that is not drawn).
+    private static Slider HealthBar(GameObject half, UiColor colour)
+    {
+        var bar = UiKit.Bar(half, "Health Bar", r => r.Row(BarY, 36, 60, 60), colour);
+        var valueObject = new GameObject("Health Value", bar.GameObject);
+        var slider = valueObject.AddComponent<Slider>(s => s.Value = 1f);
+        valueObject.SetActive(false);
+        bar.GameObject.AddComponent<HealthBarEase>(e =>
+        {
+            e.Value = slider;
+            e.Bar = bar;
+        });
+        return slider;
+    }
+}

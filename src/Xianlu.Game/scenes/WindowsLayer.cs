@@ -1,0 +1,108 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>
+/// The cost, reward and warning windows, drawn over everything on their own canvas, each on a dimmed backdrop
+/// that takes every click outside its panel. They are registered (Init) here, before any button is used.
+/// </summary>
+public static class WindowsLayer
+{
+    public const int SortingOrder = 100;
+    public static readonly UiColor Backdrop = new(0x10, 0x0C, 0x08, 0x99);
+
+    public static GameObject Build()
+    {
+        GameAssets.RegisterTemplate(ResourceManager.path_prefab_iconTextItem, IconTextItemTemplate.Prefab);
+        var layer = new GameObject("Windows");
+        layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
+        BuildCostWindow(layer).Init();
+        BuildRewardWindow(layer).Init();
+        BuildWarningWindow(layer).Init();
+        return layer;
+    }
+
+    private static ResourceWindow BuildCostWindow(GameObject layer)
+    {
+        var (window, panel) = Window(layer, "Resource Window", 900, 980);
+        var title = Title(panel);
+        var content = Entries(panel);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(690, 60, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
+        var cost = window.AddComponent<ResourceWindow>(w =>
+        {
+            w.Content = content;
+            w.Title = title;
+        });
+        cost.OnReduceFailed.AddListener(hintView.ShowShort);
+        UiKit.Button(panel, "Pay", r => r.Centered(0.5f, 1f, 300, 120, -170, -90), "确定", null, UiKit.Jade, 44).GameObject.AddComponent<BE_ReduceResource>(b => b.ResourceWindow = cost);
+        UiKit.Button(panel, "Cancel", r => r.Centered(0.5f, 1f, 300, 120, 170, -90), "取消", cost.CloseWindow, UiKit.Muted, 44);
+        window.SetActive(false);
+        return cost;
+    }
+
+    private static RewardWindow BuildRewardWindow(GameObject layer)
+    {
+        var (window, panel) = Window(layer, "Reward Window", 900, 880);
+        var title = Title(panel);
+        var content = Entries(panel);
+        var reward = window.AddComponent<RewardWindow>(w =>
+        {
+            w.Content = content;
+            w.Title = title;
+        });
+        UiKit.Button(panel, "Close", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "收下", reward.CloseWindow, UiKit.Jade, 44);
+        window.SetActive(false);
+        return reward;
+    }
+
+    private static WarningWindow BuildWarningWindow(GameObject layer)
+    {
+        var (window, panel) = Window(layer, "Warning Window", 860, 620);
+        UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>提示</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var text = UiKit.Label(panel, "Warning Text", r => r.Fill(50, 110, 50, 190), "", 40, TextAnchor.MiddleCenter);
+        var single = UiKit.Child(panel, "Close Group", r => r.Fill());
+        var select = UiKit.Child(panel, "Select Group", r => r.Fill());
+        var warning = window.AddComponent<WarningWindow>(w =>
+        {
+            w.WarningText = text;
+            w.CancelBtnModel = single;
+            w.SelectBtnModel = select;
+        });
+        UiKit.Button(single, "Close", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "确定", warning.CloseWindow, UiKit.Jade, 44);
+        warning.ConfirmButton = UiKit.Button(select, "Confirm", r => r.Centered(0.5f, 1f, 300, 120, -170, -90), "确定", null, UiKit.Jade, 44);
+        UiKit.Button(select, "Cancel", r => r.Centered(0.5f, 1f, 300, 120, 170, -90), "取消", warning.CloseWindow, UiKit.Muted, 44);
+        select.SetActive(false);
+        window.SetActive(false);
+        return warning;
+    }
+
+    // A full-screen dimmed backdrop (the window object) with a centred panel on it.
+    private static (GameObject Window, GameObject Panel) Window(GameObject layer, string name, float width, float height)
+    {
+        var window = UiKit.Child(layer, name, r => r.Fill());
+        window.AddComponent<Image>(i => i.Color = Backdrop);
+        var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, width, height));
+        return (window, panel);
+    }
+
+    private static Text Title(GameObject panel) =>
+        UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
+
+    private static GameObject Entries(GameObject panel)
+    {
+        var content = UiKit.Child(panel, "Content", r => r.Row(110, 2 * IconTextItemTemplate.Height + 60, 40, 40));
+        content.AddComponent<GridLayout>(g =>
+        {
+            g.Columns = 3;
+            g.CellWidth = IconTextItemTemplate.Width;
+            g.CellHeight = IconTextItemTemplate.Height;
+            g.Spacing = 30;
+            g.Padding = 15;
+        });
+        return content;
+    }
+}

@@ -1,0 +1,113 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Scenes;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Tests.Combat;
+
+/// <summary>The main scene as the player gets it: fights run by themselves and the realm level-up is bought through the cost window.</summary>
+public class MainSceneFightTests
+{
+    private readonly TestWorld _w = new();
+
+    public MainSceneFightTests()
+    {
+        GameManager.isGame = true;
+        MainGameCtrl.pause = false;
+        PlayerAttributeData.Create(1);
+        GameScenes.RegisterAll(_w.World, new GameConfig());
+        _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+    }
+
+    private GameObject Main => _w.World.Scenes.ActiveScene.Find("Main Game")!;
+
+    private GameObject Windows => _w.World.Scenes.ActiveScene.Find("Windows")!;
+
+    private string Text(GameObject root, string path) => (root.Find(path) ?? throw new InvalidOperationException("no " + path)).GetComponent<Text>()!.Value;
+
+    private bool Click(GameObject root, string path) => _w.World.Ui.Click(root.Find(path) ?? throw new InvalidOperationException("no " + path));
+
+    [Fact]
+    public void Fights_run_from_the_start_with_both_portraits_bars_panels_and_the_log()
+    {
+        _w.World.Run(2.05, 0.05);
+        var log = Text(Main, "Fight Log/Scroll/Content/Fight Text");
+        Assert.Equal("搜寻敌人中...\n敌人为 : <color=#800000>练气大妖 Lv1</color>\n", log);
+        var ctrl = MainGameCtrl.self!;
+        Assert.Same(ResourceManager.playerSprites[1], ctrl.PlayerSprite!.Sprite);
+        Assert.Same(ResourceManager.monsterSprites[0], ctrl.EnemySprite!.Sprite);
+        Assert.StartsWith("攻击：5\n", Text(Main, "Fight Stage/Player/Attributes"));
+        Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"));
+        Assert.Equal("练气大妖  Lv.1", Text(Main, "Fight Stage/Enemy/Name"));
+
+        _w.World.Run(60, 0.05);
+
+        Assert.True(PlayerManager.resourceData.basis.magic >= 3);
+        Assert.Equal(PlayerManager.resourceData.basis.magic.ToString(), Text(Main, "Resources/Base/法力精粹/Amount"));
+        // The enemy's bar follows its health, easing down rather than jumping.
+        var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
+        Assert.InRange(bar.Value, 0f, 1f);
+        Assert.Empty(_w.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void The_health_bar_eases_towards_a_loss()
+    {
+        _w.World.Run(0.1, 0.05);
+        var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
+        MainGameCtrl.self!.EnemyHealthSlider!.Value = 0.2f;
+
+        _w.World.Step(0.05);
+        Assert.InRange(bar.Value, 0.3f, 0.9f);
+        _w.World.Run(2, 0.05);
+        Assert.Equal(0.2f, bar.Value, 0.01f);
+    }
+
+    [Fact]
+    public void The_realm_level_up_is_bought_through_the_cost_window_with_what_the_fights_paid()
+    {
+        var price = ContentLoader.Load(RealmContent.File, RealmContent.Default).BoundaryLevel;
+        var needMagic = price.Where(p => p.Store == 0).Sum(p => p.Values[1]);
+        var needGas = price.Where(p => p.Store == 1).Sum(p => p.Values[4]);
+        PlayerManager.resourceData.AddResource(ResourceType.ActorResource, 4, needGas);
+        Assert.True(Click(Main, "Tabs/Tab 境界"));
+        var realm = Main.Find("Screens/Realm Screen/Content")!;
+        Assert.Equal("[当前境界] : 练气初期", Text(realm, "Realm Line"));
+
+        // Short of essence: nothing is taken and the window stays open.
+        Assert.True(Click(realm, "Up Boundary Level"));
+        Assert.True(ResourceWindow.self!.IsOpen);
+        Assert.True(Click(Windows, "Resource Window/Panel/Pay"));
+        Assert.True(ResourceWindow.self.IsOpen);
+        Assert.Equal(needGas, PlayerManager.resourceData.actor.gas);
+        Assert.True(Click(Windows, "Resource Window/Panel/Cancel"));
+
+        // Fight until the essence is there, then buy.
+        var seconds = 0.0;
+        while (PlayerManager.resourceData.basis.magic < needMagic && seconds < 600)
+        {
+            _w.World.Run(1, 0.05);
+            seconds += 1;
+        }
+        Assert.True(seconds < 600, "the fights paid too little");
+        var (magic, gas) = (PlayerManager.resourceData.basis.magic, PlayerManager.resourceData.actor.gas);
+        Assert.True(Click(realm, "Up Boundary Level"));
+        Assert.True(Click(Windows, "Resource Window/Panel/Pay"));
+
+        Assert.False(ResourceWindow.self.IsOpen);
+        Assert.Equal(AttributeLevelType.Medium, PlayerManager.player.boundary.level);
+        Assert.Equal(2, DataBase.ReadItem_int(PlayerAttributeData.path_boundary_level));
+        Assert.Equal(magic - needMagic, PlayerManager.resourceData.basis.magic);
+        // The gas timer pays pills meanwhile; the purchase took exactly the price.
+        Assert.Equal(gas - needGas, PlayerManager.resourceData.actor.gas);
+        Assert.Equal("[当前境界] : 练气中期", Text(realm, "Realm Line"));
+        // The next level (中期 → 后期) costs level 1 again; then 后期 → 巅峰 costs twice the base.
+        var button = realm.Find("Up Boundary Level")!.GetComponent<BE_UpBoundaryLevel>()!;
+        Assert.Equal(needMagic, button.ResourceRequests[0].values[1]);
+        Assert.Empty(_w.Log.ErrorLines);
+    }
+}
