@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = Engine.EngineBenchmark.Run,
         ["store"] = Store.StoreBenchmark.Run,
         ["server"] = Server.ServerBenchmark.Run,
+        ["fight"] = Fight.FightBenchmark.Run,
         ["startup"] = Startup.StartupBenchmark.Run,
         ["startup-bare"] = Startup.BareWindow.Run,
         ["upgrade"] = Upgrade.UpgradeBenchmark.Run,
