@@ -53,6 +53,15 @@ public class CultivationScreenTests
         World.Step(0.02);
     }
 
+    /// <summary>Dismisses the warning window with its own button, as a player must before touching the screen behind it.</summary>
+    private void CloseWarning()
+    {
+        var close = WarningWindow.self!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
+        Assert.True(World.Ui.Click(close.GameObject));
+        World.Step(0.02);
+        Assert.False(WarningWindow.self.GameObject.ActiveSelf);
+    }
+
     private static int Magic => PlayerManager.resourceData.basis[1];
 
     private static int Gas => PlayerManager.resourceData.actor[4];
@@ -119,6 +128,7 @@ public class CultivationScreenTests
 
         Click("Up Magic Quality");
         Assert.StartsWith("无法提升品质", WarningWindow.self!.WarningText!.PlainText, StringComparison.Ordinal);
+        CloseWarning();
         for (var i = 0; i < 3; i++)
         {
             Click("Up Magic Level");
