@@ -38,7 +38,7 @@ public static class LoginScreen
         BuildLogin(login, register, users, mainScene);
         BuildRegister(register, login, users);
         BuildWarning();
-        BuildOverlay();
+        BlockingOverlay.Build();
     }
 
     private static void BuildLogin(GameObject panel, GameObject register, UserManager users, string mainScene)
@@ -123,16 +123,5 @@ public static class LoginScreen
         window.SelectBtnModel = pair;
         window.Init();
         root.SetActive(false);
-    }
-
-    /// <summary>The dimmed layer over everything while a reply is awaited; it swallows clicks.</summary>
-    private static void BuildOverlay()
-    {
-        var overlay = new GameObject("Black Imager");
-        overlay.AddComponent<Canvas>(c => c.SortingOrder = 900);
-        overlay.AddComponent<Image>(i => i.Color = UiColor.Hex("#000000").WithAlpha(0.55f));
-        UiKit.Label(overlay, "Waiting", r => r.Centered(0.5f, 0.5f, 800, 100), "请稍候……", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Parchment);
-        overlay.AddComponent<BlackImager>().Init();
-        overlay.SetActive(false);
     }
 }

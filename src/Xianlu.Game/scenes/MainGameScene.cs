@@ -5,6 +5,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
@@ -44,6 +45,9 @@ public static class MainGameScene
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
         IncomeTimers.Build(root);
         WindowsLayer.Build();
+        BlockingOverlay.Build();
+        // Records the departure when the game goes to the background or quits, and measures the return.
+        new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
     }
 
     private static void BuildResourceBars(GameObject root)

@@ -1,4 +1,5 @@
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -51,7 +52,8 @@ public class MainSceneFightTests
         // The enemy's bar follows its health, easing down rather than jumping.
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.InRange(bar.Value, 0f, 1f);
-        Assert.Empty(_w.Log.ErrorLines);
+        // Offline, the one error is the clock's missed sync with the server.
+        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     [Fact]
@@ -108,6 +110,7 @@ public class MainSceneFightTests
         // The next level (中期 → 后期) costs level 1 again; then 后期 → 巅峰 costs twice the base.
         var button = realm.Find("Up Boundary Level")!.GetComponent<BE_UpBoundaryLevel>()!;
         Assert.Equal(needMagic, button.ResourceRequests[0].values[1]);
-        Assert.Empty(_w.Log.ErrorLines);
+        // Offline, the one error is the clock's missed sync with the server.
+        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 }

@@ -1,4 +1,5 @@
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -48,7 +49,8 @@ public class MainGameSceneTests
         Assert.Equal("道友", UserManager.user);
         Assert.True(_w.Store.HasKey("道友_PLAYER_PLAYERINFO_ATTRIBUTE_ITEM_LENGTH"));
         Assert.Null(World.Scenes.ActiveScene.Find("Main Game Initer")!.GetComponent<MainGameIniter>());
-        Assert.Empty(_w.Log.ErrorLines);
+        // Offline, the one error is the clock's missed sync with the server.
+        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     [Fact]
