@@ -7,7 +7,7 @@ namespace Xianlu.Desktop.Configuration;
 /// <summary>
 /// Reads appsettings.json next to the program, then XIANLU_… environment variables, then the command
 /// line (later sources win): sections "Game" and "Desktop", e.g. XIANLU_DESKTOP__DATAFOLDER or
-/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery.
+/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery, --script.
 /// </summary>
 public static class DesktopConfiguration
 {
@@ -20,6 +20,7 @@ public static class DesktopConfiguration
         ["--data"] = "Desktop:DataFolder",
         ["--font"] = "Desktop:FontPath",
         ["--gallery"] = "Desktop:Gallery",
+        ["--script"] = "Desktop:Script",
     };
 
     public static DesktopSettings Read(string[] args) =>
@@ -57,6 +58,7 @@ public static class DesktopConfiguration
             Screenshot = desktop["Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
+            Script = desktop["Script"] ?? "",
             Problems = problems,
         };
     }

@@ -4,6 +4,7 @@ using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Gallery;
 using Xianlu.Desktop.Input;
 using Xianlu.Desktop.Rendering;
+using Xianlu.Desktop.Testing;
 using Xianlu.Desktop.Typesetting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
@@ -38,6 +39,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         using var log = new ConsoleFileLog(settings.LogPath);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
         log.Info($"Xianlu starting; data folder {settings.DataFolder}");
+        var script = ReadScript(log);
+        if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
         // The font file and the save are read while the window opens.
         var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
@@ -73,7 +76,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             atlas.SetSource(font.GetAwaiter().GetResult());
-            return Loop(world, renderer, log);
+            return Loop(world, renderer, log, script == null ? null : new ScriptRunner(script, log, Raylib.GetTime));
         }
         finally
         {
@@ -86,7 +89,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, ILog log)
+    private int Loop(World world, UiRenderer renderer, ILog log, ScriptRunner? script)
     {
         var input = new InputPump();
         var pause = new PauseTracker();
@@ -104,6 +107,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
+            script?.BeforeFrame(world);
+            if (script is { State: not ScriptState.Running }) break;
             world.Frame();
             Raylib.BeginDrawing();
             renderer.Draw(world);
@@ -118,12 +123,17 @@ public sealed class DesktopHost(DesktopSettings settings)
                     result = 1;
                 }
             }
+            if (script?.PendingShot is { } shot)
+            {
+                if (FrameCapture.Save(shot)) log.Info($"screenshot {shot}");
+                else script.ShotFailed(shot);
+            }
             Raylib.EndDrawing();
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;
         }
         log.Info($"frames: {frames}");
-        return result;
+        return script is { State: ScriptState.Failed } ? 1 : result;
     }
 
     private void OpenWindow()
@@ -131,12 +141,31 @@ public sealed class DesktopHost(DesktopSettings settings)
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
-        if (settings.VSync && settings.Frames == 0) flags |= ConfigFlags.VSyncHint;
+        if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
+    }
+
+    // The input script named by the configuration, or null; a script that cannot be read is logged and not run.
+    private InputScript? ReadScript(ILog log)
+    {
+        if (settings.Script.Length == 0) return null;
+        InputScript script;
+        try
+        {
+            script = InputScript.Parse(File.ReadAllText(settings.Script));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"the script {settings.Script} cannot be read: {e.Message}");
+            return null;
+        }
+        foreach (var problem in script.Problems) log.Error($"script {settings.Script}, {problem}");
+        if (script.Steps.Count == 0 && script.Problems.Count == 0) log.Error($"the script {settings.Script} has no steps");
+        return script;
     }
 
     private (ISettingsStore Store, string? Problem) OpenStore(ILog log)

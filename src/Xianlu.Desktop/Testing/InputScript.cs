@@ -1,0 +1,86 @@
+using System.Globalization;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Testing;
+
+/// <summary>
+/// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
+/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c>, <c>quit</c>.
+/// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<ScriptStep> steps, IReadOnlyList<string> problems)
+    {
+        Steps = steps;
+        Problems = problems;
+    }
+
+    public IReadOnlyList<ScriptStep> Steps { get; }
+
+    /// <summary>Lines that could not be read, each naming its line; a script with any is not run.</summary>
+    public IReadOnlyList<string> Problems { get; }
+
+    public static InputScript Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var problems = new List<string>();
+        var lines = text.ReplaceLineEndings("\n").Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            var space = line.IndexOf(' ', StringComparison.Ordinal);
+            var word = (space < 0 ? line : line[..space]).ToLowerInvariant();
+            var argument = space < 0 ? "" : line[(space + 1)..].Trim();
+            var step = Read(word, argument, i + 1, out var problem);
+            if (step != null) steps.Add(step);
+            else problems.Add($"line {i + 1}: {problem}");
+        }
+        return new InputScript(steps, problems);
+    }
+
+    private static ScriptStep? Read(string word, string argument, int line, out string problem)
+    {
+        problem = "";
+        switch (word)
+        {
+            case "wait":
+                if (int.TryParse(argument, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
+                    return new ScriptStep(ScriptCommand.Wait, line, Number: frames);
+                problem = $"wait needs a whole number of frames above 0, not '{argument}'";
+                return null;
+            case "seconds":
+                if (double.TryParse(argument, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && seconds > 0 && seconds <= 3600)
+                    return new ScriptStep(ScriptCommand.Seconds, line, Number: seconds);
+                problem = $"seconds needs a number of seconds above 0 (at most 3600), not '{argument}'";
+                return null;
+            case "key":
+                if (Enum.TryParse<Key>(argument, ignoreCase: true, out var key) && key != Key.Other && Enum.IsDefined(key) && !argument.Any(char.IsDigit))
+                    return new ScriptStep(ScriptCommand.Key, line, Key: key);
+                problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
+                return null;
+            case "quit":
+                if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
+                problem = "quit takes nothing after it";
+                return null;
+            case "shot" when !argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
+                problem = $"shot needs a file name ending in .png, not '{argument}'";
+                return null;
+            case "click" or "type" or "waitfor" or "shot":
+                var command = word switch
+                {
+                    "click" => ScriptCommand.Click,
+                    "type" => ScriptCommand.Type,
+                    "waitfor" => ScriptCommand.WaitFor,
+                    _ => ScriptCommand.Shot,
+                };
+                if (argument.Length > 0) return new ScriptStep(command, line, argument);
+                problem = $"{word} needs {(command == ScriptCommand.Type ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
+                return null;
+            default:
+                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, quit)";
+                return null;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Xianlu.Desktop.Testing;
+
+/// <summary>What one line of an input script does.</summary>
+public enum ScriptCommand
+{
+    Wait,
+    Seconds,
+    Click,
+    Type,
+    Key,
+    Shot,
+    WaitFor,
+    Quit,
+}

@@ -1,0 +1,159 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Testing;
+
+/// <summary>
+/// Plays an input script into a world, one step per frame before the frame runs: clicks go through
+/// <see cref="UiSystem.Click"/> as a mouse's would, typed text and keys to the focused control. A step that
+/// cannot be done (no such object, nothing focused, a wait that runs out) logs an error and fails the script.
+/// </summary>
+public sealed class ScriptRunner(InputScript script, ILog log, Func<double> realSeconds)
+{
+    public const double WaitForLimitSeconds = 10;
+
+    private int _next;
+    private ScriptStep? _waiting;
+    private int _framesLeft;
+    private double _until;
+
+    public ScriptState State { get; private set; } = ScriptState.Running;
+
+    /// <summary>The file the frame about to be drawn should be saved to, or null.</summary>
+    public string? PendingShot { get; private set; }
+
+    /// <summary>Does this frame's step; call once a frame, before the world's frame runs.</summary>
+    public void BeforeFrame(World world)
+    {
+        PendingShot = null;
+        if (State != ScriptState.Running) return;
+        if (_waiting != null)
+        {
+            KeepWaiting(world, _waiting);
+            return;
+        }
+        if (_next >= script.Steps.Count)
+        {
+            Finish("the script has ended");
+            return;
+        }
+        var step = script.Steps[_next++];
+        log.Info($"script {step}");
+        switch (step.Command)
+        {
+            case ScriptCommand.Wait:
+                _framesLeft = (int)step.Number;
+                _waiting = step;
+                KeepWaiting(world, step);
+                break;
+            case ScriptCommand.Seconds:
+                _until = realSeconds() + step.Number;
+                _waiting = step;
+                KeepWaiting(world, step);
+                break;
+            case ScriptCommand.WaitFor:
+                _until = realSeconds() + WaitForLimitSeconds;
+                _waiting = step;
+                KeepWaiting(world, step);
+                break;
+            case ScriptCommand.Click:
+                Click(world, step);
+                break;
+            case ScriptCommand.Type:
+                if (world.Ui.Focused == null) Fail(step, $"nothing has the keyboard focus to type '{step.Text}' into");
+                else world.Ui.Type(step.Text);
+                break;
+            case ScriptCommand.Key:
+                world.Ui.KeyDown(step.Key);
+                break;
+            case ScriptCommand.Shot:
+                PendingShot = step.Text;
+                break;
+            case ScriptCommand.Quit:
+                Finish("the script quits");
+                break;
+        }
+    }
+
+    /// <summary>Reports that the pending screenshot could not be written: the script fails.</summary>
+    public void ShotFailed(string path) => Fail(null, $"the screenshot {path} could not be written");
+
+    /// <summary>The first active object of that name, depth first: in the active scene, then in the roots kept across loads.</summary>
+    public static GameObject? FindActive(World world, string name)
+    {
+        var scene = world.Scenes.ActiveScene.Roots;
+        foreach (var root in scene.Concat(world.Scenes.AllRoots.Except(scene)))
+        {
+            var found = Find(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? Find(GameObject o, string name)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return null;
+        if (o.Name == name) return o;
+        foreach (var child in o.Children)
+        {
+            var found = Find(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private void KeepWaiting(World world, ScriptStep step)
+    {
+        var done = step.Command switch
+        {
+            ScriptCommand.Wait => --_framesLeft < 0,
+            ScriptCommand.Seconds => realSeconds() >= _until,
+            _ => FindActive(world, step.Text) != null,
+        };
+        if (done)
+        {
+            // The wait is over: this frame already belongs to the next step.
+            _waiting = null;
+            BeforeFrame(world);
+            return;
+        }
+        if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
+            Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
+    }
+
+    private void Click(World world, ScriptStep step)
+    {
+        var target = FindActive(world, step.Text);
+        if (target == null)
+        {
+            Fail(step, $"there is no active object '{step.Text}' to click");
+            return;
+        }
+        var reached = world.Ui.Click(target);
+        // A control that the click missed (something lies over it, or it is switched off) is a failed step;
+        // anything else is simply clicked where it lies.
+        if (!reached && HasControl(target)) Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+    }
+
+    private static bool HasControl(GameObject? o)
+    {
+        for (; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() != null) return true;
+        }
+        return false;
+    }
+
+    private void Finish(string why)
+    {
+        log.Info($"script: {why}");
+        State = ScriptState.Finished;
+    }
+
+    private void Fail(ScriptStep? step, string why)
+    {
+        log.Error($"script{(step == null ? "" : " " + step)}: {why}");
+        State = ScriptState.Failed;
+    }
+}

@@ -1,0 +1,65 @@
+using Xianlu.Desktop.Testing;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Tests.Testing;
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Every_command_is_read_with_its_argument_and_line()
+    {
+        var script = InputScript.Parse("""
+            # a new player
+            wait 5
+            seconds 1.5
+
+            CLICK Tab 境界
+            type 青云子 abc
+            key backspace
+            shot /tmp/x/fight.PNG
+            waitfor Up Boundary Level
+            quit
+            """);
+
+        Assert.Empty(script.Problems);
+        Assert.Equal(
+        [
+            new ScriptStep(ScriptCommand.Wait, 2, Number: 5),
+            new ScriptStep(ScriptCommand.Seconds, 3, Number: 1.5),
+            new ScriptStep(ScriptCommand.Click, 5, "Tab 境界"),
+            new ScriptStep(ScriptCommand.Type, 6, "青云子 abc"),
+            new ScriptStep(ScriptCommand.Key, 7, Key: Key.Backspace),
+            new ScriptStep(ScriptCommand.Shot, 8, "/tmp/x/fight.PNG"),
+            new ScriptStep(ScriptCommand.WaitFor, 9, "Up Boundary Level"),
+            new ScriptStep(ScriptCommand.Quit, 10),
+        ], script.Steps);
+    }
+
+    [Theory]
+    [InlineData("wait", "wait needs")]
+    [InlineData("wait 0", "wait needs")]
+    [InlineData("wait -2", "wait needs")]
+    [InlineData("wait 2.5", "wait needs")]
+    [InlineData("wait ten", "wait needs")]
+    [InlineData("seconds 0", "seconds needs")]
+    [InlineData("seconds 1e9", "seconds needs")]
+    [InlineData("seconds NaN", "seconds needs")]
+    [InlineData("click", "click needs")]
+    [InlineData("type", "type needs")]
+    [InlineData("waitfor   ", "waitfor needs")]
+    [InlineData("shot", "shot needs")]
+    [InlineData("shot /tmp/fight.jpg", "shot needs")]
+    [InlineData("key Space", "key needs")]
+    [InlineData("key Other", "key needs")]
+    [InlineData("key 1", "key needs")]
+    [InlineData("quit now", "quit takes")]
+    [InlineData("press Enter", "'press' is not a command")]
+    public void A_line_that_cannot_be_read_is_reported_with_its_number_and_skipped(string line, string problem)
+    {
+        var script = InputScript.Parse("wait 1\r\n" + line + "\r\nquit");
+
+        var reported = Assert.Single(script.Problems);
+        Assert.StartsWith("line 2: " + problem, reported, StringComparison.Ordinal);
+        Assert.Equal([ScriptCommand.Wait, ScriptCommand.Quit], script.Steps.Select(s => s.Command));
+    }
+}

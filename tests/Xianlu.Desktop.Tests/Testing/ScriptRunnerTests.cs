@@ -1,0 +1,160 @@
+using Xianlu.Desktop.Testing;
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Ui;
+
+namespace Xianlu.Desktop.Tests.Testing;
+
+public class ScriptRunnerTests
+{
+    private readonly MemoryLog _log = new();
+    private readonly World _world;
+    private double _now;
+    private int _goClicks;
+    private InputField _field = null!;
+
+    public ScriptRunnerTests()
+    {
+        _world = App.Start(new WorldServices { Log = _log });
+        _world.Scenes.Register("Form", _ => BuildForm());
+        _world.Scenes.LoadSceneNow("Form");
+    }
+
+    // A name field, a hidden and a visible button both called "Go", a "Covered" button under a blocking sheet,
+    // and a "Late" label that appears when "Go" is clicked.
+    private void BuildForm()
+    {
+        var root = new GameObject("Canvas");
+        _field = new GameObject("Name", root).AddComponent<InputField>();
+        _field.GameObject.Rect.Box(0, 0, 500, 100);
+        var hidden = new GameObject("Go", root);
+        hidden.Rect.Box(0, 200, 500, 100);
+        hidden.AddComponent<Button>().OnClickEvent.AddListener(() => _goClicks += 100);
+        hidden.SetActive(false);
+        var late = new GameObject("Late", root);
+        late.SetActive(false);
+        var go = new GameObject("Go", root);
+        go.Rect.Box(0, 400, 500, 100);
+        go.AddComponent<Button>().OnClickEvent.AddListener(() =>
+        {
+            _goClicks++;
+            late.SetActive(true);
+        });
+        var covered = new GameObject("Covered", root);
+        covered.Rect.Box(0, 600, 500, 100);
+        covered.AddComponent<Button>();
+        new GameObject("Sheet", root).AddComponent<Image>().GameObject.Rect.Box(0, 550, 1080, 300);
+    }
+
+    private ScriptRunner Runner(string text)
+    {
+        var script = InputScript.Parse(text);
+        Assert.Empty(script.Problems);
+        return new ScriptRunner(script, _log, () => _now);
+    }
+
+    // Plays frames until the script stops; returns the frame numbers (from 1) whose drawing was to be saved.
+    private List<(int Frame, string File)> Play(ScriptRunner runner, double secondsPerFrame = 1.0 / 60, int limit = 10_000)
+    {
+        var shots = new List<(int, string)>();
+        for (var frame = 1; frame <= limit; frame++)
+        {
+            runner.BeforeFrame(_world);
+            if (runner.State != ScriptState.Running) return shots;
+            _world.Step(secondsPerFrame);
+            _now += secondsPerFrame;
+            if (runner.PendingShot is { } shot) shots.Add((frame, shot));
+        }
+        throw new InvalidOperationException("the script did not stop");
+    }
+
+    [Fact]
+    public void A_player_fills_the_form_clicks_the_visible_button_and_the_script_ends_well()
+    {
+        var runner = Runner("""
+            click Name
+            type 青云子x
+            key Backspace
+            click Go
+            waitfor Late
+            shot late.png
+            """);
+
+        var shots = Play(runner);
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.Equal("青云子", _field.Text);
+        Assert.Equal(1, _goClicks);
+        Assert.Equal([(5, "late.png")], shots);
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Fact]
+    public void Waits_hold_the_following_step_for_their_frames_and_seconds()
+    {
+        var frames = Play(Runner("wait 3\nshot a.png\nseconds 1\nshot b.png\nquit\nshot never.png"), secondsPerFrame: 0.25);
+
+        // wait 3: frames 1-3 pass, the shot is on frame 4; one second is four more frames of 0.25 s.
+        Assert.Equal([(4, "a.png"), (9, "b.png")], frames);
+    }
+
+    [Fact]
+    public void Waitfor_waits_until_the_object_is_active_and_goes_on_in_that_frame()
+    {
+        var late = _world.Scenes.ActiveScene.Find("Late")!;
+        _world.Scenes.ActiveScene.Find("Canvas")!.AddComponent<Shower>(s => s.Target = late);
+
+        var shots = Play(Runner("waitfor Late\nshot found.png"));
+
+        Assert.Equal([(Shower.Frames + 1, "found.png")], shots);
+    }
+
+    [Fact]
+    public void Objects_kept_across_scene_loads_are_found_too()
+    {
+        var kept = new GameObject("Kept Root");
+        var button = new GameObject("Kept Button", kept);
+        button.Rect.Box(0, 1000, 300, 100);
+        var clicked = 0;
+        button.AddComponent<Button>().OnClickEvent.AddListener(() => clicked++);
+        _world.Scenes.DontDestroyOnLoad(kept);
+        _world.Scenes.LoadSceneNow("Form");
+
+        var runner = Runner("click Kept Button");
+        Play(runner);
+
+        Assert.Equal((ScriptState.Finished, 1), (runner.State, clicked));
+    }
+
+    [Theory]
+    [InlineData("click Missing", "no active object 'Missing' to click")]
+    [InlineData("click Covered", "did not reach it")]
+    [InlineData("type abc", "nothing has the keyboard focus")]
+    [InlineData("waitfor Missing", "no active object 'Missing' appeared within 10 s")]
+    public void A_step_that_cannot_be_done_fails_the_script_and_says_why(string step, string why)
+    {
+        var runner = Runner("wait 1\n" + step + "\nclick Go");
+
+        Play(runner, secondsPerFrame: 0.5);
+
+        Assert.Equal(ScriptState.Failed, runner.State);
+        var error = Assert.Single(_log.ErrorLines);
+        Assert.Contains("line 2", error, StringComparison.Ordinal);
+        Assert.Contains(why, error, StringComparison.Ordinal);
+        Assert.Equal(0, _goClicks);
+    }
+
+    private sealed class Shower : Component
+    {
+        public const int Frames = 7;
+        private int _frames;
+
+        public GameObject Target { get; set; } = null!;
+
+        public override void Update()
+        {
+            if (++_frames == Frames) Target.SetActive(true);
+        }
+    }
+}
