@@ -2,10 +2,6 @@ using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Game.Combat;
-using Xianlu.Game.Core;
-using Xianlu.Game.Online;
-using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Tests;
 
@@ -19,13 +15,7 @@ internal sealed class TestWorld
         Store = store ?? new MemorySettingsStore();
         Clock = new ManualDeviceClock(Start);
         World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1) });
-        UserManager.user = user;
-        GameManager.isGame = false;
-        TimeCtrl.hadInit = false;
-        TimeCtrl.offline_second = 0;
-        MainGameManager.isOnline = false;
-        MainGameManager.checkpoint = 1;
-        PlayerManager.RecordsCreated = null;
+        GameStatics.Reset(user);
     }
 
     public MemorySettingsStore Store { get; }

@@ -7,14 +7,14 @@ using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Tests.Cultivation;
 
-/// <summary>A fresh world over a store that outlives it, with the player's records built from that store.</summary>
+/// <summary>A fresh world over a store that outlives it (the game's statics reset), with the player's records built from that store.</summary>
 internal sealed class RecordWorld
 {
     public RecordWorld(MemorySettingsStore? store = null, string user = "tester")
     {
         Store = store ?? new MemorySettingsStore();
-        UserManager.user = user;
         World = App.Start(new WorldServices { Store = Store, Log = Log });
+        GameStatics.Reset(user);
         PlayerManager.Init();
     }
 

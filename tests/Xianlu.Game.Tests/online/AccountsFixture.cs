@@ -3,7 +3,6 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
-using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
@@ -24,11 +23,8 @@ internal sealed class AccountsFixture
     public AccountsFixture(Action<MemorySettingsStore>? seed = null)
     {
         seed?.Invoke(Store);
-        UserManager.user = "";
-        UserManager.onLanding = false;
-        UserManager.onRegister = false;
-        MainGameManager.isOnline = false;
         World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
+        GameStatics.Reset("");
         GameScenes.RegisterAll(World, new GameConfig
         {
             MaintenancePassword = MaintenancePassword,

@@ -24,10 +24,8 @@ internal sealed class ClockFixture : IDisposable
         Store = store ?? new MemorySettingsStore();
         Device = new ManualDeviceClock(DeviceStart);
         World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Device, Http = Http });
-        UserManager.user = user;
+        GameStatics.Reset(user);
         NetworkManager.UseConfiguredAddress();
-        TimeCtrl.hadInit = false;
-        TimeCtrl.offline_second = 0;
         TimeCtrl.SetOverlay = Overlay.Add;
     }
 
