@@ -1,37 +1,80 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 
 namespace Xianlu.Desktop.Tests.Window;
 
-/// <summary>Runs the built desktop program under Xvfb with its own data folder and collects what it printed.</summary>
+/// <summary>
+/// Runs the built desktop program under Xvfb with its own data folder and its own game server port (so that it
+/// meets neither another test nor a game being played), and collects what it printed.
+/// </summary>
 public sealed class DesktopProgram : IDisposable
 {
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+    private int _scripts;
+
     public DesktopProgram() => Directory.CreateDirectory(DataFolder);
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "xianlu-window-" + Guid.NewGuid().ToString("N"));
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
-    public (int ExitCode, string Output) Run(int frames, params string[] extra)
+    public int ServerPort { get; } = FreePort();
+
+    public (int ExitCode, string Output) Run(int frames, params string[] extra) =>
+        Start(["--screenshot", Screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra]);
+
+    /// <summary>Plays an input script (one step a line) and returns when the program has exited.</summary>
+    public (int ExitCode, string Output) RunScript(string script, params string[] extra)
+    {
+        var file = Path.Combine(DataFolder, $"script-{++_scripts}.txt");
+        File.WriteAllText(file, script);
+        return Start(["--script", file, .. extra]);
+    }
+
+    private (int ExitCode, string Output) Start(IEnumerable<string> arguments)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Xianlu.Desktop.dll");
         var start = new ProcessStartInfo("xvfb-run")
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll, "--screenshot", Screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture) }.Concat(extra))
-            start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll }.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
+        var port = ServerPort.ToString(CultureInfo.InvariantCulture);
+        start.Environment["XIANLU_SERVER__PORT"] = port;
+        start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
+        if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the desktop program did not finish");
+            process.WaitForExit();
+            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
         }
-        return (process.ExitCode, stdout + stderr.GetAwaiter().GetResult());
+        process.WaitForExit();
+        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+    }
+
+    // A port nothing listens on right now; the embedded server takes it a moment later.
+    private static int FreePort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        try
+        {
+            return ((IPEndPoint)listener.LocalEndpoint).Port;
+        }
+        finally
+        {
+            listener.Stop();
+        }
     }
 
     public void Dispose()

@@ -5,8 +5,6 @@ namespace Xianlu.Desktop.Tests.Window;
 /// <summary>The real program in a real (virtual) window: it draws, writes its screenshot and exits cleanly.</summary>
 public sealed partial class WindowTests
 {
-    private const uint Parchment = 0xF3EAD3;
-
     [WindowFact]
     public void The_game_opens_draws_its_first_scene_and_exits_after_the_frames_asked_for()
     {
@@ -19,7 +17,7 @@ public sealed partial class WindowTests
         Assert.Matches(FirstFrame(), output);
         var shot = PngPixels.Read(program.Screenshot);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
-        AssertDrawn(shot, minimumColours: 8, minimumInk: 0.001);
+        ShotChecks.AssertDrawn(shot, minimumColours: 8, minimumInk: 0.001);
         // The configured data folder holds the log and the save.
         Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(program.DataFolder, "xianlu.log")));
         Assert.True(File.Exists(Path.Combine(program.DataFolder, "settings.db")));
@@ -35,7 +33,7 @@ public sealed partial class WindowTests
         Assert.True(code == 0, output);
         Assert.Contains("frames: 30", output);
         var shot = PngPixels.Read(program.Screenshot);
-        AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
+        ShotChecks.AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
         // The open dropdown's list lies over the log view: its paper colour is there.
         Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
         Assert.DoesNotContain("[error]", output);
@@ -54,15 +52,7 @@ public sealed partial class WindowTests
         Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"));
         // The notice dims the scene: the middle of the panel's backdrop is no longer parchment.
         var shot = PngPixels.Read(program.Screenshot);
-        Assert.NotEqual(Parchment, shot.Pixels[40 * shot.Width + 40]);
-    }
-
-    private static void AssertDrawn(PngPixels shot, int minimumColours, double minimumInk)
-    {
-        var colours = shot.Pixels.Distinct().Count();
-        var ink = shot.Pixels.Count(p => p != Parchment) / (double)shot.Pixels.Length;
-        Assert.True(colours >= minimumColours, $"{colours} colours");
-        Assert.True(ink >= minimumInk && ink < 0.999, $"{ink:P1} of the picture is not background");
+        Assert.NotEqual(ShotChecks.Parchment, shot.Pixels[40 * shot.Width + 40]);
     }
 
     [GeneratedRegex(@"first frame drawn after \d+ ms")]
