@@ -25,6 +25,8 @@ public static class IconTextItemTemplate
             i.RaycastTarget = false;
         });
         var icon = UiKit.Child(o, "Icon", r => r.Centered(0.5f, 0, 110, 110, 0, 75)).AddComponent<Image>(i => i.RaycastTarget = false);
+        var glyph = UiKit.Label(icon.GameObject, "Character", r => r.Fill(), "", 52, TextAnchor.MiddleCenter, UiKit.Parchment);
+        glyph.Bold = true;
         var name = UiKit.Label(o, "Name", r => r.Row(140, 48, 6, 6), "", 34, TextAnchor.MiddleCenter);
         var value = UiKit.Label(o, "Value", r => r.Row(190, 48, 6, 6), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
         value.Bold = true;
@@ -33,6 +35,7 @@ public static class IconTextItemTemplate
             e.Image = icon;
             e.TextName = name;
             e.TextValue = value;
+            e.TextGlyph = glyph;
         });
         return o;
     }

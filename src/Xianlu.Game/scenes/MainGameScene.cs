@@ -67,9 +67,8 @@ public static class MainGameScene
         {
             var x = i * cell;
             var item = UiKit.Child(rowObject, ResourceData.GetResourceName(type, i), r => r.Box(x, 0, cell, TopRowHeight));
-            var resourceName = ResourceData.GetResourceName(type, i);
             // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
-            UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), resourceName[..1], 38);
+            UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), ResourceGlyphs.Of(type, i), 38);
             texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
         }
         rowObject.AddComponent<T>(v => v.texts = texts);

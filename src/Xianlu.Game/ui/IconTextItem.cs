@@ -13,6 +13,9 @@ public class IconTextItem : Component
 
     public Text? TextValue;
 
+    /// <summary>The character on the icon's seal, when the entry's template has one.</summary>
+    public Text? TextGlyph;
+
     public void SetImage(Sprite? icon)
     {
         if (Image != null) Image.Sprite = icon;
@@ -21,6 +24,7 @@ public class IconTextItem : Component
     public void SetName(string text)
     {
         if (TextName != null) TextName.Value = text;
+        if (TextGlyph != null) TextGlyph.Value = ResourceGlyphs.OfName(text);
     }
 
     public void SetValue(int value)

@@ -60,7 +60,7 @@ public class MainGameSceneTests
         var bars = Find("Resources");
         Assert.Equal(["0", "0", "0", "0"], Amounts(bars.Find("Base")!));
         Assert.Equal(5, Amounts(bars.Find("Actor")!).Count);
-        Assert.Equal("原", Find("原石").Find("Icon/Character")!.GetComponent<Text>()!.Value);
+        Assert.Equal("石", Find("原石").Find("Icon/Character")!.GetComponent<Text>()!.Value);
         Assert.NotNull(Find("原石").Find("Icon")!.GetComponent<Image>()!.Sprite);
 
         Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attributes"));
