@@ -17,8 +17,8 @@ public static class FontLocator
     /// <summary>The font to use, or null (logged) when none can be read.</summary>
     public static FontSource? Load(string? configuredPath, ILog log)
     {
-        var spec = string.IsNullOrWhiteSpace(configuredPath) ? FromFontconfig(log) ?? DebianNotoCjk : configuredPath.Trim();
-        var (path, face) = ParseSpec(spec);
+        var setting = string.IsNullOrWhiteSpace(configuredPath) ? FromFontconfig(log) ?? DebianNotoCjk : configuredPath.Trim();
+        var (path, face) = ParseSetting(setting);
         try
         {
             var bytes = File.ReadAllBytes(path);
@@ -33,18 +33,18 @@ public static class FontLocator
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {
-            log.Error($"no Chinese font could be read ({spec}: {e.Message}). Install the Debian package {DebianPackage} or set Desktop:FontPath.");
+            log.Error($"no Chinese font could be read ({setting}: {e.Message}). Install the Debian package {DebianPackage} or set Desktop:FontPath.");
             return null;
         }
     }
 
     /// <summary>Splits "file:face" (the face is optional and defaults to 0).</summary>
-    public static (string Path, int Face) ParseSpec(string spec)
+    public static (string Path, int Face) ParseSetting(string setting)
     {
-        var colon = spec.LastIndexOf(':');
-        if (colon > 0 && int.TryParse(spec.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var face))
-            return (spec[..colon], face);
-        return (spec, 0);
+        var colon = setting.LastIndexOf(':');
+        if (colon > 0 && int.TryParse(setting.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var face))
+            return (setting[..colon], face);
+        return (setting, 0);
     }
 
     /// <summary>Reads fontconfig's answer "file:index:langs"; null unless the font really covers Chinese.</summary>

@@ -9,9 +9,9 @@ public class FontLocatorTests
     [InlineData("/usr/share/fonts/a.ttf", "/usr/share/fonts/a.ttf", 0)]
     [InlineData("/odd:dir/a.ttf", "/odd:dir/a.ttf", 0)]
     [InlineData("/odd:dir/a.ttc:1", "/odd:dir/a.ttc", 1)]
-    public void A_font_setting_names_a_file_and_optionally_a_face(string spec, string path, int face)
+    public void A_font_setting_names_a_file_and_optionally_a_face(string setting, string path, int face)
     {
-        Assert.Equal((path, face), FontLocator.ParseSpec(spec));
+        Assert.Equal((path, face), FontLocator.ParseSetting(setting));
     }
 
     [Theory]
