@@ -104,7 +104,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
-            if (pause.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
+            if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
             script?.BeforeFrame(world);

@@ -1,22 +1,18 @@
 namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
-/// Turns the window's focus and minimised state into the game's background notifications. Losing the
-/// focus only counts once the window has had it: a window that never got it (a headless display) runs.
+/// Turns the window's minimised state into the game's background notifications. Only minimising counts:
+/// an idle game left in a window beside other work keeps playing, so losing the focus is not going away.
 /// </summary>
 public sealed class PauseTracker
 {
-    private bool _hadFocus;
-
     public bool Paused { get; private set; }
 
     /// <summary>The new state when it changed, otherwise null.</summary>
-    public bool? Update(bool focused, bool minimised)
+    public bool? Update(bool minimised)
     {
-        _hadFocus |= focused;
-        var paused = minimised || (_hadFocus && !focused);
-        if (paused == Paused) return null;
-        Paused = paused;
-        return paused;
+        if (minimised == Paused) return null;
+        Paused = minimised;
+        return minimised;
     }
 }
