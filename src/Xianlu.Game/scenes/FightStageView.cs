@@ -48,6 +48,8 @@ public static class FightStageView
             c.EnemyInfo = enemyInfo;
         });
         ctrl.Init();
+        Readout(playerHealth, () => Core.PlayerManager.player);
+        Readout(enemyHealth, () => ctrl.nowEnemy);
         enemy.AddComponent<EnemyNameView>(v =>
         {
             v.Ctrl = ctrl;
@@ -62,6 +64,19 @@ public static class FightStageView
     {
         var label = player.Find("Attributes");
         label?.Rect.Fill(60, PanelY, 20, 0);
+    }
+
+    // "now / max" over a health bar, read from the fighter every frame.
+    private static void Readout(Slider value, Func<Unit?> fighter)
+    {
+        var bar = value.GameObject.Parent!;
+        var label = UiKit.Label(bar, "Health Text", r => r.Fill(), "", 26, TextAnchor.MiddleCenter, UiKit.Ink);
+        label.Bold = true;
+        bar.AddComponent<HealthReadout>(h =>
+        {
+            h.Label = label;
+            h.Fighter = fighter;
+        });
     }
 
     // A bar that eases towards the fight's health value (a slider that is not drawn).

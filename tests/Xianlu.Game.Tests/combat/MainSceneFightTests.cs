@@ -57,6 +57,18 @@ public class MainSceneFightTests
     }
 
     [Fact]
+    public void Each_health_bar_reads_its_fighters_health_now_and_at_most()
+    {
+        _w.World.Run(30, 0.05);
+        var ctrl = MainGameCtrl.self!;
+        var enemy = ctrl.nowEnemy.attribute;
+        var player = PlayerManager.player.attribute;
+        Assert.Equal($"{player.health} / {player.healthMax}", Text(Main, "Fight Stage/Player/Health Bar/Health Text"));
+        Assert.Equal($"{enemy.health} / {enemy.healthMax}", Text(Main, "Fight Stage/Enemy/Health Bar/Health Text"));
+        Assert.True(enemy.healthMax > 0);
+    }
+
+    [Fact]
     public void The_health_bar_eases_towards_a_loss()
     {
         _w.World.Run(0.1, 0.05);

@@ -1,0 +1,24 @@
+using System.Globalization;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+
+namespace Xianlu.Game.Combat;
+
+/// <summary>Writes a fighter's health as "now / max" over its bar, every frame.</summary>
+public class HealthReadout : Component
+{
+    public Text? Label;
+
+    /// <summary>The fighter shown; read every frame, since each fight brings a new enemy.</summary>
+    public Func<Unit?>? Fighter;
+
+    public override void Update()
+    {
+        var unit = Fighter?.Invoke();
+        if (Label == null || unit == null) return;
+        var a = unit.attribute;
+        var text = a.health.ToString(CultureInfo.InvariantCulture) + " / " + a.healthMax.ToString(CultureInfo.InvariantCulture);
+        if (Label.Value != text) Label.Value = text;
+    }
+}
