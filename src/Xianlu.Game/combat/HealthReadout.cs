@@ -10,6 +10,9 @@ public class HealthReadout : Component
 {
     public Text? Label;
 
+    /// <summary>An optional second label drawn beneath, offset, with the same text.</summary>
+    public Text? Shadow;
+
     /// <summary>The fighter shown; read every frame, since each fight brings a new enemy.</summary>
     public Func<Unit?>? Fighter;
 
@@ -19,6 +22,8 @@ public class HealthReadout : Component
         if (Label == null || unit == null) return;
         var a = unit.attribute;
         var text = a.health.ToString(CultureInfo.InvariantCulture) + " / " + a.healthMax.ToString(CultureInfo.InvariantCulture);
-        if (Label.Value != text) Label.Value = text;
+        if (Label.Value == text) return;
+        Label.Value = text;
+        if (Shadow != null) Shadow.Value = text;
     }
 }

@@ -70,11 +70,14 @@ public static class FightStageView
     private static void Readout(Slider value, Func<Unit?> fighter)
     {
         var bar = value.GameObject.Parent!;
-        var label = UiKit.Label(bar, "Health Text", r => r.Fill(), "", 26, TextAnchor.MiddleCenter, UiKit.Ink);
-        label.Bold = true;
+        // Light text over a dark shadow reads on the fill and on the empty track alike.
+        var shadow = UiKit.Label(bar, "Health Shadow", r => r.Fill(2, 2, -2, -2), "", 28, TextAnchor.MiddleCenter, UiKit.Ink);
+        var label = UiKit.Label(bar, "Health Text", r => r.Fill(), "", 28, TextAnchor.MiddleCenter, UiKit.Parchment);
+        shadow.Bold = label.Bold = true;
         bar.AddComponent<HealthReadout>(h =>
         {
             h.Label = label;
+            h.Shadow = shadow;
             h.Fighter = fighter;
         });
     }
