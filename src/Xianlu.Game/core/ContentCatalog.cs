@@ -11,7 +11,6 @@ public static class ContentCatalog
         [ResourceIconsContent.File] = typeof(ResourceIconsContent),
         [MonsterArtContent.File] = typeof(MonsterArtContent),
         [CheckpointContent.File] = typeof(CheckpointContent),
-        [StartContent.File] = typeof(StartContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
     };

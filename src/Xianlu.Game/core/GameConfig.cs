@@ -3,9 +3,6 @@ namespace Xianlu.Game.Core;
 /// <summary>What the host read from its configuration (appsettings.json, XIANLU_… variables, switches).</summary>
 public sealed class GameConfig
 {
-    /// <summary>No longer read: the login screen names the account.</summary>
-    public string LocalAccount { get; set; } = "道友";
-
     /// <summary>host:port of the game server.</summary>
     public string ServerAddress { get; set; } = "127.0.0.1:58652";
 

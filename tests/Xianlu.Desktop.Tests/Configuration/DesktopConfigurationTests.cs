@@ -16,7 +16,7 @@ public class DesktopConfigurationTests
 
         Assert.Equal(540, s.WindowWidth);
         Assert.Equal(960, s.WindowHeight);
-        Assert.Equal("道友", s.Game.LocalAccount);
+        Assert.Equal("0.1", s.Game.Version);
         Assert.Equal("127.0.0.1:58652", s.Game.ServerAddress);
         Assert.Empty(s.Problems);
     }
@@ -25,7 +25,7 @@ public class DesktopConfigurationTests
     public void Short_switches_and_full_keys_reach_their_settings()
     {
         var s = Read("--screenshot", "/tmp/a.png", "--frames", "12", "--data", "/tmp/xianlu-data", "--font", "/x/y.ttc:2",
-            "--Desktop:WindowWidth=720", "--Game:LocalAccount=青云子");
+            "--Desktop:WindowWidth=720", "--Game:GuestAccount=青云子");
 
         Assert.Equal("/tmp/a.png", s.Screenshot);
         Assert.Equal(12, s.Frames);
@@ -34,7 +34,7 @@ public class DesktopConfigurationTests
         Assert.Equal("/tmp/xianlu-data/settings.db", s.StorePath);
         Assert.Equal("/x/y.ttc:2", s.FontPath);
         Assert.Equal(720, s.WindowWidth);
-        Assert.Equal("青云子", s.Game.LocalAccount);
+        Assert.Equal("青云子", s.Game.GuestAccount);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Xianlu.Game.Core;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Tests.Core;
@@ -30,7 +31,7 @@ public class ContentTests
     [Fact]
     public void An_unknown_or_missing_field_is_refused()
     {
-        Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<StartContent>("""{"localAccountSex": 0, "colour": 1}""", ContentLoader.Options));
+        Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<CheckpointContent>("""{"chooserSteps": [1], "colour": 1}""", ContentLoader.Options));
         Assert.Throws<JsonException>(() => JsonSerializer.Deserialize<MonsterArtContent>("""{"count": 3}""", ContentLoader.Options));
     }
 
