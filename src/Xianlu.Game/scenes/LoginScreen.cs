@@ -56,6 +56,7 @@ public static class LoginScreen
             b.TrueOverLoadScene = mainScene;
             b.AutoContinue = true;
         });
+        panel.AddComponent<LoginNamePrefill>(p => p.Name = name);
         var toRegister = UiKit.Button(panel, "To Register", r => r.Row(730, 90, 250, 250), "注册账号", colour: UiKit.Muted);
         toRegister.GameObject.AddComponent<BE_ChangeObjectActive>(b => b.ChangeActives = [panel, register]);
     }

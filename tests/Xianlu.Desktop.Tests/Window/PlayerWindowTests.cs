@@ -16,7 +16,8 @@ public sealed class PlayerWindowTests
         return folder;
     }
 
-    // From the App Start screen to the main scene: registration (as a woman), then the login with the same name.
+    // From the App Start screen to the main scene: registration (as a woman), then the login, whose name
+    // field the registration has already filled in.
     private static string RegisterAndLogIn(string name) => $"""
         waitfor To Register
         click To Register
@@ -29,7 +30,11 @@ public sealed class PlayerWindowTests
         click Woman
         click Registered
         waitfor To Register
-        {LogIn(name)}
+        wait 2
+        click Password
+        type {Password}
+        click Landing
+        waitfor Fight Log
         """;
 
     private static string LogIn(string name) => $"""

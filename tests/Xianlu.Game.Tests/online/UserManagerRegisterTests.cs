@@ -51,6 +51,7 @@ public class UserManagerRegisterTests
         Assert.False(panel.ActiveSelf);
         Assert.True(f.Find("Login").ActiveSelf);
         Assert.True(f.Find("Registered").ActiveSelf);
+        Assert.Equal("青云子", f.Find("Login").Find("Name")!.GetComponent<InputField>()!.Text);
         Assert.False(UserManager.onRegister);
     }
 
