@@ -8,28 +8,9 @@ cd "$(dirname "$0")"
 PACKAGES="xvfb xauth fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
 RESULTS="TestResults/xianlu"
 
-missing=""
-if command -v dpkg-query >/dev/null 2>&1; then
-    for p in $PACKAGES; do
-        dpkg-query -W -f='${db:Status-Abbrev}' "$p" 2>/dev/null | grep -q '^ii' || missing="$missing $p"
-    done
-else
-    echo "test.sh: not a Debian system; the window tests need xvfb-run, a Chinese font and OpenGL." >&2
-fi
-if [ -n "$missing" ]; then
-    if [ "$(id -u)" = 0 ]; then
-        echo "Installing:$missing"
-        export DEBIAN_FRONTEND=noninteractive
-        apt-get update -q
-        # shellcheck disable=SC2086
-        apt-get install -y -q --no-install-recommends $missing
-    else
-        echo "The tests need these Debian packages:$missing" >&2
-        echo "Install them with: sudo apt-get install$missing" >&2
-        exit 1
-    fi
-fi
-command -v dotnet >/dev/null 2>&1 || { echo "The tests need the .NET 10 SDK (the dotnet command)." >&2; exit 1; }
+. ./scripts/require.sh
+# shellcheck disable=SC2086
+require "The tests need" "the window tests need xvfb-run, a Chinese font and OpenGL." $PACKAGES
 
 rm -rf "$RESULTS"
 status=0
