@@ -27,13 +27,8 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(string serverAddress, MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
-        UserManager.user = "";
-        UserManager.onLanding = false;
-        UserManager.onRegister = false;
-        MainGameManager.isOnline = false;
         World = App.Start(new WorldServices { Clock = new ManualClock(), Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });
-        NetworkManager.UseConfiguredAddress();
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }
 

@@ -1,3 +1,4 @@
+using Xianlu.Game.Online;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
@@ -5,7 +6,7 @@ using Xianlu.Engine.Storage;
 
 namespace Xianlu.Game.Tests;
 
-/// <summary>A fresh world (manual clocks, in-memory store) with the game's static state reset.</summary>
+/// <summary>A fresh world (manual clocks, in-memory store) with a player logged in.</summary>
 internal sealed class TestWorld
 {
     public static readonly DateTime Start = new(2026, 12, 17, 10, 0, 0);
@@ -15,7 +16,7 @@ internal sealed class TestWorld
         Store = store ?? new MemorySettingsStore();
         Clock = new ManualDeviceClock(Start);
         World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1) });
-        GameStatics.Reset(user);
+        UserManager.user = user;
     }
 
     public MemorySettingsStore Store { get; }

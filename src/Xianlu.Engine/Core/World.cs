@@ -42,6 +42,9 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
+    /// <summary>The game's state objects for this world (see <see cref="WorldState"/>).</summary>
+    public WorldState State { get; } = new();
+
     public ILog Log => Services.Log;
 
     public ISettingsStore Store => Services.Store;
@@ -71,6 +74,7 @@ public sealed class World
     /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
     public void Frame()
     {
+        using var current = App.Enter(this);
         var now = _clock.Seconds;
         var real = Math.Max(0.0, now - _lastClock);
         _lastClock = now;
@@ -124,6 +128,7 @@ public sealed class World
     /// <summary>Tells every running component that the app goes to (true) or returns from (false) the background.</summary>
     public void NotifyPause(bool paused)
     {
+        using var current = App.Enter(this);
         foreach (var c in _components.ToList())
         {
             if (c.IsActiveAndEnabled) Safe(c, () => c.OnApplicationPause(paused), "OnApplicationPause");
@@ -132,6 +137,7 @@ public sealed class World
 
     public void NotifyQuit()
     {
+        using var current = App.Enter(this);
         foreach (var c in _components.ToList())
         {
             if (c.IsActiveAndEnabled) Safe(c, c.OnApplicationQuit, "OnApplicationQuit");

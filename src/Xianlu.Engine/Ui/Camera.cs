@@ -3,8 +3,6 @@ namespace Xianlu.Engine.Ui;
 /// <summary>A scene camera: the graphics settings set its aspect, HDR and orthographic size.</summary>
 public sealed class Camera : Core.Component
 {
-    private static readonly List<Camera> Live = [];
-
     public float Aspect { get; set; } = 1080f / 1920f;
 
     public bool AllowHDR { get; set; } = true;
@@ -17,9 +15,9 @@ public sealed class Camera : Core.Component
 
     /// <summary>Every camera alive in the running world.</summary>
     public static IReadOnlyList<Camera> AllCameras =>
-        Live.Where(c => !c.IsDestroyed && App.HasWorld && c.GameObject.World == App.World).ToList();
+        App.HasWorld ? App.World.State.Get<CameraList>().Live.Where(c => !c.IsDestroyed).ToList() : [];
 
-    public override void Awake() => Live.Add(this);
+    public override void Awake() => GameObject.World.State.Get<CameraList>().Live.Add(this);
 
-    public override void OnDestroy() => Live.Remove(this);
+    public override void OnDestroy() => GameObject.World.State.Get<CameraList>().Live.Remove(this);
 }

@@ -23,11 +23,14 @@ public class MainGameCtrl : Component
     // The magic essence slot of the base store.
     private const int MagicSlot = 1;
 
-    public static MainGameCtrl? self;
+    public static MainGameCtrl? self { get => WorldSingleton<MainGameCtrl>.Current; set => WorldSingleton<MainGameCtrl>.Current = value; }
 
     /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
-    public static bool pause;
-
+    public static bool pause
+    {
+        get => App.World.State.Get<MainGameCtrlState>().pause;
+        set => App.World.State.Get<MainGameCtrlState>().pause = value;
+    }
     public Text? FightText;
 
     public Image? PlayerSprite;

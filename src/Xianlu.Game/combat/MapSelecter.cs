@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 
@@ -6,7 +7,11 @@ namespace Xianlu.Game.Combat;
 /// <summary>The checkpoint chooser: edits a value of its own, shown in <see cref="CheckpointView"/>; only saving makes it the game's checkpoint.</summary>
 public class MapSelecter : Component
 {
-    public static int checkpoint = 1;
+    public static int checkpoint
+    {
+        get => App.World.State.Get<MapSelecterState>().checkpoint;
+        set => App.World.State.Get<MapSelecterState>().checkpoint = value;
+    }
 
     public Text? CheckpointView;
 

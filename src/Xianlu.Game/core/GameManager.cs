@@ -5,8 +5,11 @@ namespace Xianlu.Game.Core;
 /// <summary>The once-per-run initialisation and the app-wide commands.</summary>
 public static class GameManager
 {
-    public static bool isGame;
-
+    public static bool isGame
+    {
+        get => App.World.State.Get<GameManagerState>().isGame;
+        set => App.World.State.Get<GameManagerState>().isGame = value;
+    }
     public static void GameInitialize()
     {
         isGame = true;

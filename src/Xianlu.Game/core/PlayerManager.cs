@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Character;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
@@ -13,20 +14,42 @@ public static partial class PlayerManager
     public const string userAccount = "_ACCOUNT";
     public const string userPassword = "_PASSWORD";
 
-    public static PlayerAttributeData attributeData = new();
+    public static PlayerAttributeData attributeData
 
-    public static ResourceData resourceData = new();
+    {
 
-    public static ActorData actorData = new();
+        get => App.World.State.Get<PlayerManagerState>().attributeData;
 
-    public static HomeData homeData = new();
+        set => App.World.State.Get<PlayerManagerState>().attributeData = value;
 
+    }
+    public static ResourceData resourceData
+    {
+        get => App.World.State.Get<PlayerManagerState>().resourceData;
+        set => App.World.State.Get<PlayerManagerState>().resourceData = value;
+    }
+    public static ActorData actorData
+    {
+        get => App.World.State.Get<PlayerManagerState>().actorData;
+        set => App.World.State.Get<PlayerManagerState>().actorData = value;
+    }
+    public static HomeData homeData
+    {
+        get => App.World.State.Get<PlayerManagerState>().homeData;
+        set => App.World.State.Get<PlayerManagerState>().homeData = value;
+    }
     /// <summary>False until the first <see cref="Init"/> of the run has built the records.</summary>
-    public static bool hasRecords;
-
+    public static bool hasRecords
+    {
+        get => App.World.State.Get<PlayerManagerState>().hasRecords;
+        set => App.World.State.Get<PlayerManagerState>().hasRecords = value;
+    }
     /// <summary>Called right after the containers are created, before anything is read; tests plug their own records in here.</summary>
-    internal static Action<ActorData, HomeData>? RecordsCreated;
-
+    internal static Action<ActorData, HomeData>? RecordsCreated
+    {
+        get => App.World.State.Get<PlayerManagerState>().RecordsCreated;
+        set => App.World.State.Get<PlayerManagerState>().RecordsCreated = value;
+    }
     public static Player player => attributeData.player;
 
     public static void Init()

@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -8,8 +9,15 @@ public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
 {
     public const string LimitText = "无法继续打孔，强度提升已达至极限";
 
-    public static int clickIndex;
+    public static int clickIndex
 
+    {
+
+        get => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex;
+
+        set => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex = value;
+
+    }
     public WarningWindow? WarningWindow;
 
     public EquipmentMenu? EquipmentMenu;

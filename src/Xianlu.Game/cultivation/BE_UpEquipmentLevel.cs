@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -6,8 +7,11 @@ namespace Xianlu.Game.Cultivation;
 /// <summary>Buys one level of an equipment piece; no level limit.</summary>
 public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 {
-    public static int clickIndex;
-
+    public static int clickIndex
+    {
+        get => App.World.State.Get<EquipmentLevelClickState>().clickIndex;
+        set => App.World.State.Get<EquipmentLevelClickState>().clickIndex = value;
+    }
     public EquipmentMenu? EquipmentMenu;
 
     public EquipmentKindType kind;

@@ -9,7 +9,7 @@ public class EquipmentMenu : Component
 {
     private static readonly string[] HoleWords = ["生命+", "防御+", "攻击+", "速度+", "暴击+", "暴伤+"];
 
-    public static EquipmentMenu? self { get; private set; }
+    public static EquipmentMenu? self { get => WorldSingleton<EquipmentMenu>.Current; private set => WorldSingleton<EquipmentMenu>.Current = value; }
 
     /// <summary>One colour per quality, white to red.</summary>
     public UiColor[] Equipment_0_Color = new UiColor[6];

@@ -1,7 +1,6 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Game.Scenes;
 
 namespace Xianlu.Game.Online;
 
@@ -22,8 +21,7 @@ public class NetworkManager : Component
 
     private static readonly char[] Separators = ['=', ';'];
 
-    private static string? _server;
-    private static string? _port;
+    private static NetworkManagerState State => App.World.State.Get<NetworkManagerState>();
 
     /// <summary>Keep the configured address; when false, this component's <see cref="Server"/> and <see cref="Port"/> replace it.</summary>
     public bool UserLocalHost = true;
@@ -35,15 +33,15 @@ public class NetworkManager : Component
     /// <summary>Host name of the game server: the configuration's, until a scene's component replaces it.</summary>
     public static string server
     {
-        get => _server ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Host;
-        set => _server = value;
+        get => State.server ?? ServerAddress.Split(State.configuredAddress).Host;
+        set => State.server = value;
     }
 
     /// <summary>TCP port of the game server, as text.</summary>
     public static string port
     {
-        get => _port ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Port;
-        set => _port = value;
+        get => State.port ?? ServerAddress.Split(State.configuredAddress).Port;
+        set => State.port = value;
     }
 
     public static string host => server + ":" + port;
@@ -63,9 +61,12 @@ public class NetworkManager : Component
     /// <summary>Forgets any address set by a scene: the configuration's applies again.</summary>
     public static void UseConfiguredAddress()
     {
-        _server = null;
-        _port = null;
+        State.server = null;
+        State.port = null;
     }
+
+    /// <summary>The configured "host:port" of the game server, used until a scene's component names another.</summary>
+    public static void Configure(string address) => State.configuredAddress = address;
 
     /// <summary>"http://host/controller/action", nothing escaped.</summary>
     public static string GetURL(string controller, string action) => $"http://{host}/{controller}/{action}";

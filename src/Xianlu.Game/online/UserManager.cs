@@ -25,27 +25,50 @@ public class UserManager : Component
     // Longest server text shown in a label or written to the log; a reply is never trusted to be small.
     private const int MaxShownReply = 120;
 
-    public static string user = "";
+    public static string user
 
-    public static bool onLanding;
+    {
 
-    public static bool onRegister;
+        get => App.World.State.Get<UserManagerState>().user;
 
-    public static readonly OnEventOver OnLandingOverEvent = new();
+        set => App.World.State.Get<UserManagerState>().user = value;
 
-    public static readonly OnEventOver OnRegisterOverEvent = new();
-
+    }
+    public static bool onLanding
+    {
+        get => App.World.State.Get<UserManagerState>().onLanding;
+        set => App.World.State.Get<UserManagerState>().onLanding = value;
+    }
+    public static bool onRegister
+    {
+        get => App.World.State.Get<UserManagerState>().onRegister;
+        set => App.World.State.Get<UserManagerState>().onRegister = value;
+    }
+    public static OnEventOver OnLandingOverEvent => App.World.State.Get<UserManagerState>().OnLandingOverEvent;
+    public static OnEventOver OnRegisterOverEvent => App.World.State.Get<UserManagerState>().OnRegisterOverEvent;
     /// <summary>Account names reserved for maintenance (configuration).</summary>
-    public static IReadOnlyList<string> maintenanceAccounts = ["Brindlecap", "Quorvane"];
-
+    public static IReadOnlyList<string> maintenanceAccounts
+    {
+        get => App.World.State.Get<UserManagerState>().maintenanceAccounts;
+        set => App.World.State.Get<UserManagerState>().maintenanceAccounts = value;
+    }
     /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
-    public static string maintenancePassword = "";
-
-    public static string guestAccount = "";
-
+    public static string maintenancePassword
+    {
+        get => App.World.State.Get<UserManagerState>().maintenancePassword;
+        set => App.World.State.Get<UserManagerState>().maintenancePassword = value;
+    }
+    public static string guestAccount
+    {
+        get => App.World.State.Get<UserManagerState>().guestAccount;
+        set => App.World.State.Get<UserManagerState>().guestAccount = value;
+    }
     /// <summary>The guest password (configuration); empty matches nothing.</summary>
-    public static string guestPassword = "";
-
+    public static string guestPassword
+    {
+        get => App.World.State.Get<UserManagerState>().guestPassword;
+        set => App.World.State.Get<UserManagerState>().guestPassword = value;
+    }
     public string GameVersion = "0.1";
 
     public Text? GameVersionText;

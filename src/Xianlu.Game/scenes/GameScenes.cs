@@ -11,13 +11,13 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    public static GameConfig Config { get; private set; } = new();
-
+    /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
     public static void RegisterAll(World world, GameConfig config)
     {
-        Config = config;
+        using var current = Xianlu.Engine.App.Enter(world);
         UserManager.Configure(config);
-        world.Scenes.Register(FirstScene, _ => LoginScreen.Build(Config, MainScene));
+        NetworkManager.Configure(config.ServerAddress);
+        world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
         world.Scenes.Register(MainScene, MainGameScene.Build);
     }

@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 namespace Xianlu.Game.Timing;
 
 /// <summary>
@@ -6,7 +7,10 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public static class DemonIncome
 {
-    public static Func<int> Provider = () => 0;
-
+    public static Func<int> Provider
+    {
+        get => App.World.State.Get<DemonIncomeState>().Provider;
+        set => App.World.State.Get<DemonIncomeState>().Provider = value;
+    }
     public static int demonIncomes => Provider();
 }

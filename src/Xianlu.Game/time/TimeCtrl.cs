@@ -18,22 +18,12 @@ public class TimeCtrl : Component
     // Longer than any date text: a reply this long is not a date and is not parsed or logged whole.
     private const int MaxDateText = 64;
 
-    public static bool hadInit;
+    private static TimeCtrlState State => App.World.State.Get<TimeCtrlState>();
+
+    public static bool hadInit { get => State.hadInit; set => State.hadInit = value; }
 
     /// <summary>Shows (true) or hides (false) the blocking overlay while the server's time is awaited.</summary>
-    public static Action<bool>? SetOverlay = BlackImager.SetActive;
-
-    private static int _offlineSecond;
-
-    // The clock's anchor: a date, the run's real time at that date, the run it belongs to, and whether the
-    // date came from the server. No anchor in the current run means the device's date is read.
-    private static World? _anchorRun;
-    private static DateTime _anchorDate;
-    private static double _anchorRealTime;
-    private static bool _fromServer;
-
-    // The run whose next reading logs that the clock has no server time (once per failed fetch).
-    private static World? _unsynchronisedRun;
+    public static Action<bool>? SetOverlay { get => State.SetOverlay; set => State.SetOverlay = value; }
 
     /// <summary>True once this instance has received the server's time.</summary>
     public bool hadInitTimeNow;
@@ -46,33 +36,34 @@ public class TimeCtrl : Component
         get
         {
             if (!hadInit) Init();
-            return _offlineSecond;
+            return State.offlineSecond;
         }
-        set => _offlineSecond = value;
+        set => State.offlineSecond = value;
     }
 
     /// <summary>True once the server's time has been received in this run.</summary>
-    public static bool getTimeNowSuccess => IsAnchored && _fromServer;
+    public static bool getTimeNowSuccess => State.anchored && State.fromServer;
 
     /// <summary>The run's real time (seconds since start) at which the clock's current date was set.</summary>
-    public static double lastUpdateTime => IsAnchored ? _anchorRealTime : 0;
+    public static double lastUpdateTime => State.anchored ? State.anchorRealTime : 0;
 
     /// <summary>The clock's reading. Writing it sets the date, from which the clock runs on with real time.</summary>
     public static DateTime TimeNow
     {
         get
         {
-            if (!IsAnchored)
+            var state = State;
+            if (!state.anchored)
             {
                 var device = App.World.DeviceClock.Now;
-                if (ReferenceEquals(_unsynchronisedRun, App.World))
+                if (state.unsynchronised)
                 {
-                    _unsynchronisedRun = null;
+                    state.unsynchronised = false;
                     App.World.Log.Error("未获取准确时间 : " + DateText.ToText(device));
                 }
                 return device;
             }
-            return AddSafely(_anchorDate, App.World.Time.RealTime - _anchorRealTime);
+            return AddSafely(state.anchorDate, App.World.Time.RealTime - state.anchorRealTime);
         }
         set => Anchor(value, fromServer: false);
     }
@@ -90,8 +81,6 @@ public class TimeCtrl : Component
     }
 
     private static string path => UserManager.user + "_TIMER";
-
-    private static bool IsAnchored => _anchorRun != null && ReferenceEquals(_anchorRun, App.World);
 
     public override void Start()
     {
@@ -148,7 +137,7 @@ public class TimeCtrl : Component
     {
         if (hadInit) return;
         hadInit = true;
-        _offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+        State.offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
     }
 
     /// <summary>Records the departure (background or quit); the next return measures again.</summary>
@@ -175,16 +164,17 @@ public class TimeCtrl : Component
 
     private static void Anchor(DateTime date, bool fromServer)
     {
-        _fromServer = fromServer || (IsAnchored && _fromServer);
-        _anchorRun = App.World;
-        _anchorDate = date;
-        _anchorRealTime = App.World.Time.RealTime;
+        var state = State;
+        state.fromServer = fromServer || (state.anchored && state.fromServer);
+        state.anchored = true;
+        state.anchorDate = date;
+        state.anchorRealTime = App.World.Time.RealTime;
     }
 
     // A server time received earlier in this run keeps running; otherwise the device's date is read.
     private static void MissServerTime()
     {
-        if (!getTimeNowSuccess) _unsynchronisedRun = App.World;
+        if (!getTimeNowSuccess) State.unsynchronised = true;
     }
 
     private static DateTime AddSafely(DateTime date, double seconds)

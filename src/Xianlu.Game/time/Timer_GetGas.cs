@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 
@@ -14,8 +15,15 @@ public class Timer_GetGas : Timer
     /// <summary>The share of a period that passes per second.</summary>
     public float speed;
 
-    public static float timeProportion;
+    public static float timeProportion
 
+    {
+
+        get => App.World.State.Get<GasTimerState>().timeProportion;
+
+        set => App.World.State.Get<GasTimerState>().timeProportion = value;
+
+    }
     public override void Clock(float delay, float loopRate)
     {
         base.Clock(delay, loopRate);

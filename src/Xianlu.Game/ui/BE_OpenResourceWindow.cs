@@ -13,8 +13,11 @@ namespace Xianlu.Game.Ui;
 public class BE_OpenResourceWindow : ButtonEventBase
 {
     /// <summary>Set while a cost button's listeners are attached to the cost window.</summary>
-    public static bool hadRequest;
-
+    public static bool hadRequest
+    {
+        get => App.World.State.Get<CostWindowRequestState>().hadRequest;
+        set => App.World.State.Get<CostWindowRequestState>().hadRequest = value;
+    }
     /// <summary>Multiplier of the price.</summary>
     public float Interest = 1f;
 

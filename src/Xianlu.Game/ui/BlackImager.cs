@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Engine.Core;
 
 namespace Xianlu.Game.Ui;
@@ -5,7 +6,11 @@ namespace Xianlu.Game.Ui;
 /// <summary>The overlay that blocks the screen while a server reply is awaited.</summary>
 public class BlackImager : Component
 {
-    public static GameObject? self;
+    public static GameObject? self
+    {
+        get => App.World.State.Get<BlackImagerState>().self;
+        set => App.World.State.Get<BlackImagerState>().self = value;
+    }
 
     public void Init() => self = GameObject;
 

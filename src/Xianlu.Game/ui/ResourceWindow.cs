@@ -1,3 +1,4 @@
+using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -10,7 +11,7 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class ResourceWindow : IconViewWindow
 {
-    public static ResourceWindow? self;
+    public static ResourceWindow? self { get => WorldSingleton<ResourceWindow>.Current; set => WorldSingleton<ResourceWindow>.Current = value; }
 
     /// <summary>Listeners of the screen's own set-up; they stay attached.</summary>
     public UiEvent OnReduceFailed { get; } = new();

@@ -9,7 +9,7 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class WarningWindow : Component
 {
-    public static WarningWindow? self;
+    public static WarningWindow? self { get => WorldSingleton<WarningWindow>.Current; set => WorldSingleton<WarningWindow>.Current = value; }
 
     public Button? ConfirmButton;
 

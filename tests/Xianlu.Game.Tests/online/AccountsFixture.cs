@@ -24,7 +24,6 @@ internal sealed class AccountsFixture
     {
         seed?.Invoke(Store);
         World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
-        GameStatics.Reset("");
         GameScenes.RegisterAll(World, new GameConfig
         {
             MaintenancePassword = MaintenancePassword,

@@ -1,0 +1,15 @@
+namespace Xianlu.Game.Online;
+
+/// <summary>One world's state behind the static members of <see cref="UserManager"/>.</summary>
+public sealed class UserManagerState
+{
+    public string user = "";
+    public bool onLanding;
+    public bool onRegister;
+    public UserManager.OnEventOver OnLandingOverEvent = new();
+    public UserManager.OnEventOver OnRegisterOverEvent = new();
+    public IReadOnlyList<string> maintenanceAccounts = ["Brindlecap", "Quorvane"];
+    public string maintenancePassword = "";
+    public string guestAccount = "";
+    public string guestPassword = "";
+}
