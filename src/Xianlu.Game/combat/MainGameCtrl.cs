@@ -299,7 +299,7 @@ public class MainGameCtrl : Component
         {
             _settled = Settled.Drops;
             // The demon-pet capture (1 in 1000) comes with the pet records.
-            if (!isCustomEnemy && App.World.Random.Range(0, 100) < 1)
+            if (!isCustomEnemy && GameObject.World.Random.Range(0, 100) < 1)
             {
                 TryEquipmentDrop();
                 yield return wait_01;
@@ -339,7 +339,7 @@ public class MainGameCtrl : Component
 
     private void Blow(Unit attacker, Unit defender)
     {
-        var random = App.World.Random;
+        var random = GameObject.World.Random;
         var a = attacker.attribute;
         var damage = Trunc(random.Range(0.7f * a.attack, 1.2f * a.attack)) - Trunc(defender.attribute.defense * random.Range(0.5f, 1f));
         var crit = a.GetCritProbability();
@@ -362,7 +362,7 @@ public class MainGameCtrl : Component
     private void TryEquipmentDrop()
     {
         var equipment = PlayerManager.actorData.equipment;
-        var random = App.World.Random;
+        var random = GameObject.World.Random;
         var n = equipment.equipment0.Length;
         var start_index = random.Range(0, n);
         for (var i = 0; i < n; i++)

@@ -54,7 +54,7 @@ public class SceneLoader : Component
     public override void Start()
     {
         if (!autoContinue) AnyKeyChecker?.OnClickEvent.AddListener(InputToContinue);
-        async = App.World.Scenes.LoadSceneAsync(nextSceneName);
+        async = GameObject.World.Scenes.LoadSceneAsync(nextSceneName);
         async.AllowSceneActivation = autoContinue;
         StartCoroutine(ShowProgress());
     }
@@ -85,7 +85,7 @@ public class SceneLoader : Component
     {
         while (true)
         {
-            if (App.World.Ui.AnyInputDown) activeTransform = true;
+            if (GameObject.World.Ui.AnyInputDown) activeTransform = true;
             if (activeTransform && async != null) async.AllowSceneActivation = true;
             yield return null;
         }

@@ -51,7 +51,7 @@ public class NetworkManager : Component
         if (UserLocalHost) return;
         if (string.IsNullOrWhiteSpace(Server) || string.IsNullOrWhiteSpace(Port))
         {
-            App.World.Log.Error($"NetworkManager on '{GameObject.Name}' names no server ('{Server}:{Port}'); keeping {host}");
+            GameObject.World.Log.Error($"NetworkManager on '{GameObject.Name}' names no server ('{Server}:{Port}'); keeping {host}");
             return;
         }
         server = Server.Trim();

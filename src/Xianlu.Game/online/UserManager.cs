@@ -193,7 +193,7 @@ public class UserManager : Component
             DataBase.SaveItem(DeviceIdKey, code);
             yield break;
         }
-        App.World.Log.Error(request.Error != null
+        GameObject.World.Log.Error(request.Error != null
             ? $"[DeviceID] error : {request.Error}"
             : $"[DeviceID] unusable identity : {Shorten(request.Text)}");
         Warn("服务器连接失败，您目前只能以游客身份登陆游戏（游客账号" + guestAccount + "-密码" + guestPassword + "），无法注册账号，请检查网络连接后，重新启动游戏");
@@ -204,10 +204,10 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("GameWorld", "ClearBoundaryBoss", new FieldItem("key", ""));
         yield return request;
-        if (request.Error != null) App.World.Log.Error($"[CheckServer] error : {request.Error}");
+        if (request.Error != null) GameObject.World.Log.Error($"[CheckServer] error : {request.Error}");
         var stop = request.Error == null ? request.Text == "False" : request.Error == "404 Not Found";
         if (!stop) yield break;
-        App.World.Log.Info("[CheckServer] the server asks this client to close");
+        GameObject.World.Log.Info("[CheckServer] the server asks this client to close");
         BlackImager.SetActive(true);
         yield return new WaitForSecondsRealtime(1f);
         GameManager.QuitGame();
@@ -230,8 +230,8 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
         yield return request;
-        App.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
-        App.World.Log.Info("[Landing] text : " + Shorten(request.Text));
+        GameObject.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
+        GameObject.World.Log.Info("[Landing] text : " + Shorten(request.Text));
 
         bool success;
         var message = "";
@@ -263,7 +263,7 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("LandingMenu", "AddUser",
             [new FieldItem("user", name), new FieldItem("password", password), new FieldItem("code", code)]);
-        App.World.Log.Info($"[Register] user : {name}, device : {code}");
+        GameObject.World.Log.Info($"[Register] user : {name}, device : {code}");
         yield return request;
 
         var success = false;

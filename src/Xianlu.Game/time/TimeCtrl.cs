@@ -115,17 +115,17 @@ public class TimeCtrl : Component
         var text = request.Text ?? "";
         if (request.Error != null)
         {
-            App.World.Log.Error("无法连接服务器更新时间 : " + request.Error);
+            GameObject.World.Log.Error("无法连接服务器更新时间 : " + request.Error);
             MissServerTime();
         }
         else if (text.Length > MaxDateText || !DateText.TryParse(text, out var serverTime))
         {
-            App.World.Log.Error("无法读取服务器时间 : " + Shorten(text));
+            GameObject.World.Log.Error("无法读取服务器时间 : " + Shorten(text));
             MissServerTime();
         }
         else
         {
-            App.World.Log.Info("Init Time Now : " + text);
+            GameObject.World.Log.Info("Init Time Now : " + text);
             Anchor(serverTime, fromServer: true);
             hadInitTimeNow = true;
         }

@@ -50,7 +50,7 @@ public class BE_OpenResourceWindow : ButtonEventBase
         var window = ResourceWindow ?? ResourceWindow.self;
         if (window == null)
         {
-            App.World.Log.Error($"{GetType().Name} on '{GameObject.Name}': there is no cost window");
+            GameObject.World.Log.Error($"{GetType().Name} on '{GameObject.Name}': there is no cost window");
             return;
         }
         if (!hadRequest)

@@ -69,13 +69,13 @@ public class IconViewWindow : Component
         var template = Prefab;
         if (template == null || Content == null)
         {
-            App.World.Log.Error($"{GetType().Name}: no entry template or no content to list '{name}' in");
+            GameObject.World.Log.Error($"{GetType().Name}: no entry template or no content to list '{name}' in");
             return;
         }
         var entry = template.Instantiate(Content).GetComponent<IconTextItem>();
         if (entry == null)
         {
-            App.World.Log.Error($"{GetType().Name}: the entry template has no {nameof(IconTextItem)}");
+            GameObject.World.Log.Error($"{GetType().Name}: the entry template has no {nameof(IconTextItem)}");
             return;
         }
         entry.SetImage(icon);
