@@ -12,7 +12,6 @@ using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Timing;
-using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 
 namespace Xianlu.Desktop.Hosting;
@@ -69,7 +68,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             else
             {
                 // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameAssets.Prewarm().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
+                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
                     CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
                 GameScenes.RegisterAll(world, settings.Game);
             }

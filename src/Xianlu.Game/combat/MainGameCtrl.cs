@@ -31,6 +31,7 @@ public class MainGameCtrl : Component
         get => App.World.State.Get<MainGameCtrlState>().pause;
         set => App.World.State.Get<MainGameCtrlState>().pause = value;
     }
+
     public Text? FightText;
 
     public Image? PlayerSprite;
@@ -377,7 +378,7 @@ public class MainGameCtrl : Component
             var text = "恭喜您获得了极品装备<color=red><b>" + TextManager.GetEq0QualityName(equipment.equipment0[start_index].quality) + " · " +
                 TextManager.GetEq0Name(start_index) + "</b></color>";
             AddFightText(text);
-            WarningWindow.self?.OpenWindow(text);
+            Notices.Warn(text);
             return;
         }
     }

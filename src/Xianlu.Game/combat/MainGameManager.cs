@@ -24,7 +24,7 @@ public static class MainGameManager
 
     public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
-    public static string path => UserManager.user + "_MG";
+    public static string path => Account.Name + "_MG";
 
     public static string path_fightSpeed_scale => path + "_FIGHTSPEED_S";
 

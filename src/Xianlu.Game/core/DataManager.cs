@@ -9,7 +9,7 @@ public static class DataManager
 {
     public const int DailyChallenges = 10;
 
-    public static string path => UserManager.user + "_SYSTEM";
+    public static string path => Account.Name + "_SYSTEM";
 
     public static string path_signTime => path + "_SIGNTIME";
 

@@ -10,6 +10,7 @@ public static class GameManager
         get => App.World.State.Get<GameManagerState>().isGame;
         set => App.World.State.Get<GameManagerState>().isGame = value;
     }
+
     public static void GameInitialize()
     {
         isGame = true;

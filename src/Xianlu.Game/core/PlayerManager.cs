@@ -15,41 +15,43 @@ public static partial class PlayerManager
     public const string userPassword = "_PASSWORD";
 
     public static PlayerAttributeData attributeData
-
     {
-
         get => App.World.State.Get<PlayerManagerState>().attributeData;
-
         set => App.World.State.Get<PlayerManagerState>().attributeData = value;
-
     }
+
     public static ResourceData resourceData
     {
         get => App.World.State.Get<PlayerManagerState>().resourceData;
         set => App.World.State.Get<PlayerManagerState>().resourceData = value;
     }
+
     public static ActorData actorData
     {
         get => App.World.State.Get<PlayerManagerState>().actorData;
         set => App.World.State.Get<PlayerManagerState>().actorData = value;
     }
+
     public static HomeData homeData
     {
         get => App.World.State.Get<PlayerManagerState>().homeData;
         set => App.World.State.Get<PlayerManagerState>().homeData = value;
     }
+
     /// <summary>False until the first <see cref="Init"/> of the run has built the records.</summary>
     public static bool hasRecords
     {
         get => App.World.State.Get<PlayerManagerState>().hasRecords;
         set => App.World.State.Get<PlayerManagerState>().hasRecords = value;
     }
+
     /// <summary>Called right after the containers are created, before anything is read; tests plug their own records in here.</summary>
     internal static Action<ActorData, HomeData>? RecordsCreated
     {
         get => App.World.State.Get<PlayerManagerState>().RecordsCreated;
         set => App.World.State.Get<PlayerManagerState>().RecordsCreated = value;
     }
+
     public static Player player => attributeData.player;
 
     public static void Init()
@@ -86,9 +88,9 @@ public static partial class PlayerManager
         DataBase.SaveItem(user + userAccount, user);
         DataBase.SaveItem(user + userPassword, PasswordVerifier.Hash(password));
         // The player record's keys follow the logged-in name; write them for the account being created.
-        var current = UserManager.user;
-        UserManager.user = user;
+        var current = Account.Name;
+        Account.Name = user;
         PlayerAttributeData.Create(sex);
-        UserManager.user = current;
+        Account.Name = current;
     }
 }

@@ -16,19 +16,17 @@ public class SceneLoader : Component
     public const string ContinueText = "点击屏幕继续";
 
     public static string nextSceneName
-
     {
-
         get => App.World.State.Get<SceneLoaderState>().nextSceneName;
-
         set => App.World.State.Get<SceneLoaderState>().nextSceneName = value;
-
     }
+
     public static bool autoContinue
     {
         get => App.World.State.Get<SceneLoaderState>().autoContinue;
         set => App.World.State.Get<SceneLoaderState>().autoContinue = value;
     }
+
     public Text? Text;
 
     public Slider? Slider;

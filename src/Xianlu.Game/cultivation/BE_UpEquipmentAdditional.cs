@@ -10,14 +10,11 @@ public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
     public const string LimitText = "无法继续打孔，强度提升已达至极限";
 
     public static int clickIndex
-
     {
-
         get => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex;
-
         set => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex = value;
-
     }
+
     public WarningWindow? WarningWindow;
 
     public EquipmentMenu? EquipmentMenu;

@@ -12,6 +12,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         get => App.World.State.Get<EquipmentLevelClickState>().clickIndex;
         set => App.World.State.Get<EquipmentLevelClickState>().clickIndex = value;
     }
+
     public EquipmentMenu? EquipmentMenu;
 
     public EquipmentKindType kind;

@@ -17,14 +17,11 @@ public class BE_UpMagicQuality : BE_OpenResourceWindow
     public static BE_UpMagicQuality? self { get => WorldSingleton<BE_UpMagicQuality>.Current; set => WorldSingleton<BE_UpMagicQuality>.Current = value; }
 
     public static float ReduceScale
-
     {
-
         get => App.World.State.Get<MagicQualityState>().ReduceScale;
-
         set => App.World.State.Get<MagicQualityState>().ReduceScale = value;
-
     }
+
     public WarningWindow? WarningWindow;
 
     public MagicMenu? MagicMenu;

@@ -37,7 +37,7 @@ public partial class EquipmentData : BasicData
         for (var i = 0; i < DemonCount; i++) equipment1[i] = new EquipmentDemon(0, 0);
     }
 
-    public static string path => UserManager.user + "_EQUIPMENT";
+    public static string path => Account.Name + "_EQUIPMENT";
 
     public static string path_Eq0 => path + "_EQ0_ITEM";
 

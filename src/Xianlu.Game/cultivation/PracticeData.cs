@@ -20,7 +20,7 @@ public partial class PracticeData : BasicData
     /// <summary>How many magics have a level other than None (recounted on reading and on every magic upgrade).</summary>
     public int magicLevel { get; private set; }
 
-    public static string path => UserManager.user + "_PLAYER_PRACTICE";
+    public static string path => Account.Name + "_PLAYER_PRACTICE";
 
     public static string path_magicLv => path + "_MAGICLV_ITEM";
 

@@ -17,7 +17,7 @@ public partial class ResourceData : BasicData
 
     public ResourceHome home = new();
 
-    public static string path => UserManager.user + "_RESOURCE";
+    public static string path => Account.Name + "_RESOURCE";
 
     public static string path_base => path + "_USER_ITEM";
 

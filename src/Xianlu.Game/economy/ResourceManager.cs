@@ -22,54 +22,59 @@ public static class ResourceManager
     public const string path_sprites_resource_home = path_sprites_resource + "home";
 
     public static List<Sprite> resourceSprites_base
-
     {
-
         get => App.World.State.Get<ResourceManagerState>().resourceSprites_base;
-
         set => App.World.State.Get<ResourceManagerState>().resourceSprites_base = value;
-
     }
+
     public static List<Sprite> resourceSprites_actor
     {
         get => App.World.State.Get<ResourceManagerState>().resourceSprites_actor;
         set => App.World.State.Get<ResourceManagerState>().resourceSprites_actor = value;
     }
+
     public static List<Sprite> resourceSprites_home
     {
         get => App.World.State.Get<ResourceManagerState>().resourceSprites_home;
         set => App.World.State.Get<ResourceManagerState>().resourceSprites_home = value;
     }
+
     public static List<Sprite> playerSprites
     {
         get => App.World.State.Get<ResourceManagerState>().playerSprites;
         set => App.World.State.Get<ResourceManagerState>().playerSprites = value;
     }
+
     public static List<Sprite> monsterSprites
     {
         get => App.World.State.Get<ResourceManagerState>().monsterSprites;
         set => App.World.State.Get<ResourceManagerState>().monsterSprites = value;
     }
+
     public static List<Sprite> bossSprites
     {
         get => App.World.State.Get<ResourceManagerState>().bossSprites;
         set => App.World.State.Get<ResourceManagerState>().bossSprites = value;
     }
+
     public static Prefab? IconTextItem
     {
         get => App.World.State.Get<ResourceManagerState>().IconTextItem;
         set => App.World.State.Get<ResourceManagerState>().IconTextItem = value;
     }
+
     public static Prefab? PKItem
     {
         get => App.World.State.Get<ResourceManagerState>().PKItem;
         set => App.World.State.Get<ResourceManagerState>().PKItem = value;
     }
+
     public static Prefab? RankItem
     {
         get => App.World.State.Get<ResourceManagerState>().RankItem;
         set => App.World.State.Get<ResourceManagerState>().RankItem = value;
     }
+
     public static void Init()
     {
         resourceSprites_base = GameAssets.LoadAll(path_sprites_resource_base);

@@ -1,3 +1,4 @@
+using Xianlu.Game.Core;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;

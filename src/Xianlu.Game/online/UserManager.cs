@@ -4,7 +4,6 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
-using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Online;
 
@@ -26,49 +25,54 @@ public class UserManager : Component
     private const int MaxShownReply = 120;
 
     public static string user
-
     {
-
-        get => App.World.State.Get<UserManagerState>().user;
-
-        set => App.World.State.Get<UserManagerState>().user = value;
-
+        get => Account.Name;
+        set => Account.Name = value;
     }
+
     public static bool onLanding
     {
         get => App.World.State.Get<UserManagerState>().onLanding;
         set => App.World.State.Get<UserManagerState>().onLanding = value;
     }
+
     public static bool onRegister
     {
         get => App.World.State.Get<UserManagerState>().onRegister;
         set => App.World.State.Get<UserManagerState>().onRegister = value;
     }
+
     public static OnEventOver OnLandingOverEvent => App.World.State.Get<UserManagerState>().OnLandingOverEvent;
+
     public static OnEventOver OnRegisterOverEvent => App.World.State.Get<UserManagerState>().OnRegisterOverEvent;
+
     /// <summary>Account names reserved for maintenance (configuration).</summary>
     public static IReadOnlyList<string> maintenanceAccounts
     {
         get => App.World.State.Get<UserManagerState>().maintenanceAccounts;
         set => App.World.State.Get<UserManagerState>().maintenanceAccounts = value;
     }
+
     /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
     public static string maintenancePassword
     {
         get => App.World.State.Get<UserManagerState>().maintenancePassword;
         set => App.World.State.Get<UserManagerState>().maintenancePassword = value;
     }
+
     public static string guestAccount
     {
         get => App.World.State.Get<UserManagerState>().guestAccount;
         set => App.World.State.Get<UserManagerState>().guestAccount = value;
     }
+
     /// <summary>The guest password (configuration); empty matches nothing.</summary>
     public static string guestPassword
     {
         get => App.World.State.Get<UserManagerState>().guestPassword;
         set => App.World.State.Get<UserManagerState>().guestPassword = value;
     }
+
     public string GameVersion = "0.1";
 
     public Text? GameVersionText;
@@ -208,7 +212,7 @@ public class UserManager : Component
         var stop = request.Error == null ? request.Text == "False" : request.Error == "404 Not Found";
         if (!stop) yield break;
         GameObject.World.Log.Info("[CheckServer] the server asks this client to close");
-        BlackImager.SetActive(true);
+        Notices.SetOverlay(true);
         yield return new WaitForSecondsRealtime(1f);
         GameManager.QuitGame();
     }
@@ -290,7 +294,7 @@ public class UserManager : Component
 
     public IEnumerator DeleteUser_IE(string name)
     {
-        BlackImager.SetActive(true);
+        Notices.SetOverlay(true);
         var request = NetworkManager.SendPost("Special", "DeleteUser", new FieldItem("playerName", name));
         yield return request;
         if (request.Error != null) Warn("Network Connect Fail : \n" + request.Error);
@@ -300,7 +304,7 @@ public class UserManager : Component
             GameManager.DeleteAllSaveData();
             SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
         }
-        BlackImager.SetActive(false);
+        Notices.SetOverlay(false);
     }
 
     /// <summary>Only digits, ASCII letters (either case), the common CJK characters and ~^@!?()&lt;&gt;[]*-+; the empty text is legal.</summary>
@@ -328,11 +332,7 @@ public class UserManager : Component
 
     private static string Shorten(string text) => text.Length <= MaxShownReply ? text : text[..MaxShownReply] + "…";
 
-    private static void Warn(string message)
-    {
-        if (WarningWindow.self != null) WarningWindow.self.OpenWindow(message);
-        else App.World.Log.Error($"no warning window to show: {message}");
-    }
+    private static void Warn(string message) => Notices.Warn(message);
 
     /// <summary>Listeners of a login or registration step: (success, message).</summary>
     public sealed class OnEventOver

@@ -3,7 +3,6 @@ namespace Xianlu.Game.Online;
 /// <summary>One world's state behind the static members of <see cref="UserManager"/>.</summary>
 public sealed class UserManagerState
 {
-    public string user = "";
     public bool onLanding;
     public bool onRegister;
     public UserManager.OnEventOver OnLandingOverEvent = new();

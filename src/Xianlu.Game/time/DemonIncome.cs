@@ -12,5 +12,6 @@ public static class DemonIncome
         get => App.World.State.Get<DemonIncomeState>().Provider;
         set => App.World.State.Get<DemonIncomeState>().Provider = value;
     }
+
     public static int demonIncomes => Provider();
 }

@@ -80,7 +80,7 @@ public class TimeCtrl : Component
         set => DataBase.SaveItem(path + "_GASGAIN_CT", value);
     }
 
-    private static string path => UserManager.user + "_TIMER";
+    private static string path => Account.Name + "_TIMER";
 
     public override void Start()
     {
@@ -145,7 +145,7 @@ public class TimeCtrl : Component
     {
         hadInit = false;
         // Nobody logged in yet (the start screen): there is no account to record a departure for.
-        if (UserManager.user.Length == 0) return;
+        if (Account.Name.Length == 0) return;
         DataManager.SaveOfflineTime();
     }
 

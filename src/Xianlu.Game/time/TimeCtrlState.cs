@@ -1,4 +1,4 @@
-using Xianlu.Game.Ui;
+using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Timing;
 
@@ -6,7 +6,7 @@ namespace Xianlu.Game.Timing;
 public sealed class TimeCtrlState
 {
     public bool hadInit;
-    public Action<bool>? SetOverlay = BlackImager.SetActive;
+    public Action<bool>? SetOverlay = Notices.SetOverlay;
     public int offlineSecond;
 
     // The clock's anchor: a date, the run's real time at that date, and whether the date came from the server.

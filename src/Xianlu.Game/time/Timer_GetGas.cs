@@ -16,14 +16,11 @@ public class Timer_GetGas : Timer
     public float speed;
 
     public static float timeProportion
-
     {
-
         get => App.World.State.Get<GasTimerState>().timeProportion;
-
         set => App.World.State.Get<GasTimerState>().timeProportion = value;
-
     }
+
     public override void Clock(float delay, float loopRate)
     {
         base.Clock(delay, loopRate);

@@ -18,6 +18,7 @@ public class BE_OpenResourceWindow : ButtonEventBase
         get => App.World.State.Get<CostWindowRequestState>().hadRequest;
         set => App.World.State.Get<CostWindowRequestState>().hadRequest = value;
     }
+
     /// <summary>Multiplier of the price.</summary>
     public float Interest = 1f;
 

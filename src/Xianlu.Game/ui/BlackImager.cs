@@ -1,3 +1,4 @@
+using Xianlu.Game.Core;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 
@@ -12,7 +13,11 @@ public class BlackImager : Component
         set => App.World.State.Get<BlackImagerState>().self = value;
     }
 
-    public void Init() => self = GameObject;
+    public void Init()
+    {
+        self = GameObject;
+        Notices.ShowOverlay = SetActive;
+    }
 
     /// <summary>Shows or hides the overlay; nothing happens when none is registered or it is gone with its scene.</summary>
     public static void SetActive(bool flag)

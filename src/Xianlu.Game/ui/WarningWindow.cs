@@ -1,3 +1,4 @@
+using Xianlu.Game.Core;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 
@@ -23,7 +24,11 @@ public class WarningWindow : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public void Init() => self = this;
+    public void Init()
+    {
+        self = this;
+        Notices.ShowWarning = OpenWindow;
+    }
 
     public void OpenWindow(string text)
     {

@@ -1,4 +1,4 @@
-namespace Xianlu.Game.Online;
+namespace Xianlu.Game.Core;
 
 /// <summary>Reads a configured "host:port" address into its two parts.</summary>
 public static class ServerAddress

@@ -3,7 +3,7 @@ using Xianlu.Engine.Timing;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Ui;
 
-namespace Xianlu.Game.Combat;
+namespace Xianlu.Game.Ui;
 
 /// <summary>Shows a health value on a bar that eases towards it (a full bar again at once when a fight starts).</summary>
 public class HealthBarEase : Component

@@ -3,7 +3,7 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 
-namespace Xianlu.Game.Combat;
+namespace Xianlu.Game.Ui;
 
 /// <summary>Writes a fighter's health as "now / max" over its bar, every frame.</summary>
 public class HealthReadout : Component
