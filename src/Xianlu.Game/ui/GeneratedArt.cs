@@ -20,11 +20,11 @@ public static class GeneratedArt
         GameAssets.RegisterFolder(ResourceManager.path_sprites_actor_player, () => Portraits(PlayerPortraits));
         GameAssets.RegisterFolder(ResourceManager.path_sprites_actor_boss, () => Portraits(BossPortraits));
         GameAssets.RegisterFolder(ResourceManager.path_sprites_actor_monster,
-            () => MonsterArt.Draw(ContentLoader.Load(MonsterArtContent.File, MonsterArtContent.Default)));
+            () => MonsterArt.Draw(GameRules.Current.MonsterArt));
     }
 
     private static List<Sprite> Icons(string store) =>
-        ResourceIconArt.Draw(store, ContentLoader.Load(ResourceIconsContent.File, ResourceIconsContent.Default));
+        ResourceIconArt.Draw(store, GameRules.Current.ResourceIcons);
 
     private static List<Sprite> Portraits(string[] files)
     {
