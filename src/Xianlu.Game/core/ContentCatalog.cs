@@ -3,7 +3,7 @@ using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Core;
 
-/// <summary>Which definition type each JSON content file holds; a file missing here is an error of the content check.</summary>
+/// <summary>Which definition type each JSON content file holds; <see cref="GameRules"/> loads exactly these, and a file missing here is an error of the content check.</summary>
 public static class ContentCatalog
 {
     public static readonly IReadOnlyDictionary<string, Type> JsonFiles = new Dictionary<string, Type>(StringComparer.Ordinal)
@@ -13,5 +13,5 @@ public static class ContentCatalog
         [CheckpointContent.File] = typeof(CheckpointContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
-    };
+    }.AsReadOnly();
 }

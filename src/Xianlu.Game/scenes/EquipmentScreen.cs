@@ -21,7 +21,7 @@ public static class EquipmentScreen
 
     public static GameObject Build(GameObject screens)
     {
-        var prices = ContentLoader.Load(CultivationContent.File, CultivationContent.Default);
+        var prices = GameRules.Current.Cultivation;
         var content = UiKit.Window(screens, "Equipment Screen", r => r.Fill(), "装备");
         var menu = content.AddComponent<EquipmentMenu>(m => m.Equipment_0_Color = [.. QualityColours]);
 

@@ -135,7 +135,7 @@ public static class MainGameScene
         var chooserObject = UiKit.Child(content, "Chooser", r => r.Row(180, 300));
         var label = UiKit.Label(chooserObject, "Checkpoint View", r => r.Row(0, 120), "", 72, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var chooser = chooserObject.AddComponent<MapSelecter>(m => m.CheckpointView = label);
-        var steps = ContentLoader.Load(CheckpointContent.File, CheckpointContent.Default).ChooserSteps;
+        var steps = GameRules.Current.Checkpoint.ChooserSteps;
         var width = (UiSystem.CanvasWidth - 84) / Math.Max(1, steps.Count);
         for (var i = 0; i < steps.Count; i++)
         {

@@ -11,7 +11,7 @@ public static class PracticeScreen
 {
     private static readonly string[] Numerals = ["一", "二", "三", "四", "五", "六"];
 
-    private static CultivationContent Content => ContentLoader.Load(CultivationContent.File, CultivationContent.Default);
+    private static CultivationContent Content => GameRules.Current.Cultivation;
 
     public static GameObject BuildGas(GameObject screens)
     {

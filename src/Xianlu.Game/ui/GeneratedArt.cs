@@ -1,5 +1,4 @@
 using System.Collections.Frozen;
-using System.Text.Json;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -24,7 +23,7 @@ public static class GeneratedArt
         [ResourceManager.path_sprites_resource_home] = p => Icons("home", p),
         [ResourceManager.path_sprites_actor_player] = p => Portraits(PlayerPortraits, p),
         [ResourceManager.path_sprites_actor_boss] = p => Portraits(BossPortraits, p),
-        [ResourceManager.path_sprites_actor_monster] = p => MonsterArt.Draw(Content(MonsterArtContent.File, MonsterArtContent.Default, p)),
+        [ResourceManager.path_sprites_actor_monster] = _ => MonsterArt.Draw(GameRules.Builtin.MonsterArt),
     }.ToFrozenDictionary(e => e.Key, e => new Lazy<ArtFolder>(() => Draw(e.Value)), StringComparer.Ordinal);
 
     /// <summary>The folder under a path, drawn now if no thread drew it yet; null for an unknown path.</summary>
@@ -41,20 +40,7 @@ public static class GeneratedArt
     }
 
     private static List<Sprite> Icons(string store, List<string> problems) =>
-        ResourceIconArt.Draw(store, Content(ResourceIconsContent.File, ResourceIconsContent.Default, problems), problems);
-
-    private static T Content<T>(string file, T fallback, List<string> problems)
-    {
-        try
-        {
-            return ContentLoader.Parse<T>(file);
-        }
-        catch (JsonException e)
-        {
-            problems.Add($"content file '{file}' is unusable: {e.Message}");
-            return fallback;
-        }
-    }
+        ResourceIconArt.Draw(store, GameRules.Builtin.ResourceIcons, problems);
 
     private static List<Sprite> Portraits(string[] files, List<string> problems)
     {

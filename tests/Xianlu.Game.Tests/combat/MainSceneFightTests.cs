@@ -84,7 +84,7 @@ public class MainSceneFightTests
     [Fact]
     public void The_realm_level_up_is_bought_through_the_cost_window_with_what_the_fights_paid()
     {
-        var price = ContentLoader.Load(RealmContent.File, RealmContent.Default).BoundaryLevel;
+        var price = GameRules.Current.Realm.BoundaryLevel;
         var needMagic = price.Where(p => p.Store == 0).Sum(p => p.Values[1]);
         var needGas = price.Where(p => p.Store == 1).Sum(p => p.Values[4]);
         PlayerManager.resourceData.AddResource(ResourceType.ActorResource, 4, needGas);

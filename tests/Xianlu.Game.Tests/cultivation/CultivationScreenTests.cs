@@ -105,7 +105,7 @@ public class CultivationScreenTests
         StartGame();
         Click("Tab 聚气");
         var bar = Find("Gas Progress").GetComponent<ProgressBar>()!;
-        var period = ContentLoader.Load(CultivationContent.File, CultivationContent.Default).GasTimer.Period;
+        var period = GameRules.Current.Cultivation.GasTimer.Period;
 
         // The first tick comes after the delay; the bar starts moving with it.
         World.Run(period + 0.1, 0.02);

@@ -1,0 +1,9 @@
+using Xianlu.Engine;
+
+namespace Xianlu.Game.Core;
+
+public sealed partial class GameRules
+{
+    /// <summary>The rules of the current world, loaded and checked from the content files when the world first asks.</summary>
+    public static GameRules Current => App.World.State.Get<GameRulesState>().Rules;
+}
