@@ -101,5 +101,12 @@ internal sealed class HeadlessGame : IDisposable
         StepUntil(() => SceneName == GameScenes.MainScene, "the main scene");
     }
 
+    /// <summary>The start screen again in the same run (what a log-out leads to); the transport keeps its cookies.</summary>
+    public HeadlessGame BackToStartScreen()
+    {
+        World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        return Started();
+    }
+
     public void Dispose() => _http.Dispose();
 }

@@ -239,17 +239,20 @@ public partial class EquipmentData : BasicData
         return 0;
     }
 
+    // A damaged quality or hole count reads as the nearest valid value: one above the top keeps the progress.
     private static int CheckedQuality(int quality, string name)
     {
         if (quality is >= 0 and <= (int)EquipmentQuality.Top) return quality;
-        App.World.Log.Error($"the equipment quality '{name}' = {quality} is out of range; reading 0");
-        return 0;
+        var clamped = Math.Clamp(quality, 0, (int)EquipmentQuality.Top);
+        App.World.Log.Error($"the equipment quality '{name}' = {quality} is out of range; reading {clamped}");
+        return clamped;
     }
 
     private static int CheckedAdditional(int additional, string name)
     {
         if (additional is >= 0 and <= EquipmentDemon.additionalMax) return additional;
-        App.World.Log.Error($"the equipment holes '{name}' = {additional} are out of range; reading 0");
-        return 0;
+        var clamped = Math.Clamp(additional, 0, EquipmentDemon.additionalMax);
+        App.World.Log.Error($"the equipment holes '{name}' = {additional} are out of range; reading {clamped}");
+        return clamped;
     }
 }

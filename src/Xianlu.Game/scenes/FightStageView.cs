@@ -8,8 +8,9 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// Fills the fight stage: health bars under both names, the enemy's half (picture, name, bar, panel) mirroring
-/// the player's, the fight log, and the fight controller wired to them (initialised before it is enabled).
+/// Fills the fight stage: health bars under both names, the six-line fight panel of each fighter, the enemy's
+/// half (picture, name, bar, panel) mirroring the player's, the fight log, and the fight controller wired to
+/// them (initialised before it is enabled).
 /// </summary>
 public static class FightStageView
 {
@@ -28,14 +29,14 @@ public static class FightStageView
             enemy ??= UiKit.Child(stage, "Enemy", r => r.Fill());
         }
         var playerHealth = HealthBar(player, UiKit.Jade);
-        MakeRoomForTheBar(player);
+        var playerInfo = FightPanel(player);
         var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
 
         var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
         var enemyPortrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20)).AddComponent<Image>(i => i.RaycastTarget = false);
         var name = UiKit.Label(enemy, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var enemyHealth = HealthBar(enemy, UiKit.Vermilion);
-        var enemyInfo = UiKit.Label(enemy, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+        var enemyInfo = FightPanel(enemy);
 
         var log = FightLogView.Build(logPanel);
         var ctrl = stage.AddComponent<MainGameCtrl>(c =>
@@ -43,6 +44,7 @@ public static class FightStageView
             c.FightText = log;
             c.PlayerSprite = playerPortrait;
             c.PlayerHealthSlider = playerHealth;
+            c.PlayerInfo = playerInfo;
             c.EnemySprite = enemyPortrait;
             c.EnemyHealthSlider = enemyHealth;
             c.EnemyInfo = enemyInfo;
@@ -58,13 +60,9 @@ public static class FightStageView
         return ctrl;
     }
 
-    // The short attribute view under the portrait stays the player's panel (it refreshes every frame); it moves
-    // down to make room for the health bar. The controller's own player panel would be a second writer on it.
-    private static void MakeRoomForTheBar(GameObject player)
-    {
-        var label = player.Find("Attributes");
-        label?.Rect.Fill(60, PanelY, 20, 0);
-    }
+    // The fighter's attribute panel under its health bar; the controller writes it (health to crit damage).
+    private static Text FightPanel(GameObject half) =>
+        UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
 
     // "now / max" over a health bar, read from the fighter every frame.
     private static void Readout(Slider value, Func<Unit?> fighter)

@@ -106,8 +106,6 @@ public static class MainGameScene
         frame.AddComponent<IMG_ViewPlayerSprite>(v => v.PlayerSprite = portraitImage);
         var name = UiKit.Label(player, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         player.AddComponent<PlayerNameView>(v => v.NameText = name);
-        var attributes = UiKit.Label(player, "Attributes", r => r.Fill(60, 440, 20, 0), "", 36, TextAnchor.UpperLeft);
-        player.AddComponent<AttributeViewText_MainGame>(v => v.texts = [attributes]);
 
         // The enemy's half of the stage: the fight fills it.
         UiKit.Child(stage, "Enemy", r =>

@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
@@ -25,6 +26,10 @@ public static class PracticeScreen
             m.GasGetSlider = bar;
         });
         CostButtons.Add<BE_UpGasLevel>(content, "Up Gas", r => r.Centered(0.5f, 0, 460, 130, 0, 700), "提升聚气", Content.GasLevel, b => b.GasMenu = menu);
+        // Gas raises the attributes: the live five-line view shows what a level just bought gives.
+        UiKit.Label(content, "Attributes Caption", r => r.Row(820, 60), "当前属性", 36, TextAnchor.MiddleLeft, UiKit.Muted);
+        var attributes = UiKit.Label(content, "Player Attributes", r => r.Row(890, 260), "", 40, TextAnchor.UpperLeft);
+        content.AddComponent<AttributeViewText_MainGame>(v => v.texts = [attributes]);
         return content.Parent!;
     }
 

@@ -33,7 +33,10 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
             return Replies.False;
         }
         await sessions.IssueAsync(request.Http, grant);
-        return Replies.True;
+        // A maintenance name is no online player: the game lets it in by its own offline check, which only a
+        // "False" leads to (any other reply refuses a special name). The maintenance session rides on that
+        // reply, so the maintenance codes typed later in the same run act with it.
+        return grant.Maintenance ? Replies.False : Replies.True;
     }
 
     private async Task<string> AddUser(ActionRequest request)

@@ -41,7 +41,10 @@ public class MainSceneFightTests
         var ctrl = MainGameCtrl.self!;
         Assert.Same(ResourceManager.playerSprites[1], ctrl.PlayerSprite!.Sprite);
         Assert.Same(ResourceManager.monsterSprites[0], ctrl.EnemySprite!.Sprite);
-        Assert.StartsWith("攻击：5\n", Text(Main, "Fight Stage/Player/Attributes"));
+        // Both halves carry the six-line fight panel; the five-line view is not on the stage.
+        Assert.Equal("生命 : 10\n攻击 : 5\n防御 : 2\n速度 : 1\n暴击 : 1\n爆伤 : 5\n", Text(Main, "Fight Stage/Player/Attributes"));
+        Assert.Same(Main.Find("Fight Stage/Player/Attributes")!.GetComponent<Text>(), ctrl.PlayerInfo);
+        Assert.Empty(Main.Find("Fight Stage")!.GetComponentsInChildren<AttributeViewText_MainGame>());
         Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"));
         Assert.Equal("练气大妖  Lv.1", Text(Main, "Fight Stage/Enemy/Name"));
 

@@ -74,7 +74,7 @@ public class CultivationScreenTests
         Click("Tab 聚气");
         Assert.True(Find("Gas Screen").ActiveInHierarchy);
         Assert.Equal(GasMenu.HintText, TextOf("Gas Level"));
-        Assert.StartsWith("攻击：5\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.StartsWith("攻击：5\n", TextOf("Player Attributes"), StringComparison.Ordinal);
 
         Click("Up Gas");
         Pay();
@@ -82,7 +82,7 @@ public class CultivationScreenTests
         Assert.Equal(70, Gas);
         Assert.Equal("初期：攻击加成 + 10.00\n", TextOf("Gas Level"));
         World.Run(1.1, 0.02);
-        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.StartsWith("攻击：10\n", TextOf("Player Attributes"), StringComparison.Ordinal);
         Assert.Equal(1, _w.Store.GetInt("道友_PLAYER_PRACTICE_GASLV", -1));
     }
 

@@ -59,7 +59,8 @@ public class EquipmentDownloadTests
         Equipment.DownloadData_Eq1(new Dictionary<string, string> { ["yang_lv"] = "x", ["yin_lv"] = "2", ["yin_addition"] = "9" });
 
         Assert.Equal(7, Equipment.equipment1[0].level);
-        Assert.Equal((2, 0), (Equipment.equipment1[1].level, Equipment.equipment1[1].additional));
+        // Nine holes are more than a piece has: the download keeps the most there can be.
+        Assert.Equal((2, 6), (Equipment.equipment1[1].level, Equipment.equipment1[1].additional));
         Assert.Equal(3, _game.Log.ErrorLines.Count);
     }
 }

@@ -63,7 +63,9 @@ public class MainGameSceneTests
         Assert.Equal("石", Find("原石").Find("Icon/Character")!.GetComponent<Text>()!.Value);
         Assert.NotNull(Find("原石").Find("Icon")!.GetComponent<Image>()!.Sprite);
 
-        Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attributes"));
+        Assert.True(World.Ui.Click(Find("Tab 聚气")));
+        World.Step(0.02);
+        Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Player Attributes"));
         Assert.Equal("[当前境界] : 练气初期", TextOf("Realm Line"));
         Assert.Equal("第1关", TextOf("Checkpoint"));
         Assert.Same(ResourceManager.playerSprites[0], Find("Portrait").GetComponent<Image>()!.Sprite);
@@ -77,7 +79,7 @@ public class MainGameSceneTests
         Assert.Equal(["0", "0", "0", "1234"], Amounts(bars.Find("Base")!));
         Assert.Equal("7", Amounts(bars.Find("Actor")!)[4]);
         Assert.Equal("[当前境界] : 结丹初期", TextOf("Realm Line"));
-        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.StartsWith("攻击：10\n", TextOf("Player Attributes"), StringComparison.Ordinal);
     }
 
     [Fact]

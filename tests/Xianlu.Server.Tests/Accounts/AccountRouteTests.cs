@@ -59,12 +59,17 @@ public sealed class AccountRouteTests : IAsyncLifetime
         Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
     }
 
-    [Fact]
-    public async Task Maintenance_accounts_log_in_with_the_configured_password_only()
+    [Theory]
+    // The game refuses a special name any reply but "False", so a maintenance login is always answered "False";
+    // only the configured password (exact name) gets the maintenance session with it.
+    [InlineData("Quorvane", TestServer.MaintenancePassword, 1L)]
+    [InlineData("Quorvane", TestServer.MaintenancePassword + "x", 0L)]
+    [InlineData("quorvane", TestServer.MaintenancePassword, 0L)]
+    public async Task Maintenance_logins_are_answered_false_and_the_configured_password_alone_opens_a_session(string name, string password, long sessions)
     {
-        Assert.Equal("True", await TestServer.LoginAsync(client, "Quorvane", TestServer.MaintenancePassword));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "Quorvane", TestServer.MaintenancePassword + "x"));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "quorvane", TestServer.MaintenancePassword));
+        Assert.Equal("False", await TestServer.LoginAsync(client, name, password));
+        Assert.Equal(sessions, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Quorvane' AND maintenance = 1"));
+        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance = 0"));
     }
 
     [Theory]
