@@ -12,8 +12,11 @@ public sealed class AccountCharactersTests
     // Lower-casing comes first: the Kelvin sign lower-cases to an ASCII k.
     [InlineData("\u212a", true)]
     [InlineData("a_b", false)]
+    [InlineData("under_score", false)]
     [InlineData("a b", false)]
+    [InlineData("with blank", false)]
     [InlineData("道友，", false)]
+    [InlineData("全角，", false)]
     [InlineData("a=b", false)]
     [InlineData("a;b", false)]
     [InlineData("x<br/>", false)]
