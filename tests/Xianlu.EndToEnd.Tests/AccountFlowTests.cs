@@ -2,6 +2,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
+using Xianlu.Protocol;
 
 namespace Xianlu.EndToEnd.Tests;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Xianlu.Protocol;
 using Xianlu.Server.Accounts;
 using Xianlu.Server.Hosting;
 using Xianlu.Server.Protocol;
@@ -100,7 +101,7 @@ public static class ServerBenchmark
         }
         Array.Sort(latencies);
         Console.WriteLine($"LandingCheck, one client, {Logins} logins one after another: p50 {latencies[Logins / 2]:F1} ms, " +
-            $"p99 {latencies[(int)(Logins * 0.99) - 1]:F1} ms; Argon2id m={PasswordHasher.MemoryBytes / 1024} KiB, t={PasswordHasher.Passes}, p=1");
+            $"p99 {latencies[(int)(Logins * 0.99) - 1]:F1} ms; Argon2id m={PasswordVerifier.MemoryBytes / 1024} KiB, t={PasswordVerifier.Passes}, p=1");
     }
 
     private static async Task<string> PostAsync(HttpClient client, string path, string form)
@@ -116,7 +117,7 @@ public static class ServerBenchmark
         return body => body.AsSpan().SequenceEqual(expected);
     }
 
-    private static bool IsDate(byte[] body) => GameDate.TryParse(Encoding.ASCII.GetString(body), out _);
+    private static bool IsDate(byte[] body) => DateText.TryParse(Encoding.ASCII.GetString(body), out _);
 
     private static int Option(string[] args, string name, int fallback)
     {

@@ -40,7 +40,7 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
         painter.Clip.Push(painter.ToWindow(inner with { X = inner.X - 4, Width = inner.Width + 8 }));
         if (shown.Length == 0)
         {
-            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Faint, scale, alpha);
+            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Muted, scale, alpha);
             if (field.IsFocused) Caret(inner.X, inner, field.FontSize * scale, alpha);
         }
         else

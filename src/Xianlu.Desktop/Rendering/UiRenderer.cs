@@ -41,7 +41,7 @@ public sealed class UiRenderer : IDisposable
         if (world.Ui.OpenDropdown is { } open) open.Options.ForEach(_atlas.Request);
         _atlas.RebuildIfNeeded();
 
-        Raylib.ClearBackground(Tints.ToRaylib(Palette.Margin, 1f));
+        Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
         _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);

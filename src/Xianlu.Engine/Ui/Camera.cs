@@ -11,7 +11,7 @@ public sealed class Camera : Core.Component
 
     public float OrthographicSize { get; set; } = 5f;
 
-    public UiColor Background { get; set; } = new(0xF3, 0xEA, 0xD3);
+    public UiColor Background { get; set; } = Palette.Parchment;
 
     /// <summary>Every camera alive in the running world.</summary>
     public static IReadOnlyList<Camera> AllCameras =>

@@ -72,8 +72,6 @@ public static class DataManager
 
     public static void SaveBossChallengeNum(int value) => DataBase.SaveItem(DayKey(path_canChallengeNum_boss, 0), value);
 
-    public static float CountUp(int level, float scale) => level * level * 0.0001f + level * 0.01f * scale;
-
     /// <summary>Removes yesterday's key of the same year, then reads today's count (10 on a fresh day).</summary>
     private static int ReadDailyCount(string family)
     {

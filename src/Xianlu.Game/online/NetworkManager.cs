@@ -18,9 +18,7 @@ public class NetworkManager : Component
     /// <summary>What a sender shows when the server answered "False".</summary>
     public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
 
-    public const string BreakToken = "<br/>";
-
-    private static readonly char[] Separators = ['=', ';'];
+    public const string BreakToken = ReplyFormat.FieldBreak;
 
     private static NetworkManagerState State => App.World.State.Get<NetworkManagerState>();
 
@@ -96,7 +94,7 @@ public class NetworkManager : Component
     }
 
     /// <summary>The reply split at every "=" and ";", empty pieces kept.</summary>
-    public static string[] AnalysisString(string? text) => (text ?? "").Split(Separators);
+    public static string[] AnalysisString(string? text) => ReplyFormat.Split(text);
 
     /// <summary>
     /// One record: name, value, anything else ignored up to the next "&lt;br/&gt;". None for "", "Null" and "False";

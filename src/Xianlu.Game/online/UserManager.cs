@@ -307,18 +307,10 @@ public class UserManager : Component
         Notices.SetOverlay(false);
     }
 
-    /// <summary>Only digits, ASCII letters (either case), the common CJK characters and ~^@!?()&lt;&gt;[]*-+; the empty text is legal.</summary>
-    public static bool IsStringLegal(string? text)
-    {
-        foreach (var c in (text ?? "").ToLowerInvariant())
-        {
-            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || "~^@!?()<>[]*-+".Contains(c);
-            if (!legal) return false;
-        }
-        return true;
-    }
+    /// <summary>The character rule shared with the server (<see cref="AccountCharacters"/>); the empty text is legal.</summary>
+    public static bool IsStringLegal(string? text) => AccountCharacters.IsLegal(text);
 
-    public static bool IsChineseLetter(int code) => code >= 0x4E00 && code <= 0x9FFF;
+    public static bool IsChineseLetter(int code) => AccountCharacters.IsChineseLetter(code);
 
     /// <summary>No device identity yet and nothing else stored: the very first start on this device.</summary>
     private static bool IsFirstStart()
@@ -328,9 +320,9 @@ public class UserManager : Component
     }
 
     private static bool IsUsableDeviceId(string text) =>
-        text.Length is > 0 and <= 64 && text != NoDeviceId && text != "False" && text != "Null" && text.All(c => c is > ' ' and <= '~');
+        text.Length > 0 && DeviceId.IsWellFormed(text) && text != NoDeviceId && text != "False" && text != "Null";
 
-    private static string Shorten(string text) => text.Length <= MaxShownReply ? text : text[..MaxShownReply] + "…";
+    private static string Shorten(string text) => WireText.Shorten(text, MaxShownReply);
 
     private static void Warn(string message) => Notices.Warn(message);
 

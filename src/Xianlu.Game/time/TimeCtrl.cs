@@ -189,5 +189,5 @@ public class TimeCtrl : Component
         return seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
     }
 
-    private static string Shorten(string text) => text.Length <= MaxDateText ? text : text[..MaxDateText] + "…";
+    private static string Shorten(string text) => WireText.Shorten(text, MaxDateText);
 }

@@ -21,7 +21,7 @@ public sealed class ButtonLook : Component
     public override void LateUpdate()
     {
         if (_image == null || _button == null) return;
-        _image.Color = !_button.IsInteractable ? UiColor.Hex("#A8A090")
+        _image.Color = !_button.IsInteractable ? Palette.Disabled
             : _button.IsPressed ? ResourceIconArt.Shade(BaseColour, 0.75f)
             : _button.IsHovered ? ResourceIconArt.Tint(BaseColour, 0.18f)
             : BaseColour;

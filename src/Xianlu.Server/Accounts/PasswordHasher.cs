@@ -1,17 +1,14 @@
-using Sodium;
+using Xianlu.Protocol;
 
 namespace Xianlu.Server.Accounts;
 
 /// <summary>
-/// Argon2id password verifiers (libsodium's "$argon2id$v=19$m=…,t=…,p=…$salt$hash" strings).
-/// Cost per OWASP: 19 MiB of memory; libsodium through Sodium.Core needs at least 3 passes, so t=3.
-/// Each hash holds 19 MiB, so only as many run at once as there are processors; the rest wait.
+/// Hashes and checks account passwords off the request threads, with the verifiers the game uses too
+/// (<see cref="PasswordVerifier"/>). Each hash holds 19 MiB, so only as many run at once as there are
+/// processors; the rest wait.
 /// </summary>
 public sealed class PasswordHasher : IDisposable
 {
-    public const long Passes = 3;
-    public const int MemoryBytes = 19 * 1024 * 1024;
-
     private readonly SemaphoreSlim slots = new(Environment.ProcessorCount, Environment.ProcessorCount);
     private readonly Lazy<string> decoy;
 
@@ -55,18 +52,7 @@ public sealed class PasswordHasher : IDisposable
         return VerifyNow(verifier, password);
     }
 
-    private static string HashNow(string password) =>
-        PasswordHash.ArgonHashString(password, Passes, MemoryBytes).TrimEnd('\0');
+    private static string HashNow(string password) => PasswordVerifier.Hash(password);
 
-    private static bool VerifyNow(string verifier, string password)
-    {
-        try
-        {
-            return PasswordHash.ArgonHashStringVerify(verifier, password);
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
-    }
+    private static bool VerifyNow(string verifier, string password) => PasswordVerifier.Verify(verifier, password);
 }

@@ -87,14 +87,4 @@ public class DataManagerTests
         DataManager.SaveSignTimeContinue(3);
         Assert.Equal(3, DataManager.ReadSignTimeContinue());
     }
-
-    [Theory]
-    [InlineData(0, 1f, 0f)]
-    [InlineData(10, 1f, 0.11f)]
-    [InlineData(10, 2f, 0.21f)]
-    [InlineData(100, 0.5f, 1.5f)]
-    public void CountUp_follows_the_level_curve_in_float(int level, float scale, float expected)
-    {
-        Assert.Equal(expected, DataManager.CountUp(level, scale), 5);
-    }
 }

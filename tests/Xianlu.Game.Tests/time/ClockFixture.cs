@@ -53,7 +53,7 @@ internal sealed class ClockFixture
     public TimeCtrl Synchronised(DateTime? serverTime = null)
     {
         var clock = AddClock();
-        TimeRequest.Handle.Complete(Xianlu.Game.Core.DateText.ToText(serverTime ?? ServerTime));
+        TimeRequest.Handle.Complete(DateText.ToText(serverTime ?? ServerTime));
         World.Step(Frame);
         return clock;
     }

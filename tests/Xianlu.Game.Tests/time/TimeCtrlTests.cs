@@ -252,7 +252,8 @@ public sealed class TimeCtrlTests
     [InlineData("", 0)]
     [InlineData("2026-12-17 18:28:30", 90)]
     [InlineData("2026-12-17 18:31:30", 90)]
-    [InlineData("2026/12/17 18:29:00", 60)]
+    [InlineData("2026/12/17 18:29:00", 0)]
+    [InlineData("18:29:00", 0)]
     [InlineData("0001-01-01 00:00:00", int.MaxValue)]
     public void The_seconds_since_a_stored_date_are_whole_and_absolute(string then, int seconds)
     {

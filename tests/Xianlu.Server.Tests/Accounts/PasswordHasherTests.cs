@@ -8,17 +8,6 @@ public sealed class PasswordHasherTests : IDisposable
 
     public void Dispose() => hasher.Dispose();
 
-    [Fact]
-    public async Task Verifiers_are_salted_argon2id_strings_at_the_chosen_cost()
-    {
-        var first = await hasher.HashAsync("仙路-pass", CancellationToken.None);
-        var second = await hasher.HashAsync("仙路-pass", CancellationToken.None);
-        Assert.StartsWith("$argon2id$v=19$m=19456,t=3,p=1$", first, StringComparison.Ordinal);
-        Assert.DoesNotContain('\0', first);
-        Assert.DoesNotContain("仙路-pass", first, StringComparison.Ordinal);
-        Assert.NotEqual(first, second);
-    }
-
     [Theory]
     [InlineData("仙路-pass", true)]
     [InlineData("仙路-Pass", false)]
