@@ -72,6 +72,9 @@ public static class DataManager
 
     public static void SaveBossChallengeNum(int value) => DataBase.SaveItem(DayKey(path_canChallengeNum_boss, 0), value);
 
+    /// <summary>The equipment's level curve (level² × 0.0001 + level × 0.01 × scale, in float), under its older name.</summary>
+    public static float CountUp(int level, float scale) => Cultivation.EquipmentData.Curve(level, scale);
+
     /// <summary>Removes yesterday's key of the same year, then reads today's count (10 on a fresh day).</summary>
     private static int ReadDailyCount(string family)
     {

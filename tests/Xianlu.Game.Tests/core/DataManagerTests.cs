@@ -87,4 +87,13 @@ public class DataManagerTests
         DataManager.SaveSignTimeContinue(3);
         Assert.Equal(3, DataManager.ReadSignTimeContinue());
     }
+
+    [Theory]
+    [InlineData(46341, 1f)]
+    [InlineData(7, 2.5f)]
+    public void CountUp_is_the_equipment_curve_in_float_past_the_32_bit_square(int level, float scale)
+    {
+        Assert.Equal(Xianlu.Game.Cultivation.EquipmentData.Curve(level, scale), DataManager.CountUp(level, scale));
+        Assert.True(DataManager.CountUp(level, scale) > 0f);
+    }
 }
