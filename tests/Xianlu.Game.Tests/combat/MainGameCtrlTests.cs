@@ -58,7 +58,7 @@ public partial class MainGameCtrlTests
     [InlineData(5, 4, "tester")]
     public void The_faster_fighter_strikes_first_and_a_tie_goes_to_the_player(int playerSpeed, int enemySpeed, string first)
     {
-        var f = new FightFixture(new FractionRandom(0.5f, 0.5f, 1f, 1f));
+        var f = new FightFixture(ScriptedRandom.Fractions(0.5f, 0.5f, 1f, 1f));
         f.Player.attribute.speed = playerSpeed;
         f.Ctrl.ToNextTurn_Custom(null, FightFixture.Dummy(50, 1, 0, enemySpeed), null, null);
 
@@ -79,7 +79,7 @@ public partial class MainGameCtrlTests
         float attack, float defense, float crit, float miss, int enemyDefense, string line)
     {
         // The first draw makes the checkpoint enemy that the custom fight replaces.
-        var random = new FractionRandom(0.5f, attack, defense, crit, miss);
+        var random = ScriptedRandom.Fractions(0.5f, attack, defense, crit, miss);
         var f = new FightFixture(random);
         // Player: attack 5 (draw 3.5 to 6), crit damage 5, speed 1, crit 1.
         f.Ctrl.ToNextTurn_Custom(null, FightFixture.Dummy(50, 1, enemyDefense, 0), null, null);
@@ -279,7 +279,7 @@ public partial class MainGameCtrlTests
     [InlineData(new[] { 0, 0 }, new[] { 0, 1, 2, 3, 4 }, -1, null)]
     public void The_equipment_drop_upgrades_the_first_piece_below_the_top_that_passes_its_roll(int[] ints, int[] top, int upgraded, string? line)
     {
-        var random = new FractionRandom(0.5f);
+        var random = ScriptedRandom.Fractions(0.5f);
         var f = new FightFixture(random);
         var equipment = PlayerManager.actorData.equipment;
         foreach (var i in top) equipment.equipment0[i].quality = EquipmentQuality.Top;
