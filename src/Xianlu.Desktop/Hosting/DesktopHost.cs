@@ -124,7 +124,11 @@ public sealed class DesktopHost(DesktopSettings settings)
             }
             if (script?.PendingShot is { } shot)
             {
-                if (FrameCapture.Save(shot)) log.Info($"screenshot {shot}");
+                if (FrameCapture.Save(shot))
+                {
+                    log.Info($"screenshot {shot}");
+                    script.ShotSaved(world, renderer.Viewport, shot);
+                }
                 else script.ShotFailed(shot);
             }
             Raylib.EndDrawing();
