@@ -49,28 +49,28 @@ public class UserManager : Component
     /// <summary>Account names reserved for maintenance (configuration).</summary>
     public static IReadOnlyList<string> maintenanceAccounts
     {
-        get => App.World.State.Get<UserManagerState>().maintenanceAccounts;
-        set => App.World.State.Get<UserManagerState>().maintenanceAccounts = value;
+        get => LoginSettings.MaintenanceAccounts;
+        set => LoginSettings.MaintenanceAccounts = value;
     }
 
     /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
     public static string maintenancePassword
     {
-        get => App.World.State.Get<UserManagerState>().maintenancePassword;
-        set => App.World.State.Get<UserManagerState>().maintenancePassword = value;
+        get => LoginSettings.MaintenancePassword;
+        set => LoginSettings.MaintenancePassword = value;
     }
 
     public static string guestAccount
     {
-        get => App.World.State.Get<UserManagerState>().guestAccount;
-        set => App.World.State.Get<UserManagerState>().guestAccount = value;
+        get => LoginSettings.GuestAccount;
+        set => LoginSettings.GuestAccount = value;
     }
 
     /// <summary>The guest password (configuration); empty matches nothing.</summary>
     public static string guestPassword
     {
-        get => App.World.State.Get<UserManagerState>().guestPassword;
-        set => App.World.State.Get<UserManagerState>().guestPassword = value;
+        get => LoginSettings.GuestPassword;
+        set => LoginSettings.GuestPassword = value;
     }
 
     public string GameVersion = "0.1";
@@ -88,18 +88,10 @@ public class UserManager : Component
     private bool _registerHere;
 
     /// <summary>Takes the login values from the configuration; a blank list of names keeps none.</summary>
-    public static void Configure(GameConfig config)
-    {
-        maintenanceAccounts = (config.MaintenanceAccounts ?? "")
-            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        maintenancePassword = config.MaintenancePassword ?? "";
-        guestAccount = (config.GuestAccount ?? "").Trim();
-        guestPassword = config.GuestPassword ?? "";
-    }
+    public static void Configure(GameConfig config) => LoginSettings.Configure(config);
 
     /// <summary>A maintenance account or the guest account.</summary>
-    public static bool IsSpecialName(string name) =>
-        name.Length > 0 && (maintenanceAccounts.Contains(name, StringComparer.Ordinal) || name == guestAccount);
+    public static bool IsSpecialName(string name) => LoginSettings.IsSpecialName(name);
 
     public static void AddToLandingOver(Action<bool, string> listener) => OnLandingOverEvent.AddListener(listener);
 
