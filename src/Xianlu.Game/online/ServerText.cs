@@ -1,0 +1,18 @@
+namespace Xianlu.Game.Online;
+
+/// <summary>
+/// A text that came from the server is never trusted to be small: before it reaches a label, a window or
+/// the log it is cut to <see cref="MaxShown"/> characters (never inside a surrogate pair) and marked with "…".
+/// </summary>
+public static class ServerText
+{
+    public const int MaxShown = 120;
+
+    public static string Shown(string? text)
+    {
+        text ??= "";
+        if (text.Length <= MaxShown) return text;
+        var cut = char.IsHighSurrogate(text[MaxShown - 1]) ? MaxShown - 1 : MaxShown;
+        return text[..cut] + "…";
+    }
+}
