@@ -60,8 +60,10 @@ internal static class TypeReferences
     }
 
     // A generic instance, array or by-ref type names its element type and its type arguments.
-    private static IEnumerable<TypeReference> Named(TypeReference type)
+    private static IEnumerable<TypeReference> Named(TypeReference? type)
     {
+        // A function pointer has no element type.
+        if (type == null) yield break;
         if (type is GenericInstanceType generic)
         {
             foreach (var argument in generic.GenericArguments)
