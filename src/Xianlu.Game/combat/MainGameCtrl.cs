@@ -310,6 +310,7 @@ public class MainGameCtrl : Component
         {
             var magic = Trunc(Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp) * MainGameManager.FightMagicGainScale);
             PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
+            FightIncome.Record(ResourceType.BaseResource, MagicSlot, magic);
             AddFightText("您获得了" + Number(magic) + "点" + GetGoodString("法力结晶"));
             _settled = Settled.Magic;
             yield return wait_01;

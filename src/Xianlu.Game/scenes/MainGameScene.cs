@@ -44,6 +44,7 @@ public static class MainGameScene
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
         IncomeTimers.Build(root);
+        HudLayer.Build();
         WindowsLayer.Build();
         BlockingOverlay.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
@@ -67,6 +68,15 @@ public static class MainGameScene
         {
             var x = i * cell;
             var item = UiKit.Child(rowObject, ResourceData.GetResourceName(type, i), r => r.Box(x, 0, cell, TopRowHeight));
+            var slot = i;
+            item.AddComponent<Button>();
+            var group = item.AddComponent<CanvasGroup>();
+            item.AddComponent<ResourceSeal>(s =>
+            {
+                s.Store = type;
+                s.Slot = slot;
+                s.Group = group;
+            });
             // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
             UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), ResourceGlyphs.Of(type, i), 38);
             texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
