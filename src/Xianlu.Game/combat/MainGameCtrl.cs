@@ -287,12 +287,18 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            if (!isCustomEnemy && CheckpointGuard.OnLoss(checkpoint) is { } retreat)
+            {
+                AddFightText(retreat);
+                GameObject.World.Log.Info(retreat);
+            }
             EndFight();
             yield break;
         }
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;
         }

@@ -159,6 +159,13 @@ public static class MainGameScene
         }
         var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
         save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
+        var enemy = UiKit.Label(content, "Checkpoint Enemy", r => r.Row(700, 200), "", 38, TextAnchor.MiddleCenter);
+        var best = UiKit.Label(content, "Best Checkpoint", r => r.Row(920, 60), "", 38, TextAnchor.MiddleCenter, UiKit.Muted);
+        content.AddComponent<CheckpointEnemyView>(v =>
+        {
+            v.EnemyText = enemy;
+            v.BestText = best;
+        });
         return content.Parent!;
     }
 }
