@@ -168,9 +168,18 @@ public sealed class DesktopHost(DesktopSettings settings)
         // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
         if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        var first = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, 0);
+        Raylib.InitWindow(first.Width, first.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+        // The monitor is known only once the window is open: size it again from there, centred.
+        var monitor = Raylib.GetCurrentMonitor();
+        var size = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorHeight(monitor));
+        if (size != first)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
         return true;
