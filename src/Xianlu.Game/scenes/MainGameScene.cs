@@ -110,11 +110,11 @@ public static class MainGameScene
             r.OffsetMin = new System.Numerics.Vector2(24, 24);
             r.OffsetMax = new System.Numerics.Vector2(-12, -24);
         });
-        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, FightStageView.PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var portrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20));
         var portraitImage = portrait.AddComponent<Image>(i => i.RaycastTarget = false);
         frame.AddComponent<IMG_ViewPlayerSprite>(v => v.PlayerSprite = portraitImage);
-        var name = UiKit.Label(player, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var name = UiKit.Label(player, "Name", r => r.Row(FightStageView.NameY, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         player.AddComponent<PlayerNameView>(v => v.NameText = name);
 
         // The enemy's half of the stage: the fight fills it.

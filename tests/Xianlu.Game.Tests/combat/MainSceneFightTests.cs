@@ -66,8 +66,8 @@ public class MainSceneFightTests
         var ctrl = MainGameCtrl.self!;
         var enemy = ctrl.nowEnemy.attribute;
         var player = PlayerManager.player.attribute;
-        Assert.Equal($"{player.health} / {player.healthMax}", Text(Main, "Fight Stage/Player/Health Bar/Health Text"));
-        Assert.Equal($"{enemy.health} / {enemy.healthMax}", Text(Main, "Fight Stage/Enemy/Health Bar/Health Text"));
+        Assert.Equal($"{player.health} / {player.healthMax}", Text(Main, "Fight Stage/Player/Health Text"));
+        Assert.Equal($"{enemy.health} / {enemy.healthMax}", Text(Main, "Fight Stage/Enemy/Health Text"));
         Assert.True(enemy.healthMax > 0);
     }
 
