@@ -51,7 +51,10 @@ internal sealed class HeadlessGame : IDisposable
         {
             if (done()) return;
             World.Step(0.02);
+            // The real server answers in wall time: give it a moment between frames so the frame limit holds.
+#pragma warning disable RS0030
             Thread.Sleep(2);
+#pragma warning restore RS0030
         }
         Assert.True(done(), $"gave up waiting for {what}; errors: {string.Join(" | ", Log.ErrorLines)}");
     }

@@ -48,33 +48,32 @@ public sealed class DesktopProgram : IDisposable
         var port = ServerPort.ToString(CultureInfo.InvariantCulture);
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
-        using var process = Process.Start(start)!;
+        var stdout = new OutputLines();
+        var stderr = new OutputLines();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => stdout.Add(e.Data);
+        process.ErrorDataReceived += (_, e) => stderr.Add(e.Data);
+        process.Start();
         process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
+            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout}{stderr}");
         }
+        // Without a limit this also waits until both outputs have been read to their end.
         process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return (process.ExitCode, stdout.ToString() + stderr);
     }
 
     // A port nothing listens on right now; the embedded server takes it a moment later.
     private static int FreePort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        try
-        {
-            return ((IPEndPoint)listener.LocalEndpoint).Port;
-        }
-        finally
-        {
-            listener.Stop();
-        }
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -49,8 +49,8 @@ public sealed class PlayerWindowTests
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output);
-        Assert.Contains("scene 'Main Game' loaded", run.Output);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+        Assert.Contains("scene 'Main Game' loaded", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -116,6 +116,6 @@ public sealed class PlayerWindowTests
         var (code, output) = program.RunScript(script);
 
         Assert.True(code != 0, output);
-        Assert.Contains(why, output);
+        Assert.Contains(why, output, StringComparison.Ordinal);
     }
 }

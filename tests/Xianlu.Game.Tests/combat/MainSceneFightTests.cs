@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
@@ -45,13 +46,13 @@ public class MainSceneFightTests
         Assert.Equal("生命 : 10\n攻击 : 5\n防御 : 2\n速度 : 1\n暴击 : 1\n爆伤 : 5\n", Text(Main, "Fight Stage/Player/Attributes"));
         Assert.Same(Main.Find("Fight Stage/Player/Attributes")!.GetComponent<Text>(), ctrl.PlayerInfo);
         Assert.Empty(Main.Find("Fight Stage")!.GetComponentsInChildren<AttributeViewText_MainGame>());
-        Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"));
+        Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"), StringComparison.Ordinal);
         Assert.Equal("练气大妖  Lv.1", Text(Main, "Fight Stage/Enemy/Name"));
 
         _w.World.Run(60, 0.05);
 
         Assert.True(PlayerManager.resourceData.basis.magic >= 3);
-        Assert.Equal(PlayerManager.resourceData.basis.magic.ToString(), Text(Main, "Resources/Base/法力精粹/Amount"));
+        Assert.Equal(PlayerManager.resourceData.basis.magic.ToString(CultureInfo.InvariantCulture), Text(Main, "Resources/Base/法力精粹/Amount"));
         // The enemy's bar follows its health, easing down rather than jumping.
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.InRange(bar.Value, 0f, 1f);
