@@ -1,6 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
@@ -21,7 +22,7 @@ public static class SoulPetScreen
         var image = picture.AddComponent<Image>(i => i.RaycastTarget = false);
         frame.AddComponent<IMG_SoulPetPicture>(p =>
         {
-            p.Sprites = SoulPetArt.DrawSoulPets();
+            p.Sprites = GameAssets.LoadAll(SoulPetArt.SoulPetFolder);
             p.Picture = image;
         });
         var text = UiKit.Label(content, "Soul Pet View", r => r.Row(360, 330, 60, 60), "", 42, TextAnchor.UpperLeft);
@@ -34,6 +35,7 @@ public static class SoulPetScreen
     public static GameObject BuildPuppet(GameObject screens)
     {
         var content = UiKit.Window(screens, "Puppet Screen", r => r.Fill(), "傀儡");
+        var sprites = GameAssets.LoadAll(SoulPetArt.PuppetFolder);
         var labels = new List<Text>();
         var rows = new List<GameObject>();
         for (var i = 0; i < PuppetData.Count; i++)
@@ -41,7 +43,7 @@ public static class SoulPetScreen
             var y = i * 186;
             var row = UiKit.Panel(content, "Puppet " + i, r => r.Row(y, 176), UiColor.Hex("#EFE3C4"));
             var picture = UiKit.Child(row, "Puppet Picture", r => r.Box(14, 8, 128, 160));
-            var sprite = SoulPetArt.DrawPuppet(i);
+            var sprite = sprites.ElementAtOrDefault(i);
             picture.AddComponent<Image>(img =>
             {
                 img.Sprite = sprite;

@@ -8,6 +8,10 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public static class SoulPetArt
 {
+    /// <summary>The asset folders of the two picture lists (one soul pet per quality, one picture per puppet).</summary>
+    public const string SoulPetFolder = "Sprites/pets/soulpet";
+    public const string PuppetFolder = "Sprites/pets/puppet";
+
     public const int PetSize = 240;
     public const int PuppetWidth = 120;
     public const int PuppetHeight = 150;
@@ -62,6 +66,8 @@ public static class SoulPetArt
         c.Fill((x, y) => Ellipse(x, y, 144f, 194f, 14f, 9f), Fur);
         return c.ToSprite($"soulpet/{quality}");
     }
+
+    public static List<Sprite> DrawPuppets() => [.. PuppetColours.Select((_, i) => DrawPuppet(i))];
 
     public static Sprite DrawPuppet(int index)
     {
