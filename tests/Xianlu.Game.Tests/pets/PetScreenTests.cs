@@ -1,0 +1,194 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
+using Xianlu.Game.Scenes;
+using Xianlu.Game.Tests.Cultivation;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Tests.Pets;
+
+/// <summary>The soul pet and puppet screens, opened from their tabs and bought through the cost window, as a player does.</summary>
+public class PetScreenTests
+{
+    private readonly TestWorld _w = new("道友");
+
+    private World World => _w.World;
+
+    private static SoulPetData SoulPet => PlayerManager.homeData.soulpet;
+
+    private static int Magic => PlayerManager.resourceData.basis[1];
+
+    private static int Gas => PlayerManager.resourceData.actor[4];
+
+    private void StartGame()
+    {
+        GameScenes.RegisterAll(World, new GameConfig());
+        GameManager.isGame = true;
+        ResourceWindow.self = null;
+        WarningWindow.self = null;
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        World.Run(0.2, 0.02);
+        CostWindowFixture.EnsureWindows();
+        World.Step(0.02);
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 10_000);
+        PlayerManager.resourceData.AddGasResource(10_000);
+    }
+
+    private GameObject Find(string name) =>
+        World.Scenes.ActiveScene.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
+
+    private string TextOf(string name) => Find(name).GetComponent<Text>()!.PlainText;
+
+    private void Click(string name)
+    {
+        Assert.True(World.Ui.Click(Find(name)), $"'{name}' did not take the click");
+        World.Step(0.02);
+    }
+
+    private void Pay()
+    {
+        var window = ResourceWindow.self!;
+        Assert.True(window.IsOpen);
+        var pay = window.GameObject.GetComponentsInChildren<BE_ReduceResource>()[0];
+        World.Ui.ClickAt(World.Ui.RectOf(pay.GameObject).Center);
+        Assert.False(window.IsOpen);
+        World.Step(0.02);
+    }
+
+    private void CloseWarning()
+    {
+        var close = WarningWindow.self!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
+        Assert.True(World.Ui.Click(close.GameObject));
+        World.Step(0.02);
+    }
+
+    private (int Magic, int Gas) Paid(Action buy)
+    {
+        var (magic, gas) = (Magic, Gas);
+        buy();
+        return (magic - Magic, gas - Gas);
+    }
+
+    private static (int, int) Price(IReadOnlyList<Xianlu.Game.Cultivation.PriceLine> price, int costLevel) =>
+        (price.Where(p => p.Store == 0).Sum(p => p.Values[1]) * costLevel, price.Where(p => p.Store == 1).Sum(p => p.Values[4]) * costLevel);
+
+    [Fact]
+    public void A_soul_pet_level_is_bought_from_its_tab_and_the_screen_shows_it()
+    {
+        StartGame();
+        Click("Tab 灵宠");
+        Assert.True(Find("Soul Pet Screen").ActiveInHierarchy);
+        Assert.Equal("品质：劣质\n等级：0\n[属性加成]\n攻击  + 0.00\n敌人伤害  - 0.00\n", TextOf("Soul Pet View"));
+
+        var paid = Paid(() =>
+        {
+            Click("Up Soul Pet Level");
+            Pay();
+        });
+
+        Assert.Equal(Price(GameRules.Current.SoulPet.SoulPetLevel, 1), paid);
+        Assert.Equal(1, SoulPet.level);
+        Assert.Equal(1, _w.Store.GetInt("道友_HOME_SOULPET_LEVEL"));
+        // x = 1 × 0.0001 + 1 × 0.1 × 0.005 = 0.0006, shown × 0.5 × 10.
+        Assert.Equal("品质：劣质\n等级：1\n[属性加成]\n攻击  + 0.00\n敌人伤害  - 0.00\n", TextOf("Soul Pet View"));
+        // The next level costs L + Q + 1 = 2 times the base price.
+        Assert.Equal(Price(GameRules.Current.SoulPet.SoulPetLevel, 2), Paid(() =>
+        {
+            Click("Up Soul Pet Level");
+            Pay();
+        }));
+    }
+
+    [Fact]
+    public void At_the_qualitys_top_level_the_level_is_refused_and_the_quality_step_raises_the_cap()
+    {
+        StartGame();
+        SoulPet.level = 15;
+        SoulPet.RefreshData();
+        Click("Tab 灵宠");
+
+        Click("Up Soul Pet Level");
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(BE_UpSoulPetLevel.CapText, WarningWindow.self!.WarningText!.PlainText);
+        CloseWarning();
+
+        // trunc((15 + 1) × 0.1 + 0 + 1) = 2.
+        var paid = Paid(() =>
+        {
+            Click("Up Soul Pet Quality");
+            Pay();
+        });
+        Assert.Equal(Price(GameRules.Current.SoulPet.SoulPetQuality, 2), paid);
+        Assert.Equal((PetQuality.Low, 30), (SoulPet.quality, SoulPet.MaxLevel));
+        Assert.StartsWith("品质：普通\n等级：15\n", TextOf("Soul Pet View"), StringComparison.Ordinal);
+
+        Click("Up Soul Pet Level");
+        Pay();
+        Assert.Equal(16, SoulPet.level);
+    }
+
+    [Theory]
+    [InlineData(20, 1, "灵宠需强化至30级，才可提升品质")]
+    [InlineData(75, 4, BE_UpSoulPetQuality.TopText)]
+    [InlineData(3, 4, BE_UpSoulPetQuality.TopText)]
+    public void A_quality_step_is_refused_below_the_cap_and_at_the_top(int level, int quality, string message)
+    {
+        StartGame();
+        SoulPet.level = level;
+        SoulPet.quality = (PetQuality)quality;
+        SoulPet.RefreshData();
+        Click("Tab 灵宠");
+
+        var paid = Paid(() => Click("Up Soul Pet Quality"));
+
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(message, WarningWindow.self!.WarningText!.PlainText);
+        Assert.Equal((0, 0), paid);
+        Assert.Equal((level, (PetQuality)quality), (SoulPet.level, SoulPet.quality));
+    }
+
+    [Fact]
+    public void A_puppet_is_raised_from_its_row_and_its_price_follows_its_level()
+    {
+        StartGame();
+        Click("Tab 傀儡");
+        Assert.True(Find("Puppet Screen").ActiveInHierarchy);
+        var label = Find("Puppet 1").Find("Text")!.GetComponent<Text>()!;
+        Assert.Equal("功法傀儡：Lv 0\n攻击 + 0.00", label.PlainText);
+        var price = GameRules.Current.SoulPet.PuppetLevel;
+        var attack = PlayerManager.player.attribute.attributeUp.attackUp;
+
+        var paid = new[] { 1, 1, 2 }.Select(level => (level, Paid(() =>
+        {
+            Click("Up Puppet 1");
+            Pay();
+        }))).ToList();
+
+        // The cost level is the puppet's level, 0 counting as 1.
+        foreach (var (level, cost) in paid) Assert.Equal(Price(price, level), cost);
+        Assert.Equal([0, 3, 0, 0, 0, 0], PlayerManager.homeData.puppet.levels);
+        Assert.Equal("功法傀儡：Lv 3\n攻击 + 0.28", label.PlainText);
+        Assert.Equal(attack + 3 * 1.12f / 120f, PlayerManager.player.attribute.attributeUp.attackUp, 5);
+        Assert.Equal("装备傀儡：Lv 0\n装备属性 + 0.00", Find("Puppet 0").Find("Text")!.GetComponent<Text>()!.PlainText);
+    }
+
+    [Fact]
+    public void The_soul_pet_picture_follows_the_quality()
+    {
+        StartGame();
+        Click("Tab 灵宠");
+        var image = Find("Soul Pet Picture").GetComponent<Image>()!;
+        var first = image.Sprite;
+        Assert.NotNull(first);
+
+        SoulPet.level = 15;
+        SoulPet.UpQuality();
+        World.Step(0.02);
+
+        Assert.NotNull(image.Sprite);
+        Assert.NotSame(first, image.Sprite);
+        Assert.Equal(SoulPetArt.PetSize, image.Sprite!.Width);
+    }
+}
