@@ -8,7 +8,7 @@ public sealed class PlayerWindowTests
 {
     private const string Password = "abc123";
 
-    private static string ShotFolder(string test)
+    internal static string ShotFolder(string test)
     {
         var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
         Directory.CreateDirectory(folder);
@@ -18,7 +18,7 @@ public sealed class PlayerWindowTests
 
     // From the App Start screen to the main scene: registration (as a woman), then the login, whose name
     // field the registration has already filled in.
-    private static string RegisterAndLogIn(string name) => $"""
+    internal static string RegisterAndLogIn(string name) => $"""
         waitfor To Register
         click To Register
         click Name
@@ -46,7 +46,7 @@ public sealed class PlayerWindowTests
         waitfor Fight Log
         """;
 
-    private static void AssertRanWell((int ExitCode, string Output) run)
+    internal static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.DoesNotContain("[error]", run.Output);
