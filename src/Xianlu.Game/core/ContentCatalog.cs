@@ -1,5 +1,5 @@
 using Xianlu.Game.Combat;
-using Xianlu.Game.Ui;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
