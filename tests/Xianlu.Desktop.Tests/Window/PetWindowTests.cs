@@ -1,11 +1,5 @@
-using Xianlu.Engine;
-using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Engine.Ui;
-using Xianlu.Game.Core;
-using Xianlu.Game.Online;
-using Xianlu.Game.Scenes;
 
 namespace Xianlu.Desktop.Tests.Window;
 
@@ -14,8 +8,8 @@ public sealed class PetWindowTests
 {
     private const string Player = "灵宠道人";
 
-    private static readonly uint Fur = 0xF6F1E4;
-    private static readonly uint Wood = 0xB07A45;
+    private const uint Fur = 0xF6F1E4;
+    private const uint Wood = 0xB07A45;
 
     [WindowFact]
     public void A_player_raises_the_soul_pet_and_a_puppet_from_their_tabs()
@@ -61,23 +55,22 @@ public sealed class PetWindowTests
             Assert.True(store.GetInt($"{Player}_RESOURCE_USER_ITEM1") < 1000);
         }
 
-        var layout = Layout("Soul Pet Picture", "Soul Pet View", "Puppet 1", "Puppet 4");
-        var petShot = ShotChecks.AssertScreen(pet);
-        var raisedShot = ShotChecks.AssertScreen(raised);
-        var puppetsShot = ShotChecks.AssertScreen(puppets);
-        var puppetShot = ShotChecks.AssertScreen(puppet);
+        foreach (var shot in new[] { pet, raised, puppets, puppet }) ShotChecks.AssertScreen(shot);
 
         // The soul pet is drawn: its white fur covers a good part of its picture, among many colours.
-        var picture = Pixels(petShot, layout["Soul Pet Picture"]);
-        Assert.True(picture.Count(p => Near(p, Fur)) > picture.Length / 8, "the soul pet's picture shows no fur");
-        Assert.True(picture.Distinct().Count() > 30, "the soul pet's picture is flat");
+        var picture = ShotChecks.AssertObjectDrawn(pet, "Soul Pet Picture", minimumColours: 30);
+        Assert.True(picture.Pixels.Pixels.Count(p => Near(p, Fur)) > picture.Pixels.Pixels.Length / 8, "the soul pet's picture shows no fur");
         // The text under it changed with the level; the picture did not (the quality stayed).
-        Assert.True(Differs(petShot, raisedShot, layout["Soul Pet View"]) > 20, "the soul pet's text did not change");
-        Assert.Equal(0, Differs(petShot, raisedShot, layout["Soul Pet Picture"]));
+        var text = ShotChecks.AssertObjectDrawn(pet, "Soul Pet View", minimumColours: 8, maximumOneColour: 0.99);
+        Assert.True(Differs(text.Pixels, text.SameSpotIn(raised)) > 20, "the soul pet's text did not change");
+        Assert.Equal(0, Differs(picture.Pixels, picture.SameSpotIn(raised)));
         // The puppets are wooden figures; only the raised puppet's row changed.
-        Assert.True(Pixels(puppetsShot, layout["Puppet 1"]).Count(p => Near(p, Wood)) > 100, "puppet 1 shows no wood");
-        Assert.True(Differs(puppetsShot, puppetShot, layout["Puppet 1"]) > 20, "puppet 1's row did not change");
-        Assert.Equal(0, Differs(puppetsShot, puppetShot, layout["Puppet 4"]));
+        var row = ShotChecks.AssertObjectDrawn(puppets, "Puppet 1", minimumColours: 20);
+        Assert.True(row.Pixels.Pixels.Count(p => Near(p, Wood)) > 100, "puppet 1 shows no wood");
+        Assert.True(Differs(row.Pixels, row.SameSpotIn(puppet)) > 20, "puppet 1's row did not change");
+        var other = ShotChecks.AssertObjectDrawn(puppets, "Puppet 4", minimumColours: 20);
+        Assert.Equal(0, Differs(other.Pixels, other.SameSpotIn(puppet)));
+        ShotChecks.AssertNotShown(puppet, "Soul Pet Screen");
     }
 
     private static void Seed(string folder, string key, int[] values)
@@ -88,49 +81,11 @@ public sealed class PetWindowTests
         store.Commit();
     }
 
-    /// <summary>Where the named objects lie on the canvas: the main scene built headless, with both pet screens open.</summary>
-    private static Dictionary<string, UiRect> Layout(params string[] names)
+    /// <summary>How many pixels differ between two crops of one size.</summary>
+    private static int Differs(PngPixels a, PngPixels b)
     {
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Log = new MemoryLog() });
-        UserManager.user = "layout";
-        GameScenes.RegisterAll(world, new GameConfig());
-        GameManager.isGame = true;
-        world.Scenes.LoadSceneNow(GameScenes.MainScene);
-        world.Run(0.2, 0.02);
-        var scene = world.Scenes.ActiveScene;
-        var rects = new Dictionary<string, UiRect>();
-        foreach (var screen in new[] { "Soul Pet Screen", "Puppet Screen" })
-        {
-            scene.Find(screen)!.SetActive(true);
-            world.Step(0.02);
-            foreach (var name in names)
-            {
-                if (scene.Find(name) is { ActiveInHierarchy: true } o) rects[name] = world.Ui.RectOf(o);
-            }
-            scene.Find(screen)!.SetActive(false);
-        }
-        return rects;
-    }
-
-    // The shot is the canvas drawn at the window's size; a rectangle is looked at one pixel inside its edges.
-    private static uint[] Pixels(PngPixels shot, UiRect rect)
-    {
-        var scale = shot.Width / UiSystem.CanvasWidth;
-        int x0 = (int)(rect.X * scale) + 1, y0 = (int)(rect.Y * scale) + 1, x1 = (int)(rect.Right * scale) - 1, y1 = (int)(rect.Bottom * scale) - 1;
-        var list = new List<uint>();
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++) list.Add(shot.Pixels[y * shot.Width + x]);
-        }
-        return [.. list];
-    }
-
-    /// <summary>How many pixels of the rectangle differ between two shots.</summary>
-    private static int Differs(PngPixels a, PngPixels b, UiRect rect)
-    {
-        var pa = Pixels(a, rect);
-        var pb = Pixels(b, rect);
-        return pa.Where((p, i) => p != pb[i]).Count();
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        return a.Pixels.Where((p, i) => p != b.Pixels[i]).Count();
     }
 
     private static bool Near(uint pixel, uint colour)

@@ -22,47 +22,32 @@ public class PetScreenTests
 
     private static int Gas => PlayerManager.resourceData.actor[4];
 
+    private SceneDriver Scene => _w.Scene;
+
     private void StartGame()
     {
+        // Logged in already: the main scene straight away.
         GameScenes.RegisterAll(World, new GameConfig());
         GameManager.isGame = true;
         ResourceWindow.self = null;
         WarningWindow.self = null;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
-        World.Run(0.2, 0.02);
+        Scene.Run(0.25);
         CostWindowFixture.EnsureWindows();
-        World.Step(0.02);
+        Scene.Frames(1);
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 10_000);
         PlayerManager.resourceData.AddGasResource(10_000);
     }
 
-    private GameObject Find(string name) =>
-        World.Scenes.ActiveScene.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
+    private GameObject Find(string path) => Scene.Find(path);
 
-    private string TextOf(string name) => Find(name).GetComponent<Text>()!.PlainText;
+    private string TextOf(string path) => Scene.TextOf(path);
 
-    private void Click(string name)
-    {
-        Assert.True(World.Ui.Click(Find(name)), $"'{name}' did not take the click");
-        World.Step(0.02);
-    }
+    private void Click(string path) => Scene.Click(path);
 
-    private void Pay()
-    {
-        var window = ResourceWindow.self!;
-        Assert.True(window.IsOpen);
-        var pay = window.GameObject.GetComponentsInChildren<BE_ReduceResource>()[0];
-        World.Ui.ClickAt(World.Ui.RectOf(pay.GameObject).Center);
-        Assert.False(window.IsOpen);
-        World.Step(0.02);
-    }
+    private void Pay() => Scene.Pay();
 
-    private void CloseWarning()
-    {
-        var close = WarningWindow.self!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
-        Assert.True(World.Ui.Click(close.GameObject));
-        World.Step(0.02);
-    }
+    private void CloseWarning() => Scene.CloseWarning();
 
     private (int Magic, int Gas) Paid(Action buy)
     {
@@ -155,14 +140,14 @@ public class PetScreenTests
         StartGame();
         Click("Tab 傀儡");
         Assert.True(Find("Puppet Screen").ActiveInHierarchy);
-        var label = Find("Puppet 1").Find("Text")!.GetComponent<Text>()!;
+        var label = Scene.Get<Text>("Puppet 1/Text");
         Assert.Equal("功法傀儡：Lv 0\n攻击 + 0.00", label.PlainText);
         var price = GameRules.Current.SoulPet.PuppetLevel;
         var attack = PlayerManager.player.attribute.attributeUp.attackUp;
 
         var paid = new[] { 1, 1, 2 }.Select(level => (level, Paid(() =>
         {
-            Click("Up Puppet 1");
+            Click("Puppet 1/Up Puppet 1");
             Pay();
         }))).ToList();
 
@@ -171,7 +156,7 @@ public class PetScreenTests
         Assert.Equal([0, 3, 0, 0, 0, 0], PlayerManager.homeData.puppet.levels);
         Assert.Equal("功法傀儡：Lv 3\n攻击 + 0.28", label.PlainText);
         Assert.Equal(attack + 3 * 1.12f / 120f, PlayerManager.player.attribute.attributeUp.attackUp, 5);
-        Assert.Equal("装备傀儡：Lv 0\n装备属性 + 0.00", Find("Puppet 0").Find("Text")!.GetComponent<Text>()!.PlainText);
+        Assert.Equal("装备傀儡：Lv 0\n装备属性 + 0.00", TextOf("Puppet 0/Text"));
     }
 
     [Fact]
@@ -185,7 +170,7 @@ public class PetScreenTests
 
         SoulPet.level = 15;
         SoulPet.UpQuality();
-        World.Step(0.02);
+        Scene.Frames(1);
 
         Assert.NotNull(image.Sprite);
         Assert.NotSame(first, image.Sprite);
