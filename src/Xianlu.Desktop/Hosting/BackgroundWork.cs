@@ -5,12 +5,14 @@ namespace Xianlu.Desktop.Hosting;
 /// <summary>
 /// Work that runs on the thread pool while the window's thread goes on; the window's thread never blocks on it:
 /// it asks <see cref="IsDone"/> between frames and then takes <see cref="Value"/> (the work's failure is
-/// thrown there, on the window's thread).
+/// thrown there, on the window's thread). Only where no frames run (no window could be opened) does the
+/// thread wait for it, through <see cref="WaitForValue"/>.
 /// </summary>
 public sealed class BackgroundWork<T>
 {
     private T? _value;
     private ExceptionDispatchInfo? _failure;
+    private readonly object _gate = new();
     private volatile bool _done;
 
     private BackgroundWork()
@@ -52,6 +54,20 @@ public sealed class BackgroundWork<T>
             _failure = ExceptionDispatchInfo.Capture(e);
         }
         // Written last: a reader that sees it set also sees the value or the failure.
-        _done = true;
+        lock (_gate)
+        {
+            _done = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits for the work and gives its result: for the thread that has no frames to keep.</summary>
+    public T WaitForValue()
+    {
+        lock (_gate)
+        {
+            while (!_done) Monitor.Wait(_gate);
+        }
+        return Value;
     }
 }
