@@ -472,6 +472,9 @@ public class ApplicationPauseReward : Component
     private void SaveMark()
     {
         if (_mark == null) return;
+        // Experience is saved by the player record only at a level-up: save it with the mark, so that the
+        // fights the mark counts as paid have their experience in the same transaction.
+        PlayerAttributeData.Save(PlayerManager.player);
         _mark.Log = _log;
         _mark.LogResource = _logResource;
         _mark.Save();
