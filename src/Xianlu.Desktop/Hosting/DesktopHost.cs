@@ -24,6 +24,12 @@ public sealed class DesktopHost(DesktopSettings settings)
 {
     public const string Title = "仙路";
 
+    /// <summary>The exit code when no window can be opened (no display).</summary>
+    public const int NoWindowExit = 2;
+
+    /// <summary>The exit code when another game runs on the same data folder.</summary>
+    public const int FolderInUseExit = 3;
+
     public int Run()
     {
         try
@@ -35,17 +41,32 @@ public sealed class DesktopHost(DesktopSettings settings)
             Console.Error.WriteLine($"the data folder {settings.DataFolder} cannot be created: {e.Message}");
             return 1;
         }
+        // Held until the process ends: a second game on this folder would overwrite this one's save.
+        using var folderLock = DataFolderLock.TryTake(settings.DataFolder);
         using var log = new ConsoleFileLog(settings.LogPath);
+        if (folderLock == null) return AnotherGameRuns(log);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
-        log.Info($"Xianlu starting; data folder {settings.DataFolder}");
+        log.Info($"Xianlu starting (process {Environment.ProcessId}); data folder {settings.DataFolder}");
         var script = ReadScript(log);
         if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
+        // Without a display nothing else starts, so that the save stays untouched.
+        if (DisplayProbe.Missing() is { } missing)
+        {
+            log.Error(NoWindowMessage(missing));
+            return NoWindowExit;
+        }
         // The font file and the save are read while the window opens.
         var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
         var opened = Task.Run(() => OpenStore(log));
         var server = settings.Gallery ? null : Task.Run(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
-        OpenWindow();
+        if (!OpenWindow())
+        {
+            log.Error(NoWindowMessage("窗口无法创建"));
+            server?.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            (opened.GetAwaiter().GetResult().Store as IDisposable)?.Dispose();
+            return NoWindowExit;
+        }
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
         var (store, storeProblem) = opened.GetAwaiter().GetResult();
@@ -124,7 +145,11 @@ public sealed class DesktopHost(DesktopSettings settings)
             }
             if (script?.PendingShot is { } shot)
             {
-                if (FrameCapture.Save(shot)) log.Info($"screenshot {shot}");
+                if (FrameCapture.Save(shot))
+                {
+                    log.Info($"screenshot {shot}");
+                    script.ShotSaved(world, renderer.Viewport, shot);
+                }
                 else script.ShotFailed(shot);
             }
             Raylib.EndDrawing();
@@ -135,7 +160,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script is { State: ScriptState.Failed } ? 1 : result;
     }
 
-    private void OpenWindow()
+    /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>
+    private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -143,9 +169,30 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(270, 480);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
+        return true;
+    }
+
+    /// <summary>The one line printed when the window cannot open: what is missing and how to play anyway.</summary>
+    public static string NoWindowMessage(string missing) =>
+        $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+
+    /// <summary>The line (and, where a window can open, the window) that tells a second start to stop.</summary>
+    public string FolderInUseMessage() =>
+        $"仙路已在运行：另一个游戏正在使用数据文件夹 {settings.DataFolder}。请先关闭它；本次启动不会改动存档。";
+
+    private int AnotherGameRuns(ILog log)
+    {
+        var message = FolderInUseMessage();
+        log.Error(message);
+        if (DisplayProbe.Missing() == null)
+        {
+            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, new MemoryLog()), settings.Frames, log);
+        }
+        return FolderInUseExit;
     }
 
     // The input script named by the configuration, or null; a script that cannot be read is logged and not run.

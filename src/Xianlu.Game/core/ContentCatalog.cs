@@ -1,5 +1,5 @@
 using Xianlu.Game.Combat;
-using Xianlu.Game.Ui;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 
@@ -13,5 +13,6 @@ public static class ContentCatalog
         [CheckpointContent.File] = typeof(CheckpointContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
+        [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
     }.AsReadOnly();
 }

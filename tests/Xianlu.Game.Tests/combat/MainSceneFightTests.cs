@@ -74,14 +74,18 @@ public class MainSceneFightTests
     [Fact]
     public void The_health_bar_eases_towards_a_loss()
     {
-        _w.World.Run(0.1, 0.05);
+        // Frames of 1/16 s close 6 × 1/16 = 3/8 of the gap each: 1 → 0.7 → 0.5125, then the rest, exactly in binary.
+        _w.World.Run(0.125, 0.0625);
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
+        Assert.Equal(1f, bar.Value);
         MainGameCtrl.self!.EnemyHealthSlider!.Value = 0.2f;
 
-        _w.World.Step(0.05);
-        Assert.InRange(bar.Value, 0.3f, 0.9f);
-        _w.World.Run(2, 0.05);
-        Assert.Equal(0.2f, bar.Value, 0.01f);
+        _w.World.Step(0.0625);
+        Assert.Equal(0.7f, bar.Value, 1e-6f);
+        _w.World.Step(0.0625);
+        Assert.Equal(0.5125f, bar.Value, 1e-6f);
+        _w.World.Run(2, 0.0625);
+        Assert.Equal(0.2f, bar.Value);
     }
 
     [Fact]

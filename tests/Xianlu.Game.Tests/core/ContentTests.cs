@@ -1,3 +1,4 @@
+using Xianlu.Game.Economy;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
