@@ -12,6 +12,7 @@ public static class Program
         ["startup"] = Sync(Startup.StartupBenchmark.Run),
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
         ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
+        ["away"] = Sync(Away.AwayBenchmark.Run),
     };
 
     // The window benchmarks run before the first await, on the main thread that their window needs.

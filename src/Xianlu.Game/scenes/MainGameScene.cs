@@ -49,6 +49,8 @@ public static class MainGameScene
         BlockingOverlay.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
+        // Credits the time away at the start and at every return.
+        OfflineRewardWindow.Build(root);
     }
 
     private static void BuildResourceBars(GameObject root)
@@ -150,6 +152,8 @@ public static class MainGameScene
         }
         var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
         save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
+        var forecast = UiKit.Label(content, "Offline Forecast", r => r.Row(760, 300), "", 34, TextAnchor.UpperLeft);
+        content.AddComponent<OfflineForecastView>(v => v.ForecastText = forecast);
         return content.Parent!;
     }
 }
