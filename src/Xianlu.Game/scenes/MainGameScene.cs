@@ -42,13 +42,16 @@ public static class MainGameScene
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
-            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)),
+            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)));
         IncomeTimers.Build(root);
         HudLayer.Build();
         WindowsLayer.Build();
         BlockingOverlay.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
+        // Credits the time away at the start and at every return.
+        OfflineRewardWindow.Build(root);
     }
 
     private static void BuildResourceBars(GameObject root)
@@ -159,13 +162,15 @@ public static class MainGameScene
         }
         var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
         save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
-        var enemy = UiKit.Label(content, "Checkpoint Enemy", r => r.Row(700, 200), "", 38, TextAnchor.MiddleCenter);
-        var best = UiKit.Label(content, "Best Checkpoint", r => r.Row(920, 60), "", 38, TextAnchor.MiddleCenter, UiKit.Muted);
+        var enemy = UiKit.Label(content, "Checkpoint Enemy", r => r.Row(680, 170), "", 36, TextAnchor.MiddleCenter);
+        var best = UiKit.Label(content, "Best Checkpoint", r => r.Row(850, 56), "", 36, TextAnchor.MiddleCenter, UiKit.Muted);
         content.AddComponent<CheckpointEnemyView>(v =>
         {
             v.EnemyText = enemy;
             v.BestText = best;
         });
+        var forecast = UiKit.Label(content, "Offline Forecast", r => r.Row(916, 246), "", 34, TextAnchor.UpperLeft);
+        content.AddComponent<OfflineForecastView>(v => v.ForecastText = forecast);
         return content.Parent!;
     }
 }

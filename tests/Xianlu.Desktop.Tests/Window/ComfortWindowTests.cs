@@ -38,7 +38,7 @@ public sealed class ComfortWindowTests
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }
 
     // The fights run twenty times as fast (a stored shop boost with no end), so that a few victories and defeats fit in the test.
@@ -133,7 +133,7 @@ public sealed class ComfortWindowTests
         ShotChecks.AssertObjectDrawn(Shot("checkpoint"), "Best Checkpoint", minimumColours: 4, maximumOneColour: 0.99);
         ShotChecks.AssertObjectDrawn(Shot("warning"), "Warning Window", minimumColours: 16);
         ShotChecks.AssertNotShown(Shot("retreat"), "Warning Window");
-        Assert.Contains("已自动退回第10关", run.Output);
+        Assert.Contains("已自动退回第10关", run.Output, StringComparison.Ordinal);
 
         foreach (var shot in new[] { "tooltip", "cost", "toast", "checkpoint", "warning", "retreat" })
         {
