@@ -1,5 +1,6 @@
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets;
@@ -10,6 +11,9 @@ public class BE_DemonSelecterBase : ButtonEventBase
     public Text? NameText;
 
     public Image? Image;
+
+    /// <summary>The pet's picture (one per realm), when the entry shows one.</summary>
+    public Image? Picture;
 
     public bool isExplore;
 
@@ -25,7 +29,12 @@ public class BE_DemonSelecterBase : ButtonEventBase
     public void SetNameText(int boundary, int level)
     {
         if (NameText != null) NameText.Value = Boundary.GetBoundaryName(boundary) + "大妖 Lv" + level;
+        if (Picture != null) Picture.Sprite = PictureOf(boundary);
     }
+
+    /// <summary>The picture of a realm's pets; null outside the realms.</summary>
+    public static Sprite? PictureOf(int boundary) =>
+        GeneratedArt.Folder(ResourceManager.path_sprites_actor_demonpet)?.Sprites.ElementAtOrDefault(boundary);
 
     public void SetColor(UiColor colour)
     {

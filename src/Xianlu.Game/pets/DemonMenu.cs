@@ -20,6 +20,9 @@ public class DemonMenu : ContentViewDemonPtes
 
     public Text? FollowBtnText;
 
+    /// <summary>The selected pet's picture, when the menu shows one.</summary>
+    public Image? PetImage;
+
     public override void Init()
     {
         base.Init();
@@ -44,6 +47,11 @@ public class DemonMenu : ContentViewDemonPtes
         var pet = SelectedPet;
         if (ViewText != null)
             ViewText.Value = pet == null ? "" : "等级：" + pet.level + "\n[能力]\n妖力获取+" + pet.demonIncome.ToString(CultureInfo.InvariantCulture);
+        if (PetImage != null)
+        {
+            PetImage.Sprite = pet == null ? null : BE_DemonSelecterBase.PictureOf(pet.boundary);
+            PetImage.Color = pet == null ? UiColor.Clear : UiColor.White;
+        }
         if (FollowBtnText != null) FollowBtnText.Value = pet is { isFollow: true } ? "取消跟随" : "跟随";
     }
 

@@ -99,7 +99,7 @@ public class Timer_PetExploreView : Component, IExploreSlotView
         if (ExploreManager.exploreInfos == null) return;
         var world = GameObject.World;
         var s = Info.scale;
-        var m = Math.Max(1, PlayerManager.player.level / 20);
+        var m = Multiplier(PlayerManager.player.level);
         var rewards = ResourceRewards.Where(r => r != null).Select(r => new ResourceItemStruct(r)).ToArray();
         foreach (var item in rewards)
         {
@@ -118,8 +118,7 @@ public class Timer_PetExploreView : Component, IExploreSlotView
 
         if (explorePet is { } pet)
         {
-            var p = DeadRate * s / 24f * ((12 - (pet.boundary + 1)) / (pet.level / 10f + 11f));
-            if (world.Random.Range(0f, 1f) < p)
+            if (world.Random.Range(0f, 1f) < DeathChance(DeadRate, s, pet.boundary, pet.level))
             {
                 pet.RemoveFromList();
                 WarningWindow.self?.OpenWindow(DeathText);
@@ -129,6 +128,13 @@ public class Timer_PetExploreView : Component, IExploreSlotView
         ExploreManager.exploreInfos[index].RandomScale();
         ShowDuration();
     }
+
+    /// <summary>max(1, player level / 20).</summary>
+    public static int Multiplier(int playerLevel) => Math.Max(1, playerLevel / 20);
+
+    /// <summary>(rate × hours / 24) × ((12 − (realm + 1)) / (level / 10 + 11)); 0 for the top realm.</summary>
+    public static float DeathChance(float deadRate, float hours, int boundary, int level) =>
+        deadRate * hours / 24f * ((12 - (boundary + 1)) / (level / 10f + 11f));
 
     /// <summary>Brings the pet home without reward; the slot keeps its duration.</summary>
     public void CancelExplore()
