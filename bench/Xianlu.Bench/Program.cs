@@ -12,6 +12,7 @@ public static class Program
         ["startup"] = Startup.StartupBenchmark.Run,
         ["startup-bare"] = Startup.BareWindow.Run,
         ["upgrade"] = Upgrade.UpgradeBenchmark.Run,
+        ["pets"] = Pets.PetBenchmark.Run,
     };
 
     public static int Main(string[] args)

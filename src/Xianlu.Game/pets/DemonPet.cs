@@ -46,17 +46,31 @@ public class DemonPet
 
     public static string path => Account.Name + "_HOME_DEMONPET";
 
-    public string path_level => path + "_LEVEL_" + KeyPart;
+    public string path_level => Keys.Level;
 
-    public string path_follow => path + "_FOLLOW_" + KeyPart;
+    public string path_follow => Keys.Follow;
 
-    public string path_explore => path + "_EXPLORE_" + KeyPart;
+    public string path_explore => Keys.Explore;
 
-    public string path_exploreIndex => path + "_EXPLORE_" + "INDEX_" + KeyPart;
+    public string path_exploreIndex => Keys.ExploreIndex;
 
-    public string path_exploreSeconds => path + "_EXPLORE_" + "TIME_" + KeyPart;
+    public string path_exploreSeconds => Keys.ExploreSeconds;
 
-    private string KeyPart => PetKeys.Part(boundary, id);
+    // The five keys depend on the account, the realm and the position only: built once for each of those.
+    private PetKeySet? _keys;
+
+    private PetKeySet Keys
+    {
+        get
+        {
+            var account = Account.Name;
+            if (_keys is { } k && k.Account == account && k.Boundary == boundary && k.Id == id) return k;
+            var root = account + "_HOME_DEMONPET";
+            var part = PetKeys.Part(boundary, id);
+            return _keys = new PetKeySet(account, boundary, id, root + "_LEVEL_" + part, root + "_FOLLOW_" + part, root + "_EXPLORE_" + part,
+                root + "_EXPLORE_" + "INDEX_" + part, root + "_EXPLORE_" + "TIME_" + part);
+        }
+    }
 
     private static DemonPetData Record => PlayerManager.homeData.demonpet;
 
@@ -164,11 +178,12 @@ public class DemonPet
     public void Save()
     {
         var store = App.World.Store;
-        store.SetInt(path_level, level);
-        store.SetInt(path_follow, isFollow ? 1 : 0);
-        store.SetInt(path_explore, isExplore ? 1 : 0);
-        store.SetInt(path_exploreIndex, exploreIndex);
-        store.SetInt(path_exploreSeconds, exploreSeconds);
+        var keys = Keys;
+        store.SetInt(keys.Level, level);
+        store.SetInt(keys.Follow, isFollow ? 1 : 0);
+        store.SetInt(keys.Explore, isExplore ? 1 : 0);
+        store.SetInt(keys.ExploreIndex, exploreIndex);
+        store.SetInt(keys.ExploreSeconds, exploreSeconds);
     }
 
     /// <summary>
