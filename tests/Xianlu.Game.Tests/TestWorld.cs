@@ -26,4 +26,7 @@ internal sealed class TestWorld
     public ManualDeviceClock Clock { get; }
 
     public World World { get; }
+
+    /// <summary>The step-style driver of this world's scenes.</summary>
+    public SceneDriver Scene => field ??= new SceneDriver(World);
 }

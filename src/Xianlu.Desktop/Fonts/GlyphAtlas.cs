@@ -8,7 +8,8 @@ namespace Xianlu.Desktop.Fonts;
 /// <summary>
 /// The font texture: glyphs of the characters in <see cref="Glyphs"/>, rasterised at <see cref="BaseSize"/>
 /// and scaled when drawn. New characters are added to the set as texts appear; <see cref="RebuildIfNeeded"/>
-/// (once per frame, before drawing) loads the whole set again when it grew.
+/// (once per frame, before drawing) loads the whole set again when it grew, leaving out the characters
+/// least recently shown once the set is full (see <see cref="GlyphSet"/>).
 /// </summary>
 public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 {
@@ -46,6 +47,18 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>Loads the atlas again when characters were added since the last load. Needs the window.</summary>
     public void RebuildIfNeeded()
+    {
+        try
+        {
+            Rebuild();
+        }
+        finally
+        {
+            Glyphs.NextFrame();
+        }
+    }
+
+    private void Rebuild()
     {
         if (_loaded && !Glyphs.HasNew) return;
         var codepoints = Glyphs.TakeAll();

@@ -10,5 +10,6 @@ public enum ScriptCommand
     Key,
     Shot,
     WaitFor,
+    WaitText,
     Quit,
 }

@@ -1,3 +1,4 @@
+using Xianlu.Desktop.Rendering;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
@@ -52,7 +53,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
-            case ScriptCommand.WaitFor:
+            case ScriptCommand.WaitFor or ScriptCommand.WaitText:
                 _until = realSeconds() + WaitForLimitSeconds;
                 _waiting = step;
                 KeepWaiting(world, step);
@@ -79,6 +80,19 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
     /// <summary>Reports that the pending screenshot could not be written: the script fails.</summary>
     public void ShotFailed(string path) => Fail(null, $"the screenshot {path} could not be written");
 
+    /// <summary>The pending screenshot was written: its layout (where each active object was drawn) goes beside it.</summary>
+    public void ShotSaved(World world, CanvasViewport viewport, string path)
+    {
+        try
+        {
+            ShotLayout.Write(world, viewport, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(null, $"the layout of {path} could not be written: {e.Message}");
+        }
+    }
+
     /// <summary>The first active object of that name, depth first: in the active scene, then in the roots kept across loads.</summary>
     public static GameObject? FindActive(World world, string name)
     {
@@ -90,6 +104,10 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         return null;
     }
+
+    /// <summary>Whether an active text (its plain text, without colour markup) contains <paramref name="text"/>.</summary>
+    public static bool ShowsText(World world, string text) =>
+        world.Scenes.AllRoots.Any(r => !r.IsDestroyed && r.ActiveSelf && r.GetComponentsInChildren<Text>().Any(t => t.PlainText.Contains(text, StringComparison.Ordinal)));
 
     private static GameObject? Find(GameObject o, string name)
     {
@@ -109,6 +127,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         {
             ScriptCommand.Wait => --_framesLeft < 0,
             ScriptCommand.Seconds => realSeconds() >= _until,
+            ScriptCommand.WaitText => ShowsText(world, step.Text),
             _ => FindActive(world, step.Text) != null,
         };
         if (done)
@@ -120,6 +139,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
+        if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
+            Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
     }
 
     private void Click(World world, ScriptStep step)

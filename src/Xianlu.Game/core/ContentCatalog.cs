@@ -1,5 +1,5 @@
 using Xianlu.Game.Combat;
-using Xianlu.Game.Ui;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 
@@ -14,5 +14,6 @@ public static class ContentCatalog
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
         [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
+        [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
     }.AsReadOnly();
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
@@ -15,7 +16,7 @@ public sealed partial class GameRules
 {
     private static readonly Lazy<GameRules> BuiltinRules = new(() => Load(ContentLoader.ReadText));
 
-    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, DemonPetContent demonPets)
+    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, DemonPetContent demonPets, SoulPetContent soulPet)
     {
         DemonPets = demonPets;
         Checkpoint = checkpoint;
@@ -23,6 +24,7 @@ public sealed partial class GameRules
         Realm = realm;
         MonsterArt = monsterArt;
         ResourceIcons = resourceIcons;
+        SoulPet = soulPet;
     }
 
     /// <summary>The checkpoint chooser's steps (checkpoint.json).</summary>
@@ -42,6 +44,9 @@ public sealed partial class GameRules
 
     /// <summary>The resource icons' shapes, colours and seal characters (resource_icons.json).</summary>
     public ResourceIconsContent ResourceIcons { get; }
+
+    /// <summary>The soul pet's and the puppets' upgrade prices (soulpet.json).</summary>
+    public SoulPetContent SoulPet { get; }
 
     /// <summary>
     /// The rules of the content embedded in the game, read and checked once per process: they are immutable,
@@ -78,7 +83,7 @@ public sealed partial class GameRules
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);
-        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files));
+        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files));
     }
 
     private static T Get<T>(Dictionary<Type, object> files) => (T)files[typeof(T)];

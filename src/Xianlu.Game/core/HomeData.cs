@@ -8,13 +8,17 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public class HomeData : BasicDataCtrl
 {
+    public readonly SoulPetData soulpet;
+
     public readonly DemonPetData demonpet;
+
+    public readonly PuppetData puppet;
 
     public HomeData()
     {
-        // The soul pet registers here, before the demon pets: soulpet = Add(new SoulPetData());
+        soulpet = Add(new SoulPetData());
         demonpet = AddReader(new DemonPetData());
-        // The puppets register here, after the demon pets: puppet = Add(new PuppetData());
+        puppet = Add(new PuppetData());
     }
 
     public override void Init() => InitAll();

@@ -21,9 +21,6 @@ public class UserManager : Component
     public const string WipeDeviceCode = "*#*#260374158#*#*";
     public const string DeleteUserCode = "*#*#5263#*#*";
 
-    // Longest server text shown in a label or written to the log; a reply is never trusted to be small.
-    private const int MaxShownReply = 120;
-
     public static string user
     {
         get => Account.Name;
@@ -49,28 +46,28 @@ public class UserManager : Component
     /// <summary>Account names reserved for maintenance (configuration).</summary>
     public static IReadOnlyList<string> maintenanceAccounts
     {
-        get => App.World.State.Get<UserManagerState>().maintenanceAccounts;
-        set => App.World.State.Get<UserManagerState>().maintenanceAccounts = value;
+        get => LoginSettings.MaintenanceAccounts;
+        set => LoginSettings.MaintenanceAccounts = value;
     }
 
     /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
     public static string maintenancePassword
     {
-        get => App.World.State.Get<UserManagerState>().maintenancePassword;
-        set => App.World.State.Get<UserManagerState>().maintenancePassword = value;
+        get => LoginSettings.MaintenancePassword;
+        set => LoginSettings.MaintenancePassword = value;
     }
 
     public static string guestAccount
     {
-        get => App.World.State.Get<UserManagerState>().guestAccount;
-        set => App.World.State.Get<UserManagerState>().guestAccount = value;
+        get => LoginSettings.GuestAccount;
+        set => LoginSettings.GuestAccount = value;
     }
 
     /// <summary>The guest password (configuration); empty matches nothing.</summary>
     public static string guestPassword
     {
-        get => App.World.State.Get<UserManagerState>().guestPassword;
-        set => App.World.State.Get<UserManagerState>().guestPassword = value;
+        get => LoginSettings.GuestPassword;
+        set => LoginSettings.GuestPassword = value;
     }
 
     public string GameVersion = "0.1";
@@ -88,18 +85,10 @@ public class UserManager : Component
     private bool _registerHere;
 
     /// <summary>Takes the login values from the configuration; a blank list of names keeps none.</summary>
-    public static void Configure(GameConfig config)
-    {
-        maintenanceAccounts = (config.MaintenanceAccounts ?? "")
-            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        maintenancePassword = config.MaintenancePassword ?? "";
-        guestAccount = (config.GuestAccount ?? "").Trim();
-        guestPassword = config.GuestPassword ?? "";
-    }
+    public static void Configure(GameConfig config) => LoginSettings.Configure(config);
 
     /// <summary>A maintenance account or the guest account.</summary>
-    public static bool IsSpecialName(string name) =>
-        name.Length > 0 && (maintenanceAccounts.Contains(name, StringComparer.Ordinal) || name == guestAccount);
+    public static bool IsSpecialName(string name) => LoginSettings.IsSpecialName(name);
 
     public static void AddToLandingOver(Action<bool, string> listener) => OnLandingOverEvent.AddListener(listener);
 
@@ -199,7 +188,7 @@ public class UserManager : Component
         }
         GameObject.World.Log.Error(request.Error != null
             ? $"[DeviceID] error : {request.Error}"
-            : $"[DeviceID] unusable identity : {Shorten(request.Text)}");
+            : $"[DeviceID] unusable identity : {ServerText.Shown(request.Text)}");
         Warn("服务器连接失败，您目前只能以游客身份登陆游戏（游客账号" + guestAccount + "-密码" + guestPassword + "），无法注册账号，请检查网络连接后，重新启动游戏");
     }
 
@@ -227,7 +216,7 @@ public class UserManager : Component
             yield break;
         }
         var map = NetworkManager.AnalysisData(request.Text);
-        if (map != null && map.TryGetValue("version", out var version)) trueVersion = version;
+        if (map != null && map.TryGetValue("version", out var version)) trueVersion = ServerText.Shown(version);
     }
 
     public IEnumerator Landing_IE(string name, string password)
@@ -235,7 +224,7 @@ public class UserManager : Component
         var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
         yield return request;
         GameObject.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
-        GameObject.World.Log.Info("[Landing] text : " + Shorten(request.Text));
+        GameObject.World.Log.Info("[Landing] text : " + ServerText.Shown(request.Text));
 
         bool success;
         var message = "";
@@ -279,7 +268,7 @@ public class UserManager : Component
             success = true;
             message = "";
         }
-        else message = Shorten(request.Text);
+        else message = ServerText.Shown(request.Text);
 
         OnRegisterOverEvent.Invoke(success, message);
         if (success)
@@ -297,7 +286,7 @@ public class UserManager : Component
         Notices.SetOverlay(true);
         var request = NetworkManager.SendPost("Special", "DeleteUser", new FieldItem("playerName", name));
         yield return request;
-        if (request.Error != null) Warn("Network Connect Fail : \n" + request.Error);
+        if (request.Error != null) Warn("Network Connect Fail : \n" + ServerText.Shown(request.Error));
         else if (request.Text == "False") Warn("Delete User Fail");
         else
         {
@@ -321,8 +310,6 @@ public class UserManager : Component
 
     private static bool IsUsableDeviceId(string text) =>
         text.Length > 0 && DeviceId.IsWellFormed(text) && text != NoDeviceId && text != "False" && text != "Null";
-
-    private static string Shorten(string text) => WireText.Shorten(text, MaxShownReply);
 
     private static void Warn(string message) => Notices.Warn(message);
 

@@ -7,8 +7,4 @@ public sealed class UserManagerState
     public bool onRegister;
     public UserManager.OnEventOver OnLandingOverEvent = new();
     public UserManager.OnEventOver OnRegisterOverEvent = new();
-    public IReadOnlyList<string> maintenanceAccounts = ["Brindlecap", "Quorvane"];
-    public string maintenancePassword = "";
-    public string guestAccount = "";
-    public string guestPassword = "";
 }

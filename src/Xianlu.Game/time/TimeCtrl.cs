@@ -115,7 +115,7 @@ public class TimeCtrl : Component
         var text = request.Text ?? "";
         if (request.Error != null)
         {
-            GameObject.World.Log.Error("无法连接服务器更新时间 : " + request.Error);
+            GameObject.World.Log.Error("无法连接服务器更新时间 : " + ServerText.Shown(request.Error));
             MissServerTime();
         }
         else if (text.Length > MaxDateText || !DateText.TryParse(text, out var serverTime))

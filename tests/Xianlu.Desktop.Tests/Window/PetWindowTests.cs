@@ -1,117 +1,96 @@
-using System.Globalization;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Desktop.Tests.Window;
 
-/// <summary>
-/// The demon pets played in the real program: a seeded fight recruits a pet, it follows and stops, goes on a trip,
-/// and after a restart that was (as the store says) an hour and more away, the trip is over and its reward is taken.
-/// </summary>
+/// <summary>The soul pet and puppet screens in the real window: a player with some savings raises the soul pet and a puppet.</summary>
 public sealed class PetWindowTests
 {
-    // With this seed the first fight of a new player ends with the 1-in-1000 capture (its draws come in a fixed order).
-    private const string Seed = "199";
-    private const string Name = "御兽师";
-    private const string Password = "abc123";
+    private const string Player = "灵宠道人";
 
-    private static string ShotFolder()
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", "demon-pets");
-        Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
-        return folder;
-    }
+    private const uint Fur = 0xF6F1E4;
+    private const uint Wood = 0xB07A45;
 
     [WindowFact]
-    public void A_captured_pet_follows_goes_on_a_trip_and_after_a_restart_its_reward_is_collected()
+    public void A_player_raises_the_soul_pet_and_a_puppet_from_their_tabs()
     {
         using var program = new DesktopProgram();
-        var shots = ShotFolder();
-        string captured = Path.Combine(shots, "captured.png"), follow = Path.Combine(shots, "follow.png"),
-            trip = Path.Combine(shots, "trip.png"), over = Path.Combine(shots, "over.png"), reward = Path.Combine(shots, "reward.png");
+        var shots = PlayerWindowTests.ShotFolder("pets");
+        string pet = Path.Combine(shots, "soul-pet.png"), raised = Path.Combine(shots, "soul-pet-raised.png");
+        string puppets = Path.Combine(shots, "puppets.png"), puppet = Path.Combine(shots, "puppet-raised.png");
+        // The savings of a player who has fought for a while: 1000 法力精粹 and 1000 聚气丹.
+        Seed(program.DataFolder, $"{Player}_RESOURCE_USER_ITEM", [0, 1000, 0, 0]);
+        Seed(program.DataFolder, $"{Player}_RESOURCE_ACTOR_ITEM", [0, 0, 0, 0, 1000]);
 
-        var first = program.RunScript($"""
-            waitfor To Register
-            click To Register
-            click Name
-            type {Name}
-            click Password
-            type {Password}
-            click Password Again
-            type {Password}
-            click Woman
-            click Registered
-            waitfor To Register
-            wait 2
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
-            seconds 8
-            waitfor Warning Window
-            wait 3
-            shot {captured}
-            click Close
-            click Tab 大妖
-            waitfor Pets Screen
-            click Demon Pet
-            click Pet Follow
-            wait 3
-            shot {follow}
-            click Pet Follow
-            click Explore Slot 0
-            waitfor Explore Menu
-            click Explore Pet
-            waitfor Pet Explore Confirm
-            click Confirm Explore
-            seconds 3
-            shot {trip}
+        PlayerWindowTests.AssertRanWell(program.RunScript($"""
+            {PlayerWindowTests.RegisterAndLogIn(Player)}
+            click Tab 灵宠
+            waitfor Soul Pet Screen
+            seconds 1
+            shot {pet}
+            click Up Soul Pet Level
+            waitfor Resource Window
+            seconds 1
+            click Pay
+            seconds 1
+            shot {raised}
+            click Tab 傀儡
+            waitfor Puppet Screen
+            seconds 1
+            shot {puppets}
+            click Up Puppet 1
+            waitfor Resource Window
+            seconds 1
+            click Pay
+            seconds 1
+            shot {puppet}
             quit
-            """, "--seed", Seed);
-        Assert.True(first.ExitCode == 0, first.Output);
-        // The capture made the first pet of realm 0; following it raised the demon income from 0 to 1.
-        Assert.Contains("save path : " + Name + "_HOME_DEMONPET_NUM_0 boundary : 0 num : 1", first.Output);
-        Assert.Contains("demonIncomes : 1", first.Output);
+            """));
 
-        // The departure was recorded at the quit; move it an hour and a minute back, as if the player had been away.
-        MoveDepartureBack(program, TimeSpan.FromSeconds(3660));
+        // What was bought is in the save: one soul pet level, one level of puppet 1, and its price paid.
+        using (var store = SqliteSettingsStore.Open(Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), DateTime.UnixEpoch, out _))
+        {
+            Assert.Equal(1, store.GetInt($"{Player}_HOME_SOULPET_LEVEL"));
+            Assert.Equal(1, store.GetInt($"{Player}_PUPPET_LV_ITEM1"));
+            Assert.True(store.GetInt($"{Player}_RESOURCE_USER_ITEM1") < 1000);
+        }
 
-        var second = program.RunScript($"""
-            waitfor Landing
-            click Name
-            type {Name}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
-            click Tab 大妖
-            waitfor Pets Screen
-            seconds 2
-            shot {over}
-            click Explore Slot 0
-            waitfor Reward Window
-            wait 3
-            shot {reward}
-            quit
-            """, "--seed", Seed);
-        Assert.True(second.ExitCode == 0, second.Output);
-        Assert.DoesNotContain("[error]", second.Output);
+        foreach (var shot in new[] { pet, raised, puppets, puppet }) ShotChecks.AssertScreen(shot);
 
-        var pictures = new[] { captured, follow, trip, over, reward }.Select(f => ShotChecks.AssertScreen(f)).ToArray();
-        Assert.True(ShotChecks.Difference(pictures[2], pictures[3]) > 0.001, "the slot looks the same running and finished");
-        Assert.True(ShotChecks.Difference(pictures[3], pictures[4]) > 0.3, "the reward window did not open over the screen");
+        // The soul pet is drawn: its white fur covers a good part of its picture, among many colours.
+        var picture = ShotChecks.AssertObjectDrawn(pet, "Soul Pet Picture", minimumColours: 30);
+        Assert.True(picture.Pixels.Pixels.Count(p => Near(p, Fur)) > picture.Pixels.Pixels.Length / 8, "the soul pet's picture shows no fur");
+        // The text under it changed with the level; the picture did not (the quality stayed).
+        var text = ShotChecks.AssertObjectDrawn(pet, "Soul Pet View", minimumColours: 8, maximumOneColour: 0.99);
+        Assert.True(Differs(text.Pixels, text.SameSpotIn(raised)) > 20, "the soul pet's text did not change");
+        Assert.Equal(0, Differs(picture.Pixels, picture.SameSpotIn(raised)));
+        // The puppets are wooden figures; only the raised puppet's row changed.
+        var row = ShotChecks.AssertObjectDrawn(puppets, "Puppet 1", minimumColours: 20);
+        Assert.True(row.Pixels.Pixels.Count(p => Near(p, Wood)) > 100, "puppet 1 shows no wood");
+        Assert.True(Differs(row.Pixels, row.SameSpotIn(puppet)) > 20, "puppet 1's row did not change");
+        var other = ShotChecks.AssertObjectDrawn(puppets, "Puppet 4", minimumColours: 20);
+        Assert.Equal(0, Differs(other.Pixels, other.SameSpotIn(puppet)));
+        ShotChecks.AssertNotShown(puppet, "Soul Pet Screen");
     }
 
-    private static void MoveDepartureBack(DesktopProgram program, TimeSpan away)
+    private static void Seed(string folder, string key, int[] values)
     {
-        var file = Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName);
-        using var store = SqliteSettingsStore.Open(file, new MemoryLog(), DateTime.UtcNow, out var problem);
-        Assert.Null(problem);
-        var key = Name + "_SYSTEM_OFFLINETIME";
-        var text = store.GetString(key, "");
-        Assert.True(DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var left), $"no departure under {key}: '{text}'");
-        store.SetString(key, (left - away).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        using var store = SqliteSettingsStore.Open(Path.Combine(folder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), DateTime.UnixEpoch, out _);
+        store.SetInt(key + "_LENGTH", values.Length);
+        for (var i = 0; i < values.Length; i++) store.SetInt(key + i, values[i]);
         store.Commit();
+    }
+
+    /// <summary>How many pixels differ between two crops of one size.</summary>
+    private static int Differs(PngPixels a, PngPixels b)
+    {
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        return a.Pixels.Where((p, i) => p != b.Pixels[i]).Count();
+    }
+
+    private static bool Near(uint pixel, uint colour)
+    {
+        static int C(uint v, int shift) => (int)((v >> shift) & 0xFF);
+        return Math.Abs(C(pixel, 16) - C(colour, 16)) + Math.Abs(C(pixel, 8) - C(colour, 8)) + Math.Abs(C(pixel, 0) - C(colour, 0)) < 24;
     }
 }

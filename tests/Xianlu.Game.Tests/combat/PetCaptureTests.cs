@@ -30,7 +30,7 @@ public class PetCaptureTests
         Assert.Equal(level, pets.GetPetLevel(realm, 0));
         var after = f.Lines.SkipWhile(l => !l.StartsWith("您击败了", StringComparison.Ordinal)).Skip(1).ToList();
         Assert.Equal("<color=#800000>练气大妖</color>甘愿成为您的手下", after[0]);
-        Assert.StartsWith("您获得了", after[1]);
+        Assert.StartsWith("您获得了", after[1], StringComparison.Ordinal);
         Assert.Equal("您获得了<color=#800000>" + realm + "大妖 Lv" + level + "</color>\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）", f.Warning.WarningText!.Value);
         Assert.Empty(random.Ints);
     }

@@ -34,7 +34,7 @@ internal sealed class ClockFixture
 
     public ManualDeviceClock Device { get; }
 
-    public OnDemandTransport Http { get; } = new();
+    public FakeTransport Http { get; } = new();
 
     /// <summary>Every show (true) and hide (false) of the blocking overlay.</summary>
     public List<bool> Overlay { get; } = [];
@@ -47,7 +47,7 @@ internal sealed class ClockFixture
         return clock;
     }
 
-    public OnDemandRequest TimeRequest => Assert.Single(Http.Requests, r => !r.Handle.IsDone);
+    public SentRequest TimeRequest => Assert.Single(Http.Requests, r => !r.Handle.IsDone);
 
     /// <summary>Starts a clock, answers its request with the server's time and runs a frame.</summary>
     public TimeCtrl Synchronised(DateTime? serverTime = null)

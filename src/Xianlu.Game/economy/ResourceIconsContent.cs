@@ -1,7 +1,7 @@
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 
-namespace Xianlu.Game.Ui;
+namespace Xianlu.Game.Economy;
 
 /// <summary>The look of the resource icons: per store a shape ("round", "square" or "gem") and one colour per slot.</summary>
 public sealed record ResourceIconsContent(int Size, IReadOnlyList<IconStoreContent> Stores) : IContentDefinition

@@ -1,6 +1,6 @@
 using Xianlu.Game.Core;
 
-namespace Xianlu.Game.Ui;
+namespace Xianlu.Game.Economy;
 
 /// <summary>How many monster pictures are made, from which seed, and their cell grid and cell size in pixels.</summary>
 public sealed record MonsterArtContent(int Count, int Seed, int Cells, int CellPixels) : IContentDefinition

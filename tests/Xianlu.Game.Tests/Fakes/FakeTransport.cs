@@ -1,15 +1,21 @@
 using Xianlu.Engine.Net;
 
-namespace Xianlu.Game.Tests.Online;
+namespace Xianlu.Game.Tests;
 
-/// <summary>An HTTP transport that keeps every request open until the test answers it.</summary>
+/// <summary>The tests' one HTTP transport: it records every request and keeps it open until the test answers or fails it.</summary>
 internal sealed class FakeTransport : IHttpTransport
 {
     public List<SentRequest> Sent { get; } = [];
 
-    public HttpRequest Get(string url) => Add(url, []);
+    /// <summary>The same list as <see cref="Sent"/>, under the name the clock tests use.</summary>
+    public List<SentRequest> Requests => Sent;
 
-    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Add(url, fields);
+    /// <summary>The latest request.</summary>
+    public SentRequest Last => Assert.Single(Sent.TakeLast(1));
+
+    public HttpRequest Get(string url) => Add("GET", url, []);
+
+    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Add("POST", url, [.. fields]);
 
     /// <summary>The requests sent to controller/action, oldest first.</summary>
     public List<SentRequest> To(string controllerAction) => Sent.Where(r => r.Url.EndsWith("/" + controllerAction, StringComparison.Ordinal)).ToList();
@@ -21,10 +27,10 @@ internal sealed class FakeTransport : IHttpTransport
 
     public void Fail(string controllerAction, string error) => Pending(controllerAction).Handle.Fail(error);
 
-    private HttpRequest Add(string url, IReadOnlyList<KeyValuePair<string, string>> fields)
+    private HttpRequest Add(string method, string url, KeyValuePair<string, string>[] form)
     {
         var handle = new HttpRequest(url);
-        Sent.Add(new SentRequest(url, fields.ToDictionary(f => f.Key, f => f.Value), handle));
+        Sent.Add(new SentRequest(method, url, form, handle));
         return handle;
     }
 }
