@@ -21,7 +21,7 @@ public static class ExploreManager
     public static DemonPet?[] explorePets => State.explorePets;
 
     /// <summary>The four slot views, handed over by the exploration chooser.</summary>
-    public static IReadOnlyList<IExploreSlotView> exploreTimer { get => State.exploreTimer; set => State.exploreTimer = value; }
+    public static IReadOnlyList<IExploreSlot> exploreTimer { get => State.exploreTimer; set => State.exploreTimer = value; }
 
     public static string path => Account.Name + "_SYSTEM_EXPLORE";
 

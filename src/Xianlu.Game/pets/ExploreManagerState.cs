@@ -5,5 +5,5 @@ public sealed class ExploreManagerState
 {
     public ExploreStruct[]? exploreInfos;
     public DemonPet?[] explorePets = new DemonPet?[ExploreManager.SlotCount];
-    public IReadOnlyList<IExploreSlotView> exploreTimer = [];
+    public IReadOnlyList<IExploreSlot> exploreTimer = [];
 }

@@ -14,7 +14,7 @@ namespace Xianlu.Game.Pets;
 /// button shows the time left and offers to cancel) or finished (the button collects the reward). The view is
 /// enabled while a trip runs; the seconds are saved with the pet when the game pauses or quits.
 /// </summary>
-public class Timer_PetExploreView : Component, IExploreSlotView
+public class Timer_PetExploreView : Component, IExploreSlot
 {
     public const string IdleText = "大妖探险";
     public const string CollectText = "领取奖励";

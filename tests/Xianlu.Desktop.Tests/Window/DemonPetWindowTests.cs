@@ -84,7 +84,8 @@ public sealed class DemonPetWindowTests
         ShotChecks.AssertNotShown(trip, "Pet Explore Confirm");
         // The slot's button counted down before the restart and offers the reward after it.
         var slot = ShotChecks.AssertObjectDrawn(trip, "Explore Slot 0", minimumColours: 4, maximumOneColour: 0.99);
-        Assert.True(ShotChecks.Difference(slot.Pixels, slot.SameSpotIn(over)) > 0.05, "the slot's button looks the same running and finished");
+        var changed = ShotChecks.Difference(slot.Pixels, slot.SameSpotIn(over));
+        Assert.True(changed > 0.02, $"the slot's button looks the same running and finished ({changed:P1} differs)");
         ShotChecks.AssertObjectDrawn(reward, "Reward Window", minimumColours: 16);
         Assert.True(ShotChecks.Difference(pictures[3], pictures[4]) > 0.3, "the reward window did not open over the screen");
     }

@@ -1,7 +1,7 @@
 namespace Xianlu.Game.Pets;
 
 /// <summary>What the exploration bookkeeping needs of a slot's view: whether it runs, and the seconds to add at its next tick.</summary>
-public interface IExploreSlotView
+public interface IExploreSlot
 {
     bool IsActiveAndEnabled { get; }
 
