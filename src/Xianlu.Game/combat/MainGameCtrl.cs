@@ -77,6 +77,7 @@ public class MainGameCtrl : Component
     {
         None,
         Outcome,
+        Pet,
         Drops,
         Magic,
         Experience,
@@ -302,10 +303,18 @@ public class MainGameCtrl : Component
             _settled = Settled.Outcome;
             yield return wait_01;
         }
+        if (_settled < Settled.Pet)
+        {
+            _settled = Settled.Pet;
+            if (!isCustomEnemy && GameObject.World.Random.Range(0, 1000) < 1)
+            {
+                CapturePet();
+                yield return wait_01;
+            }
+        }
         if (_settled < Settled.Drops)
         {
             _settled = Settled.Drops;
-            // The demon-pet capture (1 in 1000) comes with the pet records.
             if (!isCustomEnemy && GameObject.World.Random.Range(0, 100) < 1)
             {
                 TryEquipmentDrop();
@@ -365,6 +374,22 @@ public class MainGameCtrl : Component
         defender.ApplyDamage(damage);
         if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
     }
+
+    /// <summary>
+    /// The beaten enemy joins the player: realm in [0, step / 2), level in [1, min(step × 3, enemy level / 2)),
+    /// each an empty or inverted range giving its lower bound (realm 0, level 1).
+    /// </summary>
+    private void CapturePet()
+    {
+        var step = player.boundary.step;
+        var b = Draw(0, step / 2);
+        var lv = Draw(1, Math.Min(step * 3, nowEnemy.level / 2));
+        PlayerManager.homeData.demonpet.CreatePet(b, lv);
+        AddFightText(GetNameString(nowEnemy.name) + "甘愿成为您的手下");
+        Notices.Warn("您获得了" + GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）");
+    }
+
+    private int Draw(int min, int max) => max <= min ? min : GameObject.World.Random.Range(min, max);
 
     // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
     private void TryEquipmentDrop()

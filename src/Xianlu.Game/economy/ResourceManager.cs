@@ -16,6 +16,7 @@ public static class ResourceManager
     public const string path_sprites_actor_player = path_sprites_actor + "player";
     public const string path_sprites_actor_monster = path_sprites_actor + "monster";
     public const string path_sprites_actor_boss = path_sprites_actor + "boss";
+    public const string path_sprites_actor_demonpet = path_sprites_actor + "demonpet";
     public const string path_sprites_resource = path_sprites + "resource/";
     public const string path_sprites_resource_base = path_sprites_resource + "base";
     public const string path_sprites_resource_actor = path_sprites_resource + "actor";

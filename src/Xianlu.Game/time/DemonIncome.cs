@@ -7,11 +7,11 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public static class DemonIncome
 {
-    public static Func<int> Provider
+    public static Func<float> Provider
     {
         get => App.World.State.Get<DemonIncomeState>().Provider;
         set => App.World.State.Get<DemonIncomeState>().Provider = value;
     }
 
-    public static int demonIncomes => Provider();
+    public static float demonIncomes => Provider();
 }
