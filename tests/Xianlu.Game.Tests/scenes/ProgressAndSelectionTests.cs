@@ -24,10 +24,10 @@ public class ProgressAndSelectionTests
 
     private string TextOf(string path) => Scene.TextOf(path);
 
-    private static string[] Tabs => ["境界", "关卡", "聚气", "功法", "装备", "灵宠", "傀儡"];
+    private ScreenTabBar Bar => Find("Tabs").GetComponent<ScreenTabBar>()!;
 
     private List<string> SelectedTabs() =>
-        [.. Tabs.Where(t => Find("Tab " + t).GetComponent<ButtonLook>()!.Selected)];
+        [.. Bar.Tabs.Where(t => t.GetComponent<ButtonLook>()!.Selected).Select(t => t.GameObject.Name["Tab ".Length..])];
 
     [Fact]
     public void The_open_screens_tab_stays_highlighted_however_it_was_opened_and_loses_it_when_the_screen_closes()
@@ -48,7 +48,8 @@ public class ProgressAndSelectionTests
         Assert.Equal((UiKit.Gold, ButtonLook.SelectedBorder), (image.BorderColor, image.BorderWidth));
 
         // Opened by the bar itself (as a shortcut key does): the highlight moves with the screen.
-        Find("Tabs").GetComponent<ScreenTabBar>()!.Open(Array.IndexOf(Tabs, "功法"));
+        Assert.Equal(Bar.Screens.Count, Bar.Tabs.Count);
+        Bar.Open(Bar.Tabs.FindIndex(t => t.GameObject.Name == "Tab 功法"));
         Scene.Frames(1);
         Assert.True(Find("Magic Screen").ActiveSelf);
         Assert.Equal(["功法"], SelectedTabs());
@@ -56,7 +57,7 @@ public class ProgressAndSelectionTests
 
         Scene.Click("Magic Screen/Close");
         Assert.Empty(SelectedTabs());
-        Assert.Equal(-1, Find("Tabs").GetComponent<ScreenTabBar>()!.Current);
+        Assert.Equal(-1, Bar.Current);
     }
 
     [Fact]
