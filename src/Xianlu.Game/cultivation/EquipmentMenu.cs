@@ -75,7 +75,7 @@ public class EquipmentMenu : Component
         var magic = Equipment.equipment2;
         Write(Equipment2, 0, "等级\nLv " + magic.level);
         Write(Equipment2, 1, "妖力获取速度+" + BonusText.Of(magic.resourceGetUp.GetValue(2)) + "\n法力精粹获取+" + BonusText.Of(magic.resourceGetUp.GetValue(1)));
-        Write(Percent2, 0, "妖力" + BonusText.Percent(magic.resourceGetUp.GetValue(2)) + "　精粹" + BonusText.Percent(magic.resourceGetUp.GetValue(1)));
+        Write(Percent2, 0, "妖力" + BonusText.Percent(magic.resourceGetUp.GetValue(2)) + "  精粹" + BonusText.Percent(magic.resourceGetUp.GetValue(1)));
     }
 
     public void UpdateView3()
@@ -83,7 +83,7 @@ public class EquipmentMenu : Component
         var soul = Equipment.equipment3;
         Write(Equipment3, 0, "等级\nLv " + soul.level);
         Write(Equipment3, 1, "聚气丹获取速度+" + BonusText.Of(soul.resourceGetUp.GetValue(0)) + "\n角色全属性+" + BonusText.Of(soul.attributeUp.GetValue(0)));
-        Write(Percent3, 0, "聚气" + BonusText.Percent(soul.resourceGetUp.GetValue(0)) + "　全属性" + BonusText.Percent(soul.attributeUp.GetValue(0)));
+        Write(Percent3, 0, "聚气" + BonusText.Percent(soul.resourceGetUp.GetValue(0)) + "  全属性" + BonusText.Percent(soul.attributeUp.GetValue(0)));
     }
 
     /// <summary>"当前等级：LV 3\n攻击加成 + 0.31 " for a level-3 white weapon.</summary>

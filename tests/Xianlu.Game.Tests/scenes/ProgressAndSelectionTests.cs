@@ -163,7 +163,7 @@ public class ProgressAndSelectionTests
         PlayerManager.resourceData.AddGasResource(100);
         Scene.Click("Tab 装备");
         Assert.Equal("+0%", TextOf("Normal 0/Percent"));
-        Assert.Equal("聚气+0%　全属性+0%", TextOf("Soul Equipment/Percent"));
+        Assert.Equal("聚气+0%  全属性+0%", TextOf("Soul Equipment/Percent"));
 
         Scene.Click("Normal 0/Up Level");
         Scene.Pay();
@@ -174,10 +174,10 @@ public class ProgressAndSelectionTests
 
         // Level 1: 0.0001 + 0.01 for a white weapon, 0.0001 + 0.004 and 0.0001 + 0.0032 for the soul equipment, 0.0001 + 0.008 for the yin piece.
         Assert.Equal("+1.01%", TextOf("Normal 0/Percent"));
-        Assert.Equal("聚气+0.41%　全属性+0.33%", TextOf("Soul Equipment/Percent"));
+        Assert.Equal("聚气+0.41%  全属性+0.33%", TextOf("Soul Equipment/Percent"));
         Assert.Equal("+0.81%", TextOf("Demon 1/Percent"));
         Assert.Equal("+0%", TextOf("Demon 0/Percent"));
-        Assert.Equal("妖力+0%　精粹+0%", TextOf("Magic Equipment/Percent"));
+        Assert.Equal("妖力+0%  精粹+0%", TextOf("Magic Equipment/Percent"));
     }
 
     [Theory]
