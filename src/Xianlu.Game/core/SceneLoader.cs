@@ -15,6 +15,9 @@ public class SceneLoader : Component
     public const string LoadingSceneName = "Loading";
     public const string ContinueText = "点击屏幕继续";
 
+    /// <summary>The bar never fills faster than this (real seconds), so that even an instant load is seen to fill.</summary>
+    public const float MinimumShowSeconds = 0.4f;
+
     public static string nextSceneName
     {
         get => App.World.State.Get<SceneLoaderState>().nextSceneName;
@@ -40,6 +43,8 @@ public class SceneLoader : Component
 
     public bool activeTransform;
 
+    private double _startedAt;
+
     public static void LoadScene(string name) => LoadScene(name, false);
 
     public static void LoadScene(string name, bool autoContinue)
@@ -53,7 +58,9 @@ public class SceneLoader : Component
     {
         if (!autoContinue) AnyKeyChecker?.OnClickEvent.AddListener(InputToContinue);
         async = GameObject.World.Scenes.LoadSceneAsync(nextSceneName);
-        async.AllowSceneActivation = autoContinue;
+        // The switch waits for the bar to be full, even with automatic continue.
+        async.AllowSceneActivation = false;
+        _startedAt = GameObject.World.Time.RealTime;
         StartCoroutine(ShowProgress());
     }
 
@@ -66,7 +73,9 @@ public class SceneLoader : Component
     {
         while (async is { IsDone: false })
         {
-            progress = async.Progress;
+            // The load's own progress, held back to the pace of the shortest showing.
+            var paced = 0.9f * (float)((GameObject.World.Time.RealTime - _startedAt) / MinimumShowSeconds);
+            progress = Math.Min(async.Progress, paced);
             if (Slider != null) Slider.Value = progress;
             if (Text != null) Text.Value = (int)(progress * 100f) + "%";
             if (progress >= 0.9f) break;
@@ -74,7 +83,12 @@ public class SceneLoader : Component
         }
         progress = 1f;
         if (Slider != null) Slider.Value = Slider.MaxValue;
-        if (autoContinue) yield break;
+        if (Text != null) Text.Value = "100%";
+        if (autoContinue)
+        {
+            if (async != null) async.AllowSceneActivation = true;
+            yield break;
+        }
         if (Text != null) Text.Value = ContinueText;
         StartCoroutine(WaitForInput());
     }

@@ -22,6 +22,6 @@ public static class GameScenes
         NetworkManager.Configure(config.ServerAddress);
         world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        world.Scenes.Register(MainScene, MainGameScene.Build);
+        world.Scenes.Register(MainScene, MainGameScene.Build, Economy.GameAssets.PrepareStep);
     }
 }
