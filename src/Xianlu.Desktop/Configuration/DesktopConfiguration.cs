@@ -58,6 +58,7 @@ public static class DesktopConfiguration
             Screenshot = desktop["Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
+            Debug = reader.Bool("Debug", false),
             Script = desktop["Script"] ?? "",
             Problems = problems,
         };

@@ -287,12 +287,14 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            Meta.GameStatistics.FightLost();
             EndFight();
             yield break;
         }
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;
         }

@@ -42,10 +42,12 @@ public static class MainGameScene
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
-            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)),
+            ("设置", SettingsScreen.Build(screens)));
         IncomeTimers.Build(root);
         WindowsLayer.Build();
         BlockingOverlay.Build();
+        DebugPanel.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
     }

@@ -138,6 +138,7 @@ public class TimeCtrl : Component
         if (hadInit) return;
         hadInit = true;
         State.offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+        Meta.GameStatistics.AddAwaySeconds(State.offlineSecond);
     }
 
     /// <summary>Records the departure (background or quit); the next return measures again.</summary>
