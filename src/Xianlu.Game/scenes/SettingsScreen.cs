@@ -39,6 +39,7 @@ public static class SettingsScreen
         menu.ImportPath = path.AddComponent<InputField>(f =>
         {
             f.Placeholder = "存档文件路径（或把文件拖到窗口上）";
+            f.CharacterLimit = 1024;
             f.FontSize = 30;
         });
         UiKit.Button(content, "Import Save", r => r.Box(716, 670, 280, 90), "导入", menu.ImportTyped);
