@@ -17,9 +17,10 @@ public sealed class DesktopSettings
     /// <summary>A font file ("path" or "path:face") instead of the one fontconfig finds.</summary>
     public string FontPath { get; init; } = "";
 
-    public int WindowWidth { get; init; } = 540;
+    /// <summary>The window's size at start; 0 (the default) sizes it from the monitor (see <see cref="Hosting.WindowSize"/>).</summary>
+    public int WindowWidth { get; init; }
 
-    public int WindowHeight { get; init; } = 960;
+    public int WindowHeight { get; init; }
 
     public int TargetFps { get; init; } = 60;
 
@@ -41,6 +42,9 @@ public sealed class DesktopSettings
     public string Script { get; init; } = "";
 
     /// <summary>Values that could not be read; they were replaced by defaults and are logged at start.</summary>
+    /// <summary>A seed for the game's random source, so that a test's fights repeat; -1 (the default) seeds from the system.</summary>
+    public int Seed { get; init; } = -1;
+
     public IReadOnlyList<string> Problems { get; init; } = [];
 
     public string LogPath => Path.Combine(DataFolder, "xianlu.log");

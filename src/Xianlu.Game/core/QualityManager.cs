@@ -12,11 +12,9 @@ public static class QualityManager
     public static readonly (int Width, int Height) defaultScreen = (1080, 1920);
 
     /// <summary>The HDR setting currently applied.</summary>
-    public static bool HDR
-    {
-        get => App.World.State.Get<QualityManagerState>().HDR;
-        set => App.World.State.Get<QualityManagerState>().HDR = value;
-    }
+    public static bool HDR { get => State.HDR; set => State.HDR = value; }
+
+    private static QualityManagerState State => App.World.State.Get<QualityManagerState>();
 
     public static GraphSettingData ReadGraphSetting() => new(
         DataBase.ReadItem_int(GraphSettingData.hdr_info, 1) == 1,

@@ -23,7 +23,7 @@ public static class DebugPanel
         var layer = new GameObject("Debug Layer");
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
         var debug = layer.AddComponent<AD_Debug>();
-        var panel = UiKit.Panel(layer, "Debug Panel", r => r.Box(540, 400, 528, 700), UiColor.Hex("#EFE3C4"));
+        var panel = UiKit.Panel(layer, "Debug Panel", r => r.Box(540, 400, 528, 780), UiColor.Hex("#EFE3C4"));
         UiKit.Button(layer, "Debug Toggle", r => r.Box(948, 1200, 120, 64), "调试", () => panel.SetActive(!panel.ActiveSelf), UiKit.Gold, 30);
         UiKit.Label(panel, "Title", r => r.Row(10, 60, 20, 20), "<b>开发者面板</b>", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var y = 80f;
@@ -38,6 +38,7 @@ public static class DebugPanel
                 debug.FightSpeed = speed;
             });
         }
+        Button(panel, "Debug Add Demon Pet", ref y, "大妖（一阶 Lv1）+1", () => { }).GameObject.AddComponent<DebugBE_AddDemonPet>();
         Button(panel, "Debug PK Ready", ref y, "打开论剑台", () => SceneLoader.LoadScene(PkReadyScreen.SceneName, true));
         Button(panel, "Debug Wipe", ref y, "删除全部存档并退出", () => debug.DeleteAllOfflineSaveData = true, UiKit.Vermilion);
         var view = UiKit.Label(panel, "Debug View", r => r.Box(20, y, 488, 60), "", 28, TextAnchor.MiddleCenter);
@@ -50,10 +51,10 @@ public static class DebugPanel
         return layer;
     }
 
-    private static void Button(GameObject panel, string name, ref float y, string caption, Action onClick, UiColor? colour = null)
+    private static Button Button(GameObject panel, string name, ref float y, string caption, Action onClick, UiColor? colour = null)
     {
         var top = y;
-        UiKit.Button(panel, name, r => r.Box(20, top, 488, 66), caption, onClick, colour ?? UiKit.Jade, 30);
         y += 76;
+        return UiKit.Button(panel, name, r => r.Box(20, top, 488, 66), caption, onClick, colour ?? UiKit.Jade, 30);
     }
 }

@@ -10,16 +10,14 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public class Timer_GetGas : Timer
 {
+    private static GasTimerState State => App.World.State.Get<GasTimerState>();
+
     public int GasIncome = 1;
 
     /// <summary>The share of a period that passes per second.</summary>
     public float speed;
 
-    public static float timeProportion
-    {
-        get => App.World.State.Get<GasTimerState>().timeProportion;
-        set => App.World.State.Get<GasTimerState>().timeProportion = value;
-    }
+    public static float timeProportion { get => State.timeProportion; set => State.timeProportion = value; }
 
     public override void Clock(float delay, float loopRate)
     {

@@ -11,6 +11,9 @@ public sealed partial class RunningProgram : IDisposable
     private readonly Process _wrapper;
     private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
+    private readonly ManualResetEventSlim _news = new();
+
+    private const string FirstFrame = "first game frame drawn";
 
     private RunningProgram(Process wrapper) => _wrapper = wrapper;
 
@@ -33,15 +36,10 @@ public sealed partial class RunningProgram : IDisposable
         program._wrapper.BeginOutputReadLine();
         program._wrapper.BeginErrorReadLine();
         program._wrapper.StandardInput.Close();
-        var waited = Stopwatch.StartNew();
-        while (!program.Output.Contains("first game frame drawn", StringComparison.Ordinal))
+        if (!program._news.Wait(limit) || !program.Output.Contains(FirstFrame, StringComparison.Ordinal))
         {
-            if (program._wrapper.HasExited || waited.Elapsed > limit)
-            {
-                program.Dispose();
-                throw new InvalidOperationException($"the desktop program did not reach its first frame:\n{program.Output}");
-            }
-            Thread.Sleep(50);
+            program.Dispose();
+            throw new InvalidOperationException($"the desktop program did not reach its first frame:\n{program.Output}");
         }
         program.GameProcessId = int.Parse(ProcessLine().Match(program.Output).Groups[1].Value, CultureInfo.InvariantCulture);
         return program;
@@ -74,12 +72,17 @@ public sealed partial class RunningProgram : IDisposable
             _wrapper.WaitForExit();
         }
         _wrapper.Dispose();
+        _news.Dispose();
     }
 
     private void Append(string? line)
     {
-        if (line == null) return;
-        lock (_gate) _output.AppendLine(line);
+        if (line != null)
+        {
+            lock (_gate) _output.AppendLine(line);
+        }
+        // Start waits for the first frame, or for an output's end (the program is gone).
+        if (line == null || line.Contains(FirstFrame, StringComparison.Ordinal)) _news.Set();
     }
 
     [GeneratedRegex(@"Xianlu starting \(process (\d+)\)")]

@@ -40,7 +40,7 @@ public sealed class SettingsWindowTests
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]

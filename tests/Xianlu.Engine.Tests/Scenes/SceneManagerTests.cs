@@ -42,7 +42,7 @@ public class SceneManagerTests
     public void Background_load_reports_the_preparation_done_and_waits_for_permission_to_switch()
     {
         var steps = 0;
-        _world.Scenes.Register("C", _ => new GameObject("inC"), () => ++steps / 4f);
+        _world.Scenes.Register("C", scene => _ = new GameObject("inC"), () => ++steps / 4f);
         _world.Scenes.LoadSceneNow("A");
         var op = _world.Scenes.LoadSceneAsync("C");
         op.AllowSceneActivation = false;
@@ -79,8 +79,8 @@ public class SceneManagerTests
     public void A_scene_loaded_at_once_runs_its_whole_preparation_and_a_failing_one_is_logged()
     {
         var steps = 0;
-        _world.Scenes.Register("C", _ => new GameObject("inC"), () => ++steps / 3f);
-        _world.Scenes.Register("D", _ => new GameObject("inD"), () => throw new InvalidOperationException("no pictures"));
+        _world.Scenes.Register("C", scene => _ = new GameObject("inC"), () => ++steps / 3f);
+        _world.Scenes.Register("D", scene => _ = new GameObject("inD"), () => throw new InvalidOperationException("no pictures"));
         _world.Scenes.LoadSceneNow("C");
         Assert.Equal(3, steps);
         Assert.Equal("C", _world.Scenes.ActiveScene.Name);

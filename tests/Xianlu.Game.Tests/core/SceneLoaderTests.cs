@@ -14,8 +14,8 @@ public class SceneLoaderTests
     {
         GameManager.isGame = true;
         _world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        _world.Scenes.Register("Target", _ => new GameObject("Target Root"));
-        _world.Scenes.Register("Start", _ => new GameObject("Start Root"));
+        _world.Scenes.Register("Target", scene => { _ = new GameObject("Target Root"); });
+        _world.Scenes.Register("Start", scene => { _ = new GameObject("Start Root"); });
         _world.Scenes.LoadSceneNow("Start");
     }
 
@@ -49,7 +49,7 @@ public class SceneLoaderTests
     public void A_slow_load_shows_its_own_progress()
     {
         var steps = 0;
-        _world.Scenes.Register("Slow", _ => new GameObject("Slow Root"), () => ++steps / 100f);
+        _world.Scenes.Register("Slow", scene => _ = new GameObject("Slow Root"), () => ++steps / 100f);
         SceneLoader.LoadScene("Slow", true);
         _world.Run(1.0, 0.02);
         Assert.Equal(SceneLoader.LoadingSceneName, _world.Scenes.ActiveScene.Name);

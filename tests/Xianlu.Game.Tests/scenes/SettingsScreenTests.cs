@@ -152,5 +152,9 @@ public class SettingsScreenTests
         var gold = PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot);
         Scene.Click("Debug Add Resources");
         Assert.Equal(gold + 1000, PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot));
+        var pets = PlayerManager.homeData.demonpet.GetPetLength();
+        Scene.Click("Debug Add Demon Pet");
+        Assert.Equal(pets + 1, PlayerManager.homeData.demonpet.GetPetLength());
+        Assert.Equal(1, PlayerManager.homeData.demonpet.GetPetLevel(0, PlayerManager.homeData.demonpet.GetPetLength() - 1));
     }
 }
