@@ -5,8 +5,9 @@ namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
 /// The game's display on the desktop: the window. "Full screen at width × height" is a window of that size, shrunk
-/// to fit the monitor's usable area when it does not fit (its aspect kept), centred on the monitor; the first
-/// request of the run (the stored size applied at start) keeps the configured window when its aspect is the same.
+/// to fit the monitor's usable area when it does not fit (its aspect kept), centred on the monitor. The first
+/// request of the run (the stored size, applied once at start) keeps the window the host opened, configured or
+/// fitted to the monitor: a start never resizes it; the size menu does.
 /// HDR and the texture limit are read by the renderer every frame. Used on the frame thread only.
 /// </summary>
 public sealed class WindowDisplay : IDisplay
@@ -29,10 +30,11 @@ public sealed class WindowDisplay : IDisplay
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
-        var first = !_applied;
-        _applied = true;
-        int currentWidth = Raylib.GetScreenWidth(), currentHeight = Raylib.GetScreenHeight();
-        if (first && Math.Abs(currentWidth / (float)currentHeight - width / (float)height) < 0.01f) return;
+        if (!_applied)
+        {
+            _applied = true;
+            return;
+        }
         var monitor = Raylib.GetCurrentMonitor();
         var (w, h) = Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowSize(w, h);
