@@ -109,7 +109,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
+            return Loop(world, renderer, display, log, clock, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
         }
         finally
         {
@@ -143,10 +143,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, ScriptRunner? script)
     {
         var input = new InputPump();
         var pause = new PauseTracker();
+        var pacing = new DrawPacing(settings.TargetFps, settings.IdleFps);
+        var timer = settings.TargetFps > 0 ? new FrameTimer(1.0 / settings.TargetFps) : null;
+        var stats = settings.FrameStats ? new FrameStats(clock) : null;
+        var movingFrames = 0;
         var frames = 0;
         var result = 0;
         // Show the freshly built first scene at once: its first frame may take a while (the game
@@ -156,8 +160,11 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Draw(world);
         Raylib.EndDrawing();
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+        // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
+        if (timer != null) Raylib.SetTargetFPS(0);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            stats?.Begin(world.Scenes.ActiveScene.Name);
             if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
@@ -165,10 +172,21 @@ public sealed class DesktopHost(DesktopSettings settings)
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
             frames++;
             var last = settings.Frames > 0 && frames >= settings.Frames;
+            // Something moves when two drawn frames in a row placed things anew; a single change is a value shown at the idle rate.
+            // An input script draws every frame it acts in (its clicks and shots check what is drawn), not those it idles through.
+            var everyFrame = last || (script != null && !script.Idling);
+            if (!everyFrame && !pacing.ShouldDraw(clock.Seconds, Raylib.IsWindowFocused(), WindowActivity.Now(), movingFrames >= 2))
+            {
+                Raylib.PollInputEvents();
+                stats?.End(drawn: false);
+                Wait(timer, clock);
+                continue;
+            }
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            movingFrames = renderer.Moved ? movingFrames + 1 : 0;
             if (last && settings.Screenshot.Length > 0)
             {
                 if (FrameCapture.Save(settings.Screenshot)) log.Info($"screenshot {settings.Screenshot}");
@@ -188,11 +206,24 @@ public sealed class DesktopHost(DesktopSettings settings)
                 else script.ShotFailed(shot);
             }
             Raylib.EndDrawing();
+            stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;
+            Wait(timer, clock);
         }
         log.Info($"frames: {frames}");
+        if (stats != null)
+        {
+            log.Info(stats.Report());
+            stats.WriteScreenText(world, Path.Combine(settings.DataFolder, FrameStats.ScreenTextFile));
+        }
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    private static void Wait(FrameTimer? timer, RealClock clock)
+    {
+        var seconds = timer?.WaitSeconds(clock.Seconds) ?? 0;
+        if (seconds > 0) Raylib.WaitTime(seconds);
     }
 
     /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>
