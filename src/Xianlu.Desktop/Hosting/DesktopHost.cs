@@ -162,6 +162,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         if (timer != null) Raylib.SetTargetFPS(0);
+        timer?.Begin(clock.Seconds);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             stats?.Begin(world.Scenes.ActiveScene.Name);

@@ -8,6 +8,9 @@ public sealed class FrameTimer(double frameSeconds)
 {
     private double _next = double.NaN;
 
+    /// <summary>Starts the beat at <paramref name="now"/>, the start of the first frame.</summary>
+    public void Begin(double now) => _next = now;
+
     /// <summary>How long to wait at <paramref name="now"/> before the next frame starts.</summary>
     public double WaitSeconds(double now)
     {
