@@ -59,6 +59,7 @@ public static class DesktopConfiguration
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
             Script = desktop["Script"] ?? "",
+            DebugLog = reader.Bool("DebugLog", false),
             Problems = problems,
         };
     }

@@ -43,7 +43,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
         // Held until the process ends: a second game on this folder would overwrite this one's save.
         using var folderLock = DataFolderLock.TryTake(settings.DataFolder);
-        using var log = new ConsoleFileLog(settings.LogPath);
+        using var log = new ConsoleFileLog(settings.LogPath, settings.DebugLog);
         if (folderLock == null) return AnotherGameRuns(log);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
         log.Info($"Xianlu starting (process {Environment.ProcessId}); data folder {settings.DataFolder}");
@@ -111,7 +111,8 @@ public sealed class DesktopHost(DesktopSettings settings)
 
     private int Loop(World world, UiRenderer renderer, ILog log, ScriptRunner? script)
     {
-        var input = new InputPump();
+        var input = new InputPump(GlfwEventHook.TryInstall());
+        log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
         var frames = 0;
         var result = 0;

@@ -11,5 +11,6 @@ public enum ScriptCommand
     Shot,
     WaitFor,
     WaitText,
+    WaitValue,
     Quit,
 }

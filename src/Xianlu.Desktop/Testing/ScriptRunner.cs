@@ -40,7 +40,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             return;
         }
         var step = script.Steps[_next++];
-        log.Info($"script {step}");
+        log.Info("script " + step.Describe(world.Ui.Focused is InputField { IsPassword: true }));
         switch (step.Command)
         {
             case ScriptCommand.Wait:
@@ -53,7 +53,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
-            case ScriptCommand.WaitFor or ScriptCommand.WaitText:
+            case ScriptCommand.WaitFor or ScriptCommand.WaitText or ScriptCommand.WaitValue:
                 _until = realSeconds() + WaitForLimitSeconds;
                 _waiting = step;
                 KeepWaiting(world, step);
@@ -128,6 +128,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             ScriptCommand.Wait => --_framesLeft < 0,
             ScriptCommand.Seconds => realSeconds() >= _until,
             ScriptCommand.WaitText => ShowsText(world, step.Text),
+            ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>()?.Text == step.Value,
             _ => FindActive(world, step.Text) != null,
         };
         if (done)
@@ -139,6 +140,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
+        if (step.Command == ScriptCommand.WaitValue && realSeconds() > _until)
+            Fail(step, $"the field '{step.Text}' did not hold '{step.Value}' within {WaitForLimitSeconds} s (it holds '{FindActive(world, step.Text)?.GetComponent<InputField>()?.DisplayText}')");
         if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
             Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
     }
