@@ -116,6 +116,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         var pause = new PauseTracker();
         var frames = 0;
         var result = 0;
+        var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
         renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -131,6 +132,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
+            frameCap = ApplyFrameCap(world, frameCap);
             Raylib.BeginDrawing();
             renderer.Draw(world);
             frames++;
@@ -159,6 +161,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
         log.Info($"frames: {frames}");
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it).
+    private int ApplyFrameCap(World world, int applied)
+    {
+        var wanted = world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
+        if (wanted != applied) Raylib.SetTargetFPS(wanted);
+        return wanted;
     }
 
     /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>

@@ -1,0 +1,50 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>
+/// The small settings panel of the main scene: the frame cap, the switch for moving back after a run of
+/// defeats, logging out and quitting. It applies the stored frame cap when the scene starts.
+/// </summary>
+public class SettingsCornerMenu : Component
+{
+    public const string LogOutScene = SceneAwake.appStartSceneName;
+
+    public GameObject? Panel;
+
+    /// <summary>One toggle per <see cref="FrameCapSetting.Choices"/> entry, in that order.</summary>
+    public Toggle?[] FrameCaps = [];
+
+    public override void Awake() => FrameCapSetting.Apply();
+
+    public override void Start()
+    {
+        var stored = FrameCapSetting.Stored;
+        for (var i = 0; i < FrameCaps.Length && i < FrameCapSetting.Choices.Count; i++)
+        {
+            var toggle = FrameCaps[i];
+            if (toggle == null) continue;
+            var choice = FrameCapSetting.Choices[i];
+            toggle.IsOn = stored == choice;
+            toggle.OnValueChanged.AddListener(on =>
+            {
+                if (on) FrameCapSetting.Choose(choice);
+            });
+        }
+    }
+
+    public void Open() => Panel?.SetActive(!Panel.ActiveSelf);
+
+    public void Close() => Panel?.SetActive(false);
+
+    /// <summary>Back to the start screen; the records saved every change already.</summary>
+    public void LogOut()
+    {
+        Close();
+        SceneLoader.LoadScene(LogOutScene, true);
+    }
+
+    public void Quit() => GameManager.QuitGame();
+}
