@@ -30,8 +30,8 @@ public class BE_Landing : ButtonEventOfUserManager
     {
         // Once the server is known to be away, the login's fallback steps are a calm status, not an error:
         // the start screen's offline badge already says why.
-        var fallback = !success && message is ServerUnreachable or OfflineStart;
-        ShowMessage(fallback && ServerReach.IsOffline && message == ServerUnreachable ? "" : message, calm: fallback);
+        var fallback = message is ServerUnreachable or OfflineStart;
+        ShowMessage(ServerReach.IsOffline && message == ServerUnreachable ? "" : message, calm: fallback);
         if (!success) return;
         LastAccount.Remember(UserManager.user);
         if (Loading) SceneLoader.LoadScene(TrueOverLoadScene, AutoContinue);
