@@ -40,7 +40,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             return;
         }
         var step = script.Steps[_next++];
-        log.Info("script " + step.Describe(world.Ui.Focused is InputField { IsPassword: true }));
+        log.Info("script " + Describe(world, step));
         switch (step.Command)
         {
             case ScriptCommand.Wait:
@@ -141,7 +141,12 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
         if (step.Command == ScriptCommand.WaitValue && realSeconds() > _until)
-            Fail(step, $"the field '{step.Text}' did not hold '{step.Value}' within {WaitForLimitSeconds} s (it holds '{FindActive(world, step.Text)?.GetComponent<InputField>()?.DisplayText}')");
+        {
+            var field = FindActive(world, step.Text)?.GetComponent<InputField>();
+            Fail(step, field is { IsPassword: true }
+                ? $"the password field '{step.Text}' did not hold the text waited for within {WaitForLimitSeconds} s"
+                : $"the field '{step.Text}' did not hold '{step.Value}' within {WaitForLimitSeconds} s (it holds '{field?.Text}')", world);
+        }
         if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
             Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
     }
@@ -175,9 +180,17 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         State = ScriptState.Finished;
     }
 
-    private void Fail(ScriptStep? step, string why)
+    // A password typed or waited for stays out of the log.
+    private static string Describe(World world, ScriptStep step) => step.Describe(step.Command switch
     {
-        log.Error($"script{(step == null ? "" : " " + step)}: {why}");
+        ScriptCommand.Type => world.Ui.Focused is InputField { IsPassword: true },
+        ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>() is { IsPassword: true },
+        _ => false,
+    });
+
+    private void Fail(ScriptStep? step, string why, World? world = null)
+    {
+        log.Error($"script{(step == null ? "" : " " + (world == null ? step.ToString() : Describe(world, step)))}: {why}");
         State = ScriptState.Failed;
     }
 }

@@ -7,7 +7,13 @@ public sealed record ScriptStep(ScriptCommand Command, int Line, string Text = "
 {
     public override string ToString() => $"line {Line}: {Command.ToString().ToLowerInvariant()} {(Command is ScriptCommand.Wait or ScriptCommand.Seconds ? Number : Command == ScriptCommand.Key ? Key : Command == ScriptCommand.WaitValue ? Text + " = " + Value : Text)}".TrimEnd();
 
-    /// <summary>The line as the log shows it: text typed into a password field is not repeated.</summary>
-    public string Describe(bool intoPassword) =>
-        Command == ScriptCommand.Type && intoPassword ? $"line {Line}: type ({new System.Globalization.StringInfo(Text).LengthInTextElements} characters into a password field)" : ToString();
+    /// <summary>The line as the log shows it: a password (typed, or waited for) is not repeated.</summary>
+    public string Describe(bool password) => !password ? ToString() : Command switch
+    {
+        ScriptCommand.Type => $"line {Line}: type ({Length(Text)} characters into a password field)",
+        ScriptCommand.WaitValue => $"line {Line}: waitvalue {Text} = ({Length(Value)} characters of a password field)",
+        _ => ToString(),
+    };
+
+    private static int Length(string text) => new System.Globalization.StringInfo(text).LengthInTextElements;
 }

@@ -146,6 +146,7 @@ public class ScriptRunnerTests
     [InlineData("type abc", "nothing has the keyboard focus")]
     [InlineData("waitfor Missing", "no active object 'Missing' appeared within 10 s")]
     [InlineData("waittext 不在", "no active text showed '不在' within 10 s")]
+    [InlineData("waitvalue Name = 不在", "the field 'Name' did not hold '不在' within 10 s")]
     public void A_step_that_cannot_be_done_fails_the_script_and_says_why(string step, string why)
     {
         var runner = Runner("wait 1\n" + step + "\nclick Go");
@@ -183,5 +184,44 @@ public class ScriptRunnerTests
         {
             if (++_frames == Frames) Target.SetActive(true);
         }
+    }
+
+    [Fact]
+    public void Text_typed_into_a_password_field_is_never_written_to_the_log()
+    {
+        _field.IsPassword = true;
+        var runner = Runner("""
+            click Name
+            type s3cret!
+            waitvalue Name = s3cret!
+            """);
+
+        Play(runner);
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.Equal("s3cret!", _field.Text);
+        Assert.DoesNotContain(_log.InfoLines.Concat(_log.ErrorLines), l => l.Contains("s3cret", StringComparison.Ordinal));
+        Assert.Contains(_log.InfoLines, l => l.Contains("type (7 characters into a password field)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Waitvalue_waits_until_the_field_holds_the_text()
+    {
+        var runner = Runner("""
+            click Name
+            type ab
+            waitvalue Name = a
+            """);
+        var frames = 0;
+        while (runner.State == ScriptState.Running && frames < 20)
+        {
+            runner.BeforeFrame(_world);
+            _world.Step(1.0 / 60);
+            if (++frames == 5) _world.Ui.KeyDown(Key.Backspace);
+        }
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.True(frames >= 5);
+        Assert.Equal("a", _field.Text);
     }
 }
