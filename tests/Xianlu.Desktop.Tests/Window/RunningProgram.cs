@@ -47,6 +47,26 @@ public sealed partial class RunningProgram : IDisposable
         return program;
     }
 
+    /// <summary>The X display the program runs on, when it was started to announce it (":99"), else "".</summary>
+    public string Display => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[1].Value : "";
+
+    public bool HasExited => _wrapper.HasExited;
+
+    /// <summary>The X authority file of that display (xvfb-run makes one), or "".</summary>
+    public string XAuthority => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[2].Value.Trim() : "";
+
+    /// <summary>Waits for the program to end by itself; its exit code, or null when it ran past <paramref name="limit"/> (it is killed then).</summary>
+    public int? WaitForExit(TimeSpan limit)
+    {
+        if (_wrapper.WaitForExit(limit))
+        {
+            _wrapper.WaitForExit();
+            return _wrapper.ExitCode;
+        }
+        Dispose();
+        return null;
+    }
+
     /// <summary>Kills the game itself with SIGKILL (no chance to clean up), then waits for the wrapper to end.</summary>
     public void KillGame()
     {
@@ -81,6 +101,9 @@ public sealed partial class RunningProgram : IDisposable
         if (line == null) return;
         lock (_gate) _output.AppendLine(line);
     }
+
+    [GeneratedRegex(@"display=(:\d+) auth=(\S*)")]
+    private static partial Regex DisplayLine();
 
     [GeneratedRegex(@"Xianlu starting \(process (\d+)\)")]
     private static partial Regex ProcessLine();
