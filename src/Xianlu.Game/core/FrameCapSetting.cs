@@ -11,6 +11,9 @@ public static class FrameCapSetting
     /// <summary>The caps the settings offer.</summary>
     public static readonly IReadOnlyList<int> Choices = [30, 60, 120, 0];
 
+    /// <summary>The desktop's configured cap unless changed there: the choice shown before the player makes one.</summary>
+    public const int Usual = 60;
+
     /// <summary>The stored cap, or null when the player never chose one (or the stored value is not a choice).</summary>
     public static int? Stored
     {

@@ -17,8 +17,11 @@ public static class SettingsCorner
     {
         var layer = new GameObject("Settings Corner");
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
-        var panel = UiKit.Panel(layer, "Settings Panel", r => r.Centered(0.5f, 0.5f, 860, 900));
-        var menu = layer.AddComponent<SettingsCornerMenu>(m => m.Panel = panel);
+        // The dimmed backdrop takes the clicks outside the panel while it is open.
+        var backdrop = UiKit.Child(layer, "Settings Backdrop", r => r.Fill());
+        backdrop.AddComponent<Image>(i => i.Color = WindowsLayer.Backdrop);
+        var panel = UiKit.Panel(backdrop, "Settings Panel", r => r.Centered(0.5f, 0.5f, 860, 900));
+        var menu = layer.AddComponent<SettingsCornerMenu>(m => m.Panel = backdrop);
 
         UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>设置</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         UiKit.Label(panel, "Frame Cap Label", r => r.Row(130, 60, 50, 50), "帧率上限", UiKit.BodyFont);
@@ -42,10 +45,10 @@ public static class SettingsCorner
         UiKit.Button(panel, "Log Out", r => r.Centered(0.5f, 0f, 420, 110, 0, 560), "退出登录", menu.LogOut, UiKit.Muted, 40);
         UiKit.Button(panel, "Quit", r => r.Centered(0.5f, 0f, 420, 110, 0, 690), "退出游戏", menu.Quit, UiKit.Vermilion, 40);
         UiKit.Button(panel, "Close", r => r.Centered(0.5f, 1f, 300, 100, 0, -60), "返回", menu.Close, UiKit.Muted, 40);
-        panel.SetActive(false);
+        backdrop.SetActive(false);
 
         // The corner itself, on the main screen's canvas: the button and, left of it, the save mark.
-        var corner = UiKit.Child(main, "Corner", r => r.Centered(1f, 1f, 420, 64, -222, -(tabBarHeight + 56)));
+        var corner = UiKit.Child(main, "Corner", r => r.Centered(1f, 1f, 420, 64, -246, -(tabBarHeight + 60)));
         UiKit.Button(corner, "Settings", r => r.Box(260, 0, 160, 64), "设置", menu.Open, UiKit.Muted, 30);
         var mark = UiKit.Label(corner, "Save Mark", r => r.Box(0, 0, 240, 64), SaveMarkView.Caption, 28, TextAnchor.MiddleRight, UiKit.Jade);
         mark.GameObject.SetActive(false);

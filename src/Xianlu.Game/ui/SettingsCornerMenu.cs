@@ -21,7 +21,8 @@ public class SettingsCornerMenu : Component
 
     public override void Start()
     {
-        var stored = FrameCapSetting.Stored;
+        // Until the player chooses, the cap shown is the host's usual one.
+        var stored = FrameCapSetting.Stored ?? FrameCapSetting.Usual;
         for (var i = 0; i < FrameCaps.Length && i < FrameCapSetting.Choices.Count; i++)
         {
             var toggle = FrameCaps[i];

@@ -90,7 +90,9 @@ public class MainSceneComfortTests
         StartGame();
         Assert.Null(World.State.Get<FrameRateRequest>().FramesPerSecond);
         Scene.Click("Corner/Settings");
-        Assert.True(Scene.Find("Settings Panel").ActiveSelf);
+        Assert.True(Scene.Find("Settings Panel").ActiveInHierarchy);
+        Assert.True(Scene.Get<Toggle>("Settings Panel/Frame Cap 60").IsOn);
+        Assert.False(_w.Store.HasKey(FrameCapSetting.Key));
 
         Scene.Click("Settings Panel/Frame Cap 30");
         Assert.Equal(30, World.State.Get<FrameRateRequest>().FramesPerSecond);
@@ -100,7 +102,7 @@ public class MainSceneComfortTests
         Assert.False(Scene.Get<Toggle>("Settings Panel/Frame Cap 30").IsOn);
 
         Scene.Click("Settings Panel/Close");
-        Assert.False(Scene.Find("Settings Panel").ActiveSelf);
+        Assert.False(Scene.Find("Settings Panel").ActiveInHierarchy);
         World.State.Get<FrameRateRequest>().FramesPerSecond = null;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
         Scene.Frames(2);
