@@ -17,7 +17,7 @@ public static class AccountCharacters
         foreach (var original in text ?? "")
         {
             var c = char.ToLowerInvariant(original);
-            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || Symbols.Contains(c);
+            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || Symbols.Contains(c, StringComparison.Ordinal);
             if (!legal) return false;
         }
         return true;

@@ -11,11 +11,11 @@ public sealed class TestServer : IAsyncDisposable
     public const string MaintenancePassword = "m41nt-pass";
     public static readonly string[] MaintenanceNames = ["Brindlecap", "Quorvane"];
 
-    private readonly bool ownsFolder;
+    private readonly bool _ownsFolder;
 
     private TestServer(XianluServerHost host, string folder, ServerOptions options, bool ownsFolder)
     {
-        this.ownsFolder = ownsFolder;
+        _ownsFolder = ownsFolder;
         Host = host;
         Folder = folder;
         Options = options;
@@ -100,7 +100,7 @@ public sealed class TestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
-        if (!ownsFolder)
+        if (!_ownsFolder)
         {
             return;
         }

@@ -20,12 +20,12 @@ public static class ServerBenchmark
     private const int Connections = 64;
     private const int Logins = 200;
 
-    public static int Run(string[] args)
+    public static Task<int> RunAsync(string[] args)
     {
         var seconds = Option(args, "--seconds", 10);
         var requests = Option(args, "--requests", 2_000_000);
         var rounds = Option(args, "--rounds", 2);
-        return RunAsync(TimeSpan.FromSeconds(seconds), requests, rounds).GetAwaiter().GetResult();
+        return RunAsync(TimeSpan.FromSeconds(seconds), requests, rounds);
     }
 
     private static async Task<int> RunAsync(TimeSpan limit, long requests, int rounds)

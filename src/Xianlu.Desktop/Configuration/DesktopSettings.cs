@@ -17,9 +17,10 @@ public sealed class DesktopSettings
     /// <summary>A font file ("path" or "path:face") instead of the one fontconfig finds.</summary>
     public string FontPath { get; init; } = "";
 
-    public int WindowWidth { get; init; } = 540;
+    /// <summary>The window's size at start; 0 (the default) sizes it from the monitor (see <see cref="Hosting.WindowSize"/>).</summary>
+    public int WindowWidth { get; init; }
 
-    public int WindowHeight { get; init; } = 960;
+    public int WindowHeight { get; init; }
 
     public int TargetFps { get; init; } = 60;
 

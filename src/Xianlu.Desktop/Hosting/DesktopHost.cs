@@ -11,6 +11,7 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Engine.Ui;
 using Xianlu.Engine.Timing;
 using Xianlu.Game.Scenes;
 
@@ -57,25 +58,33 @@ public sealed class DesktopHost(DesktopSettings settings)
             return NoWindowExit;
         }
         // The font file and the save are read while the window opens.
-        var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
-        var opened = Task.Run(() => OpenStore(log));
-        var server = settings.Gallery ? null : Task.Run(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
+        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
+        var opened = BackgroundWork<(ISettingsStore Store, string? Problem)>.Start(() => OpenStore(log));
+        var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
         if (!OpenWindow())
         {
             log.Error(NoWindowMessage("窗口无法创建"));
-            server?.GetAwaiter().GetResult()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-            (opened.GetAwaiter().GetResult().Store as IDisposable)?.Dispose();
+            // No window, no frames to keep: the program only waits to close what was opened.
+            if (server?.WaitForValue() is { } started) BackgroundWork<bool>.Start(async () =>
+            {
+                await started.DisposeAsync();
+                return true;
+            }).WaitForValue();
+            (opened.WaitForValue().Store as IDisposable)?.Dispose();
             return NoWindowExit;
         }
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
-        var (store, storeProblem) = opened.GetAwaiter().GetResult();
+        KeepDrawingUntil(() => opened.IsDone);
+        var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
-        var embedded = server?.GetAwaiter().GetResult();
+        KeepDrawingUntil(() => server is null || server.IsDone);
+        var embedded = server?.Value;
+        var clock = new RealClock();
         var world = App.Start(new WorldServices
         {
-            Clock = new RealClock(),
+            Clock = clock,
             Store = store,
             Log = log,
             Random = new SeededRandom(),
@@ -95,13 +104,23 @@ public sealed class DesktopHost(DesktopSettings settings)
             }
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
-            atlas.SetSource(font.GetAwaiter().GetResult());
-            return Loop(world, renderer, log, script == null ? null : new ScriptRunner(script, log, Raylib.GetTime));
+            KeepDrawingUntil(() => font.IsDone);
+            atlas.SetSource(font.Value);
+            return Loop(world, renderer, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
         }
         finally
         {
             world.NotifyQuit();
-            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (embedded != null)
+            {
+                var stopped = BackgroundWork<bool>.Start(async () =>
+                {
+                    await embedded.DisposeAsync();
+                    return true;
+                });
+                KeepDrawingUntil(() => stopped.IsDone);
+                _ = stopped.Value;
+            }
             (store as IDisposable)?.Dispose();
             atlas.Dispose();
             renderer.Dispose();
@@ -109,7 +128,19 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, ILog log, ScriptRunner? script)
+    // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
+    // frames (which also answers the system's events, at the target frame rate) instead of blocking.
+    private static void KeepDrawingUntil(Func<bool> done)
+    {
+        while (!done())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
+            Raylib.EndDrawing();
+        }
+    }
+
+    private int Loop(World world, UiRenderer renderer, ConsoleFileLog log, ScriptRunner? script)
     {
         var input = new InputPump(GlfwEventHook.TryInstall());
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
@@ -179,9 +210,18 @@ public sealed class DesktopHost(DesktopSettings settings)
         // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
         if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
+        var first = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, 0);
+        Raylib.InitWindow(first.Width, first.Height, Title);
         if (!Raylib.IsWindowReady()) return false;
-        Raylib.SetWindowMinSize(270, 480);
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+        // The monitor is known only once the window is open: size it again from there, centred.
+        var monitor = Raylib.GetCurrentMonitor();
+        var size = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorHeight(monitor));
+        if (size != first)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
         return true;
@@ -195,7 +235,7 @@ public sealed class DesktopHost(DesktopSettings settings)
     public string FolderInUseMessage() =>
         $"仙路已在运行：另一个游戏正在使用数据文件夹 {settings.DataFolder}。请先关闭它；本次启动不会改动存档。";
 
-    private int AnotherGameRuns(ILog log)
+    private int AnotherGameRuns(ConsoleFileLog log)
     {
         var message = FolderInUseMessage();
         log.Error(message);
@@ -207,7 +247,7 @@ public sealed class DesktopHost(DesktopSettings settings)
     }
 
     // The input script named by the configuration, or null; a script that cannot be read is logged and not run.
-    private InputScript? ReadScript(ILog log)
+    private InputScript? ReadScript(ConsoleFileLog log)
     {
         if (settings.Script.Length == 0) return null;
         InputScript script;
@@ -225,7 +265,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private (ISettingsStore Store, string? Problem) OpenStore(ILog log)
+    private (ISettingsStore Store, string? Problem) OpenStore(ConsoleFileLog log)
     {
         try
         {

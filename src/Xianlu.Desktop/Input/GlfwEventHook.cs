@@ -19,12 +19,12 @@ public sealed unsafe class GlfwEventHook
         ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
 
     // GLFW calls plain functions: the one window of the process hands its events to this hook.
-    private static GlfwEventHook? s_current;
-    private static delegate* unmanaged<nint, int, int, int, void> s_nextButton;
-    private static delegate* unmanaged<nint, double, double, void> s_nextCursor;
-    private static delegate* unmanaged<nint, double, double, void> s_nextScroll;
-    private static delegate* unmanaged<nint, int, int, int, int, void> s_nextKey;
-    private static delegate* unmanaged<nint, uint, void> s_nextChar;
+    private static GlfwEventHook? _current;
+    private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
+    private static delegate* unmanaged<nint, double, double, void> _nextCursor;
+    private static delegate* unmanaged<nint, double, double, void> _nextScroll;
+    private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
+    private static delegate* unmanaged<nint, uint, void> _nextChar;
 
     private readonly Queue<InputEvent> _events = new();
     private Vector2 _cursor;
@@ -38,12 +38,12 @@ public sealed unsafe class GlfwEventHook
         var window = (nint)Raylib.GetWindowHandle();
         if (found == null || window == 0) return null;
         var hook = new GlfwEventHook(Raylib.GetMousePosition());
-        s_current = hook;
-        s_nextButton = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"])(window, &OnButton);
-        s_nextCursor = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetCursorPosCallback"])(window, &OnCursor);
-        s_nextScroll = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetScrollCallback"])(window, &OnScroll);
-        s_nextKey = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)found["glfwSetKeyCallback"])(window, &OnKey);
-        s_nextChar = ((delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)found["glfwSetCharCallback"])(window, &OnChar);
+        _current = hook;
+        _nextButton = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"])(window, &OnButton);
+        _nextCursor = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetCursorPosCallback"])(window, &OnCursor);
+        _nextScroll = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetScrollCallback"])(window, &OnScroll);
+        _nextKey = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)found["glfwSetKeyCallback"])(window, &OnKey);
+        _nextChar = ((delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)found["glfwSetCharCallback"])(window, &OnChar);
         return hook;
     }
 
@@ -56,41 +56,41 @@ public sealed unsafe class GlfwEventHook
     [UnmanagedCallersOnly]
     private static void OnButton(nint window, int button, int action, int mods)
     {
-        if (s_current is { } hook && button == LeftButton)
+        if (_current is { } hook && button == LeftButton)
             hook._events.Enqueue(new InputEvent(action == Release ? InputEventKind.Release : InputEventKind.Press, hook._cursor));
-        if (s_nextButton != null) s_nextButton(window, button, action, mods);
+        if (_nextButton != null) _nextButton(window, button, action, mods);
     }
 
     [UnmanagedCallersOnly]
     private static void OnCursor(nint window, double x, double y)
     {
-        if (s_current is { } hook)
+        if (_current is { } hook)
         {
             hook._cursor = new Vector2((float)x, (float)y);
             hook._events.Enqueue(new InputEvent(InputEventKind.Move, hook._cursor));
         }
-        if (s_nextCursor != null) s_nextCursor(window, x, y);
+        if (_nextCursor != null) _nextCursor(window, x, y);
     }
 
     [UnmanagedCallersOnly]
     private static void OnScroll(nint window, double x, double y)
     {
-        if (s_current is { } hook && y != 0) hook._events.Enqueue(new InputEvent(InputEventKind.Wheel, hook._cursor, Amount: (float)y));
-        if (s_nextScroll != null) s_nextScroll(window, x, y);
+        if (_current is { } hook && y != 0) hook._events.Enqueue(new InputEvent(InputEventKind.Wheel, hook._cursor, Amount: (float)y));
+        if (_nextScroll != null) _nextScroll(window, x, y);
     }
 
     [UnmanagedCallersOnly]
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
-        if (s_current is { } hook && action != Release)
+        if (_current is { } hook && action != Release)
             hook._events.Enqueue(new InputEvent(InputEventKind.KeyDown, hook._cursor, key, (mods & ShiftMod) != 0));
-        if (s_nextKey != null) s_nextKey(window, key, scancode, action, mods);
+        if (_nextKey != null) _nextKey(window, key, scancode, action, mods);
     }
 
     [UnmanagedCallersOnly]
     private static void OnChar(nint window, uint codepoint)
     {
-        if (s_current is { } hook) hook._events.Enqueue(new InputEvent(InputEventKind.Character, hook._cursor, (int)codepoint));
-        if (s_nextChar != null) s_nextChar(window, codepoint);
+        if (_current is { } hook) hook._events.Enqueue(new InputEvent(InputEventKind.Character, hook._cursor, (int)codepoint));
+        if (_nextChar != null) _nextChar(window, codepoint);
     }
 }

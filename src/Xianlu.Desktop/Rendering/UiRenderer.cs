@@ -36,6 +36,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
+        _controls.RealTime = world.Time.RealTime;
         var roots = world.Ui.RootsInDrawOrder();
         foreach (var root in roots) RequestGlyphs(root);
         if (world.Ui.OpenDropdown is { } open) open.Options.ForEach(_atlas.Request);

@@ -26,7 +26,11 @@ public static class ShotLayout
         if (o.IsDestroyed || !o.ActiveSelf) return;
         var path = parentPath.Length == 0 ? o.Name : parentPath + "/" + o.Name;
         var r = viewport.ToWindow(world.Ui.RectOf(o));
-        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height)));
+        var text = o.GetComponent<Engine.Ui.Text>();
+        var scale = Engine.Ui.UiSystem.ScaleOf(o);
+        // The same size the renderer draws the glyphs at: the font size in the object's own scale, then the window's.
+        var pixels = text is { Enabled: true } && text.Value.Trim().Length > 0 ? text.FontSize * (scale.X + scale.Y) / 2f * viewport.Scale : 0f;
+        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels));
         foreach (var child in o.Children) Add(world, viewport, child, path, objects);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 using Xianlu.Engine.Platform;
@@ -153,7 +154,7 @@ internal static class SettingsFile
             var column = reader.IsDBNull(2) ? null : reader.GetValue(2);
             if (key is null || kind is null)
             {
-                log.Error($"Settings store: skipped a row with key {key ?? "NULL"} and kind {kind?.ToString() ?? "NULL"}");
+                log.Error($"Settings store: skipped a row with key {key ?? "NULL"} and kind {kind?.ToString(CultureInfo.InvariantCulture) ?? "NULL"}");
                 continue;
             }
             if (StoredRow.TryRead(kind.Value, column, out var value, out var error))

@@ -69,20 +69,30 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         }
         // The WAL as found: SQLite rewrites a WAL it cannot read, and a damaged one must be kept.
         var wal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
-        SqliteSettingsStore store;
+        // Should the generation check fail (the folder cannot be written), the open store is closed, not leaked.
+        SqliteSettingsStore? store = null;
         try
         {
-            store = OpenFile(path, log);
+            try
+            {
+                store = OpenFile(path, log);
+            }
+            catch (Exception e) when (SettingsFile.IsUnreadable(e))
+            {
+                var moved = CorruptFileMover.MoveAside(path, now);
+                log.Error($"Settings store {path} could not be read ({e.Message}); moved it to {moved} and started a fresh store.");
+                problem = $"存档文件已损坏，无法读取。原文件已保留为 {System.IO.Path.GetFileName(moved)}，游戏将使用新的存档开始。";
+                return OpenFile(path, log);
+            }
+            problem = store.CheckGeneration(wal, now);
+            var checkedStore = store;
+            store = null;
+            return checkedStore;
         }
-        catch (Exception e) when (SettingsFile.IsUnreadable(e))
+        finally
         {
-            var moved = CorruptFileMover.MoveAside(path, now);
-            log.Error($"Settings store {path} could not be read ({e.Message}); moved it to {moved} and started a fresh store.");
-            problem = $"存档文件已损坏，无法读取。原文件已保留为 {System.IO.Path.GetFileName(moved)}，游戏将使用新的存档开始。";
-            return OpenFile(path, log);
+            store?.Dispose();
         }
-        problem = store.CheckGeneration(wal, now);
-        return store;
     }
 
     // The main file is unusable as it stands: it goes aside untouched, and its WAL is read back if it can be.

@@ -287,12 +287,18 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            if (!isCustomEnemy && CheckpointGuard.OnLoss(checkpoint) is { } retreat)
+            {
+                AddFightText(retreat);
+                GameObject.World.Log.Info(retreat);
+            }
             EndFight();
             yield break;
         }
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;
         }
@@ -310,6 +316,7 @@ public class MainGameCtrl : Component
         {
             var magic = Trunc(Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp) * MainGameManager.FightMagicGainScale);
             PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
+            FightIncome.Record(ResourceType.BaseResource, MagicSlot, magic);
             AddFightText("您获得了" + Number(magic) + "点" + GetGoodString("法力结晶"));
             _settled = Settled.Magic;
             yield return wait_01;

@@ -29,7 +29,11 @@ public class MapSelecter : Component
         Refresh();
     }
 
-    public void SaveCheckpoint() => MainGameManager.SaveCheckpoint(checkpoint);
+    public void SaveCheckpoint()
+    {
+        MainGameManager.SaveCheckpoint(checkpoint);
+        CheckpointGuard.Moved();
+    }
 
     private void Refresh()
     {

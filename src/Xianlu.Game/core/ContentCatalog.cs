@@ -13,5 +13,6 @@ public static class ContentCatalog
         [CheckpointContent.File] = typeof(CheckpointContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
+        [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
     }.AsReadOnly();
 }

@@ -23,6 +23,9 @@ public static class DataManager
 
     public static string path_offlineTime => path + "_OFFLINETIME";
 
+    /// <summary>Beside the departure: the clock basis it was measured on ("device", or "server" and its offset).</summary>
+    public static string path_offlineTime_basis => path_offlineTime + "_BASIS";
+
     public static string path_canChallengeNum_boundary => path + "_CHALLENGENUM_BOUNDARY";
 
     public static string path_canChallengeNum_boss => path + "_CHALLENGENUM_BOSS";
@@ -62,7 +65,12 @@ public static class DataManager
         return TimeCtrl.TimeNow;
     }
 
-    public static void SaveOfflineTime() => DataBase.SaveItem(path_offlineTime, DateText.ToText(TimeCtrl.TimeNow));
+    /// <summary>Stores the departure in the clock's time, with the basis of that time beside it.</summary>
+    public static void SaveOfflineTime()
+    {
+        DataBase.SaveItem(path_offlineTime, DateText.ToText(TimeCtrl.TimeNow));
+        DataBase.SaveItem(path_offlineTime_basis, ClockBasis.Current.ToText());
+    }
 
     public static int ReadBoundaryChallengeNum() => ReadDailyCount(path_canChallengeNum_boundary);
 

@@ -3,6 +3,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Core;
@@ -15,13 +16,14 @@ public sealed partial class GameRules
 {
     private static readonly Lazy<GameRules> BuiltinRules = new(() => Load(ContentLoader.ReadText));
 
-    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons)
+    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, SoulPetContent soulPet)
     {
         Checkpoint = checkpoint;
         Cultivation = cultivation;
         Realm = realm;
         MonsterArt = monsterArt;
         ResourceIcons = resourceIcons;
+        SoulPet = soulPet;
     }
 
     /// <summary>The checkpoint chooser's steps (checkpoint.json).</summary>
@@ -38,6 +40,9 @@ public sealed partial class GameRules
 
     /// <summary>The resource icons' shapes, colours and seal characters (resource_icons.json).</summary>
     public ResourceIconsContent ResourceIcons { get; }
+
+    /// <summary>The soul pet's and the puppets' upgrade prices (soulpet.json).</summary>
+    public SoulPetContent SoulPet { get; }
 
     /// <summary>
     /// The rules of the content embedded in the game, read and checked once per process: they are immutable,
@@ -74,7 +79,7 @@ public sealed partial class GameRules
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);
-        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files));
+        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<SoulPetContent>(files));
     }
 
     private static T Get<T>(Dictionary<Type, object> files) => (T)files[typeof(T)];

@@ -1,3 +1,5 @@
+using Xianlu.Game.Pets;
+
 namespace Xianlu.Game.Core;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public class HomeData : BasicDataCtrl
 {
+    public readonly SoulPetData soulpet;
+
+    public readonly PuppetData puppet;
+
+    public HomeData()
+    {
+        soulpet = Add(new SoulPetData());
+        puppet = Add(new PuppetData());
+    }
+
     public override void Init() => InitAll();
 
     public override void ReadDatas() => ReadAll();

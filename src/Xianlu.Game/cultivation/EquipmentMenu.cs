@@ -52,10 +52,10 @@ public class EquipmentMenu : Component
         var yin = Equipment.equipment1[1];
         Write(Equipment1, 0, "妖器[阳]：Lv " + yang.level);
         Write(Equipment1, 1, "属性增益+" + BonusText.Of(yang.resourceGetUp.GetValue(1)));
-        Write(Equipment1, 2, "法力精粹获取+" + GetUpLevelText(yang.additional));
+        Write(Equipment1, 2, "法力精粹获取+" + HolesOrZero(yang.additional));
         Write(Equipment1, 3, "妖器[阴]：Lv " + yin.level);
         Write(Equipment1, 4, "属性增益+" + BonusText.Of(yin.resourceGetUp.GetValue(2)));
-        Write(Equipment1, 5, "妖力获取+" + GetUpLevelText(yin.additional));
+        Write(Equipment1, 5, "妖力获取+" + HolesOrZero(yin.additional));
     }
 
     public void UpdateView2()
@@ -81,6 +81,9 @@ public class EquipmentMenu : Component
 
     /// <summary>The words of the first <paramref name="n"/> holes joined: 3 gives "生命+防御+攻击+".</summary>
     public static string GetUpLevelText(int n) => n <= 0 ? "" : string.Concat(HoleWords.Take(n));
+
+    // A line never ends in a bare "+": a piece with no holes yet shows "+0.00".
+    private static string HolesOrZero(int n) => n <= 0 ? BonusText.Of(0f) : GetUpLevelText(n);
 
     /// <summary>A free level for a normal piece (a developer's shortcut: nothing is recomputed or saved).</summary>
     public void UpEquipment0_Level(int index)

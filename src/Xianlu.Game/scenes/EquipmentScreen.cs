@@ -17,7 +17,7 @@ public static class EquipmentScreen
         UiColor.Hex("#E0609A"), UiColor.Hex("#E8870E"), UiColor.Hex("#C9241C"),
     ];
 
-    private const int Font = 30;
+    private const int Font = UiKit.SmallFont;
 
     public static GameObject Build(GameObject screens)
     {
@@ -67,8 +67,8 @@ public static class EquipmentScreen
             r.OffsetMax = new System.Numerics.Vector2(column == 0 ? -8 : 0, 1160);
         }, UiColor.Hex("#EFE3C4"));
         UiKit.Label(panel, "Title", r => r.Box(16, 8, 150, 50), "<b>" + title + "</b>", Font, TextAnchor.MiddleLeft, UiKit.Vermilion);
-        labels.Add(UiKit.Label(panel, "Level", r => r.Box(16, 58, 160, 90), "", Font));
-        labels.Add(UiKit.Label(panel, "Bonus", r => r.Box(180, 8, 320, 140), "", 26));
+        labels.Add(UiKit.Label(panel, "Level", r => r.Box(12, 58, 136, 90), "", Font));
+        labels.Add(UiKit.Label(panel, "Bonus", r => r.Box(150, 8, 334, 140), "", Font));
         CostButtons.Add<BE_UpEquipmentLevel>(panel, "Up Level", r => r.Centered(0.5f, 1f, 220, 56, 0, -36), "强化", price, b => Place(b, menu, kind, 0), Font);
     }
 

@@ -14,9 +14,12 @@ namespace Xianlu.Game.Scenes;
 /// </summary>
 public static class FightStageView
 {
-    public const float BarY = 432;
+    public const float BarY = 396;
+    public const float HealthTextY = 436;
     public const float PanelY = 482;
     public const int PanelFont = 34;
+    public const float PortraitHeight = 330;
+    public const float NameY = 336;
 
     public static MainGameCtrl Build(GameObject stage, GameObject logPanel)
     {
@@ -32,9 +35,9 @@ public static class FightStageView
         var playerInfo = FightPanel(player);
         var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
 
-        var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var enemyPortrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20)).AddComponent<Image>(i => i.RaycastTarget = false);
-        var name = UiKit.Label(enemy, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var name = UiKit.Label(enemy, "Name", r => r.Row(NameY, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var enemyHealth = HealthBar(enemy, UiKit.Vermilion);
         var enemyInfo = FightPanel(enemy);
 
@@ -64,18 +67,16 @@ public static class FightStageView
     private static Text FightPanel(GameObject half) =>
         UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
 
-    // "now / max" over a health bar, read from the fighter every frame.
+    // "now / max" in ink on the paper just under the health bar (legible whatever the bar shows), read every frame.
     private static void Readout(Slider value, Func<Unit?> fighter)
     {
         var bar = value.GameObject.Parent!;
-        // Light text over a dark shadow reads on the fill and on the empty track alike.
-        var shadow = UiKit.Label(bar, "Health Shadow", r => r.Fill(2, 2, -2, -2), "", 28, TextAnchor.MiddleCenter, UiKit.Ink);
-        var label = UiKit.Label(bar, "Health Text", r => r.Fill(), "", 28, TextAnchor.MiddleCenter, UiKit.Parchment);
-        shadow.Bold = label.Bold = true;
+        var half = bar.Parent!;
+        var label = UiKit.Label(half, "Health Text", r => r.Row(HealthTextY, 42, 60, 60), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Ink);
+        label.Bold = true;
         bar.AddComponent<HealthReadout>(h =>
         {
             h.Label = label;
-            h.Shadow = shadow;
             h.Fighter = fighter;
         });
     }

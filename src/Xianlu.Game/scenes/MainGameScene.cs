@@ -43,14 +43,18 @@ public static class MainGameScene
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
-            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)),
+            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
+        HudLayer.Build();
         SettingsCorner.Build(root, TabBarHeight);
         WindowsLayer.Build();
         BlockingOverlay.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
+        // Credits the time away at the start and at every return.
+        OfflineRewardWindow.Build(root);
     }
 
     private static void BuildResourceBars(GameObject root)
@@ -70,6 +74,15 @@ public static class MainGameScene
         {
             var x = i * cell;
             var item = UiKit.Child(rowObject, ResourceData.GetResourceName(type, i), r => r.Box(x, 0, cell, TopRowHeight));
+            var slot = i;
+            item.AddComponent<Button>();
+            var group = item.AddComponent<CanvasGroup>();
+            item.AddComponent<ResourceSeal>(s =>
+            {
+                s.Store = type;
+                s.Slot = slot;
+                s.Group = group;
+            });
             // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
             UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), ResourceGlyphs.Of(type, i), 38);
             texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
@@ -103,11 +116,11 @@ public static class MainGameScene
             r.OffsetMin = new System.Numerics.Vector2(24, 24);
             r.OffsetMax = new System.Numerics.Vector2(-12, -24);
         });
-        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, FightStageView.PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var portrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20));
         var portraitImage = portrait.AddComponent<Image>(i => i.RaycastTarget = false);
         frame.AddComponent<IMG_ViewPlayerSprite>(v => v.PlayerSprite = portraitImage);
-        var name = UiKit.Label(player, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var name = UiKit.Label(player, "Name", r => r.Row(FightStageView.NameY, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         player.AddComponent<PlayerNameView>(v => v.NameText = name);
 
         // The enemy's half of the stage: the fight fills it.
@@ -152,6 +165,15 @@ public static class MainGameScene
         }
         var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
         save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
+        var enemy = UiKit.Label(content, "Checkpoint Enemy", r => r.Row(680, 170), "", 36, TextAnchor.MiddleCenter);
+        var best = UiKit.Label(content, "Best Checkpoint", r => r.Row(850, 56), "", 36, TextAnchor.MiddleCenter, UiKit.Muted);
+        content.AddComponent<CheckpointEnemyView>(v =>
+        {
+            v.EnemyText = enemy;
+            v.BestText = best;
+        });
+        var forecast = UiKit.Label(content, "Offline Forecast", r => r.Row(916, 246), "", 34, TextAnchor.UpperLeft);
+        content.AddComponent<OfflineForecastView>(v => v.ForecastText = forecast);
         return content.Parent!;
     }
 }

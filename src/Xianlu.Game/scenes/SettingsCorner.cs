@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -39,8 +40,7 @@ public static class SettingsCorner
         }
         menu.FrameCaps = caps;
 
-        // The switch for moving back one checkpoint after a run of defeats sits here, bound to its setting.
-        AutoRetreatSlot(panel);
+        menu.AutoRetreat = UiKit.Child(panel, "Auto Retreat", r => r.Row(330, 90, 50, 50)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
 
         UiKit.Button(panel, "Log Out", r => r.Centered(0.5f, 0f, 420, 110, 0, 560), "退出登录", menu.LogOut, UiKit.Muted, 40);
         UiKit.Button(panel, "Quit", r => r.Centered(0.5f, 0f, 420, 110, 0, 690), "退出游戏", menu.Quit, UiKit.Vermilion, 40);
@@ -54,18 +54,5 @@ public static class SettingsCorner
         mark.GameObject.SetActive(false);
         corner.AddComponent<SaveMarkView>(v => v.Mark = mark.GameObject);
         return menu;
-    }
-
-    // SLOT: the "连败自动退关" setting is not in this build yet; the row is reserved and shown switched off
-    // until the setting exists, then its toggle is bound here.
-    private static void AutoRetreatSlot(GameObject panel)
-    {
-        var row = UiKit.Child(panel, "Auto Retreat", r => r.Row(330, 90, 50, 50));
-        row.AddComponent<Toggle>(t =>
-        {
-            t.Label = "连败自动退关";
-            t.IsOn = true;
-            t.Interactable = false;
-        });
     }
 }

@@ -137,7 +137,38 @@ public class TimeCtrl : Component
     {
         if (hadInit) return;
         hadInit = true;
-        State.offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+        State.offlineSecond = MeasureAway();
+    }
+
+    // Departure to now, both read on one basis; anything doubtful counts no time away (and says why in the log).
+    private static int MeasureAway()
+    {
+        var log = App.World.Log;
+        var text = DataBase.ReadItem_string(DataManager.path_offlineTime, "0");
+        if (text == "0")
+        {
+            log.Info("no departure recorded; no time away");
+            return 0;
+        }
+        if (text.Length > MaxDateText || !DateText.TryParse(text, out var departure))
+        {
+            log.Error("the saved departure '" + Shorten(text) + "' is not a date; counting no time away");
+            return 0;
+        }
+        var basisText = DataBase.ReadItem_string(DataManager.path_offlineTime_basis, "");
+        if (!ClockBasis.TryParse(basisText, out var basis))
+        {
+            log.Error("the departure " + text + " has no known clock basis ('" + Shorten(basisText) + "'); counting no time away");
+            return 0;
+        }
+        var now = TimeNow;
+        var then = basis.ConvertTo(departure, ClockBasis.Current);
+        if (then > now)
+        {
+            log.Error("the departure " + text + " lies after now (" + DateText.ToText(now) + "); counting no time away");
+            return 0;
+        }
+        return SecondsBetween(then, now);
     }
 
     /// <summary>Records the departure (background or quit); the next return measures again.</summary>

@@ -61,8 +61,12 @@ public class BE_OpenResourceWindow : ButtonEventBase
             window.AddReduceOverAction(OnRequestOver);
             hadRequest = true;
         }
+        window.Opener = this;
         window.OpenWindow(ResourceRequests);
     }
+
+    /// <summary>What the purchase changes, before → after, for the cost window; "" when the button has no formula to show.</summary>
+    public virtual string Preview() => "";
 
     public virtual void OnRequestOver() => hadRequest = false;
 

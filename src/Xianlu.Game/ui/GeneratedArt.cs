@@ -24,6 +24,8 @@ public static class GeneratedArt
         [ResourceManager.path_sprites_actor_player] = p => Portraits(PlayerPortraits, p),
         [ResourceManager.path_sprites_actor_boss] = p => Portraits(BossPortraits, p),
         [ResourceManager.path_sprites_actor_monster] = _ => MonsterArt.Draw(GameRules.Builtin.MonsterArt),
+        [SoulPetArt.SoulPetFolder] = _ => SoulPetArt.DrawSoulPets(),
+        [SoulPetArt.PuppetFolder] = _ => SoulPetArt.DrawPuppets(),
     }.ToFrozenDictionary(e => e.Key, e => new Lazy<ArtFolder>(() => Draw(e.Value)), StringComparer.Ordinal);
 
     /// <summary>The folder under a path, drawn now if no thread drew it yet; null for an unknown path.</summary>

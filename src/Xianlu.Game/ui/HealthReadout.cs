@@ -1,4 +1,4 @@
-using System.Globalization;
+using Xianlu.Game.Core;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
@@ -21,7 +21,7 @@ public class HealthReadout : Component
         var unit = Fighter?.Invoke();
         if (Label == null || unit == null) return;
         var a = unit.attribute;
-        var text = a.health.ToString(CultureInfo.InvariantCulture) + " / " + a.healthMax.ToString(CultureInfo.InvariantCulture);
+        var text = AmountText.Of(a.health) + " / " + AmountText.Of(a.healthMax);
         if (Label.Value == text) return;
         Label.Value = text;
         if (Shadow != null) Shadow.Value = text;

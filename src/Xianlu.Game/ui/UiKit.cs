@@ -22,6 +22,12 @@ public static class UiKit
 
     public const float Corner = 18f;
     public const int BodyFont = 36;
+
+    /// <summary>
+    /// The smallest text of any screen: a third of it is still 11 px in the smallest window (640 px tall, a third of
+    /// the canvas), and in the default window it is 17 px.
+    /// </summary>
+    public const int SmallFont = 34;
     public const int TitleFont = 48;
 
     /// <summary>A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>.</summary>

@@ -9,11 +9,11 @@ namespace Xianlu.Server.Accounts;
 /// </summary>
 public sealed class MaintenanceAccess(IReadOnlyList<string> names, string? password)
 {
-    private readonly HashSet<string> names = new(names, StringComparer.Ordinal);
-    private readonly byte[]? password = string.IsNullOrEmpty(password) ? null : Encoding.UTF8.GetBytes(password);
+    private readonly HashSet<string> _names = new(names, StringComparer.Ordinal);
+    private readonly byte[]? _password = string.IsNullOrEmpty(password) ? null : Encoding.UTF8.GetBytes(password);
 
-    public bool IsMaintenanceName(string name) => names.Contains(name);
+    public bool IsMaintenanceName(string name) => _names.Contains(name);
 
     public bool PasswordMatches(string candidate) =>
-        password is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(candidate), password);
+        _password is not null && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(candidate), _password);
 }

@@ -9,12 +9,12 @@ namespace Xianlu.Server.Accounts;
 /// </summary>
 public sealed class PasswordHasher : IDisposable
 {
-    private readonly SemaphoreSlim slots = new(Environment.ProcessorCount, Environment.ProcessorCount);
-    private readonly Lazy<string> decoy;
+    private readonly SemaphoreSlim _slots = new(Environment.ProcessorCount, Environment.ProcessorCount);
+    private readonly Lazy<string> _decoy;
 
     public PasswordHasher()
     {
-        decoy = new Lazy<string>(() => HashNow(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16))));
+        _decoy = new Lazy<string>(() => HashNow(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16))));
     }
 
     public Task<string> HashAsync(string password, CancellationToken cancellation) =>
@@ -27,18 +27,18 @@ public sealed class PasswordHasher : IDisposable
     public Task<bool> VerifyAsync(string? verifier, string password, CancellationToken cancellation) =>
         RunAsync(() => VerifyOrDecoy(verifier, password), cancellation);
 
-    public void Dispose() => slots.Dispose();
+    public void Dispose() => _slots.Dispose();
 
     private async Task<T> RunAsync<T>(Func<T> work, CancellationToken cancellation)
     {
-        await slots.WaitAsync(cancellation);
+        await _slots.WaitAsync(cancellation);
         try
         {
             return await Task.Run(work, cancellation);
         }
         finally
         {
-            slots.Release();
+            _slots.Release();
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class PasswordHasher : IDisposable
     {
         if (verifier is null)
         {
-            _ = VerifyNow(decoy.Value, password);
+            _ = VerifyNow(_decoy.Value, password);
             return false;
         }
         return VerifyNow(verifier, password);

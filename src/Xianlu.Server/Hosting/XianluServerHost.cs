@@ -21,14 +21,14 @@ namespace Xianlu.Server.Hosting;
 /// </summary>
 public sealed class XianluServerHost : IAsyncDisposable
 {
-    private readonly WebApplication app;
-    private readonly PasswordHasher hasher;
-    private bool stopped;
+    private readonly WebApplication _app;
+    private readonly PasswordHasher _hasher;
+    private bool _stopped;
 
     private XianluServerHost(WebApplication app, PasswordHasher hasher, Uri address)
     {
-        this.app = app;
-        this.hasher = hasher;
+        _app = app;
+        _hasher = hasher;
         Address = address;
     }
 
@@ -63,18 +63,18 @@ public sealed class XianluServerHost : IAsyncDisposable
 
     public async Task StopAsync(CancellationToken cancellation = default)
     {
-        if (!stopped)
+        if (!_stopped)
         {
-            stopped = true;
-            await app.StopAsync(cancellation);
+            _stopped = true;
+            await _app.StopAsync(cancellation);
         }
     }
 
     public async ValueTask DisposeAsync()
     {
         await StopAsync();
-        await app.DisposeAsync();
-        hasher.Dispose();
+        await _app.DisposeAsync();
+        _hasher.Dispose();
     }
 
     private static WebApplication Build(ServerOptions options, IGameStore store, PasswordHasher hasher)

@@ -5,18 +5,18 @@ namespace Xianlu.Server.Protocol;
 /// <summary>Maps "controller/action" (case ignored) to the action that answers it.</summary>
 public sealed class ActionTable
 {
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
 
     public void Add(string controller, string action, GameAction handler)
     {
-        if (!entries.TryAdd(Key(controller, action), new Entry(controller, action, handler)))
+        if (!_entries.TryAdd(Key(controller, action), new Entry(controller, action, handler)))
         {
             throw new InvalidOperationException($"{controller}/{action} is mapped twice.");
         }
     }
 
     public bool TryFind(string controller, string action, [NotNullWhen(true)] out Entry? entry) =>
-        entries.TryGetValue(Key(controller, action), out entry);
+        _entries.TryGetValue(Key(controller, action), out entry);
 
     private static string Key(string controller, string action) => controller + "/" + action;
 

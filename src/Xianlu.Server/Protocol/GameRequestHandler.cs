@@ -24,7 +24,12 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
 
     public Task AnswerUnknownAsync(HttpContext context)
     {
-        RequestLog.UnknownRoute(logger, RequestLog.SafePath(context.Request.Path.Value));
+        // Cleaning the path costs only when the line is written.
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            var path = RequestLog.SafePath(context.Request.Path.Value);
+            RequestLog.UnknownRoute(logger, path);
+        }
         return ReplyWriter.WriteAsync(context, Replies.False);
     }
 
@@ -39,7 +44,11 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
                 return Replies.False;
             }
             var reply = await entry.Handler(new ActionRequest(context, fields));
-            RequestLog.Answered(logger, entry.Controller, entry.Action, RequestLog.Outcome(reply));
+            if (logger.IsEnabled(LogLevel.Information))
+            {
+                var outcome = RequestLog.Outcome(reply);
+                RequestLog.Answered(logger, entry.Controller, entry.Action, outcome);
+            }
             return reply;
         }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)

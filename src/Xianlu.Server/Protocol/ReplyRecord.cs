@@ -9,13 +9,13 @@ namespace Xianlu.Server.Protocol;
 /// </summary>
 public sealed class ReplyRecord
 {
-    private readonly StringBuilder text = new();
+    private readonly StringBuilder _text = new();
 
     public ReplyRecord Add(string name, string value)
     {
-        ReplyFormat.AppendField(text, name, value);
+        ReplyFormat.AppendField(_text, name, value);
         return this;
     }
 
-    public override string ToString() => text.ToString();
+    public override string ToString() => _text.ToString();
 }

@@ -102,7 +102,8 @@ public class GlyphSetTests
 
         Assert.Equal(100, all.Length);
         Assert.Contains('甲', all);
-        Assert.Equal(3, new[] { '乙', '丙', '丁', '戊' }.Count(c => all.Contains(c)));
+        char[] others = ['乙', '丙', '丁', '戊'];
+        Assert.Equal(3, others.Count(c => all.Contains(c)));
         Assert.Subset(all.ToHashSet(), now.Select(c => (int)c).ToHashSet());
 
         // One frame that shows more than the capacity keeps every character it shows.

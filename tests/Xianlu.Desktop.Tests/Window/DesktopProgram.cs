@@ -50,8 +50,7 @@ public sealed class DesktopProgram : IDisposable
         var start = StartInfo(arguments, underXvfb: false);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        return Finish(process);
+        return Finish(start);
     }
 
     /// <summary>Starts the program under Xvfb and returns once it has drawn its first game frame; it runs on.</summary>
@@ -60,8 +59,7 @@ public sealed class DesktopProgram : IDisposable
 
     private (int ExitCode, string Output) Start(IEnumerable<string> arguments)
     {
-        using var process = Process.Start(StartInfo(arguments, underXvfb: true))!;
-        return Finish(process);
+        return Finish(StartInfo(arguments, underXvfb: true));
     }
 
     private ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool underXvfb, bool announceDisplay = false)
@@ -84,34 +82,34 @@ public sealed class DesktopProgram : IDisposable
         return start;
     }
 
-    private static (int ExitCode, string Output) Finish(Process process)
+    private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
     {
+        var stdout = new OutputLines();
+        var stderr = new OutputLines();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => stdout.Add(e.Data);
+        process.ErrorDataReceived += (_, e) => stderr.Add(e.Data);
+        process.Start();
         process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
+            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout}{stderr}");
         }
+        // Without a limit this also waits until both outputs have been read to their end.
         process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return (process.ExitCode, stdout.ToString() + stderr);
     }
 
     // A port nothing listens on right now; the embedded server takes it a moment later.
     private static int FreePort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        try
-        {
-            return ((IPEndPoint)listener.LocalEndpoint).Port;
-        }
-        finally
-        {
-            listener.Stop();
-        }
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()

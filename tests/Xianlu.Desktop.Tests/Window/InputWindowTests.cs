@@ -39,10 +39,10 @@ public sealed class InputWindowTests
             """);
 
         Assert.True(code == 0, output);
-        Assert.Contains("scene 'Main Game' loaded", output);
-        Assert.DoesNotContain("[error]", output);
-        Assert.DoesNotContain(password, output);
-        Assert.Contains("type (9 characters into a password field)", output);
+        Assert.Contains("scene 'Main Game' loaded", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
+        Assert.DoesNotContain(password, output, StringComparison.Ordinal);
+        Assert.Contains("type (9 characters into a password field)", output, StringComparison.Ordinal);
     }
 
     [XInputFact]
@@ -61,43 +61,27 @@ public sealed class InputWindowTests
             quit
             """);
         Assert.Matches(@"^:\d+$", running.Display);
-        Assert.Contains("input: every event is queued", running.Output);
+        Assert.Contains("input: every event is queued", running.Output, StringComparison.Ordinal);
 
-        var button = WaitForLayout(start, running).First(o => o.Name == "To Register");
+        var button = LayoutOnceWritten(start, 3, running).First(o => o.Name == "To Register");
         var window = XDoTool(running, "search", "--sync", "--onlyvisible", "--name", "仙路").Split('\n')[0].Trim();
         // Into the window (left button press and release at once), then onto the field, whose focus takes the key.
         XDoTool(running, "mousemove", "--window", window, Centre(button.X, button.Width), Centre(button.Y, button.Height), "click", "1");
-        var field = WaitForLayout(typed, running).First(o => o.Name == "Name");
+        var field = LayoutOnceWritten(typed, 7, running).First(o => o.Name == "Name");
         XDoTool(running, "mousemove", "--window", window, Centre(field.X, field.Width), Centre(field.Y, field.Height), "key", "BackSpace");
 
         Assert.Equal(0, running.WaitForExit(Limit));
-        Assert.Contains("script: the script quits", running.Output);
-        Assert.DoesNotContain("[error]", running.Output);
+        Assert.Contains("script: the script quits", running.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", running.Output, StringComparison.Ordinal);
     }
 
     private static string Centre(int start, int length) => (start + length / 2).ToString(CultureInfo.InvariantCulture);
 
-    // The layout beside a screenshot, once the program has written it.
-    private static List<ShotObject> WaitForLayout(string shot, RunningProgram running)
+    // The layout beside a screenshot: written before the script logs its next step (line 'next').
+    private static List<ShotObject> LayoutOnceWritten(string shot, int next, RunningProgram running)
     {
-        var file = ShotLayout.PathFor(shot);
-        var waited = Stopwatch.StartNew();
-        while (waited.Elapsed < Limit && !running.HasExited)
-        {
-            if (File.Exists(file))
-            {
-                try
-                {
-                    return JsonSerializer.Deserialize<List<ShotObject>>(File.ReadAllText(file)) ?? [];
-                }
-                catch (JsonException)
-                {
-                    // Still being written.
-                }
-            }
-            Thread.Sleep(50);
-        }
-        throw new TimeoutException($"no layout {file} appeared:\n{running.Output}");
+        Assert.True(running.WaitForOutput($"script line {next}:", Limit), $"the script did not reach line {next}:\n{running.Output}");
+        return JsonSerializer.Deserialize<List<ShotObject>>(File.ReadAllText(ShotLayout.PathFor(shot))) ?? [];
     }
 
     private static string XDoTool(RunningProgram running, params string[] arguments)
@@ -107,10 +91,11 @@ public sealed class InputWindowTests
         start.Environment["DISPLAY"] = running.Display;
         start.Environment["XAUTHORITY"] = running.XAuthority;
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
+        // xdotool says little: reading one output to its end cannot block on the other.
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(Limit), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors.Result}");
-        return output.Result;
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors}");
+        return output;
     }
 }

@@ -8,7 +8,7 @@ public sealed class PlayerWindowTests
 {
     private const string Password = "abc123";
 
-    private static string ShotFolder(string test)
+    internal static string ShotFolder(string test)
     {
         var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
         Directory.CreateDirectory(folder);
@@ -18,7 +18,7 @@ public sealed class PlayerWindowTests
 
     // From the App Start screen to the main scene: registration (as a woman), then the login, whose name
     // field the registration has already filled in.
-    private static string RegisterAndLogIn(string name) => $"""
+    internal static string RegisterAndLogIn(string name) => $"""
         waitfor To Register
         click To Register
         click Name
@@ -46,11 +46,11 @@ public sealed class PlayerWindowTests
         waitfor Fight Log
         """;
 
-    private static void AssertRanWell((int ExitCode, string Output) run)
+    internal static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output);
-        Assert.Contains("scene 'Main Game' loaded", run.Output);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+        Assert.Contains("scene 'Main Game' loaded", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -129,6 +129,6 @@ public sealed class PlayerWindowTests
         var (code, output) = program.RunScript(script);
 
         Assert.True(code != 0, output);
-        Assert.Contains(why, output);
+        Assert.Contains(why, output, StringComparison.Ordinal);
     }
 }

@@ -11,6 +11,10 @@ public sealed partial class RunningProgram : IDisposable
     private readonly Process _wrapper;
     private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
+    private readonly ManualResetEventSlim _news = new();
+    private readonly AutoResetEvent _line = new(false);
+
+    private const string FirstFrame = "first game frame drawn";
 
     private RunningProgram(Process wrapper) => _wrapper = wrapper;
 
@@ -33,15 +37,10 @@ public sealed partial class RunningProgram : IDisposable
         program._wrapper.BeginOutputReadLine();
         program._wrapper.BeginErrorReadLine();
         program._wrapper.StandardInput.Close();
-        var waited = Stopwatch.StartNew();
-        while (!program.Output.Contains("first game frame drawn", StringComparison.Ordinal))
+        if (!program._news.Wait(limit) || !program.Output.Contains(FirstFrame, StringComparison.Ordinal))
         {
-            if (program._wrapper.HasExited || waited.Elapsed > limit)
-            {
-                program.Dispose();
-                throw new InvalidOperationException($"the desktop program did not reach its first frame:\n{program.Output}");
-            }
-            Thread.Sleep(50);
+            program.Dispose();
+            throw new InvalidOperationException($"the desktop program did not reach its first frame:\n{program.Output}");
         }
         program.GameProcessId = int.Parse(ProcessLine().Match(program.Output).Groups[1].Value, CultureInfo.InvariantCulture);
         return program;
@@ -49,8 +48,6 @@ public sealed partial class RunningProgram : IDisposable
 
     /// <summary>The X display the program runs on, when it was started to announce it (":99"), else "".</summary>
     public string Display => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[1].Value : "";
-
-    public bool HasExited => _wrapper.HasExited;
 
     /// <summary>The X authority file of that display (xvfb-run makes one), or "".</summary>
     public string XAuthority => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[2].Value.Trim() : "";
@@ -94,12 +91,34 @@ public sealed partial class RunningProgram : IDisposable
             _wrapper.WaitForExit();
         }
         _wrapper.Dispose();
+        _news.Dispose();
+        _line.Dispose();
+    }
+
+    /// <summary>
+    /// Waits until the output holds <paramref name="text"/>; false when the program ended first, or when it stayed
+    /// silent for <paramref name="limit"/> in all (each new line wakes the wait).
+    /// </summary>
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var step = TimeSpan.FromMilliseconds(250);
+        for (var silent = TimeSpan.Zero; !Output.Contains(text, StringComparison.Ordinal);)
+        {
+            if (_wrapper.HasExited || silent >= limit) return Output.Contains(text, StringComparison.Ordinal);
+            if (!_line.WaitOne(step)) silent += step;
+        }
+        return true;
     }
 
     private void Append(string? line)
     {
-        if (line == null) return;
-        lock (_gate) _output.AppendLine(line);
+        if (line != null)
+        {
+            lock (_gate) _output.AppendLine(line);
+        }
+        // Start waits for the first frame, or for an output's end (the program is gone).
+        if (line == null || line.Contains(FirstFrame, StringComparison.Ordinal)) _news.Set();
+        _line.Set();
     }
 
     [GeneratedRegex(@"display=(:\d+) auth=(\S*)")]

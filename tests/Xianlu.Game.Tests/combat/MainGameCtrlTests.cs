@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Xianlu.Engine.Platform;
 using Xianlu.Game.Combat;
@@ -30,7 +31,7 @@ public partial class MainGameCtrlTests
         for (var i = 0; i < blows.Count; i++)
         {
             // The player is faster (speed 1 against 0), so the player opens every exchange.
-            Assert.StartsWith(i % 2 == 0 ? Name : "<color=#800000>练气大妖</color>", blows[i]);
+            Assert.StartsWith(i % 2 == 0 ? Name : "<color=#800000>练气大妖</color>", blows[i], StringComparison.Ordinal);
             Assert.Matches(BlowLine(), blows[i]);
         }
         Assert.Equal(["您击败了<color=#800000>练气大妖</color>", "您获得了1点<color=#0000CD>法力结晶</color>", "您获得了1点<color=#0000CD>经验值</color>"],
@@ -65,7 +66,7 @@ public partial class MainGameCtrlTests
         f.SweepTo("抢得先锋");
 
         Assert.Equal(first, f.Ctrl.fightUnis_cache[0].name);
-        Assert.EndsWith("<color=#800000>" + first + "</color>速度较快，抢得先锋", f.Lines.Last());
+        Assert.EndsWith("<color=#800000>" + first + "</color>速度较快，抢得先锋", f.Lines.Last(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public partial class MainGameCtrlTests
         Assert.Equal(1.0, up - exp);
         Assert.Equal(2, f.Player.level);
         Assert.Equal(1, won);
-        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.Ctrl.PlayerInfo!.Value);
+        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.Ctrl.PlayerInfo!.Value, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -209,7 +210,7 @@ public partial class MainGameCtrlTests
         // A new exchange, opened by the first fighter a step later; no new countdown.
         f.Sweep(1);
         Assert.Equal(resumed + 1, f.Timeline[^1].Time);
-        Assert.StartsWith(Name, f.Lines.Last());
+        Assert.StartsWith(Name, f.Lines.Last(), StringComparison.Ordinal);
         Assert.DoesNotContain("搜寻敌人中...", f.Lines.Skip(lines));
         Assert.True(f.Ctrl.isCustomEnemy);
     }
@@ -297,7 +298,7 @@ public partial class MainGameCtrlTests
         var drop = f.Lines.SkipWhile(l => !l.StartsWith("您击败了", StringComparison.Ordinal)).Skip(1).First();
         if (line == null)
         {
-            Assert.StartsWith("您获得了", drop);
+            Assert.StartsWith("您获得了", drop, StringComparison.Ordinal);
             Assert.False(f.Warning.IsOpen);
         }
         else

@@ -65,7 +65,7 @@ public class ContentTests
     {
         var e = Assert.Throws<ContentException>(() => GameRules.Load(With(file, text)));
         Assert.Contains(e.Problems, p => p.StartsWith(where, StringComparison.Ordinal) && p.Contains(fault, StringComparison.Ordinal));
-        Assert.All(e.Problems, p => Assert.StartsWith(file + ": ", p));
+        Assert.All(e.Problems, p => Assert.StartsWith(file + ": ", p, StringComparison.Ordinal));
         Assert.Contains(where, e.Message, StringComparison.Ordinal);
     }
 
@@ -106,7 +106,7 @@ public class ContentTests
         Assert.Equal(3, e.Problems.Count);
         Assert.Equal("checkpoint.json: chooserSteps[0]: a step of 0 moves nothing", e.Problems.Single(p => p.StartsWith("checkpoint.json", StringComparison.Ordinal)));
         Assert.Equal("monsters.json: the file is missing", e.Problems.Single(p => p.StartsWith("monsters.json", StringComparison.Ordinal)));
-        Assert.StartsWith("realm.json: ", e.Problems.Single(p => p.StartsWith("realm.json", StringComparison.Ordinal)));
+        Assert.StartsWith("realm.json: ", e.Problems.Single(p => p.StartsWith("realm.json", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public class SceneLoaderTests
     {
         GameManager.isGame = true;
         _world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        _world.Scenes.Register("Target", _ => new GameObject("Target Root"));
-        _world.Scenes.Register("Start", _ => new GameObject("Start Root"));
+        _world.Scenes.Register("Target", scene => { _ = new GameObject("Target Root"); });
+        _world.Scenes.Register("Start", scene => { _ = new GameObject("Start Root"); });
         _world.Scenes.LoadSceneNow("Start");
     }
 

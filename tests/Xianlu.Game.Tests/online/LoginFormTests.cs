@@ -8,6 +8,8 @@ namespace Xianlu.Game.Tests.Online;
 /// <summary>The start screen as a login form: keys, fresh forms, the name filled in, and offline as a calm state.</summary>
 public class LoginFormTests
 {
+    private static readonly string[] RegisterFields = ["Name", "Password", "Password Again"];
+
     private static InputField Field(AccountsFixture f, string path) => f.Get<InputField>(path);
 
     private static void Register(AccountsFixture f, string name)
@@ -87,7 +89,7 @@ public class LoginFormTests
 
         Assert.True(f.World.Ui.Click(f.Find("To Register")));
         f.Frames(1);
-        Assert.Equal(["", "", ""], new[] { "Name", "Password", "Password Again" }.Select(n => Field(f, "Register/" + n).Text));
+        Assert.All(RegisterFields, n => Assert.Equal("", Field(f, "Register/" + n).Text));
         f.Scene.Type("Register/Name", "白鹤");
         f.Scene.Type("Register/Password", "pw");
         Assert.True(f.World.Ui.Click(f.Find("Register/Registered")));
@@ -147,8 +149,8 @@ public class LoginFormTests
         f.World.Ui.PointerMove(f.World.Ui.RectOf(badge).Center);
         f.Frames(1);
         Assert.True(f.Find("Offline Tip").ActiveSelf);
-        Assert.Contains("Connection refused", f.Scene.TextOf("Offline Tip/Text"));
-        Assert.Contains("离线登录", f.Scene.TextOf("Offline Tip/Text"));
+        Assert.Contains("Connection refused", f.Scene.TextOf("Offline Tip/Text"), StringComparison.Ordinal);
+        Assert.Contains("离线登录", f.Scene.TextOf("Offline Tip/Text"), StringComparison.Ordinal);
         f.World.Ui.PointerMove(new System.Numerics.Vector2(540, 1500));
         f.Frames(1);
         Assert.False(f.Find("Offline Tip").ActiveSelf);

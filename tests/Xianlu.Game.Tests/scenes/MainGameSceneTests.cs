@@ -105,6 +105,10 @@ public class MainGameSceneTests
 
         Scene.Click("Checkpoint Screen/Step +10");
         Scene.Click("Checkpoint Screen/Save Checkpoint");
+        // A new player cannot beat the 11th monster: the move waits for the warning to be confirmed.
+        Assert.Contains("第11关的敌人比你强", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.Equal(1, MainGameManager.checkpoint);
+        Scene.Click("Select Group/Confirm");
         Scene.Run(1.1);
         Assert.Equal(11, MainGameManager.checkpoint);
         Assert.Equal(11, _w.Store.GetInt("道友_SYSTEM_CHECKPOINT"));

@@ -1,6 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Ui;
@@ -149,5 +150,23 @@ public class MainSceneComfortTests
 
         Assert.False(mark.ActiveSelf);
         Assert.InRange(frame - lastWrite, (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame) - 1, (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame) + 2);
+    }
+
+    [Fact]
+    public void The_settings_corner_switches_the_retreat_after_a_run_of_defeats()
+    {
+        StartGame();
+        Scene.Click("Corner/Settings");
+        var toggle = Scene.Get<Toggle>("Settings Panel/Auto Retreat");
+        Assert.True(toggle.IsOn);
+        Assert.True(CheckpointGuard.AutoRetreat);
+
+        Scene.Click("Settings Panel/Auto Retreat");
+        Assert.False(CheckpointGuard.AutoRetreat);
+        Assert.Equal(0, _w.Store.GetInt(CheckpointGuard.path_autoRetreat, -1));
+
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        Scene.Frames(2);
+        Assert.False(Scene.Get<Toggle>("Settings Panel/Auto Retreat").IsOn);
     }
 }

@@ -61,6 +61,6 @@ public class EF_FadeSimpleTests
         _ui.World.Run(2, Frame);
 
         Assert.False(panel.IsDestroyed);
-        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("canvas group"));
+        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("canvas group", StringComparison.Ordinal));
     }
 }

@@ -5,49 +5,49 @@ namespace Xianlu.Server.Tests.Accounts;
 /// <summary>Registration and login over the wire.</summary>
 public sealed class AccountRouteTests : IAsyncLifetime
 {
-    private TestServer server = null!;
-    private HttpClient client = null!;
+    private TestServer _server = null!;
+    private HttpClient _client = null!;
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync();
-        client = server.NewClient();
+        _server = await TestServer.StartAsync();
+        _client = _server.NewClient();
     }
 
     public async Task DisposeAsync()
     {
-        client.Dispose();
-        await server.DisposeAsync();
+        _client.Dispose();
+        await _server.DisposeAsync();
     }
 
     [Fact]
     public async Task A_registered_player_logs_in_with_the_right_password_only()
     {
-        Assert.Equal("True", await TestServer.RegisterAsync(client, "云游子", "secret-1"));
-        Assert.Equal("True", await TestServer.LoginAsync(client, "云游子", "secret-1"));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "云游子", "secret-2"));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "云游", "secret-1"));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "云游子 ", "secret-1"));
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, "云游子", "secret-1"));
+        Assert.Equal("True", await TestServer.LoginAsync(_client, "云游子", "secret-1"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, "云游子", "secret-2"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, "云游", "secret-1"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, "云游子 ", "secret-1"));
     }
 
     [Fact]
     public async Task A_taken_name_cannot_be_registered_again()
     {
-        Assert.Equal("True", await TestServer.RegisterAsync(client, "Taken", "first"));
-        Assert.Equal("False", await TestServer.RegisterAsync(client, "Taken", "second", "device-2"));
-        Assert.Equal("True", await TestServer.LoginAsync(client, "Taken", "first"));
-        Assert.Equal("False", await TestServer.LoginAsync(client, "Taken", "second"));
-        Assert.Equal("True", await TestServer.RegisterAsync(client, "taken", "third"));
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, "Taken", "first"));
+        Assert.Equal("False", await TestServer.RegisterAsync(_client, "Taken", "second", "device-2"));
+        Assert.Equal("True", await TestServer.LoginAsync(_client, "Taken", "first"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, "Taken", "second"));
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, "taken", "third"));
     }
 
     [Fact]
     public async Task The_database_keeps_only_an_argon2id_verifier_and_the_device()
     {
-        Assert.Equal("True", await TestServer.RegisterAsync(client, "Stored", "pw-in-clear", "dev-77"));
-        var verifier = (string?)server.QueryScalar("SELECT verifier FROM accounts WHERE name = 'Stored'");
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, "Stored", "pw-in-clear", "dev-77"));
+        var verifier = (string?)_server.QueryScalar("SELECT verifier FROM accounts WHERE name = 'Stored'");
         Assert.StartsWith("$argon2id$", verifier, StringComparison.Ordinal);
         Assert.DoesNotContain("pw-in-clear", verifier, StringComparison.Ordinal);
-        Assert.Equal("dev-77", server.QueryScalar("SELECT device_id FROM accounts WHERE name = 'Stored'"));
+        Assert.Equal("dev-77", _server.QueryScalar("SELECT device_id FROM accounts WHERE name = 'Stored'"));
     }
 
     [Theory]
@@ -55,8 +55,8 @@ public sealed class AccountRouteTests : IAsyncLifetime
     [InlineData("Quorvane")]
     public async Task Maintenance_names_are_reserved(string name)
     {
-        Assert.Equal("False", await TestServer.RegisterAsync(client, name, "anything"));
-        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal("False", await TestServer.RegisterAsync(_client, name, "anything"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
     }
 
     [Theory]
@@ -67,9 +67,9 @@ public sealed class AccountRouteTests : IAsyncLifetime
     [InlineData("quorvane", TestServer.MaintenancePassword, 0L)]
     public async Task Maintenance_logins_are_answered_false_and_the_configured_password_alone_opens_a_session(string name, string password, long sessions)
     {
-        Assert.Equal("False", await TestServer.LoginAsync(client, name, password));
-        Assert.Equal(sessions, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Quorvane' AND maintenance = 1"));
-        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance = 0"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, name, password));
+        Assert.Equal(sessions, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Quorvane' AND maintenance = 1"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance = 0"));
     }
 
     [Theory]
@@ -80,15 +80,15 @@ public sealed class AccountRouteTests : IAsyncLifetime
     [InlineData("Ok", "", "密码长度应为1到128个字符")]
     public async Task Unfit_registrations_get_a_message_the_game_shows(string name, string password, string reply)
     {
-        Assert.Equal(reply, await TestServer.RegisterAsync(client, name, password));
-        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal(reply, await TestServer.RegisterAsync(_client, name, password));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
     }
 
     [Fact]
     public async Task The_longest_name_allowed_registers()
     {
         var name = new string('仙', AccountNameRule.MaxNameLength);
-        Assert.Equal("True", await TestServer.RegisterAsync(client, name, "pw"));
-        Assert.Equal("True", await TestServer.LoginAsync(client, name, "pw"));
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, name, "pw"));
+        Assert.Equal("True", await TestServer.LoginAsync(_client, name, "pw"));
     }
 }

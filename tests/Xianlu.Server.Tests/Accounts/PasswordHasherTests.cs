@@ -4,9 +4,9 @@ namespace Xianlu.Server.Tests.Accounts;
 
 public sealed class PasswordHasherTests : IDisposable
 {
-    private readonly PasswordHasher hasher = new();
+    private readonly PasswordHasher _hasher = new();
 
-    public void Dispose() => hasher.Dispose();
+    public void Dispose() => _hasher.Dispose();
 
     [Theory]
     [InlineData("仙路-pass", true)]
@@ -15,8 +15,8 @@ public sealed class PasswordHasherTests : IDisposable
     [InlineData("", false)]
     public async Task Only_the_same_password_matches(string candidate, bool matches)
     {
-        var verifier = await hasher.HashAsync("仙路-pass", CancellationToken.None);
-        Assert.Equal(matches, await hasher.VerifyAsync(verifier, candidate, CancellationToken.None));
+        var verifier = await _hasher.HashAsync("仙路-pass", CancellationToken.None);
+        Assert.Equal(matches, await _hasher.VerifyAsync(verifier, candidate, CancellationToken.None));
     }
 
     [Theory]
@@ -26,6 +26,6 @@ public sealed class PasswordHasherTests : IDisposable
     [InlineData("$argon2id$v=19$m=19456,t=3,p=1$broken")]
     public async Task A_missing_or_damaged_verifier_matches_nothing(string? verifier)
     {
-        Assert.False(await hasher.VerifyAsync(verifier, "plain-text-password", CancellationToken.None));
+        Assert.False(await _hasher.VerifyAsync(verifier, "plain-text-password", CancellationToken.None));
     }
 }
