@@ -58,8 +58,8 @@ public class FightDisplayHold : Component, IKeyShortcut
         var text = UiKit.Label(content, "Held Text", r => r.Fill(), "", FightLogView.FontSize, TextAnchor.UpperLeft);
         viewport.AddComponent<ScrollRect>(s => s.Content = content);
         viewport.SetActive(false);
-        var badge = UiKit.Panel(panel, "Held Badge", r => r.Centered(0.5f, 0f, 460, 60, 0, 40), UiColor.Hex("#E9DDBE"));
-        UiKit.Label(badge, "Caption", r => r.Fill(), HeldCaption, 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        var badge = UiKit.Panel(panel, "Held Badge", r => r.Centered(0.5f, 0f, 520, 64, 0, 42), UiColor.Hex("#E9DDBE"));
+        UiKit.Label(badge, "Caption", r => r.Fill(), HeldCaption, UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
         badge.GetComponent<Image>()!.RaycastTarget = false;
         badge.SetActive(false);
         return panel.AddComponent<FightDisplayHold>(h =>

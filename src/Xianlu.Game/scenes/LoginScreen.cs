@@ -103,11 +103,11 @@ public static class LoginScreen
     {
         var holder = UiKit.Child(root, "Offline State", r => r.Fill());
         var badge = UiKit.Panel(holder, "Offline Badge", r => r.Centered(1f, 0f, 230, 74, -150, 70), UiColor.Hex("#E9DDBE"));
-        UiKit.Label(badge, "Caption", r => r.Fill(), OfflineBadgeView.Caption, 34, TextAnchor.MiddleCenter, UiKit.Muted);
+        UiKit.Label(badge, "Caption", r => r.Fill(), OfflineBadgeView.Caption, UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
         badge.SetActive(false);
-        var tip = UiKit.Panel(holder, "Offline Tip", r => r.Centered(1f, 0f, 760, 230, -410, 240), UiKit.PanelFill);
+        var tip = UiKit.Panel(holder, "Offline Tip", r => r.Centered(1f, 0f, 820, 300, -440, 270), UiKit.PanelFill);
         tip.GetComponent<Image>()!.RaycastTarget = false;
-        var text = UiKit.Label(tip, "Text", r => r.Fill(28, 18, 28, 18), "", 32, TextAnchor.MiddleLeft);
+        var text = UiKit.Label(tip, "Text", r => r.Fill(28, 18, 28, 18), "", UiKit.SmallFont, TextAnchor.MiddleLeft);
         tip.SetActive(false);
         holder.AddComponent<OfflineBadgeView>(v =>
         {

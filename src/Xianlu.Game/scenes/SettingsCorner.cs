@@ -49,8 +49,8 @@ public static class SettingsCorner
 
         // The corner itself, on the main screen's canvas: the button and, left of it, the save mark.
         var corner = UiKit.Child(main, "Corner", r => r.Centered(1f, 1f, 420, 64, -246, -(tabBarHeight + 60)));
-        UiKit.Button(corner, "Settings", r => r.Box(260, 0, 160, 64), "设置", menu.Open, UiKit.Muted, 30);
-        var mark = UiKit.Label(corner, "Save Mark", r => r.Box(0, 0, 240, 64), SaveMarkView.Caption, 28, TextAnchor.MiddleRight, UiKit.Jade);
+        UiKit.Button(corner, "Settings", r => r.Box(260, 0, 160, 64), "设置", menu.Open, UiKit.Muted, UiKit.SmallFont);
+        var mark = UiKit.Label(corner, "Save Mark", r => r.Box(0, 0, 240, 64), SaveMarkView.Caption, UiKit.SmallFont, TextAnchor.MiddleRight, UiKit.Jade);
         mark.GameObject.SetActive(false);
         corner.AddComponent<SaveMarkView>(v => v.Mark = mark.GameObject);
         return menu;

@@ -25,10 +25,10 @@ public sealed class ComfortWindowTests
         return folder;
     }
 
+    // The account logged in last time: the next start has already filled in its name.
     private static string LogIn(string name) => $"""
         waitfor Landing
-        click Name
-        type {name}
+        waitvalue Name = {name}
         click Password
         type {Password}
         click Landing
