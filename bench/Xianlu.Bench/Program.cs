@@ -13,6 +13,7 @@ public static class Program
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
         ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
         ["away"] = Sync(Away.AwayBenchmark.Run),
+        ["pets"] = Sync(Pets.PetBenchmark.Run),
     };
 
     // The window benchmarks run before the first await, on the main thread that their window needs.

@@ -7,7 +7,7 @@ namespace Xianlu.Desktop.Configuration;
 /// <summary>
 /// Reads appsettings.json next to the program, then XIANLU_… environment variables, then the command
 /// line (later sources win): sections "Game" and "Desktop", e.g. XIANLU_DESKTOP__DATAFOLDER or
-/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery, --script.
+/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery, --script, --seed.
 /// </summary>
 public static class DesktopConfiguration
 {
@@ -21,6 +21,7 @@ public static class DesktopConfiguration
         ["--font"] = "Desktop:FontPath",
         ["--gallery"] = "Desktop:Gallery",
         ["--script"] = "Desktop:Script",
+        ["--seed"] = "Desktop:Seed",
     };
 
     public static DesktopSettings Read(string[] args) =>
@@ -60,6 +61,7 @@ public static class DesktopConfiguration
             Gallery = reader.Bool("Gallery", false),
             Script = desktop["Script"] ?? "",
             DebugLog = reader.Bool("DebugLog", false),
+            Seed = reader.Int("Seed", -1, -1, int.MaxValue),
             Problems = problems,
         };
     }

@@ -42,6 +42,9 @@ public sealed class DesktopSettings
     public string Script { get; init; } = "";
 
     /// <summary>Values that could not be read; they were replaced by defaults and are logged at start.</summary>
+    /// <summary>A seed for the game's random source, so that a test's fights repeat; -1 (the default) seeds from the system.</summary>
+    public int Seed { get; init; } = -1;
+
     public IReadOnlyList<string> Problems { get; init; } = [];
 
     public string LogPath => Path.Combine(DataFolder, "xianlu.log");

@@ -87,7 +87,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             Clock = clock,
             Store = store,
             Log = log,
-            Random = new SeededRandom(),
+            Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),

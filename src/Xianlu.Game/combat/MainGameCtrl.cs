@@ -18,6 +18,8 @@ namespace Xianlu.Game.Combat;
 /// </summary>
 public class MainGameCtrl : Component
 {
+    private static MainGameCtrlState State => App.World.State.Get<MainGameCtrlState>();
+
     public const float NextFightDelay = 1.5f;
 
     // The magic essence slot of the base store.
@@ -26,11 +28,7 @@ public class MainGameCtrl : Component
     public static MainGameCtrl? self { get => WorldSingleton<MainGameCtrl>.Current; set => WorldSingleton<MainGameCtrl>.Current = value; }
 
     /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
-    public static bool pause
-    {
-        get => App.World.State.Get<MainGameCtrlState>().pause;
-        set => App.World.State.Get<MainGameCtrlState>().pause = value;
-    }
+    public static bool pause { get => State.pause; set => State.pause = value; }
 
     public Text? FightText;
 
@@ -77,6 +75,7 @@ public class MainGameCtrl : Component
     {
         None,
         Outcome,
+        Pet,
         Drops,
         Magic,
         Experience,
@@ -302,10 +301,18 @@ public class MainGameCtrl : Component
             _settled = Settled.Outcome;
             yield return wait_01;
         }
+        if (_settled < Settled.Pet)
+        {
+            _settled = Settled.Pet;
+            if (!isCustomEnemy && GameObject.World.Random.Range(0, 1000) < 1)
+            {
+                CapturePet();
+                yield return wait_01;
+            }
+        }
         if (_settled < Settled.Drops)
         {
             _settled = Settled.Drops;
-            // The demon-pet capture (1 in 1000) comes with the pet records.
             if (!isCustomEnemy && GameObject.World.Random.Range(0, 100) < 1)
             {
                 TryEquipmentDrop();
@@ -365,6 +372,22 @@ public class MainGameCtrl : Component
         defender.ApplyDamage(damage);
         if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
     }
+
+    /// <summary>
+    /// The beaten enemy joins the player: realm in [0, step / 2), level in [1, min(step × 3, enemy level / 2)),
+    /// each an empty or inverted range giving its lower bound (realm 0, level 1).
+    /// </summary>
+    private void CapturePet()
+    {
+        var step = player.boundary.step;
+        var b = Draw(0, step / 2);
+        var lv = Draw(1, Math.Min(step * 3, nowEnemy.level / 2));
+        PlayerManager.homeData.demonpet.CreatePet(b, lv);
+        AddFightText(GetNameString(nowEnemy.name) + "甘愿成为您的手下");
+        Notices.Warn("您获得了" + GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）");
+    }
+
+    private int Draw(int min, int max) => max <= min ? min : GameObject.World.Random.Range(min, max);
 
     // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
     private void TryEquipmentDrop()

@@ -1,6 +1,7 @@
 using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Combat;
@@ -33,6 +34,12 @@ public static class MainGameManager
     public static string path_gasGain_scale => path + "_GASGAIN_S";
 
     public static string path_gasGain_time => path + "_GASGAIN_ST";
+
+    /// <summary>Shortens every running pet exploration by this many seconds at its next tick.</summary>
+    public static int ExploreTimeReduce
+    {
+        set => ExploreManager.ReduceAllExploreTimerTime(value);
+    }
 
     public static float FightMagicGainScale { get => State.FightMagicGainScale; set => State.FightMagicGainScale = value; }
 

@@ -13,6 +13,7 @@ public static class ContentCatalog
         [CheckpointContent.File] = typeof(CheckpointContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
+        [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
         [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
     }.AsReadOnly();
 }

@@ -16,8 +16,9 @@ public sealed partial class GameRules
 {
     private static readonly Lazy<GameRules> BuiltinRules = new(() => Load(ContentLoader.ReadText));
 
-    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, SoulPetContent soulPet)
+    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, DemonPetContent demonPets, SoulPetContent soulPet)
     {
+        DemonPets = demonPets;
         Checkpoint = checkpoint;
         Cultivation = cultivation;
         Realm = realm;
@@ -34,6 +35,9 @@ public sealed partial class GameRules
 
     /// <summary>The realm level-up's price (realm.json).</summary>
     public RealmContent Realm { get; }
+
+    /// <summary>The demon pets' prices and exploration rewards (demon_pets.json).</summary>
+    public DemonPetContent DemonPets { get; }
 
     /// <summary>The generated monster pictures (monsters.json).</summary>
     public MonsterArtContent MonsterArt { get; }
@@ -79,7 +83,7 @@ public sealed partial class GameRules
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);
-        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<SoulPetContent>(files));
+        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files));
     }
 
     private static T Get<T>(Dictionary<Type, object> files) => (T)files[typeof(T)];

@@ -12,20 +12,14 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public class SceneLoader : Component
 {
+    private static SceneLoaderState State => App.World.State.Get<SceneLoaderState>();
+
     public const string LoadingSceneName = "Loading";
     public const string ContinueText = "点击屏幕继续";
 
-    public static string nextSceneName
-    {
-        get => App.World.State.Get<SceneLoaderState>().nextSceneName;
-        set => App.World.State.Get<SceneLoaderState>().nextSceneName = value;
-    }
+    public static string nextSceneName { get => State.nextSceneName; set => State.nextSceneName = value; }
 
-    public static bool autoContinue
-    {
-        get => App.World.State.Get<SceneLoaderState>().autoContinue;
-        set => App.World.State.Get<SceneLoaderState>().autoContinue = value;
-    }
+    public static bool autoContinue { get => State.autoContinue; set => State.autoContinue = value; }
 
     public Text? Text;
 

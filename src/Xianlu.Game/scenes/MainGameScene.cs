@@ -43,7 +43,7 @@ public static class MainGameScene
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
-            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)),
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);

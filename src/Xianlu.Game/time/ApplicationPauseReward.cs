@@ -185,7 +185,8 @@ public class ApplicationPauseReward : Component
         _mark = new OfflineSettlement
         {
             Departure = departure,
-            Seed = GameObject.World.Random.Range(0, int.MaxValue),
+            // Only a simulation needs a seed: a start with nothing to simulate leaves the live fights' draws as they are.
+            Seed = backTime > 10f ? GameObject.World.Random.Range(0, int.MaxValue) : 0,
             BackTime = backTime,
             Remain = backTime,
             Done = backTime <= 10f,

@@ -24,6 +24,7 @@ public static class GeneratedArt
         [ResourceManager.path_sprites_actor_player] = p => Portraits(PlayerPortraits, p),
         [ResourceManager.path_sprites_actor_boss] = p => Portraits(BossPortraits, p),
         [ResourceManager.path_sprites_actor_monster] = _ => MonsterArt.Draw(GameRules.Builtin.MonsterArt),
+        [ResourceManager.path_sprites_actor_demonpet] = _ => DemonPetArt.Draw(Pets.DemonPetData.BoundaryCount),
         [SoulPetArt.SoulPetFolder] = _ => SoulPetArt.DrawSoulPets(),
         [SoulPetArt.PuppetFolder] = _ => SoulPetArt.DrawPuppets(),
     }.ToFrozenDictionary(e => e.Key, e => new Lazy<ArtFolder>(() => Draw(e.Value)), StringComparer.Ordinal);

@@ -274,10 +274,11 @@ public partial class MainGameCtrlTests
     }
 
     [Theory]
-    [InlineData(new[] { 0, 2, 0 }, new int[0], 2, "恭喜您获得了极品装备<color=red><b>蓝 · 胸甲</b></color>")]
-    [InlineData(new[] { 0, 4, 0 }, new[] { 4 }, 0, "恭喜您获得了极品装备<color=red><b>蓝 · 武器</b></color>")]
-    [InlineData(new[] { 0, 1, 999, 6, 6, 6, 6 }, new int[0], -1, null)]
-    [InlineData(new[] { 0, 0 }, new[] { 0, 1, 2, 3, 4 }, -1, null)]
+    // ints: the pet capture roll (1: no pet), the drop roll, the first piece, the quality rolls
+    [InlineData(new[] { 1, 0, 2, 0 }, new int[0], 2, "恭喜您获得了极品装备<color=red><b>蓝 · 胸甲</b></color>")]
+    [InlineData(new[] { 1, 0, 4, 0 }, new[] { 4 }, 0, "恭喜您获得了极品装备<color=red><b>蓝 · 武器</b></color>")]
+    [InlineData(new[] { 1, 0, 1, 999, 6, 6, 6, 6 }, new int[0], -1, null)]
+    [InlineData(new[] { 1, 0, 0 }, new[] { 0, 1, 2, 3, 4 }, -1, null)]
     public void The_equipment_drop_upgrades_the_first_piece_below_the_top_that_passes_its_roll(int[] ints, int[] top, int upgraded, string? line)
     {
         var random = ScriptedRandom.Fractions(0.5f);
