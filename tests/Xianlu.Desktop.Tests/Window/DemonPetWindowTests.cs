@@ -56,8 +56,7 @@ public sealed class DemonPetWindowTests
 
         var second = program.RunScript($"""
             waitfor Landing
-            click Name
-            type {Name}
+            waitvalue Name = {Name}
             click Password
             type {Password}
             click Landing
