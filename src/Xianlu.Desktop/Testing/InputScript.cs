@@ -62,6 +62,12 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Key, line, Key: key);
                 problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
                 return null;
+            case "choose":
+                var cut = argument.LastIndexOf(' ');
+                if (cut > 0 && int.TryParse(argument[(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
+                    return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
+                problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
+                return null;
             case "quit":
                 if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
                 problem = "quit takes nothing after it";
@@ -87,7 +93,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, waittext, waitvalue, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, waitvalue, quit)";
                 return null;
         }
     }

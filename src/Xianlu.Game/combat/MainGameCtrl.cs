@@ -286,6 +286,7 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            Meta.GameStatistics.FightLost();
             if (!isCustomEnemy && CheckpointGuard.OnLoss(checkpoint) is { } retreat)
             {
                 AddFightText(retreat);
@@ -297,6 +298,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
             if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;

@@ -12,7 +12,8 @@ public static class GameManager
     public static void GameInitialize()
     {
         isGame = true;
-        // The stored graphics settings are applied here once the graphics settings (quality manager) exist.
+        QualityManager.InitGraph();
+        SaveBackups.WriteToday();
     }
 
     public static void QuitGame() => App.World.Quit();

@@ -17,6 +17,9 @@ public class SceneLoader : Component
     public const string LoadingSceneName = "Loading";
     public const string ContinueText = "点击屏幕继续";
 
+    /// <summary>The bar never fills faster than this (real seconds), so that even an instant load is seen to fill.</summary>
+    public const float MinimumShowSeconds = 0.4f;
+
     public static string nextSceneName { get => State.nextSceneName; set => State.nextSceneName = value; }
 
     public static bool autoContinue { get => State.autoContinue; set => State.autoContinue = value; }
@@ -34,6 +37,8 @@ public class SceneLoader : Component
 
     public bool activeTransform;
 
+    private double _startedAt;
+
     public static void LoadScene(string name) => LoadScene(name, false);
 
     public static void LoadScene(string name, bool autoContinue)
@@ -47,7 +52,9 @@ public class SceneLoader : Component
     {
         if (!autoContinue) AnyKeyChecker?.OnClickEvent.AddListener(InputToContinue);
         async = GameObject.World.Scenes.LoadSceneAsync(nextSceneName);
-        async.AllowSceneActivation = autoContinue;
+        // The switch waits for the bar to be full, even with automatic continue.
+        async.AllowSceneActivation = false;
+        _startedAt = GameObject.World.Time.RealTime;
         StartCoroutine(ShowProgress());
     }
 
@@ -60,7 +67,9 @@ public class SceneLoader : Component
     {
         while (async is { IsDone: false })
         {
-            progress = async.Progress;
+            // The load's own progress, held back to the pace of the shortest showing.
+            var paced = 0.9f * (float)((GameObject.World.Time.RealTime - _startedAt) / MinimumShowSeconds);
+            progress = Math.Min(async.Progress, paced);
             if (Slider != null) Slider.Value = progress;
             if (Text != null) Text.Value = (int)(progress * 100f) + "%";
             if (progress >= 0.9f) break;
@@ -68,7 +77,12 @@ public class SceneLoader : Component
         }
         progress = 1f;
         if (Slider != null) Slider.Value = Slider.MaxValue;
-        if (autoContinue) yield break;
+        if (Text != null) Text.Value = "100%";
+        if (autoContinue)
+        {
+            if (async != null) async.AllowSceneActivation = true;
+            yield break;
+        }
         if (Text != null) Text.Value = ContinueText;
         StartCoroutine(WaitForInput());
     }

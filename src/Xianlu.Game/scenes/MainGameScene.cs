@@ -44,13 +44,15 @@ public static class MainGameScene
         var chooser = BuildCheckpointScreen(screens);
         var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
-            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)));
+            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
+            ("设置", SettingsScreen.Build(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
         SettingsCorner.Build(root, TabBarHeight);
         WindowsLayer.Build();
         BlockingOverlay.Build();
+        DebugPanel.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
         // Credits the time away at the start and at every return.
