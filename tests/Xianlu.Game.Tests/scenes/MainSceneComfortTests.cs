@@ -19,7 +19,8 @@ public class MainSceneComfortTests
 
     private void StartGame() => Scene.OpenAppStart().EnterMainScene();
 
-    private string[] OpenScreens() => [.. Scene.Find("Screens").Children.Where(c => c.ActiveSelf).Select(c => c.Name)];
+    // The open tab screens (windows with their own "Close" button; helpers beside them do not count).
+    private string[] OpenScreens() => [.. Scene.Find("Screens").Children.Where(c => c.ActiveSelf && c.Find("Close") != null).Select(c => c.Name)];
 
     [Theory]
     [InlineData(Key.Digit1, "Realm Screen")]
@@ -128,28 +129,28 @@ public class MainSceneComfortTests
     }
 
     [Fact]
-    public void The_save_mark_shows_after_a_save_and_goes_a_second_after_the_last_one()
+    public void The_save_mark_shows_for_a_second_after_a_save_the_player_caused_and_not_for_the_games_own_bookkeeping()
     {
         StartGame();
-        Scene.Run(1.5);
         var mark = Scene.Find("Corner/Save Mark");
-
-        DataBase.SaveItem("道友_TEST", 1);
         var writes = SaveActivity.Writes;
-        Scene.Frames(1);
+        Scene.Run(5);
+        Assert.NotEqual(writes, SaveActivity.Writes);
+        Assert.False(mark.ActiveSelf);
+
+        Scene.Click("Corner/Settings");
+        Assert.False(mark.ActiveSelf);
+        Scene.Click("Settings Panel/Frame Cap 30");
         Assert.True(mark.ActiveSelf);
         Assert.Equal(SaveMarkView.Caption, Scene.TextOf("Corner/Save Mark"));
-        // Income timers may save meanwhile: the second counts from the last write.
-        int frame = 1, lastWrite = 0;
-        while (mark.ActiveSelf && frame < 2000)
+        var frames = 1;
+        while (mark.ActiveSelf && frames < 1000)
         {
-            if (SaveActivity.Writes != writes) (writes, lastWrite) = (SaveActivity.Writes, frame);
             Scene.Frames(1);
-            frame++;
+            frames++;
         }
 
-        Assert.False(mark.ActiveSelf);
-        Assert.InRange(frame - lastWrite, (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame) - 1, (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame) + 2);
+        Assert.InRange(frames, (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame), (int)(SaveMarkView.ShowSeconds / SceneDriver.Frame) + 2);
     }
 
     [Fact]
