@@ -49,7 +49,8 @@ public static class MainGameScene
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
-        SettingsCorner.Build(root, TabBarHeight);
+        SaveMarkCorner.Build(root, TabBarHeight);
+        root.AddComponent<FrameCapOnStart>();
         WindowsLayer.Build();
         BlockingOverlay.Build();
         DebugPanel.Build();

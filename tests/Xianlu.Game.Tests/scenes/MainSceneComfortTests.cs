@@ -87,44 +87,45 @@ public class MainSceneComfortTests
     }
 
     [Fact]
-    public void The_settings_corner_sets_the_frame_cap_for_the_host_and_keeps_it_for_the_next_start()
+    public void The_settings_screen_sets_the_frame_cap_for_the_host_and_keeps_it_for_the_next_start()
     {
         StartGame();
         Assert.Null(World.State.Get<FrameRateRequest>().FramesPerSecond);
-        Scene.Click("Corner/Settings");
-        Assert.True(Scene.Find("Settings Panel").ActiveInHierarchy);
-        Assert.True(Scene.Get<Toggle>("Settings Panel/Frame Cap 60").IsOn);
+        Scene.Click("Tab 设置");
+        Assert.True(Scene.Find("Settings Screen").ActiveInHierarchy);
+        Assert.True(Scene.Get<Toggle>("Settings Screen/Frame Cap 60").IsOn);
         Assert.False(_w.Store.HasKey(FrameCapSetting.Key));
 
-        Scene.Click("Settings Panel/Frame Cap 30");
+        Scene.Click("Settings Screen/Frame Cap 30");
         Assert.Equal(30, World.State.Get<FrameRateRequest>().FramesPerSecond);
         Assert.Equal(30, _w.Store.GetInt(FrameCapSetting.Key));
-        Scene.Click("Settings Panel/Frame Cap 不限");
+        Scene.Click("Settings Screen/Frame Cap 不限");
         Assert.Equal(0, World.State.Get<FrameRateRequest>().FramesPerSecond);
-        Assert.False(Scene.Get<Toggle>("Settings Panel/Frame Cap 30").IsOn);
+        Assert.False(Scene.Get<Toggle>("Settings Screen/Frame Cap 30").IsOn);
 
-        Scene.Click("Settings Panel/Close");
-        Assert.False(Scene.Find("Settings Panel").ActiveInHierarchy);
+        Scene.Click("Tab 设置");
+        Assert.False(Scene.Find("Settings Screen").ActiveInHierarchy);
         World.State.Get<FrameRateRequest>().FramesPerSecond = null;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
         Scene.Frames(2);
         Assert.Equal(0, World.State.Get<FrameRateRequest>().FramesPerSecond);
-        Assert.True(Scene.Get<Toggle>("Settings Panel/Frame Cap 不限").IsOn);
+        Scene.Click("Tab 设置");
+        Assert.True(Scene.Get<Toggle>("Settings Screen/Frame Cap 不限").IsOn);
     }
 
     [Fact]
     public void Log_out_returns_to_the_start_screen_and_quit_ends_the_game()
     {
         StartGame();
-        Scene.Click("Corner/Settings");
-        Scene.Click("Settings Panel/Log Out");
+        Scene.Click("Tab 设置");
+        Scene.Click("Settings Screen/Log Out");
         Scene.Run(1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         Assert.False(World.QuitRequested);
 
         Scene.EnterMainScene();
-        Scene.Click("Corner/Settings");
-        Scene.Click("Settings Panel/Quit");
+        Scene.Click("Tab 设置");
+        Scene.Click("Settings Screen/Quit Game");
         Assert.True(World.QuitRequested);
     }
 
@@ -138,9 +139,9 @@ public class MainSceneComfortTests
         Assert.NotEqual(writes, SaveActivity.Writes);
         Assert.False(mark.ActiveSelf);
 
-        Scene.Click("Corner/Settings");
+        Scene.Click("Tab 设置");
         Assert.False(mark.ActiveSelf);
-        Scene.Click("Settings Panel/Frame Cap 30");
+        Scene.Click("Settings Screen/Frame Cap 30");
         Assert.True(mark.ActiveSelf);
         Assert.Equal(SaveMarkView.Caption, Scene.TextOf("Corner/Save Mark"));
         var frames = 1;
@@ -154,20 +155,21 @@ public class MainSceneComfortTests
     }
 
     [Fact]
-    public void The_settings_corner_switches_the_retreat_after_a_run_of_defeats()
+    public void The_settings_screen_switches_the_retreat_after_a_run_of_defeats()
     {
         StartGame();
-        Scene.Click("Corner/Settings");
-        var toggle = Scene.Get<Toggle>("Settings Panel/Auto Retreat");
+        Scene.Click("Tab 设置");
+        var toggle = Scene.Get<Toggle>("Settings Screen/Auto Retreat");
         Assert.True(toggle.IsOn);
         Assert.True(CheckpointGuard.AutoRetreat);
 
-        Scene.Click("Settings Panel/Auto Retreat");
+        Scene.Click("Settings Screen/Auto Retreat");
         Assert.False(CheckpointGuard.AutoRetreat);
         Assert.Equal(0, _w.Store.GetInt(CheckpointGuard.path_autoRetreat, -1));
 
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
         Scene.Frames(2);
-        Assert.False(Scene.Get<Toggle>("Settings Panel/Auto Retreat").IsOn);
+        Scene.Click("Tab 设置");
+        Assert.False(Scene.Get<Toggle>("Settings Screen/Auto Retreat").IsOn);
     }
 }

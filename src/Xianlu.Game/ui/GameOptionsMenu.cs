@@ -6,22 +6,16 @@ using Xianlu.Game.Core;
 namespace Xianlu.Game.Ui;
 
 /// <summary>
-/// The small settings panel of the main scene: the frame cap, the switch for moving back after a run of
-/// defeats, logging out and quitting. It applies the stored frame cap when the scene starts.
+/// The game's own options on the settings screen: the frame cap and the switch for moving back after a run of
+/// defeats.
 /// </summary>
-public class SettingsCornerMenu : Component
+public class GameOptionsMenu : Component
 {
-    public const string LogOutScene = SceneAwake.appStartSceneName;
-
-    public GameObject? Panel;
-
     /// <summary>One toggle per <see cref="FrameCapSetting.Choices"/> entry, in that order.</summary>
     public Toggle?[] FrameCaps = [];
 
     /// <summary>The switch of <see cref="CheckpointGuard.AutoRetreat"/>.</summary>
     public Toggle? AutoRetreat;
-
-    public override void Awake() => FrameCapSetting.Apply();
 
     public override void Start()
     {
@@ -44,17 +38,4 @@ public class SettingsCornerMenu : Component
             });
         }
     }
-
-    public void Open() => Panel?.SetActive(!Panel.ActiveSelf);
-
-    public void Close() => Panel?.SetActive(false);
-
-    /// <summary>Back to the start screen; the records saved every change already.</summary>
-    public void LogOut()
-    {
-        Close();
-        SceneLoader.LoadScene(LogOutScene, true);
-    }
-
-    public void Quit() => GameManager.QuitGame();
 }
