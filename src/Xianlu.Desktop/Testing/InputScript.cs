@@ -6,7 +6,7 @@ namespace Xianlu.Desktop.Testing;
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
 /// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
-/// <c>waittext TEXT</c> (an active text showing it), <c>quit</c>.
+/// <c>waittext TEXT</c> (an active text showing it), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
 public sealed class InputScript
@@ -61,9 +61,10 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Key, line, Key: key);
                 problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
                 return null;
-            case "quit":
-                if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
-                problem = "quit takes nothing after it";
+            case "quit" or "minimize" or "restore":
+                var bare = word switch { "quit" => ScriptCommand.Quit, "minimize" => ScriptCommand.Minimize, _ => ScriptCommand.Restore };
+                if (argument.Length == 0) return new ScriptStep(bare, line);
+                problem = $"{word} takes nothing after it";
                 return null;
             case "shot" when !argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                 problem = $"shot needs a file name ending in .png, not '{argument}'";
@@ -81,7 +82,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, waittext, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, waittext, minimize, restore, quit)";
                 return null;
         }
     }

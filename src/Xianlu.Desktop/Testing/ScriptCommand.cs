@@ -11,5 +11,7 @@ public enum ScriptCommand
     Shot,
     WaitFor,
     WaitText,
+    Minimize,
+    Restore,
     Quit,
 }

@@ -19,6 +19,8 @@ public class InputScriptTests
             shot /tmp/x/fight.PNG
             waitfor Up Boundary Level
             waittext 抢得先锋
+            minimize
+            Restore
             quit
             """);
 
@@ -33,7 +35,9 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Shot, 8, "/tmp/x/fight.PNG"),
             new ScriptStep(ScriptCommand.WaitFor, 9, "Up Boundary Level"),
             new ScriptStep(ScriptCommand.WaitText, 10, "抢得先锋"),
-            new ScriptStep(ScriptCommand.Quit, 11),
+            new ScriptStep(ScriptCommand.Minimize, 11),
+            new ScriptStep(ScriptCommand.Restore, 12),
+            new ScriptStep(ScriptCommand.Quit, 13),
         ], script.Steps);
     }
 
@@ -56,6 +60,8 @@ public class InputScriptTests
     [InlineData("key Other", "key needs")]
     [InlineData("key 1", "key needs")]
     [InlineData("quit now", "quit takes")]
+    [InlineData("minimize 5", "minimize takes")]
+    [InlineData("restore now", "restore takes")]
     [InlineData("press Enter", "'press' is not a command")]
     public void A_line_that_cannot_be_read_is_reported_with_its_number_and_skipped(string line, string problem)
     {
