@@ -1,7 +1,3 @@
-using System.Globalization;
-using Xianlu.Engine.Platform;
-using Xianlu.Engine.Storage;
-
 namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
@@ -52,7 +48,7 @@ public sealed class DemonPetWindowTests
         Assert.Contains("demonIncomes : 1", first.Output, StringComparison.Ordinal);
 
         // The departure was recorded at the quit; move it an hour and a minute back, as if the player had been away.
-        MoveDepartureBack(program, TimeSpan.FromSeconds(3660));
+        SavedGame.MoveDepartureBack(program, Name, TimeSpan.FromSeconds(3660));
 
         var second = program.RunScript($"""
             waitfor Landing
@@ -90,17 +86,5 @@ public sealed class DemonPetWindowTests
         Assert.True(changed > 0.02, $"the slot's button looks the same running and finished ({changed:P1} differs)");
         ShotChecks.AssertObjectDrawn(reward, "Reward Window", minimumColours: 16);
         Assert.True(ShotChecks.Difference(pictures[3], pictures[4]) > 0.3, "the reward window did not open over the screen");
-    }
-
-    private static void MoveDepartureBack(DesktopProgram program, TimeSpan away)
-    {
-        var file = Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName);
-        using var store = SqliteSettingsStore.Open(file, new MemoryLog(), DateTime.UnixEpoch, out var problem);
-        Assert.Null(problem);
-        var key = Name + "_SYSTEM_OFFLINETIME";
-        var text = store.GetString(key, "");
-        Assert.True(DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var left), $"no departure under {key}: '{text}'");
-        store.SetString(key, (left - away).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        store.Commit();
     }
 }
