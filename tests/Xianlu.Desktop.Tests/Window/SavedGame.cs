@@ -29,6 +29,13 @@ public static class SavedGame
         store.Commit();
     }
 
+    public static void SetInts(DesktopProgram program, params (string Key, int Value)[] values)
+    {
+        using var store = Open(program);
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        store.Commit();
+    }
+
     public static int GetInt(DesktopProgram program, string key)
     {
         using var store = Open(program);
