@@ -15,13 +15,17 @@ internal sealed class TestWorld
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new ManualDeviceClock(Start);
-        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1) });
+        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1), Display = Display, Files = Files });
         UserManager.user = user;
     }
 
     public MemorySettingsStore Store { get; }
 
     public MemoryLog Log { get; } = new();
+
+    public HeadlessDisplay Display { get; } = new();
+
+    public MemorySaveFiles Files { get; } = new();
 
     public ManualDeviceClock Clock { get; }
 

@@ -59,6 +59,7 @@ public static class DesktopConfiguration
             Screenshot = desktop["Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
+            Debug = reader.Bool("Debug", false),
             Script = desktop["Script"] ?? "",
             Seed = reader.Int("Seed", -1, -1, int.MaxValue),
             Problems = problems,

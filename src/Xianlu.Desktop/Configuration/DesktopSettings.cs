@@ -35,6 +35,9 @@ public sealed class DesktopSettings
     /// <summary>Shows the widget gallery instead of the game (for checking the renderer).</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Shows the developer panel in the main scene; never on in a normal start.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>An input script for tests, played one step a frame (see <see cref="Testing.InputScript"/>); the program exits when it ends.</summary>
     public string Script { get; init; } = "";
 

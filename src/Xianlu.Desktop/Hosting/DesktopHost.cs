@@ -78,6 +78,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         KeepDrawingUntil(() => opened.IsDone);
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        var display = new WindowDisplay();
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
         var embedded = server?.Value;
@@ -91,6 +92,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),
+            Display = display,
+            Files = new FolderSaveFiles(settings.DataFolder),
         });
         try
         {
@@ -100,13 +103,13 @@ public sealed class DesktopHost(DesktopSettings settings)
                 // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
                 _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
                     CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game);
+                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             }
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -140,7 +143,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, ConsoleFileLog log, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
     {
         var input = new InputPump();
         var pause = new PauseTracker();
@@ -158,6 +161,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
+            display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();

@@ -61,6 +61,12 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Key, line, Key: key);
                 problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
                 return null;
+            case "choose":
+                var cut = argument.LastIndexOf(' ');
+                if (cut > 0 && int.TryParse(argument[(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
+                    return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
+                problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
+                return null;
             case "quit" or "minimize" or "restore":
                 var bare = word switch { "quit" => ScriptCommand.Quit, "minimize" => ScriptCommand.Minimize, _ => ScriptCommand.Restore };
                 if (argument.Length == 0) return new ScriptStep(bare, line);
@@ -82,7 +88,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, waittext, minimize, restore, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, minimize, restore, quit)";
                 return null;
         }
     }

@@ -6,6 +6,7 @@ public enum ScriptCommand
     Wait,
     Seconds,
     Click,
+    Choose,
     Type,
     Key,
     Shot,

@@ -63,6 +63,9 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             case ScriptCommand.Click:
                 Click(world, step);
                 break;
+            case ScriptCommand.Choose:
+                Choose(world, step);
+                break;
             case ScriptCommand.Type:
                 if (world.Ui.Focused == null) Fail(step, $"nothing has the keyboard focus to type '{step.Text}' into");
                 else world.Ui.Type(step.Text);
@@ -173,6 +176,25 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         // A control that the click missed (something lies over it, or it is switched off) is a failed step;
         // anything else is simply clicked where it lies.
         if (!reached && HasControl(target)) Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+    }
+
+    // Opens the dropdown where it lies and clicks the entry's place in its list, as the mouse would.
+    private void Choose(World world, ScriptStep step)
+    {
+        var drop = FindActive(world, step.Text)?.GetComponent<Dropdown>();
+        var entry = (int)step.Number;
+        if (drop == null || entry >= drop.Options.Count)
+        {
+            Fail(step, $"there is no active dropdown '{step.Text}' with an entry {entry}");
+            return;
+        }
+        if (!drop.IsOpen && !world.Ui.Click(drop.GameObject))
+        {
+            Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+            return;
+        }
+        world.Ui.ClickAt(drop.OptionRect(entry).Center);
+        if (drop.Value != entry) Fail(step, $"'{step.Text}' shows entry {drop.Value} after choosing {entry}");
     }
 
     private static bool HasControl(GameObject? o)

@@ -65,6 +65,10 @@ public sealed class World
 
     public IAudio Audio => Services.Audio;
 
+    public IDisplay Display => Services.Display;
+
+    public ISaveFiles Files => Services.Files;
+
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -18,6 +18,8 @@ namespace Xianlu.Game.Combat;
 /// </summary>
 public class MainGameCtrl : Component
 {
+    private static MainGameCtrlState State => App.World.State.Get<MainGameCtrlState>();
+
     public const float NextFightDelay = 1.5f;
 
     // The magic essence slot of the base store.
@@ -26,11 +28,7 @@ public class MainGameCtrl : Component
     public static MainGameCtrl? self { get => WorldSingleton<MainGameCtrl>.Current; set => WorldSingleton<MainGameCtrl>.Current = value; }
 
     /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
-    public static bool pause
-    {
-        get => App.World.State.Get<MainGameCtrlState>().pause;
-        set => App.World.State.Get<MainGameCtrlState>().pause = value;
-    }
+    public static bool pause { get => State.pause; set => State.pause = value; }
 
     public Text? FightText;
 
@@ -294,6 +292,7 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            Meta.GameStatistics.FightLost();
             if (!isCustomEnemy && CheckpointGuard.OnLoss(checkpoint) is { } retreat)
             {
                 AddFightText(retreat);
@@ -305,6 +304,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
             if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;

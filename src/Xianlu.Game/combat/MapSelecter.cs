@@ -7,11 +7,9 @@ namespace Xianlu.Game.Combat;
 /// <summary>The checkpoint chooser: edits a value of its own, shown in <see cref="CheckpointView"/>; only saving makes it the game's checkpoint.</summary>
 public class MapSelecter : Component
 {
-    public static int checkpoint
-    {
-        get => App.World.State.Get<MapSelecterState>().checkpoint;
-        set => App.World.State.Get<MapSelecterState>().checkpoint = value;
-    }
+    private static MapSelecterState State => App.World.State.Get<MapSelecterState>();
+
+    public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
     public Text? CheckpointView;
 

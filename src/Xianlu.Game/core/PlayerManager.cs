@@ -11,46 +11,24 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public static partial class PlayerManager
 {
+    private static PlayerManagerState State => App.World.State.Get<PlayerManagerState>();
+
     public const string userAccount = "_ACCOUNT";
     public const string userPassword = "_PASSWORD";
 
-    public static PlayerAttributeData attributeData
-    {
-        get => App.World.State.Get<PlayerManagerState>().attributeData;
-        set => App.World.State.Get<PlayerManagerState>().attributeData = value;
-    }
+    public static PlayerAttributeData attributeData { get => State.attributeData; set => State.attributeData = value; }
 
-    public static ResourceData resourceData
-    {
-        get => App.World.State.Get<PlayerManagerState>().resourceData;
-        set => App.World.State.Get<PlayerManagerState>().resourceData = value;
-    }
+    public static ResourceData resourceData { get => State.resourceData; set => State.resourceData = value; }
 
-    public static ActorData actorData
-    {
-        get => App.World.State.Get<PlayerManagerState>().actorData;
-        set => App.World.State.Get<PlayerManagerState>().actorData = value;
-    }
+    public static ActorData actorData { get => State.actorData; set => State.actorData = value; }
 
-    public static HomeData homeData
-    {
-        get => App.World.State.Get<PlayerManagerState>().homeData;
-        set => App.World.State.Get<PlayerManagerState>().homeData = value;
-    }
+    public static HomeData homeData { get => State.homeData; set => State.homeData = value; }
 
     /// <summary>False until the first <see cref="Init"/> of the run has built the records.</summary>
-    public static bool hasRecords
-    {
-        get => App.World.State.Get<PlayerManagerState>().hasRecords;
-        set => App.World.State.Get<PlayerManagerState>().hasRecords = value;
-    }
+    public static bool hasRecords { get => State.hasRecords; set => State.hasRecords = value; }
 
     /// <summary>Called right after the containers are created, before anything is read; tests plug their own records in here.</summary>
-    internal static Action<ActorData, HomeData>? RecordsCreated
-    {
-        get => App.World.State.Get<PlayerManagerState>().RecordsCreated;
-        set => App.World.State.Get<PlayerManagerState>().RecordsCreated = value;
-    }
+    internal static Action<ActorData, HomeData>? RecordsCreated { get => State.RecordsCreated; set => State.RecordsCreated = value; }
 
     public static Player player => attributeData.player;
 

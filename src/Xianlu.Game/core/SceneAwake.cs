@@ -21,7 +21,7 @@ public class SceneAwake : SceneInitGraph
             GameObject.World.Scenes.LoadScene(appStartScene);
             return;
         }
-        // With InitGraph set, the cameras get the stored graphics settings here once the quality manager exists.
+        if (InitGraph) QualityManager.InitGraphOfCameras(cameras);
     }
 
     public override void Start()

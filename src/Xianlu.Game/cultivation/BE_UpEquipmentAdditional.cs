@@ -7,13 +7,11 @@ namespace Xianlu.Game.Cultivation;
 /// <summary>Punches one more hole into a demon piece, up to six.</summary>
 public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
 {
+    private static EquipmentAdditionalClickState State => App.World.State.Get<EquipmentAdditionalClickState>();
+
     public const string LimitText = "无法继续打孔，强度提升已达至极限";
 
-    public static int clickIndex
-    {
-        get => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex;
-        set => App.World.State.Get<EquipmentAdditionalClickState>().clickIndex = value;
-    }
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
 
     public WarningWindow? WarningWindow;
 

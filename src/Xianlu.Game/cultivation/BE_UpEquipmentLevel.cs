@@ -8,11 +8,9 @@ namespace Xianlu.Game.Cultivation;
 /// <summary>Buys one level of an equipment piece; no level limit.</summary>
 public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 {
-    public static int clickIndex
-    {
-        get => App.World.State.Get<EquipmentLevelClickState>().clickIndex;
-        set => App.World.State.Get<EquipmentLevelClickState>().clickIndex = value;
-    }
+    private static EquipmentLevelClickState State => App.World.State.Get<EquipmentLevelClickState>();
+
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
 
     public EquipmentMenu? EquipmentMenu;
 

@@ -62,7 +62,7 @@ public partial class PracticeData : BasicData
     public override void InitResourceUp()
     {
         var sum = 0f;
-        foreach (var magic in magics) sum += (float)magic.level * 0.2f;
+        foreach (var magic in magics) sum += magic.magicGetUp;
         resourceIncomeUp.magicGetUp = sum;
     }
 

@@ -38,6 +38,9 @@ public static class GameAssets
     /// </summary>
     public static Task Prewarm() => GeneratedArt.DrawAll();
 
+    /// <summary>One step of the main scene's preparation: draws the next picture folder still missing; the share drawn.</summary>
+    public static float PrepareStep() => GeneratedArt.DrawNext();
+
     /// <summary>The template registered under a path; null when there is none.</summary>
     public static Prefab? Load(string path) => State.Templates.GetValueOrDefault(path);
 }

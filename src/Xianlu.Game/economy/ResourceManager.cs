@@ -7,6 +7,8 @@ namespace Xianlu.Game.Economy;
 /// <summary>The picture lists and item templates of the main scene, loaded by <see cref="Init"/> at every start of it.</summary>
 public static class ResourceManager
 {
+    private static ResourceManagerState State => App.World.State.Get<ResourceManagerState>();
+
     public const string path_prefab = "Prefabs/";
     public const string path_prefab_iconTextItem = path_prefab + "icon text item";
     public const string path_prefab_pkItem = path_prefab + "pk item";
@@ -22,59 +24,23 @@ public static class ResourceManager
     public const string path_sprites_resource_actor = path_sprites_resource + "actor";
     public const string path_sprites_resource_home = path_sprites_resource + "home";
 
-    public static List<Sprite> resourceSprites_base
-    {
-        get => App.World.State.Get<ResourceManagerState>().resourceSprites_base;
-        set => App.World.State.Get<ResourceManagerState>().resourceSprites_base = value;
-    }
+    public static List<Sprite> resourceSprites_base { get => State.resourceSprites_base; set => State.resourceSprites_base = value; }
 
-    public static List<Sprite> resourceSprites_actor
-    {
-        get => App.World.State.Get<ResourceManagerState>().resourceSprites_actor;
-        set => App.World.State.Get<ResourceManagerState>().resourceSprites_actor = value;
-    }
+    public static List<Sprite> resourceSprites_actor { get => State.resourceSprites_actor; set => State.resourceSprites_actor = value; }
 
-    public static List<Sprite> resourceSprites_home
-    {
-        get => App.World.State.Get<ResourceManagerState>().resourceSprites_home;
-        set => App.World.State.Get<ResourceManagerState>().resourceSprites_home = value;
-    }
+    public static List<Sprite> resourceSprites_home { get => State.resourceSprites_home; set => State.resourceSprites_home = value; }
 
-    public static List<Sprite> playerSprites
-    {
-        get => App.World.State.Get<ResourceManagerState>().playerSprites;
-        set => App.World.State.Get<ResourceManagerState>().playerSprites = value;
-    }
+    public static List<Sprite> playerSprites { get => State.playerSprites; set => State.playerSprites = value; }
 
-    public static List<Sprite> monsterSprites
-    {
-        get => App.World.State.Get<ResourceManagerState>().monsterSprites;
-        set => App.World.State.Get<ResourceManagerState>().monsterSprites = value;
-    }
+    public static List<Sprite> monsterSprites { get => State.monsterSprites; set => State.monsterSprites = value; }
 
-    public static List<Sprite> bossSprites
-    {
-        get => App.World.State.Get<ResourceManagerState>().bossSprites;
-        set => App.World.State.Get<ResourceManagerState>().bossSprites = value;
-    }
+    public static List<Sprite> bossSprites { get => State.bossSprites; set => State.bossSprites = value; }
 
-    public static Prefab? IconTextItem
-    {
-        get => App.World.State.Get<ResourceManagerState>().IconTextItem;
-        set => App.World.State.Get<ResourceManagerState>().IconTextItem = value;
-    }
+    public static Prefab? IconTextItem { get => State.IconTextItem; set => State.IconTextItem = value; }
 
-    public static Prefab? PKItem
-    {
-        get => App.World.State.Get<ResourceManagerState>().PKItem;
-        set => App.World.State.Get<ResourceManagerState>().PKItem = value;
-    }
+    public static Prefab? PKItem { get => State.PKItem; set => State.PKItem = value; }
 
-    public static Prefab? RankItem
-    {
-        get => App.World.State.Get<ResourceManagerState>().RankItem;
-        set => App.World.State.Get<ResourceManagerState>().RankItem = value;
-    }
+    public static Prefab? RankItem { get => State.RankItem; set => State.RankItem = value; }
 
     public static void Init()
     {

@@ -14,6 +14,8 @@ namespace Xianlu.Game.Online;
 /// </summary>
 public class UserManager : Component
 {
+    private static UserManagerState State => App.World.State.Get<UserManagerState>();
+
     public const string DeviceIdKey = "DEVICEID";
     public const string NoDeviceId = "NULL";
 
@@ -27,21 +29,13 @@ public class UserManager : Component
         set => Account.Name = value;
     }
 
-    public static bool onLanding
-    {
-        get => App.World.State.Get<UserManagerState>().onLanding;
-        set => App.World.State.Get<UserManagerState>().onLanding = value;
-    }
+    public static bool onLanding { get => State.onLanding; set => State.onLanding = value; }
 
-    public static bool onRegister
-    {
-        get => App.World.State.Get<UserManagerState>().onRegister;
-        set => App.World.State.Get<UserManagerState>().onRegister = value;
-    }
+    public static bool onRegister { get => State.onRegister; set => State.onRegister = value; }
 
-    public static OnEventOver OnLandingOverEvent => App.World.State.Get<UserManagerState>().OnLandingOverEvent;
+    public static OnEventOver OnLandingOverEvent => State.OnLandingOverEvent;
 
-    public static OnEventOver OnRegisterOverEvent => App.World.State.Get<UserManagerState>().OnRegisterOverEvent;
+    public static OnEventOver OnRegisterOverEvent => State.OnRegisterOverEvent;
 
     /// <summary>Account names reserved for maintenance (configuration).</summary>
     public static IReadOnlyList<string> maintenanceAccounts

@@ -8,7 +8,7 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// Fills the fight stage: health bars under both names, the six-line fight panel of each fighter, the enemy's
+/// Fills the fight stage: the player's experience bar under the name, health bars under both names, the six-line fight panel of each fighter, the enemy's
 /// half (picture, name, bar, panel) mirroring the player's, the fight log, and the fight controller wired to
 /// them (initialised before it is enabled).
 /// </summary>
@@ -18,8 +18,10 @@ public static class FightStageView
     public const float HealthTextY = 436;
     public const float PanelY = 482;
     public const int PanelFont = 34;
-    public const float PortraitHeight = 330;
-    public const float NameY = 336;
+    public const float PortraitHeight = 280;
+    public const float NameY = 284;
+    public const float ExperienceY = 344;
+    public const float ExperienceHeight = 44;
 
     public static MainGameCtrl Build(GameObject stage, GameObject logPanel)
     {
@@ -31,6 +33,7 @@ public static class FightStageView
             player ??= UiKit.Child(stage, "Player", r => r.Fill());
             enemy ??= UiKit.Child(stage, "Enemy", r => r.Fill());
         }
+        ExperienceBar(player);
         var playerHealth = HealthBar(player, UiKit.Jade);
         var playerInfo = FightPanel(player);
         var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
@@ -78,6 +81,18 @@ public static class FightStageView
         {
             h.Label = label;
             h.Fighter = fighter;
+        });
+    }
+
+    // The player's experience toward the next level, between the name and the health bar; ink on gold reads at any fill.
+    private static void ExperienceBar(GameObject half)
+    {
+        var bar = UiKit.Bar(half, "Experience Bar", r => r.Row(ExperienceY, ExperienceHeight, 60, 60), UiKit.Gold);
+        var label = UiKit.Label(bar.GameObject, "Experience Text", r => r.Fill(), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Ink);
+        half.AddComponent<ExperienceBarView>(v =>
+        {
+            v.Bar = bar;
+            v.ValueText = label;
         });
     }
 

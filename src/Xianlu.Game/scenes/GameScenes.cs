@@ -15,13 +15,16 @@ public static class GameScenes
     public static Task DrawPicturesInBackground() => Economy.GameAssets.Prewarm();
 
     /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
-    public static void RegisterAll(World world, GameConfig config)
+    public static void RegisterAll(World world, GameConfig config, bool debug = false)
     {
         using var current = Xianlu.Engine.App.Enter(world);
+        GameInfo.Version = string.IsNullOrWhiteSpace(config.Version) ? GameInfo.Version : config.Version.Trim();
+        GameInfo.Debug = debug;
         UserManager.Configure(config);
         NetworkManager.Configure(config.ServerAddress);
         world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        world.Scenes.Register(MainScene, MainGameScene.Build);
+        world.Scenes.Register(MainScene, MainGameScene.Build, Economy.GameAssets.PrepareStep);
+        world.Scenes.Register(PkReadyScreen.SceneName, _ => PkReadyScreen.Build(MainScene));
     }
 }

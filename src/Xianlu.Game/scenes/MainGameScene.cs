@@ -43,11 +43,13 @@ public static class MainGameScene
         var chooser = BuildCheckpointScreen(screens);
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
-            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)));
+            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
+            ("设置", SettingsScreen.Build(screens)));
         IncomeTimers.Build(root);
         HudLayer.Build();
         WindowsLayer.Build();
         BlockingOverlay.Build();
+        DebugPanel.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
         // Credits the time away at the start and at every return.

@@ -191,7 +191,11 @@ public class ApplicationPauseReward : Component
             Remain = backTime,
             Done = backTime <= 10f,
         };
-        if (backTime > 10f) _ = StartCoroutine(SimpleGame());
+        if (backTime > 10f)
+        {
+            Meta.GameStatistics.AddAwaySeconds((int)backTime);
+            _ = StartCoroutine(SimpleGame());
+        }
         if (backTime > 60f)
         {
             logOver = false;

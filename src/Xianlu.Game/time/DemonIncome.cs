@@ -7,11 +7,9 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public static class DemonIncome
 {
-    public static Func<float> Provider
-    {
-        get => App.World.State.Get<DemonIncomeState>().Provider;
-        set => App.World.State.Get<DemonIncomeState>().Provider = value;
-    }
+    private static DemonIncomeState State => App.World.State.Get<DemonIncomeState>();
+
+    public static Func<float> Provider { get => State.Provider; set => State.Provider = value; }
 
     public static float demonIncomes => Provider();
 }

@@ -4,4 +4,7 @@ namespace Xianlu.Game.Timing;
 public sealed class GasTimerState
 {
     public float timeProportion;
+
+    /// <summary>The game time (seconds) at which the next pills are due; 0 until a gas timer runs.</summary>
+    public double nextPillAt;
 }

@@ -8,11 +8,9 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public static class PetCapture
 {
-    public static Action<int, int>? Handler
-    {
-        get => App.World.State.Get<PetCaptureState>().Handler;
-        set => App.World.State.Get<PetCaptureState>().Handler = value;
-    }
+    private static PetCaptureState State => App.World.State.Get<PetCaptureState>();
+
+    public static Action<int, int>? Handler { get => State.Handler; set => State.Handler = value; }
 
     /// <summary>Makes the pet; false when there is no pet record to make it in.</summary>
     public static bool Create(int step, int level)

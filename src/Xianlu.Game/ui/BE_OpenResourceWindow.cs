@@ -12,12 +12,10 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class BE_OpenResourceWindow : ButtonEventBase
 {
+    private static CostWindowRequestState State => App.World.State.Get<CostWindowRequestState>();
+
     /// <summary>Set while a cost button's listeners are attached to the cost window.</summary>
-    public static bool hadRequest
-    {
-        get => App.World.State.Get<CostWindowRequestState>().hadRequest;
-        set => App.World.State.Get<CostWindowRequestState>().hadRequest = value;
-    }
+    public static bool hadRequest { get => State.hadRequest; set => State.hadRequest = value; }
 
     /// <summary>Multiplier of the price.</summary>
     public float Interest = 1f;

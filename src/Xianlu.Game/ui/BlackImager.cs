@@ -7,11 +7,9 @@ namespace Xianlu.Game.Ui;
 /// <summary>The overlay that blocks the screen while a server reply is awaited.</summary>
 public class BlackImager : Component
 {
-    public static GameObject? self
-    {
-        get => App.World.State.Get<BlackImagerState>().self;
-        set => App.World.State.Get<BlackImagerState>().self = value;
-    }
+    private static BlackImagerState State => App.World.State.Get<BlackImagerState>();
+
+    public static GameObject? self { get => State.self; set => State.self = value; }
 
     public void Init()
     {

@@ -32,6 +32,13 @@ public static class GeneratedArt
     /// <summary>The folder under a path, drawn now if no thread drew it yet; null for an unknown path.</summary>
     public static ArtFolder? Folder(string path) => Folders.TryGetValue(path, out var folder) ? folder.Value : null;
 
+    /// <summary>Draws the next folder that no thread has drawn yet (waiting for one being drawn) and returns the share of folders drawn.</summary>
+    public static float DrawNext()
+    {
+        _ = Folders.Values.FirstOrDefault(f => !f.IsValueCreated)?.Value;
+        return Folders.Values.Count(f => f.IsValueCreated) / (float)Folders.Count;
+    }
+
     /// <summary>Draws every folder on the thread pool.</summary>
     public static Task DrawAll() => Task.WhenAll(Folders.Values.Select(folder => Task.Run(() => folder.Value)));
 

@@ -17,14 +17,6 @@ public sealed class ComfortWindowTests
     private const float DefaultMinimum = 14f;
     private const float SmallWindowMinimum = 11f;
 
-    private static string ShotFolder(string test)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
-        Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.*")) File.Delete(old);
-        return folder;
-    }
-
     private static string LogIn(string name) => $"""
         waitfor Landing
         click Name
@@ -59,7 +51,7 @@ public sealed class ComfortWindowTests
     public void A_new_player_reads_a_tooltip_buys_with_owned_over_needed_is_warned_before_a_strong_checkpoint_and_is_moved_back_after_five_defeats()
     {
         using var program = new DesktopProgram();
-        var shots = ShotFolder("comfort");
+        var shots = PlayerWindowTests.ShotFolder("comfort");
         string Shot(string n) => Path.Combine(shots, n + ".png");
         const string name = "云游子";
 
@@ -147,7 +139,7 @@ public sealed class ComfortWindowTests
     public void At_900_by_700_the_portrait_column_keeps_its_height_and_no_text_is_below_11_pixels()
     {
         using var program = new DesktopProgram();
-        var shots = ShotFolder("small-window");
+        var shots = PlayerWindowTests.ShotFolder("small-window");
         string Shot(string n) => Path.Combine(shots, n + ".png");
         var screens = new[] { ("境界", "Realm Screen"), ("关卡", "Checkpoint Screen"), ("聚气", "Gas Screen"), ("功法", "Magic Screen"), ("装备", "Equipment Screen") };
         var steps = string.Join("\n", screens.Select(s => $"click Tab {s.Item1}\nwaitfor {s.Item2}\nwait 2\nshot {Shot(s.Item2.Replace(' ', '-'))}"));

@@ -2,17 +2,19 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// The real program played through input scripts as a player would: register, log in, watch a fight, open the
-/// screens. The screenshots stay in the temporary folder's xianlu-window-shots after the run, to be looked at.
+/// screens. The screenshots stay in the temporary folder's xianlu-window-shots (one folder per run) after the run, to be looked at.
 /// </summary>
 public sealed class PlayerWindowTests
 {
     private const string Password = "abc123";
 
+    // One folder per test run, so that runs side by side never touch each other's shots.
+    private static readonly string RunFolder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", "run-" + Guid.NewGuid().ToString("N")[..12]);
+
     internal static string ShotFolder(string test)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
+        var folder = Path.Combine(RunFolder, test);
         Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
         return folder;
     }
 
