@@ -5,7 +5,7 @@ namespace Xianlu.Desktop.Testing;
 
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
-/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
+/// <c>choose NAME N</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
 /// <c>waittext TEXT</c> (an active text showing it), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
