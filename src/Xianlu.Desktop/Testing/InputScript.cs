@@ -5,9 +5,9 @@ namespace Xianlu.Desktop.Testing;
 
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
-/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
+/// <c>choose NAME N</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
 /// <c>waittext TEXT</c> (an active text showing it), <c>waitvalue NAME = TEXT</c> (the active input field
-/// of that name holding exactly that text), <c>quit</c>.
+/// of that name holding exactly that text), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
 public sealed class InputScript
@@ -68,9 +68,10 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
                 problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
                 return null;
-            case "quit":
-                if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
-                problem = "quit takes nothing after it";
+            case "quit" or "minimize" or "restore":
+                var bare = word switch { "quit" => ScriptCommand.Quit, "minimize" => ScriptCommand.Minimize, _ => ScriptCommand.Restore };
+                if (argument.Length == 0) return new ScriptStep(bare, line);
+                problem = $"{word} takes nothing after it";
                 return null;
             case "waitvalue":
                 var equals = argument.IndexOf(" = ", StringComparison.Ordinal);
@@ -93,7 +94,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, waitvalue, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, waitvalue, minimize, restore, quit)";
                 return null;
         }
     }

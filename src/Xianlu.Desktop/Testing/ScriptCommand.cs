@@ -13,5 +13,7 @@ public enum ScriptCommand
     WaitFor,
     WaitText,
     WaitValue,
+    Minimize,
+    Restore,
     Quit,
 }

@@ -9,8 +9,10 @@ namespace Xianlu.Desktop.Testing;
 /// Plays an input script into a world, one step per frame before the frame runs: clicks go through
 /// <see cref="UiSystem.Click"/> as a mouse's would, typed text and keys to the focused control. A step that
 /// cannot be done (no such object, nothing focused, a wait that runs out) logs an error and fails the script.
+/// <c>minimize</c> and <c>restore</c> ask <paramref name="window"/> and hold the script until the world has gone to
+/// the background or returned from it (the host decides that from the window's state, as for a player).
 /// </summary>
-public sealed class ScriptRunner(InputScript script, ILog log, Func<double> realSeconds)
+public sealed class ScriptRunner(InputScript script, ILog log, Func<double> realSeconds, IScriptWindow? window = null)
 {
     public const double WaitForLimitSeconds = 10;
 
@@ -74,6 +76,18 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             case ScriptCommand.Shot:
                 PendingShot = step.Text;
                 break;
+            case ScriptCommand.Minimize or ScriptCommand.Restore:
+                if (window == null)
+                {
+                    Fail(step, "this run has no window to minimise or restore");
+                    break;
+                }
+                if (step.Command == ScriptCommand.Minimize) window.Minimize();
+                else window.Restore();
+                _until = realSeconds() + WaitForLimitSeconds;
+                _waiting = step;
+                KeepWaiting(world, step);
+                break;
             case ScriptCommand.Quit:
                 Finish("the script quits");
                 break;
@@ -132,6 +146,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             ScriptCommand.Seconds => realSeconds() >= _until,
             ScriptCommand.WaitText => ShowsText(world, step.Text),
             ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>()?.Text == step.Value,
+            ScriptCommand.Minimize => world.InBackground,
+            ScriptCommand.Restore => !world.InBackground,
             _ => FindActive(world, step.Text) != null,
         };
         if (done)
@@ -152,6 +168,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
             Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
+        if (step.Command is ScriptCommand.Minimize or ScriptCommand.Restore && realSeconds() > _until)
+            Fail(step, $"the game did not {(step.Command == ScriptCommand.Minimize ? "go to the background" : "return from the background")} within {WaitForLimitSeconds} s");
     }
 
     private void Click(World world, ScriptStep step)

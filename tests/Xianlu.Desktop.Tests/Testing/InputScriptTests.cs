@@ -22,6 +22,8 @@ public class InputScriptTests
             key BackTab
             key digit3
             waitvalue Password Again = a b
+            minimize
+            Restore
             quit
             """);
 
@@ -39,7 +41,9 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Key, 11, Key: Key.BackTab),
             new ScriptStep(ScriptCommand.Key, 12, Key: Key.Digit3),
             new ScriptStep(ScriptCommand.WaitValue, 13, "Password Again", Value: "a b"),
-            new ScriptStep(ScriptCommand.Quit, 14),
+            new ScriptStep(ScriptCommand.Minimize, 14),
+            new ScriptStep(ScriptCommand.Restore, 15),
+            new ScriptStep(ScriptCommand.Quit, 16),
         ], script.Steps);
     }
 
@@ -65,6 +69,8 @@ public class InputScriptTests
     [InlineData("key Other", "key needs")]
     [InlineData("key 1", "key needs")]
     [InlineData("quit now", "quit takes")]
+    [InlineData("minimize 5", "minimize takes")]
+    [InlineData("restore now", "restore takes")]
     [InlineData("press Enter", "'press' is not a command")]
     public void A_line_that_cannot_be_read_is_reported_with_its_number_and_skipped(string line, string problem)
     {

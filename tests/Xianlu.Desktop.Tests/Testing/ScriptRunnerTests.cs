@@ -47,11 +47,11 @@ public class ScriptRunnerTests
         new GameObject("Sheet", root).AddComponent<Image>().GameObject.Rect.Box(0, 550, 1080, 300);
     }
 
-    private ScriptRunner Runner(string text)
+    private ScriptRunner Runner(string text, IScriptWindow? window = null)
     {
         var script = InputScript.Parse(text);
         Assert.Empty(script.Problems);
-        return new ScriptRunner(script, _log, () => _now);
+        return new ScriptRunner(script, _log, () => _now, window);
     }
 
     // Plays frames until the script stops; returns the frame numbers (from 1) whose drawing was to be saved.
@@ -140,6 +140,36 @@ public class ScriptRunnerTests
         Assert.Equal((ScriptState.Finished, 1), (runner.State, clicked));
     }
 
+    [Fact]
+    public void Minimize_and_restore_hold_the_script_until_the_world_has_gone_to_the_background_and_back()
+    {
+        // The system iconifies the window a few frames after the request, as a window manager does; restoring is at once.
+        var window = new SlowWindow(_world, frames: 3);
+        var seen = new List<bool>();
+        _world.Scenes.ActiveScene.Find("Canvas")!.AddComponent<PauseWatcher>(w => w.Seen = seen);
+
+        var shots = Play(Runner("minimize\nshot away.png\nrestore\nshot back.png", window), secondsPerFrame: 0.5);
+
+        // The shot after minimize waits for the background (reached in frame 3); the one after restore follows it.
+        Assert.Equal([(4, "away.png"), (5, "back.png")], shots);
+        Assert.Equal([true, false], seen);
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(null, "this run has no window")]
+    [InlineData(1000, "did not go to the background within 10 s")]
+    public void A_minimize_that_does_not_happen_fails_the_script(int? frames, string why)
+    {
+        var runner = Runner("minimize\nclick Go", frames == null ? null : new SlowWindow(_world, frames.Value));
+
+        Play(runner, secondsPerFrame: 0.5);
+
+        Assert.Equal(ScriptState.Failed, runner.State);
+        Assert.Contains(why, Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(0, _goClicks);
+    }
+
     [Theory]
     [InlineData("click Missing", "no active object 'Missing' to click")]
     [InlineData("click Covered", "did not reach it")]
@@ -158,6 +188,31 @@ public class ScriptRunnerTests
         Assert.Contains("line 2", error, StringComparison.Ordinal);
         Assert.Contains(why, error, StringComparison.Ordinal);
         Assert.Equal(0, _goClicks);
+    }
+
+    // A window whose minimising reaches the world some frames after the request (the host's part); restoring at once.
+    private sealed class SlowWindow(World world, int frames) : IScriptWindow
+    {
+        public void Minimize() => world.Scenes.ActiveScene.Find("Canvas")!.AddComponent<Notifier>(n => n.Frames = frames);
+
+        public void Restore() => world.NotifyPause(false);
+    }
+
+    private sealed class Notifier : Component
+    {
+        public int Frames { get; set; }
+
+        public override void Update()
+        {
+            if (--Frames == 0) GameObject.World.NotifyPause(true);
+        }
+    }
+
+    private sealed class PauseWatcher : Component
+    {
+        public List<bool> Seen { get; set; } = [];
+
+        public override void OnApplicationPause(bool paused) => Seen.Add(paused);
     }
 
     private sealed class Renamer : Component
