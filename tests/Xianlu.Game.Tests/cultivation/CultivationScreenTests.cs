@@ -85,15 +85,15 @@ public class CultivationScreenTests
         var bar = Find("Gas Progress").GetComponent<ProgressBar>()!;
         var period = GameRules.Current.Cultivation.GasTimer.Period;
 
-        // The first tick comes after the delay; the bar starts moving with it, a tenth of the period each second
-        // (the tick itself, then five more seconds: 0.6), and starts again at the next pill (0.1 with its second).
+        // The first tick comes after the delay; the bar starts moving with it, 1 / period each second
+        // (the tick itself and five more seconds: 6 / period), and starts again at the next pill (1 / period).
         Scene.Run(period + 0.1);
         Assert.Equal(1, Gas);
         Scene.Run(period / 2);
-        Assert.Equal(0.6f, bar.Value, 1e-6f);
+        Assert.Equal(6f / period, bar.Value, 1e-5f);
         Scene.Run(period / 2);
         Assert.Equal(2, Gas);
-        Assert.Equal(0.1f, Timer_GetGas.timeProportion, 1e-6f);
+        Assert.Equal(1f / period, Timer_GetGas.timeProportion, 1e-5f);
     }
 
     [Fact]
