@@ -86,11 +86,11 @@ public class CultivationScreenTests
         var period = GameRules.Current.Cultivation.GasTimer.Period;
 
         // The first tick comes after the delay; the bar starts moving with it, 1 / period each second
-        // (the tick itself and five more seconds: 6 / period), and starts again at the next pill (1 / period).
+        // (the tick itself and one a second for half a period), and starts again at the next pill (1 / period).
         Scene.Run(period + 0.1);
         Assert.Equal(1, Gas);
         Scene.Run(period / 2);
-        Assert.Equal(6f / period, bar.Value, 1e-5f);
+        Assert.Equal(((int)(period / 2) + 1) / period, bar.Value, 1e-5f);
         Scene.Run(period / 2);
         Assert.Equal(2, Gas);
         Assert.Equal(1f / period, Timer_GetGas.timeProportion, 1e-5f);
