@@ -37,7 +37,7 @@ public static unsafe class BareText
         var stats = new FrameStats(clock);
         Draw(font, lines, height);
         Console.WriteLine($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
-        var timer = new FrameTimer(1.0 / 60);
+        var timer = new FrameTimer(60);
         var end = clock.Seconds + seconds;
         while (clock.Seconds < end && !Raylib.WindowShouldClose())
         {

@@ -32,6 +32,9 @@ public sealed class DesktopSettings
     /// <summary>Prints the frames' costs when the program ends (benchmarks).</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Whether the log keeps the developers' debug lines (Desktop:DebugLog; off by default).</summary>
+    public bool DebugLog { get; init; }
+
     /// <summary>A PNG file to write after <see cref="Frames"/> frames.</summary>
     public string Screenshot { get; init; } = "";
 

@@ -44,7 +44,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
         // Held until the process ends: a second game on this folder would overwrite this one's save.
         using var folderLock = DataFolderLock.TryTake(settings.DataFolder);
-        using var log = new ConsoleFileLog(settings.LogPath);
+        using var log = new ConsoleFileLog(settings.LogPath, settings.DebugLog);
         if (folderLock == null) return AnotherGameRuns(log);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
         log.Info($"Xianlu starting (process {Environment.ProcessId}); data folder {settings.DataFolder}");
@@ -109,7 +109,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, clock, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
+            return Loop(world, renderer, display, log, clock, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -145,14 +145,16 @@ public sealed class DesktopHost(DesktopSettings settings)
 
     private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, ScriptRunner? script)
     {
-        var input = new InputPump();
+        var input = new InputPump(GlfwEventHook.TryInstall());
+        log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
         var pacing = new DrawPacing(settings.TargetFps, settings.IdleFps);
-        var timer = settings.TargetFps > 0 ? new FrameTimer(1.0 / settings.TargetFps) : null;
+        var timer = new FrameTimer(settings.TargetFps);
         var stats = settings.FrameStats ? new FrameStats(clock) : null;
         var movingFrames = 0;
         var frames = 0;
         var result = 0;
+        var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
         renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -161,8 +163,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         Raylib.EndDrawing();
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
-        if (timer != null) Raylib.SetTargetFPS(0);
-        timer?.Begin(clock.Seconds);
+        Raylib.SetTargetFPS(0);
+        timer.Begin(clock.Seconds);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             stats?.Begin(world.Scenes.ActiveScene.Name);
@@ -173,6 +175,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
+            frameCap = ApplyFrameCap(world, frameCap, timer);
             frames++;
             var last = settings.Frames > 0 && frames >= settings.Frames;
             // Something moves when two drawn frames in a row placed things anew; a single change is a value shown at the idle rate.
@@ -221,10 +224,18 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script is { State: ScriptState.Failed } ? 1 : result;
     }
 
-    private static void Wait(FrameTimer? timer, RealClock clock)
+    private static void Wait(FrameTimer timer, RealClock clock)
     {
-        var seconds = timer?.WaitSeconds(clock.Seconds) ?? 0;
+        var seconds = timer.WaitSeconds(clock.Seconds);
         if (seconds > 0) Raylib.WaitTime(seconds);
+    }
+
+    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it): the loop's beat.
+    private int ApplyFrameCap(World world, int applied, FrameTimer timer)
+    {
+        var wanted = world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
+        if (wanted != applied) timer.FramesPerSecond = wanted;
+        return wanted;
     }
 
     /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>

@@ -66,7 +66,7 @@ public sealed class DrawPacingTests
 
         var (paced, clock) = MainScene();
         var pacing = new DrawPacing(Fps, DrawPacing.DefaultIdleFps);
-        var timer = new FrameTimer(1.0 / Fps);
+        var timer = new FrameTimer(Fps);
         // The first frame comes a frame after the world started, as in plain stepping.
         clock.Advance(1.0 / Fps);
         timer.Begin(clock.Seconds);
