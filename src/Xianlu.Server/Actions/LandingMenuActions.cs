@@ -11,8 +11,8 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
     public void MapInto(ActionTable table)
     {
         table.Add("LandingMenu", "GetDeviceID", GetDeviceId);
-        table.Add("LandingMenu", "LandingCheck", LandingCheck);
-        table.Add("LandingMenu", "AddUser", AddUser);
+        table.Add("LandingMenu", "LandingCheck", LandingCheck, carriesPassword: true);
+        table.Add("LandingMenu", "AddUser", AddUser, carriesPassword: true);
     }
 
     /// <summary>A new random identity: 32 hexadecimal digits.</summary>
@@ -28,12 +28,8 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
             return Replies.False;
         }
         var grant = await accounts.LoginAsync(user, password, request.Cancellation);
-        if (grant is null)
-        {
-            return Replies.False;
-        }
-        await sessions.IssueAsync(request.Http, grant);
-        return Replies.True;
+        // The account may have been deleted while its password was checked: then there is no session to give.
+        return grant is not null && await sessions.IssueAsync(request.Http, grant) ? Replies.True : Replies.False;
     }
 
     private async Task<string> AddUser(ActionRequest request)
@@ -45,10 +41,11 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         {
             return Replies.False;
         }
-        var result = await accounts.RegisterAsync(user, password, code, request.Cancellation);
-        if (result == RegisterResult.Created)
+        var (result, accountId) = await accounts.RegisterAsync(user, password, code, request.Cancellation);
+        if (accountId is { } id && !await sessions.IssueAsync(request.Http, SessionGrant.Player(id, user)))
         {
-            await sessions.IssueAsync(request.Http, new SessionGrant(user, Maintenance: false));
+            // Deleted by maintenance in the instant since it was made.
+            return Replies.False;
         }
         return ReplyFor(result);
     }
@@ -60,6 +57,7 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         RegisterResult.NameIllegal => "含有非法字符",
         RegisterResult.NameTooLong => $"用户名过长，最多{AccountNameRule.MaxNameLength}个字符",
         RegisterResult.PasswordUnfit => $"密码长度应为1到{AccountNameRule.MaxPasswordLength}个字符",
+        RegisterResult.Busy => Replies.Busy,
         _ => Replies.False,
     };
 }

@@ -37,7 +37,36 @@ public sealed class AccountRouteTests : IAsyncLifetime
         Assert.Equal("False", await TestServer.RegisterAsync(client, "Taken", "second", "device-2"));
         Assert.Equal("True", await TestServer.LoginAsync(client, "Taken", "first"));
         Assert.Equal("False", await TestServer.LoginAsync(client, "Taken", "second"));
-        Assert.Equal("True", await TestServer.RegisterAsync(client, "taken", "third"));
+    }
+
+    [Theory]
+    [InlineData("Kate", "\u212Aate")]
+    [InlineData("alice", "Alice")]
+    [InlineData("alice", "ALICE")]
+    [InlineData("ALICE", "alice")]
+    [InlineData("仙路", "仙路")]
+    public async Task A_name_that_reads_like_a_taken_one_is_refused_and_logins_stay_exact(string taken, string lookAlike)
+    {
+        Assert.Equal("True", await TestServer.RegisterAsync(client, taken, "first"));
+        using var other = server.NewClient();
+        Assert.Equal("False", await TestServer.RegisterAsync(other, lookAlike, "second", "device-2"));
+        Assert.Equal(taken, server.QueryScalar("SELECT group_concat(name) FROM accounts"));
+        Assert.Equal("True", await TestServer.LoginAsync(other, taken, "first"));
+        if (lookAlike != taken)
+        {
+            Assert.Equal("False", await TestServer.LoginAsync(other, lookAlike, "first"));
+        }
+    }
+
+    [Theory]
+    [InlineData("brindlecap")]
+    [InlineData("BRINDLECAP")]
+    [InlineData("quorVANE")]
+    public async Task A_name_that_reads_like_a_maintenance_name_is_refused(string name)
+    {
+        Assert.Equal("False", await TestServer.RegisterAsync(client, name, "anything"));
+        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal("False", await TestServer.LoginAsync(client, name, TestServer.MaintenancePassword));
     }
 
     [Fact]

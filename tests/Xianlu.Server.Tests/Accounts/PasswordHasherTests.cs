@@ -2,17 +2,15 @@ using Xianlu.Server.Accounts;
 
 namespace Xianlu.Server.Tests.Accounts;
 
-public sealed class PasswordHasherTests : IDisposable
+public sealed class PasswordHasherTests
 {
     private readonly PasswordHasher hasher = new();
 
-    public void Dispose() => hasher.Dispose();
-
     [Fact]
-    public async Task Verifiers_are_salted_argon2id_strings_at_the_chosen_cost()
+    public void Verifiers_are_salted_argon2id_strings_at_the_chosen_cost()
     {
-        var first = await hasher.HashAsync("仙路-pass", CancellationToken.None);
-        var second = await hasher.HashAsync("仙路-pass", CancellationToken.None);
+        var first = hasher.Hash("仙路-pass");
+        var second = hasher.Hash("仙路-pass");
         Assert.StartsWith("$argon2id$v=19$m=19456,t=3,p=1$", first, StringComparison.Ordinal);
         Assert.DoesNotContain('\0', first);
         Assert.DoesNotContain("仙路-pass", first, StringComparison.Ordinal);
@@ -24,10 +22,10 @@ public sealed class PasswordHasherTests : IDisposable
     [InlineData("仙路-Pass", false)]
     [InlineData("仙路-pass ", false)]
     [InlineData("", false)]
-    public async Task Only_the_same_password_matches(string candidate, bool matches)
+    public void Only_the_same_password_matches(string candidate, bool matches)
     {
-        var verifier = await hasher.HashAsync("仙路-pass", CancellationToken.None);
-        Assert.Equal(matches, await hasher.VerifyAsync(verifier, candidate, CancellationToken.None));
+        var verifier = hasher.Hash("仙路-pass");
+        Assert.Equal(matches, hasher.Verify(verifier, candidate));
     }
 
     [Theory]
@@ -35,8 +33,8 @@ public sealed class PasswordHasherTests : IDisposable
     [InlineData("")]
     [InlineData("plain-text-password")]
     [InlineData("$argon2id$v=19$m=19456,t=3,p=1$broken")]
-    public async Task A_missing_or_damaged_verifier_matches_nothing(string? verifier)
+    public void A_missing_or_damaged_verifier_matches_nothing(string? verifier)
     {
-        Assert.False(await hasher.VerifyAsync(verifier, "plain-text-password", CancellationToken.None));
+        Assert.False(hasher.Verify(verifier, "plain-text-password"));
     }
 }

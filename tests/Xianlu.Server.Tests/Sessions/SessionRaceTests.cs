@@ -1,0 +1,86 @@
+using Xunit.Abstractions;
+
+namespace Xianlu.Server.Tests.Sessions;
+
+/// <summary>
+/// A session must never outlive its account: a login whose account is deleted while its password is being
+/// checked gets no session, and nothing it got before acts for the next account of that name.
+/// </summary>
+public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
+{
+    private const int Rounds = 1000;
+    private readonly ControlledHasher hasher = new();
+    private TestServer server = null!;
+
+    public async Task InitializeAsync() => server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher });
+
+    public async Task DisposeAsync()
+    {
+        await server.DisposeAsync();
+        hasher.Dispose();
+    }
+
+    [Fact]
+    public async Task A_login_that_outlives_its_account_never_acts_for_the_next_owner_of_the_name()
+    {
+        var wrongAccess = 0;
+        var loginsGranted = 0;
+        for (var round = 0; round < Rounds; round++)
+        {
+            using var first = server.NewClient();
+            using var latecomer = server.NewClient();
+            using var nextOwner = server.NewClient();
+            Assert.Equal("True", await TestServer.RegisterAsync(first, "Heir", "pw-1"));
+
+            // The login is inside its password check when the account is deleted.
+            hasher.Close();
+            var login = TestServer.LoginAsync(latecomer, "Heir", "pw-1");
+            await hasher.WaitForCheckAsync();
+            Assert.Equal("True", await TestServer.DeleteAsync(first, "Heir"));
+            hasher.Open();
+            if (await login == "True")
+            {
+                loginsGranted++;
+            }
+
+            Assert.Equal("True", await TestServer.RegisterAsync(nextOwner, "Heir", "pw-2"));
+            if (await TestServer.DeleteAsync(latecomer, "Heir") == "True" || await TestServer.DeleteAsync(first, "Heir") == "True")
+            {
+                wrongAccess++;
+            }
+            Assert.Equal("True", await TestServer.DeleteAsync(nextOwner, "Heir"));
+        }
+        output.WriteLine($"{Rounds} rounds: {wrongAccess} wrong access, {loginsGranted} logins granted for a deleted account");
+        Assert.Equal(0, wrongAccess);
+        Assert.Equal(0, loginsGranted);
+        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM sessions"));
+    }
+
+    [Fact]
+    public async Task An_account_id_is_never_given_again_even_after_the_newest_account_is_deleted()
+    {
+        using var client = server.NewClient();
+        var ids = new List<long>();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal("True", await TestServer.RegisterAsync(client, "Heir", "pw"));
+            ids.Add((long)server.QueryScalar("SELECT id FROM accounts WHERE name = 'Heir'")!);
+            Assert.Equal("True", await TestServer.DeleteAsync(client, "Heir"));
+        }
+        Assert.Equal(ids.Order(), ids);
+        Assert.Equal(3, ids.Distinct().Count());
+    }
+
+    [Fact]
+    public async Task A_maintenance_session_still_deletes_and_survives_the_accounts_it_deletes()
+    {
+        using var owner = server.NewClient();
+        using var maintainer = server.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(owner, "Heir", "pw"));
+        Assert.Equal("True", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
+        Assert.Equal("True", await TestServer.DeleteAsync(maintainer, "Heir"));
+        Assert.Equal("False", await TestServer.DeleteAsync(owner, "Heir"));
+        Assert.Equal("True", await TestServer.RegisterAsync(owner, "Heir", "pw"));
+        Assert.Equal("True", await TestServer.DeleteAsync(maintainer, "Heir"));
+    }
+}
