@@ -35,6 +35,10 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A second instance on the database of a running one, as behind a load balancer.</summary>
     public Task<TestServer> StartSiblingAsync() => StartInAsync(Folder, null, ownsFolder: false);
 
+    /// <summary>A server on the database in a folder the caller owns (and cleans up).</summary>
+    public static Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust) =>
+        StartInAsync(folder, adjust, ownsFolder: false);
+
     private static async Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust, bool ownsFolder)
     {
         var options = new ServerOptions
