@@ -26,8 +26,14 @@ public sealed class ControlledHasher : IPasswordHasher, IDisposable
 
     public void Open() => Interlocked.Exchange(ref gate, null)?.Set();
 
-    public Task WaitForCheckAsync() => entered.WaitAsync(TimeSpan.FromSeconds(30)).ContinueWith(
-        t => Assert.True(t.Result, "no password check arrived"), TaskScheduler.Default);
+    /// <summary>Waits until at least this many checks in all have been made.</summary>
+    public async Task WaitForChecksAsync(int total)
+    {
+        while (Checks < total)
+        {
+            Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(30)), $"only {Checks} of {total} password checks arrived");
+        }
+    }
 
     public string Hash(string password)
     {

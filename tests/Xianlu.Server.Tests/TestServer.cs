@@ -58,6 +58,33 @@ public sealed class TestServer : IAsyncDisposable
     public HttpClient NewClient(CookieContainer? jar = null) =>
         new(new SocketsHttpHandler { CookieContainer = jar ?? new CookieContainer(), UseCookies = true }) { BaseAddress = Host.Address };
 
+    /// <summary>
+    /// A client whose connections come from another loopback address (127.0.0.2, …), as another machine's
+    /// would; it opens as many connections as it has requests.
+    /// </summary>
+    public HttpClient NewClientFrom(IPAddress local) =>
+        new(new SocketsHttpHandler
+        {
+            CookieContainer = new CookieContainer(),
+            MaxConnectionsPerServer = int.MaxValue,
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(local, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        })
+        { BaseAddress = Host.Address, Timeout = TimeSpan.FromMinutes(2) };
+
     public static async Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields)
     {
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));

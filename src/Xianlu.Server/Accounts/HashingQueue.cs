@@ -47,7 +47,9 @@ public sealed class HashingQueue : IDisposable
         }
         try
         {
-            return (true, await Task.Run(work, cancellation));
+            // Each hash gets a thread of its own: tens of milliseconds of blocking work on the shared pool would
+            // starve the requests around it (a flood's replies, and the honest login's own steps).
+            return (true, await Task.Factory.StartNew(work, cancellation, TaskCreationOptions.LongRunning, TaskScheduler.Default));
         }
         finally
         {

@@ -34,8 +34,9 @@ public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
 
             // The login is inside its password check when the account is deleted.
             hasher.Close();
+            var checksBefore = hasher.Checks;
             var login = TestServer.LoginAsync(latecomer, "Heir", "pw-1");
-            await hasher.WaitForCheckAsync();
+            await hasher.WaitForChecksAsync(checksBefore + 1);
             Assert.Equal("True", await TestServer.DeleteAsync(first, "Heir"));
             hasher.Open();
             if (await login == "True")

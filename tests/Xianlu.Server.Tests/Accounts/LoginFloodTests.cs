@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Net;
+using Xunit.Abstractions;
+
+namespace Xianlu.Server.Tests.Accounts;
+
+/// <summary>A flood of wrong logins must not lock real players out.</summary>
+[Collection(FloodCollection.Name)]
+public sealed class LoginFloodTests(ITestOutputHelper output)
+{
+    private const int FloodSize = 3000;
+    private const int HonestLogins = 20;
+
+    // What the game waits is 15 s; a login inside a flood must answer well before that.
+    private static readonly TimeSpan HonestBound = TimeSpan.FromSeconds(2);
+
+    [Fact]
+    public async Task An_honest_login_answers_promptly_while_another_address_floods_the_server_with_wrong_logins()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var player = server.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(player, "honest", "right-pw"));
+        using var attacker = server.NewClientFrom(IPAddress.Parse("127.0.0.2"));
+
+        var flood = Enumerable.Range(0, FloodSize)
+            .Select(i => TestServer.LoginAsync(attacker, $"guess{i}", "wrong"))
+            .ToArray();
+        await Task.Delay(300);
+        var latencies = new List<double>();
+        for (var i = 0; i < HonestLogins; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            Assert.Equal("True", await TestServer.LoginAsync(player, "honest", "right-pw"));
+            latencies.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        var replies = await Task.WhenAll(flood);
+
+        latencies.Sort();
+        output.WriteLine($"{FloodSize} wrong logins from one address; {HonestLogins} honest logins: " +
+            $"p50 {latencies[HonestLogins / 2]:F0} ms, p99 {latencies[^1]:F0} ms (max); all {string.Join(", ", latencies.Select(l => l.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        Assert.All(replies, reply => Assert.Equal("False", reply));
+        Assert.InRange(latencies[^1], 0, HonestBound.TotalMilliseconds);
+    }
+
+    [Fact]
+    public async Task One_address_gets_a_few_checks_at_a_time_and_the_rest_refused_at_once_while_another_address_is_served()
+    {
+        using var hasher = new ControlledHasher();
+        await using var server = await TestServer.StartAsync(options => options with
+        {
+            PasswordHasher = hasher,
+            PasswordRequestsPerAddress = 2,
+            PasswordQueuePerAddress = 3,
+        });
+        using var player = server.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(player, "honest", "right-pw"));
+        using var attacker = server.NewClientFrom(IPAddress.Parse("127.0.0.2"));
+
+        hasher.Close();
+        var flood = Enumerable.Range(0, 20).Select(i => TestServer.LoginAsync(attacker, $"guess{i}", "wrong")).ToArray();
+        await hasher.WaitForChecksAsync(2);
+        while (flood.Count(login => login.IsCompleted) < 15)
+        {
+            await Task.WhenAny(flood.Where(login => !login.IsCompleted));
+        }
+        Assert.Equal(2, hasher.MostAtOnce);
+        // The other address is not held up by the first one's queue: its check starts at once.
+        var honest = TestServer.LoginAsync(player, "honest", "right-pw");
+        await hasher.WaitForChecksAsync(3);
+        Assert.Equal(3, hasher.MostAtOnce);
+        hasher.Open();
+        Assert.Equal("True", await honest);
+        Assert.All(await Task.WhenAll(flood), reply => Assert.Equal("False", reply));
+    }
+
+    [Fact]
+    public async Task Logins_for_one_name_from_many_addresses_are_checked_a_few_at_a_time_and_the_rest_refused_at_once()
+    {
+        using var hasher = new ControlledHasher();
+        await using var server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher });
+        using var owner = server.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(owner, "alice", "right-pw"));
+        var clients = Enumerable.Range(2, 8).Select(i => server.NewClientFrom(IPAddress.Parse($"127.0.0.{i}"))).ToArray();
+        try
+        {
+            hasher.Close();
+            var logins = clients.SelectMany(client => Enumerable.Range(0, 5).Select(_ => TestServer.LoginAsync(client, "alice", "wrong"))).ToArray();
+            await hasher.WaitForChecksAsync(1);
+            // While the checks are held, everything beyond the name's bound and its queue is answered already.
+            var limit = server.Options.LoginsPerName + server.Options.LoginQueuePerName;
+            while (logins.Count(login => login.IsCompleted) < logins.Length - limit)
+            {
+                await Task.WhenAny(logins.Where(login => !login.IsCompleted));
+            }
+            Assert.All(logins.Where(login => login.IsCompleted), login => Assert.Equal("False", login.Result));
+            hasher.Open();
+            Assert.All(await Task.WhenAll(logins), reply => Assert.Equal("False", reply));
+            Assert.InRange(hasher.MostAtOnce, 1, server.Options.LoginsPerName);
+            Assert.Equal("True", await TestServer.LoginAsync(owner, "alice", "right-pw"));
+        }
+        finally
+        {
+            Array.ForEach(clients, client => client.Dispose());
+        }
+    }
+}
