@@ -98,12 +98,24 @@ public sealed class HostileRequestTests : IAsyncLifetime
         await AssertDatabaseIntactAsync();
     }
 
+    /// <summary>
+    /// The web server refuses a request line this long with a 4xx, and may close the connection while the
+    /// client is still sending the rest of it, which the client then sees as a reset. Either is a refusal;
+    /// a 5xx or a server that stops answering is not.
+    /// </summary>
     [Fact]
     public async Task A_1_MB_address_is_refused_by_the_web_server_without_a_server_error()
     {
-        using var client = server.NewClient();
-        using var response = await client.GetAsync("/Data/SelectAll?list=" + Megabyte);
-        Assert.InRange((int)response.StatusCode, 400, 499);
+        try
+        {
+            var response = await RawHttp.SendAsync(server.Host.Address, "GET", "/Data/SelectAll?list=" + Megabyte, null, []);
+            Assert.InRange(response.Status, 400, 499);
+        }
+        catch (IOException error) when (error.InnerException is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset } ||
+            error.Message.StartsWith("connection closed", StringComparison.Ordinal))
+        {
+            // Refused by closing the connection.
+        }
         await AssertDatabaseIntactAsync();
     }
 

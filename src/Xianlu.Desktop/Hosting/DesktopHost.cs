@@ -53,6 +53,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         var embedded = server?.GetAwaiter().GetResult();
+        if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var world = App.Start(new WorldServices
         {
             Clock = new RealClock(),

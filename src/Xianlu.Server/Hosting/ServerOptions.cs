@@ -50,7 +50,7 @@ public sealed record ServerOptions
     public TimeSpan HashQueueWait { get; init; } = TimeSpan.FromSeconds(1);
 
     /// <summary>How long a connection may sit idle between requests before it is closed.</summary>
-    public TimeSpan KeepAlive { get; init; } = TimeSpan.FromSeconds(15);
+    public TimeSpan KeepAlive { get; init; } = TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// Most connections open at once; null sizes it from the process's file descriptor limit, keeping
