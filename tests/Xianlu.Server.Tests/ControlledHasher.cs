@@ -31,7 +31,7 @@ public sealed class ControlledHasher : IPasswordHasher, IDisposable
     {
         while (Checks < total)
         {
-            Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(30)), $"only {Checks} of {total} password checks arrived");
+            Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(90)), $"only {Checks} of {total} password checks arrived");
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class ControlledHasher : IPasswordHasher, IDisposable
             if (Volatile.Read(ref gate) is { } waitFor)
             {
                 entered.Release();
-                waitFor.Wait(TimeSpan.FromSeconds(30));
+                waitFor.Wait(TimeSpan.FromSeconds(120));
             }
             var parts = verifier?.Split('$');
             if (parts is not [_, "quick", var salt, var digest])

@@ -25,10 +25,10 @@ namespace Xianlu.Server.Hosting;
 public sealed class XianluServerHost : IAsyncDisposable
 {
     private readonly WebApplication app;
-    private readonly AccountsParts parts;
+    private readonly AccountMachinery parts;
     private bool stopped;
 
-    private XianluServerHost(WebApplication app, AccountsParts parts, Uri address, int maxConnections)
+    private XianluServerHost(WebApplication app, AccountMachinery parts, Uri address, int maxConnections)
     {
         this.app = app;
         this.parts = parts;
@@ -52,7 +52,7 @@ public sealed class XianluServerHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var store = new SqliteGameStore(options.DatabasePath);
-        var parts = new AccountsParts(
+        var parts = new AccountMachinery(
             new HashingQueue(Environment.ProcessorCount, options.HashQueueLength, options.HashQueueWait),
             new AccountNameLimiter(options.LoginsPerName, options.LoginQueuePerName));
         var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
@@ -90,7 +90,7 @@ public sealed class XianluServerHost : IAsyncDisposable
         await parts.DisposeAsync();
     }
 
-    private static WebApplication Build(ServerOptions options, IGameStore store, AccountsParts parts, int maxConnections)
+    private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -167,7 +167,7 @@ public sealed class XianluServerHost : IAsyncDisposable
     private static string BusyReply(ActionTable actions, HttpContext context) =>
         IsPasswordAction(actions, context, out var entry) && entry!.Action == "AddUser" ? Replies.Busy : Replies.False;
 
-    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountsParts parts)
+    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts)
     {
         var maintenance = new MaintenanceAccess(options.MaintenanceAccounts, options.MaintenancePassword);
         var hasher = options.PasswordHasher ?? new PasswordHasher();
@@ -187,15 +187,5 @@ public sealed class XianluServerHost : IAsyncDisposable
             group.MapInto(table);
         }
         return table;
-    }
-
-    /// <summary>The account machinery the host owns and disposes.</summary>
-    private sealed record AccountsParts(HashingQueue Hashing, AccountNameLimiter Names) : IAsyncDisposable
-    {
-        public async ValueTask DisposeAsync()
-        {
-            Hashing.Dispose();
-            await Names.DisposeAsync();
-        }
     }
 }

@@ -59,10 +59,7 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         hasher.Close();
         var flood = Enumerable.Range(0, 20).Select(i => TestServer.LoginAsync(attacker, $"guess{i}", "wrong")).ToArray();
         await hasher.WaitForChecksAsync(2);
-        while (flood.Count(login => login.IsCompleted) < 15)
-        {
-            await Task.WhenAny(flood.Where(login => !login.IsCompleted));
-        }
+        await WaitForAnswersAsync(flood, 15);
         Assert.Equal(2, hasher.MostAtOnce);
         // The other address is not held up by the first one's queue: its check starts at once.
         var honest = TestServer.LoginAsync(player, "honest", "right-pw");
@@ -88,10 +85,7 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
             await hasher.WaitForChecksAsync(1);
             // While the checks are held, everything beyond the name's bound and its queue is answered already.
             var limit = server.Options.LoginsPerName + server.Options.LoginQueuePerName;
-            while (logins.Count(login => login.IsCompleted) < logins.Length - limit)
-            {
-                await Task.WhenAny(logins.Where(login => !login.IsCompleted));
-            }
+            await WaitForAnswersAsync(logins, logins.Length - limit);
             Assert.All(logins.Where(login => login.IsCompleted), login => Assert.Equal("False", login.Result));
             hasher.Open();
             Assert.All(await Task.WhenAll(logins), reply => Assert.Equal("False", reply));
@@ -102,5 +96,17 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         {
             Array.ForEach(clients, client => client.Dispose());
         }
+    }
+
+    // The refused requests answer while the admitted ones are still held at the hasher's gate.
+    private static async Task WaitForAnswersAsync(Task<string>[] requests, int count)
+    {
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        var giveUp = Task.Delay(Timeout.Infinite, limit.Token);
+        while (requests.Count(request => request.IsCompleted) < count && !giveUp.IsCompleted)
+        {
+            await Task.WhenAny(requests.Where(request => !request.IsCompleted).Append(giveUp));
+        }
+        Assert.True(requests.Count(request => request.IsCompleted) >= count, $"only {requests.Count(request => request.IsCompleted)} of {count} refusals answered");
     }
 }

@@ -24,12 +24,22 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         var flood = new List<TcpClient>();
         try
         {
+            var turnedAway = 0;
             for (var i = 0; i < FloodConnections; i++)
             {
                 var connection = new TcpClient();
-                await connection.ConnectAsync("127.0.0.1", port);
                 flood.Add(connection);
+                try
+                {
+                    await connection.ConnectAsync("127.0.0.1", port);
+                }
+                catch (SocketException)
+                {
+                    // A full accept queue refuses the connection: that is the server turning the flood away.
+                    turnedAway++;
+                }
             }
+            output.WriteLine($"{turnedAway} of {FloodConnections} flood connections refused outright");
             await Task.Delay(500);
             Assert.False(server.HasExited, "the server exited under the flood");
 

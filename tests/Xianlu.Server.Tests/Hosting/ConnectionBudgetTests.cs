@@ -1,0 +1,33 @@
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Server.Tests.Hosting;
+
+public sealed class ConnectionBudgetTests
+{
+    [Theory]
+    [InlineData(1024L, 768)]
+    [InlineData(20000L, 15000)]
+    [InlineData(256L, 128)]
+    [InlineData(100L, 16)]
+    [InlineData(0L, 768)]
+    [InlineData(null, 768)]
+    public void Connections_leave_a_quarter_of_the_descriptors_and_at_least_128_to_the_rest(long? limit, int connections)
+    {
+        Assert.Equal(connections, ConnectionBudget.ForDescriptorLimit(limit));
+    }
+
+    [Theory]
+    [InlineData("            1024                 4096                 files", 1024L)]
+    [InlineData("            unlimited            unlimited            files", null)]
+    [InlineData("", null)]
+    public void The_soft_limit_is_the_first_column(string columns, long? limit)
+    {
+        Assert.Equal(limit, ConnectionBudget.ParseSoftLimit(columns));
+    }
+
+    [Fact]
+    public void This_process_has_a_readable_limit_on_Linux()
+    {
+        Assert.True(!OperatingSystem.IsLinux() || ConnectionBudget.CurrentDescriptorLimit() > 0);
+    }
+}
