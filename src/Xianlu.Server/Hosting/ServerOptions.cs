@@ -33,7 +33,7 @@ public sealed record ServerOptions
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
     /// <summary>Logins and registrations one client address may have in flight; more wait in its queue.</summary>
-    public int PasswordRequestsPerAddress { get; init; } = Math.Max(2, Environment.ProcessorCount / 2);
+    public int PasswordRequestsPerAddress { get; init; } = Math.Max(2, Environment.ProcessorCount / 4);
 
     /// <summary>Password requests of one address that may wait; beyond that they are answered at once.</summary>
     public int PasswordQueuePerAddress { get; init; } = 256;
