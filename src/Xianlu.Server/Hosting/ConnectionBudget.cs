@@ -5,7 +5,10 @@ namespace Xianlu.Server.Hosting;
 /// <summary>
 /// How many connections the server may hold open. Every connection costs a file descriptor, and a process
 /// that runs out of them fails in places that cannot recover (the runtime itself, the database, inside the
-/// game its window and save), so the server keeps a quarter of the limit, and at least 128, for the rest.
+/// game its window and save), so the server keeps half of the limit, and at least 128, for the rest. Half,
+/// because connections past the cap are accepted before they are closed: under load a flood holds many of
+/// those for a moment (with a quarter kept, 1,100 connections at a limit of 1,024 still aborted the server
+/// now and then on a busy machine).
 /// </summary>
 public static class ConnectionBudget
 {
@@ -13,7 +16,7 @@ public static class ConnectionBudget
     public const int MinimumConnections = 16;
 
     /// <summary>When the limit cannot be read (not Linux), what a typical small limit allows.</summary>
-    public const int Fallback = 768;
+    public const int Fallback = 512;
 
     public static int ForDescriptorLimit(long? limit)
     {
@@ -21,7 +24,7 @@ public static class ConnectionBudget
         {
             return Fallback;
         }
-        var headroom = Math.Max(MinimumHeadroom, descriptors / 4);
+        var headroom = Math.Max(MinimumHeadroom, descriptors / 2);
         return (int)Math.Clamp(descriptors - headroom, MinimumConnections, int.MaxValue);
     }
 

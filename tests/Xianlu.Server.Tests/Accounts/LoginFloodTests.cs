@@ -74,7 +74,8 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
     public async Task Logins_for_one_name_from_many_addresses_are_checked_a_few_at_a_time_and_the_rest_refused_at_once()
     {
         using var hasher = new ControlledHasher();
-        await using var server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher });
+        // Each address may send all five at once: only the name's bound is tested here.
+        await using var server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher, PasswordRequestsPerAddress = 5 });
         using var owner = server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "alice", "right-pw"));
         var clients = Enumerable.Range(2, 8).Select(i => server.NewClientFrom(IPAddress.Parse($"127.0.0.{i}"))).ToArray();

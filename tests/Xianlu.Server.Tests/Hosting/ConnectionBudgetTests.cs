@@ -5,13 +5,14 @@ namespace Xianlu.Server.Tests.Hosting;
 public sealed class ConnectionBudgetTests
 {
     [Theory]
-    [InlineData(1024L, 768)]
-    [InlineData(20000L, 15000)]
+    [InlineData(1024L, 512)]
+    [InlineData(20000L, 10000)]
     [InlineData(256L, 128)]
+    [InlineData(200L, 72)]
     [InlineData(100L, 16)]
-    [InlineData(0L, 768)]
-    [InlineData(null, 768)]
-    public void Connections_leave_a_quarter_of_the_descriptors_and_at_least_128_to_the_rest(long? limit, int connections)
+    [InlineData(0L, 512)]
+    [InlineData(null, 512)]
+    public void Connections_leave_half_of_the_descriptors_and_at_least_128_to_the_rest(long? limit, int connections)
     {
         Assert.Equal(connections, ConnectionBudget.ForDescriptorLimit(limit));
     }

@@ -15,6 +15,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
     private const int DescriptorLimit = 1024;
     private const int FloodConnections = 1100;
     private readonly string folder = Directory.CreateTempSubdirectory("xianlu-fd-").FullName;
+    private Task<string> printed = Task.FromResult("");
 
     [Fact]
     public async Task More_idle_connections_than_descriptors_neither_kill_the_server_nor_keep_an_honest_request_out()
@@ -41,7 +42,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
             }
             output.WriteLine($"{turnedAway} of {FloodConnections} flood connections refused outright");
             await Task.Delay(500);
-            Assert.False(server.HasExited, "the server exited under the flood");
+            Assert.False(server.HasExited, "the server exited under the flood: " + await ExitReportAsync(server));
 
             // Beyond its cap the server closes new connections, and idle ones after the keep-alive: an honest
             // request gets through while the flood is still held open.
@@ -50,7 +51,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
             output.WriteLine($"{FloodConnections} idle connections at a limit of {DescriptorLimit} descriptors: " +
                 $"server alive, honest request answered after {watch.ElapsedMilliseconds} ms");
             Assert.Equal("True", answer);
-            Assert.False(server.HasExited, "the server exited under the flood");
+            Assert.False(server.HasExited, "the server exited under the flood: " + await ExitReportAsync(server));
         }
         finally
         {
@@ -60,6 +61,15 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         Assert.False(server.HasExited);
         server.Kill();
         await server.WaitForExitAsync();
+    }
+
+    private async Task<string> ExitReportAsync(Process server)
+    {
+        if (!server.HasExited)
+        {
+            return "";
+        }
+        return $"exit {server.ExitCode}: {await printed}";
     }
 
     public void Dispose()
@@ -90,7 +100,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         return Process.Start(start)!;
     }
 
-    private static async Task<int> ReadPortAsync(Process server)
+    private async Task<int> ReadPortAsync(Process server)
     {
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         while (await server.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
@@ -98,7 +108,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
             if (ListeningLine().Match(line) is { Success: true } match)
             {
                 _ = server.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                _ = server.StandardError.ReadToEndAsync(CancellationToken.None);
+                printed = server.StandardError.ReadToEndAsync(CancellationToken.None);
                 return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             }
         }
