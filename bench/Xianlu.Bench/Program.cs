@@ -3,24 +3,29 @@ namespace Xianlu.Bench;
 /// <summary>Runs one named benchmark: dotnet run -c Release --project bench/Xianlu.Bench -- NAME.</summary>
 public static class Program
 {
-    private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new()
+    private static readonly Dictionary<string, Func<string[], Task<int>>> Benchmarks = new()
     {
-        ["engine"] = Engine.EngineBenchmark.Run,
-        ["store"] = Store.StoreBenchmark.Run,
-        ["server"] = Server.ServerBenchmark.Run,
-        ["fight"] = Fight.FightBenchmark.Run,
-        ["startup"] = Startup.StartupBenchmark.Run,
-        ["startup-bare"] = Startup.BareWindow.Run,
-        ["upgrade"] = Upgrade.UpgradeBenchmark.Run,
+        ["engine"] = Sync(Engine.EngineBenchmark.Run),
+        ["store"] = Sync(Store.StoreBenchmark.Run),
+        ["server"] = Server.ServerBenchmark.RunAsync,
+        ["fight"] = Sync(Fight.FightBenchmark.Run),
+        ["startup"] = Sync(Startup.StartupBenchmark.Run),
+        ["startup-bare"] = Sync(Startup.BareWindow.Run),
+        ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
+        ["away"] = Sync(Away.AwayBenchmark.Run),
+        ["pets"] = Sync(Pets.PetBenchmark.Run),
     };
 
-    public static int Main(string[] args)
+    // The window benchmarks run before the first await, on the main thread that their window needs.
+    public static async Task<int> Main(string[] args)
     {
         if (args.Length == 0 || !Benchmarks.TryGetValue(args[0], out var run))
         {
             Console.WriteLine("benchmarks: " + string.Join(", ", Benchmarks.Keys.Order()));
             return args.Length == 0 ? 0 : 2;
         }
-        return run(args[1..]);
+        return await run(args[1..]);
     }
+
+    private static Func<string[], Task<int>> Sync(Func<string[], int> run) => args => Task.FromResult(run(args));
 }

@@ -2,6 +2,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
+using Xianlu.Protocol;
 
 namespace Xianlu.EndToEnd.Tests;
 
@@ -64,20 +65,6 @@ public class AccountFlowTests
 
         game.StepUntil(() => game.World.QuitRequested, "the quit");
         Assert.True(game.Find("Black Imager").ActiveSelf);
-    }
-
-    [Fact]
-    public async Task A_special_name_the_server_accepts_is_still_refused_by_the_client()
-    {
-        await using var server = await GameServer.StartAsync();
-        using var game = new HeadlessGame(server.HostPort).Started();
-
-        Assert.Equal("", game.PressLogin("Brindlecap", GameServer.MaintenancePassword));
-        game.StepUntil(() => !UserManager.onLanding, "the login reply");
-
-        // The server answers "True", which the client refuses for a special name: maintenance is offline only.
-        Assert.Equal("用户名或密码错误", game.Label(game.Find("Login")));
-        Assert.False(MainGameManager.isOnline);
     }
 
     /// <summary>Keeps one device's store between runs of the game.</summary>

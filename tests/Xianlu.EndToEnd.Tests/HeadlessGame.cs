@@ -19,21 +19,21 @@ namespace Xianlu.EndToEnd.Tests;
 /// </summary>
 internal sealed class HeadlessGame : IDisposable
 {
-    // Replies come over loopback in milliseconds; this bounds a wait at several seconds of wall time.
+    // A minute of game time: far beyond what any wait of the game's (a delayed scene load, a timer) needs.
     private const int MaxFrames = 3000;
 
-    private readonly HttpClientTransport _http = new(TimeSpan.FromSeconds(10));
+    /// <summary>The frame length: a power of two, so that the game's waits end on exact frames.</summary>
+    private const double Frame = 1.0 / 64;
+
+    private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly RepliesInFlight _http = new(new HttpClientTransport(RequestTimeout));
 
     public HeadlessGame(string serverAddress, MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
-        UserManager.user = "";
-        UserManager.onLanding = false;
-        UserManager.onRegister = false;
-        MainGameManager.isOnline = false;
         World = App.Start(new WorldServices { Clock = new ManualClock(), Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });
-        NetworkManager.UseConfiguredAddress();
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }
 
@@ -49,14 +49,18 @@ internal sealed class HeadlessGame : IDisposable
 
     public string Warning => WarningWindow.self is { IsOpen: true, WarningText: { } t } ? t.Value : "";
 
-    /// <summary>Runs frames until <paramref name="done"/> holds; fails the test when it never does.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds; fails the test when it never does. The clock is the manual
+    /// one, so frames cost no wall time; before each frame the requests out to the server are awaited (their
+    /// replies, or the transport's own timeout), so each frame sees every reply that was due.
+    /// </summary>
     public void StepUntil(Func<bool> done, string what)
     {
         for (var i = 0; i < MaxFrames && !World.QuitRequested; i++)
         {
             if (done()) return;
-            World.Step(0.02);
-            Thread.Sleep(2);
+            Assert.True(_http.AwaitAll(RequestTimeout * 2), $"a request got neither a reply nor a failure while waiting for {what}");
+            World.Step(Frame);
         }
         Assert.True(done(), $"gave up waiting for {what}; errors: {string.Join(" | ", Log.ErrorLines)}");
     }
@@ -104,6 +108,13 @@ internal sealed class HeadlessGame : IDisposable
     {
         Assert.Equal("", PressLogin(name, password));
         StepUntil(() => SceneName == GameScenes.MainScene, "the main scene");
+    }
+
+    /// <summary>The start screen again in the same run (what a log-out leads to); the transport keeps its cookies.</summary>
+    public HeadlessGame BackToStartScreen()
+    {
+        World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        return Started();
     }
 
     public void Dispose() => _http.Dispose();

@@ -1,3 +1,4 @@
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
@@ -51,6 +52,44 @@ public class MaintenanceCodeFlowTests
         game.StepUntil(() => !UserManager.onLanding, "the login reply");
         Assert.Equal("用户名或密码错误", game.Label(game.Find("Login")));
         Assert.False(PlayerManager.OfflineLandingCheck("青云子", "pw"));
+    }
+
+    [Fact]
+    public async Task A_maintenance_account_logs_in_offline_with_the_shared_password_and_its_session_deletes_another_players_account()
+    {
+        await using var server = await GameServer.StartAsync();
+        using (var other = new HeadlessGame(server.HostPort).Started())
+        {
+            Assert.Equal("", other.Register("白鹤", "pw"));
+        }
+        using var game = new HeadlessGame(server.HostPort).Started();
+
+        // A wrong password: refused, and the delete code then has no session to act with.
+        Assert.Equal("", game.PressLogin("Brindlecap", "wrong"));
+        game.StepUntil(() => !UserManager.onLanding, "the login reply");
+        Assert.Equal("用户名或密码错误", game.Label(game.Find("Login")));
+        Assert.Equal("", game.PressLogin(UserManager.DeleteUserCode, "白鹤"));
+        game.StepUntil(() => game.Warning.Length > 0, "the refusal");
+        Assert.Equal("Delete User Fail", game.Warning);
+        WarningWindowClose(game);
+
+        // The password both sides share: the game's own check lets the maintenance name in, offline.
+        game.LoginToMainScene("Brindlecap", GameServer.MaintenancePassword);
+        Assert.Equal("Brindlecap", UserManager.user);
+        Assert.False(MainGameManager.isOnline);
+
+        // Later in the same run the delete code acts with the session that came with that login.
+        game.BackToStartScreen();
+        var identity = game.Store.GetString(UserManager.DeviceIdKey);
+        Assert.Equal("", game.PressLogin(UserManager.DeleteUserCode, "白鹤"));
+        game.StepUntil(() => game.SceneName == GameScenes.FirstScene && game.Store.HasKey(UserManager.DeviceIdKey)
+            && game.Store.GetString(UserManager.DeviceIdKey) != identity, "the wiped start");
+        Assert.Equal("", game.Warning);
+
+        using var owner = new HeadlessGame(server.HostPort).Started();
+        Assert.Equal("", owner.PressLogin("白鹤", "pw"));
+        owner.StepUntil(() => !UserManager.onLanding, "the login reply");
+        Assert.Equal("用户名或密码错误", owner.Label(owner.Find("Login")));
     }
 
     private static void WarningWindowClose(HeadlessGame game) => Assert.True(game.World.Ui.Click(game.Find("Close")));

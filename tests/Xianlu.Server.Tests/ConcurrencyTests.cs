@@ -3,16 +3,16 @@ namespace Xianlu.Server.Tests;
 /// <summary>Many players registering at the same moment.</summary>
 public sealed class ConcurrencyTests : IAsyncLifetime
 {
-    private TestServer server = null!;
+    private TestServer _server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
 
-    public Task DisposeAsync() => server.DisposeAsync().AsTask();
+    public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 
     [Fact]
     public async Task Two_hundred_different_names_registered_at_once_all_succeed()
     {
-        var clients = Enumerable.Range(0, 200).Select(_ => server.NewClient()).ToArray();
+        var clients = Enumerable.Range(0, 200).Select(_ => _server.NewClient()).ToArray();
         try
         {
             using var start = new SemaphoreSlim(0);
@@ -25,8 +25,8 @@ public sealed class ConcurrencyTests : IAsyncLifetime
             var replies = await Task.WhenAll(registrations);
 
             Assert.All(replies, reply => Assert.Equal("True", reply));
-            Assert.Equal(200L, server.QueryScalar("SELECT COUNT(DISTINCT name) FROM accounts"));
-            Assert.Equal(200L, server.QueryScalar("SELECT COUNT(DISTINCT account_id) FROM sessions"));
+            Assert.Equal(200L, _server.QueryScalar("SELECT COUNT(DISTINCT name) FROM accounts"));
+            Assert.Equal(200L, _server.QueryScalar("SELECT COUNT(DISTINCT account_id) FROM sessions"));
             Assert.Equal("True", await TestServer.LoginAsync(clients[0], "player137", "pw137"));
         }
         finally
@@ -38,7 +38,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
     [Fact]
     public async Task Fifty_registrations_of_one_name_at_once_yield_exactly_one_account()
     {
-        var clients = Enumerable.Range(0, 50).Select(_ => server.NewClient()).ToArray();
+        var clients = Enumerable.Range(0, 50).Select(_ => _server.NewClient()).ToArray();
         try
         {
             using var start = new SemaphoreSlim(0);
@@ -52,8 +52,8 @@ public sealed class ConcurrencyTests : IAsyncLifetime
 
             var winner = Assert.Single(Enumerable.Range(0, 50), i => replies[i] == "True");
             Assert.All(replies.Where((_, i) => i != winner), reply => Assert.Equal("False", reply));
-            Assert.Equal(1L, server.QueryScalar("SELECT COUNT(*) FROM accounts"));
-            Assert.Equal(1L, server.QueryScalar("SELECT COUNT(*) FROM sessions"));
+            Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+            Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM sessions"));
             Assert.Equal("True", await TestServer.LoginAsync(clients[0], "同名", $"pw{winner}"));
         }
         finally

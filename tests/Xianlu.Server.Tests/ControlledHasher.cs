@@ -8,31 +8,52 @@ namespace Xianlu.Server.Tests;
 /// A password hasher whose pace the test controls: quick salted SHA-256 verifiers (tests need no Argon2 cost),
 /// a count of the checks made, and optionally a gate that holds every check until the test opens it.
 /// </summary>
-public sealed class ControlledHasher : IPasswordHasher, IDisposable
+public sealed class ControlledHasher : IPasswordHasher
 {
-    private readonly SemaphoreSlim entered = new(0);
-    private int checks;
-    private int running;
-    private int mostRunning;
-    private ManualResetEventSlim? gate;
+    private static readonly TimeSpan MostHeld = TimeSpan.FromSeconds(120);
 
-    public int Checks => Volatile.Read(ref checks);
+    private readonly object _gate = new();
+    private bool _closed;
+    // Counts the openings, so that a check held by one closing goes on even if the gate closes again at once.
+    private long _openings;
+    private int _checks;
+    private int _running;
+    private int _mostRunning;
+
+    public int Checks => Volatile.Read(ref _checks);
 
     /// <summary>The most checks that ran at the same moment.</summary>
-    public int MostAtOnce => Volatile.Read(ref mostRunning);
+    public int MostAtOnce => Volatile.Read(ref _mostRunning);
 
-    /// <summary>From now on every check waits for <see cref="Open"/>; <see cref="WaitForCheckAsync"/> sees it arrive.</summary>
-    public void Close() => Volatile.Write(ref gate, new ManualResetEventSlim(false));
+    /// <summary>From now on every check waits for <see cref="Open"/>; <see cref="WaitForChecksAsync"/> sees it arrive.</summary>
+    public void Close()
+    {
+        lock (_gate)
+        {
+            _closed = true;
+        }
+    }
 
-    public void Open() => Interlocked.Exchange(ref gate, null)?.Set();
+    /// <summary>Lets every held check go on; later checks pass until the next <see cref="Close"/>.</summary>
+    public void Open()
+    {
+        lock (_gate)
+        {
+            _closed = false;
+            _openings++;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
     /// <summary>Waits until at least this many checks in all have been made.</summary>
     public async Task WaitForChecksAsync(int total)
     {
-        while (Checks < total)
+        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
+        while (Checks < total && !limit.IsCancellationRequested)
         {
-            Assert.True(await entered.WaitAsync(TimeSpan.FromSeconds(90)), $"only {Checks} of {total} password checks arrived");
+            await Task.Delay(5, CancellationToken.None);
         }
+        Assert.True(Checks >= total, $"only {Checks} of {total} password checks arrived");
     }
 
     public string Hash(string password)
@@ -43,15 +64,18 @@ public sealed class ControlledHasher : IPasswordHasher, IDisposable
 
     public bool Verify(string? verifier, string password)
     {
-        Interlocked.Increment(ref checks);
-        var now = Interlocked.Increment(ref running);
-        InterlockedMax(ref mostRunning, now);
+        var now = Interlocked.Increment(ref _running);
+        InterlockedMax(ref _mostRunning, now);
         try
         {
-            if (Volatile.Read(ref gate) is { } waitFor)
+            lock (_gate)
             {
-                entered.Release();
-                waitFor.Wait(TimeSpan.FromSeconds(120));
+                // Counted inside the gate, so a test that sees the check arrive knows it is held (when closed).
+                Interlocked.Increment(ref _checks);
+                var opening = _openings;
+                while (_closed && _openings == opening && Monitor.Wait(_gate, MostHeld))
+                {
+                }
             }
             var parts = verifier?.Split('$');
             if (parts is not [_, "quick", var salt, var digest])
@@ -62,14 +86,8 @@ public sealed class ControlledHasher : IPasswordHasher, IDisposable
         }
         finally
         {
-            Interlocked.Decrement(ref running);
+            Interlocked.Decrement(ref _running);
         }
-    }
-
-    public void Dispose()
-    {
-        Open();
-        entered.Dispose();
     }
 
     private static string Digest(byte[] salt, string password) =>

@@ -3,8 +3,8 @@ using System.Text;
 namespace Xianlu.Server.Tests;
 
 /// <summary>
-/// Hostile and malformed requests against the real server. Each gets "False" or the action's own
-/// reply, never a server error, and afterwards the database is as it was.
+/// Hostile and malformed requests against the real _server. Each gets "False" or the action's own
+/// reply, never a _server error, and afterwards the database is as it was.
 /// </summary>
 public sealed class HostileRequestTests : IAsyncLifetime
 {
@@ -72,26 +72,26 @@ public sealed class HostileRequestTests : IAsyncLifetime
         Get("escaped slash in a segment", "/LandingMenu%2FLandingCheck/x"),
     }.ToDictionary(c => c.Name);
 
-    private readonly FixedClock clock = new(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), TimeZoneInfo.Utc);
-    private TestServer server = null!;
+    private readonly FixedClock _clock = new(new DateTimeOffset(2026, 5, 6, 7, 8, 9, TimeSpan.Zero), TimeZoneInfo.Utc);
+    private TestServer _server = null!;
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync(options => options with { Clock = clock });
-        using var alice = server.NewClient();
+        _server = await TestServer.StartAsync(options => options with { Clock = _clock });
+        using var alice = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(alice, "alice", "right-pw"));
     }
 
-    public Task DisposeAsync() => server.DisposeAsync().AsTask();
+    public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 
     [Theory]
     [MemberData(nameof(CaseNames))]
-    public async Task A_hostile_request_gets_False_or_the_action_reply_and_harms_nothing(string name)
+    public async Task A_hostile_request_gets_false_or_the_action_reply_and_harms_nothing(string name)
     {
         var hostile = Cases[name];
-        var response = await RawHttp.SendAsync(server.Host.Address, hostile.Method, hostile.Path, hostile.ContentType, hostile.Body, hostile.Chunked);
+        var response = await RawHttp.SendAsync(_server.Host.Address, hostile.Method, hostile.Path, hostile.ContentType, hostile.Body, hostile.Chunked);
 
         Assert.Equal(hostile.Status, response.Status);
         Assert.Equal(hostile.Reply, response.Body);
@@ -104,11 +104,11 @@ public sealed class HostileRequestTests : IAsyncLifetime
     /// a 5xx or a server that stops answering is not.
     /// </summary>
     [Fact]
-    public async Task A_1_MB_address_is_refused_by_the_web_server_without_a_server_error()
+    public async Task A_1_mb_address_is_refused_by_the_web_server_without_a_server_error()
     {
         try
         {
-            var response = await RawHttp.SendAsync(server.Host.Address, "GET", "/Data/SelectAll?list=" + Megabyte, null, []);
+            var response = await RawHttp.SendAsync(_server.Host.Address, "GET", "/Data/SelectAll?list=" + Megabyte, null, []);
             Assert.InRange(response.Status, 400, 499);
         }
         catch (IOException error) when (error.InnerException is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset } ||
@@ -124,7 +124,7 @@ public sealed class HostileRequestTests : IAsyncLifetime
     {
         using (var socket = new System.Net.Sockets.TcpClient())
         {
-            await socket.ConnectAsync(server.Host.Address.Host, server.Host.Address.Port);
+            await socket.ConnectAsync(_server.Host.Address.Host, _server.Host.Address.Port);
             var stream = socket.GetStream();
             await stream.WriteAsync(Encoding.ASCII.GetBytes(
                 "POST /LandingMenu/AddUser HTTP/1.1\r\nHost: x\r\nContent-Type: application/x-www-form-urlencoded\r\n" +
@@ -135,9 +135,9 @@ public sealed class HostileRequestTests : IAsyncLifetime
 
     private async Task AssertDatabaseIntactAsync()
     {
-        Assert.Equal("ok", server.QueryScalar("PRAGMA integrity_check"));
-        Assert.Equal("alice", server.QueryScalar("SELECT group_concat(name) FROM accounts"));
-        using var check = server.NewClient();
+        Assert.Equal("ok", _server.QueryScalar("PRAGMA integrity_check"));
+        Assert.Equal("alice", _server.QueryScalar("SELECT group_concat(name) FROM accounts"));
+        using var check = _server.NewClient();
         Assert.Equal("True", await TestServer.LoginAsync(check, "alice", "right-pw"));
         Assert.Equal(Time, await TestServer.GetAsync(check, "/Home/GetServerTime"));
     }

@@ -11,11 +11,11 @@ public sealed class TestServer : IAsyncDisposable
     public const string MaintenancePassword = "m41nt-pass";
     public static readonly string[] MaintenanceNames = ["Brindlecap", "Quorvane"];
 
-    private readonly bool ownsFolder;
+    private readonly bool _ownsFolder;
 
     private TestServer(XianluServerHost host, string folder, ServerOptions options, bool ownsFolder)
     {
-        this.ownsFolder = ownsFolder;
+        _ownsFolder = ownsFolder;
         Host = host;
         Folder = folder;
         Options = options;
@@ -85,12 +85,15 @@ public sealed class TestServer : IAsyncDisposable
         })
         { BaseAddress = Host.Address, Timeout = TimeSpan.FromMinutes(2) };
 
-    public static async Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields)
+    public static Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields) =>
+        PostAsync(client, path, CancellationToken.None, fields);
+
+    public static async Task<string> PostAsync(HttpClient client, string path, CancellationToken cancellation, params (string Name, string Value)[] fields)
     {
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
-        using var response = await client.PostAsync(path, content);
+        using var response = await client.PostAsync(path, content, cancellation);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return await response.Content.ReadAsStringAsync();
+        return await response.Content.ReadAsStringAsync(cancellation);
     }
 
     public static async Task<string> GetAsync(HttpClient client, string path)
@@ -104,7 +107,10 @@ public sealed class TestServer : IAsyncDisposable
         PostAsync(client, "/LandingMenu/AddUser", ("user", user), ("password", password), ("code", code));
 
     public static Task<string> LoginAsync(HttpClient client, string user, string password) =>
-        PostAsync(client, "/LandingMenu/LandingCheck", ("user", user), ("password", password));
+        LoginAsync(client, user, password, CancellationToken.None);
+
+    public static Task<string> LoginAsync(HttpClient client, string user, string password, CancellationToken cancellation) =>
+        PostAsync(client, "/LandingMenu/LandingCheck", cancellation, ("user", user), ("password", password));
 
     public static Task<string> DeleteAsync(HttpClient client, string playerName) =>
         PostAsync(client, "/Special/DeleteUser", ("playerName", playerName));
@@ -131,7 +137,7 @@ public sealed class TestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
-        if (!ownsFolder)
+        if (!_ownsFolder)
         {
             return;
         }

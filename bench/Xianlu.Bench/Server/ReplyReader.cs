@@ -7,19 +7,19 @@ namespace Xianlu.Bench.Server;
 /// <summary>Reads HTTP/1.1 replies off one keep-alive socket: Content-Length or chunked bodies.</summary>
 public sealed class ReplyReader(Socket socket)
 {
-    private readonly byte[] buffer = new byte[64 * 1024];
-    private int start;
-    private int end;
+    private readonly byte[] _buffer = new byte[64 * 1024];
+    private int _start;
+    private int _end;
 
     public async Task<byte[]> ReadBodyAsync()
     {
         int headEnd;
-        while ((headEnd = buffer.AsSpan(start, end - start).IndexOf("\r\n\r\n"u8)) < 0)
+        while ((headEnd = _buffer.AsSpan(_start, _end - _start).IndexOf("\r\n\r\n"u8)) < 0)
         {
             await FillAsync();
         }
-        var head = Encoding.ASCII.GetString(buffer, start, headEnd);
-        start += headEnd + 4;
+        var head = Encoding.ASCII.GetString(_buffer, _start, headEnd);
+        _start += headEnd + 4;
         if (!head.StartsWith("HTTP/1.1 200", StringComparison.Ordinal))
         {
             throw new InvalidOperationException("unexpected reply: " + head.Split('\r')[0]);
@@ -60,39 +60,39 @@ public sealed class ReplyReader(Socket socket)
     private async Task<string> ReadLineAsync()
     {
         int lineEnd;
-        while ((lineEnd = buffer.AsSpan(start, end - start).IndexOf("\r\n"u8)) < 0)
+        while ((lineEnd = _buffer.AsSpan(_start, _end - _start).IndexOf("\r\n"u8)) < 0)
         {
             await FillAsync();
         }
-        var line = Encoding.ASCII.GetString(buffer, start, lineEnd);
-        start += lineEnd + 2;
+        var line = Encoding.ASCII.GetString(_buffer, _start, lineEnd);
+        _start += lineEnd + 2;
         return line;
     }
 
     private async Task<byte[]> TakeAsync(int count)
     {
-        while (end - start < count)
+        while (_end - _start < count)
         {
             await FillAsync();
         }
-        var taken = buffer.AsSpan(start, count).ToArray();
-        start += count;
+        var taken = _buffer.AsSpan(_start, count).ToArray();
+        _start += count;
         return taken;
     }
 
     private async Task FillAsync()
     {
-        if (start > 0)
+        if (_start > 0)
         {
-            Buffer.BlockCopy(buffer, start, buffer, 0, end - start);
-            end -= start;
-            start = 0;
+            Buffer.BlockCopy(_buffer, _start, _buffer, 0, _end - _start);
+            _end -= _start;
+            _start = 0;
         }
-        var read = await socket.ReceiveAsync(buffer.AsMemory(end), SocketFlags.None);
+        var read = await socket.ReceiveAsync(_buffer.AsMemory(_end), SocketFlags.None);
         if (read == 0)
         {
             throw new IOException("the server closed the connection");
         }
-        end += read;
+        _end += read;
     }
 }

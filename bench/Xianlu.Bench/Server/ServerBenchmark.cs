@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Text;
+using Xianlu.Protocol;
 using Xianlu.Server.Accounts;
 using Xianlu.Server.Hosting;
 using Xianlu.Server.Protocol;
@@ -19,12 +20,12 @@ public static class ServerBenchmark
     private const int Connections = 64;
     private const int Logins = 200;
 
-    public static int Run(string[] args)
+    public static Task<int> RunAsync(string[] args)
     {
         var seconds = Option(args, "--seconds", 10);
         var requests = Option(args, "--requests", 2_000_000);
         var rounds = Option(args, "--rounds", 2);
-        return RunAsync(TimeSpan.FromSeconds(seconds), requests, rounds).GetAwaiter().GetResult();
+        return RunAsync(TimeSpan.FromSeconds(seconds), requests, rounds);
     }
 
     private static async Task<int> RunAsync(TimeSpan limit, long requests, int rounds)
@@ -100,7 +101,7 @@ public static class ServerBenchmark
         }
         Array.Sort(latencies);
         Console.WriteLine($"LandingCheck, one client, {Logins} logins one after another: p50 {latencies[Logins / 2]:F1} ms, " +
-            $"p99 {latencies[(int)(Logins * 0.99) - 1]:F1} ms; Argon2id m={PasswordHasher.MemoryBytes / 1024} KiB, t={PasswordHasher.Passes}, p=1");
+            $"p99 {latencies[(int)(Logins * 0.99) - 1]:F1} ms; Argon2id m={PasswordVerifier.MemoryBytes / 1024} KiB, t={PasswordVerifier.Passes}, p=1");
     }
 
     private static async Task<string> PostAsync(HttpClient client, string path, string form)
@@ -116,7 +117,7 @@ public static class ServerBenchmark
         return body => body.AsSpan().SequenceEqual(expected);
     }
 
-    private static bool IsDate(byte[] body) => GameDate.TryParse(Encoding.ASCII.GetString(body), out _);
+    private static bool IsDate(byte[] body) => DateText.TryParse(Encoding.ASCII.GetString(body), out _);
 
     private static int Option(string[] args, string name, int fallback)
     {

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Raylib_cs;
+using Xianlu.Desktop.Hosting;
 
 namespace Xianlu.Bench.Startup;
 
@@ -14,8 +14,7 @@ public static class BareWindow
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(0xF3, 0xEA, 0xD3, 0xFF));
         Raylib.EndDrawing();
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"first frame drawn after {(long)(DateTime.Now - self.StartTime).TotalMilliseconds} ms");
+        Console.WriteLine($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         Raylib.CloseWindow();
         return 0;
     }

@@ -7,7 +7,7 @@ namespace Xianlu.Desktop.Configuration;
 /// <summary>
 /// Reads appsettings.json next to the program, then XIANLU_… environment variables, then the command
 /// line (later sources win): sections "Game" and "Desktop", e.g. XIANLU_DESKTOP__DATAFOLDER or
-/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery, --script.
+/// --Desktop:WindowWidth=720, plus the short switches --screenshot, --frames, --data, --font, --gallery, --script, --seed.
 /// </summary>
 public static class DesktopConfiguration
 {
@@ -21,6 +21,7 @@ public static class DesktopConfiguration
         ["--font"] = "Desktop:FontPath",
         ["--gallery"] = "Desktop:Gallery",
         ["--script"] = "Desktop:Script",
+        ["--seed"] = "Desktop:Seed",
     };
 
     public static DesktopSettings Read(string[] args) =>
@@ -51,14 +52,16 @@ public static class DesktopConfiguration
             Configuration = configuration,
             DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
             FontPath = desktop["FontPath"] ?? "",
-            WindowWidth = reader.Int("WindowWidth", 540, 200, 8192),
-            WindowHeight = reader.Int("WindowHeight", 960, 200, 8192),
+            WindowWidth = reader.Int("WindowWidth", 0, 0, 8192),
+            WindowHeight = reader.Int("WindowHeight", 0, 0, 8192),
             TargetFps = reader.Int("TargetFps", 60, 0, 1000),
             VSync = reader.Bool("VSync", true),
             Screenshot = desktop["Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
+            Debug = reader.Bool("Debug", false),
             Script = desktop["Script"] ?? "",
+            Seed = reader.Int("Seed", -1, -1, int.MaxValue),
             Problems = problems,
         };
     }

@@ -17,9 +17,10 @@ public sealed class DesktopSettings
     /// <summary>A font file ("path" or "path:face") instead of the one fontconfig finds.</summary>
     public string FontPath { get; init; } = "";
 
-    public int WindowWidth { get; init; } = 540;
+    /// <summary>The window's size at start; 0 (the default) sizes it from the monitor (see <see cref="Hosting.WindowSize"/>).</summary>
+    public int WindowWidth { get; init; }
 
-    public int WindowHeight { get; init; } = 960;
+    public int WindowHeight { get; init; }
 
     public int TargetFps { get; init; } = 60;
 
@@ -34,10 +35,16 @@ public sealed class DesktopSettings
     /// <summary>Shows the widget gallery instead of the game (for checking the renderer).</summary>
     public bool Gallery { get; init; }
 
+    /// <summary>Shows the developer panel in the main scene; never on in a normal start.</summary>
+    public bool Debug { get; init; }
+
     /// <summary>An input script for tests, played one step a frame (see <see cref="Testing.InputScript"/>); the program exits when it ends.</summary>
     public string Script { get; init; } = "";
 
     /// <summary>Values that could not be read; they were replaced by defaults and are logged at start.</summary>
+    /// <summary>A seed for the game's random source, so that a test's fights repeat; -1 (the default) seeds from the system.</summary>
+    public int Seed { get; init; } = -1;
+
     public IReadOnlyList<string> Problems { get; init; } = [];
 
     public string LogPath => Path.Combine(DataFolder, "xianlu.log");

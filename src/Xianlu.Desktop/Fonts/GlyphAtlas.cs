@@ -6,13 +6,26 @@ using Xianlu.Engine.Platform;
 namespace Xianlu.Desktop.Fonts;
 
 /// <summary>
-/// The font texture: glyphs of the characters in <see cref="Glyphs"/>, rasterised at <see cref="BaseSize"/>
-/// and scaled when drawn. New characters are added to the set as texts appear; <see cref="RebuildIfNeeded"/>
-/// (once per frame, before drawing) loads the whole set again when it grew.
+/// The font textures: glyphs of the characters in <see cref="Glyphs"/>, rasterised at <see cref="BaseSize"/> for
+/// measuring, and once more at every pixel size text is drawn at on the screen, so that small text is not a blurred
+/// shrink of big glyphs. A size drawn for the first time uses the base atlas for that frame and gets its own atlas at
+/// the next rebuild; sizes not drawn for a while (after the window was resized) are dropped. New characters are added
+/// to the set as texts appear; <see cref="RebuildIfNeeded"/> (once per frame, before drawing) loads every atlas again
+/// when the set grew, leaving out the characters least recently shown once the set is full (see <see cref="GlyphSet"/>).
 /// </summary>
 public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 {
     public const int BaseSize = 64;
+
+    /// <summary>Sizes above this are drawn from the base atlas (big titles scale up well enough).</summary>
+    public const int MaxSizedPixels = 96;
+
+    /// <summary>Frames a pixel size may go undrawn before its atlas is dropped.</summary>
+    public const int DropAfterFrames = 120;
+    private readonly Dictionary<int, (Font Font, long LastUsed)> _sized = [];
+    private readonly HashSet<int> _wanted = [];
+    private long _frame;
+    private int[] _codepoints = [];
     private static readonly byte[] FileType = ".otf\0"u8.ToArray();
     private readonly ILog _log;
     private readonly Dictionary<int, float> _advances = [];
@@ -37,6 +50,9 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
 
     public bool IsLoaded(int codepoint) => _advances.ContainsKey(codepoint);
 
+    /// <summary>The pixel sizes that have their own atlas now.</summary>
+    public IReadOnlyCollection<int> SizedPixels => _sized.Keys;
+
     public float Advance(int codepoint, float size)
     {
         if (_advances.TryGetValue(codepoint, out var advance)) return advance * size / BaseSize;
@@ -47,8 +63,26 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     /// <summary>Loads the atlas again when characters were added since the last load. Needs the window.</summary>
     public void RebuildIfNeeded()
     {
-        if (_loaded && !Glyphs.HasNew) return;
-        var codepoints = Glyphs.TakeAll();
+        try
+        {
+            Rebuild();
+        }
+        finally
+        {
+            Glyphs.NextFrame();
+            _frame++;
+        }
+    }
+
+    private void Rebuild()
+    {
+        DropUnused();
+        if (_loaded && !Glyphs.HasNew)
+        {
+            LoadWantedSizes(_codepoints);
+            return;
+        }
+        var codepoints = _codepoints = Glyphs.TakeAll();
         var font = _source == null ? Raylib.GetFontDefault() : Load(_source.Bytes, codepoints);
         var owns = _source != null;
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
@@ -64,30 +98,77 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         _loaded = true;
         Version++;
         ReadAdvances();
+        // Every sized atlas is loaded again with the new set.
+        foreach (var size in _sized.Keys) _wanted.Add(size);
+        UnloadSized(_sized.Keys.ToList());
+        LoadWantedSizes(codepoints);
     }
 
-    public void Draw(int codepoint, Vector2 position, float size, Color color) =>
+    private void LoadWantedSizes(int[] codepoints)
+    {
+        if (_source == null || _wanted.Count == 0)
+        {
+            _wanted.Clear();
+            return;
+        }
+        foreach (var size in _wanted)
+        {
+            var font = Load(_source.Bytes, codepoints, size, TextureFilter.Point);
+            if (font.Texture.Id != 0 && font.GlyphCount > 0) _sized[size] = (font, _frame);
+        }
+        _wanted.Clear();
+    }
+
+    private void DropUnused() =>
+        UnloadSized([.. _sized.Where(s => _frame - s.Value.LastUsed > DropAfterFrames).Select(s => s.Key)]);
+
+    private void UnloadSized(List<int> sizes)
+    {
+        foreach (var size in sizes)
+        {
+            if (_sized.Remove(size, out var entry)) Raylib.UnloadFont(entry.Font);
+        }
+    }
+
+    /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the atlas of that pixel size when there is one.</summary>
+    public void Draw(int codepoint, Vector2 position, float size, Color color)
+    {
+        var pixels = (int)MathF.Round(size);
+        if (_ownsFont && pixels is > 0 and <= MaxSizedPixels)
+        {
+            if (_sized.TryGetValue(pixels, out var sized))
+            {
+                _sized[pixels] = (sized.Font, _frame);
+                Raylib.DrawTextCodepoint(sized.Font, codepoint, position, pixels, color);
+                return;
+            }
+            _wanted.Add(pixels);
+        }
         Raylib.DrawTextCodepoint(_font, codepoint, position, size, color);
+    }
 
     public void Dispose()
     {
+        UnloadSized(_sized.Keys.ToList());
         if (_ownsFont) Raylib.UnloadFont(_font);
         _ownsFont = false;
         _loaded = false;
     }
 
-    private static Font Load(byte[] bytes, int[] codepoints)
+    private static Font Load(byte[] bytes, int[] codepoints) => Load(bytes, codepoints, BaseSize, TextureFilter.Bilinear);
+
+    private static Font Load(byte[] bytes, int[] codepoints, int size, TextureFilter filter)
     {
         Font font;
         fixed (byte* type = FileType)
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, BaseSize, cps, codepoints.Length);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, size, cps, codepoints.Length);
         }
         if (font.Texture.Id == 0) return font;
         // No mipmaps: generating them costs about 100 ms per rebuild under software GL.
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(font.Texture, filter);
         return font;
     }
 

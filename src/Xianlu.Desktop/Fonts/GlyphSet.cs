@@ -4,43 +4,71 @@ namespace Xianlu.Desktop.Fonts;
 
 /// <summary>
 /// The characters the font atlas must hold. Texts add their characters as they appear; the atlas is
-/// rebuilt with the whole set when something new arrived, at most once per frame.
+/// rebuilt with the whole set when something new arrived, at most once per frame. The set is bounded:
+/// past <see cref="Capacity"/> characters a rebuild leaves out those least recently shown (never printable
+/// ASCII, never one shown in the current frame), so a stream of ever new characters from a server cannot
+/// grow the atlas, its memory and its rebuild time without end.
 /// </summary>
 public sealed class GlyphSet
 {
-    private readonly HashSet<int> _codepoints = [];
+    /// <summary>About 18 MiB of atlas at the base size; the game's own texts use well under a thousand characters.</summary>
+    public const int DefaultCapacity = 3000;
 
-    public GlyphSet()
+    private const int FirstAscii = 32;
+    private const int LastAscii = 126;
+
+    // Each character with the frame it was last asked for.
+    private readonly Dictionary<int, long> _lastUsed = [];
+    private long _frame;
+
+    public GlyphSet(int capacity = DefaultCapacity)
     {
-        for (var c = 32; c < 127; c++) _codepoints.Add(c);
+        Capacity = Math.Max(capacity, LastAscii - FirstAscii + 1);
+        for (var c = FirstAscii; c <= LastAscii; c++) _lastUsed[c] = long.MaxValue;
         HasNew = true;
     }
+
+    public int Capacity { get; }
 
     /// <summary>Characters were added since the last <see cref="TakeAll"/>.</summary>
     public bool HasNew { get; private set; }
 
-    public int Count => _codepoints.Count;
+    public int Count => _lastUsed.Count;
 
-    public bool Contains(int codepoint) => _codepoints.Contains(codepoint);
+    public bool Contains(int codepoint) => _lastUsed.ContainsKey(codepoint);
 
-    /// <summary>Adds the characters of <paramref name="text"/>; true when one of them was new.</summary>
+    /// <summary>Adds the characters of <paramref name="text"/> (or marks them shown now); true when one of them was new.</summary>
     public bool Add(string text)
     {
         var added = false;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value < 32 || Rune.IsControl(rune)) continue;
-            if (_codepoints.Add(rune.Value)) added = true;
+            if (rune.Value < FirstAscii || Rune.IsControl(rune)) continue;
+            if (rune.Value <= LastAscii) continue;
+            if (!_lastUsed.ContainsKey(rune.Value)) added = true;
+            _lastUsed[rune.Value] = _frame;
         }
         if (added) HasNew = true;
         return added;
     }
 
-    /// <summary>Every character of the set in ascending order, for a rebuild; clears <see cref="HasNew"/>.</summary>
+    /// <summary>Starts the next frame: what is added from now on counts as shown in it.</summary>
+    public void NextFrame() => _frame++;
+
+    /// <summary>
+    /// Every character of the set in ascending order, for a rebuild, after leaving out the least recently
+    /// shown ones beyond <see cref="Capacity"/>; clears <see cref="HasNew"/>.
+    /// </summary>
     public int[] TakeAll()
     {
         HasNew = false;
-        var all = _codepoints.ToArray();
+        if (_lastUsed.Count > Capacity)
+        {
+            var old = _lastUsed.Where(p => p.Value < _frame).OrderBy(p => p.Value).Select(p => p.Key)
+                .Take(_lastUsed.Count - Capacity).ToList();
+            foreach (var codepoint in old) _lastUsed.Remove(codepoint);
+        }
+        var all = _lastUsed.Keys.ToArray();
         Array.Sort(all);
         return all;
     }

@@ -1,4 +1,3 @@
-using Xianlu.Desktop.Rendering;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 

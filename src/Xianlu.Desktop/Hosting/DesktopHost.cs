@@ -11,8 +11,8 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Engine.Ui;
 using Xianlu.Engine.Timing;
-using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 
 namespace Xianlu.Desktop.Hosting;
@@ -25,6 +25,12 @@ public sealed class DesktopHost(DesktopSettings settings)
 {
     public const string Title = "仙路";
 
+    /// <summary>The exit code when no window can be opened (no display).</summary>
+    public const int NoWindowExit = 2;
+
+    /// <summary>The exit code when another game runs on the same data folder.</summary>
+    public const int FolderInUseExit = 3;
+
     public int Run()
     {
         try
@@ -36,33 +42,59 @@ public sealed class DesktopHost(DesktopSettings settings)
             Console.Error.WriteLine($"the data folder {settings.DataFolder} cannot be created: {e.Message}");
             return 1;
         }
+        // Held until the process ends: a second game on this folder would overwrite this one's save.
+        using var folderLock = DataFolderLock.TryTake(settings.DataFolder);
         using var log = new ConsoleFileLog(settings.LogPath);
+        if (folderLock == null) return AnotherGameRuns(log);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
-        log.Info($"Xianlu starting; data folder {settings.DataFolder}");
+        log.Info($"Xianlu starting (process {Environment.ProcessId}); data folder {settings.DataFolder}");
         var script = ReadScript(log);
         if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
+        // Without a display nothing else starts, so that the save stays untouched.
+        if (DisplayProbe.Missing() is { } missing)
+        {
+            log.Error(NoWindowMessage(missing));
+            return NoWindowExit;
+        }
         // The font file and the save are read while the window opens.
-        var font = Task.Run(() => FontLocator.Load(settings.FontPath, log));
-        var opened = Task.Run(() => OpenStore(log));
-        var server = settings.Gallery ? null : Task.Run(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
-        OpenWindow();
+        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
+        var opened = BackgroundWork<(ISettingsStore Store, string? Problem)>.Start(() => OpenStore(log));
+        var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
+        if (!OpenWindow())
+        {
+            log.Error(NoWindowMessage("窗口无法创建"));
+            // No window, no frames to keep: the program only waits to close what was opened.
+            if (server?.WaitForValue() is { } started) BackgroundWork<bool>.Start(async () =>
+            {
+                await started.DisposeAsync();
+                return true;
+            }).WaitForValue();
+            (opened.WaitForValue().Store as IDisposable)?.Dispose();
+            return NoWindowExit;
+        }
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
-        var (store, storeProblem) = opened.GetAwaiter().GetResult();
+        KeepDrawingUntil(() => opened.IsDone);
+        var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        var display = new WindowDisplay();
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
-        var embedded = server?.GetAwaiter().GetResult();
+        KeepDrawingUntil(() => server is null || server.IsDone);
+        var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
+        var clock = new RealClock();
         var world = App.Start(new WorldServices
         {
-            Clock = new RealClock(),
+            Clock = clock,
             Store = store,
             Log = log,
-            Random = new SeededRandom(),
+            Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),
+            Display = display,
+            Files = new FolderSaveFiles(settings.DataFolder),
         });
         try
         {
@@ -70,19 +102,29 @@ public sealed class DesktopHost(DesktopSettings settings)
             else
             {
                 // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameAssets.Prewarm().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
+                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
                     CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game);
+                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             }
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
-            atlas.SetSource(font.GetAwaiter().GetResult());
-            return Loop(world, renderer, log, script == null ? null : new ScriptRunner(script, log, Raylib.GetTime));
+            KeepDrawingUntil(() => font.IsDone);
+            atlas.SetSource(font.Value);
+            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
         }
         finally
         {
             world.NotifyQuit();
-            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (embedded != null)
+            {
+                var stopped = BackgroundWork<bool>.Start(async () =>
+                {
+                    await embedded.DisposeAsync();
+                    return true;
+                });
+                KeepDrawingUntil(() => stopped.IsDone);
+                _ = stopped.Value;
+            }
             (store as IDisposable)?.Dispose();
             atlas.Dispose();
             renderer.Dispose();
@@ -90,7 +132,19 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, ILog log, ScriptRunner? script)
+    // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
+    // frames (which also answers the system's events, at the target frame rate) instead of blocking.
+    private static void KeepDrawingUntil(Func<bool> done)
+    {
+        while (!done())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
+            Raylib.EndDrawing();
+        }
+    }
+
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
     {
         var input = new InputPump();
         var pause = new PauseTracker();
@@ -108,6 +162,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
+            display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
@@ -126,7 +181,11 @@ public sealed class DesktopHost(DesktopSettings settings)
             }
             if (script?.PendingShot is { } shot)
             {
-                if (FrameCapture.Save(shot)) log.Info($"screenshot {shot}");
+                if (FrameCapture.Save(shot))
+                {
+                    log.Info($"screenshot {shot}");
+                    script.ShotSaved(world, renderer.Viewport, shot);
+                }
                 else script.ShotFailed(shot);
             }
             Raylib.EndDrawing();
@@ -137,21 +196,52 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script is { State: ScriptState.Failed } ? 1 : result;
     }
 
-    private void OpenWindow()
+    /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>
+    private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
         if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.WindowWidth, settings.WindowHeight, Title);
-        Raylib.SetWindowMinSize(270, 480);
+        var first = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, 0);
+        Raylib.InitWindow(first.Width, first.Height, Title);
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetWindowMinSize(WindowSize.MinimumWidth, WindowSize.MinimumHeight);
+        // The monitor is known only once the window is open: size it again from there, centred.
+        var monitor = Raylib.GetCurrentMonitor();
+        var size = WindowSize.Choose(settings.WindowWidth, settings.WindowHeight, Raylib.GetMonitorHeight(monitor));
+        if (size != first)
+        {
+            Raylib.SetWindowSize(size.Width, size.Height);
+            Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
+        return true;
+    }
+
+    /// <summary>The one line printed when the window cannot open: what is missing and how to play anyway.</summary>
+    public static string NoWindowMessage(string missing) =>
+        $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+
+    /// <summary>The line (and, where a window can open, the window) that tells a second start to stop.</summary>
+    public string FolderInUseMessage() =>
+        $"仙路已在运行：另一个游戏正在使用数据文件夹 {settings.DataFolder}。请先关闭它；本次启动不会改动存档。";
+
+    private int AnotherGameRuns(ConsoleFileLog log)
+    {
+        var message = FolderInUseMessage();
+        log.Error(message);
+        if (DisplayProbe.Missing() == null)
+        {
+            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, new MemoryLog()), settings.Frames, log);
+        }
+        return FolderInUseExit;
     }
 
     // The input script named by the configuration, or null; a script that cannot be read is logged and not run.
-    private InputScript? ReadScript(ILog log)
+    private InputScript? ReadScript(ConsoleFileLog log)
     {
         if (settings.Script.Length == 0) return null;
         InputScript script;
@@ -169,7 +259,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private (ISettingsStore Store, string? Problem) OpenStore(ILog log)
+    private (ISettingsStore Store, string? Problem) OpenStore(ConsoleFileLog log)
     {
         try
         {

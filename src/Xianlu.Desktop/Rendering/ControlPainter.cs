@@ -7,6 +7,9 @@ namespace Xianlu.Desktop.Rendering;
 /// <summary>The parts of controls that the UI model describes by value: toggle boxes, field texts and caret, slider bars, dropdowns and scroll handles.</summary>
 public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
 {
+    /// <summary>The world's real seconds for this frame: the caret blinks by them.</summary>
+    public double RealTime { get; set; }
+
     private const float FieldPadding = 18;
 
     public void Toggle(Toggle toggle, UiRect rect, float scale, float alpha)
@@ -40,7 +43,7 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
         painter.Clip.Push(painter.ToWindow(inner with { X = inner.X - 4, Width = inner.Width + 8 }));
         if (shown.Length == 0)
         {
-            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Faint, scale, alpha);
+            if (field.Placeholder.Length > 0) text.DrawLine(field.Placeholder, field.FontSize, inner, TextAnchor.MiddleLeft, Palette.Muted, scale, alpha);
             if (field.IsFocused) Caret(inner.X, inner, field.FontSize * scale, alpha);
         }
         else
@@ -117,7 +120,7 @@ public sealed class ControlPainter(CanvasPainter painter, TextPainter text)
 
     private void Caret(float x, UiRect inner, float fontSize, float alpha)
     {
-        if (Raylib.GetTime() % 1.0 >= 0.6) return;
+        if (RealTime % 1.0 >= 0.6) return;
         var h = fontSize * 1.1f;
         var y = inner.Y + (inner.Height - h) / 2f;
         painter.Line(new Vector2(x, y), new Vector2(x, y + h), 3, Palette.Ink, alpha);

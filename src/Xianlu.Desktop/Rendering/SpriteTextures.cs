@@ -10,7 +10,22 @@ public sealed unsafe class SpriteTextures : IDisposable
     private readonly Dictionary<Sprite, (Texture2D Texture, long LastUsed)> _textures = new(ReferenceEqualityComparer.Instance);
     private long _frame;
 
+    private int _limit;
+
     public int Count => _textures.Count;
+
+    /// <summary>The texture-resolution limit: each step halves the pictures' resolution. A change remakes every texture.</summary>
+    public int Limit
+    {
+        get => _limit;
+        set
+        {
+            var limit = Math.Clamp(value, 0, 3);
+            if (limit == _limit) return;
+            _limit = limit;
+            Dispose();
+        }
+    }
 
     public Texture2D Get(Sprite sprite)
     {
@@ -20,7 +35,7 @@ public sealed unsafe class SpriteTextures : IDisposable
             return entry.Texture;
         }
         Texture2D texture;
-        fixed (byte* pixels = sprite.Rgba)
+        fixed (byte* pixels = Limited(sprite))
         {
             var image = new Raylib_cs.Image
             {
@@ -34,6 +49,24 @@ public sealed unsafe class SpriteTextures : IDisposable
         }
         _textures[sprite] = (texture, _frame);
         return texture;
+    }
+
+    // The sprite's pixels at the limited resolution: each block of 2^limit pixels takes its first pixel's colour.
+    private byte[] Limited(Sprite sprite)
+    {
+        if (_limit == 0) return sprite.Rgba;
+        var block = 1 << _limit;
+        var source = sprite.Rgba;
+        var pixels = new byte[source.Length];
+        for (var y = 0; y < sprite.Height; y++)
+        {
+            for (var x = 0; x < sprite.Width; x++)
+            {
+                var from = ((y / block * block) * sprite.Width + x / block * block) * 4;
+                Array.Copy(source, from, pixels, (y * sprite.Width + x) * 4, 4);
+            }
+        }
+        return pixels;
     }
 
     /// <summary>Called once per frame after drawing.</summary>

@@ -6,8 +6,6 @@ namespace Xianlu.Desktop.Rendering;
 /// <summary>Colour arithmetic for drawing: canvas-group alpha and the states of controls.</summary>
 public static class Tints
 {
-    private static readonly UiColor Grey = new(0xA8, 0xA4, 0x9C);
-
     public static Color ToRaylib(UiColor c, float alpha) =>
         new(c.R, c.G, c.B, (byte)Math.Clamp((int)(c.A * alpha + 0.5f), 0, 255));
 
@@ -15,7 +13,7 @@ public static class Tints
     public static UiColor ForState(UiColor c, Selectable? control)
     {
         if (control == null || control is Slider) return c;
-        if (!control.IsInteractable) return UiColor.Lerp(c, Grey with { A = c.A }, 0.55f);
+        if (!control.IsInteractable) return UiColor.Lerp(c, Palette.Disabled with { A = c.A }, 0.55f);
         if (control.IsPressed) return Darken(c, 0.78f);
         if (control.IsHovered) return Darken(c, 0.9f);
         return c;

@@ -28,6 +28,9 @@ public sealed class UiRenderer : IDisposable
         _controls = new ControlPainter(_painter, _texts);
     }
 
+    /// <summary>Without HDR the frame is drawn through this veil: a narrower range of light, as a standard-range display shows it.</summary>
+    public static readonly UiColor StandardRangeVeil = new(0x80, 0x78, 0x70, 0x30);
+
     public CanvasViewport Viewport => _painter.Viewport;
 
     /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
@@ -36,17 +39,20 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
     {
+        _controls.RealTime = world.Time.RealTime;
         var roots = world.Ui.RootsInDrawOrder();
         foreach (var root in roots) RequestGlyphs(root);
         if (world.Ui.OpenDropdown is { } open) open.Options.ForEach(_atlas.Request);
         _atlas.RebuildIfNeeded();
+        _textures.Limit = world.Display.TextureLimit;
 
-        Raylib.ClearBackground(Tints.ToRaylib(Palette.Margin, 1f));
+        Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
         _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
         foreach (var root in roots) Visit(root, UiSystem.CanvasRect, Vector2.One, 1f);
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
+        if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
         _painter.Clip.Pop();
         _textures.EndFrame();
     }

@@ -5,7 +5,8 @@ namespace Xianlu.Desktop.Testing;
 
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
-/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c>, <c>quit</c>.
+/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
+/// <c>waittext TEXT</c> (an active text showing it), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
 public sealed class InputScript
@@ -60,6 +61,12 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Key, line, Key: key);
                 problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
                 return null;
+            case "choose":
+                var cut = argument.LastIndexOf(' ');
+                if (cut > 0 && int.TryParse(argument[(cut + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
+                    return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
+                problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
+                return null;
             case "quit":
                 if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
                 problem = "quit takes nothing after it";
@@ -67,19 +74,20 @@ public sealed class InputScript
             case "shot" when !argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                 problem = $"shot needs a file name ending in .png, not '{argument}'";
                 return null;
-            case "click" or "type" or "waitfor" or "shot":
+            case "click" or "type" or "waitfor" or "waittext" or "shot":
                 var command = word switch
                 {
                     "click" => ScriptCommand.Click,
                     "type" => ScriptCommand.Type,
                     "waitfor" => ScriptCommand.WaitFor,
+                    "waittext" => ScriptCommand.WaitText,
                     _ => ScriptCommand.Shot,
                 };
                 if (argument.Length > 0) return new ScriptStep(command, line, argument);
-                problem = $"{word} needs {(command == ScriptCommand.Type ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
+                problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, type, key, shot, waitfor, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, quit)";
                 return null;
         }
     }

@@ -6,9 +6,11 @@ public enum ScriptCommand
     Wait,
     Seconds,
     Click,
+    Choose,
     Type,
     Key,
     Shot,
     WaitFor,
+    WaitText,
     Quit,
 }

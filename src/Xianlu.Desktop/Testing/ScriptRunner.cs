@@ -1,3 +1,4 @@
+using Xianlu.Desktop.Rendering;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
@@ -52,13 +53,16 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
-            case ScriptCommand.WaitFor:
+            case ScriptCommand.WaitFor or ScriptCommand.WaitText:
                 _until = realSeconds() + WaitForLimitSeconds;
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
             case ScriptCommand.Click:
                 Click(world, step);
+                break;
+            case ScriptCommand.Choose:
+                Choose(world, step);
                 break;
             case ScriptCommand.Type:
                 if (world.Ui.Focused == null) Fail(step, $"nothing has the keyboard focus to type '{step.Text}' into");
@@ -79,6 +83,19 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
     /// <summary>Reports that the pending screenshot could not be written: the script fails.</summary>
     public void ShotFailed(string path) => Fail(null, $"the screenshot {path} could not be written");
 
+    /// <summary>The pending screenshot was written: its layout (where each active object was drawn) goes beside it.</summary>
+    public void ShotSaved(World world, CanvasViewport viewport, string path)
+    {
+        try
+        {
+            ShotLayout.Write(world, viewport, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail(null, $"the layout of {path} could not be written: {e.Message}");
+        }
+    }
+
     /// <summary>The first active object of that name, depth first: in the active scene, then in the roots kept across loads.</summary>
     public static GameObject? FindActive(World world, string name)
     {
@@ -90,6 +107,10 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         return null;
     }
+
+    /// <summary>Whether an active text (its plain text, without colour markup) contains <paramref name="text"/>.</summary>
+    public static bool ShowsText(World world, string text) =>
+        world.Scenes.AllRoots.Any(r => !r.IsDestroyed && r.ActiveSelf && r.GetComponentsInChildren<Text>().Any(t => t.PlainText.Contains(text, StringComparison.Ordinal)));
 
     private static GameObject? Find(GameObject o, string name)
     {
@@ -109,6 +130,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         {
             ScriptCommand.Wait => --_framesLeft < 0,
             ScriptCommand.Seconds => realSeconds() >= _until,
+            ScriptCommand.WaitText => ShowsText(world, step.Text),
             _ => FindActive(world, step.Text) != null,
         };
         if (done)
@@ -120,6 +142,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
+        if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
+            Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
     }
 
     private void Click(World world, ScriptStep step)
@@ -134,6 +158,25 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         // A control that the click missed (something lies over it, or it is switched off) is a failed step;
         // anything else is simply clicked where it lies.
         if (!reached && HasControl(target)) Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+    }
+
+    // Opens the dropdown where it lies and clicks the entry's place in its list, as the mouse would.
+    private void Choose(World world, ScriptStep step)
+    {
+        var drop = FindActive(world, step.Text)?.GetComponent<Dropdown>();
+        var entry = (int)step.Number;
+        if (drop == null || entry >= drop.Options.Count)
+        {
+            Fail(step, $"there is no active dropdown '{step.Text}' with an entry {entry}");
+            return;
+        }
+        if (!drop.IsOpen && !world.Ui.Click(drop.GameObject))
+        {
+            Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+            return;
+        }
+        world.Ui.ClickAt(drop.OptionRect(entry).Center);
+        if (drop.Value != entry) Fail(step, $"'{step.Text}' shows entry {drop.Value} after choosing {entry}");
     }
 
     private static bool HasControl(GameObject? o)

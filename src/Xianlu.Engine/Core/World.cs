@@ -24,6 +24,7 @@ public sealed class World
     private double _fixedAccumulator;
     private int _batchDepth;
     private bool _componentsDirty;
+    private IRandom? _randomOverride;
 
     public World(WorldServices services)
     {
@@ -42,17 +43,31 @@ public sealed class World
 
     public UiSystem Ui { get; }
 
+    /// <summary>The game's state objects for this world (see <see cref="WorldState"/>).</summary>
+    public WorldState State { get; } = new();
+
     public ILog Log => Services.Log;
 
     public ISettingsStore Store => Services.Store;
 
-    public IRandom Random => Services.Random;
+    /// <summary>The random source: the service's, or the one a <see cref="UseRandom"/> scope put in its place.</summary>
+    public IRandom Random => _randomOverride ?? Services.Random;
+
+    /// <summary>
+    /// True between the notices of going to the background and of returning: no game time passes then (delays,
+    /// periods, routines and timers stand still); only the real time since start runs on.
+    /// </summary>
+    public bool InBackground { get; private set; }
 
     public IHttpTransport Http => Services.Http;
 
     public IDeviceClock DeviceClock => Services.DeviceClock;
 
     public IAudio Audio => Services.Audio;
+
+    public IDisplay Display => Services.Display;
+
+    public ISaveFiles Files => Services.Files;
 
     /// <summary>Set when the game asked to quit; the host ends the loop.</summary>
     public bool QuitRequested { get; private set; }
@@ -68,9 +83,23 @@ public sealed class World
         Log.Info("quit requested");
     }
 
-    /// <summary>Runs one frame with the time the clock has moved since the last one.</summary>
+    /// <summary>Draws every random number from <paramref name="random"/> until the returned scope ends (a replayable simulation).</summary>
+    public IDisposable UseRandom(IRandom random)
+    {
+        var previous = _randomOverride;
+        _randomOverride = random;
+        return new RandomScope(this, previous);
+    }
+
+    /// <summary>Runs one frame with the time the clock has moved since the last one; in the background only the real time runs on.</summary>
     public void Frame()
     {
+        using var current = App.Enter(this);
+        if (InBackground)
+        {
+            PassRealTime();
+            return;
+        }
         var now = _clock.Seconds;
         var real = Math.Max(0.0, now - _lastClock);
         _lastClock = now;
@@ -121,21 +150,32 @@ public sealed class World
         for (long i = 0; i < frames && !QuitRequested; i++) Step(frameSeconds);
     }
 
-    /// <summary>Tells every running component that the app goes to (true) or returns from (false) the background.</summary>
+    /// <summary>
+    /// Tells every running component that the app goes to (true) or returns from (false) the background, then saves.
+    /// The time spent in the background counts as real time only, so that no delay or timer catches up on return.
+    /// </summary>
     public void NotifyPause(bool paused)
     {
+        using var current = App.Enter(this);
+        if (!paused && InBackground) PassRealTime();
+        InBackground = paused;
         foreach (var c in _components.ToList())
         {
             if (c.IsActiveAndEnabled) Safe(c, () => c.OnApplicationPause(paused), "OnApplicationPause");
         }
+        CommitStore();
     }
 
-    public void NotifyQuit()
+    // Real time runs on (the clock reads it) while game time stands still.
+    private void PassRealTime()
     {
-        foreach (var c in _components.ToList())
-        {
-            if (c.IsActiveAndEnabled) Safe(c, c.OnApplicationQuit, "OnApplicationQuit");
-        }
+        var now = _clock.Seconds;
+        Time.RealTime += Math.Max(0.0, now - _lastClock);
+        _lastClock = now;
+    }
+
+    private void CommitStore()
+    {
         try
         {
             Store.Commit();
@@ -144,6 +184,16 @@ public sealed class World
         {
             Log.Error($"saving failed: {e.Message}");
         }
+    }
+
+    public void NotifyQuit()
+    {
+        using var current = App.Enter(this);
+        foreach (var c in _components.ToList())
+        {
+            if (c.IsActiveAndEnabled) Safe(c, c.OnApplicationQuit, "OnApplicationQuit");
+        }
+        CommitStore();
     }
 
     /// <summary>Holds back Awake while a scene or a template copy is being built, so that its fields are set first.</summary>
@@ -408,6 +458,18 @@ public sealed class World
         catch (Exception e)
         {
             Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
+        }
+    }
+
+    private sealed class RandomScope(World world, IRandom? previous) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            world._randomOverride = previous;
         }
     }
 

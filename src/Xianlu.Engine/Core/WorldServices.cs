@@ -24,4 +24,8 @@ public sealed class WorldServices
     public ITextMeasurer TextMeasurer { get; init; } = new EstimatingTextMeasurer();
 
     public IAudio Audio { get; init; } = new SilentAudio();
+
+    public IDisplay Display { get; init; } = new HeadlessDisplay();
+
+    public ISaveFiles Files { get; init; } = new MemorySaveFiles();
 }

@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Xianlu.Engine.Platform;
 
 /// <summary>The random source over <see cref="System.Random"/>, seedable for repeatable tests.</summary>
@@ -9,7 +11,8 @@ public sealed class SeededRandom : IRandom
 
     public SeededRandom(int seed) => _random = new Random(seed);
 
-    public SeededRandom() => _random = new Random();
+    /// <summary>A sequence seeded by the operating system: a different one each run.</summary>
+    public SeededRandom() => _random = new Random(RandomNumberGenerator.GetInt32(int.MaxValue));
 
     public float Value => _random.Next(Steps + 1) / (float)Steps;
 

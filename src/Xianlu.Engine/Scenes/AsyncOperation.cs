@@ -2,7 +2,7 @@ using Xianlu.Engine.Core;
 
 namespace Xianlu.Engine.Scenes;
 
-/// <summary>A background scene load: progress climbs to 0.9 while loading and reaches 1 once the switch is made.</summary>
+/// <summary>A background scene load: progress climbs to 0.9 as the scene's preparation is done and reaches 1 once the switch is made.</summary>
 public sealed class AsyncOperation : IWaitCondition
 {
     internal AsyncOperation(string sceneName) => SceneName = sceneName;
@@ -17,5 +17,6 @@ public sealed class AsyncOperation : IWaitCondition
     /// <summary>While false, the load stops at 0.9 and the old scene stays.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
-    internal int FramesLoading { get; set; }
+    /// <summary>True once the scene's preparation is done: the load then waits only for permission to switch.</summary>
+    internal bool Prepared { get; set; }
 }

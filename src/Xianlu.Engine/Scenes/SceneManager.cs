@@ -6,9 +6,8 @@ namespace Xianlu.Engine.Scenes;
 /// <summary>Scenes by name: each is built by a registered builder; loading replaces the active scene at the end of the frame.</summary>
 public sealed class SceneManager
 {
-    // A background load takes this many frames to reach 0.9, so a progress bar has something to show.
-    private const int LoadFrames = 3;
     private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<float>> _preparations = new(StringComparer.Ordinal);
     private readonly List<GameObject> _persistent = [];
     private readonly World _world;
     private string? _pendingLoad;
@@ -26,6 +25,18 @@ public sealed class SceneManager
     public event Action<Scene>? SceneLoaded;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    /// <summary>
+    /// Registers a scene whose build needs work done first (pictures drawn…). A background load calls
+    /// <paramref name="prepareStep"/> once a frame until it returns 1: each call does a share of the work and
+    /// returns the fraction done, which is the load's progress (scaled to 0–0.9). A scene loaded at once runs
+    /// the whole preparation before its build.
+    /// </summary>
+    public void Register(string name, Action<Scene> builder, Func<float> prepareStep)
+    {
+        _builders[name] = builder;
+        _preparations[name] = prepareStep;
+    }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
@@ -87,12 +98,29 @@ public sealed class SceneManager
     {
         var op = _background;
         if (op == null) return;
-        if (op.FramesLoading < LoadFrames)
+        if (!op.Prepared)
         {
-            op.FramesLoading++;
-            op.Progress = op.FramesLoading >= LoadFrames ? 0.9f : 0.9f * op.FramesLoading / LoadFrames;
+            var done = Prepare(op.SceneName);
+            op.Prepared = done >= 1f;
+            op.Progress = op.Prepared ? 0.9f : 0.9f * done;
         }
-        if (op.FramesLoading >= LoadFrames && op.AllowSceneActivation) _pendingLoad = op.SceneName;
+        if (op.Prepared && op.AllowSceneActivation) _pendingLoad = op.SceneName;
+    }
+
+    // One step of a scene's preparation: the fraction done (1 when the scene has none or it failed).
+    private float Prepare(string name)
+    {
+        if (!_preparations.TryGetValue(name, out var step)) return 1f;
+        try
+        {
+            var done = step();
+            return float.IsNaN(done) ? 1f : Math.Clamp(done, 0f, 1f);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"preparing scene '{name}' failed: {e}");
+            return 1f;
+        }
     }
 
     /// <summary>Performs a pending switch; called at the end of the frame by the world.</summary>
@@ -103,6 +131,13 @@ public sealed class SceneManager
         _pendingLoad = null;
         var op = _background != null && _background.SceneName == name ? _background : null;
         if (op != null) _background = null;
+        // A scene loaded at once (or before its background preparation ended) finishes its preparation first.
+        if (op is not { Prepared: true })
+        {
+            for (var i = 0; i < 10_000 && Prepare(name) < 1f; i++)
+            {
+            }
+        }
 
         foreach (var root in ActiveScene.RootList.ToList()) _world.DestroyNow(root);
         var scene = new Scene(name);

@@ -5,7 +5,7 @@ namespace Xianlu.Engine.Storage;
 /// <summary>Moves an unreadable store file aside, with its WAL and shared-memory files, so that nothing is lost.</summary>
 internal static class CorruptFileMover
 {
-    private static readonly string[] Sidecars = ["-wal", "-shm", "-journal"];
+    private static readonly string[] Sidecars = ["-wal", "-shm", "-journal", GenerationFile.Suffix];
 
     /// <summary>
     /// Renames <paramref name="path"/> to "NAME.corrupt-yyyyMMddHHmmss" next to it (adding "-2", "-3", …
@@ -31,6 +31,23 @@ internal static class CorruptFileMover
         {
             File.Move(path, target);
         }
+        return target;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> (a file as it was found before SQLite changed it) to
+    /// "NAME.corrupt-yyyyMMddHHmmss" beside <paramref name="path"/>, numbered like <see cref="MoveAside"/>.
+    /// Returns the path written.
+    /// </summary>
+    public static string KeepCopy(string path, byte[] bytes, DateTime now)
+    {
+        var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var target = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = $"{path}.corrupt-{stamp}-{n}";
+        }
+        File.WriteAllBytes(target, bytes);
         return target;
     }
 

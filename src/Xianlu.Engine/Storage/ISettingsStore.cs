@@ -21,6 +21,9 @@ public interface ISettingsStore
 
     bool HasKey(string key);
 
+    /// <summary>Every key with its typed value: for copying a save out (exports, backups), never for the game's rules.</summary>
+    IReadOnlyDictionary<string, StoredValue> Values { get; }
+
     /// <summary>How many keys the store holds.</summary>
     int Count { get; }
 

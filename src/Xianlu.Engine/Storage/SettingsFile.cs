@@ -1,4 +1,6 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Xianlu.Engine.Platform;
 
 namespace Xianlu.Engine.Storage;
@@ -11,39 +13,43 @@ internal static class SettingsFile
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    private const string CreateTable = $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;";
+
     private static readonly string[] Columns = ["key", "kind", "value"];
 
-    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
-
     /// <summary>
-    /// Opens the file (creating it when absent), checks that it is this store's and undamaged, then sets
-    /// WAL mode and synchronous=NORMAL (which is per connection, so it is set after every open) and creates
-    /// the table in an empty file. Nothing is written to a file that fails the checks.
+    /// Opens the file (creating it, complete with its table, when absent), checks that it is this store's and
+    /// undamaged, then sets WAL mode and synchronous=NORMAL (which is per connection, so it is set after every
+    /// open). Checkpoints are left to the store (<see cref="Checkpoint"/>). Nothing is written to a file that
+    /// fails the checks, and its WAL is not folded into it when the connection closes.
     /// </summary>
     public static SqliteConnection Open(string path)
     {
-        CheckHeader(path);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        if (MainFileCheck.Problem(path) is { } problem)
         {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 1,
-        }.ToString());
+            throw new UnreadableStoreException(problem);
+        }
+        if (!File.Exists(path))
+        {
+            CreateFresh(path);
+        }
+        var connection = Connect(path);
         try
         {
             connection.Open();
+            CheckpointOnClose(connection, false);
             var empty = CheckContents(connection);
             var journal = Scalar(connection, "PRAGMA journal_mode=WAL;");
             if (!"wal".Equals(journal as string, StringComparison.OrdinalIgnoreCase))
             {
                 throw new UnreadableStoreException($"the file refuses WAL mode (journal mode {journal})");
             }
-            Execute(connection, "PRAGMA synchronous=NORMAL;");
+            Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
             if (empty)
             {
-                Execute(connection, $"CREATE TABLE IF NOT EXISTS {Table} (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value) WITHOUT ROWID;");
+                Execute(connection, CreateTable);
             }
+            CheckpointOnClose(connection, true);
             return connection;
         }
         catch
@@ -53,25 +59,56 @@ internal static class SettingsFile
         }
     }
 
+    /// <summary>The database's page size in bytes.</summary>
+    public static long PageSize(SqliteConnection connection) => Scalar(connection, "PRAGMA page_size;") as long? ?? 4096;
+
+    /// <summary>The store's generation as the database reads it (main file and WAL together).</summary>
+    public static long Generation(SqliteConnection connection) => Scalar(connection, "PRAGMA user_version;") as long? ?? 0;
+
     /// <summary>
-    /// Refuses a non-empty file that does not start with SQLite's header before SQLite sees it: SQLite
-    /// deletes the WAL file next to a main file shorter than a page, and that WAL must be kept with it.
+    /// Copies the WAL into the main file and empties it; true when every frame went in (nothing else
+    /// reads the file, so it does unless the disk fails).
     /// </summary>
-    private static void CheckHeader(string path)
+    public static bool Checkpoint(SqliteConnection connection)
     {
-        if (!File.Exists(path))
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) == 0;
+    }
+
+    // A new store is made complete under another name and then renamed into place, so that the store's
+    // name never holds an empty file (which means a lost save).
+    private static void CreateFresh(string path)
+    {
+        var work = path + ".new";
+        foreach (var file in new[] { work, work + "-wal", work + "-shm" })
         {
-            return;
+            File.Delete(file);
         }
-        using var file = File.OpenRead(path);
-        if (file.Length == 0)
+        using (var connection = Connect(work))
         {
-            return;
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, CreateTable);
         }
-        Span<byte> header = stackalloc byte[Magic.Length];
-        if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.SequenceEqual(Magic))
+        File.Move(work, path);
+    }
+
+    private static SqliteConnection Connect(string path) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = false,
+        DefaultTimeout = 1,
+    }.ToString());
+
+    private static void CheckpointOnClose(SqliteConnection connection, bool on)
+    {
+        var result = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, on ? 0 : 1, out _);
+        if (result != raw.SQLITE_OK)
         {
-            throw new UnreadableStoreException("the file is not a database (no SQLite header)");
+            SqliteException.ThrowExceptionForRC(result, connection.Handle);
         }
     }
 
@@ -117,7 +154,7 @@ internal static class SettingsFile
             var column = reader.IsDBNull(2) ? null : reader.GetValue(2);
             if (key is null || kind is null)
             {
-                log.Error($"Settings store: skipped a row with key {key ?? "NULL"} and kind {kind?.ToString() ?? "NULL"}");
+                log.Error($"Settings store: skipped a row with key {key ?? "NULL"} and kind {kind?.ToString(CultureInfo.InvariantCulture) ?? "NULL"}");
                 continue;
             }
             if (StoredRow.TryRead(kind.Value, column, out var value, out var error))

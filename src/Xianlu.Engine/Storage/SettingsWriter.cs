@@ -29,10 +29,20 @@ internal sealed class SettingsWriter : IDisposable
         _deleteAll = Prepare($"DELETE FROM {SettingsFile.Table};");
     }
 
-    /// <summary>Applies the changes atomically: after a crash the file holds all of them or none.</summary>
-    public void Write(PendingChanges pending)
+    /// <summary>
+    /// Applies the changes atomically: after a crash the file holds all of them or none. A
+    /// <paramref name="generation"/> is stored in the same transaction (see <see cref="GenerationFile"/>).
+    /// </summary>
+    public void Write(PendingChanges pending, int? generation)
     {
         using var transaction = _connection.BeginTransaction();
+        if (generation is { } raised)
+        {
+            using var command = _connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = $"PRAGMA user_version={raised};";
+            command.ExecuteNonQuery();
+        }
         if (pending.ClearFirst)
         {
             Step(_deleteAll);

@@ -14,16 +14,27 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>The store's file name in the data folder.</summary>
     public const string DefaultFileName = "settings.db";
 
+    // The WAL is copied into the main file once it holds about this many pages (SQLite's own default).
+    private const int CheckpointPages = 1000;
+
     private readonly PendingChanges _pending = new();
     private readonly ILog _log;
+    private readonly SqliteConnection _connection;
+    private readonly long _checkpointBytes;
     private SettingsWriter? _writer;
     private bool _commitFailing;
+    private bool _generationFileFailing;
+    private int _generation;
+    private bool _raiseGeneration = true;
 
     private SqliteSettingsStore(string path, ILog log, SqliteConnection connection)
     {
         Path = path;
         _log = log;
+        _connection = connection;
         SettingsFile.Load(connection, log, Load);
+        _generation = (int)SettingsFile.Generation(connection);
+        _checkpointBytes = CheckpointPages * SettingsFile.PageSize(connection);
         _writer = new SettingsWriter(connection);
     }
 
@@ -35,10 +46,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the file and its folder when absent.
-    /// A file that cannot be read as a store (damaged, not a database, another program's database)
-    /// is renamed to "NAME.corrupt-yyyyMMddHHmmss" next to it, with its WAL files, and a fresh store is
-    /// created; <paramref name="problem"/> then holds a message for the player, otherwise null.
-    /// <paramref name="now"/> is the device time, used only to name the moved file.
+    /// A file that cannot be read as a store (empty, cut short, damaged, not a database, another program's
+    /// database) is renamed to "NAME.corrupt-yyyyMMddHHmmss" next to it, with its WAL files, exactly as it was
+    /// found; what its WAL still holds is read back into a new store, else a fresh store is created. A WAL
+    /// whose commits could not be read (damaged or deleted: the last minutes are lost) is reported and kept
+    /// aside. <paramref name="problem"/> then holds a message for the player, otherwise null.
+    /// <paramref name="now"/> is the device time, used only to name the moved files.
     /// Failures that do not mean a bad file (the folder cannot be written, the file is locked) are thrown.
     /// </summary>
     public static SqliteSettingsStore Open(string path, ILog log, DateTime now, out string? problem)
@@ -50,17 +63,75 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             Directory.CreateDirectory(folder);
         }
         problem = null;
+        if (MainFileCheck.Problem(path) is { } lost)
+        {
+            return OpenLost(path, log, now, lost, out problem);
+        }
+        // The WAL as found: SQLite rewrites a WAL it cannot read, and a damaged one must be kept.
+        var wal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
+        // Should the generation check fail (the folder cannot be written), the open store is closed, not leaked.
+        SqliteSettingsStore? store = null;
         try
         {
-            return OpenFile(path, log);
+            try
+            {
+                store = OpenFile(path, log);
+            }
+            catch (Exception e) when (SettingsFile.IsUnreadable(e))
+            {
+                var moved = CorruptFileMover.MoveAside(path, now);
+                log.Error($"Settings store {path} could not be read ({e.Message}); moved it to {moved} and started a fresh store.");
+                problem = $"存档文件已损坏，无法读取。原文件已保留为 {System.IO.Path.GetFileName(moved)}，游戏将使用新的存档开始。";
+                return OpenFile(path, log);
+            }
+            problem = store.CheckGeneration(wal, now);
+            var checkedStore = store;
+            store = null;
+            return checkedStore;
         }
-        catch (Exception e) when (SettingsFile.IsUnreadable(e))
+        finally
         {
-            var moved = CorruptFileMover.MoveAside(path, now);
-            log.Error($"Settings store {path} could not be read ({e.Message}); moved it to {moved} and started a fresh store.");
-            problem = $"存档文件已损坏，无法读取。原文件已保留为 {System.IO.Path.GetFileName(moved)}，游戏将使用新的存档开始。";
-            return OpenFile(path, log);
+            store?.Dispose();
         }
+    }
+
+    // The main file is unusable as it stands: it goes aside untouched, and its WAL is read back if it can be.
+    private static SqliteSettingsStore OpenLost(string path, ILog log, DateTime now, string reason, out string problem)
+    {
+        var moved = CorruptFileMover.MoveAside(path, now);
+        var name = System.IO.Path.GetFileName(moved);
+        var keys = WalRecovery.Rebuild(moved + "-wal", path, log);
+        if (keys is > 0)
+        {
+            log.Error($"Settings store {path}: {reason}; moved it to {moved} and read {keys} keys back from its WAL.");
+            problem = $"存档文件已损坏，无法读取。原文件已保留为 {name}；已从存档日志中找回 {keys} 项记录，游戏将继续使用找回的存档。";
+        }
+        else
+        {
+            log.Error($"Settings store {path}: {reason}; moved it to {moved}, its WAL held nothing readable, started a fresh store.");
+            problem = $"存档文件已损坏，无法读取。原文件已保留为 {name}，游戏将使用新的存档开始。";
+        }
+        return OpenFile(path, log);
+    }
+
+    /// <summary>
+    /// Compares the generation the database reads with the one written beside it after the last commit that
+    /// raised it. Lower means the WAL that held those commits is damaged or gone: the WAL as it was found is
+    /// kept aside and the player is told. Returns the message, or null.
+    /// </summary>
+    private string? CheckGeneration(byte[]? walAsFound, DateTime now)
+    {
+        if (GenerationFile.Read(Path) is not { } expected || expected <= _generation)
+        {
+            return null;
+        }
+        var kept = walAsFound == null ? null : CorruptFileMover.KeepCopy(Path + "-wal", walAsFound, now);
+        _log.Error($"Settings store {Path}: the database reads generation {_generation}, but {expected} was committed; the WAL " +
+            (kept == null ? "is missing" : $"is damaged (kept as {kept})") + ". The last commits are lost.");
+        _generation = (int)Math.Min(expected, int.MaxValue - 1);
+        return kept == null
+            ? "存档日志已丢失，最近几分钟的进度无法读取，游戏将从上一次完整保存的进度继续。"
+            : $"存档日志已损坏，最近几分钟的进度无法读取，游戏将从上一次完整保存的进度继续。损坏的日志已保留为 {System.IO.Path.GetFileName(kept)}。";
     }
 
     protected override void OnWritten(string key, StoredValue value) => _pending.Set(key, value);
@@ -81,9 +152,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             return;
         }
+        // The first commit after each checkpoint raises the generation, so that a WAL lost later is noticed.
+        int? raised = _raiseGeneration ? _generation + 1 : null;
         try
         {
-            _writer.Write(_pending);
+            _writer.Write(_pending, raised);
         }
         catch (SqliteException e)
         {
@@ -100,6 +173,45 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             _commitFailing = false;
         }
         _pending.Reset();
+        if (raised is { } generation)
+        {
+            _generation = generation;
+            _raiseGeneration = false;
+            WriteGenerationFile();
+        }
+        CheckpointIfLarge();
+    }
+
+    private void WriteGenerationFile()
+    {
+        try
+        {
+            GenerationFile.Write(Path, _generation);
+            _generationFileFailing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_generationFileFailing)
+            {
+                _log.Error($"Settings store {Path}: the generation file cannot be written: {e.Message}");
+                _generationFileFailing = true;
+            }
+        }
+    }
+
+    private void CheckpointIfLarge()
+    {
+        try
+        {
+            if (new FileInfo(Path + "-wal").Length >= _checkpointBytes && SettingsFile.Checkpoint(_connection))
+            {
+                _raiseGeneration = true;
+            }
+        }
+        catch (Exception e) when (e is SqliteException or IOException)
+        {
+            _log.Error($"Settings store {Path}: checkpoint failed, will try again: {e.Message}");
+        }
     }
 
     /// <summary>Commits what is pending, then closes the file.</summary>

@@ -57,7 +57,7 @@ public static class RichText
         tag = "";
         if (end < 0 || end - start > 40) return false;
         tag = text.Substring(start + 1, end - start - 1);
-        return tag.Length > 0 && tag.IndexOf('<') < 0;
+        return tag.Length > 0 && !tag.Contains('<', StringComparison.Ordinal);
     }
 
     private static bool Apply(string tag, Stack<UiColor> colors, Stack<int> sizes, ref int bold)

@@ -5,7 +5,7 @@ public sealed class Scrollbar : Core.Component
 {
     public ScrollRect? Target { get; set; }
 
-    public UiColor HandleColor { get; set; } = new(0x8B, 0x7B, 0x5A, 200);
+    public UiColor HandleColor { get; set; } = Palette.Border with { A = 200 };
 
     /// <summary>The visible part of the content, 0 to 1.</summary>
     public float Size

@@ -13,9 +13,9 @@ public sealed class Slider : Selectable
 
     public float MaxValue { get; set; } = 1f;
 
-    public UiColor TrackColor { get; set; } = new(0xD9, 0xCC, 0xA8);
+    public UiColor TrackColor { get; set; } = Palette.Sand;
 
-    public UiColor FillColor { get; set; } = new(0x3A, 0x7D, 0x44);
+    public UiColor FillColor { get; set; } = Palette.Jade;
 
     public UiEvent<float> OnValueChanged { get; } = new();
 

@@ -5,7 +5,7 @@ public sealed class Text : Graphic
 {
     public Text()
     {
-        Color = new UiColor(0x2B, 0x2B, 0x2B);
+        Color = Palette.Ink;
         RaycastTarget = false;
     }
 

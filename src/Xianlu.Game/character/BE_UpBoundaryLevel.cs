@@ -36,6 +36,16 @@ public class BE_UpBoundaryLevel : BE_OpenResourceWindow
         base.OnClick();
     }
 
+    /// <summary>"练气初期 → 练气中期"; a realm level raises no attribute, so it says what the top level opens.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords) return "";
+        var now = PlayerManager.player.boundary;
+        if (now.level >= AttributeLevelType.Highest) return "";
+        var next = new Boundary(now.step, now.level + 1);
+        return now.stepName + now.levelName + " → " + next.stepName + next.levelName + (next.level >= AttributeLevelType.Highest ? "\n巅峰可挑战境界首领" : "");
+    }
+
     public override void OnRequestSuccess()
     {
         var menu = Menu ?? BoundaryMenu.self;

@@ -7,7 +7,7 @@ namespace Xianlu.Game.Character;
 /// <summary>The realm menu: the current realm line and the paid realm level-up.</summary>
 public class BoundaryMenu : Component
 {
-    public static BoundaryMenu? self;
+    public static BoundaryMenu? self { get => WorldSingleton<BoundaryMenu>.Current; set => WorldSingleton<BoundaryMenu>.Current = value; }
 
     public Text? BoundaryText;
 

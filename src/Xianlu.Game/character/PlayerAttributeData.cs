@@ -12,7 +12,7 @@ public class PlayerAttributeData : BasicData
 
     public Player player = new();
 
-    public static string path => UserManager.user + "_PLAYER_PLAYERINFO";
+    public static string path => Account.Name + "_PLAYER_PLAYERINFO";
 
     public static string path_sex => path + "_SEX";
 
@@ -30,7 +30,7 @@ public class PlayerAttributeData : BasicData
 
     public override void Read()
     {
-        player.name = UserManager.user;
+        player.name = Account.Name;
         player.sex = DataBase.ReadItem_int(path_sex);
         player.experience = DataBase.ReadItem_int(path_experience);
         player.level = Math.Max(1, DataBase.ReadItem_int(path_level));

@@ -18,15 +18,17 @@ namespace Xianlu.Game.Combat;
 /// </summary>
 public class MainGameCtrl : Component
 {
+    private static MainGameCtrlState State => App.World.State.Get<MainGameCtrlState>();
+
     public const float NextFightDelay = 1.5f;
 
     // The magic essence slot of the base store.
     private const int MagicSlot = 1;
 
-    public static MainGameCtrl? self;
+    public static MainGameCtrl? self { get => WorldSingleton<MainGameCtrl>.Current; set => WorldSingleton<MainGameCtrl>.Current = value; }
 
     /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
-    public static bool pause;
+    public static bool pause { get => State.pause; set => State.pause = value; }
 
     public Text? FightText;
 
@@ -73,6 +75,7 @@ public class MainGameCtrl : Component
     {
         None,
         Outcome,
+        Pet,
         Drops,
         Magic,
         Experience,
@@ -283,20 +286,36 @@ public class MainGameCtrl : Component
         if (player.isDead)
         {
             AddFightText("您被击败了，请重新来过吧");
+            Meta.GameStatistics.FightLost();
+            if (!isCustomEnemy && CheckpointGuard.OnLoss(checkpoint) is { } retreat)
+            {
+                AddFightText(retreat);
+                GameObject.World.Log.Info(retreat);
+            }
             EndFight();
             yield break;
         }
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
+            if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
             yield return wait_01;
+        }
+        if (_settled < Settled.Pet)
+        {
+            _settled = Settled.Pet;
+            if (!isCustomEnemy && GameObject.World.Random.Range(0, 1000) < 1)
+            {
+                CapturePet();
+                yield return wait_01;
+            }
         }
         if (_settled < Settled.Drops)
         {
             _settled = Settled.Drops;
-            // The demon-pet capture (1 in 1000) comes with the pet records.
-            if (!isCustomEnemy && App.World.Random.Range(0, 100) < 1)
+            if (!isCustomEnemy && GameObject.World.Random.Range(0, 100) < 1)
             {
                 TryEquipmentDrop();
                 yield return wait_01;
@@ -306,6 +325,7 @@ public class MainGameCtrl : Component
         {
             var magic = Trunc(Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp) * MainGameManager.FightMagicGainScale);
             PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
+            FightIncome.Record(ResourceType.BaseResource, MagicSlot, magic);
             AddFightText("您获得了" + Number(magic) + "点" + GetGoodString("法力结晶"));
             _settled = Settled.Magic;
             yield return wait_01;
@@ -336,7 +356,7 @@ public class MainGameCtrl : Component
 
     private void Blow(Unit attacker, Unit defender)
     {
-        var random = App.World.Random;
+        var random = GameObject.World.Random;
         var a = attacker.attribute;
         var damage = Trunc(random.Range(0.7f * a.attack, 1.2f * a.attack)) - Trunc(defender.attribute.defense * random.Range(0.5f, 1f));
         var crit = a.GetCritProbability();
@@ -355,11 +375,27 @@ public class MainGameCtrl : Component
         if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
     }
 
+    /// <summary>
+    /// The beaten enemy joins the player: realm in [0, step / 2), level in [1, min(step × 3, enemy level / 2)),
+    /// each an empty or inverted range giving its lower bound (realm 0, level 1).
+    /// </summary>
+    private void CapturePet()
+    {
+        var step = player.boundary.step;
+        var b = Draw(0, step / 2);
+        var lv = Draw(1, Math.Min(step * 3, nowEnemy.level / 2));
+        PlayerManager.homeData.demonpet.CreatePet(b, lv);
+        AddFightText(GetNameString(nowEnemy.name) + "甘愿成为您的手下");
+        Notices.Warn("您获得了" + GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）");
+    }
+
+    private int Draw(int min, int max) => max <= min ? min : GameObject.World.Random.Range(min, max);
+
     // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
     private void TryEquipmentDrop()
     {
         var equipment = PlayerManager.actorData.equipment;
-        var random = App.World.Random;
+        var random = GameObject.World.Random;
         var n = equipment.equipment0.Length;
         var start_index = random.Range(0, n);
         for (var i = 0; i < n; i++)
@@ -374,7 +410,7 @@ public class MainGameCtrl : Component
             var text = "恭喜您获得了极品装备<color=red><b>" + TextManager.GetEq0QualityName(equipment.equipment0[start_index].quality) + " · " +
                 TextManager.GetEq0Name(start_index) + "</b></color>";
             AddFightText(text);
-            WarningWindow.self?.OpenWindow(text);
+            Notices.Warn(text);
             return;
         }
     }

@@ -1,5 +1,7 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Combat;
@@ -11,22 +13,19 @@ namespace Xianlu.Game.Combat;
 /// </summary>
 public static class MainGameManager
 {
-    public static string QQgroup = "";
+    private static MainGameState State => App.World.State.Get<MainGameState>();
 
-    public static bool isOnline;
+    public static string QQgroup { get => State.QQgroup; set => State.QQgroup = value; }
 
-    public static int signTimeContinue;
+    public static bool isOnline { get => State.isOnline; set => State.isOnline = value; }
 
-    public static bool isSignIn;
+    public static int signTimeContinue { get => State.signTimeContinue; set => State.signTimeContinue = value; }
 
-    public static int checkpoint = 1;
+    public static bool isSignIn { get => State.isSignIn; set => State.isSignIn = value; }
 
-    private static float _fightSpeedScale = 1f;
-    private static int _fightSpeedSeveralTime;
-    private static float _gasGainScale = 1f;
-    private static int _gasGainSeveralTime;
+    public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
-    public static string path => UserManager.user + "_MG";
+    public static string path => Account.Name + "_MG";
 
     public static string path_fightSpeed_scale => path + "_FIGHTSPEED_S";
 
@@ -36,32 +35,38 @@ public static class MainGameManager
 
     public static string path_gasGain_time => path + "_GASGAIN_ST";
 
-    public static float FightMagicGainScale { get; set; } = 1f;
+    /// <summary>Shortens every running pet exploration by this many seconds at its next tick.</summary>
+    public static int ExploreTimeReduce
+    {
+        set => ExploreManager.ReduceAllExploreTimerTime(value);
+    }
+
+    public static float FightMagicGainScale { get => State.FightMagicGainScale; set => State.FightMagicGainScale = value; }
 
     public static float FightSpeedScale
     {
         get
         {
-            if (Expired(TimeCtrl.FightSpeederCreateTime, _fightSpeedSeveralTime))
+            if (Expired(TimeCtrl.FightSpeederCreateTime, State.fightSpeedSeveralTime))
             {
                 TimeCtrl.FightSpeederCreateTime = "0";
                 FightSpeedScale = 1f;
             }
-            return _fightSpeedScale;
+            return State.fightSpeedScale;
         }
         set
         {
-            _fightSpeedScale = value;
+            State.fightSpeedScale = value;
             DataBase.SaveItem(path_fightSpeed_scale, value);
         }
     }
 
     public static int FightSpeedSeveralTime
     {
-        get => _fightSpeedSeveralTime;
+        get => State.fightSpeedSeveralTime;
         set
         {
-            _fightSpeedSeveralTime = value;
+            State.fightSpeedSeveralTime = value;
             DataBase.SaveItem(path_fightSpeed_time, value);
         }
     }
@@ -70,26 +75,26 @@ public static class MainGameManager
     {
         get
         {
-            if (Expired(TimeCtrl.GasGainCreateTime, _gasGainSeveralTime))
+            if (Expired(TimeCtrl.GasGainCreateTime, State.gasGainSeveralTime))
             {
                 TimeCtrl.GasGainCreateTime = "0";
                 GasGainScale = 1f;
             }
-            return _gasGainScale;
+            return State.gasGainScale;
         }
         set
         {
-            _gasGainScale = value;
+            State.gasGainScale = value;
             DataBase.SaveItem(path_gasGain_scale, value);
         }
     }
 
     public static int GasGainSeveralTime
     {
-        get => _gasGainSeveralTime;
+        get => State.gasGainSeveralTime;
         set
         {
-            _gasGainSeveralTime = value;
+            State.gasGainSeveralTime = value;
             DataBase.SaveItem(path_gasGain_time, value);
         }
     }
@@ -97,12 +102,11 @@ public static class MainGameManager
     /// <summary>Loads the boosts, the checkpoint (at least 1) and the sign-in streak; run once by the main scene's start-up.</summary>
     public static void Init()
     {
-        QQgroup ??= "";
         FightMagicGainScale = 1f;
-        _fightSpeedSeveralTime = DataBase.ReadItem_int(path_fightSpeed_time, 0);
-        _gasGainSeveralTime = DataBase.ReadItem_int(path_gasGain_time, 0);
-        _fightSpeedScale = DataBase.ReadItem_float(path_fightSpeed_scale, 1f);
-        _gasGainScale = DataBase.ReadItem_float(path_gasGain_scale, 1f);
+        State.fightSpeedSeveralTime = DataBase.ReadItem_int(path_fightSpeed_time, 0);
+        State.gasGainSeveralTime = DataBase.ReadItem_int(path_gasGain_time, 0);
+        State.fightSpeedScale = DataBase.ReadItem_float(path_fightSpeed_scale, 1f);
+        State.gasGainScale = DataBase.ReadItem_float(path_gasGain_scale, 1f);
         checkpoint = Math.Max(1, DataBase.ReadItem_int(DataManager.path_checkpoint, 0));
         signTimeContinue = DataBase.ReadItem_int(DataManager.path_signTime_continue, 0);
     }

@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 
@@ -6,7 +7,9 @@ namespace Xianlu.Game.Combat;
 /// <summary>The checkpoint chooser: edits a value of its own, shown in <see cref="CheckpointView"/>; only saving makes it the game's checkpoint.</summary>
 public class MapSelecter : Component
 {
-    public static int checkpoint = 1;
+    private static MapSelecterState State => App.World.State.Get<MapSelecterState>();
+
+    public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
     public Text? CheckpointView;
 
@@ -24,7 +27,11 @@ public class MapSelecter : Component
         Refresh();
     }
 
-    public void SaveCheckpoint() => MainGameManager.SaveCheckpoint(checkpoint);
+    public void SaveCheckpoint()
+    {
+        MainGameManager.SaveCheckpoint(checkpoint);
+        CheckpointGuard.Moved();
+    }
 
     private void Refresh()
     {

@@ -26,6 +26,9 @@ public class ActorData : BasicDataCtrl
 
     public override void InitUps() => InitUpsAll();
 
-    /// <summary>How many practice magics are learned (levels other than None).</summary>
-    public int LearnedMagicCount => practice.magicLevel;
+    /// <summary>
+    /// How many practice magics are learned (levels other than None), counted now: the record's own
+    /// <see cref="PracticeData.magicLevel"/> is taken before the first magic is opened, so a new player has 0 there.
+    /// </summary>
+    public int LearnedMagicCount => practice.magics.Count(m => m.level != Character.AttributeLevelType.None);
 }

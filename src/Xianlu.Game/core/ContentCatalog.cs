@@ -1,9 +1,9 @@
 using Xianlu.Game.Combat;
-using Xianlu.Game.Ui;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 
-/// <summary>Which definition type each JSON content file holds; a file missing here is an error of the content check.</summary>
+/// <summary>Which definition type each JSON content file holds; <see cref="GameRules"/> loads exactly these, and a file missing here is an error of the content check.</summary>
 public static class ContentCatalog
 {
     public static readonly IReadOnlyDictionary<string, Type> JsonFiles = new Dictionary<string, Type>(StringComparer.Ordinal)
@@ -13,5 +13,7 @@ public static class ContentCatalog
         [CheckpointContent.File] = typeof(CheckpointContent),
         [Cultivation.CultivationContent.File] = typeof(Cultivation.CultivationContent),
         [Character.RealmContent.File] = typeof(Character.RealmContent),
-    };
+        [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
+        [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
+    }.AsReadOnly();
 }

@@ -1,26 +1,17 @@
 using System.Reflection;
 using System.Text.Json;
-using Xianlu.Engine;
 
 namespace Xianlu.Game.Core;
 
 /// <summary>
-/// Reads the content files embedded in the game (content/*.json, content/**/*.txt). JSON is strict:
-/// an unknown or missing field is an error. A broken file logs an error and yields the caller's default.
+/// Reads the content files embedded in the game (content/*.json, content/**/*.txt). JSON is strict: an unknown,
+/// missing or null field is an error, and every list comes back read-only. <see cref="GameRules"/> loads the JSON files.
 /// </summary>
 public static class ContentLoader
 {
     public const string Root = "content/";
 
-    public static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        RespectRequiredConstructorParameters = true,
-        RespectNullableAnnotations = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public static readonly JsonSerializerOptions Options = CreateOptions();
 
     private static readonly Assembly GameAssembly = typeof(ContentLoader).Assembly;
 
@@ -36,24 +27,23 @@ public static class ContentLoader
         return reader.ReadToEnd();
     }
 
-    /// <summary>Parses a JSON file strictly; throws <see cref="JsonException"/> on a bad one (the content test uses this).</summary>
-    public static T Parse<T>(string name)
-    {
-        var text = ReadText(name) ?? throw new JsonException($"no content file '{name}'");
-        return JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException($"'{name}' is empty");
-    }
+    /// <summary>Parses a JSON text strictly into <paramref name="type"/>; throws <see cref="JsonException"/> on a bad one.</summary>
+    public static object Parse(string name, string text, Type type) =>
+        JsonSerializer.Deserialize(text, type, Options) ?? throw new JsonException($"'{name}' is empty");
 
-    /// <summary>The definitions of a JSON file, or <paramref name="fallback"/> (with an error logged) when it is missing or malformed.</summary>
-    public static T Load<T>(string name, T fallback)
+    private static JsonSerializerOptions CreateOptions()
     {
-        try
+        var options = new JsonSerializerOptions
         {
-            return Parse<T>(name);
-        }
-        catch (JsonException e)
-        {
-            App.World.Log.Error($"content file '{name}' is unusable: {e.Message}");
-            return fallback;
-        }
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+            RespectRequiredConstructorParameters = true,
+            RespectNullableAnnotations = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        };
+        options.Converters.Add(new ReadOnlyListConverterFactory());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
     }
 }

@@ -9,7 +9,7 @@ public static class DataManager
 {
     public const int DailyChallenges = 10;
 
-    public static string path => UserManager.user + "_SYSTEM";
+    public static string path => Account.Name + "_SYSTEM";
 
     public static string path_signTime => path + "_SIGNTIME";
 
@@ -22,6 +22,9 @@ public static class DataManager
     public static string path_checkpoint => path + "_CHECKPOINT";
 
     public static string path_offlineTime => path + "_OFFLINETIME";
+
+    /// <summary>Beside the departure: the clock basis it was measured on ("device", or "server" and its offset).</summary>
+    public static string path_offlineTime_basis => path_offlineTime + "_BASIS";
 
     public static string path_canChallengeNum_boundary => path + "_CHALLENGENUM_BOUNDARY";
 
@@ -62,7 +65,12 @@ public static class DataManager
         return TimeCtrl.TimeNow;
     }
 
-    public static void SaveOfflineTime() => DataBase.SaveItem(path_offlineTime, DateText.ToText(TimeCtrl.TimeNow));
+    /// <summary>Stores the departure in the clock's time, with the basis of that time beside it.</summary>
+    public static void SaveOfflineTime()
+    {
+        DataBase.SaveItem(path_offlineTime, DateText.ToText(TimeCtrl.TimeNow));
+        DataBase.SaveItem(path_offlineTime_basis, ClockBasis.Current.ToText());
+    }
 
     public static int ReadBoundaryChallengeNum() => ReadDailyCount(path_canChallengeNum_boundary);
 
@@ -72,7 +80,8 @@ public static class DataManager
 
     public static void SaveBossChallengeNum(int value) => DataBase.SaveItem(DayKey(path_canChallengeNum_boss, 0), value);
 
-    public static float CountUp(int level, float scale) => level * level * 0.0001f + level * 0.01f * scale;
+    /// <summary>The equipment's level curve (level² × 0.0001 + level × 0.01 × scale, in float), under its older name.</summary>
+    public static float CountUp(int level, float scale) => Cultivation.EquipmentData.Curve(level, scale);
 
     /// <summary>Removes yesterday's key of the same year, then reads today's count (10 on a fresh day).</summary>
     private static int ReadDailyCount(string family)

@@ -5,12 +5,15 @@ namespace Xianlu.Game.Core;
 /// <summary>The once-per-run initialisation and the app-wide commands.</summary>
 public static class GameManager
 {
-    public static bool isGame;
+    private static GameManagerState State => App.World.State.Get<GameManagerState>();
+
+    public static bool isGame { get => State.isGame; set => State.isGame = value; }
 
     public static void GameInitialize()
     {
         isGame = true;
-        // The stored graphics settings are applied here once the graphics settings (quality manager) exist.
+        QualityManager.InitGraph();
+        SaveBackups.WriteToday();
     }
 
     public static void QuitGame() => App.World.Quit();

@@ -1,18 +1,19 @@
 using Xianlu.Engine.Core;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Core;
 
-/// <summary>Starts the main scene: pictures, clock, player records, game-wide state, in this order; then removes itself.</summary>
+/// <summary>Starts the main scene: pictures, clock, exploration slots, player records, game-wide state, in this order; then removes itself.</summary>
 public class MainGameIniter : Component
 {
     public override void Awake()
     {
         ResourceManager.Init();
         TimeCtrl.Init();
-        // The exploration bookkeeping (ExploreManager.Init) runs here once the pets land.
+        ExploreManager.Init();
         PlayerManager.Init();
         MainGameManager.Init();
         Destroy(this);

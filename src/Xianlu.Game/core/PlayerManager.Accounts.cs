@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
 using Xianlu.Engine;
-using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Core;
 
@@ -16,9 +15,9 @@ public static partial class PlayerManager
     public static bool OfflineLandingCheck(string user, string password)
     {
         if (string.IsNullOrEmpty(user) || password == null) return false;
-        if (UserManager.IsSpecialName(user))
+        if (LoginSettings.IsSpecialName(user))
         {
-            return SamePassword(password, UserManager.maintenancePassword) || SamePassword(password, UserManager.guestPassword);
+            return SamePassword(password, LoginSettings.MaintenancePassword) || SamePassword(password, LoginSettings.GuestPassword);
         }
         if (DataBase.ReadItem_string(user + userAccount, "") != user) return false;
         var stored = DataBase.ReadItem_string(user + userPassword, "");

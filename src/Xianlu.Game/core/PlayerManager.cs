@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Character;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
@@ -10,22 +11,24 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public static partial class PlayerManager
 {
+    private static PlayerManagerState State => App.World.State.Get<PlayerManagerState>();
+
     public const string userAccount = "_ACCOUNT";
     public const string userPassword = "_PASSWORD";
 
-    public static PlayerAttributeData attributeData = new();
+    public static PlayerAttributeData attributeData { get => State.attributeData; set => State.attributeData = value; }
 
-    public static ResourceData resourceData = new();
+    public static ResourceData resourceData { get => State.resourceData; set => State.resourceData = value; }
 
-    public static ActorData actorData = new();
+    public static ActorData actorData { get => State.actorData; set => State.actorData = value; }
 
-    public static HomeData homeData = new();
+    public static HomeData homeData { get => State.homeData; set => State.homeData = value; }
 
     /// <summary>False until the first <see cref="Init"/> of the run has built the records.</summary>
-    public static bool hasRecords;
+    public static bool hasRecords { get => State.hasRecords; set => State.hasRecords = value; }
 
     /// <summary>Called right after the containers are created, before anything is read; tests plug their own records in here.</summary>
-    internal static Action<ActorData, HomeData>? RecordsCreated;
+    internal static Action<ActorData, HomeData>? RecordsCreated { get => State.RecordsCreated; set => State.RecordsCreated = value; }
 
     public static Player player => attributeData.player;
 
@@ -63,9 +66,9 @@ public static partial class PlayerManager
         DataBase.SaveItem(user + userAccount, user);
         DataBase.SaveItem(user + userPassword, PasswordVerifier.Hash(password));
         // The player record's keys follow the logged-in name; write them for the account being created.
-        var current = UserManager.user;
-        UserManager.user = user;
+        var current = Account.Name;
+        Account.Name = user;
         PlayerAttributeData.Create(sex);
-        UserManager.user = current;
+        Account.Name = current;
     }
 }

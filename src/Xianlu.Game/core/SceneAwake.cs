@@ -18,10 +18,10 @@ public class SceneAwake : SceneInitGraph
         foreach (var e in OnSceneAwakeEvents) e();
         if (!GameManager.isGame)
         {
-            App.World.Scenes.LoadScene(appStartScene);
+            GameObject.World.Scenes.LoadScene(appStartScene);
             return;
         }
-        // With InitGraph set, the cameras get the stored graphics settings here once the quality manager exists.
+        if (InitGraph) QualityManager.InitGraphOfCameras(cameras);
     }
 
     public override void Start()

@@ -12,12 +12,17 @@ namespace Xianlu.Game.Core;
 /// </summary>
 public class SceneLoader : Component
 {
+    private static SceneLoaderState State => App.World.State.Get<SceneLoaderState>();
+
     public const string LoadingSceneName = "Loading";
     public const string ContinueText = "点击屏幕继续";
 
-    public static string nextSceneName = "";
+    /// <summary>The bar never fills faster than this (real seconds), so that even an instant load is seen to fill.</summary>
+    public const float MinimumShowSeconds = 0.4f;
 
-    public static bool autoContinue;
+    public static string nextSceneName { get => State.nextSceneName; set => State.nextSceneName = value; }
+
+    public static bool autoContinue { get => State.autoContinue; set => State.autoContinue = value; }
 
     public Text? Text;
 
@@ -32,6 +37,8 @@ public class SceneLoader : Component
 
     public bool activeTransform;
 
+    private double _startedAt;
+
     public static void LoadScene(string name) => LoadScene(name, false);
 
     public static void LoadScene(string name, bool autoContinue)
@@ -44,8 +51,10 @@ public class SceneLoader : Component
     public override void Start()
     {
         if (!autoContinue) AnyKeyChecker?.OnClickEvent.AddListener(InputToContinue);
-        async = App.World.Scenes.LoadSceneAsync(nextSceneName);
-        async.AllowSceneActivation = autoContinue;
+        async = GameObject.World.Scenes.LoadSceneAsync(nextSceneName);
+        // The switch waits for the bar to be full, even with automatic continue.
+        async.AllowSceneActivation = false;
+        _startedAt = GameObject.World.Time.RealTime;
         StartCoroutine(ShowProgress());
     }
 
@@ -58,7 +67,9 @@ public class SceneLoader : Component
     {
         while (async is { IsDone: false })
         {
-            progress = async.Progress;
+            // The load's own progress, held back to the pace of the shortest showing.
+            var paced = 0.9f * (float)((GameObject.World.Time.RealTime - _startedAt) / MinimumShowSeconds);
+            progress = Math.Min(async.Progress, paced);
             if (Slider != null) Slider.Value = progress;
             if (Text != null) Text.Value = (int)(progress * 100f) + "%";
             if (progress >= 0.9f) break;
@@ -66,7 +77,12 @@ public class SceneLoader : Component
         }
         progress = 1f;
         if (Slider != null) Slider.Value = Slider.MaxValue;
-        if (autoContinue) yield break;
+        if (Text != null) Text.Value = "100%";
+        if (autoContinue)
+        {
+            if (async != null) async.AllowSceneActivation = true;
+            yield break;
+        }
         if (Text != null) Text.Value = ContinueText;
         StartCoroutine(WaitForInput());
     }
@@ -75,7 +91,7 @@ public class SceneLoader : Component
     {
         while (true)
         {
-            if (App.World.Ui.AnyInputDown) activeTransform = true;
+            if (GameObject.World.Ui.AnyInputDown) activeTransform = true;
             if (activeTransform && async != null) async.AllowSceneActivation = true;
             yield return null;
         }

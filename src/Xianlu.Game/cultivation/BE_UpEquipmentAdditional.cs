@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -6,9 +7,11 @@ namespace Xianlu.Game.Cultivation;
 /// <summary>Punches one more hole into a demon piece, up to six.</summary>
 public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
 {
+    private static EquipmentAdditionalClickState State => App.World.State.Get<EquipmentAdditionalClickState>();
+
     public const string LimitText = "无法继续打孔，强度提升已达至极限";
 
-    public static int clickIndex;
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
 
     public WarningWindow? WarningWindow;
 

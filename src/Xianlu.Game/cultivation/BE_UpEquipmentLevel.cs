@@ -1,4 +1,6 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation;
@@ -6,7 +8,9 @@ namespace Xianlu.Game.Cultivation;
 /// <summary>Buys one level of an equipment piece; no level limit.</summary>
 public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 {
-    public static int clickIndex;
+    private static EquipmentLevelClickState State => App.World.State.Get<EquipmentLevelClickState>();
+
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
 
     public EquipmentMenu? EquipmentMenu;
 
@@ -33,6 +37,30 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         EquipmentKindType.Magic => Equipment.equipment2.level / 2,
         _ => Equipment.equipment3.level / 2,
     };
+
+    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords) return "";
+        switch (kind)
+        {
+            case EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount:
+                var piece = Equipment.equipment0[index];
+                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * Equipment.attributeUpScales[0];
+                return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
+                    piece.GetAttributeUpString() + "加成 +" + BonusText.Of(piece.GetAttributeUp()) + " → +" + BonusText.Of(after);
+            case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
+                return Levels("妖器", Equipment.equipment1[index].level);
+            case EquipmentKindType.Magic:
+                return Levels("法器", Equipment.equipment2.level);
+            case EquipmentKindType.Soul:
+                return Levels("灵器", Equipment.equipment3.level);
+            default:
+                return "";
+        }
+    }
+
+    private static string Levels(string name, int level) => name + " Lv " + level + " → Lv " + (level + 1);
 
     public override void OnRequestSuccess()
     {

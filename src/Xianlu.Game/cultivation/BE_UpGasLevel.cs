@@ -1,5 +1,6 @@
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation;
@@ -30,6 +31,14 @@ public class BE_UpGasLevel : BE_OpenResourceWindow
             return;
         }
         base.OnClick();
+    }
+
+    /// <summary>"聚气 初期 → 中期" and the attribute the next level opens.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords || Level >= AttributeLevelType.Highest) return "";
+        var next = (int)Level + 1;
+        return "聚气 " + TextManager.GetAttributeLevelName(Level) + " → " + TextManager.GetAttributeLevelName(next) + "\n新增" + PracticeData.Gas.GetGainName(next) + "加成";
     }
 
     public override void OnRequestSuccess()

@@ -1,5 +1,6 @@
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation;
@@ -29,6 +30,14 @@ public class BE_UpMagicLevel : BE_OpenResourceWindow
             return;
         }
         base.OnClick();
+    }
+
+    /// <summary>"功法等级 初期 → 中期" of the selected magic.</summary>
+    public override string Preview()
+    {
+        if (MagicMenu == null || !PlayerManager.hasRecords) return "";
+        var level = MagicMenu.Selected.level;
+        return level >= AttributeLevelType.Highest ? "" : "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + 1);
     }
 
     public override void OnRequestSuccess()

@@ -1,3 +1,5 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
@@ -10,11 +12,13 @@ namespace Xianlu.Game.Cultivation;
 /// </summary>
 public class BE_UpMagicQuality : BE_OpenResourceWindow
 {
+    private static MagicQualityState State => App.World.State.Get<MagicQualityState>();
+
     public const string NotTopText = "无法提升品质，您需要先提升功法等级至“巅峰”\n等级：无 -> 初期 -> 中期 -> 后期 -> 巅峰";
 
-    public static BE_UpMagicQuality? self;
+    public static BE_UpMagicQuality? self { get => WorldSingleton<BE_UpMagicQuality>.Current; set => WorldSingleton<BE_UpMagicQuality>.Current = value; }
 
-    public static float ReduceScale;
+    public static float ReduceScale { get => State.ReduceScale; set => State.ReduceScale = value; }
 
     public WarningWindow? WarningWindow;
 

@@ -1,3 +1,5 @@
+using Xianlu.Game.Core;
+
 namespace Xianlu.Game.Cultivation;
 
 /// <summary>The balance of practice and equipment: the two income timers and the base price of every upgrade button.</summary>
@@ -12,18 +14,22 @@ public sealed record CultivationContent(
     IReadOnlyList<PriceLine> DemonLevel,
     IReadOnlyList<PriceLine> DemonHole,
     IReadOnlyList<PriceLine> MagicEquipmentLevel,
-    IReadOnlyList<PriceLine> SoulEquipmentLevel)
+    IReadOnlyList<PriceLine> SoulEquipmentLevel) : IContentDefinition
 {
     public const string File = "cultivation.json";
 
-    public static readonly CultivationContent Default = new(
-        new IncomeTimerContent(10f, 10f), new IncomeTimerContent(30f, 30f), 1,
-        [new PriceLine(1, [0, 0, 0, 0, 30])],
-        [new PriceLine(0, [0, 5, 0, 0])],
-        [new PriceLine(0, [0, 15, 0, 0])],
-        [new PriceLine(0, [0, 4, 0, 0])],
-        [new PriceLine(0, [0, 6, 0, 0])],
-        [new PriceLine(0, [0, 10, 0, 0]), new PriceLine(1, [0, 0, 0, 0, 10])],
-        [new PriceLine(0, [0, 8, 0, 0])],
-        [new PriceLine(1, [0, 0, 0, 0, 20])]);
+    public void Check(ContentReport report)
+    {
+        GasTimer.Check("gasTimer", report);
+        DemonTimer.Check("demonTimer", report);
+        report.Require(GasIncome > 0, "gasIncome", $"a gas tick must pay at least 1 ({GasIncome})");
+        PriceLine.Check(GasLevel, "gasLevel", report);
+        PriceLine.Check(MagicLevel, "magicLevel", report);
+        PriceLine.Check(MagicQuality, "magicQuality", report);
+        PriceLine.Check(NormalLevel, "normalLevel", report);
+        PriceLine.Check(DemonLevel, "demonLevel", report);
+        PriceLine.Check(DemonHole, "demonHole", report);
+        PriceLine.Check(MagicEquipmentLevel, "magicEquipmentLevel", report);
+        PriceLine.Check(SoulEquipmentLevel, "soulEquipmentLevel", report);
+    }
 }

@@ -37,7 +37,7 @@ public partial class EquipmentData : BasicData
         for (var i = 0; i < DemonCount; i++) equipment1[i] = new EquipmentDemon(0, 0);
     }
 
-    public static string path => UserManager.user + "_EQUIPMENT";
+    public static string path => Account.Name + "_EQUIPMENT";
 
     public static string path_Eq0 => path + "_EQ0_ITEM";
 
@@ -239,17 +239,20 @@ public partial class EquipmentData : BasicData
         return 0;
     }
 
+    // A damaged quality or hole count reads as the nearest valid value: one above the top keeps the progress.
     private static int CheckedQuality(int quality, string name)
     {
         if (quality is >= 0 and <= (int)EquipmentQuality.Top) return quality;
-        App.World.Log.Error($"the equipment quality '{name}' = {quality} is out of range; reading 0");
-        return 0;
+        var clamped = Math.Clamp(quality, 0, (int)EquipmentQuality.Top);
+        App.World.Log.Error($"the equipment quality '{name}' = {quality} is out of range; reading {clamped}");
+        return clamped;
     }
 
     private static int CheckedAdditional(int additional, string name)
     {
         if (additional is >= 0 and <= EquipmentDemon.additionalMax) return additional;
-        App.World.Log.Error($"the equipment holes '{name}' = {additional} are out of range; reading 0");
-        return 0;
+        var clamped = Math.Clamp(additional, 0, EquipmentDemon.additionalMax);
+        App.World.Log.Error($"the equipment holes '{name}' = {additional} are out of range; reading {clamped}");
+        return clamped;
     }
 }

@@ -8,7 +8,7 @@ using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation;
 
-/// <summary>The gas screen: one line per opened gas level, and the progress of the current gas-pill tick.</summary>
+/// <summary>The gas screen: one line per opened gas level, and the progress of the current gas-pill tick with the seconds left.</summary>
 public class GasMenu : Component
 {
     public const string HintText = "提高聚气等级，可获取属性增益，并增加聚气丹获取数量";
@@ -17,12 +17,16 @@ public class GasMenu : Component
 
     public ProgressBar? GasGetSlider;
 
+    /// <summary>Beside the bar: the seconds until the next gas pills.</summary>
+    public Text? NextPillText;
+
     // Written whenever the screen is shown, so it is current after upgrades made elsewhere.
     public override void OnEnable() => UpdateView();
 
     public override void Update()
     {
         if (GasGetSlider != null) GasGetSlider.Value = Timer_GetGas.timeProportion;
+        if (NextPillText != null) NextPillText.Value = NextPillLine(Timer_GetGas.SecondsToNextPill(GameObject.World));
     }
 
     public void UpGas()
@@ -36,6 +40,9 @@ public class GasMenu : Component
         GameObject.World.Log.Info("UpdateView - Gas");
         if (GasLevel != null) GasLevel.Value = Describe(PlayerManager.actorData.practice.gas);
     }
+
+    /// <summary>"下一颗聚气丹 12秒".</summary>
+    public static string NextPillLine(int seconds) => "下一颗聚气丹 " + seconds + "秒";
 
     /// <summary>The hint at level 0; otherwise "初期：攻击加成 + 25.00\n" and so on up to the current level.</summary>
     public static string Describe(PracticeData.Gas gas)

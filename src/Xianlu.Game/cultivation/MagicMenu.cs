@@ -2,12 +2,19 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation;
 
-/// <summary>The magic screen: six magic buttons (locked, open, selected), the selected magic's level and gain, and the two upgrade buttons.</summary>
+/// <summary>
+/// The magic screen: six magic buttons (locked, open, selected) each with its bonus in per cent, a lock seal over each
+/// locked one that tells how it opens, the selected magic's level and gain, and the two upgrade buttons.
+/// </summary>
 public class MagicMenu : Component
 {
+    public static readonly IReadOnlyList<string> Names = ["功法·一", "功法·二", "功法·三", "功法·四", "功法·五", "功法·六"];
+
+    public const string LockedBonusText = "未解锁";
     public Text? MagicLv;
 
     public Text? MagicGain;
@@ -17,6 +24,12 @@ public class MagicMenu : Component
     public Button? UpMagicQualityBtn;
 
     public List<Button> MagicItems = [];
+
+    /// <summary>One per magic button: the lock seal laid over it while the magic is locked (it takes the click).</summary>
+    public List<GameObject> MagicLocks = [];
+
+    /// <summary>One per magic button: its current magic-essence bonus in per cent.</summary>
+    public List<Text> MagicBonuses = [];
 
     public UiColor DisableColor = new(255, 255, 255, 26);
 
@@ -37,6 +50,7 @@ public class MagicMenu : Component
             var open = Practice.magics[i].level != AttributeLevelType.None;
             MagicItems[i].Interactable = open;
             Paint(i, open ? NormalColor : DisableColor);
+            ShowLock(i, !open);
         }
         Paint(selectIndex, SelectedColor);
         Refresh();
@@ -58,6 +72,27 @@ public class MagicMenu : Component
         if (MagicGain != null) MagicGain.Value = magic.gainString;
         if (UpMagicLevelBtn != null) UpMagicLevelBtn.Interactable = magic.level < AttributeLevelType.Highest;
         if (UpMagicQualityBtn != null) UpMagicQualityBtn.Interactable = CanRaiseQuality();
+        for (var i = 0; i < MagicBonuses.Count && i < Practice.magics.Length; i++)
+        {
+            var item = Practice.magics[i];
+            var open = item.level != AttributeLevelType.None;
+            MagicBonuses[i].Value = open ? "精粹" + BonusText.Percent(item.magicGetUp) : LockedBonusText;
+            MagicBonuses[i].Color = open ? UiKit.Jade : UiKit.Muted;
+        }
+    }
+
+    /// <summary>How a locked magic opens: the one before it raised to "巅峰", then its quality.</summary>
+    public static string LockedText(int index)
+    {
+        if (index <= 0 || index >= Names.Count) return "";
+        return Names[index] + "尚未解锁\n将" + Names[index - 1] + "修炼至“巅峰”后，点击“提升品质”即可解锁\n（功法依次解锁）";
+    }
+
+    /// <summary>A click on a locked magic's seal: the warning window tells how it opens.</summary>
+    public void ExplainLocked(int index)
+    {
+        if (index < 0 || index >= Practice.magics.Length || Practice.magics[index].level != AttributeLevelType.None) return;
+        WarningWindow.self?.OpenWindow(LockedText(index));
     }
 
     /// <summary>Unless the selected magic is at the top and there is no locked magic after it.</summary>
@@ -82,8 +117,14 @@ public class MagicMenu : Component
         {
             MagicItems[next].Interactable = true;
             Paint(next, NormalColor);
+            ShowLock(next, false);
         }
         Refresh();
+    }
+
+    private void ShowLock(int index, bool locked)
+    {
+        if (index >= 0 && index < MagicLocks.Count) MagicLocks[index].SetActive(locked);
     }
 
     private void Paint(int index, UiColor colour)

@@ -14,7 +14,13 @@ public partial class PracticeData
     /// <summary>One magic: a level 0–4 and what it raises (always magic essence).</summary>
     public class Magic
     {
+        /// <summary>The magic-essence bonus each level of a magic gives (1.0 = +100 %).</summary>
+        public const float MagicGetUpPerLevel = 0.2f;
+
         public AttributeLevelType level;
+
+        /// <summary>This magic's share of the magic-essence bonus: level × 0.2.</summary>
+        public float magicGetUp => (float)level * MagicGetUpPerLevel;
 
         public MagicGainType gainType = MagicGainType.Magic;
 

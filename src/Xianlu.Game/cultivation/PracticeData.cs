@@ -20,7 +20,7 @@ public partial class PracticeData : BasicData
     /// <summary>How many magics have a level other than None (recounted on reading and on every magic upgrade).</summary>
     public int magicLevel { get; private set; }
 
-    public static string path => UserManager.user + "_PLAYER_PRACTICE";
+    public static string path => Account.Name + "_PLAYER_PRACTICE";
 
     public static string path_magicLv => path + "_MAGICLV_ITEM";
 
@@ -62,7 +62,7 @@ public partial class PracticeData : BasicData
     public override void InitResourceUp()
     {
         var sum = 0f;
-        foreach (var magic in magics) sum += (float)magic.level * 0.2f;
+        foreach (var magic in magics) sum += magic.magicGetUp;
         resourceIncomeUp.magicGetUp = sum;
     }
 
@@ -107,11 +107,13 @@ public partial class PracticeData : BasicData
 
     private static AttributeLevelType ReadLevel(string key) => Checked(DataBase.ReadItem_int(key), key);
 
-    // Levels run from None to Highest; anything else is a damaged value and starts over at None.
+    // Levels run from None to Highest; a damaged value outside reads as the nearest of the two, so a level
+    // above the top keeps the player's progress instead of starting over.
     private static AttributeLevelType Checked(int level, string name)
     {
         if (level is >= 0 and <= (int)AttributeLevelType.Highest) return (AttributeLevelType)level;
-        App.World.Log.Error($"the practice level '{name}' = {level} is out of range; reading 0");
-        return AttributeLevelType.None;
+        var clamped = Math.Clamp(level, 0, (int)AttributeLevelType.Highest);
+        App.World.Log.Error($"the practice level '{name}' = {level} is out of range; reading {clamped}");
+        return (AttributeLevelType)clamped;
     }
 }

@@ -1,3 +1,4 @@
+using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Cultivation;
@@ -6,4 +7,36 @@ namespace Xianlu.Game.Cultivation;
 public sealed record PriceLine(int Store, IReadOnlyList<int> Values)
 {
     public ResourceItemStruct ToItem() => new((ResourceType)Store, [.. Values]);
+
+    /// <summary>
+    /// A button's whole price: at least one line, each naming an existing store once, with one amount (0 or more)
+    /// per slot of that store, and something to pay in all.
+    /// </summary>
+    public static void Check(IReadOnlyList<PriceLine> price, string where, ContentReport report)
+    {
+        if (!report.Require(price.Count > 0, where, "a price needs at least one line")) return;
+        var stores = new HashSet<int>();
+        var total = 0L;
+        for (var i = 0; i < price.Count; i++)
+        {
+            var line = price[i];
+            var at = $"{where}[{i}]";
+            if (line is null)
+            {
+                report.Add(at, "the line is empty");
+                continue;
+            }
+            var type = (ResourceType)line.Store;
+            if (!report.Require(ResourceStores.Exists(type), at, $"store {line.Store} is no store (0 base, 1 actor, 2 home)")) continue;
+            report.Require(stores.Add(line.Store), at, $"the {ResourceStores.Key(type)} store is listed twice");
+            var slots = ResourceStores.SlotCount(type);
+            report.Require(line.Values.Count == slots, at, $"{line.Values.Count} amounts for the {ResourceStores.Key(type)} store, which has {slots} slots");
+            for (var k = 0; k < line.Values.Count; k++)
+            {
+                report.Require(line.Values[k] >= 0, $"{at}.values[{k}]", $"a price cannot be negative ({line.Values[k]})");
+                total += Math.Max(0, line.Values[k]);
+            }
+        }
+        report.Require(total > 0, where, "the price asks for nothing");
+    }
 }

@@ -17,7 +17,7 @@ public partial class ResourceData : BasicData
 
     public ResourceHome home = new();
 
-    public static string path => UserManager.user + "_RESOURCE";
+    public static string path => Account.Name + "_RESOURCE";
 
     public static string path_base => path + "_USER_ITEM";
 
@@ -93,7 +93,7 @@ public partial class ResourceData : BasicData
         var store = GetStore(type);
         if (store != null)
         {
-            if (index >= 0 && index < store.Length) store.Add(index, value);
+            if (index >= 0 && index < store.Length) Counted(type, () => store.Add(index, value));
             else App.World.Log.Error($"no slot {index} in the {type} store");
         }
         Save();
@@ -103,7 +103,7 @@ public partial class ResourceData : BasicData
 
     public void AddResource(ResourceType type, int[] values, float scale)
     {
-        GetStore(type)?.Add(values, scale);
+        Counted(type, () => GetStore(type)?.Add(values, scale));
         Save();
     }
 
@@ -113,11 +113,19 @@ public partial class ResourceData : BasicData
 
     public void AddGoldResource(int value) => AddResource(ResourceType.BaseResource, ResourceBase.MoneySlot, value);
 
+    // Runs a change of one store and counts what it gained or spent in the statistics.
+    private void Counted(ResourceType type, Action change)
+    {
+        var before = GetStore(type)?.ToArray() ?? [];
+        change();
+        Meta.GameStatistics.CountChange(type, before, GetStore(type)?.ToArray() ?? []);
+    }
+
     public void AddResourceAll(int value)
     {
-        basis.Add(value);
-        actor.Add(value);
-        home.Add(value);
+        Counted(ResourceType.BaseResource, () => basis.Add(value));
+        Counted(ResourceType.ActorResource, () => actor.Add(value));
+        Counted(ResourceType.HomeResource, () => home.Add(value));
         Save();
     }
 
@@ -125,7 +133,10 @@ public partial class ResourceData : BasicData
     public bool ReduceResource(ResourceType type, int[] values)
     {
         var store = GetStore(type);
-        if (store == null || !store.Reduce(values)) return false;
+        if (store == null) return false;
+        var before = store.ToArray();
+        if (!store.Reduce(values)) return false;
+        Meta.GameStatistics.CountChange(type, before, store.ToArray());
         Save();
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
@@ -6,7 +5,7 @@ using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Economy;
 
-/// <summary>A top bar of one store: text slot i shows slot i's amount as a plain decimal number, re-read every frame.</summary>
+/// <summary>A top bar of one store: text slot i shows slot i's amount in the shared amount format (1.2万 from 10,000), re-read every frame.</summary>
 public abstract class TopStateResourceView : Component
 {
     public List<Text> texts = [];
@@ -17,6 +16,6 @@ public abstract class TopStateResourceView : Component
     {
         if (!PlayerManager.hasRecords) return;
         var store = Store;
-        for (var i = 0; i < texts.Count && i < store.Length; i++) texts[i].Value = store.GetValue(i).ToString(CultureInfo.InvariantCulture);
+        for (var i = 0; i < texts.Count && i < store.Length; i++) texts[i].Value = AmountText.Of(store.GetValue(i));
     }
 }

@@ -27,6 +27,6 @@ public class BE_Landing : ButtonEventOfUserManager
         if (LogText != null) LogText.Value = message;
         if (!success) return;
         if (Loading) SceneLoader.LoadScene(TrueOverLoadScene, AutoContinue);
-        else App.World.Scenes.LoadScene(TrueOverLoadScene);
+        else GameObject.World.Scenes.LoadScene(TrueOverLoadScene);
     }
 }

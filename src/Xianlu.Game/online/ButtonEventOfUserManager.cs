@@ -13,8 +13,8 @@ public class ButtonEventOfUserManager : ButtonEventWithInputs
     public override void Awake()
     {
         base.Awake();
-        userManager ??= App.World.Scenes.AllRoots.Select(r => r.GetComponentInChildren<UserManager>(true)).FirstOrDefault(u => u != null);
-        if (userManager == null) App.World.Log.Error($"{GetType().Name} on '{GameObject.Name}' finds no UserManager");
+        userManager ??= GameObject.World.Scenes.AllRoots.Select(r => r.GetComponentInChildren<UserManager>(true)).FirstOrDefault(u => u != null);
+        if (userManager == null) GameObject.World.Log.Error($"{GetType().Name} on '{GameObject.Name}' finds no UserManager");
     }
 
     public virtual void OnEventOver(bool success, string message)

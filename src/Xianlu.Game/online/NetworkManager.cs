@@ -1,7 +1,7 @@
+using Xianlu.Game.Core;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Game.Scenes;
 
 namespace Xianlu.Game.Online;
 
@@ -18,12 +18,9 @@ public class NetworkManager : Component
     /// <summary>What a sender shows when the server answered "False".</summary>
     public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
 
-    public const string BreakToken = "<br/>";
+    public const string BreakToken = ReplyFormat.FieldBreak;
 
-    private static readonly char[] Separators = ['=', ';'];
-
-    private static string? _server;
-    private static string? _port;
+    private static NetworkManagerState State => App.World.State.Get<NetworkManagerState>();
 
     /// <summary>Keep the configured address; when false, this component's <see cref="Server"/> and <see cref="Port"/> replace it.</summary>
     public bool UserLocalHost = true;
@@ -35,15 +32,15 @@ public class NetworkManager : Component
     /// <summary>Host name of the game server: the configuration's, until a scene's component replaces it.</summary>
     public static string server
     {
-        get => _server ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Host;
-        set => _server = value;
+        get => State.server ?? ServerAddress.Split(State.configuredAddress).Host;
+        set => State.server = value;
     }
 
     /// <summary>TCP port of the game server, as text.</summary>
     public static string port
     {
-        get => _port ?? ServerAddress.Split(GameScenes.Config.ServerAddress).Port;
-        set => _port = value;
+        get => State.port ?? ServerAddress.Split(State.configuredAddress).Port;
+        set => State.port = value;
     }
 
     public static string host => server + ":" + port;
@@ -53,7 +50,7 @@ public class NetworkManager : Component
         if (UserLocalHost) return;
         if (string.IsNullOrWhiteSpace(Server) || string.IsNullOrWhiteSpace(Port))
         {
-            App.World.Log.Error($"NetworkManager on '{GameObject.Name}' names no server ('{Server}:{Port}'); keeping {host}");
+            GameObject.World.Log.Error($"NetworkManager on '{GameObject.Name}' names no server ('{Server}:{Port}'); keeping {host}");
             return;
         }
         server = Server.Trim();
@@ -63,9 +60,12 @@ public class NetworkManager : Component
     /// <summary>Forgets any address set by a scene: the configuration's applies again.</summary>
     public static void UseConfiguredAddress()
     {
-        _server = null;
-        _port = null;
+        State.server = null;
+        State.port = null;
     }
+
+    /// <summary>The configured "host:port" of the game server, used until a scene's component names another.</summary>
+    public static void Configure(string address) => State.configuredAddress = address;
 
     /// <summary>"http://host/controller/action", nothing escaped.</summary>
     public static string GetURL(string controller, string action) => $"http://{host}/{controller}/{action}";
@@ -94,7 +94,7 @@ public class NetworkManager : Component
     }
 
     /// <summary>The reply split at every "=" and ";", empty pieces kept.</summary>
-    public static string[] AnalysisString(string? text) => (text ?? "").Split(Separators);
+    public static string[] AnalysisString(string? text) => ReplyFormat.Split(text);
 
     /// <summary>
     /// One record: name, value, anything else ignored up to the next "&lt;br/&gt;". None for "", "Null" and "False";

@@ -4,7 +4,6 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
-using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Online;
 
@@ -15,6 +14,8 @@ namespace Xianlu.Game.Online;
 /// </summary>
 public class UserManager : Component
 {
+    private static UserManagerState State => App.World.State.Get<UserManagerState>();
+
     public const string DeviceIdKey = "DEVICEID";
     public const string NoDeviceId = "NULL";
 
@@ -22,29 +23,46 @@ public class UserManager : Component
     public const string WipeDeviceCode = "*#*#260374158#*#*";
     public const string DeleteUserCode = "*#*#5263#*#*";
 
-    // Longest server text shown in a label or written to the log; a reply is never trusted to be small.
-    private const int MaxShownReply = 120;
+    public static string user
+    {
+        get => Account.Name;
+        set => Account.Name = value;
+    }
 
-    public static string user = "";
+    public static bool onLanding { get => State.onLanding; set => State.onLanding = value; }
 
-    public static bool onLanding;
+    public static bool onRegister { get => State.onRegister; set => State.onRegister = value; }
 
-    public static bool onRegister;
+    public static OnEventOver OnLandingOverEvent => State.OnLandingOverEvent;
 
-    public static readonly OnEventOver OnLandingOverEvent = new();
-
-    public static readonly OnEventOver OnRegisterOverEvent = new();
+    public static OnEventOver OnRegisterOverEvent => State.OnRegisterOverEvent;
 
     /// <summary>Account names reserved for maintenance (configuration).</summary>
-    public static IReadOnlyList<string> maintenanceAccounts = ["Brindlecap", "Quorvane"];
+    public static IReadOnlyList<string> maintenanceAccounts
+    {
+        get => LoginSettings.MaintenanceAccounts;
+        set => LoginSettings.MaintenanceAccounts = value;
+    }
 
     /// <summary>The maintenance password (configuration); empty matches nothing.</summary>
-    public static string maintenancePassword = "";
+    public static string maintenancePassword
+    {
+        get => LoginSettings.MaintenancePassword;
+        set => LoginSettings.MaintenancePassword = value;
+    }
 
-    public static string guestAccount = "";
+    public static string guestAccount
+    {
+        get => LoginSettings.GuestAccount;
+        set => LoginSettings.GuestAccount = value;
+    }
 
     /// <summary>The guest password (configuration); empty matches nothing.</summary>
-    public static string guestPassword = "";
+    public static string guestPassword
+    {
+        get => LoginSettings.GuestPassword;
+        set => LoginSettings.GuestPassword = value;
+    }
 
     public string GameVersion = "0.1";
 
@@ -61,18 +79,10 @@ public class UserManager : Component
     private bool _registerHere;
 
     /// <summary>Takes the login values from the configuration; a blank list of names keeps none.</summary>
-    public static void Configure(GameConfig config)
-    {
-        maintenanceAccounts = (config.MaintenanceAccounts ?? "")
-            .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        maintenancePassword = config.MaintenancePassword ?? "";
-        guestAccount = (config.GuestAccount ?? "").Trim();
-        guestPassword = config.GuestPassword ?? "";
-    }
+    public static void Configure(GameConfig config) => LoginSettings.Configure(config);
 
     /// <summary>A maintenance account or the guest account.</summary>
-    public static bool IsSpecialName(string name) =>
-        name.Length > 0 && (maintenanceAccounts.Contains(name, StringComparer.Ordinal) || name == guestAccount);
+    public static bool IsSpecialName(string name) => LoginSettings.IsSpecialName(name);
 
     public static void AddToLandingOver(Action<bool, string> listener) => OnLandingOverEvent.AddListener(listener);
 
@@ -170,9 +180,9 @@ public class UserManager : Component
             DataBase.SaveItem(DeviceIdKey, code);
             yield break;
         }
-        App.World.Log.Error(request.Error != null
+        GameObject.World.Log.Error(request.Error != null
             ? $"[DeviceID] error : {request.Error}"
-            : $"[DeviceID] unusable identity : {Shorten(request.Text)}");
+            : $"[DeviceID] unusable identity : {ServerText.Shown(request.Text)}");
         Warn("服务器连接失败，您目前只能以游客身份登陆游戏（游客账号" + guestAccount + "-密码" + guestPassword + "），无法注册账号，请检查网络连接后，重新启动游戏");
     }
 
@@ -181,11 +191,11 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("GameWorld", "ClearBoundaryBoss", new FieldItem("key", ""));
         yield return request;
-        if (request.Error != null) App.World.Log.Error($"[CheckServer] error : {request.Error}");
+        if (request.Error != null) GameObject.World.Log.Error($"[CheckServer] error : {request.Error}");
         var stop = request.Error == null ? request.Text == "False" : request.Error == "404 Not Found";
         if (!stop) yield break;
-        App.World.Log.Info("[CheckServer] the server asks this client to close");
-        BlackImager.SetActive(true);
+        GameObject.World.Log.Info("[CheckServer] the server asks this client to close");
+        Notices.SetOverlay(true);
         yield return new WaitForSecondsRealtime(1f);
         GameManager.QuitGame();
     }
@@ -200,15 +210,15 @@ public class UserManager : Component
             yield break;
         }
         var map = NetworkManager.AnalysisData(request.Text);
-        if (map != null && map.TryGetValue("version", out var version)) trueVersion = version;
+        if (map != null && map.TryGetValue("version", out var version)) trueVersion = ServerText.Shown(version);
     }
 
     public IEnumerator Landing_IE(string name, string password)
     {
         var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
         yield return request;
-        App.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
-        App.World.Log.Info("[Landing] text : " + Shorten(request.Text));
+        GameObject.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
+        GameObject.World.Log.Info("[Landing] text : " + ServerText.Shown(request.Text));
 
         bool success;
         var message = "";
@@ -240,7 +250,7 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("LandingMenu", "AddUser",
             [new FieldItem("user", name), new FieldItem("password", password), new FieldItem("code", code)]);
-        App.World.Log.Info($"[Register] user : {name}, device : {code}");
+        GameObject.World.Log.Info($"[Register] user : {name}, device : {code}");
         yield return request;
 
         var success = false;
@@ -252,7 +262,7 @@ public class UserManager : Component
             success = true;
             message = "";
         }
-        else message = Shorten(request.Text);
+        else message = ServerText.Shown(request.Text);
 
         OnRegisterOverEvent.Invoke(success, message);
         if (success)
@@ -267,31 +277,23 @@ public class UserManager : Component
 
     public IEnumerator DeleteUser_IE(string name)
     {
-        BlackImager.SetActive(true);
+        Notices.SetOverlay(true);
         var request = NetworkManager.SendPost("Special", "DeleteUser", new FieldItem("playerName", name));
         yield return request;
-        if (request.Error != null) Warn("Network Connect Fail : \n" + request.Error);
+        if (request.Error != null) Warn("Network Connect Fail : \n" + ServerText.Shown(request.Error));
         else if (request.Text == "False") Warn("Delete User Fail");
         else
         {
             GameManager.DeleteAllSaveData();
             SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
         }
-        BlackImager.SetActive(false);
+        Notices.SetOverlay(false);
     }
 
-    /// <summary>Only digits, ASCII letters (either case), the common CJK characters and ~^@!?()&lt;&gt;[]*-+; the empty text is legal.</summary>
-    public static bool IsStringLegal(string? text)
-    {
-        foreach (var c in (text ?? "").ToLowerInvariant())
-        {
-            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || "~^@!?()<>[]*-+".Contains(c);
-            if (!legal) return false;
-        }
-        return true;
-    }
+    /// <summary>The character rule shared with the server (<see cref="AccountCharacters"/>); the empty text is legal.</summary>
+    public static bool IsStringLegal(string? text) => AccountCharacters.IsLegal(text);
 
-    public static bool IsChineseLetter(int code) => code >= 0x4E00 && code <= 0x9FFF;
+    public static bool IsChineseLetter(int code) => AccountCharacters.IsChineseLetter(code);
 
     /// <summary>No device identity yet and nothing else stored: the very first start on this device.</summary>
     private static bool IsFirstStart()
@@ -301,15 +303,9 @@ public class UserManager : Component
     }
 
     private static bool IsUsableDeviceId(string text) =>
-        text.Length is > 0 and <= 64 && text != NoDeviceId && text != "False" && text != "Null" && text.All(c => c is > ' ' and <= '~');
+        text.Length > 0 && DeviceId.IsWellFormed(text) && text != NoDeviceId && text != "False" && text != "Null";
 
-    private static string Shorten(string text) => text.Length <= MaxShownReply ? text : text[..MaxShownReply] + "…";
-
-    private static void Warn(string message)
-    {
-        if (WarningWindow.self != null) WarningWindow.self.OpenWindow(message);
-        else App.World.Log.Error($"no warning window to show: {message}");
-    }
+    private static void Warn(string message) => Notices.Warn(message);
 
     /// <summary>Listeners of a login or registration step: (success, message).</summary>
     public sealed class OnEventOver

@@ -8,14 +8,20 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// Fills the fight stage: health bars under both names, the enemy's half (picture, name, bar, panel) mirroring
-/// the player's, the fight log, and the fight controller wired to them (initialised before it is enabled).
+/// Fills the fight stage: the player's experience bar under the name, health bars under both names, the six-line fight panel of each fighter, the enemy's
+/// half (picture, name, bar, panel) mirroring the player's, the fight log, and the fight controller wired to
+/// them (initialised before it is enabled).
 /// </summary>
 public static class FightStageView
 {
-    public const float BarY = 432;
+    public const float BarY = 396;
+    public const float HealthTextY = 436;
     public const float PanelY = 482;
     public const int PanelFont = 34;
+    public const float PortraitHeight = 280;
+    public const float NameY = 284;
+    public const float ExperienceY = 344;
+    public const float ExperienceHeight = 44;
 
     public static MainGameCtrl Build(GameObject stage, GameObject logPanel)
     {
@@ -27,15 +33,16 @@ public static class FightStageView
             player ??= UiKit.Child(stage, "Player", r => r.Fill());
             enemy ??= UiKit.Child(stage, "Enemy", r => r.Fill());
         }
+        ExperienceBar(player);
         var playerHealth = HealthBar(player, UiKit.Jade);
-        MakeRoomForTheBar(player);
+        var playerInfo = FightPanel(player);
         var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
 
-        var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var enemyPortrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20)).AddComponent<Image>(i => i.RaycastTarget = false);
-        var name = UiKit.Label(enemy, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var name = UiKit.Label(enemy, "Name", r => r.Row(NameY, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var enemyHealth = HealthBar(enemy, UiKit.Vermilion);
-        var enemyInfo = UiKit.Label(enemy, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+        var enemyInfo = FightPanel(enemy);
 
         var log = FightLogView.Build(logPanel);
         var ctrl = stage.AddComponent<MainGameCtrl>(c =>
@@ -43,6 +50,7 @@ public static class FightStageView
             c.FightText = log;
             c.PlayerSprite = playerPortrait;
             c.PlayerHealthSlider = playerHealth;
+            c.PlayerInfo = playerInfo;
             c.EnemySprite = enemyPortrait;
             c.EnemyHealthSlider = enemyHealth;
             c.EnemyInfo = enemyInfo;
@@ -58,27 +66,33 @@ public static class FightStageView
         return ctrl;
     }
 
-    // The short attribute view under the portrait stays the player's panel (it refreshes every frame); it moves
-    // down to make room for the health bar. The controller's own player panel would be a second writer on it.
-    private static void MakeRoomForTheBar(GameObject player)
-    {
-        var label = player.Find("Attributes");
-        label?.Rect.Fill(60, PanelY, 20, 0);
-    }
+    // The fighter's attribute panel under its health bar; the controller writes it (health to crit damage).
+    private static Text FightPanel(GameObject half) =>
+        UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
 
-    // "now / max" over a health bar, read from the fighter every frame.
+    // "now / max" in ink on the paper just under the health bar (legible whatever the bar shows), read every frame.
     private static void Readout(Slider value, Func<Unit?> fighter)
     {
         var bar = value.GameObject.Parent!;
-        // Light text over a dark shadow reads on the fill and on the empty track alike.
-        var shadow = UiKit.Label(bar, "Health Shadow", r => r.Fill(2, 2, -2, -2), "", 28, TextAnchor.MiddleCenter, UiKit.Ink);
-        var label = UiKit.Label(bar, "Health Text", r => r.Fill(), "", 28, TextAnchor.MiddleCenter, UiKit.Parchment);
-        shadow.Bold = label.Bold = true;
+        var half = bar.Parent!;
+        var label = UiKit.Label(half, "Health Text", r => r.Row(HealthTextY, 42, 60, 60), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Ink);
+        label.Bold = true;
         bar.AddComponent<HealthReadout>(h =>
         {
             h.Label = label;
-            h.Shadow = shadow;
             h.Fighter = fighter;
+        });
+    }
+
+    // The player's experience toward the next level, between the name and the health bar; ink on gold reads at any fill.
+    private static void ExperienceBar(GameObject half)
+    {
+        var bar = UiKit.Bar(half, "Experience Bar", r => r.Row(ExperienceY, ExperienceHeight, 60, 60), UiKit.Gold);
+        var label = UiKit.Label(bar.GameObject, "Experience Text", r => r.Fill(), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Ink);
+        half.AddComponent<ExperienceBarView>(v =>
+        {
+            v.Bar = bar;
+            v.ValueText = label;
         });
     }
 

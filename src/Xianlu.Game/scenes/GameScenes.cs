@@ -11,14 +11,20 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    public static GameConfig Config { get; private set; } = new();
+    /// <summary>Starts drawing the game's pictures on background threads, so that the main scene finds them ready.</summary>
+    public static Task DrawPicturesInBackground() => Economy.GameAssets.Prewarm();
 
-    public static void RegisterAll(World world, GameConfig config)
+    /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
+    public static void RegisterAll(World world, GameConfig config, bool debug = false)
     {
-        Config = config;
+        using var current = Xianlu.Engine.App.Enter(world);
+        GameInfo.Version = string.IsNullOrWhiteSpace(config.Version) ? GameInfo.Version : config.Version.Trim();
+        GameInfo.Debug = debug;
         UserManager.Configure(config);
-        world.Scenes.Register(FirstScene, _ => LoginScreen.Build(Config, MainScene));
+        NetworkManager.Configure(config.ServerAddress);
+        world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        world.Scenes.Register(MainScene, MainGameScene.Build);
+        world.Scenes.Register(MainScene, MainGameScene.Build, Economy.GameAssets.PrepareStep);
+        world.Scenes.Register(PkReadyScreen.SceneName, _ => PkReadyScreen.Build(MainScene));
     }
 }

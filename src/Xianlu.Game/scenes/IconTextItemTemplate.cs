@@ -4,11 +4,11 @@ using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
-/// <summary>The entry of the cost and reward windows: a resource's icon over its name and "x" + amount.</summary>
+/// <summary>The entry of the cost and reward windows: a resource's icon over its name, "x" + amount and, in the cost window, owned / needed.</summary>
 public static class IconTextItemTemplate
 {
     public const float Width = 230;
-    public const float Height = 250;
+    public const float Height = 300;
 
     public static readonly Prefab Prefab = new("icon text item", Build);
 
@@ -30,12 +30,14 @@ public static class IconTextItemTemplate
         var name = UiKit.Label(o, "Name", r => r.Row(140, 48, 6, 6), "", 34, TextAnchor.MiddleCenter);
         var value = UiKit.Label(o, "Value", r => r.Row(190, 48, 6, 6), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
         value.Bold = true;
+        var owned = UiKit.Label(o, "Owned", r => r.Row(242, 48, 6, 6), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Jade);
         o.AddComponent<IconTextItem>(e =>
         {
             e.Image = icon;
             e.TextName = name;
             e.TextValue = value;
             e.TextGlyph = glyph;
+            e.TextOwned = owned;
         });
         return o;
     }

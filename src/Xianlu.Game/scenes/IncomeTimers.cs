@@ -10,7 +10,7 @@ public static class IncomeTimers
 {
     public static void Build(GameObject root)
     {
-        var content = ContentLoader.Load(CultivationContent.File, CultivationContent.Default);
+        var content = GameRules.Current.Cultivation;
         new GameObject("Gas Timer", root).AddComponent<Timer_GetGas>(t =>
         {
             t.Delay = content.GasTimer.Delay;

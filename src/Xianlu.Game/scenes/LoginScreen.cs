@@ -20,7 +20,7 @@ public static class LoginScreen
         root.AddComponent<ApplicationAwake>();
         UiKit.Label(root, "Title", r => r.Centered(0.5f, 0f, 900, 220, 0, 260), "<color=#B22222>仙路</color>", 140, TextAnchor.MiddleCenter).Bold = true;
         UiKit.Label(root, "Subtitle", r => r.Centered(0.5f, 0f, 900, 70, 0, 420), "问道长生，一念登仙", UiKit.BodyFont, TextAnchor.MiddleCenter, UiKit.Muted);
-        var version = UiKit.Label(root, "Version", r => r.Centered(0.5f, 1f, 600, 60, 0, -70), "版本 V ", 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        var version = UiKit.Label(root, "Version", r => r.Centered(0.5f, 1f, 600, 60, 0, -70), "版本 V ", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
 
         var login = UiKit.Panel(root, "Login", r => r.Box(90, 560, 900, 860));
         var register = UiKit.Panel(root, "Register", r => r.Box(90, 560, 900, 1060));

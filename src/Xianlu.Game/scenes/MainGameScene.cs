@@ -42,12 +42,18 @@ public static class MainGameScene
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
         ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
-            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)));
+            ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
+            ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
+            ("设置", SettingsScreen.Build(screens)));
         IncomeTimers.Build(root);
+        HudLayer.Build();
         WindowsLayer.Build();
         BlockingOverlay.Build();
+        DebugPanel.Build();
         // Records the departure when the game goes to the background or quits, and measures the return.
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
+        // Credits the time away at the start and at every return.
+        OfflineRewardWindow.Build(root);
     }
 
     private static void BuildResourceBars(GameObject root)
@@ -67,6 +73,15 @@ public static class MainGameScene
         {
             var x = i * cell;
             var item = UiKit.Child(rowObject, ResourceData.GetResourceName(type, i), r => r.Box(x, 0, cell, TopRowHeight));
+            var slot = i;
+            item.AddComponent<Button>();
+            var group = item.AddComponent<CanvasGroup>();
+            item.AddComponent<ResourceSeal>(s =>
+            {
+                s.Store = type;
+                s.Slot = slot;
+                s.Group = group;
+            });
             // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
             UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), ResourceGlyphs.Of(type, i), 38);
             texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
@@ -100,14 +115,12 @@ public static class MainGameScene
             r.OffsetMin = new System.Numerics.Vector2(24, 24);
             r.OffsetMax = new System.Numerics.Vector2(-12, -24);
         });
-        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, 360, 60, 60), UiColor.Hex("#E9DDBE"));
+        var frame = UiKit.Panel(player, "Portrait Frame", r => r.Row(0, FightStageView.PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var portrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20));
         var portraitImage = portrait.AddComponent<Image>(i => i.RaycastTarget = false);
         frame.AddComponent<IMG_ViewPlayerSprite>(v => v.PlayerSprite = portraitImage);
-        var name = UiKit.Label(player, "Name", r => r.Row(372, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var name = UiKit.Label(player, "Name", r => r.Row(FightStageView.NameY, 56), "", 40, TextAnchor.MiddleCenter, UiKit.Vermilion);
         player.AddComponent<PlayerNameView>(v => v.NameText = name);
-        var attributes = UiKit.Label(player, "Attributes", r => r.Fill(60, 440, 20, 0), "", 36, TextAnchor.UpperLeft);
-        player.AddComponent<AttributeViewText_MainGame>(v => v.texts = [attributes]);
 
         // The enemy's half of the stage: the fight fills it.
         UiKit.Child(stage, "Enemy", r =>
@@ -135,7 +148,7 @@ public static class MainGameScene
         var chooserObject = UiKit.Child(content, "Chooser", r => r.Row(180, 300));
         var label = UiKit.Label(chooserObject, "Checkpoint View", r => r.Row(0, 120), "", 72, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var chooser = chooserObject.AddComponent<MapSelecter>(m => m.CheckpointView = label);
-        var steps = ContentLoader.Load(CheckpointContent.File, CheckpointContent.Default).ChooserSteps;
+        var steps = GameRules.Current.Checkpoint.ChooserSteps;
         var width = (UiSystem.CanvasWidth - 84) / Math.Max(1, steps.Count);
         for (var i = 0; i < steps.Count; i++)
         {
@@ -151,6 +164,15 @@ public static class MainGameScene
         }
         var save = UiKit.Button(content, "Save Checkpoint", r => r.Centered(0.5f, 0, 420, 120, 0, 600), "前往此关", null, UiKit.Vermilion, 44);
         save.GameObject.AddComponent<BE_SaveCheckpoint>(b => b.mapSelecter = chooser);
+        var enemy = UiKit.Label(content, "Checkpoint Enemy", r => r.Row(680, 170), "", 36, TextAnchor.MiddleCenter);
+        var best = UiKit.Label(content, "Best Checkpoint", r => r.Row(850, 56), "", 36, TextAnchor.MiddleCenter, UiKit.Muted);
+        content.AddComponent<CheckpointEnemyView>(v =>
+        {
+            v.EnemyText = enemy;
+            v.BestText = best;
+        });
+        var forecast = UiKit.Label(content, "Offline Forecast", r => r.Row(916, 246), "", 34, TextAnchor.UpperLeft);
+        content.AddComponent<OfflineForecastView>(v => v.ForecastText = forecast);
         return content.Parent!;
     }
 }

@@ -27,10 +27,11 @@ public static class WindowsLayer
 
     private static ResourceWindow BuildCostWindow(GameObject layer)
     {
-        var (window, panel) = Window(layer, "Resource Window", 900, 980);
+        var (window, panel) = Window(layer, "Resource Window", 900, 1220);
         var title = Title(panel);
         var content = Entries(panel);
-        var hint = UiKit.Label(panel, "Hint", r => r.Row(690, 60, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var preview = UiKit.Label(panel, "Preview", r => r.Row(790, 130, 40, 40), "", 40, TextAnchor.MiddleCenter);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(930, 60, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
         var cost = window.AddComponent<ResourceWindow>(w =>
         {
@@ -38,6 +39,12 @@ public static class WindowsLayer
             w.Title = title;
         });
         cost.OnReduceFailed.AddListener(hintView.ShowShort);
+        panel.AddComponent<CostWindowPreview>(p =>
+        {
+            p.Window = cost;
+            p.Preview = preview;
+        });
+        window.AddComponent<PurchaseFeedback>(f => f.Window = cost);
         UiKit.Button(panel, "Pay", r => r.Centered(0.5f, 1f, 300, 120, -170, -90), "确定", null, UiKit.Jade, 44).GameObject.AddComponent<BE_ReduceResource>(b => b.ResourceWindow = cost);
         UiKit.Button(panel, "Cancel", r => r.Centered(0.5f, 1f, 300, 120, 170, -90), "取消", cost.CloseWindow, UiKit.Muted, 44);
         window.SetActive(false);
@@ -46,7 +53,7 @@ public static class WindowsLayer
 
     private static RewardWindow BuildRewardWindow(GameObject layer)
     {
-        var (window, panel) = Window(layer, "Reward Window", 900, 880);
+        var (window, panel) = Window(layer, "Reward Window", 900, 1000);
         var title = Title(panel);
         var content = Entries(panel);
         var reward = window.AddComponent<RewardWindow>(w =>

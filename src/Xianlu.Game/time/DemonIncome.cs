@@ -1,3 +1,4 @@
+using Xianlu.Engine;
 namespace Xianlu.Game.Timing;
 
 /// <summary>
@@ -6,7 +7,9 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public static class DemonIncome
 {
-    public static Func<int> Provider = () => 0;
+    private static DemonIncomeState State => App.World.State.Get<DemonIncomeState>();
 
-    public static int demonIncomes => Provider();
+    public static Func<float> Provider { get => State.Provider; set => State.Provider = value; }
+
+    public static float demonIncomes => Provider();
 }

@@ -18,22 +18,12 @@ public class TimeCtrl : Component
     // Longer than any date text: a reply this long is not a date and is not parsed or logged whole.
     private const int MaxDateText = 64;
 
-    public static bool hadInit;
+    private static TimeCtrlState State => App.World.State.Get<TimeCtrlState>();
+
+    public static bool hadInit { get => State.hadInit; set => State.hadInit = value; }
 
     /// <summary>Shows (true) or hides (false) the blocking overlay while the server's time is awaited.</summary>
-    public static Action<bool>? SetOverlay = BlackImager.SetActive;
-
-    private static int _offlineSecond;
-
-    // The clock's anchor: a date, the run's real time at that date, the run it belongs to, and whether the
-    // date came from the server. No anchor in the current run means the device's date is read.
-    private static World? _anchorRun;
-    private static DateTime _anchorDate;
-    private static double _anchorRealTime;
-    private static bool _fromServer;
-
-    // The run whose next reading logs that the clock has no server time (once per failed fetch).
-    private static World? _unsynchronisedRun;
+    public static Action<bool>? SetOverlay { get => State.SetOverlay; set => State.SetOverlay = value; }
 
     /// <summary>True once this instance has received the server's time.</summary>
     public bool hadInitTimeNow;
@@ -46,33 +36,34 @@ public class TimeCtrl : Component
         get
         {
             if (!hadInit) Init();
-            return _offlineSecond;
+            return State.offlineSecond;
         }
-        set => _offlineSecond = value;
+        set => State.offlineSecond = value;
     }
 
     /// <summary>True once the server's time has been received in this run.</summary>
-    public static bool getTimeNowSuccess => IsAnchored && _fromServer;
+    public static bool getTimeNowSuccess => State.anchored && State.fromServer;
 
     /// <summary>The run's real time (seconds since start) at which the clock's current date was set.</summary>
-    public static double lastUpdateTime => IsAnchored ? _anchorRealTime : 0;
+    public static double lastUpdateTime => State.anchored ? State.anchorRealTime : 0;
 
     /// <summary>The clock's reading. Writing it sets the date, from which the clock runs on with real time.</summary>
     public static DateTime TimeNow
     {
         get
         {
-            if (!IsAnchored)
+            var state = State;
+            if (!state.anchored)
             {
                 var device = App.World.DeviceClock.Now;
-                if (ReferenceEquals(_unsynchronisedRun, App.World))
+                if (state.unsynchronised)
                 {
-                    _unsynchronisedRun = null;
+                    state.unsynchronised = false;
                     App.World.Log.Error("未获取准确时间 : " + DateText.ToText(device));
                 }
                 return device;
             }
-            return AddSafely(_anchorDate, App.World.Time.RealTime - _anchorRealTime);
+            return AddSafely(state.anchorDate, App.World.Time.RealTime - state.anchorRealTime);
         }
         set => Anchor(value, fromServer: false);
     }
@@ -89,9 +80,7 @@ public class TimeCtrl : Component
         set => DataBase.SaveItem(path + "_GASGAIN_CT", value);
     }
 
-    private static string path => UserManager.user + "_TIMER";
-
-    private static bool IsAnchored => _anchorRun != null && ReferenceEquals(_anchorRun, App.World);
+    private static string path => Account.Name + "_TIMER";
 
     public override void Start()
     {
@@ -126,17 +115,17 @@ public class TimeCtrl : Component
         var text = request.Text ?? "";
         if (request.Error != null)
         {
-            App.World.Log.Error("无法连接服务器更新时间 : " + request.Error);
+            GameObject.World.Log.Error("无法连接服务器更新时间 : " + ServerText.Shown(request.Error));
             MissServerTime();
         }
         else if (text.Length > MaxDateText || !DateText.TryParse(text, out var serverTime))
         {
-            App.World.Log.Error("无法读取服务器时间 : " + Shorten(text));
+            GameObject.World.Log.Error("无法读取服务器时间 : " + Shorten(text));
             MissServerTime();
         }
         else
         {
-            App.World.Log.Info("Init Time Now : " + text);
+            GameObject.World.Log.Info("Init Time Now : " + text);
             Anchor(serverTime, fromServer: true);
             hadInitTimeNow = true;
         }
@@ -148,7 +137,38 @@ public class TimeCtrl : Component
     {
         if (hadInit) return;
         hadInit = true;
-        _offlineSecond = SecondsBetween(DataManager.ReadOfflineTime(), TimeNow);
+        State.offlineSecond = MeasureAway();
+    }
+
+    // Departure to now, both read on one basis; anything doubtful counts no time away (and says why in the log).
+    private static int MeasureAway()
+    {
+        var log = App.World.Log;
+        var text = DataBase.ReadItem_string(DataManager.path_offlineTime, "0");
+        if (text == "0")
+        {
+            log.Info("no departure recorded; no time away");
+            return 0;
+        }
+        if (text.Length > MaxDateText || !DateText.TryParse(text, out var departure))
+        {
+            log.Error("the saved departure '" + Shorten(text) + "' is not a date; counting no time away");
+            return 0;
+        }
+        var basisText = DataBase.ReadItem_string(DataManager.path_offlineTime_basis, "");
+        if (!ClockBasis.TryParse(basisText, out var basis))
+        {
+            log.Error("the departure " + text + " has no known clock basis ('" + Shorten(basisText) + "'); counting no time away");
+            return 0;
+        }
+        var now = TimeNow;
+        var then = basis.ConvertTo(departure, ClockBasis.Current);
+        if (then > now)
+        {
+            log.Error("the departure " + text + " lies after now (" + DateText.ToText(now) + "); counting no time away");
+            return 0;
+        }
+        return SecondsBetween(then, now);
     }
 
     /// <summary>Records the departure (background or quit); the next return measures again.</summary>
@@ -156,7 +176,7 @@ public class TimeCtrl : Component
     {
         hadInit = false;
         // Nobody logged in yet (the start screen): there is no account to record a departure for.
-        if (UserManager.user.Length == 0) return;
+        if (Account.Name.Length == 0) return;
         DataManager.SaveOfflineTime();
     }
 
@@ -175,16 +195,17 @@ public class TimeCtrl : Component
 
     private static void Anchor(DateTime date, bool fromServer)
     {
-        _fromServer = fromServer || (IsAnchored && _fromServer);
-        _anchorRun = App.World;
-        _anchorDate = date;
-        _anchorRealTime = App.World.Time.RealTime;
+        var state = State;
+        state.fromServer = fromServer || (state.anchored && state.fromServer);
+        state.anchored = true;
+        state.anchorDate = date;
+        state.anchorRealTime = App.World.Time.RealTime;
     }
 
     // A server time received earlier in this run keeps running; otherwise the device's date is read.
     private static void MissServerTime()
     {
-        if (!getTimeNowSuccess) _unsynchronisedRun = App.World;
+        if (!getTimeNowSuccess) State.unsynchronised = true;
     }
 
     private static DateTime AddSafely(DateTime date, double seconds)
@@ -199,5 +220,5 @@ public class TimeCtrl : Component
         return seconds >= int.MaxValue ? int.MaxValue : (int)seconds;
     }
 
-    private static string Shorten(string text) => text.Length <= MaxDateText ? text : text[..MaxDateText] + "…";
+    private static string Shorten(string text) => WireText.Shorten(text, MaxDateText);
 }

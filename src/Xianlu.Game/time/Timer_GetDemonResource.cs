@@ -12,12 +12,12 @@ public class Timer_GetDemonResource : Timer
     {
         base.OnTimerActive();
         var incomes = DemonIncome.demonIncomes;
-        if (incomes == 0) return;
+        if (incomes == 0f) return;
         demon = Income(incomes, PlayerManager.resourceData.resourceIncomeUp.GetValue(2));
         PlayerManager.resourceData.AddDemonResource(demon);
     }
 
     /// <summary>max(1, trunc(incomes × (1 + bonus)) / 5).</summary>
-    public static int Income(int demonIncomes, float demonBonus) =>
+    public static int Income(float demonIncomes, float demonBonus) =>
         Math.Max(1, Timer_GetGas.Truncate(demonIncomes * (1f + demonBonus)) / 5);
 }

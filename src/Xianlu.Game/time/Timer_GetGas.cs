@@ -1,3 +1,5 @@
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 
@@ -9,17 +11,27 @@ namespace Xianlu.Game.Timing;
 /// </summary>
 public class Timer_GetGas : Timer
 {
+    private static GasTimerState State => App.World.State.Get<GasTimerState>();
+
     public int GasIncome = 1;
 
     /// <summary>The share of a period that passes per second.</summary>
     public float speed;
 
-    public static float timeProportion;
+    public static float timeProportion { get => State.timeProportion; set => State.timeProportion = value; }
+
+    /// <summary>Whole seconds (rounded up) until the running gas timer of <paramref name="world"/> pays its next pills; 0 when none runs.</summary>
+    public static int SecondsToNextPill(World world)
+    {
+        var left = world.State.Get<GasTimerState>().nextPillAt - world.Time.GameTime;
+        return left <= 0 ? 0 : (int)Math.Ceiling(left);
+    }
 
     public override void Clock(float delay, float loopRate)
     {
         base.Clock(delay, loopRate);
         timeProportion = 0f;
+        NextPillIn(delay);
         speed = LoopRate > 0f ? 1f / LoopRate : 0f;
         InvokeRepeating(AddTimeProportion, delay, 1f);
     }
@@ -31,7 +43,10 @@ public class Timer_GetGas : Timer
         base.OnTimerActive();
         PlayerManager.resourceData.AddGasResource(Income(GasIncome, MainGameManager.GasGainScale, (int)PlayerManager.actorData.practice.gas.level, PlayerManager.resourceData.resourceIncomeUp.GetValue(0)));
         timeProportion = 0f;
+        NextPillIn(LoopRate);
     }
+
+    private void NextPillIn(float seconds) => GameObject.World.State.Get<GasTimerState>().nextPillAt = GameObject.World.Time.GameTime + seconds;
 
     /// <summary>trunc(income × (scale × (L² + L + 1)) × (1 + bonus)), all in 32-bit floats, saturated at the int range.</summary>
     public static int Income(int gasIncome, float gasGainScale, int level, float gasBonus)

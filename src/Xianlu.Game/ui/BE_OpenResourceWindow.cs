@@ -12,8 +12,10 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class BE_OpenResourceWindow : ButtonEventBase
 {
+    private static CostWindowRequestState State => App.World.State.Get<CostWindowRequestState>();
+
     /// <summary>Set while a cost button's listeners are attached to the cost window.</summary>
-    public static bool hadRequest;
+    public static bool hadRequest { get => State.hadRequest; set => State.hadRequest = value; }
 
     /// <summary>Multiplier of the price.</summary>
     public float Interest = 1f;
@@ -47,7 +49,7 @@ public class BE_OpenResourceWindow : ButtonEventBase
         var window = ResourceWindow ?? ResourceWindow.self;
         if (window == null)
         {
-            App.World.Log.Error($"{GetType().Name} on '{GameObject.Name}': there is no cost window");
+            GameObject.World.Log.Error($"{GetType().Name} on '{GameObject.Name}': there is no cost window");
             return;
         }
         if (!hadRequest)
@@ -57,8 +59,12 @@ public class BE_OpenResourceWindow : ButtonEventBase
             window.AddReduceOverAction(OnRequestOver);
             hadRequest = true;
         }
+        window.Opener = this;
         window.OpenWindow(ResourceRequests);
     }
+
+    /// <summary>What the purchase changes, before → after, for the cost window; "" when the button has no formula to show.</summary>
+    public virtual string Preview() => "";
 
     public virtual void OnRequestOver() => hadRequest = false;
 

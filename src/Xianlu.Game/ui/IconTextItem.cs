@@ -1,6 +1,6 @@
-using System.Globalization;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Ui;
 
@@ -16,6 +16,9 @@ public class IconTextItem : Component
     /// <summary>The character on the icon's seal, when the entry's template has one.</summary>
     public Text? TextGlyph;
 
+    /// <summary>"owned/needed" under a cost entry, green when it can be paid and red when not; empty elsewhere.</summary>
+    public Text? TextOwned;
+
     public void SetImage(Sprite? icon)
     {
         if (Image != null) Image.Sprite = icon;
@@ -29,6 +32,16 @@ public class IconTextItem : Component
 
     public void SetValue(int value)
     {
-        if (TextValue != null) TextValue.Value = "x" + value.ToString(CultureInfo.InvariantCulture);
+        if (TextValue != null) TextValue.Value = "x" + AmountText.Of(value);
+    }
+
+    public bool CanPay { get; private set; } = true;
+
+    public void SetOwned(int owned, int needed)
+    {
+        CanPay = owned >= needed;
+        if (TextOwned == null) return;
+        TextOwned.Value = AmountText.Of(owned) + "/" + AmountText.Of(needed);
+        TextOwned.Color = CanPay ? UiKit.Jade : UiKit.Vermilion;
     }
 }

@@ -63,19 +63,24 @@ public class IconViewWindow : Component
 
     public override void OnDisable() => ClearEntries();
 
+    /// <summary>A window's own addition to a new entry (the cost window shows owned / needed).</summary>
+    protected virtual void Decorate(IconTextItem entry, ResourceType type, int slot, int value)
+    {
+    }
+
     public void CreateRequestItem(Sprite? icon, string name, int value)
     {
         if (value == 0) return;
         var template = Prefab;
         if (template == null || Content == null)
         {
-            App.World.Log.Error($"{GetType().Name}: no entry template or no content to list '{name}' in");
+            GameObject.World.Log.Error($"{GetType().Name}: no entry template or no content to list '{name}' in");
             return;
         }
         var entry = template.Instantiate(Content).GetComponent<IconTextItem>();
         if (entry == null)
         {
-            App.World.Log.Error($"{GetType().Name}: the entry template has no {nameof(IconTextItem)}");
+            GameObject.World.Log.Error($"{GetType().Name}: the entry template has no {nameof(IconTextItem)}");
             return;
         }
         entry.SetImage(icon);
@@ -92,6 +97,7 @@ public class IconViewWindow : Component
             var values = item.values ?? [];
             for (var j = 0; j < values.Length; j++)
             {
+                var before = iconTextList.Count;
                 switch (item.type)
                 {
                     case ResourceType.BaseResource:
@@ -104,6 +110,7 @@ public class IconViewWindow : Component
                         CreateRequestItem(At(ResourceSprite_Home, j), ResourceData.GetHomeResourceName(j), values[j]);
                         break;
                 }
+                if (iconTextList.Count > before) Decorate(iconTextList[^1], item.type, j, values[j]);
             }
         }
     }

@@ -1,3 +1,4 @@
+using Xianlu.Game.Economy;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Game.Ui;

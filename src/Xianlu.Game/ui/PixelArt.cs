@@ -54,14 +54,6 @@ public static class PixelArt
         return (canvas.ToSprite(name), problems);
     }
 
-    /// <summary>Parses and logs each problem as an error.</summary>
-    public static Sprite? Load(string name, string text, int cellPixels)
-    {
-        var (sprite, problems) = Parse(name, text, cellPixels);
-        foreach (var p in problems) App.World.Log.Error($"picture '{name}': {p}");
-        return sprite;
-    }
-
     private static void ReadPaletteLine(string line, Dictionary<char, UiColor> palette, List<string> problems)
     {
         var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

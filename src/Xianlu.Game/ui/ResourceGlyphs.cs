@@ -6,19 +6,10 @@ namespace Xianlu.Game.Ui;
 /// <summary>The character carried on each resource's seal (content/resource_icons.json), told apart across all thirteen.</summary>
 public static class ResourceGlyphs
 {
-    private static readonly Lazy<ResourceIconsContent> Content =
-        new(() => ContentLoader.Load(ResourceIconsContent.File, ResourceIconsContent.Default));
-
     /// <summary>The seal character of a store slot; without one in the content, the name's first character.</summary>
     public static string Of(ResourceType type, int index)
     {
-        var store = type switch
-        {
-            ResourceType.BaseResource => "base",
-            ResourceType.ActorResource => "actor",
-            _ => "home",
-        };
-        var glyphs = Content.Value.Stores.FirstOrDefault(s => s.Store == store)?.Glyphs;
+        var glyphs = GameRules.Current.ResourceIcons.For(type)?.Glyphs;
         if (glyphs != null && index >= 0 && index < glyphs.Count && glyphs[index].Length > 0) return glyphs[index];
         var name = ResourceData.GetResourceName(type, index);
         return name.Length > 0 ? name[..1] : "";

@@ -1,4 +1,4 @@
-using Xianlu.Engine;
+using Xianlu.Game.Economy;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Game.Ui;
@@ -6,12 +6,12 @@ namespace Xianlu.Game.Ui;
 /// <summary>Draws the resource icons: round seals (base store), square seals (actor store) and cut gems (home store).</summary>
 public static class ResourceIconArt
 {
-    public static List<Sprite> Draw(string store, ResourceIconsContent content)
+    public static List<Sprite> Draw(string store, ResourceIconsContent content, List<string> problems)
     {
         var def = content.Stores.FirstOrDefault(s => s.Store == store);
         if (def == null)
         {
-            App.World.Log.Error($"no icon colours for the '{store}' store");
+            problems.Add($"no icon colours for the '{store}' store");
             return [];
         }
         var size = Math.Clamp(content.Size, 16, 512);
@@ -20,7 +20,7 @@ public static class ResourceIconArt
         {
             if (!UiColor.TryParse(def.Colours[i], out var colour))
             {
-                App.World.Log.Error($"icon colour '{def.Colours[i]}' of the '{store}' store is not a colour");
+                problems.Add($"icon colour '{def.Colours[i]}' of the '{store}' store is not a colour");
                 colour = UiKit.Ink;
             }
             sprites.Add(DrawOne($"{store}/{i}", def.Shape, colour, size));

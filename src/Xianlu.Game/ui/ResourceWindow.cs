@@ -1,3 +1,4 @@
+using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -10,7 +11,7 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class ResourceWindow : IconViewWindow
 {
-    public static ResourceWindow? self;
+    public static ResourceWindow? self { get => WorldSingleton<ResourceWindow>.Current; set => WorldSingleton<ResourceWindow>.Current = value; }
 
     /// <summary>Listeners of the screen's own set-up; they stay attached.</summary>
     public UiEvent OnReduceFailed { get; } = new();
@@ -20,6 +21,14 @@ public class ResourceWindow : IconViewWindow
     public UiEvent OnReduceSuccess { get; } = new();
 
     public UiEvent OnReduceOver { get; } = new();
+
+    /// <summary>Raised just before a paid purchase is applied and just after (the screen's feedback listens; never removed).</summary>
+    public UiEvent OnPaying { get; } = new();
+
+    public UiEvent OnPaid { get; } = new();
+
+    /// <summary>The cost button that opened the window last: where the purchase's answer rises from, and its before → after.</summary>
+    public BE_OpenResourceWindow? Opener { get; set; }
 
     public override string defaultTitle => "需求";
 
@@ -52,7 +61,9 @@ public class ResourceWindow : IconViewWindow
 
     public void ExcuteReduceSuccess()
     {
+        OnPaying.Invoke();
         OnReduceSuccess.Invoke();
+        OnPaid.Invoke();
         RemoveAllListener();
         CloseWindow();
     }
@@ -69,6 +80,13 @@ public class ResourceWindow : IconViewWindow
         OnReduceOver.RemoveAllListeners();
         OnReduceSuccess.RemoveAllListeners();
         OnReduceFail.RemoveAllListeners();
+    }
+
+    /// <summary>Each entry of a price shows what the player owns of it against what is asked.</summary>
+    protected override void Decorate(IconTextItem entry, ResourceType type, int slot, int value)
+    {
+        var owned = PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
+        entry.SetOwned(owned, value);
     }
 
     public override void OnDisable()

@@ -1,3 +1,4 @@
+using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -7,7 +8,7 @@ namespace Xianlu.Game.Ui;
 /// <summary>The reward window: lists the items and credits them as it opens; closing it raises <see cref="OnRewardOver"/>.</summary>
 public class RewardWindow : IconViewWindow
 {
-    public static RewardWindow? self;
+    public static RewardWindow? self { get => WorldSingleton<RewardWindow>.Current; set => WorldSingleton<RewardWindow>.Current = value; }
 
     public UiEvent OnRewardOver { get; } = new();
 

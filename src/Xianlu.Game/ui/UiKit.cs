@@ -4,24 +4,30 @@ using Xianlu.Engine.Ui;
 namespace Xianlu.Game.Ui;
 
 /// <summary>
-/// The shared look of every screen: the ink-and-paper palette and small builders for panels, labels,
+/// The shared look of every screen: the engine's ink-and-paper <see cref="Palette"/> under the names the screens use, and small builders for panels, labels,
 /// buttons, bars, icons and the top and tab bars. Each builder makes a child of <c>parent</c>, places it
 /// with <c>rect</c> (a RectTransform helper such as <c>r => r.Box(x, y, w, h)</c>) and returns what you
 /// usually touch next.
 /// </summary>
 public static class UiKit
 {
-    public static readonly UiColor Parchment = UiColor.Hex("#F3EAD3");
-    public static readonly UiColor PanelFill = UiColor.Hex("#FAF4E4");
-    public static readonly UiColor PanelBorder = UiColor.Hex("#8A7A5C");
-    public static readonly UiColor Ink = UiColor.Hex("#2B2B2B");
-    public static readonly UiColor Vermilion = UiColor.Hex("#B22222");
-    public static readonly UiColor Jade = UiColor.Hex("#3A7D44");
-    public static readonly UiColor Gold = UiColor.Hex("#C9A227");
-    public static readonly UiColor Muted = UiColor.Hex("#8C8270");
+    public static readonly UiColor Parchment = Palette.Parchment;
+    public static readonly UiColor PanelFill = Palette.PanelFill;
+    public static readonly UiColor PanelBorder = Palette.Border;
+    public static readonly UiColor Ink = Palette.Ink;
+    public static readonly UiColor Vermilion = Palette.Vermilion;
+    public static readonly UiColor Jade = Palette.Jade;
+    public static readonly UiColor Gold = Palette.Gold;
+    public static readonly UiColor Muted = Palette.Muted;
 
     public const float Corner = 18f;
     public const int BodyFont = 36;
+
+    /// <summary>
+    /// The smallest text of any screen: a third of it is still 11 px in the smallest window (640 px tall, a third of
+    /// the canvas), and in the default window it is 17 px.
+    /// </summary>
+    public const int SmallFont = 34;
     public const int TitleFont = 48;
 
     /// <summary>A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>.</summary>
@@ -85,7 +91,7 @@ public static class UiKit
         var o = Child(parent, name, rect);
         o.AddComponent<Image>(i =>
         {
-            i.Color = UiColor.Hex("#D9CCA8");
+            i.Color = Palette.Sand;
             i.CornerRadius = 10;
             i.BorderColor = PanelBorder;
             i.BorderWidth = 2;

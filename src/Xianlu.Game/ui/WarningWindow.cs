@@ -1,3 +1,4 @@
+using Xianlu.Game.Core;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 
@@ -9,7 +10,7 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class WarningWindow : Component
 {
-    public static WarningWindow? self;
+    public static WarningWindow? self { get => WorldSingleton<WarningWindow>.Current; set => WorldSingleton<WarningWindow>.Current = value; }
 
     public Button? ConfirmButton;
 
@@ -23,7 +24,11 @@ public class WarningWindow : Component
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public void Init() => self = this;
+    public void Init()
+    {
+        self = this;
+        Notices.ShowWarning = OpenWindow;
+    }
 
     public void OpenWindow(string text)
     {

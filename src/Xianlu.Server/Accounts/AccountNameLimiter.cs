@@ -9,7 +9,7 @@ namespace Xianlu.Server.Accounts;
 /// </summary>
 public sealed class AccountNameLimiter(int permitsPerName, int queuePerName) : IAsyncDisposable
 {
-    private readonly PartitionedRateLimiter<string> limiter = PartitionedRateLimiter.Create<string, string>(
+    private readonly PartitionedRateLimiter<string> _limiter = PartitionedRateLimiter.Create<string, string>(
         key => RateLimitPartition.GetConcurrencyLimiter(key, _ => new ConcurrencyLimiterOptions
         {
             PermitLimit = permitsPerName,
@@ -20,7 +20,7 @@ public sealed class AccountNameLimiter(int permitsPerName, int queuePerName) : I
 
     /// <summary>A lease to dispose when the login is done; check <see cref="RateLimitLease.IsAcquired"/>.</summary>
     public ValueTask<RateLimitLease> AcquireAsync(string name, CancellationToken cancellation) =>
-        limiter.AcquireAsync(AccountNameKey.For(name), 1, cancellation);
+        _limiter.AcquireAsync(AccountNameKey.For(name), 1, cancellation);
 
-    public ValueTask DisposeAsync() => limiter.DisposeAsync();
+    public ValueTask DisposeAsync() => _limiter.DisposeAsync();
 }

@@ -7,38 +7,38 @@ namespace Xianlu.Server.Accounts;
 /// </summary>
 public sealed class HashingQueue : IDisposable
 {
-    private readonly SemaphoreSlim slots;
-    private readonly int maxWaiting;
-    private readonly TimeSpan maxWait;
-    private int waiting;
+    private readonly SemaphoreSlim _slots;
+    private readonly int _maxWaiting;
+    private readonly TimeSpan _maxWait;
+    private int _waiting;
 
     public HashingQueue(int slots, int maxWaiting, TimeSpan maxWait)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(slots, 1);
         ArgumentOutOfRangeException.ThrowIfNegative(maxWaiting);
-        this.slots = new SemaphoreSlim(slots, slots);
-        this.maxWaiting = maxWaiting;
-        this.maxWait = maxWait;
+        _slots = new SemaphoreSlim(slots, slots);
+        _maxWaiting = maxWaiting;
+        _maxWait = maxWait;
     }
 
     /// <summary>The work's result, or Ran = false when the queue was full or the wait ran out.</summary>
     public async Task<(bool Ran, T Value)> RunAsync<T>(Func<T> work, CancellationToken cancellation)
     {
-        if (!slots.Wait(0))
+        if (!_slots.Wait(0, cancellation))
         {
-            if (Interlocked.Increment(ref waiting) > maxWaiting)
+            if (Interlocked.Increment(ref _waiting) > _maxWaiting)
             {
-                Interlocked.Decrement(ref waiting);
+                Interlocked.Decrement(ref _waiting);
                 return (false, default!);
             }
             bool entered;
             try
             {
-                entered = await slots.WaitAsync(maxWait, cancellation);
+                entered = await _slots.WaitAsync(_maxWait, cancellation);
             }
             finally
             {
-                Interlocked.Decrement(ref waiting);
+                Interlocked.Decrement(ref _waiting);
             }
             if (!entered)
             {
@@ -53,9 +53,9 @@ public sealed class HashingQueue : IDisposable
         }
         finally
         {
-            slots.Release();
+            _slots.Release();
         }
     }
 
-    public void Dispose() => slots.Dispose();
+    public void Dispose() => _slots.Dispose();
 }

@@ -1,45 +1,29 @@
-using Sodium;
+using Xianlu.Protocol;
 
 namespace Xianlu.Server.Accounts;
 
 /// <summary>
-/// Argon2id password verifiers (libsodium's "$argon2id$v=19$m=…,t=…,p=…$salt$hash" strings).
-/// Cost per OWASP: 19 MiB of memory; libsodium through Sodium.Core needs at least 3 passes, so t=3.
+/// Argon2id password verifiers, made and checked as the game does too (<see cref="PasswordVerifier"/>).
+/// The calls are slow on purpose; the <see cref="HashingQueue"/> runs them on its own threads.
 /// </summary>
 public sealed class PasswordHasher : IPasswordHasher
 {
-    public const long Passes = 3;
-    public const int MemoryBytes = 19 * 1024 * 1024;
-
-    private readonly Lazy<string> decoy;
+    private readonly Lazy<string> _decoy;
 
     public PasswordHasher()
     {
-        decoy = new Lazy<string>(() => Hash(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16))));
+        _decoy = new Lazy<string>(() => Hash(Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16))));
     }
 
-    public string Hash(string password) =>
-        PasswordHash.ArgonHashString(password, Passes, MemoryBytes).TrimEnd('\0');
+    public string Hash(string password) => PasswordVerifier.Hash(password);
 
     public bool Verify(string? verifier, string password)
     {
         if (verifier is null)
         {
-            _ = VerifyNow(decoy.Value, password);
+            _ = PasswordVerifier.Verify(_decoy.Value, password);
             return false;
         }
-        return VerifyNow(verifier, password);
-    }
-
-    private static bool VerifyNow(string verifier, string password)
-    {
-        try
-        {
-            return PasswordHash.ArgonHashStringVerify(verifier, password);
-        }
-        catch (ArgumentException)
-        {
-            return false;
-        }
+        return PasswordVerifier.Verify(verifier, password);
     }
 }

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Protocol;
 
 namespace Xianlu.Server.Actions;
@@ -9,5 +10,5 @@ public sealed class HomeActions(TimeProvider clock) : IActionGroup
 
     /// <summary>The server's local date and time in the game's date form.</summary>
     private Task<string> GetServerTime(ActionRequest request) =>
-        Task.FromResult(GameDate.ToText(clock.GetLocalNow().DateTime));
+        Task.FromResult(DateText.ToText(clock.GetLocalNow().DateTime));
 }

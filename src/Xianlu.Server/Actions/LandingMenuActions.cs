@@ -28,8 +28,16 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
             return Replies.False;
         }
         var grant = await accounts.LoginAsync(user, password, request.Cancellation);
+        if (grant is null)
+        {
+            return Replies.False;
+        }
         // The account may have been deleted while its password was checked: then there is no session to give.
-        return grant is not null && await sessions.IssueAsync(request.Http, grant) ? Replies.True : Replies.False;
+        var issued = await sessions.IssueAsync(request.Http, grant);
+        // A maintenance name is no online player: the game lets it in by its own offline check, which only a
+        // "False" leads to (any other reply refuses a special name). The maintenance session rides on that
+        // reply, so the maintenance codes typed later in the same run act with it.
+        return !grant.Maintenance && issued ? Replies.True : Replies.False;
     }
 
     private async Task<string> AddUser(ActionRequest request)

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Protocol;
 
 namespace Xianlu.Server.Hosting;
@@ -24,7 +25,7 @@ public static class ServerProbe
                 return false;
             }
             var body = await response.Content.ReadAsStringAsync();
-            return GameDate.TryParse(body, out _);
+            return DateText.TryParse(body, out _);
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException)
         {

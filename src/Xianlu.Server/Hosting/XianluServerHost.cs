@@ -24,14 +24,14 @@ namespace Xianlu.Server.Hosting;
 /// </summary>
 public sealed class XianluServerHost : IAsyncDisposable
 {
-    private readonly WebApplication app;
-    private readonly AccountMachinery parts;
-    private bool stopped;
+    private readonly WebApplication _app;
+    private readonly AccountMachinery _parts;
+    private bool _stopped;
 
     private XianluServerHost(WebApplication app, AccountMachinery parts, Uri address, int maxConnections)
     {
-        this.app = app;
-        this.parts = parts;
+        _app = app;
+        _parts = parts;
         Address = address;
         MaxConnections = maxConnections;
     }
@@ -40,7 +40,7 @@ public sealed class XianluServerHost : IAsyncDisposable
     public int MaxConnections { get; }
 
     /// <summary>Fires when the server stops without being asked to (the game then plays on offline).</summary>
-    public CancellationToken Stopped => app.Lifetime.ApplicationStopped;
+    public CancellationToken Stopped => _app.Lifetime.ApplicationStopped;
 
     /// <summary>The address actually bound, e.g. http://127.0.0.1:58652/ (the real port when 0 was asked).</summary>
     public Uri Address { get; }
@@ -52,20 +52,19 @@ public sealed class XianluServerHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var store = new SqliteGameStore(options.DatabasePath);
-        var parts = new AccountMachinery(
-            new HashingQueue(Environment.ProcessorCount, options.HashQueueLength, options.HashQueueWait),
-            new AccountNameLimiter(options.LoginsPerName, options.LoginQueuePerName));
+        var parts = new AccountMachinery(options);
         var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
-        var app = Build(options, store, parts, maxConnections);
+        WebApplication? app = null;
         try
         {
+            app = Build(options, store, parts, maxConnections);
             await app.StartAsync(cancellation);
             var address = new Uri(app.Urls.First());
             return new XianluServerHost(app, parts, address, maxConnections);
         }
         catch
         {
-            await app.DisposeAsync();
+            if (app != null) await app.DisposeAsync();
             await parts.DisposeAsync();
             throw;
         }
@@ -76,18 +75,18 @@ public sealed class XianluServerHost : IAsyncDisposable
 
     public async Task StopAsync(CancellationToken cancellation = default)
     {
-        if (!stopped)
+        if (!_stopped)
         {
-            stopped = true;
-            await app.StopAsync(cancellation);
+            _stopped = true;
+            await _app.StopAsync(cancellation);
         }
     }
 
     public async ValueTask DisposeAsync()
     {
         await StopAsync();
-        await app.DisposeAsync();
-        await parts.DisposeAsync();
+        await _app.DisposeAsync();
+        await _parts.DisposeAsync();
     }
 
     private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections)

@@ -5,7 +5,7 @@ namespace Xianlu.Server.Protocol;
 /// <summary>Maps "controller/action" (case ignored) to the action that answers it.</summary>
 public sealed class ActionTable
 {
-    private readonly Dictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>
     /// Maps an action. One that carries a password is answered for POST only (a password must never sit in a
@@ -13,14 +13,14 @@ public sealed class ActionTable
     /// </summary>
     public void Add(string controller, string action, GameAction handler, bool carriesPassword = false)
     {
-        if (!entries.TryAdd(Key(controller, action), new Entry(controller, action, handler, carriesPassword)))
+        if (!_entries.TryAdd(Key(controller, action), new Entry(controller, action, handler, carriesPassword)))
         {
             throw new InvalidOperationException($"{controller}/{action} is mapped twice.");
         }
     }
 
     public bool TryFind(string controller, string action, [NotNullWhen(true)] out Entry? entry) =>
-        entries.TryGetValue(Key(controller, action), out entry);
+        _entries.TryGetValue(Key(controller, action), out entry);
 
     private static string Key(string controller, string action) => controller + "/" + action;
 

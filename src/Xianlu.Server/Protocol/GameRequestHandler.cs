@@ -40,7 +40,12 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
         {
             return AnswerOtherMethodAsync(context);
         }
-        RequestLog.UnknownRoute(logger, RequestLog.SafePath(context.Request.Path.Value));
+        // Cleaning the path costs only when the line is written.
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            var path = RequestLog.SafePath(context.Request.Path.Value);
+            RequestLog.UnknownRoute(logger, path);
+        }
         return ReplyWriter.WriteAsync(context, Replies.False);
     }
 
@@ -54,7 +59,11 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
     /// </summary>
     private Task AnswerOtherMethodAsync(HttpContext context)
     {
-        RequestLog.OtherMethod(logger, RequestLog.SafePath(context.Request.Method));
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            var method = RequestLog.SafePath(context.Request.Method);
+            RequestLog.OtherMethod(logger, method);
+        }
         context.Response.Headers.Allow = "GET, HEAD, POST";
         return ReplyWriter.WriteAsync(context, Replies.False, StatusCodes.Status405MethodNotAllowed);
     }
@@ -70,7 +79,11 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
                 return Replies.False;
             }
             var reply = await entry.Handler(new ActionRequest(context, fields));
-            RequestLog.Answered(logger, entry.Controller, entry.Action, RequestLog.Outcome(reply));
+            if (logger.IsEnabled(LogLevel.Information))
+            {
+                var outcome = RequestLog.Outcome(reply);
+                RequestLog.Answered(logger, entry.Controller, entry.Action, outcome);
+            }
             return reply;
         }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)

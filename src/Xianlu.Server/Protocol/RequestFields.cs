@@ -7,7 +7,7 @@ public sealed class RequestFields
 {
     public static readonly RequestFields None = new(new Dictionary<string, StringValues>());
 
-    private readonly IReadOnlyDictionary<string, StringValues> values;
+    private readonly Dictionary<string, StringValues> _values;
 
     public RequestFields(IEnumerable<KeyValuePair<string, StringValues>> values)
     {
@@ -16,10 +16,10 @@ public sealed class RequestFields
         {
             copy[name] = copy.TryGetValue(name, out var earlier) ? StringValues.Concat(earlier, value) : value;
         }
-        this.values = copy;
+        _values = copy;
     }
 
     /// <summary>The field's value when it was sent exactly once; a missing or repeated field gives null.</summary>
     public string? Single(string name) =>
-        values.TryGetValue(name, out var value) && value.Count == 1 ? value[0] : null;
+        _values.TryGetValue(name, out var value) && value.Count == 1 ? value[0] : null;
 }

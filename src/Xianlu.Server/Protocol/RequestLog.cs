@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Logging;
+using Xianlu.Protocol;
 
 namespace Xianlu.Server.Protocol;
 
@@ -29,11 +30,7 @@ public static partial class RequestLog
     /// <summary>A request path made safe for one log line: printable ASCII only, at most 80 characters.</summary>
     public static string SafePath(string? path)
     {
-        var text = path ?? "";
-        if (text.Length > 80)
-        {
-            text = text[..80] + "…";
-        }
+        var text = WireText.Shorten(path, 80);
         return string.Create(text.Length, text, static (span, source) =>
         {
             for (var i = 0; i < source.Length; i++)

@@ -14,8 +14,9 @@ public class DesktopConfigurationTests
     {
         var s = Read();
 
-        Assert.Equal(540, s.WindowWidth);
-        Assert.Equal(960, s.WindowHeight);
+        // 0: the window is sized from the monitor when it opens.
+        Assert.Equal(0, s.WindowWidth);
+        Assert.Equal(0, s.WindowHeight);
         Assert.Equal("0.1", s.Game.Version);
         Assert.Equal("127.0.0.1:58652", s.Game.ServerAddress);
         Assert.Empty(s.Problems);
@@ -45,7 +46,7 @@ public class DesktopConfigurationTests
     {
         var s = Read(arg);
 
-        Assert.Equal(540, s.WindowWidth);
+        Assert.Equal(0, s.WindowWidth);
         Assert.Equal(0, s.Frames);
         Assert.True(s.VSync);
         Assert.Contains(s.Problems, p => p.Contains(key, StringComparison.Ordinal));
@@ -62,7 +63,7 @@ public class DesktopConfigurationTests
             var s = DesktopConfiguration.Read(["--frames", "7"], folder.FullName, _ => "/home/p");
 
             Assert.Equal(7, s.Frames);
-            Assert.Equal(540, s.WindowWidth);
+            Assert.Equal(0, s.WindowWidth);
             Assert.Contains(s.Problems, p => p.Contains("appsettings.json", StringComparison.Ordinal));
         }
         finally

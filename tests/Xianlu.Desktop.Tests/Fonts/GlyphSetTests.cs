@@ -63,4 +63,53 @@ public class GlyphSetTests
         Assert.DoesNotContain('\n', all);
         Assert.Equal(96, all.Length);
     }
+
+    // A hostile server's stream of 20,000 distinct CJK characters, 120 a frame (one cut text), while the
+    // game's own title stays on the screen.
+    [Fact]
+    public void Twenty_thousand_distinct_characters_never_grow_the_set_past_its_capacity()
+    {
+        var set = new GlyphSet();
+        var most = 0;
+        for (var frame = 0; frame < 20_000 / 120; frame++)
+        {
+            var shown = new string(Enumerable.Range(0x4E00 + frame * 120, 120).Select(c => (char)c).ToArray());
+            set.Add("仙路");
+            Assert.True(set.Add(shown));
+            var atlas = set.TakeAll().ToHashSet();
+            set.NextFrame();
+
+            most = Math.Max(most, atlas.Count);
+            Assert.Subset(atlas, shown.Select(c => (int)c).Append('仙').Append('路').ToHashSet());
+            Assert.Subset(atlas, Enumerable.Range(32, 95).ToHashSet());
+        }
+        Assert.Equal(GlyphSet.DefaultCapacity, most);
+    }
+
+    [Fact]
+    public void A_full_set_leaves_out_the_least_recently_shown_characters_but_never_this_frames()
+    {
+        var set = new GlyphSet(capacity: 100);
+        set.Add("甲乙丙丁戊");
+        set.TakeAll();
+        set.NextFrame();
+        set.Add("甲");
+        set.NextFrame();
+        const string now = "己";
+        set.Add(now);
+
+        var all = set.TakeAll();
+
+        Assert.Equal(100, all.Length);
+        Assert.Contains('甲', all);
+        char[] others = ['乙', '丙', '丁', '戊'];
+        Assert.Equal(3, others.Count(c => all.Contains(c)));
+        Assert.Subset(all.ToHashSet(), now.Select(c => (int)c).ToHashSet());
+
+        // One frame that shows more than the capacity keeps every character it shows.
+        set.NextFrame();
+        var many = new string(Enumerable.Range(0x6000, 150).Select(c => (char)c).ToArray());
+        set.Add(many);
+        Assert.Subset(set.TakeAll().ToHashSet(), many.Select(c => (int)c).ToHashSet());
+    }
 }

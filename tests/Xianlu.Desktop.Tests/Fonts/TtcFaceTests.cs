@@ -76,7 +76,7 @@ public class TtcFaceTests
             var length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
             Assert.True(offset + (long)length <= font.Length);
         }
-        Assert.Contains("Noto Sans CJK SC", NameTable(font));
+        Assert.Contains("Noto Sans CJK SC", NameTable(font), StringComparison.Ordinal);
     }
 
     private static List<string> Tags(byte[] font)

@@ -18,6 +18,7 @@ public class InputScriptTests
             key backspace
             shot /tmp/x/fight.PNG
             waitfor Up Boundary Level
+            waittext 抢得先锋
             quit
             """);
 
@@ -31,7 +32,8 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Key, 7, Key: Key.Backspace),
             new ScriptStep(ScriptCommand.Shot, 8, "/tmp/x/fight.PNG"),
             new ScriptStep(ScriptCommand.WaitFor, 9, "Up Boundary Level"),
-            new ScriptStep(ScriptCommand.Quit, 10),
+            new ScriptStep(ScriptCommand.WaitText, 10, "抢得先锋"),
+            new ScriptStep(ScriptCommand.Quit, 11),
         ], script.Steps);
     }
 
@@ -47,6 +49,7 @@ public class InputScriptTests
     [InlineData("click", "click needs")]
     [InlineData("type", "type needs")]
     [InlineData("waitfor   ", "waitfor needs")]
+    [InlineData("waittext", "waittext needs a text")]
     [InlineData("shot", "shot needs")]
     [InlineData("shot /tmp/fight.jpg", "shot needs")]
     [InlineData("key Space", "key needs")]

@@ -111,6 +111,19 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Waittext_waits_until_an_active_text_shows_the_words_without_their_markup()
+    {
+        var label = new GameObject("Label", _world.Scenes.ActiveScene.Find("Canvas")!).AddComponent<Text>(t => t.Value = "<color=#800000>甲</color>：搜寻中");
+        var hidden = new GameObject("Hidden", _world.Scenes.ActiveScene.Find("Canvas")!).AddComponent<Text>(t => t.Value = "甲抢得先锋");
+        hidden.GameObject.SetActive(false);
+        label.GameObject.AddComponent<Renamer>(r => r.Label = label);
+
+        var shots = Play(Runner("waittext 甲抢得先锋\nshot found.png"));
+
+        Assert.Equal([(Renamer.Frames + 1, "found.png")], shots);
+    }
+
+    [Fact]
     public void Objects_kept_across_scene_loads_are_found_too()
     {
         var kept = new GameObject("Kept Root");
@@ -132,6 +145,7 @@ public class ScriptRunnerTests
     [InlineData("click Covered", "did not reach it")]
     [InlineData("type abc", "nothing has the keyboard focus")]
     [InlineData("waitfor Missing", "no active object 'Missing' appeared within 10 s")]
+    [InlineData("waittext 不在", "no active text showed '不在' within 10 s")]
     public void A_step_that_cannot_be_done_fails_the_script_and_says_why(string step, string why)
     {
         var runner = Runner("wait 1\n" + step + "\nclick Go");
@@ -143,6 +157,19 @@ public class ScriptRunnerTests
         Assert.Contains("line 2", error, StringComparison.Ordinal);
         Assert.Contains(why, error, StringComparison.Ordinal);
         Assert.Equal(0, _goClicks);
+    }
+
+    private sealed class Renamer : Component
+    {
+        public const int Frames = 5;
+        private int _frames;
+
+        public Text Label { get; set; } = null!;
+
+        public override void Update()
+        {
+            if (++_frames == Frames) Label.Value = "<color=#800000>甲</color>抢得先锋";
+        }
     }
 
     private sealed class Shower : Component

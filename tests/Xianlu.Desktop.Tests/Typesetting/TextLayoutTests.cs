@@ -37,7 +37,7 @@ public class TextLayoutTests
         Assert.All(block.Lines, l => Assert.True(l.Width <= 170.01f, $"line of {l.Width}"));
         Assert.Equal(block.Lines.Max(l => l.Width), block.Width);
         Assert.Equal(block.Lines.Count * 20 * TextLayout.LineHeight, block.Height, 3);
-        Assert.Equal("修仙之路漫漫，道友当勤修不辍。Practise every day, and the realm will open.".Replace(" ", ""),
+        Assert.Equal("修仙之路漫漫，道友当勤修不辍。Practise every day, and the realm will open.".Replace(" ", "", StringComparison.Ordinal),
             string.Concat(block.Lines.SelectMany(l => l.Glyphs).Where(g => g.Codepoint != ' ').Select(g => char.ConvertFromUtf32(g.Codepoint))));
     }
 

@@ -33,48 +33,71 @@ public sealed class DesktopProgram : IDisposable
         return Start(["--script", file, .. extra]);
     }
 
+    /// <summary>Runs the program with no display at all (no Xvfb, DISPLAY unset) and returns when it has exited.</summary>
+    public (int ExitCode, string Output) RunWithoutDisplay(params string[] arguments)
+    {
+        var start = StartInfo(arguments, underXvfb: false);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Finish(start);
+    }
+
+    /// <summary>Starts the program under Xvfb and returns once it has drawn its first game frame; it runs on.</summary>
+    public RunningProgram StartRunning(params string[] arguments) =>
+        RunningProgram.Start(StartInfo(["--frames", "1000000", .. arguments], underXvfb: true), Limit);
+
     private (int ExitCode, string Output) Start(IEnumerable<string> arguments)
     {
+        return Finish(StartInfo(arguments, underXvfb: true));
+    }
+
+    private ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool underXvfb)
+    {
         var dll = Path.Combine(AppContext.BaseDirectory, "Xianlu.Desktop.dll");
-        var start = new ProcessStartInfo("xvfb-run")
+        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll }.Concat(arguments)) start.ArgumentList.Add(a);
+        string[] prefix = underXvfb ? ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll] : [dll];
+        foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         var port = ServerPort.ToString(CultureInfo.InvariantCulture);
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
+    {
+        var stdout = new OutputLines();
+        var stderr = new OutputLines();
+        using var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, e) => stdout.Add(e.Data);
+        process.ErrorDataReceived += (_, e) => stderr.Add(e.Data);
+        process.Start();
         process.StandardInput.Close();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout.Result}{stderr.Result}");
+            throw new TimeoutException($"the desktop program did not finish within {Limit.TotalSeconds} s:\n{stdout}{stderr}");
         }
+        // Without a limit this also waits until both outputs have been read to their end.
         process.WaitForExit();
-        return (process.ExitCode, stdout.GetAwaiter().GetResult() + stderr.GetAwaiter().GetResult());
+        return (process.ExitCode, stdout.ToString() + stderr);
     }
 
     // A port nothing listens on right now; the embedded server takes it a moment later.
     private static int FreePort()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        try
-        {
-            return ((IPEndPoint)listener.LocalEndpoint).Port;
-        }
-        finally
-        {
-            listener.Stop();
-        }
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -2,23 +2,25 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// The real program played through input scripts as a player would: register, log in, watch a fight, open the
-/// screens. The screenshots stay in the temporary folder's xianlu-window-shots after the run, to be looked at.
+/// screens. The screenshots stay in the temporary folder's xianlu-window-shots (one folder per run) after the run, to be looked at.
 /// </summary>
 public sealed class PlayerWindowTests
 {
     private const string Password = "abc123";
 
-    private static string ShotFolder(string test)
+    // One folder per test run, so that runs side by side never touch each other's shots.
+    private static readonly string RunFolder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", "run-" + Guid.NewGuid().ToString("N")[..12]);
+
+    internal static string ShotFolder(string test)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
+        var folder = Path.Combine(RunFolder, test);
         Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
         return folder;
     }
 
     // From the App Start screen to the main scene: registration (as a woman), then the login, whose name
     // field the registration has already filled in.
-    private static string RegisterAndLogIn(string name) => $"""
+    internal static string RegisterAndLogIn(string name) => $"""
         waitfor To Register
         click To Register
         click Name
@@ -46,11 +48,11 @@ public sealed class PlayerWindowTests
         waitfor Fight Log
         """;
 
-    private static void AssertRanWell((int ExitCode, string Output) run)
+    internal static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output);
-        Assert.Contains("scene 'Main Game' loaded", run.Output);
+        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
+        Assert.Contains("scene 'Main Game' loaded", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -60,10 +62,10 @@ public sealed class PlayerWindowTests
         var shots = ShotFolder("new-player");
         string fight = Path.Combine(shots, "fight.png"), cost = Path.Combine(shots, "realm-cost.png"), again = Path.Combine(shots, "again.png");
 
-        // The first fight's first blow falls about 7 s after the scene opens; its log stays until about 12 s.
+        // The fight shot waits for the first fight's opening line; the second run for the first fight's search.
         AssertRanWell(program.RunScript($"""
             {RegisterAndLogIn("青云子")}
-            seconds 9
+            waittext 抢得先锋
             shot {fight}
             click Tab 境界
             click Up Boundary Level
@@ -75,15 +77,23 @@ public sealed class PlayerWindowTests
         AssertRanWell(program.RunScript($"""
             waitfor Landing
             {LogIn("青云子")}
-            seconds 2
+            waittext 搜寻敌人中
             shot {again}
             """));
 
-        var fightShot = ShotChecks.AssertScreen(fight);
-        var costShot = ShotChecks.AssertScreen(cost);
-        ShotChecks.AssertScreen(again);
-        // The cost window's dimmed backdrop lies over the whole scene.
-        Assert.True(ShotChecks.Difference(fightShot, costShot) > 0.5, "the cost window's shot looks like the fight's");
+        foreach (var shot in new[] { fight, cost, again }) ShotChecks.AssertScreen(shot);
+        // The fight: both fighters on the stage and the log written, no window over them.
+        var stage = ShotChecks.AssertObjectDrawn(fight, "Fight Stage", minimumColours: 64);
+        // Six lines of the log: a couple of percent of its box is ink.
+        ShotChecks.AssertObjectDrawn(fight, "Fight Text", minimumColours: 8, maximumOneColour: 0.99);
+        ShotChecks.AssertNotShown(fight, "Resource Window");
+        // The price: the cost window's panel is drawn where the realm screen was, and its backdrop dims the stage.
+        var panel = ShotChecks.AssertObjectDrawn(cost, "Resource Window", minimumColours: 16);
+        Assert.True(ShotChecks.Difference(panel.Pixels, panel.SameSpotIn(fight)) > 0.5, "the cost window's place looks as it did before it opened");
+        Assert.True(ShotChecks.Difference(stage.Pixels, stage.SameSpotIn(cost)) > 0.5, "the fight stage is not dimmed behind the cost window");
+        // Back again after a new start: the stage without the window.
+        ShotChecks.AssertObjectDrawn(again, "Fight Stage", minimumColours: 64);
+        ShotChecks.AssertNotShown(again, "Resource Window");
     }
 
     [WindowFact]
@@ -97,12 +107,17 @@ public sealed class PlayerWindowTests
 
         AssertRanWell(program.RunScript(RegisterAndLogIn("玄真") + "\n" + string.Join("\n", steps)));
 
-        var pictures = files.Select(f => ShotChecks.AssertScreen(f)).ToArray();
-        // Each tab shows its own screen: no two shots alike.
-        for (var i = 0; i < pictures.Length; i++)
+        for (var i = 0; i < screens.Length; i++)
         {
-            for (var j = i + 1; j < pictures.Length; j++)
-                Assert.True(ShotChecks.Difference(pictures[i], pictures[j]) > 0.02, $"{files[i]} and {files[j]} look alike");
+            ShotChecks.AssertScreen(files[i]);
+            // Each tab shows its own screen, drawn, and only that one.
+            var own = ShotChecks.AssertObjectDrawn(files[i], screens[i].Item2, minimumColours: 32);
+            for (var j = 0; j < screens.Length; j++)
+            {
+                if (j == i) continue;
+                ShotChecks.AssertNotShown(files[i], screens[j].Item2);
+                Assert.True(ShotChecks.Difference(own.Pixels, own.SameSpotIn(files[j])) > 0.02, $"{screens[i].Item2} looks like what {files[j]} shows there");
+            }
         }
     }
 
@@ -116,6 +131,6 @@ public sealed class PlayerWindowTests
         var (code, output) = program.RunScript(script);
 
         Assert.True(code != 0, output);
-        Assert.Contains(why, output);
+        Assert.Contains(why, output, StringComparison.Ordinal);
     }
 }

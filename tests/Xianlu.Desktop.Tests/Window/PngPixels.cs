@@ -21,6 +21,16 @@ public sealed class PngPixels
     /// <summary>0xRRGGBB per pixel, row by row from the top; alpha is dropped.</summary>
     public uint[] Pixels { get; }
 
+    /// <summary>The pixels inside a rectangle (clipped to the picture).</summary>
+    public PngPixels Crop(int x, int y, int width, int height)
+    {
+        int left = Math.Clamp(x, 0, Width), top = Math.Clamp(y, 0, Height);
+        int right = Math.Clamp(x + width, left, Width), bottom = Math.Clamp(y + height, top, Height);
+        var pixels = new uint[(right - left) * (bottom - top)];
+        for (var row = top; row < bottom; row++) Array.Copy(Pixels, row * Width + left, pixels, (row - top) * (right - left), right - left);
+        return new PngPixels(right - left, bottom - top, pixels);
+    }
+
     public static PngPixels Read(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -27,6 +27,25 @@ public static class ShotChecks
         return shot;
     }
 
+    /// <summary>
+    /// The named object was active in the shot and its own pixels are drawn: at least <paramref name="minimumColours"/>
+    /// colours there and no single one covering more than <paramref name="maximumOneColour"/> of it (an empty, blank or
+    /// fully dimmed box fails; a text box is mostly its background, so it passes a higher share).
+    /// </summary>
+    public static ShotRegion AssertObjectDrawn(string shot, string name, int minimumColours, double maximumOneColour = 0.9)
+    {
+        var region = ShotRegion.Of(shot, name);
+        var counts = region.Pixels.Pixels.CountBy(p => p).Select(c => c.Value).ToList();
+        Assert.True(counts.Count >= minimumColours, $"{shot}: '{name}' ({region.Object}) has {counts.Count} colours");
+        var dominant = counts.Max() / (double)region.Pixels.Pixels.Length;
+        Assert.True(dominant < maximumOneColour, $"{shot}: one colour covers {dominant:P1} of '{name}'");
+        return region;
+    }
+
+    /// <summary>No active object of that name was in the shot (a window that should be closed, a screen that should be hidden).</summary>
+    public static void AssertNotShown(string shot, string name) =>
+        Assert.DoesNotContain(ShotRegion.Layout(shot), o => o.Name == name);
+
     /// <summary>The share of pixels that differ between two screenshots of one size.</summary>
     public static double Difference(PngPixels a, PngPixels b)
     {

@@ -13,13 +13,13 @@ public sealed partial class WindowTests
         var (code, output) = program.Run(20);
 
         Assert.True(code == 0, output);
-        Assert.Contains("frames: 20", output);
+        Assert.Contains("frames: 20", output, StringComparison.Ordinal);
         Assert.Matches(FirstFrame(), output);
         var shot = PngPixels.Read(program.Screenshot);
         Assert.Equal((540, 960), (shot.Width, shot.Height));
         ShotChecks.AssertDrawn(shot, minimumColours: 8, minimumInk: 0.001);
         // The configured data folder holds the log and the save.
-        Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(program.DataFolder, "xianlu.log")));
+        Assert.Contains("first frame drawn", File.ReadAllText(Path.Combine(program.DataFolder, "xianlu.log")), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(program.DataFolder, "settings.db")));
     }
 
@@ -31,12 +31,12 @@ public sealed partial class WindowTests
         var (code, output) = program.Run(30, "--gallery", "true");
 
         Assert.True(code == 0, output);
-        Assert.Contains("frames: 30", output);
+        Assert.Contains("frames: 30", output, StringComparison.Ordinal);
         var shot = PngPixels.Read(program.Screenshot);
         ShotChecks.AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
         // The open dropdown's list lies over the log view: its paper colour is there.
         Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
-        Assert.DoesNotContain("[error]", output);
+        Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -48,7 +48,7 @@ public sealed partial class WindowTests
         var (code, output) = program.Run(20);
 
         Assert.True(code == 0, output);
-        Assert.Contains("存档文件已损坏", output);
+        Assert.Contains("存档文件已损坏", output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"));
         // The notice dims the scene: the middle of the panel's backdrop is no longer parchment.
         var shot = PngPixels.Read(program.Screenshot);

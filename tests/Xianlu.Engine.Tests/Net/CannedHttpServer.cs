@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -51,14 +52,14 @@ internal sealed class CannedHttpServer : IDisposable
     {
         foreach (var line in headers.Split("\r\n"))
         {
-            if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) return int.Parse(line["Content-Length:".Length..].Trim());
+            if (line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) return int.Parse(line["Content-Length:".Length..].Trim(), CultureInfo.InvariantCulture);
         }
         return 0;
     }
 
     public void Dispose()
     {
-        _listener.Stop();
+        _listener.Dispose();
         _ = _serving.Exception;
     }
 }

@@ -40,7 +40,7 @@ public class AudioSourceTests
 
         source.Play(new AudioClip("bell"));
 
-        Assert.Contains(log.ErrorLines, l => l.Contains("bell"));
+        Assert.Contains(log.ErrorLines, l => l.Contains("bell", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -39,10 +39,12 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void Background_load_reports_progress_and_waits_for_permission_to_switch()
+    public void Background_load_reports_the_preparation_done_and_waits_for_permission_to_switch()
     {
+        var steps = 0;
+        _world.Scenes.Register("C", scene => _ = new GameObject("inC"), () => ++steps / 4f);
         _world.Scenes.LoadSceneNow("A");
-        var op = _world.Scenes.LoadSceneAsync("B");
+        var op = _world.Scenes.LoadSceneAsync("C");
         op.AllowSceneActivation = false;
         var seen = new List<float>();
         for (var i = 0; i < 6; i++)
@@ -51,15 +53,43 @@ public class SceneManagerTests
             seen.Add(op.Progress);
         }
         Assert.Equal("A", _world.Scenes.ActiveScene.Name);
-        Assert.Equal(0.9f, seen[^1]);
-        Assert.True(seen[0] > 0 && seen[0] < 0.9f);
+        Assert.Equal([0.9f * 0.25f, 0.9f * 0.5f, 0.9f * 0.75f, 0.9f, 0.9f, 0.9f], seen);
+        // Once prepared, the preparation is not asked again.
+        Assert.Equal(4, steps);
         Assert.False(op.IsDone);
 
         op.AllowSceneActivation = true;
         _world.Step(0.016);
         Assert.True(op.IsDone);
         Assert.Equal(1f, op.Progress);
-        Assert.Equal("B", _world.Scenes.ActiveScene.Name);
+        Assert.Equal("C", _world.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_scene_without_preparation_is_ready_in_its_first_frame()
+    {
+        _world.Scenes.LoadSceneNow("A");
+        var op = _world.Scenes.LoadSceneAsync("B");
+        op.AllowSceneActivation = false;
+        _world.Step(0.016);
+        Assert.Equal(0.9f, op.Progress);
+    }
+
+    [Fact]
+    public void A_scene_loaded_at_once_runs_its_whole_preparation_and_a_failing_one_is_logged()
+    {
+        var steps = 0;
+        _world.Scenes.Register("C", scene => _ = new GameObject("inC"), () => ++steps / 3f);
+        _world.Scenes.Register("D", scene => _ = new GameObject("inD"), () => throw new InvalidOperationException("no pictures"));
+        _world.Scenes.LoadSceneNow("C");
+        Assert.Equal(3, steps);
+        Assert.Equal("C", _world.Scenes.ActiveScene.Name);
+
+        _world.Scenes.LoadSceneAsync("D");
+        _world.Step(0.016);
+        _world.Step(0.016);
+        Assert.Equal("D", _world.Scenes.ActiveScene.Name);
+        Assert.Contains(_log.ErrorLines, l => l.Contains("no pictures", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -25,6 +25,8 @@ public sealed class CorruptStoreTests : IDisposable
         "damaged pages",
         "another program's database",
         "settings table with other columns",
+        "empty file",
+        "header only",
     ];
 
     [Theory]
@@ -87,16 +89,13 @@ public sealed class CorruptStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("empty file")]
     [InlineData("junk write-ahead log")]
+    [InlineData("new store")]
     public void AFileThatIsStillReadableIsNotMovedAside(string situation)
     {
-        if (situation == "empty file")
+        if (situation == "junk write-ahead log")
         {
-            File.WriteAllBytes(StorePath, []);
-        }
-        else
-        {
+            // Closed cleanly first: the junk WAL holds nothing the store had committed.
             WriteStore(rows: 10);
             File.WriteAllBytes(StorePath + "-wal", RandomBytes(4096, seed: 3));
         }
@@ -105,8 +104,154 @@ public sealed class CorruptStoreTests : IDisposable
 
         Assert.Null(problem);
         Assert.Empty(_log.Errors);
-        Assert.Equal(situation == "empty file" ? 0 : 10, store.Values.Count);
+        Assert.Equal(situation == "new store" ? 0 : 10, store.Values.Count);
         Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> LostMainFiles() => new()
+    {
+        { "empty", "the save" },
+        { "header only", "the save" },
+        { "text", "the save" },
+        { "missing", "the save" },
+        { "empty", "garbage" },
+        { "empty", "none" },
+    };
+
+    // A game killed with its commits still in the WAL, whose main file was then lost: the files go aside
+    // exactly as found, and whatever the WAL holds comes back.
+    [Theory]
+    [MemberData(nameof(LostMainFiles))]
+    public void AMainFileLostBesideItsWalIsKeptAsFoundAndTheWalIsReadBack(string main, string wal)
+    {
+        var (mainBytes, walBytes) = KilledWith(keys: 48);
+        var mainFound = main switch
+        {
+            "empty" => [],
+            "header only" => mainBytes[..100],
+            "text" => Encoding.UTF8.GetBytes("这不是数据库。"),
+            _ => null,
+        };
+        var walFound = wal switch
+        {
+            "the save" => walBytes,
+            "garbage" => RandomBytes(walBytes.Length, seed: 4),
+            _ => null,
+        };
+        if (mainFound != null) File.WriteAllBytes(StorePath, mainFound);
+        if (walFound != null) File.WriteAllBytes(StorePath + "-wal", walFound);
+
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
+        {
+            Assert.NotNull(problem);
+            Assert.Contains(Moved, problem, StringComparison.Ordinal);
+            if (wal == "the save")
+            {
+                Assert.Contains("找回 48 项", problem, StringComparison.Ordinal);
+                Assert.Equal(Enumerable.Range(0, 48).Select(i => $"key {i:D2} = int {i * 59}").ToList(), StoreContents.Lines(store));
+            }
+            else
+            {
+                Assert.Contains("新的存档", problem, StringComparison.Ordinal);
+                Assert.Empty(store.Values);
+            }
+            store.SetString("after", "继续");
+        }
+
+        Assert.Equal(mainFound, File.Exists(_folder.File(Moved)) ? File.ReadAllBytes(_folder.File(Moved)) : null);
+        Assert.Equal(walFound, File.Exists(_folder.File(Moved + "-wal")) ? File.ReadAllBytes(_folder.File(Moved + "-wal")) : null);
+        using var reopened = SqliteSettingsStore.Open(StorePath, _log, Now, out var again);
+        Assert.Null(again);
+        Assert.Equal((wal == "the save" ? 49 : 1), reopened.Values.Count);
+    }
+
+    public static TheoryData<string, bool> WalDamages() => new()
+    {
+        { "garbage", false },
+        { "zeroed", false },
+        { "deleted", false },
+        { "garbage", true },
+        { "deleted", true },
+    };
+
+    // The main file holds the last checkpoint; the commits since lived only in the WAL, which is now unreadable.
+    [Theory]
+    [MemberData(nameof(WalDamages))]
+    public void AWalWhoseCommitsCannotBeReadIsReportedAndKeptAside(string damage, bool afterACheckpoint)
+    {
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out _))
+        {
+            store.SetInt("level", 2810);
+        }
+        byte[] main, wal;
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out _))
+        {
+            if (afterACheckpoint)
+            {
+                // Enough to fill the WAL past the checkpoint size: the main file then holds it, and only the next commit is in the WAL.
+                for (var i = 0; i < 3000; i++) store.SetString("filler " + i, new string('字', 600));
+                store.Commit();
+            }
+            store.SetInt("level", 2853);
+            store.Commit();
+            main = File.ReadAllBytes(StorePath);
+            wal = File.ReadAllBytes(StorePath + "-wal");
+        }
+        File.WriteAllBytes(StorePath, main);
+        byte[]? found = damage switch
+        {
+            "garbage" => RandomBytes(wal.Length, seed: 5),
+            "zeroed" => new byte[wal.Length],
+            _ => null,
+        };
+        File.Delete(StorePath + "-wal");
+        if (found != null) File.WriteAllBytes(StorePath + "-wal", found);
+
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
+        {
+            Assert.NotNull(problem);
+            Assert.Contains("最近几分钟的进度无法读取", problem, StringComparison.Ordinal);
+            Assert.Equal(2810, store.GetInt("level", 0));
+            Assert.Equal(afterACheckpoint ? 3000 : 0, store.Values.Count(v => v.Key.StartsWith("filler", StringComparison.Ordinal)));
+            if (found != null) Assert.Contains("settings.db-wal.corrupt-20261217093005", problem, StringComparison.Ordinal);
+            store.SetInt("level", 2811);
+        }
+
+        var kept = _folder.File("settings.db-wal.corrupt-20261217093005");
+        Assert.Equal(found, File.Exists(kept) ? File.ReadAllBytes(kept) : null);
+        using var reopened = SqliteSettingsStore.Open(StorePath, _log, Now, out var again);
+        Assert.Null(again);
+        Assert.Equal(2811, reopened.GetInt("level", 0));
+    }
+
+    [Fact]
+    public void AnIntactWalAfterAKillIsReadWithoutAWord()
+    {
+        var (main, wal) = KilledWith(keys: 5);
+        File.WriteAllBytes(StorePath, main);
+        File.WriteAllBytes(StorePath + "-wal", wal);
+
+        using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
+
+        Assert.Null(problem);
+        Assert.Empty(_log.Errors);
+        Assert.Equal(5, store.Values.Count);
+    }
+
+    // The main file and the WAL as a kill leaves them: every commit of this run is still in the WAL.
+    private (byte[] Main, byte[] Wal) KilledWith(int keys)
+    {
+        using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out _);
+        for (var i = 0; i < keys; i++)
+        {
+            store.SetInt($"key {i:D2}", i * 59);
+            store.Commit();
+        }
+        var files = (File.ReadAllBytes(StorePath), File.ReadAllBytes(StorePath + "-wal"));
+        store.Dispose();
+        File.Delete(StorePath);
+        File.Delete(StorePath + "-generation");
+        return files;
     }
 
     private void Damage(string damage)
@@ -133,6 +278,13 @@ public sealed class CorruptStoreTests : IDisposable
                 break;
             case "another program's database":
                 Sql("CREATE TABLE accounts (name TEXT, password TEXT); INSERT INTO accounts VALUES ('a', 'b');");
+                break;
+            case "empty file":
+                File.WriteAllBytes(StorePath, []);
+                break;
+            case "header only":
+                WriteStore(rows: 10);
+                Truncate(100);
                 break;
             case "settings table with other columns":
                 Sql("CREATE TABLE settings (key TEXT PRIMARY KEY, value TEXT); INSERT INTO settings VALUES ('a', 'b');");

@@ -318,7 +318,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
 
     private SqliteSettingsStore Open(out string? problem) => SqliteSettingsStore.Open(StorePath, _log, Now, out problem);
 
-    private static void Set(ISettingsStore store, string key, StoredValue value)
+    private static void Set(SqliteSettingsStore store, string key, StoredValue value)
     {
         switch (value.Kind)
         {

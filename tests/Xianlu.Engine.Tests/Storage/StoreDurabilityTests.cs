@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
@@ -26,7 +27,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
     public void AStoreKilledInTheMiddleOfWritingHoldsEveryCommittedFrameAndNothingElse()
     {
         var path = _folder.File(SqliteSettingsStore.DefaultFileName);
-        var seed = Environment.TickCount;
+        var seed = RandomNumberGenerator.GetInt32(int.MaxValue);
         var random = new Random(seed);
         output.WriteLine($"seed {seed}");
         var model = new MemorySettingsStore();
@@ -87,7 +88,7 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         start.ArgumentList.Add(path);
         start.ArgumentList.Add(firstFrame.ToString(CultureInfo.InvariantCulture));
 
-        var lines = new BlockingCollection<string>();
+        using var lines = new BlockingCollection<string>();
         var errors = new ConcurrentQueue<string>();
         using var process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) =>
@@ -121,7 +122,8 @@ public sealed class StoreDurabilityTests(ITestOutputHelper output) : IDisposable
         }
         else
         {
-            Thread.Sleep(afterMilliseconds);
+            // Kill the writer this long after it started (sooner only if it ends by itself).
+            process.WaitForExit(afterMilliseconds);
         }
         Thread.SpinWait(spin);
         var killed = !process.HasExited;

@@ -75,7 +75,7 @@ public class PlayerTests
     }
 
     [Fact]
-    public void A_PK_opponent_is_a_scaled_copy()
+    public void A_pk_opponent_is_a_scaled_copy()
     {
         _ = new TestWorld(random: new ScriptedRandom());
         var other = new Player { level = 8, boundary = new Boundary(4, 2), pkRank = 3 };

@@ -59,8 +59,11 @@ internal sealed class FightFixture
 
     public string Log => Ctrl.FightText!.Value;
 
-    /// <summary>Steps the clock in small frames until <paramref name="until"/> holds (or the time runs out).</summary>
-    public void Sweep(double seconds, Func<bool>? until = null, double frame = 0.02)
+    /// <summary>The frame length: a power of two, so that every whole or half second falls exactly on a frame.</summary>
+    public const double Frame = 1.0 / 64;
+
+    /// <summary>Steps the clock in frames of <see cref="Frame"/> until <paramref name="until"/> holds (or the time runs out).</summary>
+    public void Sweep(double seconds, Func<bool>? until = null, double frame = Frame)
     {
         var end = Time + seconds;
         while (Time < end - 1e-9)

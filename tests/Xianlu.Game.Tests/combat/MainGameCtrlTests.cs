@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Xianlu.Engine.Platform;
 using Xianlu.Game.Combat;
@@ -30,16 +31,16 @@ public partial class MainGameCtrlTests
         for (var i = 0; i < blows.Count; i++)
         {
             // The player is faster (speed 1 against 0), so the player opens every exchange.
-            Assert.StartsWith(i % 2 == 0 ? Name : "<color=#800000>练气大妖</color>", blows[i]);
+            Assert.StartsWith(i % 2 == 0 ? Name : "<color=#800000>练气大妖</color>", blows[i], StringComparison.Ordinal);
             Assert.Matches(BlowLine(), blows[i]);
         }
         Assert.Equal(["您击败了<color=#800000>练气大妖</color>", "您获得了1点<color=#0000CD>法力结晶</color>", "您获得了1点<color=#0000CD>经验值</color>"],
             lines.TakeLast(3).Select(l => l.Line));
         // One step a second: the search line a second after the start, every later line a second after the one before.
-        Assert.InRange(searchTime, 0.99, 1.03);
-        for (var i = 1; i < lines.Count; i++) Assert.InRange(lines[i].Time - lines[i - 1].Time, 0.97, 1.03);
-        // The next fight: its routine starts 1.5 s after the end and waits one step before its first line (each wait may end a frame late).
-        Assert.InRange(next - endTime, 2.47, 2.57);
+        Assert.Equal(1.0, searchTime);
+        for (var i = 1; i < lines.Count; i++) Assert.Equal(1.0, lines[i].Time - lines[i - 1].Time);
+        // The next fight: its routine starts 1.5 s after the end and waits one step before its first line.
+        Assert.Equal(2.5, next - endTime);
         Assert.Equal(1, PlayerManager.resourceData.basis.magic);
         Assert.Equal([0, 1, 0, 0], DataBase.ReadItems_int(ResourceData.path_base, 4));
         Assert.Equal(1, f.Player.experience);
@@ -58,14 +59,14 @@ public partial class MainGameCtrlTests
     [InlineData(5, 4, "tester")]
     public void The_faster_fighter_strikes_first_and_a_tie_goes_to_the_player(int playerSpeed, int enemySpeed, string first)
     {
-        var f = new FightFixture(new FractionRandom(0.5f, 0.5f, 1f, 1f));
+        var f = new FightFixture(ScriptedRandom.Fractions(0.5f, 0.5f, 1f, 1f));
         f.Player.attribute.speed = playerSpeed;
         f.Ctrl.ToNextTurn_Custom(null, FightFixture.Dummy(50, 1, 0, enemySpeed), null, null);
 
         f.SweepTo("抢得先锋");
 
         Assert.Equal(first, f.Ctrl.fightUnis_cache[0].name);
-        Assert.EndsWith("<color=#800000>" + first + "</color>速度较快，抢得先锋", f.Lines.Last());
+        Assert.EndsWith("<color=#800000>" + first + "</color>速度较快，抢得先锋", f.Lines.Last(), StringComparison.Ordinal);
     }
 
     [Theory]
@@ -79,14 +80,15 @@ public partial class MainGameCtrlTests
         float attack, float defense, float crit, float miss, int enemyDefense, string line)
     {
         // The first draw makes the checkpoint enemy that the custom fight replaces.
-        var random = new FractionRandom(0.5f, attack, defense, crit, miss);
+        var random = ScriptedRandom.Fractions(0.5f, attack, defense, crit, miss);
         var f = new FightFixture(random);
         // Player: attack 5 (draw 3.5 to 6), crit damage 5, speed 1, crit 1.
         f.Ctrl.ToNextTurn_Custom(null, FightFixture.Dummy(50, 1, enemyDefense, 0), null, null);
 
-        f.SweepTo("抢得先锋");
-        f.Sweep(1.01);
+        var first = f.SweepTo("抢得先锋");
+        f.Sweep(1);
 
+        Assert.Equal(first + 1, f.Timeline[^1].Time);
         Assert.Equal(line, f.Lines.Last());
         var enemy = f.Ctrl.nowEnemy;
         var damage = line.Contains("躲过", StringComparison.Ordinal) ? 0 : Damage(line);
@@ -128,10 +130,10 @@ public partial class MainGameCtrlTests
         var up = f.SweepTo("您升级了");
 
         Assert.Equal("您升级了 [ 1 -> 2 ]", f.Lines.Last());
-        Assert.InRange(up - exp, 0.97, 1.03);
+        Assert.Equal(1.0, up - exp);
         Assert.Equal(2, f.Player.level);
         Assert.Equal(1, won);
-        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.Ctrl.PlayerInfo!.Value);
+        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.Ctrl.PlayerInfo!.Value, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -167,17 +169,18 @@ public partial class MainGameCtrlTests
         Assert.Equal(next, MainGameCtrl.NextFightSeconds);
         var search = f.SweepTo("搜寻敌人中...");
         var enemy = f.SweepTo("敌人为");
-        Assert.InRange(search, step - 0.01, step + 0.03);
-        Assert.InRange(enemy - search, step - 0.03, step + 0.03);
+        Assert.Equal(step, search);
+        Assert.Equal(step, enemy - search);
 
-        f.SweepTo("经验值");
-        var end = f.Time;
+        var end = f.SweepTo("经验值");
+        Assert.Equal(end, f.Time);
         var first = f.Ctrl.nowEnemy;
-        f.Sweep(next - 0.05);
+        // The next enemy comes on the very frame the delay ends, not one before.
+        f.Sweep(next - FightFixture.Frame);
         Assert.Same(first, f.Ctrl.nowEnemy);
-        f.Sweep(0.1);
+        f.Sweep(FightFixture.Frame);
         Assert.NotSame(first, f.Ctrl.nowEnemy);
-        Assert.InRange(f.Time - end, next - 0.05, next + 0.1);
+        Assert.Equal(next, f.Time - end);
     }
 
     [Fact]
@@ -192,20 +195,22 @@ public partial class MainGameCtrlTests
         var lines = f.Timeline.Count;
 
         MainGameCtrl.pause = true;
-        f.Sweep(0.02);
+        f.Sweep(FightFixture.Frame);
         Assert.True(f.Ctrl.isPaused);
         f.Sweep(10);
         Assert.Equal(lines, f.Timeline.Count);
         Assert.Equal(health, enemy.attribute.health);
 
         MainGameCtrl.pause = false;
-        f.Sweep(0.02);
+        var resumed = f.Time + FightFixture.Frame;
+        f.Sweep(FightFixture.Frame);
         Assert.False(f.Ctrl.isPaused);
         Assert.Same(enemy, f.Ctrl.nowEnemy);
         Assert.False(f.Ctrl.isTurnOver);
         // A new exchange, opened by the first fighter a step later; no new countdown.
-        f.Sweep(1.01);
-        Assert.StartsWith(Name, f.Lines.Last());
+        f.Sweep(1);
+        Assert.Equal(resumed + 1, f.Timeline[^1].Time);
+        Assert.StartsWith(Name, f.Lines.Last(), StringComparison.Ordinal);
         Assert.DoesNotContain("搜寻敌人中...", f.Lines.Skip(lines));
         Assert.True(f.Ctrl.isCustomEnemy);
     }
@@ -269,13 +274,14 @@ public partial class MainGameCtrlTests
     }
 
     [Theory]
-    [InlineData(new[] { 0, 2, 0 }, new int[0], 2, "恭喜您获得了极品装备<color=red><b>蓝 · 胸甲</b></color>")]
-    [InlineData(new[] { 0, 4, 0 }, new[] { 4 }, 0, "恭喜您获得了极品装备<color=red><b>蓝 · 武器</b></color>")]
-    [InlineData(new[] { 0, 1, 999, 6, 6, 6, 6 }, new int[0], -1, null)]
-    [InlineData(new[] { 0, 0 }, new[] { 0, 1, 2, 3, 4 }, -1, null)]
+    // ints: the pet capture roll (1: no pet), the drop roll, the first piece, the quality rolls
+    [InlineData(new[] { 1, 0, 2, 0 }, new int[0], 2, "恭喜您获得了极品装备<color=red><b>蓝 · 胸甲</b></color>")]
+    [InlineData(new[] { 1, 0, 4, 0 }, new[] { 4 }, 0, "恭喜您获得了极品装备<color=red><b>蓝 · 武器</b></color>")]
+    [InlineData(new[] { 1, 0, 1, 999, 6, 6, 6, 6 }, new int[0], -1, null)]
+    [InlineData(new[] { 1, 0, 0 }, new[] { 0, 1, 2, 3, 4 }, -1, null)]
     public void The_equipment_drop_upgrades_the_first_piece_below_the_top_that_passes_its_roll(int[] ints, int[] top, int upgraded, string? line)
     {
-        var random = new FractionRandom(0.5f);
+        var random = ScriptedRandom.Fractions(0.5f);
         var f = new FightFixture(random);
         var equipment = PlayerManager.actorData.equipment;
         foreach (var i in top) equipment.equipment0[i].quality = EquipmentQuality.Top;
@@ -293,7 +299,7 @@ public partial class MainGameCtrlTests
         var drop = f.Lines.SkipWhile(l => !l.StartsWith("您击败了", StringComparison.Ordinal)).Skip(1).First();
         if (line == null)
         {
-            Assert.StartsWith("您获得了", drop);
+            Assert.StartsWith("您获得了", drop, StringComparison.Ordinal);
             Assert.False(f.Warning.IsOpen);
         }
         else

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
@@ -41,14 +42,17 @@ public class MainSceneFightTests
         var ctrl = MainGameCtrl.self!;
         Assert.Same(ResourceManager.playerSprites[1], ctrl.PlayerSprite!.Sprite);
         Assert.Same(ResourceManager.monsterSprites[0], ctrl.EnemySprite!.Sprite);
-        Assert.StartsWith("攻击：5\n", Text(Main, "Fight Stage/Player/Attributes"));
-        Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"));
+        // Both halves carry the six-line fight panel; the five-line view is not on the stage.
+        Assert.Equal("生命 : 10\n攻击 : 5\n防御 : 2\n速度 : 1\n暴击 : 1\n爆伤 : 5\n", Text(Main, "Fight Stage/Player/Attributes"));
+        Assert.Same(Main.Find("Fight Stage/Player/Attributes")!.GetComponent<Text>(), ctrl.PlayerInfo);
+        Assert.Empty(Main.Find("Fight Stage")!.GetComponentsInChildren<AttributeViewText_MainGame>());
+        Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"), StringComparison.Ordinal);
         Assert.Equal("练气大妖  Lv.1", Text(Main, "Fight Stage/Enemy/Name"));
 
         _w.World.Run(60, 0.05);
 
         Assert.True(PlayerManager.resourceData.basis.magic >= 3);
-        Assert.Equal(PlayerManager.resourceData.basis.magic.ToString(), Text(Main, "Resources/Base/法力精粹/Amount"));
+        Assert.Equal(PlayerManager.resourceData.basis.magic.ToString(CultureInfo.InvariantCulture), Text(Main, "Resources/Base/法力精粹/Amount"));
         // The enemy's bar follows its health, easing down rather than jumping.
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.InRange(bar.Value, 0f, 1f);
@@ -63,28 +67,32 @@ public class MainSceneFightTests
         var ctrl = MainGameCtrl.self!;
         var enemy = ctrl.nowEnemy.attribute;
         var player = PlayerManager.player.attribute;
-        Assert.Equal($"{player.health} / {player.healthMax}", Text(Main, "Fight Stage/Player/Health Bar/Health Text"));
-        Assert.Equal($"{enemy.health} / {enemy.healthMax}", Text(Main, "Fight Stage/Enemy/Health Bar/Health Text"));
+        Assert.Equal($"{player.health} / {player.healthMax}", Text(Main, "Fight Stage/Player/Health Text"));
+        Assert.Equal($"{enemy.health} / {enemy.healthMax}", Text(Main, "Fight Stage/Enemy/Health Text"));
         Assert.True(enemy.healthMax > 0);
     }
 
     [Fact]
     public void The_health_bar_eases_towards_a_loss()
     {
-        _w.World.Run(0.1, 0.05);
+        // Frames of 1/16 s close 6 × 1/16 = 3/8 of the gap each: 1 → 0.7 → 0.5125, then the rest, exactly in binary.
+        _w.World.Run(0.125, 0.0625);
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
+        Assert.Equal(1f, bar.Value);
         MainGameCtrl.self!.EnemyHealthSlider!.Value = 0.2f;
 
-        _w.World.Step(0.05);
-        Assert.InRange(bar.Value, 0.3f, 0.9f);
-        _w.World.Run(2, 0.05);
-        Assert.Equal(0.2f, bar.Value, 0.01f);
+        _w.World.Step(0.0625);
+        Assert.Equal(0.7f, bar.Value, 1e-6f);
+        _w.World.Step(0.0625);
+        Assert.Equal(0.5125f, bar.Value, 1e-6f);
+        _w.World.Run(2, 0.0625);
+        Assert.Equal(0.2f, bar.Value);
     }
 
     [Fact]
     public void The_realm_level_up_is_bought_through_the_cost_window_with_what_the_fights_paid()
     {
-        var price = ContentLoader.Load(RealmContent.File, RealmContent.Default).BoundaryLevel;
+        var price = GameRules.Current.Realm.BoundaryLevel;
         var needMagic = price.Where(p => p.Store == 0).Sum(p => p.Values[1]);
         var needGas = price.Where(p => p.Store == 1).Sum(p => p.Values[4]);
         PlayerManager.resourceData.AddResource(ResourceType.ActorResource, 4, needGas);

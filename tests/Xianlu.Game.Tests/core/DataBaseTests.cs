@@ -9,7 +9,8 @@ public class DataBaseTests
     [Fact]
     public void An_array_is_stored_as_a_count_and_one_key_per_element()
     {
-        DataBase.SaveItems("K", new[] { 4, 5, 6 });
+        int[] saved = [4, 5, 6];
+        DataBase.SaveItems("K", saved);
 
         Assert.Equal(3, _w.Store.GetInt("K_LENGTH"));
         Assert.Equal([4, 5, 6], new[] { _w.Store.GetInt("K0"), _w.Store.GetInt("K1"), _w.Store.GetInt("K2") });
@@ -34,8 +35,10 @@ public class DataBaseTests
     [Fact]
     public void A_shorter_array_leaves_old_elements_behind_but_reads_only_its_own()
     {
-        DataBase.SaveItems("K", new[] { 1, 2, 3 });
-        DataBase.SaveItems("K", new[] { 9 });
+        int[] longer = [1, 2, 3];
+        int[] shorter = [9];
+        DataBase.SaveItems("K", longer);
+        DataBase.SaveItems("K", shorter);
 
         Assert.True(_w.Store.HasKey("K1"));
         Assert.True(_w.Store.HasKey("K2"));

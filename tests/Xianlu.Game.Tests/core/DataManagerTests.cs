@@ -89,12 +89,11 @@ public class DataManagerTests
     }
 
     [Theory]
-    [InlineData(0, 1f, 0f)]
-    [InlineData(10, 1f, 0.11f)]
-    [InlineData(10, 2f, 0.21f)]
-    [InlineData(100, 0.5f, 1.5f)]
-    public void CountUp_follows_the_level_curve_in_float(int level, float scale, float expected)
+    [InlineData(46341, 1f)]
+    [InlineData(7, 2.5f)]
+    public void CountUp_is_the_equipment_curve_in_float_past_the_32_bit_square(int level, float scale)
     {
-        Assert.Equal(expected, DataManager.CountUp(level, scale), 5);
+        Assert.Equal(Xianlu.Game.Cultivation.EquipmentData.Curve(level, scale), DataManager.CountUp(level, scale));
+        Assert.True(DataManager.CountUp(level, scale) > 0f);
     }
 }

@@ -24,4 +24,12 @@ public class BonusFormulaTests
     [InlineData(100, 0.4f, 1.4f)]
     public void Curve_of_the_other_groups(int level, float factor, float bonus) =>
         Assert.Equal(bonus, EquipmentData.Curve(level, factor), 1e-7f);
+
+    [Fact]
+    public void The_curve_keeps_rising_past_the_level_whose_square_leaves_32_bits()
+    {
+        // 46,341² no longer fits an int: the square is taken in float, 2147488256 after rounding.
+        Assert.Equal(214934.17f, EquipmentData.Curve(46_341, 0.4f), 0.01f);
+        Assert.True(EquipmentData.Curve(46_341, 0.4f) > EquipmentData.Curve(46_340, 0.4f));
+    }
 }

@@ -15,6 +15,8 @@ public class CultivationScreenTests
 
     private World World => _w.World;
 
+    private SceneDriver Scene => _w.Scene;
+
     private void StartGame()
     {
         // Logged in already: the main scene straight away.
@@ -23,44 +25,20 @@ public class CultivationScreenTests
         ResourceWindow.self = null;
         WarningWindow.self = null;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
-        World.Run(0.2, 0.02);
+        Scene.Run(0.25);
         CostWindowFixture.EnsureWindows();
-        World.Step(0.02);
+        Scene.Frames(1);
     }
 
-    private GameObject Find(string path)
-    {
-        var parts = path.Split('/', 2);
-        var first = World.Scenes.ActiveScene.Find(parts[0]) ?? throw new InvalidOperationException($"no '{parts[0]}' in the scene");
-        return parts.Length == 1 ? first : first.Find(parts[1]) ?? throw new InvalidOperationException($"no '{path}' in the scene");
-    }
+    private GameObject Find(string path) => Scene.Find(path);
 
-    private string TextOf(string path) => Find(path).GetComponent<Text>()!.PlainText;
+    private string TextOf(string path) => Scene.TextOf(path);
 
-    private void Click(string path)
-    {
-        Assert.True(World.Ui.Click(Find(path)), $"'{path}' did not take the click");
-        World.Step(0.02);
-    }
+    private void Click(string path) => Scene.Click(path);
 
-    private void Pay()
-    {
-        var window = ResourceWindow.self!;
-        Assert.True(window.IsOpen);
-        var pay = window.GameObject.GetComponentsInChildren<BE_ReduceResource>()[0];
-        World.Ui.ClickAt(World.Ui.RectOf(pay.GameObject).Center);
-        Assert.False(window.IsOpen);
-        World.Step(0.02);
-    }
+    private void Pay() => Scene.Pay();
 
-    /// <summary>Dismisses the warning window with its own button, as a player must before touching the screen behind it.</summary>
-    private void CloseWarning()
-    {
-        var close = WarningWindow.self!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
-        Assert.True(World.Ui.Click(close.GameObject));
-        World.Step(0.02);
-        Assert.False(WarningWindow.self.GameObject.ActiveSelf);
-    }
+    private void CloseWarning() => Scene.CloseWarning();
 
     private static int Magic => PlayerManager.resourceData.basis[1];
 
@@ -74,15 +52,15 @@ public class CultivationScreenTests
         Click("Tab 聚气");
         Assert.True(Find("Gas Screen").ActiveInHierarchy);
         Assert.Equal(GasMenu.HintText, TextOf("Gas Level"));
-        Assert.StartsWith("攻击：5\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.StartsWith("攻击：5\n", TextOf("Player Attributes"), StringComparison.Ordinal);
 
         Click("Up Gas");
         Pay();
 
         Assert.Equal(70, Gas);
         Assert.Equal("初期：攻击加成 + 10.00\n", TextOf("Gas Level"));
-        World.Run(1.1, 0.02);
-        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Scene.Run(1.1);
+        Assert.StartsWith("攻击：10\n", TextOf("Player Attributes"), StringComparison.Ordinal);
         Assert.Equal(1, _w.Store.GetInt("道友_PLAYER_PRACTICE_GASLV", -1));
     }
 
@@ -105,14 +83,14 @@ public class CultivationScreenTests
         StartGame();
         Click("Tab 聚气");
         var bar = Find("Gas Progress").GetComponent<ProgressBar>()!;
-        var period = ContentLoader.Load(CultivationContent.File, CultivationContent.Default).GasTimer.Period;
+        var period = GameRules.Current.Cultivation.GasTimer.Period;
 
         // The first tick comes after the delay; the bar starts moving with it.
-        World.Run(period + 0.1, 0.02);
+        Scene.Run(period + 0.1);
         Assert.Equal(1, Gas);
-        World.Run(period / 2, 0.02);
+        Scene.Run(period / 2);
         Assert.InRange(bar.Value, 0.3f, 0.7f);
-        World.Run(period / 2, 0.02);
+        Scene.Run(period / 2);
         Assert.Equal(2, Gas);
         Assert.InRange(Timer_GetGas.timeProportion, 0f, 0.2f);
     }
@@ -169,15 +147,15 @@ public class CultivationScreenTests
         Assert.Equal("法力精粹获取+生命+", TextOf("Demon 0/Text 2"));
         Assert.Equal("等级\nLv 1", TextOf("Soul Equipment/Level"));
         Assert.Equal(70, Gas); // 10 for the hole, 20 for the soul equipment
-        World.Run(1.1, 0.02);
+        Scene.Run(1.1);
         Assert.Equal(EquipmentScreen.QualityColours[0], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
 
         PlayerManager.actorData.equipment.UpEquipment0Quality(0);
-        World.Run(1.1, 0.02);
+        Scene.Run(1.1);
         Assert.Equal(EquipmentScreen.QualityColours[1], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
 
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
-        World.Run(0.2, 0.02);
+        Scene.Run(0.25);
         var equipment = PlayerManager.actorData.equipment;
         Assert.Equal((1, EquipmentQuality.Low), (equipment.equipment0[0].level, equipment.equipment0[0].quality));
         Assert.Equal(1, equipment.equipment1[0].additional);

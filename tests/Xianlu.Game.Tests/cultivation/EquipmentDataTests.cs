@@ -110,17 +110,22 @@ public class EquipmentDataTests
         Assert.Equal("攻击", weapon.GetAttributeUpString());
     }
 
-    [Fact]
-    public void Damaged_keys_read_as_safe_values_and_are_logged()
+    [Theory]
+    // stored quality, holes, magic-equipment level → what is read
+    [InlineData(99, 9, -7, EquipmentQuality.Top, 6, 0)]
+    [InlineData(6, 7, -1, EquipmentQuality.Top, 6, 0)]
+    [InlineData(-3, -4, -7, EquipmentQuality.VeryLow, 0, 0)]
+    public void Damaged_keys_read_as_the_nearest_valid_value_and_are_logged(int quality, int holes, int level, EquipmentQuality readQuality, int readHoles, int readLevel)
     {
-        _game.Store.SetInt("tester_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM0", 99);
-        _game.Store.SetInt("tester_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM1", -4);
-        _game.Store.SetInt("tester_EQUIPMENT_EQ2", -7);
+        _game.Store.SetInt("tester_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM0", quality);
+        _game.Store.SetInt("tester_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM1", holes);
+        _game.Store.SetInt("tester_EQUIPMENT_EQ2", level);
         var game = _game.Restart();
 
-        Assert.Equal(EquipmentQuality.VeryLow, Equipment.equipment0[0].quality);
-        Assert.Equal(0, Equipment.equipment1[1].additional);
-        Assert.Equal(0, Equipment.equipment2.level);
+        Assert.Equal(readQuality, Equipment.equipment0[0].quality);
+        Assert.Equal(readHoles, Equipment.equipment1[1].additional);
+        Assert.Equal(readLevel, Equipment.equipment2.level);
         Assert.Equal(3, game.Log.ErrorLines.Count);
+        Assert.Contains(game.Log.ErrorLines, l => l.Contains($"= {quality} is out of range; reading {(int)readQuality}", StringComparison.Ordinal));
     }
 }

@@ -19,7 +19,8 @@ public class EquipmentDownloadTests
         });
         Equipment.DownloadData_Eq1(new Dictionary<string, string> { ["yang_lv"] = "3", ["yang_addition"] = "4", ["yin_lv"] = "2", ["yin_addition"] = "6" });
         Equipment.DownloadData_Eq2(new Dictionary<string, string> { ["lv"] = "11" });
-        Assert.False(_game.Store.HasKey("tester_EQUIPMENT_EQ2"));
+        // The start-up saved the equipment already (the puppets' scales recompute and save it): the level is not saved yet.
+        Assert.Equal(0, _game.Store.GetInt("tester_EQUIPMENT_EQ2", -1));
         Equipment.DownloadData_Eq3(new Dictionary<string, string> { ["lv"] = "12" });
 
         _game.Restart();
@@ -59,7 +60,8 @@ public class EquipmentDownloadTests
         Equipment.DownloadData_Eq1(new Dictionary<string, string> { ["yang_lv"] = "x", ["yin_lv"] = "2", ["yin_addition"] = "9" });
 
         Assert.Equal(7, Equipment.equipment1[0].level);
-        Assert.Equal((2, 0), (Equipment.equipment1[1].level, Equipment.equipment1[1].additional));
+        // Nine holes are more than a piece has: the download keeps the most there can be.
+        Assert.Equal((2, 6), (Equipment.equipment1[1].level, Equipment.equipment1[1].additional));
         Assert.Equal(3, _game.Log.ErrorLines.Count);
     }
 }

@@ -60,7 +60,7 @@ public class PracticeDataTests
     }
 
     [Fact]
-    public void A_download_sets_every_level_and_saves_a_damaged_level_reads_as_none()
+    public void A_download_sets_every_level_and_saves_a_level_above_the_top_reads_as_the_top()
     {
         Practice.DownloadData(new Dictionary<string, string>
         {
@@ -69,8 +69,29 @@ public class PracticeDataTests
         Assert.Single(_game.Log.ErrorLines);
 
         _game.Restart();
-        Assert.Equal([4, 2, 0, 0, 0, 0], Practice.ToIntArray_magicLevel());
+        Assert.Equal([4, 2, 4, 0, 0, 0], Practice.ToIntArray_magicLevel());
         Assert.Equal(AttributeLevelType.High, Practice.gas.level);
+    }
+
+    [Theory]
+    // stored magic 1 level, stored gas level → what is read
+    [InlineData(9, 5, 4, 4)]
+    [InlineData(int.MaxValue, 12, 4, 4)]
+    [InlineData(-2, -1, 0, 0)]
+    public void A_damaged_stored_level_reads_as_the_nearest_valid_level_and_is_logged(int magic, int gas, int readMagic, int readGas)
+    {
+        _game.Store.SetInt("tester_PLAYER_PRACTICE_MAGICLV_ITEM1", magic);
+        _game.Store.SetInt("tester_PLAYER_PRACTICE_GASLV", gas);
+        var game = _game.Restart();
+
+        Assert.Equal(readMagic, (int)Practice.magics[1].level);
+        Assert.Equal(readGas, (int)Practice.gas.level);
+        // Magic 0 was never stored: the count before it is opened holds magic 1 alone.
+        Assert.Equal(readMagic == 0 ? 0 : 1, Practice.magicLevel);
+        Assert.Equal(
+            [$"the practice level 'tester_PLAYER_PRACTICE_MAGICLV_ITEM1' = {magic} is out of range; reading {readMagic}",
+             $"the practice level 'tester_PLAYER_PRACTICE_GASLV' = {gas} is out of range; reading {readGas}"],
+            game.Log.ErrorLines);
     }
 
     [Fact]

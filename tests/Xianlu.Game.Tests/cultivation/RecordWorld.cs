@@ -14,7 +14,7 @@ internal sealed class RecordWorld
     {
         Store = store ?? new MemorySettingsStore();
         World = App.Start(new WorldServices { Store = Store, Log = Log });
-        GameStatics.Reset(user);
+        UserManager.user = user;
         PlayerManager.Init();
     }
 

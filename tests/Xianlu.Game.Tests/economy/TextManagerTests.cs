@@ -1,7 +1,9 @@
 using Xianlu.Game.Character;
+using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
+using Xianlu.Game.Tests.Cultivation;
 
 namespace Xianlu.Game.Tests.Economy;
 
@@ -48,4 +50,27 @@ public class TextManagerTests
     [InlineData(8, "黄")]
     [InlineData(0, "Error")]
     public void Magic_tiers(int count, string name) => Assert.Equal(name, TextManager.GetMagicTierName(count));
+
+    [Fact]
+    public void A_new_player_with_the_first_magic_open_is_of_the_first_tier_and_one_step_ahead_the_second()
+    {
+        _ = new RecordWorld();
+
+        Assert.Equal("神", TextManager.GetPlayerMagicLevelName());
+        Assert.Equal("圣", TextManager.GetPlayerMagicLevelName(1));
+        // The record's own count still follows the save: it was taken before the first magic opened.
+        Assert.Equal(0, PlayerManager.actorData.practice.magicLevel);
+    }
+
+    [Fact]
+    public void Each_unlocked_magic_moves_the_tier_one_step()
+    {
+        _ = new RecordWorld();
+        var practice = PlayerManager.actorData.practice;
+        practice.UpMagic(1);
+        practice.UpMagic(2);
+
+        Assert.Equal("天", TextManager.GetPlayerMagicLevelName());
+        Assert.Equal("地", TextManager.GetPlayerMagicLevelName(1));
+    }
 }

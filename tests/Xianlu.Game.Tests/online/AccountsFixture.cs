@@ -24,18 +24,21 @@ internal sealed class AccountsFixture
     {
         seed?.Invoke(Store);
         World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
-        GameStatics.Reset("");
         GameScenes.RegisterAll(World, new GameConfig
         {
             MaintenancePassword = MaintenancePassword,
             GuestAccount = "游客",
             GuestPassword = GuestPassword,
         });
+        Scene = new SceneDriver(World);
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
         Frames(1);
     }
 
     public World World { get; }
+
+    /// <summary>The step-style driver of the scenes (finding, clicking, reading, stepping).</summary>
+    public SceneDriver Scene { get; }
 
     public MemoryLog Log { get; } = new();
 
@@ -48,7 +51,7 @@ internal sealed class AccountsFixture
     public List<(bool Success, string Message)> LandingEvents { get; } = [];
 
     /// <summary>The text of the warning window while it is open.</summary>
-    public string LastWarning => WarningWindow.self is { IsOpen: true, WarningText: { } t } ? t.Value : "";
+    public string LastWarning => SceneDriver.Warning;
 
     /// <summary>Answers the three start requests as a healthy server does.</summary>
     public AccountsFixture ServerUp(string version = "0.1")
@@ -62,23 +65,20 @@ internal sealed class AccountsFixture
 
     public void ListenToLanding() => UserManager.AddToLandingOver((s, m) => LandingEvents.Add((s, m)));
 
-    public void Frames(int count, double seconds = 0.02)
-    {
-        for (var i = 0; i < count; i++) World.Step(seconds);
-    }
+    /// <summary>Runs <paramref name="count"/> frames (of 0.02 s unless told, the step these tests were written for).</summary>
+    public void Frames(int count, double seconds = 0.02) => Scene.Frames(count, seconds);
 
-    public GameObject Find(string name) => World.Scenes.AllRoots.Select(r => r.Name == name ? r : r.FindDeep(name)).First(o => o != null)!;
+    public GameObject Find(string path) => Scene.Find(path);
 
-    public T Get<T>(string name) where T : class => Find(name).GetComponent<T>()!;
+    public T Get<T>(string path) where T : class => Scene.Get<T>(path);
 
     /// <summary>Fills the login panel and presses its button, as a player does; returns the result label.</summary>
     public string LoginByScreen(string name, string password)
     {
-        var login = Find("Login");
-        login.Find("Name")!.GetComponent<InputField>()!.Text = name;
-        login.Find("Password")!.GetComponent<InputField>()!.Text = password;
-        Assert.True(World.Ui.Click(login.Find("Landing")!));
-        return login.Find("Result")!.GetComponent<Text>()!.Value;
+        Scene.Type("Login/Name", name);
+        Scene.Type("Login/Password", password);
+        Assert.True(World.Ui.Click(Find("Login/Landing")));
+        return Get<Text>("Login/Result").Value;
     }
 
     public static void LocalAccount(ISettingsStore store, string name, string storedPassword)

@@ -24,7 +24,8 @@ public class MaintenanceCodeTests
         Assert.Equal(1, f.Store.Count);
         Assert.Equal(AccountsFixture.Identity, f.Store.GetString(UserManager.DeviceIdKey));
         Assert.Equal(SceneLoader.LoadingSceneName, f.World.Scenes.ActiveScene.Name);
-        f.Frames(10);
+        // The loading bar takes its shortest showing (0.4 s) before the switch.
+        f.Frames(30);
         Assert.Equal(GameScenes.FirstScene, f.World.Scenes.ActiveScene.Name);
         Assert.Empty(f.Http.To("LandingMenu/GetDeviceID"));
     }
@@ -35,7 +36,7 @@ public class MaintenanceCodeTests
         var f = Saved();
 
         Assert.Equal("", f.Users.Landing(UserManager.WipeDeviceCode, ""));
-        f.Frames(10);
+        f.Frames(30);
 
         Assert.Equal(GameScenes.FirstScene, f.World.Scenes.ActiveScene.Name);
         Assert.Single(f.Http.To("LandingMenu/GetDeviceID"));

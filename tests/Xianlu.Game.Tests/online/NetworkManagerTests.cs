@@ -9,7 +9,7 @@ namespace Xianlu.Game.Tests.Online;
 
 public sealed class NetworkManagerTests : IDisposable
 {
-    private readonly OnDemandTransport _http = new();
+    private readonly FakeTransport _http = new();
     private readonly MemoryLog _log = new();
     private readonly World _world;
 
@@ -116,7 +116,7 @@ public sealed class NetworkManagerTests : IDisposable
 
         Assert.Equal(["http://127.0.0.1:58652/Home/GetServerTime", "http://127.0.0.1:58652/Special/GetQQGroup?k=v"],
             _http.Requests.Select(r => r.Url));
-        Assert.All(_http.Requests, r => Assert.Empty(r.Fields));
+        Assert.All(_http.Requests, r => Assert.Empty(r.Form));
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public sealed class NetworkManagerTests : IDisposable
         var sent = _http.Last;
         Assert.Same(sent.Handle, request);
         Assert.Equal(("POST", "http://127.0.0.1:58652/LandingMenu/AddUser"), (sent.Method, sent.Url));
-        Assert.Equal([new("user", "道友"), new("password", "p=1&q;<br/>"), new("code", "")], sent.Fields);
+        Assert.Equal([new("user", "道友"), new("password", "p=1&q;<br/>"), new("code", "")], sent.Form);
     }
 
     [Fact]
@@ -139,8 +139,8 @@ public sealed class NetworkManagerTests : IDisposable
         NetworkManager.SendPost("Data", "SelectAll", [default]);
         NetworkManager.SendPost("Data", "SelectAll", (FieldItem[]?)null);
 
-        Assert.Equal([new("playerName", "甲")], _http.Requests[0].Fields);
-        Assert.Equal([new("", "")], _http.Requests[1].Fields);
-        Assert.Empty(_http.Requests[2].Fields);
+        Assert.Equal([new("playerName", "甲")], _http.Requests[0].Form);
+        Assert.Equal([new("", "")], _http.Requests[1].Form);
+        Assert.Empty(_http.Requests[2].Form);
     }
 }

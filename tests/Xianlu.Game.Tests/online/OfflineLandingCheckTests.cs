@@ -48,7 +48,7 @@ public class OfflineLandingCheckTests
 
         Assert.True(PlayerManager.OfflineLandingCheck("道友", "pw"));
         var stored = f.Store.GetString("道友_PASSWORD");
-        Assert.StartsWith(PasswordVerifier.Prefix, stored);
+        Assert.StartsWith(PasswordVerifier.Prefix, stored, StringComparison.Ordinal);
         Assert.True(PlayerManager.OfflineLandingCheck("道友", "pw"));
         Assert.False(PlayerManager.OfflineLandingCheck("道友", stored));
     }

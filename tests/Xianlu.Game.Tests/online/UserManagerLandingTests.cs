@@ -36,6 +36,21 @@ public class UserManagerLandingTests
         Assert.Empty(f.Http.To("LandingMenu/LandingCheck"));
     }
 
+    // A hostile server's version of megabytes (here CJK, with a surrogate pair on the cut) reaches the window cut short.
+    [Theory]
+    [InlineData('版', 4_000_000)]
+    [InlineData('x', 121)]
+    public void A_huge_server_version_is_cut_before_it_is_shown(char letter, int length)
+    {
+        var version = new string(letter, ServerText.MaxShown - 1) + "\U0001F600" + new string(letter, length);
+        var f = new AccountsFixture().ServerUp(version: version);
+
+        Assert.Equal("游戏版本过低", f.LoginByScreen("道友", "pw"));
+
+        var expected = version[..(ServerText.MaxShown - 1)] + "…";
+        Assert.Equal($"您目前的游戏版本过低，请更新至最新版本\n当前版本 - V 0.1\n最新版本 - V {expected}", f.LastWarning);
+    }
+
     [Fact]
     public void Before_the_version_is_known_a_login_is_not_version_checked()
     {

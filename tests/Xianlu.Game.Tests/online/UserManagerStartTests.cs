@@ -56,7 +56,7 @@ public class UserManagerStartTests
     [InlineData(null, "Null")]
     [InlineData(null, "bad id with blanks")]
     [InlineData("Cannot connect to destination host", "")]
-    public void An_identity_that_cannot_be_had_shows_the_guest_message_and_keeps_NULL(string? error, string reply)
+    public void An_identity_that_cannot_be_had_shows_the_guest_message_and_keeps_null(string? error, string reply)
     {
         var f = new AccountsFixture();
 

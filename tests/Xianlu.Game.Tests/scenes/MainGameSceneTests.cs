@@ -16,25 +16,14 @@ public class MainGameSceneTests
 
     private World World => _w.World;
 
+    private SceneDriver Scene => _w.Scene;
+
     /// <summary>App Start initialises the game; then the main scene is entered as after a login of <paramref name="account"/>.</summary>
-    private void StartGame(string account = "道友")
-    {
-        GameScenes.RegisterAll(World, new GameConfig());
-        World.Scenes.LoadSceneNow(GameScenes.FirstScene);
-        EnterMainScene(account);
-    }
+    private void StartGame(string account = "道友") => Scene.OpenAppStart().EnterMainScene(account);
 
-    private void EnterMainScene(string account = "道友")
-    {
-        UserManager.user = account;
-        if (!_w.Store.HasKey(PlayerAttributeData.path_attributeItems + DataBase.LengthSuffix)) PlayerAttributeData.Create(0);
-        World.Scenes.LoadSceneNow(GameScenes.MainScene);
-        World.Run(0.2, 0.02);
-    }
+    private GameObject Find(string path) => Scene.Find(path);
 
-    private GameObject Find(string name) => World.Scenes.ActiveScene.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
-
-    private string TextOf(string name) => Find(name).GetComponent<Text>()!.PlainText;
+    private string TextOf(string path) => Scene.TextOf(path);
 
     private static List<string> Amounts(GameObject row) =>
         [.. row.Children.Select(c => c.Find("Amount")!.GetComponent<Text>()!.Value)];
@@ -63,7 +52,8 @@ public class MainGameSceneTests
         Assert.Equal("石", Find("原石").Find("Icon/Character")!.GetComponent<Text>()!.Value);
         Assert.NotNull(Find("原石").Find("Icon")!.GetComponent<Image>()!.Sprite);
 
-        Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attributes"));
+        Scene.Click("Tab 聚气");
+        Assert.Equal("攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Player Attributes"));
         Assert.Equal("[当前境界] : 练气初期", TextOf("Realm Line"));
         Assert.Equal("第1关", TextOf("Checkpoint"));
         Assert.Same(ResourceManager.playerSprites[0], Find("Portrait").GetComponent<Image>()!.Sprite);
@@ -72,12 +62,12 @@ public class MainGameSceneTests
         PlayerManager.resourceData.AddGasResource(7);
         PlayerManager.attributeData.UpBoundaryStep();
         PlayerManager.attributeData.UpBoundaryStep();
-        World.Step(0.02);
+        Scene.Frames(1);
 
         Assert.Equal(["0", "0", "0", "1234"], Amounts(bars.Find("Base")!));
         Assert.Equal("7", Amounts(bars.Find("Actor")!)[4]);
         Assert.Equal("[当前境界] : 结丹初期", TextOf("Realm Line"));
-        Assert.StartsWith("攻击：10\n", TextOf("Attributes"), StringComparison.Ordinal);
+        Assert.StartsWith("攻击：10\n", TextOf("Player Attributes"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -85,12 +75,11 @@ public class MainGameSceneTests
     {
         StartGame();
         Assert.False(Find("Realm Screen").ActiveSelf);
-        Assert.True(World.Ui.Click(Find("Tab 境界")));
-        World.Step(0.02);
+        Scene.Click("Tab 境界");
 
         Assert.True(Find("Realm Screen").ActiveInHierarchy);
         Assert.Equal("角色：道友\n境界：练气初期\n等级：1\n\n生命：10\n攻击：5\n防御：2\n速度：1\n暴击：1\n爆伤：5", TextOf("Attribute View"));
-        Assert.True(World.Ui.Click(Find("Realm Screen").Find("Close")!));
+        Scene.Click("Realm Screen/Close");
         Assert.False(Find("Realm Screen").ActiveSelf);
     }
 
@@ -98,27 +87,29 @@ public class MainGameSceneTests
     public void The_checkpoint_chooser_changes_the_checkpoint_only_when_saved()
     {
         StartGame();
-        World.Ui.Click(Find("Tab 关卡"));
-        World.Step(0.02);
-        var screen = Find("Checkpoint Screen");
+        Scene.Click("Tab 关卡");
 
-        World.Ui.Click(screen.FindDeep("Step +10")!);
-        World.Ui.Click(screen.FindDeep("Step +1")!);
+        Scene.Click("Checkpoint Screen/Step +10");
+        Scene.Click("Checkpoint Screen/Step +1");
         Assert.Equal("第12关", TextOf("Checkpoint View"));
-        World.Ui.Click(screen.FindDeep("Step -10")!);
-        World.Ui.Click(screen.FindDeep("Step -10")!);
+        Scene.Click("Checkpoint Screen/Step -10");
+        Scene.Click("Checkpoint Screen/Step -10");
         Assert.Equal("第1关", TextOf("Checkpoint View"));
-        World.Ui.Click(screen.FindDeep("Step +10")!);
+        Scene.Click("Checkpoint Screen/Step +10");
         Assert.Equal(1, MainGameManager.checkpoint);
 
         // Leaving without saving and coming back shows the stored checkpoint again.
-        World.Ui.Click(Find("Tab 关卡"));
-        World.Ui.Click(Find("Tab 关卡"));
+        Scene.Click("Tab 关卡");
+        Scene.Click("Tab 关卡");
         Assert.Equal("第1关", TextOf("Checkpoint View"));
 
-        World.Ui.Click(screen.FindDeep("Step +10")!);
-        World.Ui.Click(screen.FindDeep("Save Checkpoint")!);
-        World.Run(1.1, 0.1);
+        Scene.Click("Checkpoint Screen/Step +10");
+        Scene.Click("Checkpoint Screen/Save Checkpoint");
+        // A new player cannot beat the 11th monster: the move waits for the warning to be confirmed.
+        Assert.Contains("第11关的敌人比你强", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.Equal(1, MainGameManager.checkpoint);
+        Scene.Click("Select Group/Confirm");
+        Scene.Run(1.1);
         Assert.Equal(11, MainGameManager.checkpoint);
         Assert.Equal(11, _w.Store.GetInt("道友_SYSTEM_CHECKPOINT"));
         Assert.Equal("第11关", TextOf("Checkpoint"));
@@ -129,9 +120,9 @@ public class MainGameSceneTests
     {
         GameScenes.RegisterAll(World, new GameConfig());
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
-        World.Step(0.02);
+        Scene.Frames(1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
-        World.Run(0.1, 0.02);
+        Scene.Run(0.1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         Assert.NotNull(World.Scenes.ActiveScene.Roots.Select(r => r.FindDeep("Login")).FirstOrDefault(o => o != null));
     }
@@ -143,9 +134,9 @@ public class MainGameSceneTests
         PlayerManager.resourceData.AddGoldResource(5);
         GameManager.isGame = true;
         World.Scenes.LoadScene(GameScenes.FirstScene);
-        World.Run(0.2, 0.02);
+        Scene.Run(0.25);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
-        EnterMainScene();
+        Scene.EnterMainScene();
         Assert.Equal(GameScenes.MainScene, World.Scenes.ActiveScene.Name);
         Assert.Equal("5", Amounts(Find("Resources").Find("Base")!)[3]);
     }

@@ -9,7 +9,7 @@ using Xianlu.Game.Timing;
 namespace Xianlu.Game.Tests.Timing;
 
 /// <summary>A fresh run for the clock: manual real time, a manual device clock, a store and requests answered on demand.</summary>
-internal sealed class ClockFixture : IDisposable
+internal sealed class ClockFixture
 {
     public static readonly DateTime DeviceStart = new(2026, 12, 17, 10, 0, 0);
     public static readonly DateTime ServerTime = new(2026, 12, 17, 18, 30, 0);
@@ -17,15 +17,12 @@ internal sealed class ClockFixture : IDisposable
     /// <summary>A frame's length: a binary fraction, so that the stepped real time stays exact.</summary>
     public const double Frame = 0.25;
 
-    private readonly Action<bool>? _overlayBefore = TimeCtrl.SetOverlay;
-
     public ClockFixture(string user = "tester", MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
         Device = new ManualDeviceClock(DeviceStart);
         World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Device, Http = Http });
-        GameStatics.Reset(user);
-        NetworkManager.UseConfiguredAddress();
+        UserManager.user = user;
         TimeCtrl.SetOverlay = Overlay.Add;
     }
 
@@ -37,7 +34,7 @@ internal sealed class ClockFixture : IDisposable
 
     public ManualDeviceClock Device { get; }
 
-    public OnDemandTransport Http { get; } = new();
+    public FakeTransport Http { get; } = new();
 
     /// <summary>Every show (true) and hide (false) of the blocking overlay.</summary>
     public List<bool> Overlay { get; } = [];
@@ -50,16 +47,14 @@ internal sealed class ClockFixture : IDisposable
         return clock;
     }
 
-    public OnDemandRequest TimeRequest => Assert.Single(Http.Requests, r => !r.Handle.IsDone);
+    public SentRequest TimeRequest => Assert.Single(Http.Requests, r => !r.Handle.IsDone);
 
     /// <summary>Starts a clock, answers its request with the server's time and runs a frame.</summary>
     public TimeCtrl Synchronised(DateTime? serverTime = null)
     {
         var clock = AddClock();
-        TimeRequest.Handle.Complete(Xianlu.Game.Core.DateText.ToText(serverTime ?? ServerTime));
+        TimeRequest.Handle.Complete(DateText.ToText(serverTime ?? ServerTime));
         World.Step(Frame);
         return clock;
     }
-
-    public void Dispose() => TimeCtrl.SetOverlay = _overlayBefore;
 }

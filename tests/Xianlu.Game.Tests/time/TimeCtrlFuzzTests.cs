@@ -15,7 +15,7 @@ public class TimeCtrlFuzzTests
             var reply = random.Next(4) == 0
                 ? DateText.ToText(ClockFixture.ServerTime.AddSeconds(random.Next())) + (random.Next(3) == 0 ? ";x" : "")
                 : ReplyReaderFuzzTests.RandomReply(random);
-            using var f = new ClockFixture();
+            var f = new ClockFixture();
             f.AddClock();
 
             f.TimeRequest.Handle.Complete(reply);

@@ -6,12 +6,11 @@ using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Tests.Timing;
 
-public sealed class TimeCtrlTests : IDisposable
+public sealed class TimeCtrlTests
 {
     private const string OfflineKey = "tester_SYSTEM_OFFLINETIME";
     private readonly ClockFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
 
     [Fact]
     public void Each_scene_s_clock_asks_the_server_for_its_time_behind_the_overlay()
@@ -226,7 +225,7 @@ public sealed class TimeCtrlTests : IDisposable
     [Fact]
     public void On_the_start_screen_no_departure_is_recorded_for_nobody()
     {
-        using var f = new ClockFixture(user: "");
+        var f = new ClockFixture(user: "");
 
         TimeCtrl.OnGameOffline();
 
@@ -253,7 +252,8 @@ public sealed class TimeCtrlTests : IDisposable
     [InlineData("", 0)]
     [InlineData("2026-12-17 18:28:30", 90)]
     [InlineData("2026-12-17 18:31:30", 90)]
-    [InlineData("2026/12/17 18:29:00", 60)]
+    [InlineData("2026/12/17 18:29:00", 0)]
+    [InlineData("18:29:00", 0)]
     [InlineData("0001-01-01 00:00:00", int.MaxValue)]
     public void The_seconds_since_a_stored_date_are_whole_and_absolute(string then, int seconds)
     {
@@ -270,7 +270,7 @@ public sealed class TimeCtrlTests : IDisposable
         var away = new List<int>();
         for (var run = 0; run < 3; run++)
         {
-            using var f = new ClockFixture(store: store);
+            var f = new ClockFixture(store: store);
             f.Device.Now = ClockFixture.DeviceStart.AddHours(run);
             f.AddClock();
             f.TimeRequest.Handle.Fail("Cannot connect to destination host");

@@ -26,7 +26,7 @@ public class BE_CreatePrefabInScrollViewTests
     }
 
     [Fact]
-    public void Copies_go_into_the_nearest_ancestor_named_Content()
+    public void Copies_go_into_the_nearest_ancestor_named_content()
     {
         var outer = new GameObject("Content", _ui.Canvas);
         var inner = new GameObject("Content", outer);
@@ -43,7 +43,7 @@ public class BE_CreatePrefabInScrollViewTests
     }
 
     [Fact]
-    public void Without_a_Content_ancestor_or_parent_the_copy_appears_where_the_button_is()
+    public void Without_a_content_ancestor_or_parent_the_copy_appears_where_the_button_is()
     {
         var add = _ui.ButtonObject("add", x: 500, y: 700);
         var button = add.AddComponent<RecordingCreate>(b => b.Prefab = _copy);

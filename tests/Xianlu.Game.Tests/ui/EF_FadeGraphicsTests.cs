@@ -6,7 +6,8 @@ namespace Xianlu.Game.Tests.Ui;
 
 public class EF_FadeGraphicsTests
 {
-    private const double Frame = 0.05;
+    // A power of two: the fades' steps add up without rounding, so each frame's alpha is exact.
+    private const double Frame = 1.0 / 16;
     private readonly UiFixture _ui = new();
 
     [Fact]
@@ -25,24 +26,20 @@ public class EF_FadeGraphicsTests
         });
         Assert.Equal([image, label], fade.Graphics);
 
-        var destroyedAt = double.NaN;
-        for (var frame = 1; frame <= 100 && double.IsNaN(destroyedAt); frame++)
+        // In over the first second, held for the change delay, out over the fourth; the frame that reaches 0 destroys it.
+        var frames = 0;
+        while (!panel.IsDestroyed && frames < 100)
         {
-            var t = frame * Frame;
             _ui.World.Step(Frame);
-            if (panel.IsDestroyed)
-            {
-                destroyedAt = t;
-                break;
-            }
-            var alpha = UiFixture.Alpha(image);
+            var t = ++frames * Frame;
+            if (panel.IsDestroyed) break;
+            var alpha = (float)(t <= 1 ? t : t <= 3 ? 1 : 4 - t);
+            Assert.Equal([alpha, alpha], fade.FadeCaches!.Select(c => c.colorCache.W));
+            Assert.Equal((byte)MathF.Round(alpha * 255), image.Color.A);
             Assert.Equal(image.Color.A, label.Color.A);
-            if (t <= 0.95) Assert.InRange(alpha, t - 0.03, t + 0.03);
-            else if (t >= 1.1 && t <= 2.95) Assert.Equal(1f, alpha);
-            else if (t >= 3.2 && t <= 3.9) Assert.InRange(alpha, 4.05 - t - 0.08, 4.05 - t + 0.08);
         }
 
-        Assert.InRange(destroyedAt, 3.95, 4.2);
+        Assert.Equal(64, frames);
         Assert.Equal(["change", "over"], events);
     }
 
@@ -81,9 +78,10 @@ public class EF_FadeGraphicsTests
         var image = panel.AddComponent<Image>();
         panel.AddComponent<EF_FadeGraphics>(f => (f.Delay, f.FadeTime, f.FinalDestroy) = (0.5f, 0f, false));
 
-        _ui.World.Run(0.45, Frame);
+        // Started on the first frame, the delay runs out on frame 9 (1/16 + 1/2 s); the fade runs on the next one.
+        _ui.World.Run(9 * Frame, Frame);
         Assert.Equal(0, image.Color.A);
-        _ui.World.Run(0.25, Frame);
+        _ui.World.Step(Frame);
         Assert.Equal(255, image.Color.A);
     }
 }

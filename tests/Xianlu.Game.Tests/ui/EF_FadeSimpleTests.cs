@@ -6,7 +6,8 @@ namespace Xianlu.Game.Tests.Ui;
 
 public class EF_FadeSimpleTests
 {
-    private const double Frame = 0.05;
+    // A power of two: the fades' steps add up without rounding, so each frame's alpha is exact.
+    private const double Frame = 1.0 / 16;
     private readonly UiFixture _ui = new();
 
     [Fact]
@@ -22,11 +23,12 @@ public class EF_FadeSimpleTests
         });
         Assert.Equal(1f, group.Alpha);
 
-        _ui.World.Run(1.9, Frame);
+        // Half the alpha a second: one frame short of 2 s, 1/32 is left; the next frame ends the fade.
+        _ui.World.Run(2 - Frame, Frame);
         Assert.False(panel.IsDestroyed);
-        Assert.InRange(group.Alpha, 0.02f, 0.08f);
+        Assert.Equal(1f / 32, group.Alpha);
 
-        _ui.World.Run(0.15, Frame);
+        _ui.World.Step(Frame);
         Assert.True(panel.IsDestroyed);
         Assert.Equal(1, overs);
     }
@@ -39,17 +41,15 @@ public class EF_FadeSimpleTests
         panel.AddComponent<EF_FadeSimple>(f => (f.CanvasGroup, f.FadeOut, f.ChangeDaly) = (group, true, 1f));
         Assert.Equal(0f, group.Alpha);
 
-        var seen = new List<(double t, float alpha)>();
-        for (var frame = 1; frame <= 80 && !panel.IsDestroyed; frame++)
+        // In over the first second, held for the pause, out over the third; the frame that reaches 0 destroys it.
+        var frames = 0;
+        while (!panel.IsDestroyed && frames < 80)
         {
             _ui.World.Step(Frame);
-            seen.Add((frame * Frame, group.Alpha));
+            var t = ++frames * Frame;
+            if (!panel.IsDestroyed) Assert.Equal((float)(t <= 1 ? t : t <= 2 ? 1 : 3 - t), group.Alpha);
         }
-
-        Assert.InRange(seen.Find(s => s.t > 0.49 && s.t < 0.51).alpha, 0.45f, 0.55f);
-        Assert.All(seen.Where(s => s.t > 1.06 && s.t < 1.99), s => Assert.Equal(1f, s.alpha));
-        Assert.InRange(seen.Find(s => s.t > 2.49 && s.t < 2.51).alpha, 0.4f, 0.6f);
-        Assert.InRange(seen[^1].t, 2.95, 3.15);
+        Assert.Equal(48, frames);
         Assert.True(panel.IsDestroyed);
     }
 
@@ -61,6 +61,6 @@ public class EF_FadeSimpleTests
         _ui.World.Run(2, Frame);
 
         Assert.False(panel.IsDestroyed);
-        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("canvas group"));
+        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("canvas group", StringComparison.Ordinal));
     }
 }

@@ -72,7 +72,7 @@ public class SmallHelperTests
 
         var played = Assert.Single(audio.Played);
         Assert.Contains(played, clips.Select(c => c!.Name));
-        Assert.Contains(ui.Log.ErrorLines, l => l.Contains("audio source"));
+        Assert.Contains(ui.Log.ErrorLines, l => l.Contains("audio source", StringComparison.Ordinal));
     }
 
     [Theory]

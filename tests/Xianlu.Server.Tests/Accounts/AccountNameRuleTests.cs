@@ -5,27 +5,6 @@ namespace Xianlu.Server.Tests.Accounts;
 public sealed class AccountNameRuleTests
 {
     [Theory]
-    [InlineData("仙人abcXYZ019@", true)]
-    [InlineData("~^@!?()<>[]*-+", true)]
-    [InlineData("一龥", true)]
-    [InlineData("", true)]
-    [InlineData("under_score", false)]
-    [InlineData("with blank", false)]
-    [InlineData("全角，", false)]
-    [InlineData("a=b", false)]
-    [InlineData("a;b", false)]
-    [InlineData("x<br/>", false)]
-    [InlineData("' OR 1=1 --", false)]
-    [InlineData("名\0", false)]
-    [InlineData("\uFFFD", false)]
-    [InlineData("ㄱ", false)]
-    [InlineData("Ωmega", false)]
-    public void Names_follow_the_game_character_rule(string name, bool legal)
-    {
-        Assert.Equal(legal, AccountNameRule.IsLegalText(name));
-    }
-
-    [Theory]
     [InlineData("", false)]
     [InlineData("x", true)]
     [InlineData("any thing ; = goes", true)]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Xunit.Abstractions;
 
@@ -26,26 +25,23 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
             .Select(i => TestServer.LoginAsync(attacker, $"guess{i}", "wrong"))
             .ToArray();
         await Task.Delay(300);
-        var latencies = new List<double>();
+        var stillFlooding = 0;
         for (var i = 0; i < HonestLogins; i++)
         {
-            var watch = Stopwatch.StartNew();
-            Assert.Equal("True", await TestServer.LoginAsync(player, "honest", "right-pw"));
-            latencies.Add(watch.Elapsed.TotalMilliseconds);
+            Assert.Equal("True", await LoginWithinBoundAsync(player));
+            stillFlooding += flood.Any(login => !login.IsCompleted) ? 1 : 0;
         }
         var replies = await Task.WhenAll(flood);
 
-        latencies.Sort();
-        output.WriteLine($"{FloodSize} wrong logins from one address; {HonestLogins} honest logins: " +
-            $"p50 {latencies[HonestLogins / 2]:F0} ms, p99 {latencies[^1]:F0} ms (max); all {string.Join(", ", latencies.Select(l => l.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        output.WriteLine($"{FloodSize} wrong logins from one address; {HonestLogins} honest logins each answered within " +
+            $"{HonestBound.TotalSeconds:F0} s, {stillFlooding} of them while the flood was still unanswered in part");
         Assert.All(replies, reply => Assert.Equal("False", reply));
-        Assert.InRange(latencies[^1], 0, HonestBound.TotalMilliseconds);
     }
 
     [Fact]
     public async Task One_address_gets_a_few_checks_at_a_time_and_the_rest_refused_at_once_while_another_address_is_served()
     {
-        using var hasher = new ControlledHasher();
+        var hasher = new ControlledHasher();
         await using var server = await TestServer.StartAsync(options => options with
         {
             PasswordHasher = hasher,
@@ -73,7 +69,7 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
     [Fact]
     public async Task Logins_for_one_name_from_many_addresses_are_checked_a_few_at_a_time_and_the_rest_refused_at_once()
     {
-        using var hasher = new ControlledHasher();
+        var hasher = new ControlledHasher();
         // Each address may send all five at once: only the name's bound is tested here.
         await using var server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher, PasswordRequestsPerAddress = 5 });
         using var owner = server.NewClient();
@@ -87,7 +83,10 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
             // While the checks are held, everything beyond the name's bound and its queue is answered already.
             var limit = server.Options.LoginsPerName + server.Options.LoginQueuePerName;
             await WaitForAnswersAsync(logins, logins.Length - limit);
-            Assert.All(logins.Where(login => login.IsCompleted), login => Assert.Equal("False", login.Result));
+            foreach (var answered in logins.Where(login => login.IsCompleted))
+            {
+                Assert.Equal("False", await answered);
+            }
             hasher.Open();
             Assert.All(await Task.WhenAll(logins), reply => Assert.Equal("False", reply));
             Assert.InRange(hasher.MostAtOnce, 1, server.Options.LoginsPerName);
@@ -95,8 +94,16 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         }
         finally
         {
+            hasher.Open();
             Array.ForEach(clients, client => client.Dispose());
         }
+    }
+
+    // A login that is not answered within the bound is cancelled, and fails the test.
+    private static async Task<string> LoginWithinBoundAsync(HttpClient player)
+    {
+        using var bound = new CancellationTokenSource(HonestBound);
+        return await TestServer.LoginAsync(player, "honest", "right-pw", bound.Token);
     }
 
     // The refused requests answer while the admitted ones are still held at the hasher's gate.

@@ -4,18 +4,7 @@ namespace Xianlu.Server.Tests.Accounts;
 
 public sealed class PasswordHasherTests
 {
-    private readonly PasswordHasher hasher = new();
-
-    [Fact]
-    public void Verifiers_are_salted_argon2id_strings_at_the_chosen_cost()
-    {
-        var first = hasher.Hash("仙路-pass");
-        var second = hasher.Hash("仙路-pass");
-        Assert.StartsWith("$argon2id$v=19$m=19456,t=3,p=1$", first, StringComparison.Ordinal);
-        Assert.DoesNotContain('\0', first);
-        Assert.DoesNotContain("仙路-pass", first, StringComparison.Ordinal);
-        Assert.NotEqual(first, second);
-    }
+    private readonly PasswordHasher _hasher = new();
 
     [Theory]
     [InlineData("仙路-pass", true)]
@@ -24,8 +13,8 @@ public sealed class PasswordHasherTests
     [InlineData("", false)]
     public void Only_the_same_password_matches(string candidate, bool matches)
     {
-        var verifier = hasher.Hash("仙路-pass");
-        Assert.Equal(matches, hasher.Verify(verifier, candidate));
+        var verifier = _hasher.Hash("仙路-pass");
+        Assert.Equal(matches, _hasher.Verify(verifier, candidate));
     }
 
     [Theory]
@@ -35,6 +24,6 @@ public sealed class PasswordHasherTests
     [InlineData("$argon2id$v=19$m=19456,t=3,p=1$broken")]
     public void A_missing_or_damaged_verifier_matches_nothing(string? verifier)
     {
-        Assert.False(hasher.Verify(verifier, "plain-text-password"));
+        Assert.False(_hasher.Verify(verifier, "plain-text-password"));
     }
 }

@@ -6,28 +6,28 @@ namespace Xianlu.Server.Tests.Actions;
 public sealed class RouteTests : IAsyncLifetime
 {
     private static readonly TimeZoneInfo Shanghai = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
-    private readonly FixedClock clock = new(new DateTimeOffset(2026, 3, 4, 21, 5, 9, TimeSpan.Zero), Shanghai);
-    private TestServer server = null!;
-    private HttpClient client = null!;
+    private readonly FixedClock _clock = new(new DateTimeOffset(2026, 3, 4, 21, 5, 9, TimeSpan.Zero), Shanghai);
+    private TestServer _server = null!;
+    private HttpClient _client = null!;
 
     public async Task InitializeAsync()
     {
-        server = await TestServer.StartAsync(options => options with { Clock = clock });
-        client = server.NewClient();
+        _server = await TestServer.StartAsync(options => options with { Clock = _clock });
+        _client = _server.NewClient();
     }
 
     public async Task DisposeAsync()
     {
-        client.Dispose();
-        await server.DisposeAsync();
+        _client.Dispose();
+        await _server.DisposeAsync();
     }
 
     [Fact]
     public async Task Server_time_is_the_local_time_in_the_game_date_form()
     {
-        Assert.Equal("2026-03-05 05:05:09", await TestServer.GetAsync(client, "/Home/GetServerTime"));
-        clock.Now = new DateTimeOffset(2026, 12, 31, 23, 59, 59, TimeSpan.FromHours(8));
-        Assert.Equal("2026-12-31 23:59:59", await TestServer.GetAsync(client, "/Home/GetServerTime"));
+        Assert.Equal("2026-03-05 05:05:09", await TestServer.GetAsync(_client, "/Home/GetServerTime"));
+        _clock.Now = new DateTimeOffset(2026, 12, 31, 23, 59, 59, TimeSpan.FromHours(8));
+        Assert.Equal("2026-12-31 23:59:59", await TestServer.GetAsync(_client, "/Home/GetServerTime"));
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class RouteTests : IAsyncLifetime
     {
         foreach (var path in new[] { "/Home/GetServerTime", "/LandingMenu/GetDeviceID", "/No/Where" })
         {
-            using var response = await client.GetAsync(path);
+            using var response = await _client.GetAsync(path);
             Assert.Equal("text/plain", response.Content.Headers.ContentType?.MediaType);
             Assert.Equal(ServerIdentity.HeaderValue, Assert.Single(response.Headers.GetValues(ServerIdentity.HeaderName)));
         }
@@ -47,7 +47,7 @@ public sealed class RouteTests : IAsyncLifetime
         var identities = new HashSet<string>();
         for (var i = 0; i < 20; i++)
         {
-            var identity = await TestServer.GetAsync(client, "/LandingMenu/GetDeviceID");
+            var identity = await TestServer.GetAsync(_client, "/LandingMenu/GetDeviceID");
             Assert.Matches("^[0-9a-f]{32}$", identity);
             Assert.True(identities.Add(identity), "identity repeated: " + identity);
         }
@@ -60,13 +60,13 @@ public sealed class RouteTests : IAsyncLifetime
     [InlineData("", "False")]
     public async Task SelectAll_answers_the_version_record_only_for_system_version(string list, string expected)
     {
-        Assert.Equal(expected, await TestServer.PostAsync(client, "/Data/SelectAll", ("list", list)));
+        Assert.Equal(expected, await TestServer.PostAsync(_client, "/Data/SelectAll", ("list", list)));
     }
 
     [Fact]
     public async Task The_stop_signal_is_not_sent_while_the_server_runs_normally()
     {
-        Assert.Equal("True", await TestServer.PostAsync(client, "/GameWorld/ClearBoundaryBoss", ("key", "")));
+        Assert.Equal("True", await TestServer.PostAsync(_client, "/GameWorld/ClearBoundaryBoss", ("key", "")));
     }
 
     [Fact]
@@ -86,10 +86,10 @@ public sealed class RouteTests : IAsyncLifetime
     [InlineData("/Home/GetServerTime/extra")]
     [InlineData("/a/b/c/d")]
     [InlineData("/favicon.ico")]
-    public async Task Unknown_routes_answer_False(string path)
+    public async Task Unknown_routes_answer_false(string path)
     {
-        Assert.Equal("False", await TestServer.GetAsync(client, path));
-        Assert.Equal("False", await TestServer.PostAsync(client, path, ("key", "")));
+        Assert.Equal("False", await TestServer.GetAsync(_client, path));
+        Assert.Equal("False", await TestServer.PostAsync(_client, path, ("key", "")));
     }
 
     [Theory]
@@ -97,6 +97,6 @@ public sealed class RouteTests : IAsyncLifetime
     [InlineData("/HOME/GETSERVERTIME")]
     public async Task Route_names_ignore_case(string path)
     {
-        Assert.Equal("2026-03-05 05:05:09", await TestServer.GetAsync(client, path));
+        Assert.Equal("2026-03-05 05:05:09", await TestServer.GetAsync(_client, path));
     }
 }

@@ -27,7 +27,7 @@ public sealed class ConnectionBudgetTests
     }
 
     [Fact]
-    public void This_process_has_a_readable_limit_on_Linux()
+    public void This_process_has_a_readable_limit_on_linux()
     {
         Assert.True(!OperatingSystem.IsLinux() || ConnectionBudget.CurrentDescriptorLimit() > 0);
     }

@@ -14,8 +14,8 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
 {
     private const int DescriptorLimit = 1024;
     private const int FloodConnections = 1100;
-    private readonly string folder = Directory.CreateTempSubdirectory("xianlu-fd-").FullName;
-    private Task<string> printed = Task.FromResult("");
+    private readonly string _folder = Directory.CreateTempSubdirectory("xianlu-fd-").FullName;
+    private Task<string> _printed = Task.FromResult("");
 
     [Fact]
     public async Task More_idle_connections_than_descriptors_neither_kill_the_server_nor_keep_an_honest_request_out()
@@ -46,10 +46,9 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
 
             // Beyond its cap the server closes new connections, and idle ones after the keep-alive: an honest
             // request gets through while the flood is still held open.
-            var watch = Stopwatch.StartNew();
-            var answer = await AnswerWithinAsync(port, TimeSpan.FromSeconds(30));
+            var (answer, tries) = await AnswerWithinAsync(port, TimeSpan.FromSeconds(30));
             output.WriteLine($"{FloodConnections} idle connections at a limit of {DescriptorLimit} descriptors: " +
-                $"server alive, honest request answered after {watch.ElapsedMilliseconds} ms");
+                $"server alive, honest request answered at try {tries}");
             Assert.Equal("True", answer);
             Assert.False(server.HasExited, "the server exited under the flood: " + await ExitReportAsync(server));
         }
@@ -57,7 +56,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         {
             flood.ForEach(connection => connection.Dispose());
         }
-        Assert.Equal("True", await AnswerWithinAsync(port, TimeSpan.FromSeconds(10)));
+        Assert.Equal("True", (await AnswerWithinAsync(port, TimeSpan.FromSeconds(10))).Answer);
         Assert.False(server.HasExited);
         server.Kill();
         await server.WaitForExitAsync();
@@ -69,14 +68,14 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         {
             return "";
         }
-        return $"exit {server.ExitCode}: {await printed}";
+        return $"exit {server.ExitCode}: {await _printed}";
     }
 
     public void Dispose()
     {
         try
         {
-            Directory.Delete(folder, recursive: true);
+            Directory.Delete(_folder, recursive: true);
         }
         catch (IOException)
         {
@@ -96,7 +95,7 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add($"ulimit -n {DescriptorLimit} && exec dotnet \"$0\" --Server:Port=0 --Server:KeepAliveSeconds=2 \"--Server:DatabasePath=$1\"");
         start.ArgumentList.Add(dll);
-        start.ArgumentList.Add(Path.Combine(folder, "server.db"));
+        start.ArgumentList.Add(Path.Combine(_folder, "server.db"));
         return Process.Start(start)!;
     }
 
@@ -108,30 +107,39 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
             if (ListeningLine().Match(line) is { Success: true } match)
             {
                 _ = server.StandardOutput.ReadToEndAsync(CancellationToken.None);
-                printed = server.StandardError.ReadToEndAsync(CancellationToken.None);
+                _printed = server.StandardError.ReadToEndAsync(CancellationToken.None);
                 return int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             }
         }
         throw new InvalidOperationException("the server did not say where it listens: " + await server.StandardError.ReadToEndAsync());
     }
 
-    // A clock-time read of the stop signal, retried while the server turns new connections away.
-    private static async Task<string?> AnswerWithinAsync(int port, TimeSpan limit)
+    // A read of the stop signal, retried while the server turns new connections away, until the limit runs out.
+    private static async Task<(string? Answer, int Tries)> AnswerWithinAsync(int port, TimeSpan limit)
     {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed < limit)
+        using var giveUp = new CancellationTokenSource(limit);
+        var tries = 0;
+        while (!giveUp.IsCancellationRequested)
         {
+            tries++;
             try
             {
-                using var client = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}"), Timeout = TimeSpan.FromSeconds(5) };
-                return await TestServer.PostAsync(client, "/GameWorld/ClearBoundaryBoss", ("key", ""));
+                return (await AskOnceAsync(port), tries);
             }
             catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
             {
-                await Task.Delay(200);
+                await Task.Delay(200, CancellationToken.None);
             }
         }
-        return null;
+        return (null, tries);
+    }
+
+    private static async Task<string> AskOnceAsync(int port)
+    {
+        using var client = new HttpClient();
+        client.BaseAddress = new Uri($"http://127.0.0.1:{port}");
+        client.Timeout = TimeSpan.FromSeconds(5);
+        return await TestServer.PostAsync(client, "/GameWorld/ClearBoundaryBoss", ("key", ""));
     }
 
     [GeneratedRegex(@"listening on http://127\.0\.0\.1:(\d+)/")]

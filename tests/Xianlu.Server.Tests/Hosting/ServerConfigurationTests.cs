@@ -5,9 +5,9 @@ namespace Xianlu.Server.Tests.Hosting;
 
 public sealed class ServerConfigurationTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("xianlu-config-").FullName;
+    private readonly string _folder = Directory.CreateTempSubdirectory("xianlu-config-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void Without_settings_the_server_listens_on_loopback_58652_and_has_no_maintenance_password()
@@ -35,7 +35,7 @@ public sealed class ServerConfigurationTests : IDisposable
     [Fact]
     public void Environment_overrides_the_file_and_the_command_line_overrides_both()
     {
-        File.WriteAllText(Path.Combine(folder, "appsettings.json"), """
+        File.WriteAllText(Path.Combine(_folder, "appsettings.json"), """
             { "Server": { "Port": 1111, "Version": "file", "DatabasePath": "/file.db", "StopClients": true } }
             """);
         const string variable = "XIANLU_SERVER__VERSION";
@@ -43,7 +43,7 @@ public sealed class ServerConfigurationTests : IDisposable
         try
         {
             var options = ServerConfiguration.ReadOptions(ServerConfiguration.Build(
-                ["--Server:Port=2222", "--Server:MaintenancePassword", "from-command-line"], folder));
+                ["--Server:Port=2222", "--Server:MaintenancePassword", "from-command-line"], _folder));
             Assert.Equal(2222, options.Port);
             Assert.Equal("env", options.Version);
             Assert.Equal("/file.db", options.DatabasePath);
@@ -78,7 +78,7 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("", "/home/p", "/home/p/.local/share/xianlu")]
     [InlineData(null, "/home/p", "/home/p/.local/share/xianlu")]
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/xianlu")]
-    public void The_data_folder_follows_XDG_DATA_HOME_then_the_home_folder(string? dataHome, string home, string expected)
+    public void The_data_folder_follows_xdg_data_home_then_the_home_folder(string? dataHome, string home, string expected)
     {
         var folderFound = DataFolder.Resolve(name => name switch
         {

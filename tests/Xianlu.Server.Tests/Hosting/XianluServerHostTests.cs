@@ -22,7 +22,7 @@ public sealed class XianluServerHostTests
     }
 
     [Fact]
-    public async Task The_probe_recognises_a_Xianlu_server()
+    public async Task The_probe_recognises_a_xianlu_server()
     {
         await using var server = await TestServer.StartAsync();
         Assert.True(await XianluServerHost.IsXianluServerAsync(server.Host.HostPort, ProbeTimeout));
@@ -66,7 +66,7 @@ public sealed class XianluServerHostTests
     }
 
     [Fact]
-    public async Task Starting_on_a_taken_port_fails_with_an_IO_error_and_the_probe_finds_the_first()
+    public async Task Starting_on_a_taken_port_fails_with_an_io_error_and_the_probe_finds_the_first()
     {
         await using var first = await TestServer.StartAsync();
         var folder = Directory.CreateTempSubdirectory("xianlu-server-").FullName;

@@ -9,15 +9,15 @@ namespace Xianlu.Server.Tests.Sessions;
 public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
 {
     private const int Rounds = 1000;
-    private readonly ControlledHasher hasher = new();
-    private TestServer server = null!;
+    private readonly ControlledHasher _hasher = new();
+    private TestServer _server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync(options => options with { PasswordHasher = hasher });
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(options => options with { PasswordHasher = _hasher });
 
     public async Task DisposeAsync()
     {
-        await server.DisposeAsync();
-        hasher.Dispose();
+        _hasher.Open();
+        await _server.DisposeAsync();
     }
 
     [Fact]
@@ -27,18 +27,18 @@ public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
         var loginsGranted = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            using var first = server.NewClient();
-            using var latecomer = server.NewClient();
-            using var nextOwner = server.NewClient();
+            using var first = _server.NewClient();
+            using var latecomer = _server.NewClient();
+            using var nextOwner = _server.NewClient();
             Assert.Equal("True", await TestServer.RegisterAsync(first, "Heir", "pw-1"));
 
             // The login is inside its password check when the account is deleted.
-            hasher.Close();
-            var checksBefore = hasher.Checks;
+            _hasher.Close();
+            var checksBefore = _hasher.Checks;
             var login = TestServer.LoginAsync(latecomer, "Heir", "pw-1");
-            await hasher.WaitForChecksAsync(checksBefore + 1);
+            await _hasher.WaitForChecksAsync(checksBefore + 1);
             Assert.Equal("True", await TestServer.DeleteAsync(first, "Heir"));
-            hasher.Open();
+            _hasher.Open();
             if (await login == "True")
             {
                 loginsGranted++;
@@ -54,18 +54,18 @@ public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
         output.WriteLine($"{Rounds} rounds: {wrongAccess} wrong access, {loginsGranted} logins granted for a deleted account");
         Assert.Equal(0, wrongAccess);
         Assert.Equal(0, loginsGranted);
-        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM sessions"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions"));
     }
 
     [Fact]
     public async Task An_account_id_is_never_given_again_even_after_the_newest_account_is_deleted()
     {
-        using var client = server.NewClient();
+        using var client = _server.NewClient();
         var ids = new List<long>();
         for (var i = 0; i < 3; i++)
         {
             Assert.Equal("True", await TestServer.RegisterAsync(client, "Heir", "pw"));
-            ids.Add((long)server.QueryScalar("SELECT id FROM accounts WHERE name = 'Heir'")!);
+            ids.Add((long)_server.QueryScalar("SELECT id FROM accounts WHERE name = 'Heir'")!);
             Assert.Equal("True", await TestServer.DeleteAsync(client, "Heir"));
         }
         Assert.Equal(ids.Order(), ids);
@@ -75,10 +75,11 @@ public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
     [Fact]
     public async Task A_maintenance_session_still_deletes_and_survives_the_accounts_it_deletes()
     {
-        using var owner = server.NewClient();
-        using var maintainer = server.NewClient();
+        using var owner = _server.NewClient();
+        using var maintainer = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Heir", "pw"));
-        Assert.Equal("True", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
+        // "False" sends the game to its own check of a maintenance name; the session comes with it.
+        Assert.Equal("False", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
         Assert.Equal("True", await TestServer.DeleteAsync(maintainer, "Heir"));
         Assert.Equal("False", await TestServer.DeleteAsync(owner, "Heir"));
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Heir", "pw"));

@@ -6,21 +6,21 @@ namespace Xianlu.Server.Tests.Sessions;
 /// <summary>Who may delete which account, and what the session cookie looks like.</summary>
 public sealed class SessionTests : IAsyncLifetime
 {
-    private TestServer server = null!;
+    private TestServer _server = null!;
 
-    public async Task InitializeAsync() => server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
 
-    public Task DisposeAsync() => server.DisposeAsync().AsTask();
+    public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 
     private long AccountCount(string name) =>
-        (long)server.QueryScalar($"SELECT COUNT(*) FROM accounts WHERE name = '{name}'")!;
+        (long)_server.QueryScalar($"SELECT COUNT(*) FROM accounts WHERE name = '{name}'")!;
 
     [Fact]
     public async Task Deleting_without_a_session_is_refused()
     {
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
-        using var stranger = server.NewClient();
+        using var stranger = _server.NewClient();
         Assert.Equal("False", await TestServer.DeleteAsync(stranger, "Owner"));
         Assert.Equal(1, AccountCount("Owner"));
     }
@@ -28,11 +28,11 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task A_player_deletes_their_own_account_and_its_session_ends()
     {
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.DeleteAsync(owner, "Owner"));
         Assert.Equal(0, AccountCount("Owner"));
-        Assert.Equal(0L, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
         Assert.Equal("False", await TestServer.LoginAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "new-pw"));
     }
@@ -40,11 +40,11 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task A_login_session_also_allows_deleting()
     {
-        using (var registrar = server.NewClient())
+        using (var registrar = _server.NewClient())
         {
             Assert.Equal("True", await TestServer.RegisterAsync(registrar, "Owner", "pw"));
         }
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("False", await TestServer.DeleteAsync(owner, "Owner"));
         Assert.Equal("True", await TestServer.LoginAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.DeleteAsync(owner, "Owner"));
@@ -53,8 +53,8 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task A_player_cannot_delete_another_account()
     {
-        using var owner = server.NewClient();
-        using var other = server.NewClient();
+        using var owner = _server.NewClient();
+        using var other = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.RegisterAsync(other, "Other", "pw"));
         Assert.Equal("False", await TestServer.DeleteAsync(other, "Owner"));
@@ -64,9 +64,9 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task A_failed_login_leaves_no_usable_session()
     {
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
-        using var guesser = server.NewClient();
+        using var guesser = _server.NewClient();
         Assert.Equal("False", await TestServer.LoginAsync(guesser, "Owner", "wrong"));
         Assert.Equal("False", await TestServer.DeleteAsync(guesser, "Owner"));
         Assert.Equal(1, AccountCount("Owner"));
@@ -75,10 +75,11 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task A_maintenance_session_deletes_any_account()
     {
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
-        using var maintainer = server.NewClient();
-        Assert.Equal("True", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
+        using var maintainer = _server.NewClient();
+        // "False" sends the game to its own check of a maintenance name; the session comes with it all the same.
+        Assert.Equal("False", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
         Assert.Equal("True", await TestServer.DeleteAsync(maintainer, "Owner"));
         Assert.Equal(0, AccountCount("Owner"));
         Assert.Equal("False", await TestServer.DeleteAsync(maintainer, "Owner"));
@@ -89,15 +90,19 @@ public sealed class SessionTests : IAsyncLifetime
     public async Task Without_a_configured_password_there_is_no_maintenance_login()
     {
         await using var unconfigured = await TestServer.StartAsync(options => options with { MaintenancePassword = null });
+        using var owner = unconfigured.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         using var client = unconfigured.NewClient();
         Assert.Equal("False", await TestServer.LoginAsync(client, "Brindlecap", ""));
         Assert.Equal("False", await TestServer.LoginAsync(client, "Brindlecap", TestServer.MaintenancePassword));
+        Assert.Equal(0L, unconfigured.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance_name IS NOT NULL"));
+        Assert.Equal("False", await TestServer.DeleteAsync(client, "Owner"));
     }
 
     [Fact]
     public async Task The_session_cookie_is_random_and_http_only()
     {
-        using var first = server.NewClient();
+        using var first = _server.NewClient();
         using var content = new FormUrlEncodedContent([KeyValuePair.Create("user", "Owner"), KeyValuePair.Create("password", "pw"), KeyValuePair.Create("code", "d")]);
         using var response = await first.PostAsync("/LandingMenu/AddUser", content);
         var cookie = Assert.Single(response.Headers.GetValues("Set-Cookie"));
@@ -105,8 +110,8 @@ public sealed class SessionTests : IAsyncLifetime
         Assert.Contains("httponly", cookie, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("samesite=strict", cookie, StringComparison.OrdinalIgnoreCase);
         Assert.Matches("^xianlu_session=[A-Za-z0-9_-]{43};", cookie);
-        Assert.Equal(1L, server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
-        var stored = (byte[])server.QueryScalar("SELECT token_hash FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')")!;
+        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
+        var stored = (byte[])_server.QueryScalar("SELECT token_hash FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')")!;
         Assert.Equal(32, stored.Length);
         Assert.DoesNotContain(cookie.Split(';')[0].Split('=')[1], Convert.ToBase64String(stored), StringComparison.Ordinal);
     }
@@ -118,11 +123,11 @@ public sealed class SessionTests : IAsyncLifetime
     [InlineData("' OR 1=1 --AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA")]
     public async Task A_forged_cookie_is_no_session(string token)
     {
-        using var owner = server.NewClient();
+        using var owner = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         var jar = new CookieContainer();
-        jar.Add(server.Host.Address, new Cookie(SessionService.CookieName, token));
-        using var forger = new HttpClient(new SocketsHttpHandler { CookieContainer = jar }) { BaseAddress = server.Host.Address };
+        jar.Add(_server.Host.Address, new Cookie(SessionService.CookieName, token));
+        using var forger = new HttpClient(new SocketsHttpHandler { CookieContainer = jar }) { BaseAddress = _server.Host.Address };
         Assert.Equal("False", await TestServer.DeleteAsync(forger, "Owner"));
         Assert.Equal(1, AccountCount("Owner"));
     }
@@ -143,10 +148,10 @@ public sealed class SessionTests : IAsyncLifetime
     public async Task Sessions_live_in_the_database_so_every_instance_knows_them()
     {
         var jar = new CookieContainer();
-        using var owner = server.NewClient(jar);
+        using var owner = _server.NewClient(jar);
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
-        await using var sibling = await server.StartSiblingAsync();
-        Assert.NotEqual(server.Host.Address, sibling.Host.Address);
+        await using var sibling = await _server.StartSiblingAsync();
+        Assert.NotEqual(_server.Host.Address, sibling.Host.Address);
         // Cookies ignore the port, so the same jar follows the player to the other instance.
         using var viaSibling = sibling.NewClient(jar);
         Assert.Equal("True", await TestServer.DeleteAsync(viaSibling, "Owner"));

@@ -10,10 +10,10 @@ namespace Xianlu.Server.Tests.Storage;
 /// <summary>A server.db written by the first layout (sessions named their account) opens in the current one.</summary>
 public sealed class SchemaUpgradeTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("xianlu-upgrade-").FullName;
-    private readonly ControlledHasher hasher = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("xianlu-upgrade-").FullName;
+    private readonly ControlledHasher _hasher = new();
 
-    private string DatabasePath => Path.Combine(folder, "server.db");
+    private string DatabasePath => Path.Combine(_folder, "server.db");
 
     [Fact]
     public async Task Accounts_and_their_live_sessions_move_over_and_orphaned_sessions_go()
@@ -23,15 +23,15 @@ public sealed class SchemaUpgradeTests : IDisposable
         WriteFirstLayout(
             $"""
             INSERT INTO accounts (id, name, verifier, device_id, created_at) VALUES
-                (1, 'alice', '{hasher.Hash("pw-a")}', 'd1', 0),
-                (2, 'Alice', '{hasher.Hash("pw-b")}', 'd2', 0);
+                (1, 'alice', '{_hasher.Hash("pw-a")}', 'd1', 0),
+                (2, 'Alice', '{_hasher.Hash("pw-b")}', 'd2', 0);
             INSERT INTO sessions (token_hash, account, maintenance, expires_at) VALUES
                 (X'{Convert.ToHexString(SHA256.HashData(aliceToken))}', 'alice', 0, 4102444800),
                 (X'{Convert.ToHexString(SHA256.HashData(ghostToken))}', 'ghost', 0, 4102444800),
                 (X'{Convert.ToHexString(SHA256.HashData(RandomNumberGenerator.GetBytes(32)))}', 'Brindlecap', 1, 4102444800);
             """);
 
-        await using var server = await TestServer.StartInAsync(folder, options => options with { PasswordHasher = hasher });
+        await using var server = await TestServer.StartInAsync(_folder, options => options with { PasswordHasher = _hasher });
 
         Assert.Equal((long)SqliteSchema.Version, server.QueryScalar("PRAGMA user_version"));
         Assert.Equal("ok", server.QueryScalar("PRAGMA integrity_check"));
@@ -55,14 +55,13 @@ public sealed class SchemaUpgradeTests : IDisposable
     public async Task A_database_from_a_newer_server_is_refused()
     {
         WriteFirstLayout("PRAGMA user_version = 99;");
-        await Assert.ThrowsAsync<InvalidOperationException>(() => TestServer.StartInAsync(folder, null));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => TestServer.StartInAsync(_folder, null));
     }
 
     public void Dispose()
     {
-        hasher.Dispose();
         SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 
     private static HttpClient CookieClient(TestServer server, byte[] token)

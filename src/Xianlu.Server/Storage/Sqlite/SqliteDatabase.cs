@@ -8,11 +8,11 @@ namespace Xianlu.Server.Storage.Sqlite;
 /// </summary>
 public sealed class SqliteDatabase
 {
-    private readonly string connectionString;
+    private readonly string _connectionString;
 
     public SqliteDatabase(string path)
     {
-        connectionString = new SqliteConnectionStringBuilder
+        _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
@@ -24,7 +24,7 @@ public sealed class SqliteDatabase
     /// <summary>An open connection; synchronous=NORMAL is per connection, so it is set on every open.</summary>
     public SqliteConnection Open()
     {
-        var connection = new SqliteConnection(connectionString);
+        var connection = new SqliteConnection(_connectionString);
         connection.Open();
         using var pragma = connection.CreateCommand();
         pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";

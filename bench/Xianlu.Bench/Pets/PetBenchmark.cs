@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Xianlu.Desktop.Fonts;
+using Xianlu.Desktop.Rendering;
+using Xianlu.Desktop.Typesetting;
+using Xianlu.Engine;
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+using Xianlu.Game.Pets;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.Bench.Pets;
+
+/// <summary>
+/// With 500 demon pets across the twelve realms (10 following): the whole chain of one pet action (the action,
+/// the income, the save) for a level-up, a follow change and a promotion (median, target ≤ 50 µs); then the main
+/// scene in a window (run under Xvfb) with the pets screen listing 500 pets of one realm: update + draw per frame,
+/// and the frame that rebuilds the list (target: no frame above 8 ms).
+/// </summary>
+public static class PetBenchmark
+{
+    private const int Pets = 500;
+    private const int Warmup = 1_000;
+    private const int Runs = 10_000;
+    private const int Frames = 600;
+
+    public static int Run(string[] args)
+    {
+        var chain = Chains();
+        var worstFrame = Window();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"pets: worst chain median {chain:F2} µs (target ≤ 50 µs), worst frame {worstFrame:F2} ms (target ≤ 8 ms)"));
+        return chain <= 50 && worstFrame <= 8 ? 0 : 1;
+    }
+
+    private static double Chains()
+    {
+        var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Random = new SeededRandom(3), Log = new MemoryLog() });
+        UserManager.user = "bench";
+        ExploreManager.Init();
+        PlayerManager.Init();
+        var pets = PlayerManager.homeData.demonpet;
+        for (var i = 0; i < Pets; i++) pets.CreatePet(i % DemonPetData.BoundaryCount, 1 + i % 30);
+        for (var i = 0; i < 10; i++) pets.ChangePetFollow(i, 0);
+        world.Store.Commit();
+
+        var results = new[]
+        {
+            Measure("level-up", i => pets.UpPetLevel(5, i % pets.GetListLength(5)), world),
+            Measure("follow change", i => pets.ChangePetFollow(3, 0), world),
+            // Each promotion takes the first pet of a realm (the whole list re-numbers) into the next realm's list;
+            // a realm emptied by it is refilled outside the measurement.
+            Measure("promotion", i =>
+            {
+                var b = i % (DemonPetData.BoundaryCount - 1);
+                pets.GetPet(b, 0)!.UpBoundary();
+            }, world, i =>
+            {
+                var b = i % (DemonPetData.BoundaryCount - 1);
+                if (pets.GetListLength(b) == 0) pets.CreatePet(b, 10 * b);
+                // Keep the number of pets near 500: the top realm gives back what it gains.
+                if (pets.GetListLength(11) > 60) pets.RemovePet(11, pets.GetListLength(11) - 1);
+            }),
+        };
+        Console.WriteLine($"pets across the realms at the end: {pets.GetPetLength()}");
+        return results.Max();
+    }
+
+    private static double Measure(string name, Action<int> action, World world, Action<int>? prepare = null)
+    {
+        for (var i = 0; i < Warmup; i++)
+        {
+            prepare?.Invoke(i);
+            action(i);
+        }
+        var samples = new double[Runs];
+        for (var i = 0; i < Runs; i++)
+        {
+            prepare?.Invoke(i);
+            var start = Stopwatch.GetTimestamp();
+            action(i);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (i % 100 == 0) world.Store.Commit();
+        }
+        Array.Sort(samples);
+        var median = samples[Runs / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-14} median {median:F2} µs, p90 {samples[Runs * 9 / 10]:F2} µs, p99 {samples[Runs * 99 / 100]:F2} µs ({Runs} actions, {Pets} pets)"));
+        return median;
+    }
+
+    private static double Window()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(540, 960, "pets bench");
+        Raylib.SetTargetFPS(0);
+        var log = new MemoryLog();
+        var atlas = new GlyphAtlas(log);
+        atlas.SetSource(FontLocator.Load(null, log));
+        var renderer = new UiRenderer(atlas);
+        renderer.Resize(540, 960);
+        var world = App.Start(new WorldServices
+        {
+            Store = new MemorySettingsStore(),
+            Random = new SeededRandom(1),
+            Log = log,
+            TextMeasurer = new AtlasTextMeasurer(atlas),
+        });
+        UserManager.user = "青云子";
+        GameManager.isGame = true;
+        PlayerAttributeData.Create(0);
+        GameScenes.RegisterAll(world, new GameConfig());
+        world.Scenes.LoadSceneNow(GameScenes.MainScene);
+        world.Step(0.001);
+        var pets = PlayerManager.homeData.demonpet;
+        for (var i = 0; i < Pets; i++) pets.CreatePet(0, 1 + i % 30);
+        var main = world.Scenes.ActiveScene.Find("Main Game")!;
+        world.Ui.Click(main.Find("Tabs/Tab 大妖")!);
+
+        var frames = new double[Frames];
+        for (var i = -60; i < Frames; i++)
+        {
+            var ms = Frame(world, renderer);
+            if (i >= 0) frames[i] = ms;
+        }
+        Report("500 pets listed", frames);
+
+        // The arrows rebuild the list: 500 entries destroyed, then 500 made again.
+        var next = main.FindDeep("Next Realm")!;
+        var last = main.FindDeep("Last Realm")!;
+        var rebuilds = new double[40];
+        for (var i = 0; i < rebuilds.Length; i++)
+        {
+            world.Ui.Click(i % 2 == 0 ? next : last);
+            rebuilds[i] = Frame(world, renderer);
+        }
+        Report("list rebuilt", rebuilds);
+        renderer.Dispose();
+        atlas.Dispose();
+        Raylib.CloseWindow();
+        return Math.Max(frames.Max(), rebuilds.Max());
+    }
+
+    private static double Frame(World world, UiRenderer renderer)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        world.Step(1.0 / 60);
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+    }
+
+    private static void Report(string what, double[] ms)
+    {
+        var sorted = ms.Order().ToArray();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what,-16} p50 {sorted[sorted.Length / 2]:F2} ms, p99 {sorted[sorted.Length * 99 / 100]:F2} ms, max {sorted[^1]:F2} ms ({ms.Length} frames, update + draw)"));
+    }
+}

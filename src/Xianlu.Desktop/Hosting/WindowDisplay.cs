@@ -1,0 +1,69 @@
+using Raylib_cs;
+using Xianlu.Engine.Platform;
+
+namespace Xianlu.Desktop.Hosting;
+
+/// <summary>
+/// The game's display on the desktop: the window. "Full screen at width × height" is a window of that size, shrunk
+/// to fit the monitor's usable area when it does not fit (its aspect kept), centred on the monitor. The first
+/// request of the run (the stored size, applied once at start) keeps the window the host opened, configured or
+/// fitted to the monitor: a start never resizes it; the size menu does.
+/// HDR and the texture limit are read by the renderer every frame. Used on the frame thread only.
+/// </summary>
+public sealed class WindowDisplay : IDisplay
+{
+    /// <summary>The share of the monitor a window may take, leaving room for the desktop's bars and the title bar.</summary>
+    public const float UsableShare = 0.9f;
+
+    private readonly List<string> _dropped = [];
+    private bool _applied;
+    private int _textureLimit;
+
+    public bool Hdr { get; set; } = true;
+
+    public int TextureLimit
+    {
+        get => _textureLimit;
+        set => _textureLimit = Math.Clamp(value, 0, 3);
+    }
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        if (!_applied)
+        {
+            _applied = true;
+            return;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        var (w, h) = Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.SetWindowSize(w, h);
+        var position = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)position.X + Math.Max(0, (Raylib.GetMonitorWidth(monitor) - w) / 2),
+            (int)position.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
+    }
+
+    /// <summary>The window for width × height on a monitor: the size itself, or shrunk (aspect kept) into the usable share.</summary>
+    public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
+        var scale = Math.Min(1f, Math.Min(monitorWidth * UsableShare / width, monitorHeight * UsableShare / height));
+        return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
+    }
+
+    public void SetClipboardText(string text) => Raylib.SetClipboardText(text ?? "");
+
+    /// <summary>Collects the files dropped onto the window this frame; called by the host before the world's frame.</summary>
+    public void PollDroppedFiles()
+    {
+        if (!Raylib.IsFileDropped()) return;
+        _dropped.AddRange(Raylib.GetDroppedFiles());
+    }
+
+    public IReadOnlyList<string> TakeDroppedFiles()
+    {
+        var files = _dropped.ToList();
+        _dropped.Clear();
+        return files;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Text.Json;
+using Xianlu.Desktop.Rendering;
+using Xianlu.Engine.Core;
+
+namespace Xianlu.Desktop.Testing;
+
+/// <summary>
+/// Beside a script's screenshot (same name, .json): where each active object was drawn, in the screenshot's
+/// pixels, so that a test can look at the pixels of one named object (a window, the fight stage) and not only
+/// at the whole picture. Objects come in the order <see cref="ScriptRunner.FindActive"/> searches them.
+/// </summary>
+public static class ShotLayout
+{
+    public static string PathFor(string shot) => Path.ChangeExtension(shot, ".json");
+
+    public static void Write(World world, CanvasViewport viewport, string shot)
+    {
+        var objects = new List<ShotObject>();
+        var scene = world.Scenes.ActiveScene.Roots;
+        foreach (var root in scene.Concat(world.Scenes.AllRoots.Except(scene))) Add(world, viewport, root, "", objects);
+        File.WriteAllText(PathFor(shot), JsonSerializer.Serialize(objects));
+    }
+
+    private static void Add(World world, CanvasViewport viewport, GameObject o, string parentPath, List<ShotObject> objects)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        var path = parentPath.Length == 0 ? o.Name : parentPath + "/" + o.Name;
+        var r = viewport.ToWindow(world.Ui.RectOf(o));
+        var text = o.GetComponent<Engine.Ui.Text>();
+        var scale = Engine.Ui.UiSystem.ScaleOf(o);
+        // The same size the renderer draws the glyphs at: the font size in the object's own scale, then the window's.
+        var pixels = text is { Enabled: true } && text.Value.Trim().Length > 0 ? text.FontSize * (scale.X + scale.Y) / 2f * viewport.Scale : 0f;
+        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels));
+        foreach (var child in o.Children) Add(world, viewport, child, path, objects);
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Xianlu.Engine.Storage;
+
+/// <summary>
+/// The small file beside the store ("settings.db-generation") that names the generation the store has
+/// reached: the first commit after each checkpoint raises the database's generation (its user_version)
+/// and then writes it here. When the database reads a lower generation at the next start, commits that
+/// only the WAL held were lost (a damaged or deleted WAL).
+/// </summary>
+internal static class GenerationFile
+{
+    public const string Suffix = "-generation";
+
+    /// <summary>The generation written beside <paramref name="storePath"/>, or null when there is none that can be read.</summary>
+    public static long? Read(string storePath)
+    {
+        try
+        {
+            var text = File.ReadAllText(storePath + Suffix).Trim();
+            return long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var generation) ? generation : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Replaces the file in one rename, so that a kill leaves the old number or the new one.</summary>
+    public static void Write(string storePath, long generation)
+    {
+        var target = storePath + Suffix;
+        var temporary = target + ".new";
+        File.WriteAllText(temporary, generation.ToString(CultureInfo.InvariantCulture));
+        File.Move(temporary, target, overwrite: true);
+    }
+}

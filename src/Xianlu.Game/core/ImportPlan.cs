@@ -1,0 +1,6 @@
+using Xianlu.Engine.Storage;
+
+namespace Xianlu.Game.Core;
+
+/// <summary>A checked save file ready to replace the logged-in account's save, with what it will replace, for the player to confirm.</summary>
+public sealed record ImportPlan(string Path, SaveFile File, int ReplacedKeys, string Summary);

@@ -1,0 +1,27 @@
+using Xianlu.Engine;
+
+namespace Xianlu.Game.Core;
+
+/// <summary>
+/// How the rules reach the screen without knowing it: a message for the warning window and the blocking overlay.
+/// The UI registers both in its world when its windows start; until then a warning goes to the error log and
+/// the overlay stays as it is.
+/// </summary>
+public static class Notices
+{
+    private static NoticesState State => App.World.State.Get<NoticesState>();
+
+    /// <summary>Set by the warning window of the current world.</summary>
+    public static Action<string>? ShowWarning { get => State.ShowWarning; set => State.ShowWarning = value; }
+
+    /// <summary>Set by the blocking overlay of the current world.</summary>
+    public static Action<bool>? ShowOverlay { get => State.ShowOverlay; set => State.ShowOverlay = value; }
+
+    public static void Warn(string message)
+    {
+        if (ShowWarning is { } show) show(message);
+        else App.World.Log.Error($"no warning window to show: {message}");
+    }
+
+    public static void SetOverlay(bool shown) => ShowOverlay?.Invoke(shown);
+}

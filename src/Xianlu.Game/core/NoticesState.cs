@@ -1,0 +1,8 @@
+namespace Xianlu.Game.Core;
+
+/// <summary>One world's receivers of <see cref="Notices"/>.</summary>
+public sealed class NoticesState
+{
+    public Action<string>? ShowWarning;
+    public Action<bool>? ShowOverlay;
+}

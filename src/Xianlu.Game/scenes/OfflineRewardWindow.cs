@@ -1,0 +1,67 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Timing;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>
+/// The offline reward of the main view: its counting indicator (above the blocking overlay) and its summary window,
+/// a table of what the time away paid over the scrolling summary text, closed with "确定".
+/// </summary>
+public static class OfflineRewardWindow
+{
+    public const int SortingOrder = BlockingOverlay.SortingOrder + 10;
+    private const float RowHeight = 52;
+
+    public static ApplicationPauseReward Build(GameObject root)
+    {
+        var layer = new GameObject("Offline Reward");
+        layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
+
+        var counter = UiKit.Panel(layer, "Count View", r => r.Centered(0.5f, 0.5f, 760, 140, 0, 160));
+        var count = UiKit.Label(counter, "Count Text", r => r.Fill(), "", 44, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        counter.SetActive(false);
+
+        var window = UiKit.Child(layer, "Offline Reward Loger", r => r.Fill());
+        window.AddComponent<Image>(i => i.Color = WindowsLayer.Backdrop);
+        var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, 960, 1640));
+        UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>离线收益</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var table = UiKit.Panel(panel, "Tally", r => r.Row(110, RowHeight * OfflineTallyView.Rows.Length + 90, 40, 40), UiColor.Hex("#EFE3C4"));
+        var values = new List<Text>();
+        for (var i = 0; i < OfflineTallyView.Rows.Length; i++)
+        {
+            var y = 14 + i * RowHeight;
+            UiKit.Label(table, OfflineTallyView.Rows[i], r => r.Row(y, RowHeight, 30, 440), OfflineTallyView.Rows[i], 34);
+            values.Add(UiKit.Label(table, OfflineTallyView.Rows[i] + " Value", r => r.Row(y, RowHeight, 440, 30), "0", 34, TextAnchor.MiddleRight, UiKit.Jade));
+        }
+        var bar = UiKit.Bar(table, "Won Bar", r => r.Row(24 + RowHeight * OfflineTallyView.Rows.Length, 40, 30, 30));
+        var tallyView = table.AddComponent<OfflineTallyView>(v =>
+        {
+            v.Values = values;
+            v.WonBar = bar;
+        });
+
+        var textTop = 130 + RowHeight * OfflineTallyView.Rows.Length + 90;
+        var scroll = UiKit.Panel(panel, "Summary", r => r.Fill(40, textTop, 40, 180));
+        var viewport = UiKit.Child(scroll, "Scroll", r => r.Fill(20, 12, 20, 12));
+        viewport.AddComponent<RectMask>();
+        var content = UiKit.Child(viewport, "Content", r => r.Fill());
+        content.AddComponent<VerticalLayout>();
+        var text = UiKit.Label(content, "View Text", r => r.Fill(), "", 32, TextAnchor.UpperLeft);
+        viewport.AddComponent<ScrollRect>(s => s.Content = content);
+        var confirm = UiKit.Button(panel, "Confirm", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "确定", null, UiKit.Jade, 44);
+        window.SetActive(false);
+
+        var reward = new GameObject("Application Pause Reward", root).AddComponent<ApplicationPauseReward>(a =>
+        {
+            a.CountViewText = counter;
+            a.CountText = count;
+            a.OfflineRewardLoger = window;
+            a.ViewText = text;
+            a.ConfirmBtn = confirm;
+        });
+        tallyView.Reward = reward;
+        return reward;
+    }
+}

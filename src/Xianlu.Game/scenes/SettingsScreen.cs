@@ -1,0 +1,83 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Scenes;
+
+/// <summary>
+/// The settings screen: graphics (HDR, window size), the account (log out), the save (export, import, daily
+/// backups), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// </summary>
+public static class SettingsScreen
+{
+    public static readonly string[] HdrOptions = ["关闭", "开启"];
+
+    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Sizes.Select(s => $"{s.Width} × {s.Height}")];
+
+    /// <summary>Builds the screen (hidden) under <paramref name="screens"/>, with the statistics screen beside it; returns the settings window.</summary>
+    public static GameObject Build(GameObject screens)
+    {
+        var content = UiKit.Window(screens, "Settings Screen", r => r.Fill(), "设置");
+        var statistics = StatisticsScreen.Build(screens);
+
+        Heading(content, "Graphics Heading", 0, "画面");
+        UiKit.Label(content, "HDR Label", r => r.Box(0, 70, 380, 90), "HDR");
+        Menu<SetHDR>(content, "HDR Menu", 70, HdrOptions);
+        UiKit.Label(content, "Size Label", r => r.Box(0, 180, 380, 90), "窗口尺寸");
+        Menu<DP_SetGameScreenSize>(content, "Size Menu", 180, SizeOptions);
+
+        Heading(content, "Account Heading", 300, "账号");
+        var account = UiKit.Label(content, "Account Line", r => r.Box(0, 370, 600, 90), "", 34);
+        var menu = content.AddComponent<SettingsMenu>(m => m.AccountText = account);
+        UiKit.Button(content, "Log Out", r => r.Box(640, 370, 356, 90), "退出登录", menu.LogOut, UiKit.Muted);
+
+        Heading(content, "Save Heading", 490, "存档");
+        UiKit.Button(content, "Export Save", r => r.Box(0, 560, 480, 90), "导出存档", menu.Export);
+        UiKit.Button(content, "Show Backups", r => r.Box(516, 560, 480, 90), "恢复备份", menu.ShowBackups, UiKit.Gold);
+        var path = UiKit.Child(content, "Import Path", r => r.Box(0, 670, 680, 90));
+        menu.ImportPath = path.AddComponent<InputField>(f =>
+        {
+            f.Placeholder = "存档文件路径（或把文件拖到窗口上）";
+            f.CharacterLimit = 1024;
+            f.FontSize = 30;
+        });
+        UiKit.Button(content, "Import Save", r => r.Box(716, 670, 280, 90), "导入", menu.ImportTyped);
+
+        UiKit.Button(content, "Open Statistics", r => r.Box(0, 800, 996, 90), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
+        var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 920, 480, 90), "删除所有数据", null, UiKit.Vermilion);
+        delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
+        var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 920, 480, 90), "退出游戏", null, UiKit.Muted);
+        quit.GameObject.AddComponent<BE_QuitGame>();
+        UiKit.Label(content, "Version", r => r.Box(0, 1030, 996, 60), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
+
+        BuildBackupList(content, menu);
+        // A save file dropped onto the window is offered for import wherever the player is in the main scene.
+        new GameObject("Save Drop", screens).AddComponent<SaveDropListener>(l => l.Menu = menu);
+        return content.Parent!;
+    }
+
+    private static void Heading(GameObject content, string name, float y, string text) =>
+        UiKit.Label(content, name, r => r.Box(0, y, 996, 60), "<b>" + text + "</b>", 40, TextAnchor.MiddleLeft, UiKit.Vermilion);
+
+    private static void Menu<T>(GameObject content, string name, float y, string[] options) where T : DropEventBase, new()
+    {
+        var o = UiKit.Child(content, name, r => r.Box(400, y, 596, 90));
+        var drop = o.AddComponent<Dropdown>(d => d.Options.AddRange(options));
+        o.AddComponent<T>(m => m.ViewDrop = drop);
+    }
+
+    private static void BuildBackupList(GameObject content, SettingsMenu menu)
+    {
+        var list = UiKit.Panel(content, "Backup List", r => r.Box(0, 480, 996, 620));
+        UiKit.Label(list, "Title", r => r.Row(10, 70, 20, 20), "<b>每日备份（最近 5 天）</b>", 38, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        for (var i = 0; i < SaveBackups.Kept; i++)
+        {
+            var y = 90 + i * 90;
+            menu.BackupButtons.Add(UiKit.Button(list, "Backup " + i, r => r.Row(y, 76, 40, 40), "", null, UiKit.Gold, 32));
+        }
+        UiKit.Button(list, "Close Backups", r => r.Row(545, 64, 350, 350), "关闭", () => list.SetActive(false), UiKit.Muted, 32);
+        menu.BackupList = list;
+        list.SetActive(false);
+    }
+}

@@ -1,0 +1,35 @@
+using Xianlu.Engine.Platform;
+using Xianlu.Game.Character;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Timing;
+
+/// <summary>The blows of a simulated fight: no miss test and no spread of the attack, the first fighter opening each exchange.</summary>
+public static class OfflineDuel
+{
+    /// <summary>Blows until one side falls; returns how many were struck.</summary>
+    public static int Strike(Unit first, Unit second, IRandom random)
+    {
+        var blows = 0;
+        while (!first.isDead && !second.isDead)
+        {
+            blows++;
+            if (Blow(first, second, random)) break;
+            blows++;
+            if (Blow(second, first, random)) break;
+        }
+        return blows;
+    }
+
+    // True when the defender fell.
+    private static bool Blow(Unit attacker, Unit defender, IRandom random)
+    {
+        var a = attacker.attribute;
+        var damage = a.attack - (int)(defender.attribute.defense * random.Range(0.5f, 1f));
+        if (a.GetCritProbability()) damage = Amount.Add(damage, a.critDamage);
+        damage = Math.Max(1, damage);
+        attacker.damageTotal = Amount.Add(attacker.damageTotal, damage);
+        defender.ApplyDamage(damage);
+        return defender.isDead;
+    }
+}

@@ -1,0 +1,34 @@
+using Xianlu.Engine.Net;
+
+namespace Xianlu.EndToEnd.Tests;
+
+/// <summary>
+/// The real transport with a note of the requests still on their way, so that a headless run can wait for the
+/// server's replies themselves instead of sleeping for a while and hoping they have come.
+/// </summary>
+internal sealed class RepliesInFlight(HttpClientTransport inner) : IHttpTransport, IDisposable
+{
+    // The game's frames run on the test's thread; only the handles' completion comes from elsewhere.
+    private readonly List<HttpRequest> _sent = [];
+
+    public HttpRequest Get(string url) => Note(inner.Get(url));
+
+    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Note(inner.PostForm(url, fields));
+
+    /// <summary>Blocks until every request sent so far has its reply (or its failure); false when <paramref name="limit"/> ran out first.</summary>
+    public bool AwaitAll(TimeSpan limit)
+    {
+        _sent.RemoveAll(r => r.IsDone);
+        if (_sent.Count == 0) return true;
+        var waiting = _sent.ToArray();
+        return SpinWait.SpinUntil(() => waiting.All(r => r.IsDone), limit);
+    }
+
+    public void Dispose() => inner.Dispose();
+
+    private HttpRequest Note(HttpRequest request)
+    {
+        _sent.Add(request);
+        return request;
+    }
+}

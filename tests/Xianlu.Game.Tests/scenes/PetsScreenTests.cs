@@ -1,0 +1,188 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
+using Xianlu.Game.Scenes;
+using Xianlu.Game.Timing;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Tests.Scenes;
+
+/// <summary>The pets screen played through its real buttons: select, follow, level, promote, send on a trip, collect or cancel.</summary>
+public class PetsScreenTests
+{
+    private readonly ScriptedRandom _random = new(3f);
+    private readonly TestWorld _w;
+
+    public PetsScreenTests() => _w = new TestWorld("驯妖人", _random);
+
+    private World World => _w.World;
+
+    private DemonPetData Pets => PlayerManager.homeData.demonpet;
+
+    private void StartGame()
+    {
+        GameScenes.RegisterAll(World, new GameConfig());
+        GameManager.isGame = true;
+        World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        World.Run(0.2, 0.02);
+        // The fight draws from the same scripted source; hold it so that every draw here is the screen's.
+        MainGameCtrl.pause = true;
+        World.Step(0.02);
+        PlayerManager.resourceData.AddResourceAll(10_000);
+    }
+
+    private GameObject Find(string name) =>
+        World.Scenes.ActiveScene.Roots.Select(r => r.Name == name ? r : r.FindDeep(name)).FirstOrDefault(o => o != null && o.ActiveInHierarchy)
+        ?? throw new InvalidOperationException($"no active '{name}'");
+
+    private string TextOf(string name) => Find(name).GetComponent<Text>()!.PlainText;
+
+    private void Click(string name)
+    {
+        Assert.True(World.Ui.Click(Find(name)), $"'{name}' did not take the click");
+        World.Step(0.02);
+    }
+
+    private void Pay()
+    {
+        Assert.True(ResourceWindow.self!.IsOpen);
+        Click("Pay");
+        Assert.False(ResourceWindow.self.IsOpen);
+    }
+
+    private string Warning() => WarningWindow.self!.WarningText!.PlainText;
+
+    private void CloseWarning()
+    {
+        var close = WarningWindow.self!.GameObject.GetComponentsInChildren<Button>().First(b => b.GameObject.Name == "Close");
+        Assert.True(World.Ui.Click(close.GameObject));
+        World.Step(0.02);
+    }
+
+    private string Caption(string button) => Find(button).Find("Caption")!.GetComponent<Text>()!.PlainText;
+
+    private int EntryCount => Find("Pet List").GetComponentsInChildren<BE_DemonSelecter>().Count;
+
+    [Fact]
+    public void A_pet_is_selected_followed_refused_a_level_at_its_cap_and_promoted_through_the_screen()
+    {
+        StartGame();
+        Pets.CreatePet(1, 10);
+        Pets.CreatePet(1, 4);
+        Click("Tab 大妖");
+        Assert.Equal("练气", TextOf("Realm Name"));
+        Assert.Equal(0, EntryCount);
+        Click("Last Realm");
+        Assert.Equal("练气", TextOf("Realm Name"));
+
+        Click("Next Realm");
+        Assert.Equal(2, EntryCount);
+        Assert.Equal("筑基大妖 Lv10", Find("Demon Pet").GetComponent<BE_DemonSelecter>()!.NameText!.PlainText);
+        Click("Demon Pet");
+        Assert.Equal("等级：10\n[能力]\n妖力获取+1.22", TextOf("Pet View"));
+
+        Click("Pet Follow");
+        Assert.Equal("取消跟随", Caption("Pet Follow"));
+        Assert.Equal(1.22f, DemonIncome.demonIncomes, 3);
+        Assert.Equal(DemonPetEntryTemplate.FollowColour, Find("Demon Pet").GetComponent<Image>()!.Color);
+
+        Click("Up Pet Level");
+        Assert.Equal(BE_UpDemonPetLevel.CapText, Warning());
+        CloseWarning();
+
+        _random.Ints.Enqueue(0);
+        var demon = PlayerManager.resourceData.basis[2];
+        Click("Up Pet Boundary");
+        Pay();
+        // Promoted into realm 2 at level trunc(2 × 3) = 6; it still follows, and the realm-1 list keeps one pet.
+        Assert.Equal(demon - 30, PlayerManager.resourceData.basis[2]);
+        Assert.Equal(6, Pets.GetPetLevel(2, 0));
+        Assert.True(Pets.GetPetFollow(2, 0));
+        Assert.Equal(1, EntryCount);
+        Assert.Equal(2.252f, DemonIncome.demonIncomes, 3);
+
+        // The old selection (index 0) now names the level-4 pet: the level-up buys it a level.
+        Click("Demon Pet");
+        Click("Up Pet Level");
+        Pay();
+        Assert.Equal(5, Pets.GetPetLevel(1, 0));
+    }
+
+    [Fact]
+    public void A_selection_left_without_its_pet_makes_the_actions_do_nothing()
+    {
+        StartGame();
+        Pets.CreatePet(0, 1);
+        Click("Tab 大妖");
+        Click("Demon Pet");
+        _random.Ints.Enqueue(0);
+        Click("Up Pet Boundary");
+        Pay();
+        Assert.Equal(0, EntryCount);
+
+        Click("Up Pet Boundary");
+        Click("Up Pet Level");
+        Click("Pet Follow");
+
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.False(WarningWindow.self!.GameObject.ActiveSelf);
+        Assert.Equal("", TextOf("Pet View"));
+        Assert.Equal(1, Pets.GetListLength(1));
+    }
+
+    [Fact]
+    public void A_trip_is_chosen_confirmed_counted_down_and_collected_and_another_is_cancelled()
+    {
+        StartGame();
+        Pets.CreatePet(0, 1);
+        Pets.CreatePet(0, 2);
+        Pets.ChangePetFollow(0, 1);
+        ExploreManager.exploreInfos![0].scale = 0.1f;
+        Click("Tab 大妖");
+
+        Click("Explore Slot 0");
+        Assert.Equal("冰原探险", TextOf("Explore Title"));
+        var entries = Find("Explore Menu").GetComponentsInChildren<BE_DemonExploreSelecter>();
+        Assert.True(World.Ui.Click(entries[1].GameObject));
+        World.Step(0.02);
+        Assert.Equal(BE_DemonExploreSelecter.FollowingText, Warning());
+        CloseWarning();
+        Click("Explore Pet");
+        Assert.Equal("确定要让练气大妖 Lv1前往冰原冒险吗？", TextOf("Confirm Text"));
+        Click("Confirm Explore");
+        Assert.False(ExploreMenu.self!.GameObject.ActiveSelf);
+        Assert.False(PetExploreConfirmWindow.self!.GameObject.ActiveSelf);
+        Assert.True(Pets.GetPetExplore(0, 0));
+
+        World.Run(2.4, 0.02);
+        Assert.Equal("0 : 5 : 58", Caption("Explore Slot 0"));
+        MainGameManager.ExploreTimeReduce = 300;
+        World.Run(60, 0.25);
+        Assert.Equal(Timer_PetExploreView.CollectText, Caption("Explore Slot 0"));
+
+        var meat = PlayerManager.resourceData.home[0];
+        Click("Explore Slot 0");
+        // 30 meat × max(1, level / 20) × the drawn factor (3): the reward window credits it; the pet survives a draw of 3.
+        Assert.True(RewardWindow.self!.IsOpen);
+        Assert.Equal(meat + 90, PlayerManager.resourceData.home[0]);
+        Assert.False(Pets.GetPetExplore(0, 0));
+        Assert.Equal(0.1f, ExploreManager.exploreInfos[0].scale);
+        Assert.Equal(0.1f, _w.Store.GetFloat("驯妖人_SYSTEM_EXPLORE_SCALE_0"));
+        RewardWindow.self.CloseWindow();
+        World.Step(0.02);
+
+        Click("Explore Slot 1");
+        Click("Explore Pet");
+        Click("Confirm Explore");
+        World.Run(3, 0.02);
+        Click("Explore Slot 1");
+        Assert.Equal(Timer_PetExploreView.CancelQuestion, Warning());
+        Click("Confirm");
+        Assert.False(Pets.GetPetExplore(0, 0));
+        Assert.Equal(0, Pets.GetPet(0, 0)!.exploreSeconds);
+        Assert.Equal(Timer_PetExploreView.IdleText, Caption("Explore Slot 1"));
+    }
+}

@@ -1,0 +1,160 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
+using Xianlu.Game.Scenes;
+
+namespace Xianlu.Game.Tests.Scenes;
+
+public class SettingsScreenTests
+{
+    private readonly TestWorld _w = new("");
+
+    private SceneDriver Scene => _w.Scene;
+
+    private void OpenSettings(string account = "道友")
+    {
+        Scene.OpenAppStart().EnterMainScene(account);
+        Scene.Click("Tab 设置");
+        Assert.True(Scene.Find("Settings Screen").ActiveInHierarchy);
+    }
+
+    private void Choose(string menu, int entry)
+    {
+        var drop = Scene.Get<Dropdown>(menu);
+        Scene.Click(menu);
+        Assert.True(drop.IsOpen);
+        _w.World.Ui.ClickAt(drop.OptionRect(entry).Center);
+        Scene.Frames(1);
+    }
+
+    [Fact]
+    public void The_graphics_menus_change_hdr_and_the_window_size_at_once()
+    {
+        OpenSettings();
+        Assert.Equal(1, Scene.Get<Dropdown>("HDR Menu").Value);
+        Choose("HDR Menu", 0);
+        Assert.False(_w.Display.Hdr);
+        Assert.False(QualityManager.HDR);
+
+        Choose("Size Menu", 2);
+        Assert.Equal((1280, 720, true), (_w.Display.Width, _w.Display.Height, _w.Display.FullScreen));
+        Choose("Size Menu", 4);
+        Assert.Equal((800, 600), (_w.Display.Width, _w.Display.Height));
+        Assert.Contains("版本 V 0.1", Scene.TextOf("Settings Screen/Version"), StringComparison.Ordinal);
+        Assert.Contains("道友", Scene.TextOf("Account Line"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Deleting_all_data_asks_first_then_returns_to_app_start_with_a_fresh_store()
+    {
+        OpenSettings();
+        Scene.Click("Delete All Data");
+        Assert.Contains("删除本机的全部数据", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.True(_w.Store.Count > 0);
+        Scene.Click("Warning Window/Cancel");
+        Assert.True(_w.Store.Count > 0);
+
+        Scene.Click("Delete All Data");
+        Scene.Click("Warning Window/Confirm");
+        Scene.Frames(2);
+        Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
+        Assert.Equal("", Account.Name);
+        // What App Start writes on a first start (the device identity request) is all the store may hold.
+        Assert.DoesNotContain(_w.Store.Values.Keys, k => k.StartsWith("道友", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Log_out_records_the_departure_and_returns_to_app_start()
+    {
+        OpenSettings();
+        Scene.Click("Log Out");
+        Scene.Frames(1);
+        Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
+        Assert.Equal("", Account.Name);
+        Assert.NotEqual("0", _w.Store.GetString("道友_SYSTEM_OFFLINETIME", "0"));
+    }
+
+    [Fact]
+    public void A_save_exported_then_dropped_on_the_window_is_imported_after_the_player_confirms()
+    {
+        OpenSettings();
+        PlayerManager.resourceData.AddGoldResource(77);
+        Scene.Click("Export Save");
+        var path = _w.Display.Clipboard;
+        Assert.Contains(path, SceneDriver.Warning, StringComparison.Ordinal);
+        Scene.CloseWarning();
+        PlayerManager.resourceData.AddGoldResource(1000);
+
+        _w.Display.Drop(path);
+        Scene.Frames(1);
+        Assert.Contains("替换账号 道友", SceneDriver.Warning, StringComparison.Ordinal);
+        Scene.Click("Warning Window/Confirm");
+        Scene.Run(1.0);
+
+        Assert.Equal(GameScenes.MainScene, _w.World.Scenes.ActiveScene.Name);
+        Assert.Equal(77, PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot));
+    }
+
+    [Fact]
+    public void The_backup_list_restores_a_day_after_a_confirmation()
+    {
+        OpenSettings();
+        SaveBackups.WriteToday();
+        Scene.Click("Show Backups");
+        Assert.True(Scene.Find("Backup List").ActiveInHierarchy);
+        Assert.Equal("恢复 2026-12-17 的备份", Scene.TextOf("Backup 0/Caption"));
+        Assert.False(Scene.Find("Backup 1").ActiveSelf);
+        Scene.Click("Backup 0");
+        Scene.Click("Warning Window/Confirm");
+        Scene.Frames(2);
+        Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_statistics_count_fights_time_and_resources_of_the_account()
+    {
+        OpenSettings();
+        PlayerManager.resourceData.AddGoldResource(30);
+        PlayerManager.resourceData.ReduceResource(ResourceType.BaseResource, [0, 0, 0, 10]);
+        Scene.Run(70);
+        Scene.Click("Open Statistics");
+        Assert.True(Scene.Find("Statistics Screen").ActiveInHierarchy);
+        Assert.False(Scene.Find("Settings Screen").ActiveInHierarchy);
+
+        Assert.InRange(GameStatistics.PlaySeconds, 70, 72);
+        Assert.True(GameStatistics.Wins + GameStatistics.Losses > 0, "no fight was counted in 70 s");
+        Assert.True(GameStatistics.Gained(ResourceType.BaseResource, ResourceData.ResourceBase.MoneySlot) >= 30);
+        Assert.Equal(10, GameStatistics.Spent(ResourceType.BaseResource, ResourceData.ResourceBase.MoneySlot));
+        var summary = Scene.TextOf("Statistics Summary");
+        Assert.Contains("游戏时长：0 小时 1 分", summary, StringComparison.Ordinal);
+        Assert.Contains($"胜 {GameStatistics.Wins} 场", summary, StringComparison.Ordinal);
+        Assert.StartsWith("道友_STATS", GameStatistics.path_wins, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_developer_panel_is_built_only_with_the_debug_switch_and_speeds_the_game_up()
+    {
+        Scene.OpenAppStart().EnterMainScene();
+        Assert.Null(Scene.TryFind("Debug Layer"));
+
+        GameInfo.Debug = true;
+        _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        Scene.Run(0.25);
+        Scene.Click("Debug Toggle");
+        Scene.Click("Debug Speed 20");
+        Scene.Frames(1);
+        Assert.Equal(20f, _w.World.Time.TimeScale);
+        Assert.Equal(20f, MainGameManager.FightSpeedScale);
+        Assert.Contains("时间 ×20", Scene.TextOf("Debug View"), StringComparison.Ordinal);
+        var gold = PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot);
+        Scene.Click("Debug Add Resources");
+        Assert.Equal(gold + 1000, PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot));
+        var pets = PlayerManager.homeData.demonpet.GetPetLength();
+        Scene.Click("Debug Add Demon Pet");
+        Assert.Equal(pets + 1, PlayerManager.homeData.demonpet.GetPetLength());
+        Assert.Equal(1, PlayerManager.homeData.demonpet.GetPetLevel(0, PlayerManager.homeData.demonpet.GetPetLength() - 1));
+    }
+}
