@@ -84,13 +84,17 @@ public sealed class DesktopHost(DesktopSettings settings)
         var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
+        var transport = new SwitchableHttpTransport(http);
+        if (embedded is { Offline: true }) transport.GoOffline();
+        // A server inside the game that stops on its own sends the game offline; it never ends the game.
+        var watch = embedded is { IsRunningHere: true } ? new EmbeddedServerWatch(transport, log, embedded.StoppedUnasked) : null;
         var world = App.Start(new WorldServices
         {
             Clock = clock,
             Store = store,
             Log = log,
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
-            Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
+            Http = transport,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),
             Display = display,
@@ -110,7 +114,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
+            return Loop(world, renderer, display, log, watch, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
         }
         finally
         {
@@ -144,7 +148,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, EmbeddedServerWatch? watch, ScriptRunner? script)
     {
         var input = new InputPump();
         var pause = new PauseTracker();
@@ -165,6 +169,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
+            watch?.Check(world);
             world.Frame();
             Raylib.BeginDrawing();
             renderer.Draw(world);

@@ -20,13 +20,26 @@ public sealed class EmbeddedServer : IAsyncDisposable
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
 
     private readonly XianluServerHost? _host;
+    private readonly CancellationTokenSource _stoppedUnasked = new();
+    private readonly CancellationTokenRegistration _watch;
+    private volatile bool _closing;
 
     private EmbeddedServer(XianluServerHost? host, bool offline, string? movedTo = null)
     {
         _host = host;
         Offline = offline;
         MovedTo = movedTo;
+        if (host != null) _watch = host.Stopped.Register(() =>
+        {
+            if (!_closing) _stoppedUnasked.Cancel();
+        });
     }
+
+    /// <summary>Fires when the server here stops while the game still runs (not when the game closes it).</summary>
+    public CancellationToken StoppedUnasked => _stoppedUnasked.Token;
+
+    /// <summary>The server running here, for tests that stop it from underneath the game.</summary>
+    internal XianluServerHost? Host => _host;
 
     /// <summary>"host:port" the game must use instead of its configured address, or null to keep that.</summary>
     public string? MovedTo { get; }
@@ -111,6 +124,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _closing = true;
+        await _watch.DisposeAsync();
         if (_host != null) await _host.DisposeAsync();
+        _stoppedUnasked.Dispose();
     }
 }
