@@ -26,7 +26,7 @@ public sealed class ConcurrencyTests : IAsyncLifetime
 
             Assert.All(replies, reply => Assert.Equal("True", reply));
             Assert.Equal(200L, _server.QueryScalar("SELECT COUNT(DISTINCT name) FROM accounts"));
-            Assert.Equal(200L, _server.QueryScalar("SELECT COUNT(DISTINCT account) FROM sessions"));
+            Assert.Equal(200L, _server.QueryScalar("SELECT COUNT(DISTINCT account_id) FROM sessions"));
             Assert.Equal("True", await TestServer.LoginAsync(clients[0], "player137", "pw137"));
         }
         finally

@@ -50,7 +50,20 @@ public sealed class HostileRequestTests : IAsyncLifetime
         new("multipart instead of a form", "POST", "/LandingMenu/LandingCheck", "multipart/form-data; boundary=b",
             "--b\r\nContent-Disposition: form-data; name=\"user\"\r\n\r\nalice\r\n--b\r\nContent-Disposition: form-data; name=\"password\"\r\n\r\nright-pw\r\n--b--\r\n"u8.ToArray()),
         new("garbage content type", "POST", "/LandingMenu/LandingCheck", ";;==\u00ff", "user=alice&password=right-pw"u8.ToArray()),
-        new("DELETE method", "DELETE", "/Special/DeleteUser?playerName=alice", null, []),
+        Other("DELETE method", "DELETE", "/Special/DeleteUser?playerName=alice"),
+        Other("CONNECT to a route", "CONNECT", "/Home/GetServerTime"),
+        Other("CONNECT to a login", "CONNECT", "/LandingMenu/LandingCheck"),
+        new("CONNECT to a host and port", "CONNECT", "x:1", null, [], "", Status: 400),
+        Other("OPTIONS on a route", "OPTIONS", "/Home/GetServerTime"),
+        Other("OPTIONS on the server", "OPTIONS", "*"),
+        Other("TRACE", "TRACE", "/Home/GetServerTime"),
+        new("PATCH with a login form", "PATCH", "/LandingMenu/LandingCheck", FormType, "user=alice&password=right-pw"u8.ToArray(), Status: 405),
+        Other("unknown verb", "BREW", "/Home/GetServerTime"),
+        Other("unknown verb on an unknown route", "XYZZY", "/No/Where"),
+        Get("login by GET with the right password", "/LandingMenu/LandingCheck?user=alice&password=right-pw"),
+        Get("registration by GET", "/LandingMenu/AddUser?user=newbie&password=p&code=d"),
+        new("registration by HEAD", "HEAD", "/LandingMenu/AddUser?user=newbie&password=p&code=d", null, [], ""),
+        new("login by PUT", "PUT", "/LandingMenu/LandingCheck", FormType, "user=alice&password=right-pw"u8.ToArray(), Status: 405),
         Post("unknown controller", "/Admin/DropEverything", "all=1"),
         Post("unknown action", "/LandingMenu/Nothing", "user=alice"),
         Get("path traversal", "/../../etc/passwd"),
@@ -80,17 +93,29 @@ public sealed class HostileRequestTests : IAsyncLifetime
         var hostile = Cases[name];
         var response = await RawHttp.SendAsync(_server.Host.Address, hostile.Method, hostile.Path, hostile.ContentType, hostile.Body, hostile.Chunked);
 
-        Assert.Equal(200, response.Status);
+        Assert.Equal(hostile.Status, response.Status);
         Assert.Equal(hostile.Reply, response.Body);
         await AssertDatabaseIntactAsync();
     }
 
+    /// <summary>
+    /// The web server refuses a request line this long with a 4xx, and may close the connection while the
+    /// client is still sending the rest of it, which the client then sees as a reset. Either is a refusal;
+    /// a 5xx or a server that stops answering is not.
+    /// </summary>
     [Fact]
     public async Task A_1_mb_address_is_refused_by_the_web_server_without_a_server_error()
     {
-        using var client = _server.NewClient();
-        using var response = await client.GetAsync("/Data/SelectAll?list=" + Megabyte);
-        Assert.InRange((int)response.StatusCode, 400, 499);
+        try
+        {
+            var response = await RawHttp.SendAsync(_server.Host.Address, "GET", "/Data/SelectAll?list=" + Megabyte, null, []);
+            Assert.InRange(response.Status, 400, 499);
+        }
+        catch (IOException error) when (error.InnerException is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionReset } ||
+            error.Message.StartsWith("connection closed", StringComparison.Ordinal))
+        {
+            // Refused by closing the connection.
+        }
         await AssertDatabaseIntactAsync();
     }
 
@@ -125,5 +150,8 @@ public sealed class HostileRequestTests : IAsyncLifetime
     private static Case Post(string name, string path, string body, string reply = "False") =>
         new(name, "POST", path, FormType, Encoding.UTF8.GetBytes(body), reply);
 
-    private sealed record Case(string Name, string Method, string Path, string? ContentType, byte[] Body, string Reply = "False", bool Chunked = false);
+    /// <summary>A method the game never sends: "405 Method Not Allowed" with "False".</summary>
+    private static Case Other(string name, string method, string path) => new(name, method, path, null, [], Status: 405);
+
+    private sealed record Case(string Name, string Method, string Path, string? ContentType, byte[] Body, string Reply = "False", bool Chunked = false, int Status = 200);
 }

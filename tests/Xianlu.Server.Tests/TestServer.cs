@@ -35,6 +35,10 @@ public sealed class TestServer : IAsyncDisposable
     /// <summary>A second instance on the database of a running one, as behind a load balancer.</summary>
     public Task<TestServer> StartSiblingAsync() => StartInAsync(Folder, null, ownsFolder: false);
 
+    /// <summary>A server on the database in a folder the caller owns (and cleans up).</summary>
+    public static Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust) =>
+        StartInAsync(folder, adjust, ownsFolder: false);
+
     private static async Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust, bool ownsFolder)
     {
         var options = new ServerOptions
@@ -54,12 +58,42 @@ public sealed class TestServer : IAsyncDisposable
     public HttpClient NewClient(CookieContainer? jar = null) =>
         new(new SocketsHttpHandler { CookieContainer = jar ?? new CookieContainer(), UseCookies = true }) { BaseAddress = Host.Address };
 
-    public static async Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields)
+    /// <summary>
+    /// A client whose connections come from another loopback address (127.0.0.2, …), as another machine's
+    /// would; it opens as many connections as it has requests.
+    /// </summary>
+    public HttpClient NewClientFrom(IPAddress local) =>
+        new(new SocketsHttpHandler
+        {
+            CookieContainer = new CookieContainer(),
+            MaxConnectionsPerServer = int.MaxValue,
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(local, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                    return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        })
+        { BaseAddress = Host.Address, Timeout = TimeSpan.FromMinutes(2) };
+
+    public static Task<string> PostAsync(HttpClient client, string path, params (string Name, string Value)[] fields) =>
+        PostAsync(client, path, CancellationToken.None, fields);
+
+    public static async Task<string> PostAsync(HttpClient client, string path, CancellationToken cancellation, params (string Name, string Value)[] fields)
     {
         using var content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Name, f.Value)));
-        using var response = await client.PostAsync(path, content);
+        using var response = await client.PostAsync(path, content, cancellation);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return await response.Content.ReadAsStringAsync();
+        return await response.Content.ReadAsStringAsync(cancellation);
     }
 
     public static async Task<string> GetAsync(HttpClient client, string path)
@@ -73,7 +107,10 @@ public sealed class TestServer : IAsyncDisposable
         PostAsync(client, "/LandingMenu/AddUser", ("user", user), ("password", password), ("code", code));
 
     public static Task<string> LoginAsync(HttpClient client, string user, string password) =>
-        PostAsync(client, "/LandingMenu/LandingCheck", ("user", user), ("password", password));
+        LoginAsync(client, user, password, CancellationToken.None);
+
+    public static Task<string> LoginAsync(HttpClient client, string user, string password, CancellationToken cancellation) =>
+        PostAsync(client, "/LandingMenu/LandingCheck", cancellation, ("user", user), ("password", password));
 
     public static Task<string> DeleteAsync(HttpClient client, string playerName) =>
         PostAsync(client, "/Special/DeleteUser", ("playerName", playerName));

@@ -82,14 +82,19 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
         var embedded = server?.Value;
+        if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
+        var transport = new SwitchableHttpTransport(http);
+        if (embedded is { Offline: true }) transport.GoOffline();
+        // A server inside the game that stops on its own sends the game offline; it never ends the game.
+        var watch = embedded is { IsRunningHere: true } ? new EmbeddedServerWatch(transport, log, embedded.StoppedUnasked) : null;
         var world = App.Start(new WorldServices
         {
             Clock = clock,
             Store = store,
             Log = log,
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
-            Http = embedded is { Offline: true } ? new OfflineHttpTransport() : http,
+            Http = transport,
             DeviceClock = new SystemDeviceClock(),
             TextMeasurer = new AtlasTextMeasurer(atlas),
             Display = display,
@@ -109,7 +114,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, clock, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, display, log, clock, watch, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -143,7 +148,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, ScriptRunner? script)
     {
         var input = new InputPump(GlfwEventHook.TryInstall());
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
@@ -174,6 +179,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
+            watch?.Check(world);
             world.Frame();
             frameCap = ApplyFrameCap(world, frameCap, timer);
             frames++;

@@ -10,20 +10,39 @@ namespace Xianlu.Desktop.Hosting;
 /// The game server inside the desktop game, so that a new player can register and play online with no set-up.
 /// It runs on the server's own address (database in the data folder) unless the game is configured for
 /// another server or <c>Server:Embedded=false</c>. When that port is already served by a Xianlu server
-/// (another copy of the game, or a standalone server) the game uses that one; when something else holds it,
-/// or the server cannot start, the game runs offline.
+/// (another copy of the game, or a standalone server) the game uses that one; when something else holds it
+/// (the default port lies in Linux's range for outgoing connections, so any program may hold it a while),
+/// the server listens on a free loopback port and the game talks to it there. When the server cannot start
+/// at all, the game runs offline.
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
 
     private readonly XianluServerHost? _host;
+    private readonly CancellationTokenSource _stoppedUnasked = new();
+    private readonly CancellationTokenRegistration _watch;
+    private volatile bool _closing;
 
-    private EmbeddedServer(XianluServerHost? host, bool offline)
+    private EmbeddedServer(XianluServerHost? host, bool offline, string? movedTo = null)
     {
         _host = host;
         Offline = offline;
+        MovedTo = movedTo;
+        if (host != null) _watch = host.Stopped.Register(() =>
+        {
+            if (!_closing) _stoppedUnasked.Cancel();
+        });
     }
+
+    /// <summary>Fires when the server here stops while the game still runs (not when the game closes it).</summary>
+    public CancellationToken StoppedUnasked => _stoppedUnasked.Token;
+
+    /// <summary>The server running here, for tests that stop it from underneath the game.</summary>
+    internal XianluServerHost? Host => _host;
+
+    /// <summary>"host:port" the game must use instead of its configured address, or null to keep that.</summary>
+    public string? MovedTo { get; }
 
     /// <summary>True when no game server can be reached at the configured address: the game should not try.</summary>
     public bool Offline { get; }
@@ -47,13 +66,30 @@ public sealed class EmbeddedServer : IAsyncDisposable
                 log.Info($"a game server already answers on {address}; using it");
                 return new EmbeddedServer(null, offline: false);
             }
-            log.Error($"the game server cannot listen on {address} ({e.Message}) and what answers there is no game server; playing offline");
+            log.Info($"the game server cannot listen on {address} ({e.Message}) and what answers there is no game server; trying a free port");
+            return await StartOnFreePortAsync(options, address, log);
         }
         catch (Exception e) when (e is InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             log.Error($"the game server could not start ({e.Message}); playing offline");
         }
         return new EmbeddedServer(null, offline: true);
+    }
+
+    // The port is the game's own business: any free loopback port serves, as long as the game is told.
+    private static async Task<EmbeddedServer> StartOnFreePortAsync(ServerOptions options, string taken, ILog log)
+    {
+        try
+        {
+            var host = await XianluServerHost.StartAsync(options with { Host = "127.0.0.1", Port = 0 }, CancellationToken.None);
+            log.Info($"game server started in the game on {host.HostPort}, since {taken} is taken (database {options.DatabasePath})");
+            return new EmbeddedServer(host, offline: false, movedTo: host.HostPort);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            log.Error($"the game server could not start on a free port either ({e.Message}); playing offline");
+            return new EmbeddedServer(null, offline: true);
+        }
     }
 
     /// <summary>Whether this game should run the server itself, and with which options.</summary>
@@ -88,6 +124,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        _closing = true;
+        await _watch.DisposeAsync();
         if (_host != null) await _host.DisposeAsync();
+        _stoppedUnasked.Dispose();
     }
 }

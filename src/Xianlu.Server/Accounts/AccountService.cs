@@ -4,58 +4,83 @@ using Xianlu.Server.Storage;
 namespace Xianlu.Server.Accounts;
 
 /// <summary>Registration, login and deletion of accounts, with the checks each one needs.</summary>
-public sealed class AccountService(IAccountStore accounts, PasswordHasher hasher, MaintenanceAccess maintenance, TimeProvider clock)
+public sealed class AccountService(
+    IAccountStore accounts,
+    IPasswordHasher hasher,
+    HashingQueue hashing,
+    AccountNameLimiter nameLimiter,
+    MaintenanceAccess maintenance,
+    TimeProvider clock)
 {
-    public async Task<RegisterResult> RegisterAsync(string name, string password, string deviceId, CancellationToken cancellation)
+    /// <summary>The new account's id, or null with the reason it was not made.</summary>
+    public async Task<(RegisterResult Result, long? AccountId)> RegisterAsync(string name, string password, string deviceId, CancellationToken cancellation)
     {
         if (name.Length > AccountNameRule.MaxNameLength)
         {
-            return RegisterResult.NameTooLong;
+            return (RegisterResult.NameTooLong, null);
         }
         if (name.Length == 0 || !AccountNameRule.IsLegalText(name))
         {
-            return RegisterResult.NameIllegal;
+            return (RegisterResult.NameIllegal, null);
         }
         if (!AccountNameRule.IsPlausiblePassword(password))
         {
-            return RegisterResult.PasswordUnfit;
+            return (RegisterResult.PasswordUnfit, null);
         }
         if (!AccountNameRule.IsPlausibleDeviceId(deviceId))
         {
-            return RegisterResult.DeviceIdUnfit;
+            return (RegisterResult.DeviceIdUnfit, null);
         }
-        // Maintenance names are reserved; a taken name is refused before paying for a hash.
-        if (maintenance.IsMaintenanceName(name) || await accounts.ExistsAsync(name, cancellation))
+        // A name that reads like a maintenance name or a taken one is refused before paying for a hash.
+        var key = AccountNameKey.For(name);
+        if (maintenance.IsReservedKey(key) || await accounts.IsNameKeyTakenAsync(key, cancellation))
         {
-            return RegisterResult.NameTaken;
+            return (RegisterResult.NameTaken, null);
         }
-        var verifier = await hasher.HashAsync(password, cancellation);
-        var added = await accounts.AddAsync(new NewAccount(name, verifier, deviceId, clock.GetUtcNow()), cancellation);
-        return added ? RegisterResult.Created : RegisterResult.NameTaken;
+        var (ran, verifier) = await hashing.RunAsync(() => hasher.Hash(password), cancellation);
+        if (!ran)
+        {
+            return (RegisterResult.Busy, null);
+        }
+        var id = await accounts.AddAsync(new NewAccount(name, key, verifier, deviceId, clock.GetUtcNow()), cancellation);
+        return id is null ? (RegisterResult.NameTaken, null) : (RegisterResult.Created, id);
     }
 
-    /// <summary>The grant for a correct name and password, or null.</summary>
+    /// <summary>The grant for a correct name and password, or null (also when the server is too busy to check).</summary>
     public async Task<SessionGrant?> LoginAsync(string name, string password, CancellationToken cancellation)
     {
         if (name.Length > AccountNameRule.MaxNameLength || !AccountNameRule.IsPlausiblePassword(password))
         {
             return null;
         }
+        using var lease = await nameLimiter.AcquireAsync(name, cancellation);
+        if (!lease.IsAcquired)
+        {
+            return null;
+        }
         if (maintenance.IsMaintenanceName(name))
         {
-            return maintenance.PasswordMatches(password) ? new SessionGrant(name, Maintenance: true) : null;
+            // The same decoy hash as an unknown name, so the answer's timing does not tell which names are configured.
+            var (decoyRan, _) = await hashing.RunAsync(() => hasher.Verify(null, password), cancellation);
+            return decoyRan && maintenance.PasswordMatches(password) ? SessionGrant.MaintenanceName(name) : null;
         }
-        var verifier = await accounts.FindVerifierAsync(name, cancellation);
-        return await hasher.VerifyAsync(verifier, password, cancellation) ? new SessionGrant(name, Maintenance: false) : null;
+        var account = await accounts.FindVerifierAsync(name, cancellation);
+        var (ran, matches) = await hashing.RunAsync(() => hasher.Verify(account?.Verifier, password), cancellation);
+        return ran && matches && account is not null ? SessionGrant.Player(account.AccountId, name) : null;
     }
 
     /// <summary>Deletes an account for its own session or a maintenance session; false otherwise.</summary>
     public async Task<bool> DeleteAsync(StoredSession? requester, string name, CancellationToken cancellation)
     {
-        if (requester is null || !(requester.Maintenance || SessionService.ActsFor(requester, name)))
+        if (requester is null)
         {
             return false;
         }
-        return await accounts.DeleteAsync(name, cancellation);
+        if (requester.Maintenance)
+        {
+            return await accounts.DeleteAsync(name, onlyId: null, cancellation);
+        }
+        // A player's own session deletes that very account, never a later one that took the name.
+        return SessionService.ActsFor(requester, name) && await accounts.DeleteAsync(name, requester.AccountId, cancellation);
     }
 }

@@ -8,4 +8,5 @@ public enum RegisterResult
     NameTooLong,
     PasswordUnfit,
     DeviceIdUnfit,
+    Busy,
 }

@@ -11,8 +11,8 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
     public void MapInto(ActionTable table)
     {
         table.Add("LandingMenu", "GetDeviceID", GetDeviceId);
-        table.Add("LandingMenu", "LandingCheck", LandingCheck);
-        table.Add("LandingMenu", "AddUser", AddUser);
+        table.Add("LandingMenu", "LandingCheck", LandingCheck, carriesPassword: true);
+        table.Add("LandingMenu", "AddUser", AddUser, carriesPassword: true);
     }
 
     /// <summary>A new random identity: 32 hexadecimal digits.</summary>
@@ -32,11 +32,12 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         {
             return Replies.False;
         }
-        await sessions.IssueAsync(request.Http, grant);
+        // The account may have been deleted while its password was checked: then there is no session to give.
+        var issued = await sessions.IssueAsync(request.Http, grant);
         // A maintenance name is no online player: the game lets it in by its own offline check, which only a
         // "False" leads to (any other reply refuses a special name). The maintenance session rides on that
         // reply, so the maintenance codes typed later in the same run act with it.
-        return grant.Maintenance ? Replies.False : Replies.True;
+        return !grant.Maintenance && issued ? Replies.True : Replies.False;
     }
 
     private async Task<string> AddUser(ActionRequest request)
@@ -48,10 +49,11 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         {
             return Replies.False;
         }
-        var result = await accounts.RegisterAsync(user, password, code, request.Cancellation);
-        if (result == RegisterResult.Created)
+        var (result, accountId) = await accounts.RegisterAsync(user, password, code, request.Cancellation);
+        if (accountId is { } id && !await sessions.IssueAsync(request.Http, SessionGrant.Player(id, user)))
         {
-            await sessions.IssueAsync(request.Http, new SessionGrant(user, Maintenance: false));
+            // Deleted by maintenance in the instant since it was made.
+            return Replies.False;
         }
         return ReplyFor(result);
     }
@@ -63,6 +65,7 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         RegisterResult.NameIllegal => "含有非法字符",
         RegisterResult.NameTooLong => $"用户名过长，最多{AccountNameRule.MaxNameLength}个字符",
         RegisterResult.PasswordUnfit => $"密码长度应为1到{AccountNameRule.MaxPasswordLength}个字符",
+        RegisterResult.Busy => Replies.Busy,
         _ => Replies.False,
     };
 }

@@ -45,6 +45,9 @@ public static class ServerConfiguration
                 .ToArray(),
             MaintenancePassword = NonEmpty(section["MaintenancePassword"]),
             MaxFormBytes = ReadInt(section, "MaxFormBytes", defaults.MaxFormBytes, 1024, 16 * 1024 * 1024),
+            KeepAlive = TimeSpan.FromSeconds(
+                ReadInt(section, "KeepAliveSeconds", (int)defaults.KeepAlive.TotalSeconds, 1, 3600)),
+            MaxConnections = section["MaxConnections"] is null ? null : ReadInt(section, "MaxConnections", 0, 1, 1_000_000),
             SessionLifetime = TimeSpan.FromHours(
                 ReadInt(section, "SessionLifetimeHours", (int)defaults.SessionLifetime.TotalHours, 1, 24 * 366)),
         };

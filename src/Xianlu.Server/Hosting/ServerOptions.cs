@@ -32,6 +32,35 @@ public sealed record ServerOptions
 
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromDays(30);
 
+    /// <summary>Logins and registrations one client address may have in flight; more wait in its queue.</summary>
+    public int PasswordRequestsPerAddress { get; init; } = Math.Max(2, Environment.ProcessorCount / 4);
+
+    /// <summary>Password requests of one address that may wait; beyond that they are answered at once.</summary>
+    public int PasswordQueuePerAddress { get; init; } = 256;
+
+    /// <summary>Logins of one account name (look-alikes together) in flight at once, wherever they come from.</summary>
+    public int LoginsPerName { get; init; } = 2;
+
+    /// <summary>Logins of one account name that may wait for their turn.</summary>
+    public int LoginQueuePerName { get; init; } = 8;
+
+    /// <summary>Password hashes that may wait for a free processor, and for how long.</summary>
+    public int HashQueueLength { get; init; } = 8 * Environment.ProcessorCount;
+
+    public TimeSpan HashQueueWait { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>How long a connection may sit idle between requests before it is closed.</summary>
+    public TimeSpan KeepAlive { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Most connections open at once; null sizes it from the process's file descriptor limit, keeping
+    /// room for the database and, inside the game, for the game itself.
+    /// </summary>
+    public int? MaxConnections { get; init; }
+
+    /// <summary>Makes and checks password verifiers; null is Argon2id. Tests pass one whose pace they control.</summary>
+    public Accounts.IPasswordHasher? PasswordHasher { get; init; }
+
     /// <summary>Source of the server time; tests pass a fixed clock.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

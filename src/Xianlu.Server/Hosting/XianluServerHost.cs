@@ -1,6 +1,9 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -22,15 +25,22 @@ namespace Xianlu.Server.Hosting;
 public sealed class XianluServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
-    private readonly PasswordHasher _hasher;
+    private readonly AccountMachinery _parts;
     private bool _stopped;
 
-    private XianluServerHost(WebApplication app, PasswordHasher hasher, Uri address)
+    private XianluServerHost(WebApplication app, AccountMachinery parts, Uri address, int maxConnections)
     {
         _app = app;
-        _hasher = hasher;
+        _parts = parts;
         Address = address;
+        MaxConnections = maxConnections;
     }
+
+    /// <summary>The most connections held open at once; more are closed as soon as they are accepted.</summary>
+    public int MaxConnections { get; }
+
+    /// <summary>Fires when the server stops without being asked to (the game then plays on offline).</summary>
+    public CancellationToken Stopped => _app.Lifetime.ApplicationStopped;
 
     /// <summary>The address actually bound, e.g. http://127.0.0.1:58652/ (the real port when 0 was asked).</summary>
     public Uri Address { get; }
@@ -42,18 +52,20 @@ public sealed class XianluServerHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var store = new SqliteGameStore(options.DatabasePath);
-        var hasher = new PasswordHasher();
-        var app = Build(options, store, hasher);
+        var parts = new AccountMachinery(options);
+        var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
+        WebApplication? app = null;
         try
         {
+            app = Build(options, store, parts, maxConnections);
             await app.StartAsync(cancellation);
             var address = new Uri(app.Urls.First());
-            return new XianluServerHost(app, hasher, address);
+            return new XianluServerHost(app, parts, address, maxConnections);
         }
         catch
         {
-            await app.DisposeAsync();
-            hasher.Dispose();
+            if (app != null) await app.DisposeAsync();
+            await parts.DisposeAsync();
             throw;
         }
     }
@@ -74,10 +86,10 @@ public sealed class XianluServerHost : IAsyncDisposable
     {
         await StopAsync();
         await _app.DisposeAsync();
-        _hasher.Dispose();
+        await _parts.DisposeAsync();
     }
 
-    private static WebApplication Build(ServerOptions options, IGameStore store, PasswordHasher hasher)
+    private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
@@ -87,6 +99,11 @@ public sealed class XianluServerHost : IAsyncDisposable
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.MaxFormBytes;
+            // Beyond this many, new connections are closed at once instead of exhausting the descriptors.
+            kestrel.Limits.MaxConcurrentConnections = maxConnections;
+            kestrel.Limits.MaxConcurrentUpgradedConnections = maxConnections;
+            kestrel.Limits.KeepAliveTimeout = options.KeepAlive;
+            kestrel.Limits.RequestHeadersTimeout = options.KeepAlive < TimeSpan.FromSeconds(10) ? options.KeepAlive : TimeSpan.FromSeconds(10);
         });
         builder.WebHost.UseUrls($"http://{options.Host}:{options.Port}");
         builder.Services.AddRoutingCore();
@@ -100,20 +117,60 @@ public sealed class XianluServerHost : IAsyncDisposable
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         options.ConfigureLogging?.Invoke(builder.Logging);
-        builder.Services.AddSingleton(BuildActions(options, store, hasher));
+        var actions = BuildActions(options, store, parts);
+        builder.Services.AddSingleton(actions);
         builder.Services.AddSingleton<GameRequestHandler>();
+        builder.Services.AddRateLimiter(limiter =>
+        {
+            limiter.GlobalLimiter = PasswordLimiter(actions, options);
+            limiter.OnRejected = (rejected, _) => new ValueTask(ReplyWriter.WriteAsync(rejected.HttpContext, BusyReply(actions, rejected.HttpContext)));
+        });
 
         var app = builder.Build();
+        app.UseRouting();
+        app.UseRateLimiter();
         var handler = app.Services.GetRequiredService<GameRequestHandler>();
         app.Map("/{controller}/{action}", handler.HandleAsync);
         app.MapFallback("{*path}", handler.AnswerUnknownAsync);
         return app;
     }
 
-    private static ActionTable BuildActions(ServerOptions options, IGameStore store, PasswordHasher hasher)
+    /// <summary>
+    /// Logins and registrations, per client address: a few at once, a bounded queue, and at once "False" (or the
+    /// busy text) past it, so that one flooding client cannot keep the others from logging in.
+    /// </summary>
+    private static PartitionedRateLimiter<HttpContext> PasswordLimiter(ActionTable actions, ServerOptions options) =>
+        PartitionedRateLimiter.Create<HttpContext, string>(context =>
+        {
+            if (!IsPasswordAction(actions, context, out _))
+            {
+                return RateLimitPartition.GetNoLimiter("");
+            }
+            var address = context.Connection.RemoteIpAddress?.ToString() ?? "?";
+            return RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
+            {
+                PermitLimit = options.PasswordRequestsPerAddress,
+                QueueLimit = options.PasswordQueuePerAddress,
+                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+            });
+        });
+
+    private static bool IsPasswordAction(ActionTable actions, HttpContext context, out ActionTable.Entry? entry)
+    {
+        entry = null;
+        return context.Request.RouteValues["controller"] is string controller &&
+            context.Request.RouteValues["action"] is string action &&
+            actions.TryFind(controller, action, out entry) && entry.CarriesPassword;
+    }
+
+    private static string BusyReply(ActionTable actions, HttpContext context) =>
+        IsPasswordAction(actions, context, out var entry) && entry!.Action == "AddUser" ? Replies.Busy : Replies.False;
+
+    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts)
     {
         var maintenance = new MaintenanceAccess(options.MaintenanceAccounts, options.MaintenancePassword);
-        var accounts = new AccountService(store.Accounts, hasher, maintenance, options.Clock);
+        var hasher = options.PasswordHasher ?? new PasswordHasher();
+        var accounts = new AccountService(store.Accounts, hasher, parts.Hashing, parts.Names, maintenance, options.Clock);
         var sessions = new SessionService(store.Sessions, options.Clock, options.SessionLifetime);
         IActionGroup[] groups =
         [

@@ -7,9 +7,13 @@ public sealed class ActionTable
 {
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.OrdinalIgnoreCase);
 
-    public void Add(string controller, string action, GameAction handler)
+    /// <summary>
+    /// Maps an action. One that carries a password is answered for POST only (a password must never sit in a
+    /// URL) and is rate limited per client address.
+    /// </summary>
+    public void Add(string controller, string action, GameAction handler, bool carriesPassword = false)
     {
-        if (!_entries.TryAdd(Key(controller, action), new Entry(controller, action, handler)))
+        if (!_entries.TryAdd(Key(controller, action), new Entry(controller, action, handler, carriesPassword)))
         {
             throw new InvalidOperationException($"{controller}/{action} is mapped twice.");
         }
@@ -21,5 +25,5 @@ public sealed class ActionTable
     private static string Key(string controller, string action) => controller + "/" + action;
 
     /// <summary>A mapped action with the names as the server spells them (safe to log).</summary>
-    public sealed record Entry(string Controller, string Action, GameAction Handler);
+    public sealed record Entry(string Controller, string Action, GameAction Handler, bool CarriesPassword);
 }

@@ -11,11 +11,23 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
 {
     public async Task HandleAsync(HttpContext context)
     {
+        if (!IsGameMethod(context.Request.Method))
+        {
+            await AnswerOtherMethodAsync(context);
+            return;
+        }
         var controller = context.Request.RouteValues["controller"] as string ?? "";
         var action = context.Request.RouteValues["action"] as string ?? "";
         if (!actions.TryFind(controller, action, out var entry))
         {
             await AnswerUnknownAsync(context);
+            return;
+        }
+        if (entry.CarriesPassword && !HttpMethods.IsPost(context.Request.Method))
+        {
+            // A password in a URL would stay in every proxy's and server's log.
+            RequestLog.WrongMethod(logger, entry.Controller, entry.Action, RequestLog.SafePath(context.Request.Method));
+            await ReplyWriter.WriteAsync(context, Replies.False);
             return;
         }
         var reply = await RunAsync(context, entry);
@@ -24,6 +36,10 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
 
     public Task AnswerUnknownAsync(HttpContext context)
     {
+        if (!IsGameMethod(context.Request.Method))
+        {
+            return AnswerOtherMethodAsync(context);
+        }
         // Cleaning the path costs only when the line is written.
         if (logger.IsEnabled(LogLevel.Information))
         {
@@ -31,6 +47,25 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
             RequestLog.UnknownRoute(logger, path);
         }
         return ReplyWriter.WriteAsync(context, Replies.False);
+    }
+
+    /// <summary>The game sends GET and POST only; HEAD is a GET without the body.</summary>
+    private static bool IsGameMethod(string method) =>
+        HttpMethods.IsGet(method) || HttpMethods.IsPost(method) || HttpMethods.IsHead(method);
+
+    /// <summary>
+    /// CONNECT, OPTIONS, TRACE, PATCH, DELETE and made-up verbs: "405 Method Not Allowed" with "False". Not a
+    /// 2xx, which would tell a CONNECT that its tunnel is open (and a 2xx CONNECT reply may carry no length).
+    /// </summary>
+    private Task AnswerOtherMethodAsync(HttpContext context)
+    {
+        if (logger.IsEnabled(LogLevel.Information))
+        {
+            var method = RequestLog.SafePath(context.Request.Method);
+            RequestLog.OtherMethod(logger, method);
+        }
+        context.Response.Headers.Allow = "GET, HEAD, POST";
+        return ReplyWriter.WriteAsync(context, Replies.False, StatusCodes.Status405MethodNotAllowed);
     }
 
     private async Task<string> RunAsync(HttpContext context, ActionTable.Entry entry)

@@ -6,11 +6,11 @@ namespace Xianlu.Server.Protocol;
 /// <summary>Writes a plain-text UTF-8 reply with the server's identity header.</summary>
 public static class ReplyWriter
 {
-    public static Task WriteAsync(HttpContext context, string reply)
+    public static Task WriteAsync(HttpContext context, string reply, int status = StatusCodes.Status200OK)
     {
         var body = Encoding.UTF8.GetBytes(reply);
         var response = context.Response;
-        response.StatusCode = StatusCodes.Status200OK;
+        response.StatusCode = status;
         response.ContentType = "text/plain; charset=utf-8";
         response.ContentLength = body.Length;
         response.Headers[ServerIdentity.HeaderName] = ServerIdentity.HeaderValue;

@@ -18,6 +18,12 @@ public static partial class RequestLog
     [LoggerMessage(EventId = 4, Level = LogLevel.Error, Message = "{Controller}/{Action} failed -> False")]
     public static partial void Failed(ILogger logger, string controller, string action, Exception error);
 
+    [LoggerMessage(EventId = 5, Level = LogLevel.Warning, Message = "{Controller}/{Action} by {Method}, not POST -> False")]
+    public static partial void WrongMethod(ILogger logger, string controller, string action, string method);
+
+    [LoggerMessage(EventId = 6, Level = LogLevel.Information, Message = "method {Method} -> 405 False")]
+    public static partial void OtherMethod(ILogger logger, string method);
+
     /// <summary>The outcome as logged: fixed answers as they are, anything else only by its length.</summary>
     public static string Outcome(string reply) => Replies.IsFixed(reply) ? reply : $"{reply.Length} chars";
 

@@ -14,12 +14,17 @@ public sealed class SessionService(ISessionStore sessions, TimeProvider clock, T
     public const string CookieName = "xianlu_session";
     private const int TokenBytes = 32;
 
-    public async Task IssueAsync(HttpContext context, SessionGrant grant)
+    /// <summary>Stores a session and sets its cookie; false (and no cookie) when the account is gone by now.</summary>
+    public async Task<bool> IssueAsync(HttpContext context, SessionGrant grant)
     {
         var token = RandomNumberGenerator.GetBytes(TokenBytes);
         var now = clock.GetUtcNow();
-        await sessions.AddAsync(
-            new StoredSession(SHA256.HashData(token), grant.Account, grant.Maintenance, now + lifetime), now, context.RequestAborted);
+        var stored = await sessions.AddAsync(
+            new StoredSession(SHA256.HashData(token), grant.AccountId, grant.Account, grant.Maintenance, now + lifetime), now, context.RequestAborted);
+        if (!stored)
+        {
+            return false;
+        }
         context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), new CookieOptions
         {
             HttpOnly = true,
@@ -28,6 +33,7 @@ public sealed class SessionService(ISessionStore sessions, TimeProvider clock, T
             MaxAge = lifetime,
             IsEssential = true,
         });
+        return true;
     }
 
     /// <summary>The session of the request's cookie, or null when it has none that is valid.</summary>

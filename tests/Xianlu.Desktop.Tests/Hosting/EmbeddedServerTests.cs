@@ -64,7 +64,7 @@ public sealed class EmbeddedServerTests : IDisposable
     }
 
     [Fact]
-    public async Task When_something_else_holds_the_port_the_game_plays_offline()
+    public async Task When_a_plain_socket_holds_the_port_it_listens_on_a_free_one_and_the_game_is_told_where()
     {
         using var squatter = new TcpListener(IPAddress.Loopback, 0);
         squatter.Start();
@@ -72,9 +72,22 @@ public sealed class EmbeddedServerTests : IDisposable
 
         await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
 
-        Assert.False(server.IsRunningHere);
-        Assert.True(server.Offline);
-        Assert.Contains(_log.ErrorLines, l => l.Contains("playing offline", StringComparison.Ordinal));
+        Assert.True(server.IsRunningHere);
+        Assert.False(server.Offline);
+        Assert.NotNull(server.MovedTo);
+        Assert.NotEqual($"127.0.0.1:{port}", server.MovedTo);
+        Assert.True(await XianluServerHost.IsXianluServerAsync(server.MovedTo, TimeSpan.FromSeconds(5)));
+        Assert.Contains(_log.InfoLines, l => l.Contains(server.MovedTo, StringComparison.Ordinal) && l.Contains($"{port}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task On_its_own_port_the_game_keeps_its_address()
+    {
+        var port = FreePort();
+
+        await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
+
+        Assert.Null(server.MovedTo);
     }
 
     public void Dispose()

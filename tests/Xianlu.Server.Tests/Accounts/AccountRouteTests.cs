@@ -37,7 +37,36 @@ public sealed class AccountRouteTests : IAsyncLifetime
         Assert.Equal("False", await TestServer.RegisterAsync(_client, "Taken", "second", "device-2"));
         Assert.Equal("True", await TestServer.LoginAsync(_client, "Taken", "first"));
         Assert.Equal("False", await TestServer.LoginAsync(_client, "Taken", "second"));
-        Assert.Equal("True", await TestServer.RegisterAsync(_client, "taken", "third"));
+    }
+
+    [Theory]
+    [InlineData("Kate", "\u212Aate")]
+    [InlineData("alice", "Alice")]
+    [InlineData("alice", "ALICE")]
+    [InlineData("ALICE", "alice")]
+    [InlineData("仙路", "仙路")]
+    public async Task A_name_that_reads_like_a_taken_one_is_refused_and_logins_stay_exact(string taken, string lookAlike)
+    {
+        Assert.Equal("True", await TestServer.RegisterAsync(_client, taken, "first"));
+        using var other = _server.NewClient();
+        Assert.Equal("False", await TestServer.RegisterAsync(other, lookAlike, "second", "device-2"));
+        Assert.Equal(taken, _server.QueryScalar("SELECT group_concat(name) FROM accounts"));
+        Assert.Equal("True", await TestServer.LoginAsync(other, taken, "first"));
+        if (lookAlike != taken)
+        {
+            Assert.Equal("False", await TestServer.LoginAsync(other, lookAlike, "first"));
+        }
+    }
+
+    [Theory]
+    [InlineData("brindlecap")]
+    [InlineData("BRINDLECAP")]
+    [InlineData("quorVANE")]
+    public async Task A_name_that_reads_like_a_maintenance_name_is_refused(string name)
+    {
+        Assert.Equal("False", await TestServer.RegisterAsync(_client, name, "anything"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal("False", await TestServer.LoginAsync(_client, name, TestServer.MaintenancePassword));
     }
 
     [Fact]
@@ -68,8 +97,8 @@ public sealed class AccountRouteTests : IAsyncLifetime
     public async Task Maintenance_logins_are_answered_false_and_the_configured_password_alone_opens_a_session(string name, string password, long sessions)
     {
         Assert.Equal("False", await TestServer.LoginAsync(_client, name, password));
-        Assert.Equal(sessions, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Quorvane' AND maintenance = 1"));
-        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance = 0"));
+        Assert.Equal(sessions, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance_name = 'Quorvane'"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IS NOT NULL"));
     }
 
     [Theory]

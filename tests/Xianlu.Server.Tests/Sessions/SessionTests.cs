@@ -32,7 +32,7 @@ public sealed class SessionTests : IAsyncLifetime
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.DeleteAsync(owner, "Owner"));
         Assert.Equal(0, AccountCount("Owner"));
-        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Owner'"));
+        Assert.Equal(0L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
         Assert.Equal("False", await TestServer.LoginAsync(owner, "Owner", "pw"));
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "new-pw"));
     }
@@ -95,7 +95,7 @@ public sealed class SessionTests : IAsyncLifetime
         using var client = unconfigured.NewClient();
         Assert.Equal("False", await TestServer.LoginAsync(client, "Brindlecap", ""));
         Assert.Equal("False", await TestServer.LoginAsync(client, "Brindlecap", TestServer.MaintenancePassword));
-        Assert.Equal(0L, unconfigured.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance = 1"));
+        Assert.Equal(0L, unconfigured.QueryScalar("SELECT COUNT(*) FROM sessions WHERE maintenance_name IS NOT NULL"));
         Assert.Equal("False", await TestServer.DeleteAsync(client, "Owner"));
     }
 
@@ -110,8 +110,8 @@ public sealed class SessionTests : IAsyncLifetime
         Assert.Contains("httponly", cookie, StringComparison.OrdinalIgnoreCase);
         Assert.Contains("samesite=strict", cookie, StringComparison.OrdinalIgnoreCase);
         Assert.Matches("^xianlu_session=[A-Za-z0-9_-]{43};", cookie);
-        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account = 'Owner'"));
-        var stored = (byte[])_server.QueryScalar("SELECT token_hash FROM sessions WHERE account = 'Owner'")!;
+        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
+        var stored = (byte[])_server.QueryScalar("SELECT token_hash FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')")!;
         Assert.Equal(32, stored.Length);
         Assert.DoesNotContain(cookie.Split(';')[0].Split('=')[1], Convert.ToBase64String(stored), StringComparison.Ordinal);
     }

@@ -4,13 +4,13 @@ namespace Xianlu.Server.Storage.Sqlite;
 
 /// <summary>
 /// The database layout as an ordered list of steps; the file's user_version says how many have run.
-/// To add tables, append a step — never edit one that has shipped.
+/// To change the layout, append a step — never edit one that has shipped.
 /// </summary>
 public static class SqliteSchema
 {
-    private static readonly string[] Steps =
+    private static readonly Action<SqliteConnection, SqliteTransaction>[] Steps =
     [
-        """
+        (connection, transaction) => Execute(connection, transaction, """
         CREATE TABLE accounts (
             id         INTEGER PRIMARY KEY,
             name       TEXT NOT NULL UNIQUE,
@@ -26,7 +26,8 @@ public static class SqliteSchema
         );
         CREATE INDEX sessions_by_account ON sessions (account);
         CREATE INDEX sessions_by_expiry ON sessions (expires_at);
-        """,
+        """),
+        SessionsByAccountId,
     ];
 
     public static int Version => Steps.Length;
@@ -45,11 +46,83 @@ public static class SqliteSchema
         }
         for (var step = applied; step < Steps.Length; step++)
         {
-            Execute(connection, transaction, Steps[step]);
+            Steps[step](connection, transaction);
         }
         // PRAGMA takes no parameters; the value is our own constant.
         Execute(connection, transaction, $"PRAGMA user_version = {Steps.Length};");
         transaction.Commit();
+    }
+
+    /// <summary>
+    /// Step 2. Sessions named their account by its name, so a session could outlive its account and act
+    /// for the next one of that name. Now accounts get ids that are never reused (AUTOINCREMENT) and a
+    /// session holds the id, dying with its account (ON DELETE CASCADE). Accounts also get the key that
+    /// look-alike names share; names taken before this step keep their accounts even when keys repeat.
+    /// Live sessions move over; maintenance sessions keep their name.
+    /// </summary>
+    private static void SessionsByAccountId(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        Execute(connection, transaction, """
+            ALTER TABLE accounts RENAME TO accounts_v1;
+            ALTER TABLE sessions RENAME TO sessions_v1;
+            DROP INDEX sessions_by_account;
+            DROP INDEX sessions_by_expiry;
+            CREATE TABLE accounts (
+                id         INTEGER PRIMARY KEY AUTOINCREMENT,
+                name       TEXT NOT NULL UNIQUE,
+                name_key   TEXT NOT NULL,
+                verifier   TEXT NOT NULL,
+                device_id  TEXT NOT NULL,
+                created_at INTEGER NOT NULL
+            );
+            CREATE INDEX accounts_by_key ON accounts (name_key);
+            CREATE TABLE sessions (
+                token_hash       BLOB PRIMARY KEY,
+                account_id       INTEGER REFERENCES accounts (id) ON DELETE CASCADE,
+                maintenance_name TEXT,
+                expires_at       INTEGER NOT NULL,
+                CHECK ((account_id IS NULL) <> (maintenance_name IS NULL))
+            );
+            CREATE INDEX sessions_by_account ON sessions (account_id);
+            CREATE INDEX sessions_by_expiry ON sessions (expires_at);
+            """);
+        var names = new List<(long Id, string Name)>();
+        using (var read = connection.CreateCommand())
+        {
+            read.Transaction = transaction;
+            read.CommandText = "SELECT id, name FROM accounts_v1;";
+            using var reader = read.ExecuteReader();
+            while (reader.Read())
+            {
+                names.Add((reader.GetInt64(0), reader.GetString(1)));
+            }
+        }
+        using (var copy = connection.CreateCommand())
+        {
+            copy.Transaction = transaction;
+            copy.CommandText = """
+                INSERT INTO accounts (id, name, name_key, verifier, device_id, created_at)
+                SELECT id, name, $key, verifier, device_id, created_at FROM accounts_v1 WHERE id = $id;
+                """;
+            var id = copy.Parameters.Add("$id", SqliteType.Integer);
+            var key = copy.Parameters.Add("$key", SqliteType.Text);
+            foreach (var (accountId, name) in names)
+            {
+                id.Value = accountId;
+                key.Value = Accounts.AccountNameKey.For(name);
+                copy.ExecuteNonQuery();
+            }
+        }
+        Execute(connection, transaction, """
+            INSERT INTO sessions (token_hash, account_id, maintenance_name, expires_at)
+            SELECT s.token_hash, a.id, NULL, s.expires_at
+            FROM sessions_v1 s JOIN accounts a ON a.name = s.account
+            WHERE s.maintenance = 0;
+            INSERT INTO sessions (token_hash, account_id, maintenance_name, expires_at)
+            SELECT token_hash, NULL, account, expires_at FROM sessions_v1 WHERE maintenance = 1;
+            DROP TABLE sessions_v1;
+            DROP TABLE accounts_v1;
+            """);
     }
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)

@@ -3,7 +3,7 @@ namespace Xianlu.Server.Storage.Sqlite;
 /// <summary>Sessions in the "sessions" table, keyed by the SHA-256 of the cookie token.</summary>
 public sealed class SqliteSessionStore(SqliteDatabase database) : ISessionStore
 {
-    public async Task AddAsync(StoredSession session, DateTimeOffset now, CancellationToken cancellation)
+    public async Task<bool> AddAsync(StoredSession session, DateTimeOffset now, CancellationToken cancellation)
     {
         await using var connection = database.Open();
         await using var transaction = connection.BeginTransaction();
@@ -14,25 +14,40 @@ public sealed class SqliteSessionStore(SqliteDatabase database) : ISessionStore
         await expired.ExecuteNonQueryAsync(cancellation);
         await using var insert = connection.CreateCommand();
         insert.Transaction = transaction;
-        insert.CommandText = """
-            INSERT INTO sessions (token_hash, account, maintenance, expires_at)
-            VALUES ($token, $account, $maintenance, $expires);
-            """;
+        if (session.Maintenance)
+        {
+            insert.CommandText = """
+                INSERT INTO sessions (token_hash, account_id, maintenance_name, expires_at)
+                VALUES ($token, NULL, $name, $expires);
+                """;
+            insert.Parameters.AddWithValue("$name", session.Account);
+        }
+        else
+        {
+            // Written only while the account is there: a deletion during the login leaves no session behind.
+            insert.CommandText = """
+                INSERT INTO sessions (token_hash, account_id, maintenance_name, expires_at)
+                SELECT $token, id, NULL, $expires FROM accounts WHERE id = $account;
+                """;
+            insert.Parameters.AddWithValue("$account", session.AccountId ?? throw new ArgumentException("A player session needs an account id."));
+        }
         insert.Parameters.AddWithValue("$token", session.TokenHash);
-        insert.Parameters.AddWithValue("$account", session.Account);
-        insert.Parameters.AddWithValue("$maintenance", session.Maintenance ? 1 : 0);
         insert.Parameters.AddWithValue("$expires", session.ExpiresAt.ToUnixTimeSeconds());
-        await insert.ExecuteNonQueryAsync(cancellation);
+        var added = await insert.ExecuteNonQueryAsync(cancellation) == 1;
         await transaction.CommitAsync(cancellation);
+        return added;
     }
 
     public async Task<StoredSession?> FindAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellation)
     {
         await using var connection = database.Open();
         await using var command = connection.CreateCommand();
+        // The name comes from the account row itself, so a session whose account is gone finds nothing.
         command.CommandText = """
-            SELECT account, maintenance, expires_at FROM sessions
-            WHERE token_hash = $token AND expires_at > $now;
+            SELECT s.account_id, COALESCE(a.name, s.maintenance_name), s.expires_at FROM sessions s
+            LEFT JOIN accounts a ON a.id = s.account_id
+            WHERE s.token_hash = $token AND s.expires_at > $now
+              AND (a.id IS NOT NULL OR (s.account_id IS NULL AND s.maintenance_name IS NOT NULL));
             """;
         command.Parameters.AddWithValue("$token", tokenHash);
         command.Parameters.AddWithValue("$now", now.ToUnixTimeSeconds());
@@ -41,10 +56,12 @@ public sealed class SqliteSessionStore(SqliteDatabase database) : ISessionStore
         {
             return null;
         }
+        long? accountId = reader.IsDBNull(0) ? null : reader.GetInt64(0);
         return new StoredSession(
             tokenHash,
-            reader.GetString(0),
-            reader.GetInt64(1) == 1,
+            accountId,
+            reader.GetString(1),
+            accountId is null,
             DateTimeOffset.FromUnixTimeSeconds(reader.GetInt64(2)));
     }
 }
