@@ -1,13 +1,14 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
+using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The settings screen: graphics (HDR, window size), the account (log out), the save (export, import, daily
-/// backups), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
@@ -43,13 +44,15 @@ public static class SettingsScreen
             f.FontSize = 30;
         });
         UiKit.Button(content, "Import Save", r => r.Box(716, 670, 280, 90), "导入", menu.ImportTyped);
+        UiKit.Button(content, "Upload Save", r => r.Box(0, 780, 480, 90), "上传云存档", null, UiKit.Jade).GameObject.AddComponent<BE_UploadData>();
+        UiKit.Button(content, "Download Save", r => r.Box(516, 780, 480, 90), "下载云存档", null, UiKit.Gold).GameObject.AddComponent<BE_DownloadData>();
 
-        UiKit.Button(content, "Open Statistics", r => r.Box(0, 800, 996, 90), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
-        var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 920, 480, 90), "删除所有数据", null, UiKit.Vermilion);
+        UiKit.Button(content, "Open Statistics", r => r.Box(0, 890, 996, 90), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
+        var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 1000, 480, 90), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
-        var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 920, 480, 90), "退出游戏", null, UiKit.Muted);
+        var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 1000, 480, 90), "退出游戏", null, UiKit.Muted);
         quit.GameObject.AddComponent<BE_QuitGame>();
-        UiKit.Label(content, "Version", r => r.Box(0, 1030, 996, 60), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        UiKit.Label(content, "Version", r => r.Box(0, 1100, 996, 60), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
 
         BuildBackupList(content, menu);
         // A save file dropped onto the window is offered for import wherever the player is in the main scene.
