@@ -69,6 +69,14 @@ internal sealed class CloudWorld
         Scene.Frames(2);
     }
 
+    /// <summary>Answers the clock's server-time request and the start's resource download ("Null": the local stores stay).</summary>
+    public void StartAnswered()
+    {
+        if (IsOpen("Home/GetServerTime")) Reply("Home/GetServerTime", "2026-12-17 10:00:00");
+        if (Lists("resource_base").Any(r => !r.Handle.IsDone)) ReplyList("resource_base", "Null");
+        Scene.Run(0.5);
+    }
+
     /// <summary>Runs past the start (the first resource upload, the first attribute upload's wait), the resource requests answered "True".</summary>
     public void PastTheStart()
     {
