@@ -61,6 +61,7 @@ public static class DesktopConfiguration
             Gallery = reader.Bool("Gallery", false),
             Debug = reader.Bool("Debug", false),
             Script = desktop["Script"] ?? "",
+            DebugLog = reader.Bool("DebugLog", false),
             Seed = reader.Int("Seed", -1, -1, int.MaxValue),
             Problems = problems,
         };

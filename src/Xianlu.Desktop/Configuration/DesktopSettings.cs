@@ -26,6 +26,9 @@ public sealed class DesktopSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>Whether the log keeps the developers' debug lines (Desktop:DebugLog; off by default).</summary>
+    public bool DebugLog { get; init; }
+
     /// <summary>A PNG file to write after <see cref="Frames"/> frames.</summary>
     public string Screenshot { get; init; } = "";
 

@@ -44,7 +44,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
         // Held until the process ends: a second game on this folder would overwrite this one's save.
         using var folderLock = DataFolderLock.TryTake(settings.DataFolder);
-        using var log = new ConsoleFileLog(settings.LogPath);
+        using var log = new ConsoleFileLog(settings.LogPath, settings.DebugLog);
         if (folderLock == null) return AnotherGameRuns(log);
         foreach (var problem in settings.Problems) log.Error($"configuration: {problem}");
         log.Info($"Xianlu starting (process {Environment.ProcessId}); data folder {settings.DataFolder}");
@@ -109,7 +109,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds));
+            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -145,10 +145,12 @@ public sealed class DesktopHost(DesktopSettings settings)
 
     private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
     {
-        var input = new InputPump();
+        var input = new InputPump(GlfwEventHook.TryInstall());
+        log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
         var frames = 0;
         var result = 0;
+        var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
         renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -165,6 +167,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
+            frameCap = ApplyFrameCap(world, frameCap);
             Raylib.BeginDrawing();
             renderer.Draw(world);
             frames++;
@@ -193,6 +196,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
         log.Info($"frames: {frames}");
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it).
+    private int ApplyFrameCap(World world, int applied)
+    {
+        var wanted = world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
+        if (wanted != applied) Raylib.SetTargetFPS(wanted);
+        return wanted;
     }
 
     /// <summary>Opens the game's window; false when none could be opened (nothing may touch raylib's window then).</summary>

@@ -6,31 +6,87 @@ using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Input;
 
-/// <summary>Hands raylib's mouse, wheel, keys and typed characters to the UI model, in canvas coordinates.</summary>
-public sealed class InputPump
+/// <summary>
+/// Hands the window's mouse, wheel, keys and typed characters to the UI model, in canvas coordinates. With the
+/// event hook every press, release, key and character reaches the UI in the order it happened, however short;
+/// without it (GLFW's functions not found) raylib's once-a-frame state is read instead.
+/// </summary>
+public sealed class InputPump(GlfwEventHook? hook)
 {
     private Vector2? _last;
 
+    /// <summary>Whether input arrives event by event (a tap shorter than a frame still counts).</summary>
+    public bool QueuesEvents => hook != null;
+
     public void Poll(UiSystem ui, CanvasViewport viewport)
     {
-        var p = viewport.ToCanvas(Raylib.GetMousePosition());
-        if (_last != p)
+        if (hook != null) Deliver(ui, viewport, hook.Drain());
+        else PollState(ui, viewport);
+    }
+
+    /// <summary>Hands queued events to the UI in their order.</summary>
+    public void Deliver(UiSystem ui, CanvasViewport viewport, IEnumerable<InputEvent> events)
+    {
+        foreach (var e in events)
         {
-            ui.PointerMove(p);
-            _last = p;
+            var p = viewport.ToCanvas(e.Position);
+            switch (e.Kind)
+            {
+                case InputEventKind.Move:
+                    Move(ui, p);
+                    break;
+                case InputEventKind.Press:
+                    Move(ui, p);
+                    ui.PointerDown(p);
+                    break;
+                case InputEventKind.Release:
+                    Move(ui, p);
+                    ui.PointerUp(p);
+                    break;
+                case InputEventKind.Wheel:
+                    ui.Wheel(p, e.Amount);
+                    break;
+                case InputEventKind.KeyDown when KeyMap.Of(e.Code, e.Shift) is { } key:
+                    ui.KeyDown(key);
+                    break;
+                case InputEventKind.Character:
+                    Type(ui, e.Code);
+                    break;
+            }
         }
+    }
+
+    private void Move(UiSystem ui, Vector2 p)
+    {
+        if (_last == p) return;
+        ui.PointerMove(p);
+        _last = p;
+    }
+
+    private void PollState(UiSystem ui, CanvasViewport viewport)
+    {
+        var p = viewport.ToCanvas(Raylib.GetMousePosition());
+        Move(ui, p);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) ui.PointerDown(p);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) ui.PointerUp(p);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) ui.Wheel(p, wheel);
-        foreach (var (key, mapped) in KeyMap.Keys)
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // Raylib queues the presses themselves, so a key tapped between two frames still counts here.
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key)) ui.KeyDown(mapped);
+            if (KeyMap.Of(k, shift) is { } key) ui.KeyDown(key);
         }
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        foreach (var (key, _) in KeyMap.Keys)
         {
-            if (!Rune.IsValid(c)) continue;
-            foreach (var ch in new Rune(c).ToString()) ui.CharTyped(ch);
+            if (Raylib.IsKeyPressedRepeat(key) && KeyMap.Of((int)key, shift) is { } repeated) ui.KeyDown(repeated);
         }
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) Type(ui, c);
+    }
+
+    private static void Type(UiSystem ui, int code)
+    {
+        if (!Rune.IsValid(code)) return;
+        foreach (var ch in new Rune(code).ToString()) ui.CharTyped(ch);
     }
 }

@@ -20,5 +20,30 @@ public static class KeyMap
         (KeyboardKey.Delete, Key.Delete),
         (KeyboardKey.Home, Key.Home),
         (KeyboardKey.End, Key.End),
+        (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.One, Key.Digit1),
+        (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3),
+        (KeyboardKey.Four, Key.Digit4),
+        (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6),
+        (KeyboardKey.Seven, Key.Digit7),
+        (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp1, Key.Digit1),
+        (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3),
+        (KeyboardKey.Kp4, Key.Digit4),
+        (KeyboardKey.Kp5, Key.Digit5),
     ];
+
+    /// <summary>The UI key of a raylib (GLFW) key code, Shift+Tab as <see cref="Key.BackTab"/>; null for keys the UI ignores.</summary>
+    public static Key? Of(int code, bool shift)
+    {
+        foreach (var (raylib, key) in Keys)
+        {
+            if ((int)raylib == code) return key == Key.Tab && shift ? Key.BackTab : key;
+        }
+        return null;
+    }
 }

@@ -5,8 +5,9 @@ namespace Xianlu.Desktop.Testing;
 
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
-/// <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
-/// <c>waittext TEXT</c> (an active text showing it), <c>quit</c>.
+/// <c>choose NAME N</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
+/// <c>waittext TEXT</c> (an active text showing it), <c>waitvalue NAME = TEXT</c> (the active input field
+/// of that name holding exactly that text), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
 public sealed class InputScript
@@ -57,7 +58,7 @@ public sealed class InputScript
                 problem = $"seconds needs a number of seconds above 0 (at most 3600), not '{argument}'";
                 return null;
             case "key":
-                if (Enum.TryParse<Key>(argument, ignoreCase: true, out var key) && key != Key.Other && Enum.IsDefined(key) && !argument.Any(char.IsDigit))
+                if (Enum.TryParse<Key>(argument, ignoreCase: true, out var key) && key != Key.Other && Enum.IsDefined(key) && !int.TryParse(argument, out _))
                     return new ScriptStep(ScriptCommand.Key, line, Key: key);
                 problem = $"key needs one of {string.Join(", ", Enum.GetValues<Key>().Where(k => k != Key.Other))}, not '{argument}'";
                 return null;
@@ -67,9 +68,15 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
                 problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
                 return null;
-            case "quit":
-                if (argument.Length == 0) return new ScriptStep(ScriptCommand.Quit, line);
-                problem = "quit takes nothing after it";
+            case "quit" or "minimize" or "restore":
+                var bare = word switch { "quit" => ScriptCommand.Quit, "minimize" => ScriptCommand.Minimize, _ => ScriptCommand.Restore };
+                if (argument.Length == 0) return new ScriptStep(bare, line);
+                problem = $"{word} takes nothing after it";
+                return null;
+            case "waitvalue":
+                var equals = argument.IndexOf(" = ", StringComparison.Ordinal);
+                if (equals > 0) return new ScriptStep(ScriptCommand.WaitValue, line, argument[..equals].Trim(), Value: argument[(equals + 3)..]);
+                problem = $"waitvalue needs 'NAME = TEXT', not '{argument}'";
                 return null;
             case "shot" when !argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                 problem = $"shot needs a file name ending in .png, not '{argument}'";
@@ -87,7 +94,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, waitvalue, minimize, restore, quit)";
                 return null;
         }
     }

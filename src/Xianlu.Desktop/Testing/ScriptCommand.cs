@@ -12,5 +12,8 @@ public enum ScriptCommand
     Shot,
     WaitFor,
     WaitText,
+    WaitValue,
+    Minimize,
+    Restore,
     Quit,
 }

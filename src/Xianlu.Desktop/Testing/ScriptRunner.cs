@@ -9,8 +9,10 @@ namespace Xianlu.Desktop.Testing;
 /// Plays an input script into a world, one step per frame before the frame runs: clicks go through
 /// <see cref="UiSystem.Click"/> as a mouse's would, typed text and keys to the focused control. A step that
 /// cannot be done (no such object, nothing focused, a wait that runs out) logs an error and fails the script.
+/// <c>minimize</c> and <c>restore</c> ask <paramref name="window"/> and hold the script until the world has gone to
+/// the background or returned from it (the host decides that from the window's state, as for a player).
 /// </summary>
-public sealed class ScriptRunner(InputScript script, ILog log, Func<double> realSeconds)
+public sealed class ScriptRunner(InputScript script, ILog log, Func<double> realSeconds, IScriptWindow? window = null)
 {
     public const double WaitForLimitSeconds = 10;
 
@@ -40,7 +42,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             return;
         }
         var step = script.Steps[_next++];
-        log.Info($"script {step}");
+        log.Info("script " + Describe(world, step));
         switch (step.Command)
         {
             case ScriptCommand.Wait:
@@ -53,7 +55,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
-            case ScriptCommand.WaitFor or ScriptCommand.WaitText:
+            case ScriptCommand.WaitFor or ScriptCommand.WaitText or ScriptCommand.WaitValue:
                 _until = realSeconds() + WaitForLimitSeconds;
                 _waiting = step;
                 KeepWaiting(world, step);
@@ -73,6 +75,18 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 break;
             case ScriptCommand.Shot:
                 PendingShot = step.Text;
+                break;
+            case ScriptCommand.Minimize or ScriptCommand.Restore:
+                if (window == null)
+                {
+                    Fail(step, "this run has no window to minimise or restore");
+                    break;
+                }
+                if (step.Command == ScriptCommand.Minimize) window.Minimize();
+                else window.Restore();
+                _until = realSeconds() + WaitForLimitSeconds;
+                _waiting = step;
+                KeepWaiting(world, step);
                 break;
             case ScriptCommand.Quit:
                 Finish("the script quits");
@@ -131,6 +145,9 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             ScriptCommand.Wait => --_framesLeft < 0,
             ScriptCommand.Seconds => realSeconds() >= _until,
             ScriptCommand.WaitText => ShowsText(world, step.Text),
+            ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>()?.Text == step.Value,
+            ScriptCommand.Minimize => world.InBackground,
+            ScriptCommand.Restore => !world.InBackground,
             _ => FindActive(world, step.Text) != null,
         };
         if (done)
@@ -142,8 +159,17 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
+        if (step.Command == ScriptCommand.WaitValue && realSeconds() > _until)
+        {
+            var field = FindActive(world, step.Text)?.GetComponent<InputField>();
+            Fail(step, field is { IsPassword: true }
+                ? $"the password field '{step.Text}' did not hold the text waited for within {WaitForLimitSeconds} s"
+                : $"the field '{step.Text}' did not hold '{step.Value}' within {WaitForLimitSeconds} s (it holds '{field?.Text}')", world);
+        }
         if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
             Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
+        if (step.Command is ScriptCommand.Minimize or ScriptCommand.Restore && realSeconds() > _until)
+            Fail(step, $"the game did not {(step.Command == ScriptCommand.Minimize ? "go to the background" : "return from the background")} within {WaitForLimitSeconds} s");
     }
 
     private void Click(World world, ScriptStep step)
@@ -194,9 +220,17 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         State = ScriptState.Finished;
     }
 
-    private void Fail(ScriptStep? step, string why)
+    // A password typed or waited for stays out of the log.
+    private static string Describe(World world, ScriptStep step) => step.Describe(step.Command switch
     {
-        log.Error($"script{(step == null ? "" : " " + step)}: {why}");
+        ScriptCommand.Type => world.Ui.Focused is InputField { IsPassword: true },
+        ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>() is { IsPassword: true },
+        _ => false,
+    });
+
+    private void Fail(ScriptStep? step, string why, World? world = null)
+    {
+        log.Error($"script{(step == null ? "" : " " + (world == null ? step.ToString() : Describe(world, step)))}: {why}");
         State = ScriptState.Failed;
     }
 }

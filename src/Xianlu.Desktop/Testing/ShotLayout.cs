@@ -29,8 +29,10 @@ public static class ShotLayout
         var text = o.GetComponent<Engine.Ui.Text>();
         var scale = Engine.Ui.UiSystem.ScaleOf(o);
         // The same size the renderer draws the glyphs at: the font size in the object's own scale, then the window's.
-        var pixels = text is { Enabled: true } && text.Value.Trim().Length > 0 ? text.FontSize * (scale.X + scale.Y) / 2f * viewport.Scale : 0f;
-        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels));
+        var shown = text is { Enabled: true } && text.Value.Trim().Length > 0;
+        var pixels = shown ? text!.FontSize * (scale.X + scale.Y) / 2f * viewport.Scale : 0f;
+        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels,
+            shown ? text!.PlainText : ""));
         foreach (var child in o.Children) Add(world, viewport, child, path, objects);
     }
 }

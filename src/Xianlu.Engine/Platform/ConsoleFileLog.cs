@@ -8,8 +8,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly StreamWriter? _file;
     private readonly Lock _gate = new();
 
-    public ConsoleFileLog(string? path)
+    public ConsoleFileLog(string? path, bool debug = false)
     {
+        DebugEnabled = debug;
         if (path == null) return;
         try
         {
@@ -20,6 +21,14 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         {
             Console.Error.WriteLine($"[error] cannot open the log file {path}: {e.Message}");
         }
+    }
+
+    /// <summary>Whether debug lines are written (off unless configured).</summary>
+    public bool DebugEnabled { get; }
+
+    public void Debug(string line)
+    {
+        if (DebugEnabled) Write("debug", line, Console.Out);
     }
 
     public void Info(string line) => Write("info", line, Console.Out);

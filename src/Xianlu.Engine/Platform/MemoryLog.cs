@@ -7,6 +7,10 @@ public sealed class MemoryLog : ILog
 
     public List<string> ErrorLines { get; } = [];
 
+    public List<string> DebugLines { get; } = [];
+
+    public void Debug(string line) => DebugLines.Add(line);
+
     public void Info(string line) => InfoLines.Add(line);
 
     public void Error(string line) => ErrorLines.Add(line);

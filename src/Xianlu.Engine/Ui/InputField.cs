@@ -57,6 +57,11 @@ public sealed class InputField : Selectable, IKeyboardTarget
                 Text = info.LengthInTextElements <= 1 ? "" : info.SubstringByTextElements(0, info.LengthInTextElements - 1);
                 break;
             case Key.Enter:
+                // Leaving the field ends the edit first, so the form's button sees the final text.
+                GameObject.World.Ui.Focus(null);
+                Form.Around(GameObject)?.TrySubmit();
+                break;
+            case Key.Escape:
                 GameObject.World.Ui.Focus(null);
                 break;
         }

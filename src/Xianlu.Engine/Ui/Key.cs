@@ -15,4 +15,17 @@ public enum Key
     End,
     Up,
     Down,
+
+    /// <summary>Shift+Tab: the focus moves back.</summary>
+    BackTab,
+    Space,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

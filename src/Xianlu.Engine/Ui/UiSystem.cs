@@ -175,7 +175,78 @@ public sealed class UiSystem
             CloseDropdown();
             return;
         }
-        Focused?.OnKey(key);
+        if (key is Key.Tab or Key.BackTab && MoveFocus(key == Key.Tab)) return;
+        if (Focused != null)
+        {
+            Focused.OnKey(key);
+            return;
+        }
+        Shortcut(key);
+    }
+
+    /// <summary>Moves the focus to the next (or previous) input field of the topmost canvas that has any; false when there is none.</summary>
+    public bool MoveFocus(bool forward)
+    {
+        List<InputField> fields = [];
+        foreach (var root in RootsInDrawOrder())
+        {
+            var here = root.GetComponentsInChildren<InputField>().Where(f => f.IsInteractable).ToList();
+            if (here.Count > 0) fields = here;
+        }
+        if (fields.Count == 0) return false;
+        var at = Focused is InputField f ? fields.IndexOf(f) : -1;
+        var next = at < 0 ? (forward ? 0 : fields.Count - 1) : (at + (forward ? 1 : fields.Count - 1)) % fields.Count;
+        Focus(fields[next]);
+        return true;
+    }
+
+    /// <summary>Presses a control as a click on it would (if it is interactable); true when it was pressed.</summary>
+    public bool Press(Selectable target)
+    {
+        if (!target.IsInteractable) return false;
+        try
+        {
+            target.OnClick(RectOf(target.GameObject).Center);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error($"pressing '{target.GameObject.Name}' failed: {e}");
+        }
+        return true;
+    }
+
+    // A key with nothing focused: the shortcut components, topmost canvas first.
+    private void Shortcut(Key key)
+    {
+        var roots = RootsInDrawOrder();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            foreach (var handler in ShortcutsIn(roots[i]).ToList())
+            {
+                try
+                {
+                    if (handler.OnShortcut(key)) return;
+                }
+                catch (Exception e)
+                {
+                    _world.Log.Error($"the shortcut {key} failed: {e}");
+                    return;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<IKeyShortcut> ShortcutsIn(GameObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) yield break;
+        foreach (var c in o.Components)
+        {
+            if (c is IKeyShortcut k && c.Enabled && !c.IsDestroyed) yield return k;
+        }
+        foreach (var child in o.Children)
+        {
+            foreach (var k in ShortcutsIn(child)) yield return k;
+        }
     }
 
     public void CharTyped(char c) => Focused?.OnChar(c);

@@ -16,7 +16,7 @@ public class IMG_ViewPlayerSprite : Component
     public override void OnEnable()
     {
         var sex = PlayerManager.player.sex;
-        GameObject.World.Log.Info("Player Sex : " + sex);
+        GameObject.World.Log.Debug("Player Sex : " + sex);
         var sprites = ResourceManager.playerSprites;
         if (PlayerSprite != null && sex >= 0 && sex < sprites.Count) PlayerSprite.Sprite = sprites[sex];
     }

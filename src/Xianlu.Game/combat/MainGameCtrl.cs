@@ -116,6 +116,12 @@ public class MainGameCtrl : Component
         if (paused) return;
         CancelInvoke();
         StopFight();
+        // The time away still being simulated holds the fight: Update starts it again once the hold ends.
+        if (pause)
+        {
+            isPaused = true;
+            return;
+        }
         UpdatePlayerView();
         ToNextTurn();
     }

@@ -10,11 +10,23 @@ public static class DataBase
     // A stored count above this is a damaged save, not a list the game ever writes.
     private const int MaxArrayLength = 100_000;
 
-    public static void SaveItem(string key, int value) => App.World.Store.SetInt(key, value);
+    public static void SaveItem(string key, int value)
+    {
+        App.World.Store.SetInt(key, value);
+        SaveActivity.Wrote();
+    }
 
-    public static void SaveItem(string key, float value) => App.World.Store.SetFloat(key, value);
+    public static void SaveItem(string key, float value)
+    {
+        App.World.Store.SetFloat(key, value);
+        SaveActivity.Wrote();
+    }
 
-    public static void SaveItem(string key, string value) => App.World.Store.SetString(key, value);
+    public static void SaveItem(string key, string value)
+    {
+        App.World.Store.SetString(key, value);
+        SaveActivity.Wrote();
+    }
 
     public static int ReadItem_int(string key, int defaultValue = 0) => App.World.Store.GetInt(key, defaultValue);
 
@@ -27,6 +39,7 @@ public static class DataBase
         var store = App.World.Store;
         store.SetInt(key + LengthSuffix, values.Length);
         for (var i = 0; i < values.Length; i++) store.SetInt(key + i, values[i]);
+        SaveActivity.Wrote();
     }
 
     public static void SaveItems(string key, float[] values)
@@ -34,6 +47,7 @@ public static class DataBase
         var store = App.World.Store;
         store.SetInt(key + LengthSuffix, values.Length);
         for (var i = 0; i < values.Length; i++) store.SetFloat(key + i, values[i]);
+        SaveActivity.Wrote();
     }
 
     public static void SaveItems(string key, ref int[] values) => SaveItems(key, values);

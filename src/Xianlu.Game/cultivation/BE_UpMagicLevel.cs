@@ -22,7 +22,7 @@ public class BE_UpMagicLevel : BE_OpenResourceWindow
 
     public override void OnClick()
     {
-        GameObject.World.Log.Info("magic level : " + MagicLevel);
+        GameObject.World.Log.Debug("magic level : " + MagicLevel);
         if (MagicMenu == null) return;
         if (MagicMenu.Selected.level > AttributeLevelType.High)
         {

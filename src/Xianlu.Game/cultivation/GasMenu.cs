@@ -37,7 +37,7 @@ public class GasMenu : Component
 
     public void UpdateView()
     {
-        GameObject.World.Log.Info("UpdateView - Gas");
+        GameObject.World.Log.Debug("UpdateView - Gas");
         if (GasLevel != null) GasLevel.Value = Describe(PlayerManager.actorData.practice.gas);
     }
 

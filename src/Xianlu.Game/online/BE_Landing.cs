@@ -1,4 +1,5 @@
 using Xianlu.Engine;
+using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Online;
@@ -19,14 +20,31 @@ public class BE_Landing : ButtonEventOfUserManager
     public override void OnClick()
     {
         if (userManager == null) return;
+        // A new attempt starts clean: the last one's messages (and the registration's notice) go.
+        ShowMessage("", calm: false);
+        userManager.RegisterTrueActiveObj?.SetActive(false);
         ShowResult(userManager.Landing(InputText(0), InputText(1)));
     }
 
     public override void OnEventOver(bool success, string message)
     {
-        if (LogText != null) LogText.Value = message;
+        // Once the server is known to be away, the login's fallback steps are a calm status, not an error:
+        // the start screen's offline badge already says why.
+        var fallback = message is ServerUnreachable or OfflineStart;
+        ShowMessage(ServerReach.IsOffline && message == ServerUnreachable ? "" : message, calm: fallback);
         if (!success) return;
+        LastAccount.Remember(UserManager.user);
         if (Loading) SceneLoader.LoadScene(TrueOverLoadScene, AutoContinue);
         else GameObject.World.Scenes.LoadScene(TrueOverLoadScene);
+    }
+
+    public const string ServerUnreachable = "服务器连接失败";
+    public const string OfflineStart = "正在以离线模式启动游戏";
+
+    private void ShowMessage(string message, bool calm)
+    {
+        if (LogText == null) return;
+        LogText.Value = message;
+        LogText.Color = calm ? Palette.Muted : Palette.Vermilion;
     }
 }

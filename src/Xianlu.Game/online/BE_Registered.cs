@@ -17,6 +17,7 @@ public class BE_Registered : ButtonEventOfUserManager
     public override void OnClick()
     {
         if (userManager == null) return;
+        if (LogText != null) LogText.Value = "";
         ShowResult(userManager.Register(InputText(0), InputText(1), InputText(2), ManSexToggle?.IsOn ?? true));
     }
 

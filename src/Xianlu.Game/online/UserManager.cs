@@ -191,6 +191,7 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("GameWorld", "ClearBoundaryBoss", new FieldItem("key", ""));
         yield return request;
+        ServerReach.Report(request.Error);
         if (request.Error != null) GameObject.World.Log.Error($"[CheckServer] error : {request.Error}");
         var stop = request.Error == null ? request.Text == "False" : request.Error == "404 Not Found";
         if (!stop) yield break;
@@ -204,6 +205,7 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("Data", "SelectAll", new FieldItem("list", "system_version"));
         yield return request;
+        ServerReach.Report(request.Error);
         if (request.Error != null)
         {
             trueVersion = "";
@@ -217,8 +219,9 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
         yield return request;
-        GameObject.World.Log.Info("[Landing] error : " + (request.Error ?? "Null"));
-        GameObject.World.Log.Info("[Landing] text : " + ServerText.Shown(request.Text));
+        ServerReach.Report(request.Error);
+        GameObject.World.Log.Debug("[Landing] error : " + (request.Error ?? "Null"));
+        GameObject.World.Log.Debug("[Landing] text : " + ServerText.Shown(request.Text));
 
         bool success;
         var message = "";
@@ -250,8 +253,10 @@ public class UserManager : Component
     {
         var request = NetworkManager.SendPost("LandingMenu", "AddUser",
             [new FieldItem("user", name), new FieldItem("password", password), new FieldItem("code", code)]);
-        GameObject.World.Log.Info($"[Register] user : {name}, device : {code}");
         yield return request;
+        ServerReach.Report(request.Error);
+        // The device identity goes to the log only with an account actually made on it.
+        GameObject.World.Log.Info(request.Error == null && request.Text == "True" ? $"[Register] user : {name}, device : {code}" : $"[Register] user : {name} refused");
 
         var success = false;
         string message;

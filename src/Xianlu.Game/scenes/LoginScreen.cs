@@ -37,6 +37,7 @@ public static class LoginScreen
 
         BuildLogin(login, register, users, mainScene);
         BuildRegister(register, login, users);
+        BuildOfflineBadge(root);
         BuildWarning();
         BlockingOverlay.Build();
     }
@@ -57,6 +58,13 @@ public static class LoginScreen
             b.AutoContinue = true;
         });
         panel.AddComponent<LoginNamePrefill>(p => p.Name = name);
+        panel.AddComponent<Form>(f => f.Submit = button);
+        // Coming back to the login (after a registration, or from the registration panel): no old password or message.
+        panel.AddComponent<ClearOnOpen>(c =>
+        {
+            c.Fields = [password];
+            c.Messages = [result];
+        });
         var toRegister = UiKit.Button(panel, "To Register", r => r.Row(730, 90, 250, 250), "注册账号", colour: UiKit.Muted);
         toRegister.GameObject.AddComponent<BE_ChangeObjectActive>(b => b.ChangeActives = [panel, register]);
     }
@@ -79,8 +87,34 @@ public static class LoginScreen
             b.ManSexToggle = man;
             b.TrueOverChangeActives = [panel, login];
         });
+        panel.AddComponent<Form>(f => f.Submit = button);
+        // The registration opens empty each time.
+        panel.AddComponent<ClearOnOpen>(c =>
+        {
+            c.Fields = [name, password, again];
+            c.Messages = [result];
+        });
         var back = UiKit.Button(panel, "To Login", r => r.Row(920, 90, 250, 250), "返回登录", colour: UiKit.Muted);
         back.GameObject.AddComponent<BE_ChangeObjectActive>(b => b.ChangeActives = [panel, login]);
+    }
+
+    // Top right, quiet: shown only once the server is known to be away; its tooltip says why.
+    private static void BuildOfflineBadge(GameObject root)
+    {
+        var holder = UiKit.Child(root, "Offline State", r => r.Fill());
+        var badge = UiKit.Panel(holder, "Offline Badge", r => r.Centered(1f, 0f, 230, 74, -150, 70), UiColor.Hex("#E9DDBE"));
+        UiKit.Label(badge, "Caption", r => r.Fill(), OfflineBadgeView.Caption, UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
+        badge.SetActive(false);
+        var tip = UiKit.Panel(holder, "Offline Tip", r => r.Centered(1f, 0f, 820, 300, -440, 270), UiKit.PanelFill);
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        var text = UiKit.Label(tip, "Text", r => r.Fill(28, 18, 28, 18), "", UiKit.SmallFont, TextAnchor.MiddleLeft);
+        tip.SetActive(false);
+        holder.AddComponent<OfflineBadgeView>(v =>
+        {
+            v.Badge = badge;
+            v.Tip = tip;
+            v.TipText = text;
+        });
     }
 
     private static InputField Field(GameObject panel, string name, float y, string placeholder, bool password)

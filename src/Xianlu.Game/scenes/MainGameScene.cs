@@ -43,17 +43,21 @@ public static class MainGameScene
         BuildStage(root);
         var log = UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
         FightStageView.Build(root.Find("Fight Stage")!, log);
+        FightDisplayHold.Build(log, log.Find("Scroll")!, log.Find("Scroll/Content/Fight Text")!.GetComponent<Text>()!);
 
         var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
         var realm = BuildRealmScreen(screens);
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
-        ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
+        var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
             ("论剑", ArenaScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
+        root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
+        SaveMarkCorner.Build(root, TabBarHeight);
+        root.AddComponent<FrameCapOnStart>();
         WindowsLayer.Build();
         BlockingOverlay.Build();
         DebugPanel.Build();

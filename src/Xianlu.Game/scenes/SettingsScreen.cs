@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
@@ -7,7 +8,7 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The settings screen: graphics (HDR, window size), the account (log out), the save (export, import, daily
+/// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, the account (log out), the save (export, import, daily
 /// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
 /// </summary>
 public static class SettingsScreen
@@ -23,41 +24,63 @@ public static class SettingsScreen
         var statistics = StatisticsScreen.Build(screens);
 
         Heading(content, "Graphics Heading", 0, "画面");
-        UiKit.Label(content, "HDR Label", r => r.Box(0, 70, 380, 90), "HDR");
-        Menu<SetHDR>(content, "HDR Menu", 70, HdrOptions);
-        UiKit.Label(content, "Size Label", r => r.Box(0, 180, 380, 90), "窗口尺寸");
-        Menu<DP_SetGameScreenSize>(content, "Size Menu", 180, SizeOptions);
+        UiKit.Label(content, "HDR Label", r => r.Box(0, 60, 380, 80), "HDR");
+        Menu<SetHDR>(content, "HDR Menu", 60, HdrOptions);
+        UiKit.Label(content, "Size Label", r => r.Box(0, 150, 380, 80), "窗口尺寸");
+        Menu<DP_SetGameScreenSize>(content, "Size Menu", 150, SizeOptions);
+        BuildGameOptions(content);
 
-        Heading(content, "Account Heading", 300, "账号");
-        var account = UiKit.Label(content, "Account Line", r => r.Box(0, 370, 600, 90), "", 34);
+        Heading(content, "Account Heading", 420, "账号");
+        var account = UiKit.Label(content, "Account Line", r => r.Box(0, 480, 600, 80), "", 34);
         var menu = content.AddComponent<SettingsMenu>(m => m.AccountText = account);
-        UiKit.Button(content, "Log Out", r => r.Box(640, 370, 356, 90), "退出登录", menu.LogOut, UiKit.Muted);
+        UiKit.Button(content, "Log Out", r => r.Box(640, 480, 356, 80), "退出登录", menu.LogOut, UiKit.Muted);
 
-        Heading(content, "Save Heading", 490, "存档");
-        UiKit.Button(content, "Export Save", r => r.Box(0, 560, 480, 90), "导出存档", menu.Export);
-        UiKit.Button(content, "Show Backups", r => r.Box(516, 560, 480, 90), "恢复备份", menu.ShowBackups, UiKit.Gold);
-        var path = UiKit.Child(content, "Import Path", r => r.Box(0, 670, 680, 90));
+        Heading(content, "Save Heading", 580, "存档");
+        UiKit.Button(content, "Export Save", r => r.Box(0, 640, 480, 80), "导出存档", menu.Export);
+        UiKit.Button(content, "Show Backups", r => r.Box(516, 640, 480, 80), "恢复备份", menu.ShowBackups, UiKit.Gold);
+        var path = UiKit.Child(content, "Import Path", r => r.Box(0, 740, 680, 80));
         menu.ImportPath = path.AddComponent<InputField>(f =>
         {
             f.Placeholder = "存档文件路径（或把文件拖到窗口上）";
             f.CharacterLimit = 1024;
             f.FontSize = 30;
         });
-        UiKit.Button(content, "Import Save", r => r.Box(716, 670, 280, 90), "导入", menu.ImportTyped);
-        UiKit.Button(content, "Upload Save", r => r.Box(0, 780, 480, 90), "上传云存档", null, UiKit.Jade).GameObject.AddComponent<BE_UploadData>();
-        UiKit.Button(content, "Download Save", r => r.Box(516, 780, 480, 90), "下载云存档", null, UiKit.Gold).GameObject.AddComponent<BE_DownloadData>();
+        UiKit.Button(content, "Import Save", r => r.Box(716, 740, 280, 80), "导入", menu.ImportTyped);
 
-        UiKit.Button(content, "Open Statistics", r => r.Box(0, 890, 996, 90), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
-        var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 1000, 480, 90), "删除所有数据", null, UiKit.Vermilion);
+        UiKit.Button(content, "Upload Save", r => r.Box(340, 850, 316, 80), "上传云存档", null, UiKit.Jade).GameObject.AddComponent<BE_UploadData>();
+        UiKit.Button(content, "Download Save", r => r.Box(680, 850, 316, 80), "下载云存档", null, UiKit.Gold).GameObject.AddComponent<BE_DownloadData>();
+        UiKit.Button(content, "Open Statistics", r => r.Box(0, 850, 316, 80), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
+        var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 950, 480, 80), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
-        var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 1000, 480, 90), "退出游戏", null, UiKit.Muted);
+        var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);
         quit.GameObject.AddComponent<BE_QuitGame>();
-        UiKit.Label(content, "Version", r => r.Box(0, 1100, 996, 60), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        UiKit.Label(content, "Version", r => r.Box(0, 1045, 996, 50), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
 
         BuildBackupList(content, menu);
         // A save file dropped onto the window is offered for import wherever the player is in the main scene.
         new GameObject("Save Drop", screens).AddComponent<SaveDropListener>(l => l.Menu = menu);
         return content.Parent!;
+    }
+
+    // The frame cap (one toggle a choice) and the switch for moving back after five defeats in a row.
+    private static void BuildGameOptions(GameObject content)
+    {
+        var options = content.AddComponent<GameOptionsMenu>();
+        UiKit.Label(content, "Frame Cap Label", r => r.Box(0, 240, 380, 80), "帧率上限");
+        var choices = FrameCapSetting.Choices;
+        var caps = new Toggle?[choices.Count];
+        for (var i = 0; i < choices.Count; i++)
+        {
+            var x = 400 + i * 150;
+            var choice = choices[i];
+            caps[i] = UiKit.Child(content, "Frame Cap " + FrameCapSetting.Caption(choice), r => r.Box(x, 240, 146, 80)).AddComponent<Toggle>(t =>
+            {
+                t.Label = FrameCapSetting.Caption(choice);
+                t.Group = "frame cap";
+            });
+        }
+        options.FrameCaps = caps;
+        options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 996, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
     }
 
     private static void Heading(GameObject content, string name, float y, string text) =>

@@ -19,6 +19,11 @@ public class InputScriptTests
             shot /tmp/x/fight.PNG
             waitfor Up Boundary Level
             waittext 抢得先锋
+            key BackTab
+            key digit3
+            waitvalue Password Again = a b
+            minimize
+            Restore
             quit
             """);
 
@@ -33,7 +38,12 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Shot, 8, "/tmp/x/fight.PNG"),
             new ScriptStep(ScriptCommand.WaitFor, 9, "Up Boundary Level"),
             new ScriptStep(ScriptCommand.WaitText, 10, "抢得先锋"),
-            new ScriptStep(ScriptCommand.Quit, 11),
+            new ScriptStep(ScriptCommand.Key, 11, Key: Key.BackTab),
+            new ScriptStep(ScriptCommand.Key, 12, Key: Key.Digit3),
+            new ScriptStep(ScriptCommand.WaitValue, 13, "Password Again", Value: "a b"),
+            new ScriptStep(ScriptCommand.Minimize, 14),
+            new ScriptStep(ScriptCommand.Restore, 15),
+            new ScriptStep(ScriptCommand.Quit, 16),
         ], script.Steps);
     }
 
@@ -52,10 +62,15 @@ public class InputScriptTests
     [InlineData("waittext", "waittext needs a text")]
     [InlineData("shot", "shot needs")]
     [InlineData("shot /tmp/fight.jpg", "shot needs")]
-    [InlineData("key Space", "key needs")]
+    [InlineData("key Shift", "key needs")]
+    [InlineData("key 12", "key needs")]
+    [InlineData("waitvalue Name", "waitvalue needs 'NAME = TEXT'")]
+    [InlineData("waitvalue = ab", "waitvalue needs 'NAME = TEXT'")]
     [InlineData("key Other", "key needs")]
     [InlineData("key 1", "key needs")]
     [InlineData("quit now", "quit takes")]
+    [InlineData("minimize 5", "minimize takes")]
+    [InlineData("restore now", "restore takes")]
     [InlineData("press Enter", "'press' is not a command")]
     public void A_line_that_cannot_be_read_is_reported_with_its_number_and_skipped(string line, string problem)
     {

@@ -47,11 +47,11 @@ public class ScriptRunnerTests
         new GameObject("Sheet", root).AddComponent<Image>().GameObject.Rect.Box(0, 550, 1080, 300);
     }
 
-    private ScriptRunner Runner(string text)
+    private ScriptRunner Runner(string text, IScriptWindow? window = null)
     {
         var script = InputScript.Parse(text);
         Assert.Empty(script.Problems);
-        return new ScriptRunner(script, _log, () => _now);
+        return new ScriptRunner(script, _log, () => _now, window);
     }
 
     // Plays frames until the script stops; returns the frame numbers (from 1) whose drawing was to be saved.
@@ -140,12 +140,43 @@ public class ScriptRunnerTests
         Assert.Equal((ScriptState.Finished, 1), (runner.State, clicked));
     }
 
+    [Fact]
+    public void Minimize_and_restore_hold_the_script_until_the_world_has_gone_to_the_background_and_back()
+    {
+        // The system iconifies the window a few frames after the request, as a window manager does; restoring is at once.
+        var window = new SlowWindow(_world, frames: 3);
+        var seen = new List<bool>();
+        _world.Scenes.ActiveScene.Find("Canvas")!.AddComponent<PauseWatcher>(w => w.Seen = seen);
+
+        var shots = Play(Runner("minimize\nshot away.png\nrestore\nshot back.png", window), secondsPerFrame: 0.5);
+
+        // The shot after minimize waits for the background (reached in frame 3); the one after restore follows it.
+        Assert.Equal([(4, "away.png"), (5, "back.png")], shots);
+        Assert.Equal([true, false], seen);
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    [Theory]
+    [InlineData(null, "this run has no window")]
+    [InlineData(1000, "did not go to the background within 10 s")]
+    public void A_minimize_that_does_not_happen_fails_the_script(int? frames, string why)
+    {
+        var runner = Runner("minimize\nclick Go", frames == null ? null : new SlowWindow(_world, frames.Value));
+
+        Play(runner, secondsPerFrame: 0.5);
+
+        Assert.Equal(ScriptState.Failed, runner.State);
+        Assert.Contains(why, Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
+        Assert.Equal(0, _goClicks);
+    }
+
     [Theory]
     [InlineData("click Missing", "no active object 'Missing' to click")]
     [InlineData("click Covered", "did not reach it")]
     [InlineData("type abc", "nothing has the keyboard focus")]
     [InlineData("waitfor Missing", "no active object 'Missing' appeared within 10 s")]
     [InlineData("waittext 不在", "no active text showed '不在' within 10 s")]
+    [InlineData("waitvalue Name = 不在", "the field 'Name' did not hold '不在' within 10 s")]
     public void A_step_that_cannot_be_done_fails_the_script_and_says_why(string step, string why)
     {
         var runner = Runner("wait 1\n" + step + "\nclick Go");
@@ -157,6 +188,31 @@ public class ScriptRunnerTests
         Assert.Contains("line 2", error, StringComparison.Ordinal);
         Assert.Contains(why, error, StringComparison.Ordinal);
         Assert.Equal(0, _goClicks);
+    }
+
+    // A window whose minimising reaches the world some frames after the request (the host's part); restoring at once.
+    private sealed class SlowWindow(World world, int frames) : IScriptWindow
+    {
+        public void Minimize() => world.Scenes.ActiveScene.Find("Canvas")!.AddComponent<Notifier>(n => n.Frames = frames);
+
+        public void Restore() => world.NotifyPause(false);
+    }
+
+    private sealed class Notifier : Component
+    {
+        public int Frames { get; set; }
+
+        public override void Update()
+        {
+            if (--Frames == 0) GameObject.World.NotifyPause(true);
+        }
+    }
+
+    private sealed class PauseWatcher : Component
+    {
+        public List<bool> Seen { get; set; } = [];
+
+        public override void OnApplicationPause(bool paused) => Seen.Add(paused);
     }
 
     private sealed class Renamer : Component
@@ -183,5 +239,44 @@ public class ScriptRunnerTests
         {
             if (++_frames == Frames) Target.SetActive(true);
         }
+    }
+
+    [Fact]
+    public void Text_typed_into_a_password_field_is_never_written_to_the_log()
+    {
+        _field.IsPassword = true;
+        var runner = Runner("""
+            click Name
+            type s3cret!
+            waitvalue Name = s3cret!
+            """);
+
+        Play(runner);
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.Equal("s3cret!", _field.Text);
+        Assert.DoesNotContain(_log.InfoLines.Concat(_log.ErrorLines), l => l.Contains("s3cret", StringComparison.Ordinal));
+        Assert.Contains(_log.InfoLines, l => l.Contains("type (7 characters into a password field)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Waitvalue_waits_until_the_field_holds_the_text()
+    {
+        var runner = Runner("""
+            click Name
+            type ab
+            waitvalue Name = a
+            """);
+        var frames = 0;
+        while (runner.State == ScriptState.Running && frames < 20)
+        {
+            runner.BeforeFrame(_world);
+            _world.Step(1.0 / 60);
+            if (++frames == 5) _world.Ui.KeyDown(Key.Backspace);
+        }
+
+        Assert.Equal(ScriptState.Finished, runner.State);
+        Assert.True(frames >= 5);
+        Assert.Equal("a", _field.Text);
     }
 }

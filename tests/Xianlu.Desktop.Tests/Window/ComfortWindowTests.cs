@@ -19,8 +19,7 @@ public sealed class ComfortWindowTests
 
     private static string LogIn(string name) => $"""
         waitfor Landing
-        click Name
-        type {name}
+        waitvalue Name = {name}
         click Password
         type {Password}
         click Landing

@@ -1,7 +1,3 @@
-using System.Globalization;
-using Xianlu.Engine.Platform;
-using Xianlu.Engine.Storage;
-
 namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
@@ -52,12 +48,11 @@ public sealed class DemonPetWindowTests
         Assert.Contains("demonIncomes : 1", first.Output, StringComparison.Ordinal);
 
         // The departure was recorded at the quit; move it an hour and a minute back, as if the player had been away.
-        MoveDepartureBack(program, TimeSpan.FromSeconds(3660));
+        SavedGame.MoveDepartureBack(program, Name, TimeSpan.FromSeconds(3660));
 
         var second = program.RunScript($"""
             waitfor Landing
-            click Name
-            type {Name}
+            waitvalue Name = {Name}
             click Password
             type {Password}
             click Landing
@@ -92,15 +87,71 @@ public sealed class DemonPetWindowTests
         Assert.True(ShotChecks.Difference(pictures[3], pictures[4]) > 0.3, "the reward window did not open over the screen");
     }
 
-    private static void MoveDepartureBack(DesktopProgram program, TimeSpan away)
+    [WindowFact]
+    public void A_player_with_savings_promotes_a_pet_and_levels_one_through_the_cost_window()
     {
-        var file = Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName);
-        using var store = SqliteSettingsStore.Open(file, new MemoryLog(), DateTime.UnixEpoch, out var problem);
-        Assert.Null(problem);
-        var key = Name + "_SYSTEM_OFFLINETIME";
-        var text = store.GetString(key, "");
-        Assert.True(DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var left), $"no departure under {key}: '{text}'");
-        store.SetString(key, (left - away).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        store.Commit();
+        const string player = "驯妖人";
+        using var program = new DesktopProgram();
+        var shots = PlayerWindowTests.ShotFolder("demon-pets-raised");
+        string home = Path.Combine(shots, "realm-0.png"), promoted = Path.Combine(shots, "promoted.png");
+        string before = Path.Combine(shots, "realm-1.png"), levelled = Path.Combine(shots, "levelled.png");
+        // Saved before the first start, like the pet savings of a player who has played offline: one pet in realm 0,
+        // one in realm 1, and what a promotion (30 妖力, 2 灵石) and a level (10 肉) cost.
+        SavedGame.SetList(program, player + "_RESOURCE_USER_ITEM", [0, 0, 100, 0]);
+        SavedGame.SetList(program, player + "_RESOURCE_HOME_ITEM", [100, 0, 100, 0]);
+        SavedGame.SetInts(program, (player + "_HOME_DEMONPET_NUM_0", 1), (player + "_HOME_DEMONPET_LEVEL_00", 1),
+            (player + "_HOME_DEMONPET_NUM_1", 1), (player + "_HOME_DEMONPET_LEVEL_10", 1));
+
+        // The promotion is the run's first random draw (before the first fight's), so the seed decides it.
+        var run = program.RunScript($"""
+            {PlayerWindowTests.RegisterAndLogIn(player)}
+            click Tab 大妖
+            waitfor Pets Screen
+            wait 10
+            shot {home}
+            click Demon Pet
+            wait 2
+            click Up Pet Boundary
+            waitfor Resource Window
+            click Pay
+            wait 3
+            shot {promoted}
+            click Next Realm
+            wait 2
+            click Demon Pet
+            seconds 3
+            shot {before}
+            click Up Pet Level
+            waitfor Resource Window
+            click Pay
+            seconds 3
+            shot {levelled}
+            quit
+            """, "--seed", PromotionSeed);
+        PlayerWindowTests.AssertRanWell(run);
+
+        // In the save: realm 0 is empty, realm 1 holds the two pets, the first of them at level 2; the prices are paid.
+        Assert.Equal(0, SavedGame.GetInt(program, player + "_HOME_DEMONPET_NUM_0"));
+        Assert.Equal(2, SavedGame.GetInt(program, player + "_HOME_DEMONPET_NUM_1"));
+        Assert.Equal(2, SavedGame.GetInt(program, player + "_HOME_DEMONPET_LEVEL_10"));
+        Assert.Equal(1, SavedGame.GetInt(program, player + "_HOME_DEMONPET_LEVEL_11"));
+        Assert.Equal(70, SavedGame.GetInt(program, player + "_RESOURCE_USER_ITEM2"));
+        Assert.Equal(98, SavedGame.GetInt(program, player + "_RESOURCE_HOME_ITEM2"));
+        Assert.Equal(90, SavedGame.GetInt(program, player + "_RESOURCE_HOME_ITEM0"));
+
+        foreach (var shot in new[] { home, promoted, before, levelled }) ShotChecks.AssertScreen(shot);
+        // The promoted pet left realm 0: its entry is gone and the details are empty.
+        ShotChecks.AssertObjectDrawn(home, "Demon Pet", minimumColours: 8);
+        ShotChecks.AssertNotShown(promoted, "Demon Pet");
+        ShotChecks.AssertNotShown(promoted, "Warning Window");
+        // The levelled pet's picture stayed, its text changed with its level.
+        var picture = ShotChecks.AssertObjectDrawn(before, "Pet Picture", minimumColours: 8);
+        Assert.Equal(0, ShotChecks.Difference(picture.Pixels, picture.SameSpotIn(levelled)));
+        var view = ShotChecks.AssertObjectDrawn(before, "Pet View", minimumColours: 4, maximumOneColour: 0.99);
+        Assert.True(ShotChecks.Difference(view.Pixels, view.SameSpotIn(levelled)) > 0, "the pet's text did not change with its level");
+        Assert.NotEqual(ShotRegion.Layout(before).Single(o => o.Name == "Pet View").Text, ShotRegion.Layout(levelled).Single(o => o.Name == "Pet View").Text);
     }
+
+    // A seed whose first draw passes the promotion roll (below 50 of 100).
+    private const string PromotionSeed = "1";
 }

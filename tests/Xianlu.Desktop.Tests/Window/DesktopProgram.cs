@@ -33,6 +33,17 @@ public sealed class DesktopProgram : IDisposable
         return Start(["--script", file, .. extra]);
     }
 
+    /// <summary>
+    /// Starts an input script under Xvfb and returns once the game has drawn its first frame; the program's first
+    /// line names its display (<see cref="RunningProgram.Display"/>), so that a test can drive the real X input.
+    /// </summary>
+    public RunningProgram StartScript(string script)
+    {
+        var file = Path.Combine(DataFolder, $"script-{++_scripts}.txt");
+        File.WriteAllText(file, script);
+        return RunningProgram.Start(StartInfo(["--script", file], underXvfb: true, announceDisplay: true), Limit);
+    }
+
     /// <summary>Runs the program with no display at all (no Xvfb, DISPLAY unset) and returns when it has exited.</summary>
     public (int ExitCode, string Output) RunWithoutDisplay(params string[] arguments)
     {
@@ -51,7 +62,7 @@ public sealed class DesktopProgram : IDisposable
         return Finish(StartInfo(arguments, underXvfb: true));
     }
 
-    private ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool underXvfb)
+    private ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool underXvfb, bool announceDisplay = false)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Xianlu.Desktop.dll");
         var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
@@ -61,7 +72,8 @@ public sealed class DesktopProgram : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string[] prefix = underXvfb ? ["-a", "-s", "-screen 0 1280x1024x24", "dotnet", dll] : [dll];
+        string[] run = announceDisplay ? ["sh", "-c", "echo \"display=$DISPLAY auth=$XAUTHORITY\"; exec dotnet \"$@\"", "sh", dll] : ["dotnet", dll];
+        string[] prefix = underXvfb ? ["-a", "-s", "-screen 0 1280x1024x24", .. run] : [dll];
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         var port = ServerPort.ToString(CultureInfo.InvariantCulture);

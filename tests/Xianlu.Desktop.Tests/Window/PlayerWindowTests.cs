@@ -39,9 +39,9 @@ public sealed class PlayerWindowTests
         waitfor Fight Log
         """;
 
+    // The account logged in last time: the next start has already filled in its name.
     private static string LogIn(string name) => $"""
-        click Name
-        type {name}
+        waitvalue Name = {name}
         click Password
         type {Password}
         click Landing

@@ -53,8 +53,7 @@ public sealed class ProgressWindowTests
 
         AssertRanWell(program.RunScript($"""
             waitfor Landing
-            click Name
-            type {name}
+            waitvalue Name = {name}
             click Password
             type {Password}
             click Landing

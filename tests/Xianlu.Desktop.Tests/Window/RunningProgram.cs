@@ -12,6 +12,7 @@ public sealed partial class RunningProgram : IDisposable
     private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
     private readonly ManualResetEventSlim _news = new();
+    private readonly AutoResetEvent _line = new(false);
 
     private const string FirstFrame = "first game frame drawn";
 
@@ -45,6 +46,24 @@ public sealed partial class RunningProgram : IDisposable
         return program;
     }
 
+    /// <summary>The X display the program runs on, when it was started to announce it (":99"), else "".</summary>
+    public string Display => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[1].Value : "";
+
+    /// <summary>The X authority file of that display (xvfb-run makes one), or "".</summary>
+    public string XAuthority => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[2].Value.Trim() : "";
+
+    /// <summary>Waits for the program to end by itself; its exit code, or null when it ran past <paramref name="limit"/> (it is killed then).</summary>
+    public int? WaitForExit(TimeSpan limit)
+    {
+        if (_wrapper.WaitForExit(limit))
+        {
+            _wrapper.WaitForExit();
+            return _wrapper.ExitCode;
+        }
+        Dispose();
+        return null;
+    }
+
     /// <summary>Kills the game itself with SIGKILL (no chance to clean up), then waits for the wrapper to end.</summary>
     public void KillGame()
     {
@@ -73,6 +92,22 @@ public sealed partial class RunningProgram : IDisposable
         }
         _wrapper.Dispose();
         _news.Dispose();
+        _line.Dispose();
+    }
+
+    /// <summary>
+    /// Waits until the output holds <paramref name="text"/>; false when the program ended first, or when it stayed
+    /// silent for <paramref name="limit"/> in all (each new line wakes the wait).
+    /// </summary>
+    public bool WaitForOutput(string text, TimeSpan limit)
+    {
+        var step = TimeSpan.FromMilliseconds(250);
+        for (var silent = TimeSpan.Zero; !Output.Contains(text, StringComparison.Ordinal);)
+        {
+            if (_wrapper.HasExited || silent >= limit) return Output.Contains(text, StringComparison.Ordinal);
+            if (!_line.WaitOne(step)) silent += step;
+        }
+        return true;
     }
 
     private void Append(string? line)
@@ -83,7 +118,11 @@ public sealed partial class RunningProgram : IDisposable
         }
         // Start waits for the first frame, or for an output's end (the program is gone).
         if (line == null || line.Contains(FirstFrame, StringComparison.Ordinal)) _news.Set();
+        _line.Set();
     }
+
+    [GeneratedRegex(@"display=(:\d+) auth=(\S*)")]
+    private static partial Regex DisplayLine();
 
     [GeneratedRegex(@"Xianlu starting \(process (\d+)\)")]
     private static partial Regex ProcessLine();

@@ -26,6 +26,17 @@ public class CloudUploadTests
         Assert.Equal(NetworkDataManager.OfflineMessage, SceneDriver.Warning);
     }
 
+    [Theory]
+    [InlineData("Upload Save")]
+    [InlineData("Download Save")]
+    public void The_settings_screen_buttons_reach_the_cloud_save(string button)
+    {
+        var w = new CloudWorld(online: false);
+        w.Scene.Click("Tabs/Tab 设置");
+        w.Scene.Click("Settings Screen/" + button);
+        Assert.Equal(NetworkDataManager.OfflineMessage, SceneDriver.Warning);
+    }
+
     [Fact]
     public void Saves_within_a_second_make_one_upload_of_the_three_stores_with_the_values_of_each_step()
     {

@@ -75,6 +75,38 @@ public class MainSceneAwayTests
     }
 
     [Fact]
+    public void A_return_while_the_time_away_is_still_simulated_keeps_the_live_fight_held_until_the_summary()
+    {
+        Pass(2, 0.05);
+        var reward = Main.Find("Application Pause Reward")!.GetComponent<ApplicationPauseReward>()!;
+        _w.World.NotifyPause(true);
+        _w.Clock.Now = _w.Clock.Now.AddHours(5);
+        _w.World.NotifyPause(false);
+        Pass(0.05, 0.05);
+        Assert.True(reward.IsSimulating);
+        var held = MainGameCtrl.self!.FightText!.Value;
+
+        // Away and back again at once, while the fights of the five hours are still being counted.
+        _w.World.NotifyPause(true);
+        _w.World.NotifyPause(false);
+        var frames = 0;
+        while (reward.IsSimulating && frames++ < 400)
+        {
+            Pass(0.25, 0.25);
+            Assert.Equal(held, MainGameCtrl.self.FightText.Value);
+        }
+        Assert.False(reward.IsSimulating);
+        // More than the first one-second step of a fight (its "搜寻敌人中...") went by while it was held.
+        Assert.True(frames > 4, $"the simulation took only {frames} frames");
+        Assert.True(Loger.ActiveSelf);
+        Assert.Contains("离线时间总计<color=#800000>04:00:00</color>", reward.ViewText!.Value, StringComparison.Ordinal);
+
+        // Once the summary is shown the fight goes on.
+        Pass(10, 0.05);
+        Assert.Contains("抢得先锋", MainGameCtrl.self.FightText.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_checkpoint_screen_shows_what_one_and_four_hours_away_would_pay()
     {
         Pass(0.1, 0.05);

@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Xianlu.Desktop.Input;
+
+/// <summary>
+/// Receives the window's input events one by one, in the order they happened, by putting itself in front of
+/// raylib's own GLFW callbacks (which still run after it, so raylib's state stays right). Raylib alone keeps
+/// only each frame's state, so a press and release that fall between two frames would be lost.
+/// </summary>
+public sealed unsafe class GlfwEventHook
+{
+    private const int Release = 0;
+    private const int LeftButton = 0;
+    private const int ShiftMod = 1;
+
+    private static readonly string[] Setters =
+        ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
+
+    // GLFW calls plain functions: the one window of the process hands its events to this hook.
+    private static GlfwEventHook? _current;
+    private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
+    private static delegate* unmanaged<nint, double, double, void> _nextCursor;
+    private static delegate* unmanaged<nint, double, double, void> _nextScroll;
+    private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
+    private static delegate* unmanaged<nint, uint, void> _nextChar;
+
+    private readonly Queue<InputEvent> _events = new();
+    private Vector2 _cursor;
+
+    private GlfwEventHook(Vector2 cursor) => _cursor = cursor;
+
+    /// <summary>Hooks the open window; null (raylib's polling stays in use) when GLFW's functions cannot be found.</summary>
+    public static GlfwEventHook? TryInstall()
+    {
+        var found = NativeSymbols.Find("raylib", "InitWindow", Setters);
+        var window = (nint)Raylib.GetWindowHandle();
+        if (found == null || window == 0) return null;
+        var hook = new GlfwEventHook(Raylib.GetMousePosition());
+        _current = hook;
+        _nextButton = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, delegate* unmanaged<nint, int, int, int, void>>)found["glfwSetMouseButtonCallback"])(window, &OnButton);
+        _nextCursor = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetCursorPosCallback"])(window, &OnCursor);
+        _nextScroll = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetScrollCallback"])(window, &OnScroll);
+        _nextKey = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)found["glfwSetKeyCallback"])(window, &OnKey);
+        _nextChar = ((delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)found["glfwSetCharCallback"])(window, &OnChar);
+        return hook;
+    }
+
+    /// <summary>The events since the last call, oldest first.</summary>
+    public IEnumerable<InputEvent> Drain()
+    {
+        while (_events.TryDequeue(out var e)) yield return e;
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnButton(nint window, int button, int action, int mods)
+    {
+        if (_current is { } hook && button == LeftButton)
+            hook._events.Enqueue(new InputEvent(action == Release ? InputEventKind.Release : InputEventKind.Press, hook._cursor));
+        if (_nextButton != null) _nextButton(window, button, action, mods);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnCursor(nint window, double x, double y)
+    {
+        if (_current is { } hook)
+        {
+            hook._cursor = new Vector2((float)x, (float)y);
+            hook._events.Enqueue(new InputEvent(InputEventKind.Move, hook._cursor));
+        }
+        if (_nextCursor != null) _nextCursor(window, x, y);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnScroll(nint window, double x, double y)
+    {
+        if (_current is { } hook && y != 0) hook._events.Enqueue(new InputEvent(InputEventKind.Wheel, hook._cursor, Amount: (float)y));
+        if (_nextScroll != null) _nextScroll(window, x, y);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnKey(nint window, int key, int scancode, int action, int mods)
+    {
+        if (_current is { } hook && action != Release)
+            hook._events.Enqueue(new InputEvent(InputEventKind.KeyDown, hook._cursor, key, (mods & ShiftMod) != 0));
+        if (_nextKey != null) _nextKey(window, key, scancode, action, mods);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnChar(nint window, uint codepoint)
+    {
+        if (_current is { } hook) hook._events.Enqueue(new InputEvent(InputEventKind.Character, hook._cursor, (int)codepoint));
+        if (_nextChar != null) _nextChar(window, codepoint);
+    }
+}
