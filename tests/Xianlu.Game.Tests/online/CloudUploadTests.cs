@@ -32,6 +32,7 @@ public class CloudUploadTests
     public void The_settings_screen_buttons_reach_the_cloud_save(string button)
     {
         var w = new CloudWorld(online: false);
+        w.StartAnswered();
         w.Scene.Click("Tabs/Tab 设置");
         w.Scene.Click("Settings Screen/" + button);
         Assert.Equal(NetworkDataManager.OfflineMessage, SceneDriver.Warning);
