@@ -42,12 +42,12 @@ public partial class NetworkDataManager
     {
         if (request.Error != null)
         {
-            Notices.Warn(NetworkManager.ConnectionFailedMessage);
+            Report(NetworkManager.ConnectionFailedMessage);
             return null;
         }
         if (request.Text == "False")
         {
-            Notices.Warn(NetworkManager.RefusedMessage);
+            Report(NetworkManager.RefusedMessage);
             return null;
         }
         if (request.Text == "Null")
@@ -70,6 +70,7 @@ public partial class NetworkDataManager
     public IEnumerator DownloadData_IE()
     {
         NullUser = false;
+        _playerAsked++;
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
@@ -105,6 +106,7 @@ public partial class NetworkDataManager
             if (!NullUser) yield return StartCoroutine(DownloadResourceData_IE());
         }
         Notices.SetOverlay(false);
+        _playerAsked--;
         if (NullUser) Notices.Warn(NoSaveMessage);
         // The next start of the main game reads every record from the store again.
         else GameObject.World.Scenes.LoadSceneNow(SceneAwake.appStartSceneName);

@@ -27,6 +27,11 @@ public partial class NetworkDataManager : Component
     /// <summary>The server answered "Null": it holds no such record for this player.</summary>
     public bool NullUser;
 
+    // While the player's own upload or download runs, failures go to the warning window; the syncs that run by
+    // themselves (after each save, level-up or recomputation, at the start) only log them, so that a server without
+    // the cloud save never covers the game with warnings at every save.
+    private int _playerAsked;
+
     private static bool IsOnline => MainGameManager.isOnline;
 
     private static string PlayerName => PlayerManager.player.name;
@@ -108,7 +113,7 @@ public partial class NetworkDataManager : Component
         var real = NetworkManager.SendPost(Controller, "UpdatePlayerAttributeReal",
             CloudUpload.Fields("playerName", player.name, CloudUpload.AttributeReal, CloudUpload.AttributeValues(player)));
         yield return real;
-        if (real.Error == null && real.Text == "False") Notices.Warn(AttributeUploadFailedMessage);
+        if (real.Error == null && real.Text == "False") Report(AttributeUploadFailedMessage);
         log.Info("UpdatePlayerInfo");
         var me = PlayerManager.player;
         yield return Upload(CloudUpload.Fields(me.name, CloudUpload.PlayerInfo, CloudUpload.PlayerInfoValues(me)), "UpdatePlayerInfo");
@@ -144,7 +149,7 @@ public partial class NetworkDataManager : Component
             if (request.Error != null || request.Text == "False")
             {
                 GameObject.World.Log.Error("服务器链接失败");
-                Notices.Warn(NetworkManager.ConnectionFailedMessage);
+                Report(NetworkManager.ConnectionFailedMessage);
             }
         }
         yield return null;
@@ -153,6 +158,7 @@ public partial class NetworkDataManager : Component
     /// <summary>The whole save, one request after another; a failed step shows its message and the rest go on.</summary>
     public IEnumerator UploadAllData_IE()
     {
+        _playerAsked++;
         Notices.SetOverlay(true);
         var name = PlayerName;
         var actor = PlayerManager.actorData;
@@ -172,6 +178,13 @@ public partial class NetworkDataManager : Component
         isUploadResource = true;
         yield return StartCoroutine(UploadResource_IE());
         Notices.SetOverlay(false);
+        _playerAsked--;
+    }
+
+    private void Report(string message)
+    {
+        if (_playerAsked > 0) Notices.Warn(message);
+        else GameObject.World.Log.Error(message);
     }
 
     private Coroutine Logged(FieldItem[] fields, string action)
@@ -189,12 +202,12 @@ public partial class NetworkDataManager : Component
         if (request.Error != null)
         {
             GameObject.World.Log.Error("服务器链接失败");
-            Notices.Warn(NetworkManager.ConnectionFailedMessage);
+            Report(NetworkManager.ConnectionFailedMessage);
         }
         else if (request.Text == "False")
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
-            Notices.Warn(NetworkManager.RefusedMessage);
+            Report(NetworkManager.RefusedMessage);
         }
     }
 }
