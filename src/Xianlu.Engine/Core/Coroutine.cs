@@ -73,6 +73,9 @@ public sealed class Coroutine : IWaitCondition
                 return;
             }
 
+            // The step itself may have stopped the routine (its owner destroyed by a scene load, say).
+            if (IsDone) return;
+
             if (!moved)
             {
                 _stack.Pop();

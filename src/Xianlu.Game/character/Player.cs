@@ -33,8 +33,8 @@ public class Player : Unit
         }
         var s = n * 0.01f;
         attribute.Add(growth, s);
-        // Online, the attribute upload of the cloud save goes here.
         PlayerAttributeData.Save(this);
+        CloudSync.LevelUp(this);
         return true;
     }
 
@@ -51,15 +51,19 @@ public class Player : Unit
         _ => "0",
     };
 
-    /// <summary>Takes the player from a server reply; false (and no change) without "id_player".</summary>
+    /// <summary>
+    /// Takes the player from a server reply ("id_player", "sex", "lv", "pk_rank", and the six attributes when "health"
+    /// is there); false and no change without "id_player" or with a missing or non-number field (logged).
+    /// </summary>
     public bool SetValues(IReadOnlyDictionary<string, string> fields)
     {
         if (!fields.TryGetValue("id_player", out var id)) return false;
+        if (!CloudRow.TryGetInts(fields, "player_info", ["sex", "lv", "pk_rank"], out var values)) return false;
+        var attributes = attribute.ToArray();
+        if (fields.ContainsKey("health") && !CloudRow.TryGetInts(fields, "player_info", UnitAttribute.ServerFields, out attributes)) return false;
         name = id;
-        sex = FieldMap.GetInt(fields, "sex", sex);
-        level = FieldMap.GetInt(fields, "lv", level);
-        attribute.SetValues(fields);
-        pkRank = FieldMap.GetInt(fields, "pk_rank", pkRank);
+        (sex, level, pkRank) = (values[0], values[1], values[2]);
+        attribute.SetValues(attributes);
         return true;
     }
 

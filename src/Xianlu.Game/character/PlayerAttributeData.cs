@@ -76,7 +76,7 @@ public class PlayerAttributeData : BasicData
         foreach (var record in PlayerManager.homeData.Records) attributeUp.Add(record.attributeUp);
         player.attribute.attributeUp.SetValues(attributeUp);
         player.attribute.attributeUp.Add((float)(player.boundary.step / 2));
-        // Online, the attribute upload component is asked to send the new attributes here.
+        CloudSync.AttributesChanged();
     }
 
     public void UpBoundaryStep()

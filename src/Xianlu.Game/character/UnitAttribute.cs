@@ -70,12 +70,18 @@ public class UnitAttribute : BasicAttribute
         return max == 0 ? 0f : health / (float)max;
     }
 
-    /// <summary>Base values from a server reply; nothing when it has no "health" field.</summary>
-    public void SetValues(IReadOnlyDictionary<string, string> fields)
+    public static readonly string[] ServerFields = ["health", "attack", "defense", "speed", "crit", "critdamage"];
+
+    /// <summary>
+    /// Base values from a server reply; nothing when it has no "health" field, and nothing (logged, false) when one of
+    /// the six is missing or not a number.
+    /// </summary>
+    public bool SetValues(IReadOnlyDictionary<string, string> fields)
     {
-        if (!fields.ContainsKey("health")) return;
-        string[] names = ["health", "attack", "defense", "speed", "crit", "critdamage"];
-        for (var i = 0; i < names.Length; i++) items[i] = FieldMap.GetInt(fields, names[i], items[i]);
+        if (!fields.ContainsKey("health")) return true;
+        if (!CloudRow.TryGetInts(fields, "attribute", ServerFields, out var values)) return false;
+        values.CopyTo(items, 0);
+        return true;
     }
 
     public void SetMasterUnit(Unit unit) => masterUnit = unit;

@@ -1,4 +1,5 @@
 using Xianlu.Engine;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 
@@ -16,6 +17,21 @@ public static class Notices
 
     /// <summary>Set by the blocking overlay of the current world.</summary>
     public static Action<bool>? ShowOverlay { get => State.ShowOverlay; set => State.ShowOverlay = value; }
+
+    /// <summary>Set by the reward window of the current world: it shows the items and credits them.</summary>
+    public static Action<ResourceItemStruct[], string>? ShowReward { get => State.ShowReward; set => State.ShowReward = value; }
+
+    /// <summary>Shows and credits a reward; without a reward window the items are credited all the same (and logged).</summary>
+    public static void Reward(ResourceItemStruct[] items, string title)
+    {
+        if (ShowReward is { } show)
+        {
+            show(items, title);
+            return;
+        }
+        App.World.Log.Error($"no reward window to show '{title}'; the reward is credited directly");
+        foreach (var item in items) PlayerManager.resourceData.AddResource(item.type, item.values, 1f);
+    }
 
     public static void Warn(string message)
     {

@@ -5,4 +5,5 @@ public sealed class NoticesState
 {
     public Action<string>? ShowWarning;
     public Action<bool>? ShowOverlay;
+    public Action<Economy.ResourceItemStruct[], string>? ShowReward;
 }

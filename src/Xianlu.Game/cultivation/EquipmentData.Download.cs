@@ -10,17 +10,19 @@ public partial class EquipmentData
 
     /// <summary>
     /// Takes the normal pieces of a cloud save. A record without "weapon_lv" is only accepted as the server's empty
-    /// answer ("step_id" = "1"); anything else is a broken save, and the game quits a second later.
+    /// answer ("step_id" = "1"); anything else is a broken save, and the game quits a second later. A record with a
+    /// missing or non-number field changes nothing (and is logged).
     /// </summary>
     public void DownloadData_Eq0(IReadOnlyDictionary<string, string> fields)
     {
         if (fields.ContainsKey("weapon_lv"))
         {
+            string[] names = [.. NormalFields.Select(f => f + "_lv"), .. NormalFields.Select(f => f + "_q")];
+            if (!CloudRow.TryGetInts(fields, "actor_equipment_0", names, out var values)) return;
             for (var i = 0; i < NormalCount; i++)
             {
-                var piece = equipment0[i];
-                piece.level = CheckedLevel(FieldMap.GetInt(fields, NormalFields[i] + "_lv", piece.level), NormalFields[i] + "_lv");
-                piece.quality = (EquipmentQuality)CheckedQuality(FieldMap.GetInt(fields, NormalFields[i] + "_q", (int)piece.quality), NormalFields[i] + "_q");
+                equipment0[i].level = CheckedLevel(values[i], names[i]);
+                equipment0[i].quality = (EquipmentQuality)CheckedQuality(values[NormalCount + i], names[NormalCount + i]);
             }
             return;
         }
@@ -31,23 +33,24 @@ public partial class EquipmentData
 
     public void DownloadData_Eq1(IReadOnlyDictionary<string, string> fields)
     {
-        DownloadDemon(equipment1[0], fields, "yang");
-        DownloadDemon(equipment1[1], fields, "yin");
+        string[] names = ["yang_lv", "yang_addition", "yin_lv", "yin_addition"];
+        if (!CloudRow.TryGetInts(fields, "actor_equipment_1", names, out var values)) return;
+        for (var i = 0; i < DemonCount; i++)
+        {
+            equipment1[i].level = CheckedLevel(values[2 * i], names[2 * i]);
+            equipment1[i].additional = CheckedAdditional(values[2 * i + 1], names[2 * i + 1]);
+        }
     }
 
-    public void DownloadData_Eq2(IReadOnlyDictionary<string, string> fields) =>
-        equipment2.level = CheckedLevel(FieldMap.GetInt(fields, "lv", equipment2.level), "lv");
+    public void DownloadData_Eq2(IReadOnlyDictionary<string, string> fields)
+    {
+        if (CloudRow.TryGetInts(fields, "actor_equipment_2", ["lv"], out var values)) equipment2.level = CheckedLevel(values[0], "lv");
+    }
 
     /// <summary>Takes the soul equipment, then saves all four groups.</summary>
     public void DownloadData_Eq3(IReadOnlyDictionary<string, string> fields)
     {
-        equipment3.level = CheckedLevel(FieldMap.GetInt(fields, "lv", equipment3.level), "lv");
+        if (CloudRow.TryGetInts(fields, "actor_equipment_3", ["lv"], out var values)) equipment3.level = CheckedLevel(values[0], "lv");
         Save();
-    }
-
-    private static void DownloadDemon(EquipmentDemon piece, IReadOnlyDictionary<string, string> fields, string name)
-    {
-        piece.level = CheckedLevel(FieldMap.GetInt(fields, name + "_lv", piece.level), name + "_lv");
-        piece.additional = CheckedAdditional(FieldMap.GetInt(fields, name + "_addition", piece.additional), name + "_addition");
     }
 }

@@ -49,11 +49,16 @@ public partial class PracticeData : BasicData
         DataBase.SaveItem(path_gas, (int)gas.level);
     }
 
-    /// <summary>Takes the practice of a cloud save ("magic_lv0" … "magic_lv5", "gas_lv") and saves it; a bad field keeps its value.</summary>
+    /// <summary>
+    /// Takes the practice of a cloud save ("magic_lv0" … "magic_lv5", "gas_lv") and saves it; a record with a missing
+    /// or non-number field changes nothing (and is logged).
+    /// </summary>
     public void DownloadData(IReadOnlyDictionary<string, string> fields)
     {
-        for (var i = 0; i < MagicCount; i++) magics[i].level = Checked(FieldMap.GetInt(fields, "magic_lv" + i, (int)magics[i].level), "magic_lv" + i);
-        gas = new Gas(Checked(FieldMap.GetInt(fields, "gas_lv", (int)gas.level), "gas_lv"));
+        string[] names = [.. Enumerable.Range(0, MagicCount).Select(i => "magic_lv" + i), "gas_lv"];
+        if (!CloudRow.TryGetInts(fields, "actor_practice", names, out var values)) return;
+        for (var i = 0; i < MagicCount; i++) magics[i].level = Checked(values[i], names[i]);
+        gas = new Gas(Checked(values[MagicCount], "gas_lv"));
         Save();
     }
 

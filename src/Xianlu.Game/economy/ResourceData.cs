@@ -51,9 +51,10 @@ public partial class ResourceData : BasicData
 
     public override void Read()
     {
-        // Online, the cloud save downloads the three stores and falls back to the local keys when the
-        // server brings nothing; until the cloud save exists every start reads the local keys.
+        // The local keys first, so that a save made before the cloud's reply arrives never writes empty stores;
+        // online, the cloud save then asks the server for its copy and falls back to these keys without one.
         ReadLocaltion();
+        CloudSync.ResourcesRead();
     }
 
     public void ReadLocaltion()
@@ -63,13 +64,15 @@ public partial class ResourceData : BasicData
         home.SetValues(DataBase.ReadItems_int(path_home, ResourceHome.length));
     }
 
-    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, ResourceBase.ServerFields, fields);
+    /// <summary>Takes the base store of a cloud save; a record with a missing or non-number field changes nothing (and is logged).</summary>
+    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, "resource_base", ResourceBase.ServerFields, fields);
 
-    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, ResourceActor.ServerFields, fields);
+    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, "resource_actor", ResourceActor.ServerFields, fields);
 
+    /// <summary>Takes the home store, then saves the three stores.</summary>
     public void DownloadData_Home(IReadOnlyDictionary<string, string> fields)
     {
-        Download(home, ResourceHome.ServerFields, fields);
+        Download(home, "resource_home", ResourceHome.ServerFields, fields);
         Save();
     }
 
@@ -78,7 +81,7 @@ public partial class ResourceData : BasicData
         DataBase.SaveItems(path_base, basis.ToArray());
         DataBase.SaveItems(path_actor, actor.ToArray());
         DataBase.SaveItems(path_home, home.ToArray());
-        // Online, the cloud save merges this into one resource upload here.
+        CloudSync.ResourcesSaved();
     }
 
     /// <summary>The total income bonus: the raw bonuses of the actor records (equipment, practice).</summary>
@@ -165,8 +168,9 @@ public partial class ResourceData : BasicData
 
     private static string Name(string[] names, int index) => index >= 0 && index < names.Length ? names[index] : "";
 
-    private static void Download(BasicAttribute store, string[] names, IReadOnlyDictionary<string, string> fields)
+    private static void Download(BasicAttribute store, string list, string[] names, IReadOnlyDictionary<string, string> fields)
     {
-        for (var i = 0; i < names.Length; i++) store.SetValue(i, FieldMap.GetInt(fields, names[i], store.GetValue(i)));
+        if (!CloudRow.TryGetInts(fields, list, names, out var values)) return;
+        for (var i = 0; i < names.Length; i++) store.SetValue(i, values[i]);
     }
 }

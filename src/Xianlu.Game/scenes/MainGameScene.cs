@@ -5,6 +5,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Online;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 
@@ -29,7 +30,13 @@ public static class MainGameScene
         var root = UiKit.Screen("Main Game");
         // The initialiser comes first so that the records exist before any view wakes.
         new GameObject("Scene Awake", root).AddComponent<SceneAwake>();
+        // The cloud save is registered before the records are read: reading the resources asks it for the cloud copy.
+        var cloud = new GameObject("Network Data Manager", root);
+        cloud.AddComponent<NetworkDataManager>().Init();
         new GameObject("Main Game Initer", root).AddComponent<MainGameIniter>();
+        cloud.AddComponent<SetNewPlayerRankEvent>();
+        cloud.AddComponent<UploadPlayerAttributeEvent>();
+        cloud.AddComponent<PKPlayerWinEvent>();
 
         BuildResourceBars(root);
         BuildRealmStrip(root);
@@ -45,7 +52,7 @@ public static class MainGameScene
         var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
-            ("设置", SettingsScreen.Build(screens)));
+            ("论剑", ArenaScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();

@@ -2,13 +2,14 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
+using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, the account (log out), the save (export, import, daily
-/// backups), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
@@ -46,7 +47,9 @@ public static class SettingsScreen
         });
         UiKit.Button(content, "Import Save", r => r.Box(716, 740, 280, 80), "导入", menu.ImportTyped);
 
-        UiKit.Button(content, "Open Statistics", r => r.Box(0, 850, 996, 80), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
+        UiKit.Button(content, "Upload Save", r => r.Box(340, 850, 316, 80), "上传云存档", null, UiKit.Jade).GameObject.AddComponent<BE_UploadData>();
+        UiKit.Button(content, "Download Save", r => r.Box(680, 850, 316, 80), "下载云存档", null, UiKit.Gold).GameObject.AddComponent<BE_DownloadData>();
+        UiKit.Button(content, "Open Statistics", r => r.Box(0, 850, 316, 80), "游戏统计", () => ScreenTabs.Open(statistics, [statistics, content.Parent!]), UiKit.Jade);
         var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 950, 480, 80), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
         var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);

@@ -12,7 +12,11 @@ public class RewardWindow : IconViewWindow
 
     public UiEvent OnRewardOver { get; } = new();
 
-    public void Init() => self = this;
+    public void Init()
+    {
+        self = this;
+        Notices.ShowReward = OpenWindow;
+    }
 
     public override void OpenWindow(ResourceItemStruct[] items, string title)
     {

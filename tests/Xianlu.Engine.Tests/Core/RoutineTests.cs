@@ -30,6 +30,29 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_routine_stopped_from_within_its_nested_step_ends_quietly()
+    {
+        var log = new Xianlu.Engine.Platform.MemoryLog();
+        var world = App.Start(new WorldServices { Log = log });
+        var owner = new GameObject("owner").AddComponent<Probe>();
+        IEnumerator Ending()
+        {
+            yield return null;
+            owner.StopAllCoroutines();
+        }
+        IEnumerator Outer()
+        {
+            yield return Ending();
+            _trace.Add("not reached");
+        }
+        owner.StartCoroutine(Outer());
+        world.Step(0.01);
+        world.Step(0.01);
+        Assert.Empty(log.ErrorLines);
+        Assert.Empty(_trace);
+    }
+
+    [Fact]
     public void Game_time_wait_follows_the_time_scale_and_real_time_wait_ignores_it()
     {
         _world.Time.TimeScale = 0.5f;

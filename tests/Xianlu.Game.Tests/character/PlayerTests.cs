@@ -64,14 +64,21 @@ public class PlayerTests
 
         Assert.False(p.SetValues(new Dictionary<string, string> { ["lv"] = "9" }));
         Assert.Equal(7, p.level);
-        Assert.True(p.SetValues(new Dictionary<string, string>
+        // One attribute that is not a number refuses the whole record.
+        Assert.False(p.SetValues(new Dictionary<string, string>
         {
             ["id_player"] = "乙", ["sex"] = "0", ["lv"] = "12", ["pk_rank"] = "4", ["health"] = "100", ["attack"] = "x",
             ["defense"] = "3", ["speed"] = "4", ["crit"] = "5", ["critdamage"] = "6",
         }));
-        Assert.Equal(("乙", 0, 12, 4), (p.name, p.sex, p.level, p.pkRank));
-        Assert.Equal([100, 0, 3, 4, 5, 6], p.attribute.items);
+        Assert.Equal(("甲", 1, 7, -99), (p.name, p.sex, p.level, p.pkRank));
         Assert.Single(w.Log.ErrorLines);
+        Assert.True(p.SetValues(new Dictionary<string, string>
+        {
+            ["id_player"] = "乙", ["sex"] = "0", ["lv"] = "12", ["pk_rank"] = "4", ["health"] = "100", ["attack"] = "2",
+            ["defense"] = "3", ["speed"] = "4", ["crit"] = "5", ["critdamage"] = "6",
+        }));
+        Assert.Equal(("乙", 0, 12, 4), (p.name, p.sex, p.level, p.pkRank));
+        Assert.Equal([100, 2, 3, 4, 5, 6], p.attribute.items);
     }
 
     [Fact]

@@ -53,15 +53,32 @@ public class EquipmentDownloadTests
         Assert.True(_game.World.QuitRequested);
     }
 
-    [Fact]
-    public void A_field_that_is_missing_or_not_a_number_keeps_the_value_and_is_logged()
+    [Theory]
+    [InlineData("x", "2")]
+    [InlineData("3", null)]
+    public void A_record_with_a_field_missing_or_not_a_number_changes_nothing_and_is_logged(string yangLevel, string? yinAddition)
     {
         Equipment.equipment1[0].level = 7;
-        Equipment.DownloadData_Eq1(new Dictionary<string, string> { ["yang_lv"] = "x", ["yin_lv"] = "2", ["yin_addition"] = "9" });
+        Equipment.equipment1[1].level = 1;
+        var fields = new Dictionary<string, string> { ["yang_lv"] = yangLevel, ["yang_addition"] = "1", ["yin_lv"] = "2" };
+        if (yinAddition != null) fields["yin_addition"] = yinAddition;
+        Equipment.DownloadData_Eq1(fields);
 
-        Assert.Equal(7, Equipment.equipment1[0].level);
-        // Nine holes are more than a piece has: the download keeps the most there can be.
-        Assert.Equal((2, 6), (Equipment.equipment1[1].level, Equipment.equipment1[1].additional));
-        Assert.Equal(3, _game.Log.ErrorLines.Count);
+        Assert.Equal((7, 1), (Equipment.equipment1[0].level, Equipment.equipment1[1].level));
+        Assert.Single(_game.Log.ErrorLines);
+    }
+
+    [Fact]
+    public void A_normal_piece_record_with_a_bad_quality_changes_no_piece()
+    {
+        Equipment.equipment0[0].level = 4;
+        Equipment.DownloadData_Eq0(new Dictionary<string, string>
+        {
+            ["weapon_lv"] = "9", ["head_lv"] = "9", ["body_lv"] = "9", ["leg_lv"] = "9", ["foot_lv"] = "9",
+            ["weapon_q"] = "1", ["head_q"] = "1", ["body_q"] = "1", ["leg_q"] = "one", ["foot_q"] = "1",
+        });
+
+        Assert.Equal(4, Equipment.equipment0[0].level);
+        Assert.Single(_game.Log.ErrorLines);
     }
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Xianlu.Engine;
 
-namespace Xianlu.Game.Pets;
+namespace Xianlu.Game.Core;
 
 /// <summary>
 /// Reads the whole-number fields of one cloud-save record all at once: a record that misses a field or holds a

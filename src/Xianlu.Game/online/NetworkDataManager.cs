@@ -1,0 +1,213 @@
+using System.Collections;
+using Xianlu.Engine.Core;
+using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+
+namespace Xianlu.Game.Online;
+
+/// <summary>
+/// The cloud save of the main game: mirrors the player's records on the game server while online (resources after
+/// every save, merged into one upload a second later; the attributes after a level-up or a recomputation; the
+/// whole save on request; achievement levels) and downloads them back. Every request goes to controller "Data".
+/// </summary>
+public partial class NetworkDataManager : Component
+{
+    public const string Controller = "Data";
+    public const string OfflineMessage = "您当前处于离线状态，无法使用该功能，请重新登陆";
+    public const string AttributeUploadFailedMessage = "服务器链接失败，数据未能上传至服务器";
+
+    public static NetworkDataManager? self { get => WorldSingleton<NetworkDataManager>.Current; set => WorldSingleton<NetworkDataManager>.Current = value; }
+
+    /// <summary>A resource upload is running: saves until it ends are carried by it.</summary>
+    public bool isUploadResource;
+
+    public DownloadEvent downloadEvent = new();
+
+    /// <summary>The server answered "Null": it holds no such record for this player.</summary>
+    public bool NullUser;
+
+    // While the player's own upload or download runs, failures go to the warning window; the syncs that run by
+    // themselves (after each save, level-up or recomputation, at the start) only log them, so that a server without
+    // the cloud save never covers the game with warnings at every save.
+    private int _playerAsked;
+
+    private static bool IsOnline => MainGameManager.isOnline;
+
+    private static string PlayerName => PlayerManager.player.name;
+
+    /// <summary>Registers this component as the world's cloud save: the records reach it through <see cref="CloudSync"/>.</summary>
+    public void Init()
+    {
+        self = this;
+        CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
+        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData();
+        CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
+    }
+
+    // The registered component, unless it went with its scene.
+    private static NetworkDataManager? Live() => self is { IsDestroyed: false, GameObject.IsDestroyed: false } manager ? manager : null;
+
+    public void UploadResource()
+    {
+        if (!IsOnline || isUploadResource) return;
+        isUploadResource = true;
+        StartCoroutine(UploadResource_IE());
+    }
+
+    public void UploadPlayerAttributeReal(Player? player)
+    {
+        if (player != null && IsOnline) StartCoroutine(UploadPlayerAttributeReal_IE(player));
+    }
+
+    /// <summary>Sends one achievement level; <paramref name="action"/> runs once the server took it.</summary>
+    public void UploadAchievement(string? playerName, string key, string value, Action? action)
+    {
+        if (IsOnline && !string.IsNullOrEmpty(playerName)) StartCoroutine(UploadAchievement_IE(playerName, key, value, action));
+    }
+
+    public void UploadAllData()
+    {
+        if (IsOnline) StartCoroutine(UploadAllData_IE());
+        else Notices.Warn(OfflineMessage);
+    }
+
+    /// <summary>One upload of parallel names and values (the first pair is "id_player") under an action of "Data".</summary>
+    public IEnumerator UploadItem(string[] keys, string[] values, string action)
+    {
+        var fields = keys.Select((k, i) => new FieldItem(k, i < values.Length ? values[i] : "")).ToArray();
+        return Upload_IE(fields, action);
+    }
+
+    public IEnumerator UploadResource_IE()
+    {
+        yield return new WaitForSeconds(1f);
+        var stores = PlayerManager.resourceData;
+        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceActor, stores.actor.ToArray()), "UpdateResourceActor");
+        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceBase, stores.basis.ToArray()), "UpdateResourceBase");
+        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceHome, stores.home.ToArray()), "UpdateResourceHome");
+        isUploadResource = false;
+    }
+
+    public IEnumerator UploadPlayerAttributeReal_IE(Player player)
+    {
+        yield return WaitForFixedUpdate.Instance;
+        yield return new WaitForSeconds(1f);
+        var log = GameObject.World.Log;
+        if (player.pkRank == Player.NoPkRank)
+        {
+            var query = NetworkManager.SendPost(Controller, "GetPlayerPKRank", new FieldItem("id_player", player.name));
+            yield return query;
+            if (query.Error == null)
+            {
+                if (query.Text == "False") yield break;
+                if (query.Text == "Null")
+                {
+                    if (SetNewPlayerRankEvent.self is { } ranks) yield return ranks.StartCoroutine(ranks.SetNewPlayerRank_IE());
+                }
+                else if (CloudUpload.ReadInt(query.Text) is { } rank) player.pkRank = rank;
+                else log.Error($"the PK rank reply is not a number ('{query.Text}'); the player keeps no rank");
+            }
+        }
+        log.Info("UploadPlayerAttributeReal");
+        var real = NetworkManager.SendPost(Controller, "UpdatePlayerAttributeReal",
+            CloudUpload.Fields("playerName", player.name, CloudUpload.AttributeReal, CloudUpload.AttributeValues(player)));
+        yield return real;
+        if (real.Error == null && real.Text == "False") Report(AttributeUploadFailedMessage);
+        log.Info("UpdatePlayerInfo");
+        var me = PlayerManager.player;
+        yield return Upload(CloudUpload.Fields(me.name, CloudUpload.PlayerInfo, CloudUpload.PlayerInfoValues(me)), "UpdatePlayerInfo");
+        log.Info("UpdateBoundary");
+        yield return StartCoroutine(Guarded(CheckSystemBoundary()));
+    }
+
+    public IEnumerator UploadAchievement_IE(string playerName, string key, string value, Action? action)
+    {
+        Notices.SetOverlay(true);
+        GameObject.World.Log.Info("name : " + playerName + " key : " + key + " value : " + value);
+        var request = NetworkManager.SendPost(Controller, "UpdateAchievement",
+            [new FieldItem("playerName", playerName), new FieldItem("key", key), new FieldItem("value", value)]);
+        yield return request;
+        if (request.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
+        else
+        {
+            GameObject.World.Log.Info("wwwText : " + request.Text);
+            if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
+            else action?.Invoke();
+        }
+        Notices.SetOverlay(false);
+    }
+
+    /// <summary>The demon pet upload; nothing is sent for a player without pets.</summary>
+    public IEnumerator UploadDemonList()
+    {
+        var pets = PlayerManager.homeData.demonpet;
+        if (pets.demonPetListArray.Sum(l => l.length) > 0)
+        {
+            var request = NetworkManager.SendPost(Controller, "UpdateDemonpet", CloudUpload.DemonPets(PlayerName, pets));
+            yield return request;
+            if (request.Error != null || request.Text == "False")
+            {
+                GameObject.World.Log.Error("服务器链接失败");
+                Report(NetworkManager.ConnectionFailedMessage);
+            }
+        }
+        yield return null;
+    }
+
+    /// <summary>The whole save, one request after another; a failed step shows its message and the rest go on.</summary>
+    public IEnumerator UploadAllData_IE()
+    {
+        _playerAsked++;
+        Notices.SetOverlay(true);
+        var name = PlayerName;
+        var actor = PlayerManager.actorData;
+        var home = PlayerManager.homeData;
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Equipment0, CloudUpload.Equipment0Values(actor.equipment)), "UpdateEquipment0");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Equipment1, CloudUpload.Equipment1Values(actor.equipment)), "UpdateEquipment1");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Level, [actor.equipment.equipment2.level]), "UpdateEquipment2");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Level, [actor.equipment.equipment3.level]), "UpdateEquipment3");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Practice, CloudUpload.PracticeValues(actor.practice)), "UpdatePractice");
+        GameObject.World.Log.Info("UploadDemonList");
+        yield return StartCoroutine(UploadDemonList());
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Puppet, home.puppet.levels), "UpdatePuppet");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Soulpet, CloudUpload.SoulpetValues(home.soulpet)), "UpdateSoulpet");
+        yield return Logged(CloudUpload.Fields(name, CloudUpload.Attribute, CloudUpload.AttributeValues(PlayerManager.player)), "UpdateAttribute");
+        yield return StartCoroutine(UploadPlayerAttributeReal_IE(PlayerManager.player));
+        GameObject.World.Log.Info("UploadResource_IE");
+        isUploadResource = true;
+        yield return StartCoroutine(UploadResource_IE());
+        Notices.SetOverlay(false);
+        _playerAsked--;
+    }
+
+    private void Report(string message)
+    {
+        if (_playerAsked > 0) Notices.Warn(message);
+        else GameObject.World.Log.Error(message);
+    }
+
+    private Coroutine Logged(FieldItem[] fields, string action)
+    {
+        GameObject.World.Log.Info(action);
+        return Upload(fields, action);
+    }
+
+    private Coroutine Upload(FieldItem[] fields, string action) => StartCoroutine(Upload_IE(fields, action));
+
+    private IEnumerator Upload_IE(FieldItem[] fields, string action)
+    {
+        var request = NetworkManager.SendPost(Controller, action, fields);
+        yield return request;
+        if (request.Error != null)
+        {
+            GameObject.World.Log.Error("服务器链接失败");
+            Report(NetworkManager.ConnectionFailedMessage);
+        }
+        else if (request.Text == "False")
+        {
+            GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
+            Report(NetworkManager.RefusedMessage);
+        }
+    }
+}
