@@ -38,6 +38,8 @@ public static class ServerConfiguration
             DatabasePath = NonEmpty(section["DatabasePath"]) ?? defaults.DatabasePath,
             Version = version,
             StopClients = ReadBool(section, "StopClients", defaults.StopClients),
+            StopClientsAfterUpload = ReadBool(section, "StopClientsAfterUpload", defaults.StopClientsAfterUpload),
+            Rivals = ReadInt(section, "Rivals", defaults.Rivals, 0, 40),
             MaintenanceAccounts = section.GetSection("MaintenanceAccounts").GetChildren()
                 .Select(child => child.Value)
                 .OfType<string>()

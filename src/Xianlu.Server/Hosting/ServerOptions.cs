@@ -21,6 +21,12 @@ public sealed record ServerOptions
     /// <summary>When set, the stop signal tells every client to quit.</summary>
     public bool StopClients { get; init; }
 
+    /// <summary>When set, the record checked after every attribute upload makes each client quit a second later.</summary>
+    public bool StopClientsAfterUpload { get; init; }
+
+    /// <summary>How many rival characters a new server puts on its PK ladder (at most 40).</summary>
+    public int Rivals { get; init; } = Players.RivalLadder.DefaultCount;
+
     /// <summary>Account names that log in with <see cref="MaintenancePassword"/> and may delete any account.</summary>
     public IReadOnlyList<string> MaintenanceAccounts { get; init; } = [];
 

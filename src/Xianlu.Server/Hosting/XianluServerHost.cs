@@ -9,6 +9,7 @@ using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Xianlu.Server.Accounts;
 using Xianlu.Server.Actions;
+using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Sessions;
 using Xianlu.Server.Storage;
@@ -52,6 +53,7 @@ public sealed class XianluServerHost : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var store = new SqliteGameStore(options.DatabasePath);
+        await store.Players.SeedRivalsAsync(RivalLadder.Build(options.Rivals), cancellation);
         var parts = new AccountMachinery(options);
         var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
         WebApplication? app = null;
@@ -110,7 +112,8 @@ public sealed class XianluServerHost : IAsyncDisposable
         builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
         builder.Services.Configure<FormOptions>(form =>
         {
-            form.ValueCountLimit = 256;
+            // A pet upload carries two fields per pet; the body's size bounds it too.
+            form.ValueCountLimit = 4096;
             form.KeyLengthLimit = 256;
             form.ValueLengthLimit = options.MaxFormBytes;
             form.MultipartBodyLengthLimit = options.MaxFormBytes;
@@ -172,13 +175,16 @@ public sealed class XianluServerHost : IAsyncDisposable
         var hasher = options.PasswordHasher ?? new PasswordHasher();
         var accounts = new AccountService(store.Accounts, hasher, parts.Hashing, parts.Names, maintenance, options.Clock);
         var sessions = new SessionService(store.Sessions, options.Clock, options.SessionLifetime);
+        var owners = new PlayerSessions(sessions);
         IActionGroup[] groups =
         [
             new HomeActions(options.Clock),
             new LandingMenuActions(accounts, sessions),
             new SpecialActions(accounts, sessions),
             new GameWorldActions(options.StopClients),
-            new DataActions(options.Version),
+            new DataActions(options.Version, options.StopClientsAfterUpload, store.Players, owners),
+            new CloudSaveActions(store.Players, owners),
+            new RankingActions(store.Players, owners),
         ];
         var table = new ActionTable();
         foreach (var group in groups)

@@ -9,4 +9,6 @@ public interface IGameStore
     IAccountStore Accounts { get; }
 
     ISessionStore Sessions { get; }
+
+    IPlayerStore Players { get; }
 }

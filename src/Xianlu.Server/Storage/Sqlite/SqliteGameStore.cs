@@ -14,9 +14,12 @@ public sealed class SqliteGameStore : IGameStore
         SqliteSchema.Apply(database);
         Accounts = new SqliteAccountStore(database);
         Sessions = new SqliteSessionStore(database);
+        Players = new SqlitePlayerStore(database);
     }
 
     public IAccountStore Accounts { get; }
 
     public ISessionStore Sessions { get; }
+
+    public IPlayerStore Players { get; }
 }

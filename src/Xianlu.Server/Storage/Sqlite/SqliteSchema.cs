@@ -28,6 +28,7 @@ public static class SqliteSchema
         CREATE INDEX sessions_by_expiry ON sessions (expires_at);
         """),
         SessionsByAccountId,
+        PlayersAndLadder,
     ];
 
     public static int Version => Steps.Length;
@@ -124,6 +125,33 @@ public static class SqliteSchema
             DROP TABLE accounts_v1;
             """);
     }
+
+    /// <summary>
+    /// Step 3. The cloud saves and the PK ladder. A player is an account's (deleted with it) or one of the server's
+    /// rivals (no account). Each record is one row per player and list, its fields a JSON object of whole numbers,
+    /// so that one upload replaces one row. Ranks are unique; when a ranked player goes, the ones below move up one,
+    /// so the ladder never has a hole (the ranks pass through negative values because SQLite checks UNIQUE row by row).
+    /// </summary>
+    private static void PlayersAndLadder(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE players (
+                id         INTEGER PRIMARY KEY AUTOINCREMENT,
+                name       TEXT NOT NULL UNIQUE,
+                account_id INTEGER UNIQUE REFERENCES accounts (id) ON DELETE CASCADE,
+                pk_rank    INTEGER UNIQUE
+            );
+            CREATE TABLE player_records (
+                player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE,
+                list      TEXT NOT NULL,
+                fields    TEXT NOT NULL,
+                PRIMARY KEY (player_id, list)
+            ) WITHOUT ROWID;
+            CREATE TRIGGER players_close_rank_gap AFTER DELETE ON players WHEN OLD.pk_rank IS NOT NULL
+            BEGIN
+                UPDATE players SET pk_rank = -(pk_rank - 1) WHERE pk_rank > OLD.pk_rank;
+                UPDATE players SET pk_rank = -pk_rank WHERE pk_rank < 0;
+            END;
+            """);
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)
     {

@@ -1,0 +1,124 @@
+using Xianlu.Server.Players;
+using Xianlu.Server.Protocol;
+using Xianlu.Server.Storage;
+
+namespace Xianlu.Server.Actions;
+
+/// <summary>
+/// "Data": the uploads of the cloud save. Each one writes the whole of one record in one transaction, only with the
+/// player's own session; a missing, repeated or non-number field changes nothing and answers "False".
+/// </summary>
+public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners) : IActionGroup
+{
+    private const int MaxAchievementKeyLength = 64;
+
+    public void MapInto(ActionTable table)
+    {
+        foreach (var list in CloudLists.Plain)
+        {
+            table.Add("Data", list.UpdateAction, request => UpdatePlain(request, list));
+        }
+        table.Add("Data", "UpdateDemonpet", UpdateDemonPets);
+        table.Add("Data", "UpdatePlayerAttributeReal", UpdateAttributeReal);
+        table.Add("Data", "GetPlayerPKRank", GetPlayerPkRank);
+        table.Add("Data", "UpdateAchievement", UpdateAchievement);
+    }
+
+    private async Task<string> UpdatePlain(ActionRequest request, CloudList list)
+    {
+        if (FieldNumbers.ReadAll(request.Fields, list.Fields) is not { } fields ||
+            await owners.OwnerAsync(request, request.Fields.Single("id_player")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        fields.RemoveAll(f => list.ServerOwned.Contains(f.Name));
+        if (!await players.SaveRecordAsync(owner, list.List, fields, request.Cancellation))
+        {
+            return Replies.False;
+        }
+        // A player record puts its player on the ladder; the rank itself is the server's, never the client's.
+        if (list.List == CloudLists.PlayerInfo && await players.EnsureRankAsync(owner, request.Cancellation) is null)
+        {
+            return Replies.False;
+        }
+        return Replies.True;
+    }
+
+    private async Task<string> UpdateDemonPets(ActionRequest request)
+    {
+        if (ReadPets(request.Fields) is not { } fields ||
+            await owners.OwnerAsync(request, request.Fields.Single("id_player")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        return await players.SaveRecordAsync(owner, CloudLists.DemonPets, fields, request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    private async Task<string> UpdateAttributeReal(ActionRequest request)
+    {
+        if (FieldNumbers.ReadAll(request.Fields, CloudLists.AttributeRealFields, CloudLists.AttributeFields) is not { } fields ||
+            await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        return await players.SaveRecordAsync(owner, CloudLists.AttributeReal, fields, request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    /// <summary>
+    /// The player's rank. The player's own session puts an unranked player on the ladder, after the last one, and
+    /// answers that rank; for anybody else it is only read ("Null" for no rank).
+    /// </summary>
+    private async Task<string> GetPlayerPkRank(ActionRequest request)
+    {
+        var name = request.Fields.Single("id_player");
+        if (string.IsNullOrEmpty(name))
+        {
+            return Replies.False;
+        }
+        var rank = await owners.OwnerAsync(request, name) is { } owner
+            ? await players.EnsureRankAsync(owner, request.Cancellation)
+            : await players.RankOfAsync(name, request.Cancellation);
+        return rank is { } value ? Number(value) : Replies.Null;
+    }
+
+    private async Task<string> UpdateAchievement(ActionRequest request)
+    {
+        var key = request.Fields.Single("key");
+        if (key is not { Length: > 0 and <= MaxAchievementKeyLength } || !key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ||
+            FieldNumbers.Read(request.Fields.Single("value")) is not { } value ||
+            await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        return await players.SaveFieldAsync(owner, CloudLists.Achievements, new RecordField(key, value), request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}"; null when any is missing or not a number.</summary>
+    private static List<RecordField>? ReadPets(RequestFields fields)
+    {
+        var read = new List<RecordField>();
+        for (var i = 0; i < CloudLists.PetRealms; i++)
+        {
+            var realm = Number(i);
+            if (FieldNumbers.Read(fields.Single("len" + realm)) is not { } length || length < 0 || length > CloudLists.MaxPetsPerRealm)
+            {
+                return null;
+            }
+            read.Add(new RecordField("len" + realm, length));
+            for (var j = 0; j < length; j++)
+            {
+                var pet = Number(j);
+                if (FieldNumbers.Read(fields.Single(realm + "boundary" + pet)) is not { } boundary ||
+                    FieldNumbers.Read(fields.Single(realm + "lv" + pet)) is not { } level)
+                {
+                    return null;
+                }
+                read.Add(new RecordField(realm + "boundary" + pet, boundary));
+                read.Add(new RecordField(realm + "lv" + pet, level));
+            }
+        }
+        return read;
+    }
+
+    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}
