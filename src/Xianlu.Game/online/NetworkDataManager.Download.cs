@@ -10,6 +10,7 @@ public partial class NetworkDataManager
     public const string NoSaveMessage = "未在服务器中检索到您的存档记录";
     public const string BusyMessage = "存档正在下载中，请稍候";
     public const string ResourceFallbackLog = "网络连接失败，资源将自本地记录读取";
+    public const string NoCloudResourcesLog = "服务器中没有资源记录，资源将自本地记录读取";
 
     /// <summary>
     /// A download routine (the full download, the resource download, the check after an attribute upload) holds
@@ -124,7 +125,9 @@ public partial class NetworkDataManager
         {
             yield return StartCoroutine(Step(list, handler));
             if (_stepHadRecord) continue;
-            GameObject.World.Log.Error(ResourceFallbackLog);
+            // "Null" is no failure: a player who never uploaded has no cloud copy yet.
+            if (NullUser) GameObject.World.Log.Info(NoCloudResourcesLog);
+            else GameObject.World.Log.Error(ResourceFallbackLog);
             stores.ReadLocaltion();
             yield break;
         }

@@ -103,6 +103,23 @@ public class CloudDownloadTests
     }
 
     [Fact]
+    public void A_server_without_a_copy_of_the_resources_leaves_the_stored_ones_and_logs_no_error()
+    {
+        var store = new Xianlu.Engine.Storage.MemorySettingsStore();
+        var first = new CloudWorld(online: false, store: store);
+        PlayerManager.resourceData.AddGoldResource(77);
+        var saved = PlayerManager.resourceData.basis.ToArray();
+
+        var w = new CloudWorld(store: store);
+        w.ReplyList("resource_base", "Null");
+        Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
+        Assert.Empty(w.Log.ErrorLines);
+        Assert.Contains(NetworkDataManager.NoCloudResourcesLog, w.Log.InfoLines);
+        Assert.Empty(w.Lists("resource_actor"));
+        GC.KeepAlive(first);
+    }
+
+    [Fact]
     public void With_the_server_unreachable_the_stored_resources_stay()
     {
         var store = new Xianlu.Engine.Storage.MemorySettingsStore();

@@ -1,0 +1,165 @@
+using Xianlu.Server.Players;
+using Xianlu.Server.Storage;
+
+namespace Xianlu.Server.Tests.Storage;
+
+/// <summary>
+/// What every player store must do, as one table of cases: each takes a new, empty store. A store for another
+/// database runs this same table (see <see cref="PlayerStoreContract"/>).
+/// </summary>
+public static class PlayerStoreCases
+{
+    private static readonly CancellationToken None = CancellationToken.None;
+
+    public static readonly IReadOnlyDictionary<string, Func<IGameStore, Task>> All = new Dictionary<string, Func<IGameStore, Task>>
+    {
+        ["a record reads back as written, its fields in order"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            RecordField[] fields = [new("weapon_lv", 3), new("head_lv", -2), new("body_lv", int.MaxValue), new("leg_lv", int.MinValue)];
+            Assert.True(await store.Players.SaveRecordAsync(alice, "actor_equipment_0", fields, None));
+            Assert.Equal(fields, await store.Players.FindRecordAsync("alice", "actor_equipment_0", None));
+            Assert.Null(await store.Players.FindRecordAsync("alice", "actor_practice", None));
+            Assert.Null(await store.Players.FindRecordAsync("nobody", "actor_equipment_0", None));
+        },
+        ["a second write replaces the whole record, other lists and players stay"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            await store.Players.SaveRecordAsync(alice, "home_puppet", [new("lv_0", 1), new("lv_1", 2)], None);
+            await store.Players.SaveRecordAsync(alice, "home_soulpet", [new("lv", 5)], None);
+            await store.Players.SaveRecordAsync(bob, "home_puppet", [new("lv_0", 9)], None);
+            await store.Players.SaveRecordAsync(alice, "home_puppet", [new("lv_5", 7)], None);
+            Assert.Equal([new RecordField("lv_5", 7)], await store.Players.FindRecordAsync("alice", "home_puppet", None));
+            Assert.Equal([new RecordField("lv", 5)], await store.Players.FindRecordAsync("alice", "home_soulpet", None));
+            Assert.Equal([new RecordField("lv_0", 9)], await store.Players.FindRecordAsync("bob", "home_puppet", None));
+        },
+        ["an owner whose account is gone or named otherwise writes nothing"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            Assert.False(await store.Players.SaveRecordAsync(alice with { Name = "bob" }, "home_soulpet", [new("lv", 1)], None));
+            Assert.False(await store.Players.SaveRecordAsync(new PlayerOwner(alice.AccountId + 100, "alice"), "home_soulpet", [new("lv", 1)], None));
+            Assert.Null(await store.Players.EnsureRankAsync(alice with { Name = "bob" }, None));
+            Assert.True(await store.Accounts.DeleteAsync("alice", null, None));
+            Assert.False(await store.Players.SaveRecordAsync(alice, "home_soulpet", [new("lv", 1)], None));
+            Assert.False(await store.Players.SaveFieldAsync(alice, "achievements", new("kill", 1), None));
+            Assert.Null(await store.Players.FindRecordAsync("alice", "home_soulpet", None));
+            Assert.Null(await store.Players.FindRecordAsync("bob", "home_soulpet", None));
+        },
+        ["one field is set and the record's others kept"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            await store.Players.SaveFieldAsync(alice, "achievements", new("kill", 1), None);
+            await store.Players.SaveFieldAsync(alice, "achievements", new("gold", 4), None);
+            await store.Players.SaveFieldAsync(alice, "achievements", new("kill", 3), None);
+            Assert.Equal([new RecordField("kill", 3), new RecordField("gold", 4)], await store.Players.FindRecordAsync("alice", "achievements", None));
+        },
+        ["ranks are given after the last one, once"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            Assert.Equal(0, await store.Players.RankedCountAsync(None));
+            Assert.Null(await store.Players.RankOfAsync("alice", None));
+            Assert.Equal(1, await store.Players.EnsureRankAsync(bob, None));
+            Assert.Equal(2, await store.Players.EnsureRankAsync(alice, None));
+            Assert.Equal(1, await store.Players.EnsureRankAsync(bob, None));
+            Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
+            Assert.Equal(2, await store.Players.RankedCountAsync(None));
+            Assert.Equal("bob", await store.Players.NameAtRankAsync(1, None));
+            Assert.Null(await store.Players.NameAtRankAsync(3, None));
+        },
+        ["rivals go only on an empty ladder, with their records"] = async store =>
+        {
+            var rivals = RivalLadder.Build(5);
+            Assert.True(await store.Players.SeedRivalsAsync(rivals, None));
+            Assert.False(await store.Players.SeedRivalsAsync(rivals, None));
+            Assert.Equal(5, await store.Players.RankedCountAsync(None));
+            Assert.Equal(rivals[0].Name, await store.Players.NameAtRankAsync(1, None));
+            Assert.Equal(rivals[4].Records[CloudLists.AttributeReal], await store.Players.FindRecordAsync(rivals[4].Name, CloudLists.AttributeReal, None));
+            Assert.Equal(6, await store.Players.EnsureRankAsync(await Account(store, "alice"), None));
+        },
+        ["the leaders go by realm step, realm level, level, experience, then who came first"] = async store =>
+        {
+            (string Name, int Step, int RealmLevel, int Level, int Exp)[] players =
+                [("e", 1, 0, 9, 0), ("a", 2, 0, 1, 0), ("d", 1, 1, 1, 0), ("c", 1, 1, 5, 0), ("f", 1, 0, 9, 0), ("b", 1, 1, 5, 7)];
+            foreach (var p in players)
+            {
+                var owner = await Account(store, p.Name);
+                await store.Players.SaveRecordAsync(owner, CloudLists.PlayerInfo,
+                    [new("sex", 0), new("lv", p.Level), new("exp", p.Exp), new("boundary_step", p.Step), new("boundary_lv", p.RealmLevel)], None);
+                await store.Players.SaveRecordAsync(owner, CloudLists.ResourceBase, [new("gold", p.Name[0])], None);
+            }
+            // A player who never uploaded the player record is left out.
+            await store.Players.EnsureRankAsync(await Account(store, "g"), None);
+            var leaders = await store.Players.LeadersAsync(10, None);
+            Assert.Equal(["a", "b", "c", "d", "e", "f"], leaders.Select(l => l.Name));
+            Assert.Equal(new LadderRow("b", null, 1, 1, 5, 7, 'b'), leaders[1]);
+            Assert.Equal(["a", "b"], (await store.Players.LeadersAsync(2, None)).Select(l => l.Name));
+        },
+        ["a range of ranks comes by rank with the record's values"] = async store =>
+        {
+            await store.Players.SeedRivalsAsync(RivalLadder.Build(6), None);
+            var rows = await store.Players.RanksAsync(2, 4, None);
+            Assert.Equal([2, 3, 4], rows.Select(r => r.PkRank));
+            var third = RivalLadder.Build(6)[2].Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+            Assert.Equal(third["lv"], rows[1].Level);
+            Assert.Equal(third["boundary_step"], rows[1].BoundaryStep);
+            Assert.Empty(await store.Players.RanksAsync(7, 9, None));
+        },
+        ["the winner takes a better rank and the loser the winner's"] = async store =>
+        {
+            await store.Players.SeedRivalsAsync(RivalLadder.Build(3), None);
+            var alice = await Account(store, "alice");
+            Assert.Equal(4, await store.Players.EnsureRankAsync(alice, None));
+            var second = (await store.Players.NameAtRankAsync(2, None))!;
+            Assert.True(await store.Players.ExchangeRankAsync(alice, second, None));
+            Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
+            Assert.Equal(4, await store.Players.RankOfAsync(second, None));
+            // The one now below cannot be taken: its rank is worse.
+            Assert.False(await store.Players.ExchangeRankAsync(alice, second, None));
+            Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
+        },
+        ["no exchange with an unranked, unknown or own player, nor for another account's name"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            var carol = await Account(store, "carol");
+            await store.Players.EnsureRankAsync(bob, None);
+            await store.Players.EnsureRankAsync(alice, None);
+            Assert.False(await store.Players.ExchangeRankAsync(alice, "carol", None));
+            Assert.False(await store.Players.ExchangeRankAsync(alice, "nobody", None));
+            Assert.False(await store.Players.ExchangeRankAsync(alice, "alice", None));
+            Assert.False(await store.Players.ExchangeRankAsync(carol, "bob", None));
+            Assert.False(await store.Players.ExchangeRankAsync(carol with { Name = "alice" }, "bob", None));
+            Assert.Equal(1, await store.Players.RankOfAsync("bob", None));
+            Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
+        },
+        ["a deleted account takes its save with it and the ranks below move up"] = async store =>
+        {
+            var names = new[] { "a", "b", "c", "d" };
+            foreach (var name in names)
+            {
+                var owner = await Account(store, name);
+                await store.Players.EnsureRankAsync(owner, None);
+                await store.Players.SaveRecordAsync(owner, "home_soulpet", [new("lv", 1)], None);
+            }
+            Assert.True(await store.Accounts.DeleteAsync("b", null, None));
+            Assert.Null(await store.Players.FindRecordAsync("b", "home_soulpet", None));
+            Assert.Null(await store.Players.RankOfAsync("b", None));
+            Assert.Equal(1, await store.Players.RankOfAsync("a", None));
+            Assert.Equal(2, await store.Players.RankOfAsync("c", None));
+            Assert.Equal(3, await store.Players.RankOfAsync("d", None));
+            Assert.Equal(3, await store.Players.RankedCountAsync(None));
+            // A new account of the same name starts afresh, at the bottom.
+            var again = await Account(store, "b");
+            Assert.Null(await store.Players.FindRecordAsync("b", "home_soulpet", None));
+            Assert.Equal(4, await store.Players.EnsureRankAsync(again, None));
+        },
+    };
+
+    private static async Task<PlayerOwner> Account(IGameStore store, string name)
+    {
+        var id = await store.Accounts.AddAsync(new NewAccount(name, "key-" + name, "verifier", "device", DateTimeOffset.UnixEpoch), None);
+        return new PlayerOwner(id ?? throw new InvalidOperationException("account not made"), name);
+    }
+}
