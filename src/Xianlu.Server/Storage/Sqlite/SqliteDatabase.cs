@@ -21,13 +21,16 @@ public sealed class SqliteDatabase
         }.ToString();
     }
 
-    /// <summary>An open connection; synchronous=NORMAL is per connection, so it is set on every open.</summary>
+    /// <summary>
+    /// An open connection; synchronous=NORMAL is per connection, so it is set on every open. So is SQLite's own
+    /// busy wait, which retries a locked write within a millisecond or so (the library's fallback waits 150 ms).
+    /// </summary>
     public SqliteConnection Open()
     {
         var connection = new SqliteConnection(_connectionString);
         connection.Open();
         using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON;";
+        pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA foreign_keys = ON; PRAGMA busy_timeout = 30000;";
         pragma.ExecuteNonQuery();
         return connection;
     }

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Xianlu.Server.Tests.Players;
+
+/// <summary>Rank exchanges sent all at once, by many players on two server instances of one database.</summary>
+public sealed class ExchangeRankRaceTests
+{
+    private const int PlayerCount = 12;
+    private const int Rounds = 6;
+
+    [Fact]
+    public async Task Simultaneous_exchanges_never_leave_two_players_on_one_rank_or_a_rank_empty()
+    {
+        await using var server = await TestServer.StartAsync(o => o with { PasswordHasher = new ControlledHasher() });
+        await using var sibling = await server.StartSiblingAsync();
+        var players = new List<CloudPlayer>();
+        try
+        {
+            for (var i = 0; i < PlayerCount; i++)
+            {
+                var player = await CloudPlayer.RegisterAsync(i % 2 == 0 ? server : sibling, "p" + i.ToString(CultureInfo.InvariantCulture));
+                players.Add(player);
+                Assert.Equal((31 + i).ToString(CultureInfo.InvariantCulture), await player.PostAsync("/Data/GetPlayerPKRank", ("id_player", player.Name)));
+            }
+            var random = new Random(20260305);
+            var exchanged = 0;
+            for (var round = 0; round < Rounds; round++)
+            {
+                // Each player picks a target from what it saw before the round, as a game does from its PK list;
+                // all challenges of a round then go at once, several often at the same target.
+                var ranks = await Task.WhenAll(players.Select(p => p.PostAsync("/Data/GetPlayerPKRank", ("id_player", p.Name))));
+                var lists = await Task.WhenAll(ranks.Select(r => players[0].PostAsync("/GameWorld/GetPkRank", ("playerRank", r))));
+                var targets = lists.Select(list => Names(list)).Select(names => names.Length == 0 ? "" : names[^random.Next(1, Math.Min(3, names.Length) + 1)]).ToArray();
+                using var start = new SemaphoreSlim(0);
+                var challenges = players.Select((p, i) => Task.Run(async () =>
+                {
+                    await start.WaitAsync();
+                    return await p.PostAsync("/GameWorld/ExchangeRank", ("playerWin", p.Name), ("playerFail", targets[i]));
+                })).ToArray();
+                start.Release(players.Count);
+                var replies = await Task.WhenAll(challenges);
+                Assert.All(replies, r => Assert.True(r is "True" or "False", r));
+                exchanged += replies.Count(r => r == "True");
+                AssertLadderWhole(server, 30 + PlayerCount);
+            }
+            Assert.True(exchanged > PlayerCount, $"only {exchanged} exchanges went through");
+        }
+        finally
+        {
+            players.ForEach(p => p.Dispose());
+        }
+    }
+
+    // The names of a PK list, best first.
+    private static string[] Names(string list) =>
+        [.. list.Split(";<br/>;").Where(f => f.StartsWith("id_player=", StringComparison.Ordinal)).Select(f => f["id_player=".Length..])];
+
+    private static void AssertLadderWhole(TestServer server, int players)
+    {
+        Assert.Equal((long)players, server.QueryScalar("SELECT COUNT(DISTINCT pk_rank) FROM players"));
+        Assert.Equal((long)players, server.QueryScalar("SELECT COUNT(*) FROM players WHERE pk_rank BETWEEN 1 AND " + players.ToString(CultureInfo.InvariantCulture)));
+        Assert.Equal((long)players, server.QueryScalar("SELECT COUNT(*) FROM players"));
+    }
+}

@@ -1,0 +1,141 @@
+using Xianlu.Server.Players;
+using Xianlu.Server.Storage;
+
+namespace Xianlu.Server.Tests.Players;
+
+/// <summary>The general ranking, the PK list, the opponent's record and the rank exchange on a new server's ladder of rivals.</summary>
+public sealed class RankingRouteTests : IAsyncLifetime
+{
+    private static readonly IReadOnlyList<RivalPlayer> Rivals = RivalLadder.Build(RivalLadder.DefaultCount);
+    private TestServer _server = null!;
+    private CloudPlayer _alice = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync(o => o with { PasswordHasher = new ControlledHasher() });
+        _alice = await CloudPlayer.RegisterAsync(_server, "alice");
+    }
+
+    public async Task DisposeAsync()
+    {
+        _alice.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public async Task A_new_server_has_its_rivals_ranked_and_a_new_player_gets_the_next_rank()
+    {
+        Assert.Equal("30", await TestServer.GetAsync(_alice.Client, "/Special/GetUserLengthFromPlayerInfo"));
+        Assert.Equal(30, Rivals.Select(r => r.Name).Distinct().Count());
+        Assert.All(Rivals, r => Assert.Contains('·', r.Name));
+        Assert.Equal("Null", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        using var bob = await CloudPlayer.RegisterAsync(_server, "bob");
+        Assert.Equal("31", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
+        Assert.Equal("32", await TestServer.GetAsync(bob.Client, "/Special/GetUserLengthFromPlayerInfo"));
+        Assert.Equal("False", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "")));
+    }
+
+    [Fact]
+    public void The_rivals_are_the_same_on_every_server_the_best_first()
+    {
+        Assert.Equal(Rivals, RivalLadder.Build(RivalLadder.DefaultCount), new RivalComparer());
+        var levels = Rivals.Select(r => r.Records[CloudLists.PlayerInfo].Single(f => f.Name == "lv").Value).ToArray();
+        Assert.Equal(levels.OrderDescending(), levels);
+        var healths = Rivals.Select(r => r.Records[CloudLists.AttributeReal][0].Value).ToArray();
+        Assert.True(healths[0] > healths[^1] * 10, string.Join(",", healths));
+        // The last rival is a little weaker than a new player (health 10, attack 5).
+        Assert.True(healths[^1] < 10 && Rivals[^1].Records[CloudLists.AttributeReal][1].Value < 5);
+    }
+
+    [Fact]
+    public async Task The_general_ranking_goes_by_realm_then_level_and_shows_gold()
+    {
+        var first = await TestServer.GetAsync(_alice.Client, "/GameWorld/GetNormalRank");
+        Assert.StartsWith($"id_player={Rivals[0].Name};<br/>;boundary_step=7;<br/>;lv=88;<br/>;gold=77440;<br/>;", first, StringComparison.Ordinal);
+        Assert.Equal(30 * 4, Fields(first));
+        Assert.Equal("True", await _alice.UploadAsync("UpdateResourceBase", ("stone", "0"), ("magic", "0"), ("demon", "0"), ("gold", "5")));
+        Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "0"), ("lv", "3"), ("exp", "0"), ("boundary_step", "11"), ("boundary_lv", "0"), ("pk_rank", "-99")));
+        var after = await TestServer.GetAsync(_alice.Client, "/GameWorld/GetNormalRank");
+        Assert.StartsWith("id_player=alice;<br/>;boundary_step=11;<br/>;lv=3;<br/>;gold=5;<br/>;", after, StringComparison.Ordinal);
+        Assert.Equal(31 * 4, Fields(after));
+    }
+
+    [Theory]
+    [InlineData("-99", 21, 30)]
+    [InlineData("31", 21, 30)]
+    [InlineData("500", 21, 30)]
+    [InlineData("15", 5, 14)]
+    [InlineData("4", 1, 3)]
+    public async Task The_pk_list_shows_the_ten_ranks_above_the_players_best_first(string playerRank, int first, int last)
+    {
+        var reply = await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank));
+        var expected = string.Concat(Enumerable.Range(first, last - first + 1).Select(rank =>
+        {
+            var info = Rivals[rank - 1].Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+            return $"pk_rank={rank};<br/>;id_player={Rivals[rank - 1].Name};<br/>;boundary_step={info["boundary_step"]};<br/>;lv={info["lv"]};<br/>;";
+        }));
+        Assert.Equal(expected, reply);
+    }
+
+    [Theory]
+    [InlineData("1", "Null")]
+    [InlineData("ten", "False")]
+    [InlineData("", "False")]
+    public async Task The_pk_list_of_the_best_player_is_empty_and_a_rank_must_be_a_number(string playerRank, string expected)
+    {
+        Assert.Equal(expected, await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank)));
+    }
+
+    [Fact]
+    public async Task An_opponent_comes_with_the_attributes_it_fights_with()
+    {
+        var rival = Rivals[29];
+        var info = rival.Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+        var attributes = string.Concat(rival.Records[CloudLists.AttributeReal].Select(f => $"{f.Name}={f.Value};<br/>;"));
+        Assert.Equal($"id_player={rival.Name};<br/>;sex={info["sex"]};<br/>;lv={info["lv"]};<br/>;pk_rank=30;<br/>;" + attributes,
+            await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "30")));
+        Assert.Equal("Null", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "31")));
+        Assert.Equal("Null", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "-99")));
+        Assert.Equal("False", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "3x")));
+        // A ranked player who never uploaded attributes is nobody to fight: the game then makes its own copy.
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("Null", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "31")));
+        Assert.Equal("True", await _alice.PostAsync("/Data/UpdatePlayerAttributeReal", ("playerName", "alice"), ("health", "50"), ("attack", "9"), ("defense", "4"), ("speed", "3"), ("crit", "2"), ("critDamage", "6")));
+        Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "4"), ("exp", "0"), ("boundary_step", "0"), ("boundary_lv", "1"), ("pk_rank", "31")));
+        Assert.Equal("id_player=alice;<br/>;sex=1;<br/>;lv=4;<br/>;pk_rank=31;<br/>;health=50;<br/>;attack=9;<br/>;defense=4;<br/>;speed=3;<br/>;crit=2;<br/>;critdamage=6;<br/>;",
+            await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "31")));
+    }
+
+    [Fact]
+    public async Task The_winner_takes_a_better_rank_with_its_own_session_only()
+    {
+        using var bob = await CloudPlayer.RegisterAsync(_server, "bob");
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
+        Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", Rivals[0].Name)));
+        Assert.Equal("True", await _alice.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", Rivals[24].Name)));
+        Assert.Equal("25", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", Rivals[24].Name)));
+        // Beating one ranked below changes nothing.
+        Assert.Equal("False", await _alice.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", "bob")));
+        Assert.Equal("True", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob"), ("playerFail", "alice")));
+        Assert.Equal("25", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
+        Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob"), ("playerFail", "nobody")));
+        Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob")));
+    }
+
+    private static int Fields(string reply) => reply.Split(";<br/>;", StringSplitOptions.RemoveEmptyEntries).Length;
+
+    private sealed class RivalComparer : IEqualityComparer<RivalPlayer>
+    {
+        public bool Equals(RivalPlayer? x, RivalPlayer? y) =>
+            x!.Name == y!.Name && x.PkRank == y.PkRank && x.Records.Count == y.Records.Count &&
+            x.Records.All(r => r.Value.SequenceEqual(y.Records[r.Key]));
+
+        public int GetHashCode(RivalPlayer obj) => obj.Name.GetHashCode(StringComparison.Ordinal);
+    }
+}
