@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = Sync(Engine.EngineBenchmark.Run),
         ["store"] = Sync(Store.StoreBenchmark.Run),
         ["server"] = Server.ServerBenchmark.RunAsync,
+        ["cloud"] = Server.CloudSaveBenchmark.RunAsync,
         ["fight"] = Sync(Fight.FightBenchmark.Run),
         ["startup"] = Sync(Startup.StartupBenchmark.Run),
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
