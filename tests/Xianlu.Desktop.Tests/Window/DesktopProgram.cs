@@ -18,6 +18,8 @@ public sealed class DesktopProgram : IDisposable
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "xianlu-window-" + Guid.NewGuid().ToString("N"));
 
+    private string AuthFile => DataFolder + ".xauth";
+
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
     public int ServerPort { get; } = FreePort();
@@ -73,7 +75,9 @@ public sealed class DesktopProgram : IDisposable
             UseShellExecute = false,
         };
         string[] run = announceDisplay ? ["sh", "-c", "echo \"display=$DISPLAY auth=$XAUTHORITY\"; exec dotnet \"$@\"", "sh", dll] : ["dotnet", dll];
-        string[] prefix = underXvfb ? ["-a", "-s", "-screen 0 1280x1024x24", .. run] : [dll];
+        // An auth file of our own: without one, xvfb-run makes a temporary folder and, when removing it fails under
+        // load, exits 5 in place of the program's own exit code.
+        string[] prefix = underXvfb ? ["-a", "-f", AuthFile, "-s", "-screen 0 1280x1024x24", .. run] : [dll];
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         var port = ServerPort.ToString(CultureInfo.InvariantCulture);
@@ -116,6 +120,7 @@ public sealed class DesktopProgram : IDisposable
     {
         try
         {
+            File.Delete(AuthFile);
             Directory.Delete(DataFolder, recursive: true);
         }
         catch (IOException)
