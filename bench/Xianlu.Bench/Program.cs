@@ -11,6 +11,8 @@ public static class Program
         ["fight"] = Sync(Fight.FightBenchmark.Run),
         ["startup"] = Sync(Startup.StartupBenchmark.Run),
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
+        ["compare"] = Sync(Compare.CompareBenchmark.Run),
+        ["compare-bare"] = Sync(Compare.BareText.Run),
         ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
         ["away"] = Sync(Away.AwayBenchmark.Run),
         ["pets"] = Sync(Pets.PetBenchmark.Run),

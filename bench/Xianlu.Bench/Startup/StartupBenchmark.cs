@@ -66,6 +66,10 @@ public static partial class StartupBenchmark
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in arguments) start.ArgumentList.Add(a);
+        // Its own server port, so that it never meets another program's server.
+        var port = FreePort().ToString(CultureInfo.InvariantCulture);
+        start.Environment["XIANLU_SERVER__PORT"] = port;
+        start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         process.ErrorDataReceived += (_, _) => { };
@@ -87,6 +91,13 @@ public static partial class StartupBenchmark
         return new StartupRun(wall, reported, gameFrame);
     }
 
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
     private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
@@ -94,7 +105,7 @@ public static partial class StartupBenchmark
     }
 
     /// <summary>The Release build of the game in the source tree, found upwards from the bench's own folder.</summary>
-    private static string? FindDesktop()
+    public static string? FindDesktop()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

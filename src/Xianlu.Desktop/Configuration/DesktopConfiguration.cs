@@ -56,6 +56,8 @@ public static class DesktopConfiguration
             WindowHeight = reader.Int("WindowHeight", 0, 0, 8192),
             TargetFps = reader.Int("TargetFps", 60, 0, 1000),
             VSync = reader.Bool("VSync", true),
+            IdleFps = reader.Int("IdleFps", Hosting.DrawPacing.DefaultIdleFps, 0, 1000),
+            FrameStats = reader.Bool("FrameStats", false),
             Screenshot = desktop["Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),

@@ -26,6 +26,12 @@ public sealed class DesktopSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>The draw rate of an idle or unfocused window (see <see cref="Hosting.DrawPacing"/>); 0 draws every frame.</summary>
+    public int IdleFps { get; init; } = Hosting.DrawPacing.DefaultIdleFps;
+
+    /// <summary>Prints the frames' costs when the program ends (benchmarks).</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>Whether the log keeps the developers' debug lines (Desktop:DebugLog; off by default).</summary>
     public bool DebugLog { get; init; }
 

@@ -112,7 +112,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
-            return Loop(world, renderer, display, log, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, display, log, clock, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -146,11 +146,15 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, ScriptRunner? script)
     {
         var input = new InputPump(GlfwEventHook.TryInstall());
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
+        var pacing = new DrawPacing(settings.TargetFps, settings.IdleFps);
+        var timer = new FrameTimer(settings.TargetFps);
+        var stats = settings.FrameStats ? new FrameStats(clock) : null;
+        var movingFrames = 0;
         var frames = 0;
         var result = 0;
         var frameCap = settings.TargetFps;
@@ -161,8 +165,12 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Draw(world);
         Raylib.EndDrawing();
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+        // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
+        Raylib.SetTargetFPS(0);
+        timer.Begin(clock.Seconds);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
+            stats?.Begin(world.Scenes.ActiveScene.Name);
             if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
@@ -170,11 +178,22 @@ public sealed class DesktopHost(DesktopSettings settings)
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             world.Frame();
-            frameCap = ApplyFrameCap(world, frameCap);
-            Raylib.BeginDrawing();
-            renderer.Draw(world);
+            frameCap = ApplyFrameCap(world, frameCap, timer);
             frames++;
             var last = settings.Frames > 0 && frames >= settings.Frames;
+            // Something moves when two drawn frames in a row placed things anew; a single change is a value shown at the idle rate.
+            // An input script draws every frame it acts in (its clicks and shots check what is drawn), not those it idles through.
+            var everyFrame = last || (script != null && !script.Idling);
+            if (!everyFrame && !pacing.ShouldDraw(clock.Seconds, Raylib.IsWindowFocused(), WindowActivity.Now(), movingFrames >= 2))
+            {
+                Raylib.PollInputEvents();
+                stats?.End(drawn: false);
+                Wait(timer, clock);
+                continue;
+            }
+            Raylib.BeginDrawing();
+            renderer.Draw(world);
+            movingFrames = renderer.Moved ? movingFrames + 1 : 0;
             if (last && settings.Screenshot.Length > 0)
             {
                 if (FrameCapture.Save(settings.Screenshot)) log.Info($"screenshot {settings.Screenshot}");
@@ -194,19 +213,32 @@ public sealed class DesktopHost(DesktopSettings settings)
                 else script.ShotFailed(shot);
             }
             Raylib.EndDrawing();
+            stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;
+            Wait(timer, clock);
         }
         log.Info($"frames: {frames}");
+        if (stats != null)
+        {
+            log.Info(stats.Report());
+            stats.WriteScreenText(world, Path.Combine(settings.DataFolder, FrameStats.ScreenTextFile));
+        }
         return script is { State: ScriptState.Failed } ? 1 : result;
     }
 
-    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it); a
-    // minimised window only has to notice its return, a quit or a reply, so it runs a few frames a second.
-    private int ApplyFrameCap(World world, int applied)
+    private static void Wait(FrameTimer timer, RealClock clock)
+    {
+        var seconds = timer.WaitSeconds(clock.Seconds);
+        if (seconds > 0) Raylib.WaitTime(seconds);
+    }
+
+    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it): the
+    // loop's beat. A minimised window only has to notice its return, a quit or a reply: a few frames a second.
+    private int ApplyFrameCap(World world, int applied, FrameTimer timer)
     {
         var wanted = world.InBackground ? BackgroundFps : world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
-        if (wanted != applied) Raylib.SetTargetFPS(wanted);
+        if (wanted != applied) timer.FramesPerSecond = wanted;
         return wanted;
     }
 

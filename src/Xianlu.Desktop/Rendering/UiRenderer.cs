@@ -33,6 +33,14 @@ public sealed class UiRenderer : IDisposable
 
     public CanvasViewport Viewport => _painter.Viewport;
 
+    /// <summary>
+    /// True when the last drawn frame put something at another place or another transparency than the frame before
+    /// (a window fading or sliding, a gain floating up, a list scrolling); changed values in place do not count.
+    /// </summary>
+    public bool Moved { get; private set; }
+
+    private int _placement;
+
     /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
     public void Resize(int windowWidth, int windowHeight) => _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
 
@@ -50,7 +58,10 @@ public sealed class UiRenderer : IDisposable
         _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
+        var previous = _placement;
+        _placement = 0;
         foreach (var root in roots) Visit(root, UiSystem.CanvasRect, Vector2.One, 1f);
+        Moved = _placement != previous;
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
         if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
         _painter.Clip.Pop();
@@ -65,6 +76,7 @@ public sealed class UiRenderer : IDisposable
         var group = o.GetComponent<CanvasGroup>();
         if (group != null && group.Enabled) alpha *= group.Alpha;
         if (alpha <= 0.002f) return;
+        _placement = HashCode.Combine(_placement, rect.X, rect.Y, alpha);
         if (_painter.IsVisible(rect) && scale.X > 0 && scale.Y > 0) DrawComponents(o, rect, (scale.X + scale.Y) / 2f, alpha);
         var mask = o.GetComponent<RectMask>();
         var clips = mask != null && mask.Enabled;

@@ -26,6 +26,9 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
     /// <summary>The file the frame about to be drawn should be saved to, or null.</summary>
     public string? PendingShot { get; private set; }
 
+    /// <summary>True while a <c>seconds</c> step waits: the player leaves the game alone, so the window may draw at its idle rate.</summary>
+    public bool Idling => _waiting is { Command: ScriptCommand.Seconds };
+
     /// <summary>Does this frame's step; call once a frame, before the world's frame runs.</summary>
     public void BeforeFrame(World world)
     {

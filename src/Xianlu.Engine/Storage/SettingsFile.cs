@@ -44,7 +44,9 @@ internal static class SettingsFile
             {
                 throw new UnreadableStoreException($"the file refuses WAL mode (journal mode {journal})");
             }
-            Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0;");
+            // The limit trims the WAL file back when a writer starts it over after a complete checkpoint, so that its
+            // length keeps telling how much the checkpoint has to copy.
+            Execute(connection, "PRAGMA synchronous=NORMAL; PRAGMA wal_autocheckpoint=0; PRAGMA journal_size_limit=0;");
             if (empty)
             {
                 Execute(connection, CreateTable);
@@ -75,6 +77,38 @@ internal static class SettingsFile
         command.CommandText = "PRAGMA wal_checkpoint(TRUNCATE);";
         using var reader = command.ExecuteReader();
         return reader.Read() && reader.GetInt64(0) == 0;
+    }
+
+    /// <summary>
+    /// A second connection to an opened store, for checkpoints off the writer's thread. It never folds the WAL
+    /// in when it closes: the store's own connection does that last.
+    /// </summary>
+    public static SqliteConnection OpenForCheckpoints(string path)
+    {
+        var connection = Connect(path);
+        try
+        {
+            connection.Open();
+            CheckpointOnClose(connection, false);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Copies what it can of the WAL into the main file without waiting for the writer (a passive checkpoint);
+    /// true when every frame went in, so that the writer's next commit starts the WAL over.
+    /// </summary>
+    public static bool CheckpointPassive(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        using var reader = command.ExecuteReader();
+        return reader.Read() && reader.GetInt64(0) == 0 && reader.GetInt64(1) == reader.GetInt64(2);
     }
 
     // A new store is made complete under another name and then renamed into place, so that the store's

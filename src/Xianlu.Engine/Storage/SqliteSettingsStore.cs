@@ -7,6 +7,7 @@ namespace Xianlu.Engine.Storage;
 /// The durable settings store: one SQLite file (WAL, synchronous=NORMAL) loaded whole into memory at open.
 /// Reads are served from memory; writes and deletes wait as pending changes until <see cref="Commit"/>
 /// writes them in one transaction, so a crash or a kill loses at most the frame in progress.
+/// The WAL is copied into the main file by a <see cref="BackgroundCheckpoint"/>, never on the committing thread.
 /// Owned by one thread. Disposing commits what is still pending, then closes the file.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
@@ -19,23 +20,25 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 
     private readonly PendingChanges _pending = new();
     private readonly ILog _log;
-    private readonly SqliteConnection _connection;
     private readonly long _checkpointBytes;
+    private readonly BackgroundCheckpoint _checkpoint;
     private SettingsWriter? _writer;
     private bool _commitFailing;
     private bool _generationFileFailing;
     private int _generation;
     private bool _raiseGeneration = true;
+    // Checkpoints (counted as BackgroundCheckpoint.Started) after whose end a commit has raised the generation.
+    private int _coveredCheckpoints;
 
     private SqliteSettingsStore(string path, ILog log, SqliteConnection connection)
     {
         Path = path;
         _log = log;
-        _connection = connection;
         SettingsFile.Load(connection, log, Load);
         _generation = (int)SettingsFile.Generation(connection);
         _checkpointBytes = CheckpointPages * SettingsFile.PageSize(connection);
         _writer = new SettingsWriter(connection);
+        _checkpoint = new BackgroundCheckpoint(path);
     }
 
     /// <summary>The full path of the store's file.</summary>
@@ -152,8 +155,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             return;
         }
-        // The first commit after each checkpoint raises the generation, so that a WAL lost later is noticed.
-        int? raised = _raiseGeneration ? _generation + 1 : null;
+        // The first commit after each checkpoint raises the generation, so that a WAL lost later is noticed. The
+        // checkpoint runs beside the commits: every commit raises it until one has done so after the checkpoint ended
+        // (a WAL is started over only by the first commit after a complete checkpoint).
+        var finishedBefore = _checkpoint.Finished;
+        int? raised = _raiseGeneration || _checkpoint.Started != _coveredCheckpoints ? _generation + 1 : null;
         try
         {
             _writer.Write(_pending, raised);
@@ -177,6 +183,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             _generation = generation;
             _raiseGeneration = false;
+            if (finishedBefore == _checkpoint.Started) _coveredCheckpoints = finishedBefore;
             WriteGenerationFile();
         }
         CheckpointIfLarge();
@@ -201,18 +208,25 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 
     private void CheckpointIfLarge()
     {
+        if (_checkpoint.TakeFailure() is { } failure)
+        {
+            _log.Error($"Settings store {Path}: checkpoint failed, will try again: {failure}");
+        }
         try
         {
-            if (new FileInfo(Path + "-wal").Length >= _checkpointBytes && SettingsFile.Checkpoint(_connection))
+            if (!_checkpoint.IsRunning && new FileInfo(Path + "-wal").Length >= _checkpointBytes)
             {
-                _raiseGeneration = true;
+                _checkpoint.Request();
             }
         }
-        catch (Exception e) when (e is SqliteException or IOException)
+        catch (IOException e)
         {
-            _log.Error($"Settings store {Path}: checkpoint failed, will try again: {e.Message}");
+            _log.Error($"Settings store {Path}: the WAL's size cannot be read: {e.Message}");
         }
     }
+
+    /// <summary>Waits for the checkpoint running in the background, if any (tests and benchmarks).</summary>
+    public void WaitForCheckpoint() => _checkpoint.Wait();
 
     /// <summary>Commits what is pending, then closes the file.</summary>
     public void Dispose()
@@ -222,6 +236,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             return;
         }
         Commit();
+        _checkpoint.Dispose();
         _writer.Dispose();
         _writer = null;
     }

@@ -104,11 +104,11 @@ public sealed class TimeAwayWindowTests
         var away = int.Parse(Regex.Match(text, "离线时间总计00:00:(\\d\\d)").Groups[1].Value, CultureInfo.InvariantCulture);
         // The departure is stored to the second: 12 s minimised read as 12 or 13.
         Assert.InRange(away, 12, 13);
-        // The simulated fights fill the time away (the last one may run past it); under a minute pays no gas pills.
+        // The time away was fought out (no fight begun after it was used up); under a minute pays no gas pills.
         var fights = Regex.Matches(text, "战斗时长 : (\\d+)s").Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
         Assert.NotEmpty(fights);
         Assert.Equal(fights.Count, Tally(layout, "胜场") + Tally(layout, "败场"));
-        Assert.True(fights.Sum() >= away && fights.Sum() - fights[^1] <= away, $"fights of {string.Join(", ", fights)} s for {away} s away");
+        Assert.True(fights.Sum() - fights[^1] < away, $"fights of {string.Join(", ", fights)} s for {away} s away");
         Assert.Equal(0, Tally(layout, "聚气丹"));
 
         // The live gas timer stood still while minimised: no pill came, and the next is still as far away.

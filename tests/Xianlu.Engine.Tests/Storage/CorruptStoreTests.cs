@@ -191,6 +191,7 @@ public sealed class CorruptStoreTests : IDisposable
                 // Enough to fill the WAL past the checkpoint size: the main file then holds it, and only the next commit is in the WAL.
                 for (var i = 0; i < 3000; i++) store.SetString("filler " + i, new string('字', 600));
                 store.Commit();
+                store.WaitForCheckpoint();
             }
             store.SetInt("level", 2853);
             store.Commit();

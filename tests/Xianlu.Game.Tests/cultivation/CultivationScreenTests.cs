@@ -85,14 +85,15 @@ public class CultivationScreenTests
         var bar = Find("Gas Progress").GetComponent<ProgressBar>()!;
         var period = GameRules.Current.Cultivation.GasTimer.Period;
 
-        // The first tick comes after the delay; the bar starts moving with it.
+        // The first tick comes after the delay; the bar starts moving with it, 1 / period each second
+        // (the tick itself and one a second for half a period), and starts again at the next pill (1 / period).
         Scene.Run(period + 0.1);
         Assert.Equal(1, Gas);
         Scene.Run(period / 2);
-        Assert.InRange(bar.Value, 0.3f, 0.7f);
+        Assert.Equal(((int)(period / 2) + 1) / period, bar.Value, 1e-5f);
         Scene.Run(period / 2);
         Assert.Equal(2, Gas);
-        Assert.InRange(Timer_GetGas.timeProportion, 0f, 0.2f);
+        Assert.Equal(1f / period, Timer_GetGas.timeProportion, 1e-5f);
     }
 
     [Fact]

@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Globalization;
+using Xianlu.Desktop.Hosting;
+using Xianlu.Engine.Platform;
+using Xianlu.Engine.Storage;
+
+namespace Xianlu.Bench.Compare;
+
+/// <summary>
+/// The game against bare raylib, side by side in one run, in interleaved pairs so that the machine's load hits both
+/// alike: start-up (the game's start screen against a bare program that loads the Chinese face and draws the same
+/// text), the fight screen's frame cost and allocations (every frame drawn), resident memory and CPU of an idle
+/// fight screen (the game at its idle draw rate, the baseline drawing the same text at 60 frames a second), and the
+/// store's write frames. Every game run has its own data folder and its own free server port. Needs an X display:
+/// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Xianlu.Bench -- compare [pairs] [seconds]
+/// (build the game first: dotnet build -c Release src/Xianlu.Desktop).
+/// </summary>
+public static class CompareBenchmark
+{
+    private const int Width = 540;
+    private const int Height = 960;
+    private const string Password = "abc123";
+
+    public static int Run(string[] args)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("compare needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\" …");
+            return 2;
+        }
+        var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : 9;
+        var seconds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 30;
+        var desktop = Startup.StartupBenchmark.FindDesktop();
+        if (desktop == null)
+        {
+            Console.Error.WriteLine("build the game first: dotnet build -c Release src/Xianlu.Desktop");
+            return 2;
+        }
+        var bench = Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll");
+        var work = Directory.CreateTempSubdirectory("xianlu-compare-");
+        try
+        {
+            var runs = 0;
+            string Folder() => Directory.CreateDirectory(Path.Combine(work.FullName, $"run-{++runs}")).FullName;
+            string[] Game(string folder, params string[] extra) =>
+                [desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
+            string[] Bare(string textFile, int secs) => [bench, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
+
+            // The texts each screen shows, for the baseline to draw the same glyphs.
+            var startFolder = Folder();
+            ChildRun.Start(Game(startFolder, "--frames", "1"), startFolder);
+            var startText = Path.Combine(startFolder, FrameStats.ScreenTextFile);
+            var fightFolder = Folder();
+            ChildRun.Start(Game(fightFolder, "--script", Script(fightFolder, 3)), fightFolder);
+            var fightText = Path.Combine(fightFolder, FrameStats.ScreenTextFile);
+            ChildRun.Start(Bare(startText, 0), Folder());
+
+            var rows = new Rows();
+            Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
+            for (var i = 0; i < pairs; i++)
+            {
+                var bareStart = ChildRun.Start(Bare(startText, 0), Folder());
+                var gameStartFolder = Folder();
+                var gameStart = ChildRun.Start(Game(gameStartFolder, "--frames", "1"), gameStartFolder);
+                rows.Add("first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.25);
+                rows.Add("--frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.5);
+
+                var bareFight = ChildRun.Start(Bare(fightText, seconds), Folder());
+                var fullFolder = Folder();
+                var gameFull = ChildRun.Start(Game(fullFolder, "--Desktop:IdleFps=0", "--script", Script(fullFolder, seconds)), fullFolder);
+                rows.Add("fight frame p50, every frame drawn (ms)", gameFull.Stat("p50"), bareFight.Stat("p50"), 1.2);
+                rows.Add("fight frame p99 (ms)", gameFull.Stat("p99"), bareFight.Stat("p99"), double.NaN);
+                rows.Add("fight frames above 8 ms (count)", gameFull.Stat("over8"), bareFight.Stat("over8"), double.NaN);
+                rows.Add("fight frame allocation, mean (bytes)", gameFull.Stat("alloc_mean"), bareFight.Stat("alloc_mean"), double.NaN);
+
+                var idleFolder = Folder();
+                var gameIdle = ChildRun.Start(Game(idleFolder, "--script", Script(idleFolder, seconds)), idleFolder);
+                rows.Add($"resident memory after {seconds} s (MiB)", gameIdle.Stat("rss_mib"), bareFight.Stat("rss_mib"), 1.5);
+                rows.Add($"  of which anonymous (MiB)", gameIdle.Stat("anon_mib"), bareFight.Stat("anon_mib"), double.NaN);
+                rows.Add($"  of which managed heap (MiB)", gameIdle.Stat("managed_mib"), bareFight.Stat("managed_mib"), double.NaN);
+                rows.Add($"idle fight screen CPU over {seconds} s (% of a core)", gameIdle.Stat("cpu_pct"), bareFight.Stat("cpu_pct"), 0.25);
+                rows.Add("idle fight screen, frames drawn per second", gameIdle.Stat("drawn") / gameIdle.Stat("seconds"), bareFight.Stat("drawn") / bareFight.Stat("seconds"), double.NaN);
+                Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");
+            }
+            rows.Print();
+            StoreFrames();
+            Console.WriteLine($"load at the end {Load()}");
+            return 0;
+        }
+        finally
+        {
+            work.Delete(recursive: true);
+        }
+    }
+
+    // Registers a player on the run's own server, enters the fight screen and leaves it alone for the given time.
+    private static string Script(string folder, int seconds)
+    {
+        var file = Path.Combine(folder, "fight.txt");
+        File.WriteAllText(file, $"""
+            waitfor To Register
+            click To Register
+            click Name
+            type bench
+            click Password
+            type {Password}
+            click Password Again
+            type {Password}
+            click Registered
+            waitfor To Register
+            wait 2
+            click Password
+            type {Password}
+            click Landing
+            waitfor Fight Log
+            seconds {seconds}
+            quit
+            """);
+        return file;
+    }
+
+    // Frames of 20 writes and a commit on the SQLite store: the checkpoints run beside them, so no frame should wait.
+    private static void StoreFrames()
+    {
+        var folder = Directory.CreateTempSubdirectory("xianlu-compare-store-");
+        try
+        {
+            var times = new List<double>();
+            using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
+            {
+                for (var frame = 0; frame < 20_000; frame++)
+                {
+                    var watch = Stopwatch.StartNew();
+                    for (var w = 0; w < 20; w++) store.SetString($"key {(frame * 20 + w) % 2000}", $"value {frame} {w} 仙路");
+                    store.Commit();
+                    if (frame >= 200) times.Add(watch.Elapsed.TotalMilliseconds);
+                }
+            }
+            times.Sort();
+            Console.WriteLine(FormattableString.Invariant(
+                $"store write frame (20 writes + commit), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0); load {Load()}"));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static string Load()
+    {
+        try
+        {
+            return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+}
