@@ -181,6 +181,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (script is { State: not ScriptState.Running }) break;
             watch?.Check(world);
             world.Frame();
+            stats?.Updated();
             frameCap = ApplyFrameCap(world, frameCap, timer);
             frames++;
             var last = settings.Frames > 0 && frames >= settings.Frames;
@@ -215,6 +216,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 }
                 else script.ShotFailed(shot);
             }
+            stats?.Submitted();
             Raylib.EndDrawing();
             stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
