@@ -5,12 +5,12 @@
 set -eu
 cd "$(dirname "$0")"
 
-PACKAGES="xvfb xauth xdotool fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
+PACKAGES="xvfb xauth xdotool twm fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
 RESULTS="TestResults/xianlu"
 
 . ./scripts/require.sh
 # shellcheck disable=SC2086
-require "The tests need" "the window tests need xvfb-run, xdotool, a Chinese font and OpenGL." $PACKAGES
+require "The tests need" "the window tests need xvfb-run, xdotool, twm, a Chinese font and OpenGL." $PACKAGES
 
 rm -rf "$RESULTS"
 status=0

@@ -31,6 +31,9 @@ public sealed class DesktopHost(DesktopSettings settings)
     /// <summary>The exit code when another game runs on the same data folder.</summary>
     public const int FolderInUseExit = 3;
 
+    /// <summary>The frame rate while the window is minimised.</summary>
+    public const int BackgroundFps = 10;
+
     public int Run()
     {
         try
@@ -249,10 +252,11 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (seconds > 0) Raylib.WaitTime(seconds);
     }
 
-    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it): the loop's beat.
+    // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it): the
+    // loop's beat. A minimised window only has to notice its return, a quit or a reply: a few frames a second.
     private int ApplyFrameCap(World world, int applied, FrameTimer timer)
     {
-        var wanted = world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
+        var wanted = world.InBackground ? BackgroundFps : world.State.Get<FrameRateRequest>().FramesPerSecond ?? settings.TargetFps;
         if (wanted != applied) timer.FramesPerSecond = wanted;
         return wanted;
     }
@@ -261,7 +265,9 @@ public sealed class DesktopHost(DesktopSettings settings)
     private bool OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // raylib would stop the loop inside EndDrawing while the window is minimised; the game's own loop
+        // decides what a minimised frame does instead (no game time passes, only a few frames a second).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         // Test and benchmark runs (a fixed number of frames) are not held to the display's refresh.
         if (settings.VSync && settings.Frames == 0 && settings.Script.Length == 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);

@@ -7,16 +7,41 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the built desktop program under Xvfb with its own data folder and its own game server port (so that it
-/// meets neither another test nor a game being played), and collects what it printed.
+/// meets neither another test nor a game being played), and collects what it printed. With a window manager
+/// (twm, started on the same display just before the game) the window can really be minimised and restored:
+/// bare Xvfb has no one to answer that request.
 /// </summary>
 public sealed class DesktopProgram : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
+    // Xvfb has only its built-in "fixed" font, and twm quits when its default fonts cannot be opened; without
+    // RandomPlacement it would wait for a click to place the window.
+    private const string TwmConfig = """
+        TitleFont "fixed"
+        ResizeFont "fixed"
+        MenuFont "fixed"
+        IconFont "fixed"
+        IconManagerFont "fixed"
+        RandomPlacement
+        UsePPosition "on"
+        NoTitle
+        """;
+
+    private readonly string? _windowManagerConfig;
     private int _scripts;
 
-    public DesktopProgram() => Directory.CreateDirectory(DataFolder);
+    public DesktopProgram(bool windowManager = false)
+    {
+        Directory.CreateDirectory(DataFolder);
+        if (!windowManager) return;
+        _windowManagerConfig = Path.Combine(DataFolder, "twmrc");
+        File.WriteAllText(_windowManagerConfig, TwmConfig);
+    }
 
     public string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "xianlu-window-" + Guid.NewGuid().ToString("N"));
+
+    private string AuthFile => DataFolder + ".xauth";
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
@@ -72,14 +97,26 @@ public sealed class DesktopProgram : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string[] run = announceDisplay ? ["sh", "-c", "echo \"display=$DISPLAY auth=$XAUTHORITY\"; exec dotnet \"$@\"", "sh", dll] : ["dotnet", dll];
-        string[] prefix = underXvfb ? ["-a", "-s", "-screen 0 1280x1024x24", .. run] : [dll];
+        string[] run = announceDisplay || _windowManagerConfig != null ? ["sh", "-c", Shell(announceDisplay), "sh", dll] : ["dotnet", dll];
+        // An auth file of our own: without one, xvfb-run makes a temporary folder and, when removing it fails under
+        // load, exits 5 in place of the program's own exit code.
+        string[] prefix = underXvfb ? ["-a", "-f", AuthFile, "-s", "-screen 0 1280x1024x24", .. run] : [dll];
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         var port = ServerPort.ToString(CultureInfo.InvariantCulture);
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         return start;
+    }
+
+    // The shell line that runs the game (its arguments are the program's): first the window manager, in the C
+    // locale so that it asks only for the fonts it was given, and the display line when a test wants it.
+    private string Shell(bool announceDisplay)
+    {
+        var line = "";
+        if (_windowManagerConfig != null) line += $"LC_ALL=C twm -f '{_windowManagerConfig}' >/dev/null 2>&1 & ";
+        if (announceDisplay) line += "echo \"display=$DISPLAY auth=$XAUTHORITY\"; ";
+        return line + "exec dotnet \"$@\"";
     }
 
     private static (int ExitCode, string Output) Finish(ProcessStartInfo start)
@@ -116,6 +153,7 @@ public sealed class DesktopProgram : IDisposable
     {
         try
         {
+            File.Delete(AuthFile);
             Directory.Delete(DataFolder, recursive: true);
         }
         catch (IOException)
