@@ -24,6 +24,7 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     public const int DropAfterFrames = 120;
     private readonly Dictionary<int, (Font Font, long LastUsed)> _sized = [];
     private readonly HashSet<int> _wanted = [];
+    private readonly List<int> _dropped = [];
     private long _frame;
     private int[] _codepoints = [];
     private static readonly byte[] FileType = ".otf\0"u8.ToArray();
@@ -119,8 +120,15 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         _wanted.Clear();
     }
 
-    private void DropUnused() =>
-        UnloadSized([.. _sized.Where(s => _frame - s.Value.LastUsed > DropAfterFrames).Select(s => s.Key)]);
+    private void DropUnused()
+    {
+        _dropped.Clear();
+        foreach (var (size, entry) in _sized)
+        {
+            if (_frame - entry.LastUsed > DropAfterFrames) _dropped.Add(size);
+        }
+        if (_dropped.Count > 0) UnloadSized(_dropped);
+    }
 
     private void UnloadSized(List<int> sizes)
     {

@@ -76,14 +76,17 @@ public sealed class DesktopHost(DesktopSettings settings)
             (opened.WaitForValue().Store as IDisposable)?.Dispose();
             return NoWindowExit;
         }
+        Mark(log, "window open");
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
         KeepDrawingUntil(() => opened.IsDone);
+        Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
         var display = new WindowDisplay();
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
+        Mark(log, "server ready");
         var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
@@ -113,10 +116,13 @@ public sealed class DesktopHost(DesktopSettings settings)
                     CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
                 GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             }
+            Mark(log, "world started");
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
+            Mark(log, "first scene built");
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
+            Mark(log, "font read");
             return Loop(world, renderer, display, log, clock, watch, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
@@ -139,6 +145,9 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
+    // Where the start-up time goes, in the debug log.
+    private static void Mark(ILog log, string what) => log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
+
     // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
     // frames (which also answers the system's events, at the target frame rate) instead of blocking.
     private static void KeepDrawingUntil(Func<bool> done)
@@ -159,6 +168,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         var pacing = new DrawPacing(settings.TargetFps, settings.IdleFps);
         var timer = new FrameTimer(settings.TargetFps);
         var stats = settings.FrameStats ? new FrameStats(clock) : null;
+        var collector = new SceneChangeCollector();
         var movingFrames = 0;
         var frames = 0;
         var result = 0;
@@ -184,7 +194,9 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (script is { State: not ScriptState.Running }) break;
             watch?.Check(world);
             world.Frame();
+            stats?.Updated();
             frameCap = ApplyFrameCap(world, frameCap, timer);
+            collector.AfterFrame(world.Scenes.ActiveScene.Name);
             frames++;
             var last = settings.Frames > 0 && frames >= settings.Frames;
             // Something moves when two drawn frames in a row placed things anew; a single change is a value shown at the idle rate.
@@ -218,6 +230,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 }
                 else script.ShotFailed(shot);
             }
+            stats?.Submitted();
             Raylib.EndDrawing();
             stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");

@@ -22,6 +22,12 @@ public sealed class FrameStats(IClock clock)
     private readonly List<double> _drawnMs = [];
     private readonly List<double> _skippedMs = [];
     private readonly List<long> _allocated = [];
+    private readonly List<long> _updateAllocated = [];
+    private readonly List<double> _updateMs = [];
+    private readonly List<double> _submitMs = [];
+    private long _updatedBytes;
+    private double _updated;
+    private double _submitted;
     private int _frames;
     private double _start;
     private long _startBytes;
@@ -38,10 +44,25 @@ public sealed class FrameStats(IClock clock)
             _drawnMs.Clear();
             _skippedMs.Clear();
             _allocated.Clear();
+            _updateAllocated.Clear();
+            _updateMs.Clear();
+            _submitMs.Clear();
         }
         _start = clock.Seconds;
         _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _updatedBytes = _startBytes;
+        _updated = _submitted = _start;
     }
+
+    /// <summary>Marks the end of the frame's update: what it allocated is told apart from the drawing's.</summary>
+    public void Updated()
+    {
+        _updatedBytes = GC.GetAllocatedBytesForCurrentThread();
+        _updated = _submitted = clock.Seconds;
+    }
+
+    /// <summary>Marks the end of the drawing calls, before the frame goes to the graphics driver and the screen.</summary>
+    public void Submitted() => _submitted = clock.Seconds;
 
     public void End(bool drawn)
     {
@@ -55,6 +76,10 @@ public sealed class FrameStats(IClock clock)
         }
         (drawn ? _drawnMs : _skippedMs).Add(ms);
         _allocated.Add(bytes);
+        _updateAllocated.Add(_updatedBytes - _startBytes);
+        if (!drawn) return;
+        _updateMs.Add((_updated - _start) * 1000);
+        _submitMs.Add((_submitted - _updated) * 1000);
     }
 
     /// <summary>One line a benchmark reads: "frame stats: key=value …".</summary>
@@ -70,6 +95,8 @@ public sealed class FrameStats(IClock clock)
             $"frame stats: scene={_scene?.Replace(' ', '_')} frames={_frames} seconds={wall:F1} cpu_pct={cpu:F1} drawn={drawn.Length} skipped={skipped.Length} " +
             $"p50={At(drawn, 0.5):F3} p99={At(drawn, 0.99):F3} max={(drawn.Length > 0 ? drawn[^1] : 0):F3} over8={drawn.Count(d => d > 8)} " +
             $"skipped_p50={At(skipped, 0.5):F3} alloc_p50={At(bytes, 0.5)} alloc_mean={(bytes.Length > 0 ? bytes.Average() : 0):F0} " +
+            $"update_p50={At([.. _updateMs.Order()], 0.5):F3} submit_p50={At([.. _submitMs.Order()], 0.5):F3} " +
+            $"alloc_update_mean={(_updateAllocated.Count > 0 ? _updateAllocated.Average() : 0):F0} " +
             $"rss_mib={memory.ResidentMiB:F1} managed_mib={GC.GetTotalMemory(false) / 1048576.0:F1} gc_committed_mib={GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} " +
             $"anon_mib={memory.AnonymousMiB:F1} file_mib={memory.FileMiB:F1}");
     }

@@ -41,6 +41,9 @@ public sealed class UiRenderer : IDisposable
 
     private int _placement;
 
+    // Reused every frame, so that a steady frame allocates nothing.
+    private readonly List<GameObject> _roots = [];
+
     /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
     public void Resize(int windowWidth, int windowHeight) => _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
 
@@ -48,9 +51,13 @@ public sealed class UiRenderer : IDisposable
     public void Draw(World world)
     {
         _controls.RealTime = world.Time.RealTime;
-        var roots = world.Ui.RootsInDrawOrder();
-        foreach (var root in roots) RequestGlyphs(root);
-        if (world.Ui.OpenDropdown is { } open) open.Options.ForEach(_atlas.Request);
+        var roots = _roots;
+        world.Ui.RootsInDrawOrder(roots);
+        for (var i = 0; i < roots.Count; i++) RequestGlyphs(roots[i]);
+        if (world.Ui.OpenDropdown is { } open)
+        {
+            for (var i = 0; i < open.Options.Count; i++) _atlas.Request(open.Options[i]);
+        }
         _atlas.RebuildIfNeeded();
         _textures.Limit = world.Display.TextureLimit;
 
@@ -60,7 +67,7 @@ public sealed class UiRenderer : IDisposable
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
         var previous = _placement;
         _placement = 0;
-        foreach (var root in roots) Visit(root, UiSystem.CanvasRect, Vector2.One, 1f);
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], UiSystem.CanvasRect, Vector2.One, 1f);
         Moved = _placement != previous;
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
         if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
@@ -81,7 +88,9 @@ public sealed class UiRenderer : IDisposable
         var mask = o.GetComponent<RectMask>();
         var clips = mask != null && mask.Enabled;
         if (clips) _painter.Clip.Push(_painter.ToWindow(rect));
-        foreach (var child in o.Children) Visit(child, rect, scale, alpha);
+        // Indexed loops: the model's lists are read-only interfaces, whose enumerators would be allocated.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], rect, scale, alpha);
         if (clips) _painter.Clip.Pop();
     }
 
@@ -90,13 +99,15 @@ public sealed class UiRenderer : IDisposable
         var control = o.GetComponent<Selectable>();
         var image = o.GetComponent<Image>();
         var hasImage = image != null && image.Enabled;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.Enabled || c.IsDestroyed) continue;
             switch (c)
             {
-                case Image i:
-                    _images.Draw(i, rect, control, scale, alpha);
+                case Image picture:
+                    _images.Draw(picture, rect, control, scale, alpha);
                     break;
                 case Text t:
                     _texts.Draw(t, rect, scale, alpha);
@@ -124,9 +135,10 @@ public sealed class UiRenderer : IDisposable
     private void RequestGlyphs(GameObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case Text t:
                     _atlas.Request(t.Value);
@@ -143,7 +155,8 @@ public sealed class UiRenderer : IDisposable
                     break;
             }
         }
-        foreach (var child in o.Children) RequestGlyphs(child);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) RequestGlyphs(children[i]);
     }
 
     public void Dispose() => _textures.Dispose();

@@ -352,6 +352,8 @@ public sealed class World
 
     private FrameTimeView View => new(Time.FrameCount, Time.GameTime, Time.RealTime);
 
+    // The per-frame callbacks are called directly, not through Safe: a delegate per component and frame was the
+    // steady frame's largest allocation.
     private void RunFixedSteps(double scaled)
     {
         _fixedAccumulator += scaled;
@@ -363,7 +365,15 @@ public sealed class World
             for (var i = 0; i < _components.Count; i++)
             {
                 var c = _components[i];
-                if (c.IsActiveAndEnabled && c.Started) Safe(c, c.FixedUpdate, "FixedUpdate");
+                if (!c.IsActiveAndEnabled || !c.Started) continue;
+                try
+                {
+                    c.FixedUpdate();
+                }
+                catch (Exception e)
+                {
+                    Failed(c, "FixedUpdate", e);
+                }
             }
             for (var i = 0; i < _routines.Count; i++)
             {
@@ -386,7 +396,14 @@ public sealed class World
                 Safe(c, c.Start, "Start");
                 if (!c.IsActiveAndEnabled) continue;
             }
-            Safe(c, c.Update, "Update");
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                Failed(c, "Update", e);
+            }
         }
     }
 
@@ -395,7 +412,15 @@ public sealed class World
         for (var i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c.IsActiveAndEnabled && c.Started) Safe(c, c.LateUpdate, "LateUpdate");
+            if (!c.IsActiveAndEnabled || !c.Started) continue;
+            try
+            {
+                c.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                Failed(c, "LateUpdate", e);
+            }
         }
     }
 
@@ -457,9 +482,11 @@ public sealed class World
         }
         catch (Exception e)
         {
-            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
+            Failed(c, what, e);
         }
     }
+
+    private void Failed(Component c, string what, Exception e) => Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {e}");
 
     private sealed class RandomScope(World world, IRandom? previous) : IDisposable
     {

@@ -74,6 +74,13 @@ public sealed class SceneManager
     /// <summary>All root objects: those kept across loads first, then the active scene's.</summary>
     public IEnumerable<GameObject> AllRoots => _persistent.Concat(ActiveScene.RootList);
 
+    /// <summary>Adds the roots of <see cref="AllRoots"/>, in the same order, to <paramref name="into"/> without allocating.</summary>
+    internal void CollectRoots(List<GameObject> into)
+    {
+        into.AddRange(_persistent);
+        into.AddRange(ActiveScene.RootList);
+    }
+
     internal void AddRoot(GameObject root)
     {
         ActiveScene.RootList.Add(root);

@@ -48,9 +48,34 @@ public sealed class UiSystem
     /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
     public List<GameObject> RootsInDrawOrder()
     {
-        var roots = _world.Scenes.AllRoots.Where(r => !r.IsDestroyed && r.ActiveSelf).ToList();
-        return [.. roots.Select((r, i) => (r, i)).OrderBy(x => x.r.GetComponent<Canvas>()?.SortingOrder ?? 0).ThenBy(x => x.i).Select(x => x.r)];
+        var roots = new List<GameObject>();
+        RootsInDrawOrder(roots);
+        return roots;
     }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the roots in drawing order; allocates nothing once the list has grown.</summary>
+    public void RootsInDrawOrder(List<GameObject> into)
+    {
+        into.Clear();
+        _world.Scenes.CollectRoots(into);
+        var kept = 0;
+        for (var i = 0; i < into.Count; i++)
+        {
+            if (!into[i].IsDestroyed && into[i].ActiveSelf) into[kept++] = into[i];
+        }
+        into.RemoveRange(kept, into.Count - kept);
+        // A stable insertion sort: roots of the same sorting order keep their creation order.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var root = into[i];
+            var order = SortingOrder(root);
+            var j = i - 1;
+            for (; j >= 0 && SortingOrder(into[j]) > order; j--) into[j + 1] = into[j];
+            into[j + 1] = root;
+        }
+    }
+
+    private static int SortingOrder(GameObject root) => root.GetComponent<Canvas>()?.SortingOrder ?? 0;
 
     /// <summary>The topmost object under <paramref name="p"/> that takes pointer input.</summary>
     public GameObject? HitTest(Vector2 p)

@@ -93,14 +93,47 @@ public class LifecycleTests
         Assert.Throws<InvalidOperationException>(() => root.SetParent(b));
     }
 
+    [Fact]
+    public void Every_frame_callback_that_throws_is_logged_by_name_and_called_again_next_frame()
+    {
+        var log = new MemoryLog();
+        var world = App.Start(new WorldServices { Log = log });
+        var bad = new GameObject("bad").AddComponent<Thrower>();
+        world.Step(0.1);
+        world.Step(0.1);
+        Assert.Equal(2, bad.Updates);
+        Assert.Equal(2, bad.LateUpdates);
+        Assert.True(bad.FixedUpdates >= 2);
+        foreach (var what in new[] { "Update", "LateUpdate", "FixedUpdate" })
+        {
+            Assert.Equal(what == "FixedUpdate" ? bad.FixedUpdates : 2, log.ErrorLines.Count(l => l.StartsWith($"{what} of Thrower on 'bad' failed", StringComparison.Ordinal)));
+        }
+    }
+
     private sealed class Thrower : Component
     {
         public int Updates { get; private set; }
+
+        public int LateUpdates { get; private set; }
+
+        public int FixedUpdates { get; private set; }
 
         public override void Update()
         {
             Updates++;
             throw new InvalidOperationException("boom");
+        }
+
+        public override void LateUpdate()
+        {
+            LateUpdates++;
+            throw new InvalidOperationException("late boom");
+        }
+
+        public override void FixedUpdate()
+        {
+            FixedUpdates++;
+            throw new InvalidOperationException("fixed boom");
         }
     }
 }

@@ -1,0 +1,42 @@
+using Xianlu.Desktop.Hosting;
+
+namespace Xianlu.Desktop.Tests.Hosting;
+
+public class SceneChangeCollectorTests
+{
+    [Fact]
+    public void Collects_once_per_scene_the_settle_frames_after_it_was_loaded()
+    {
+        var collector = new SceneChangeCollector();
+        var collectedAt = new List<(string Scene, int Frame)>();
+        void Run(string scene, int frames)
+        {
+            for (var f = 1; f <= frames; f++)
+            {
+                if (collector.AfterFrame(scene)) collectedAt.Add((scene, f));
+            }
+        }
+
+        Run("App Start", 100);
+        Run("Main Game", 10);
+        Run("App Start", SceneChangeCollector.SettleFrames - 1);
+        Run("Main Game", 500);
+
+        Assert.Equal([("App Start", SceneChangeCollector.SettleFrames), ("Main Game", SceneChangeCollector.SettleFrames)], collectedAt);
+    }
+
+    [Fact]
+    public void The_collection_leaves_the_garbage_of_building_a_scene_behind()
+    {
+        var collector = new SceneChangeCollector();
+        var garbage = Garbage();
+        var collected = false;
+        for (var f = 0; f < SceneChangeCollector.SettleFrames; f++) collected |= collector.AfterFrame("Main Game");
+        Assert.True(collected);
+        Assert.False(garbage.IsAlive);
+    }
+
+    // Made in a frame of its own, so that no local of the test keeps it alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Garbage() => new(new byte[4 << 20]);
+}
