@@ -16,7 +16,12 @@ public static class ServerLogging
             {
                 console.UseUtcTimestamp = true;
                 console.TimestampFormat = "yyyy-MM-ddTHH:mm:ss.fffZ";
-                console.JsonWriterOptions = new JsonWriterOptions { Indented = false };
+                // Control characters and quotes are still escaped; ">" and Chinese text stay readable.
+                console.JsonWriterOptions = new JsonWriterOptions
+                {
+                    Indented = false,
+                    Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+                };
             });
             return;
         }
