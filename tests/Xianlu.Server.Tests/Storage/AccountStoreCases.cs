@@ -33,8 +33,18 @@ public static class AccountStoreCases
         },
         ["look-alike names registered at once make exactly one account"] = async store =>
         {
-            var ids = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => Task.Run(() => Add(store, "name" + i, "same-key", "v"))));
-            Assert.Single(ids, id => id is not null);
+            for (var round = 0; round < 5; round++)
+            {
+                var key = "same-key-" + round.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                using var start = new SemaphoreSlim(0);
+                var adds = Enumerable.Range(0, 24).Select(i => Task.Run(async () =>
+                {
+                    await start.WaitAsync();
+                    return await Add(store, key + "-name" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), key, "v");
+                })).ToArray();
+                start.Release(adds.Length);
+                Assert.Single(await Task.WhenAll(adds), id => id is not null);
+            }
         },
         ["an id is never given again, even after its account is deleted"] = async store =>
         {
