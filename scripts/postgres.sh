@@ -28,7 +28,12 @@ start_postgres() {
     if [ "$(id -u)" = 0 ] && ! id -u postgres >/dev/null 2>&1; then
         useradd --system --user-group --no-create-home --shell /usr/sbin/nologin postgres
     fi
-    PG_DIR=$(mktemp -d "${TMPDIR:-/tmp}/xianlu-postgres.XXXXXX")
+    # Under root the folder goes in /tmp: a TMPDIR in root's home would be closed to the postgres user.
+    if [ "$(id -u)" = 0 ]; then
+        PG_DIR=$(mktemp -d /tmp/xianlu-postgres.XXXXXX)
+    else
+        PG_DIR=$(mktemp -d "${TMPDIR:-/tmp}/xianlu-postgres.XXXXXX")
+    fi
     chmod 755 "$PG_DIR"
     [ "$(id -u)" = 0 ] && chown postgres "$PG_DIR"
     as_postgres "$PG_BIN/initdb" -D "$PG_DIR/data" -U xianlu -A trust -E UTF8 --no-locale >"$PG_DIR/initdb.log" 2>&1 || {
