@@ -1,16 +1,22 @@
 #!/bin/sh
-# Runs every test of Xianlu (the window tests under Xvfb) and ends with one line: "N passed, N failed".
+# Runs every test of Xianlu (the window tests under Xvfb, the server's store tests on SQLite and on a private
+# PostgreSQL server started here and stopped at the end) and ends with one line: "N passed, N failed".
 # Installs what the tests need when it is missing (through apt-get when run as root); otherwise stops
 # and names the packages. Exits non-zero when a test failed or none ran.
 set -eu
 cd "$(dirname "$0")"
 
-PACKAGES="xvfb xauth xdotool twm fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1"
+PACKAGES="xvfb xauth xdotool twm fonts-noto-cjk fontconfig imagemagick libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 postgresql"
 RESULTS="TestResults/xianlu"
 
 . ./scripts/require.sh
+. ./scripts/postgres.sh
 # shellcheck disable=SC2086
-require "The tests need" "the window tests need xvfb-run, xdotool, twm, a Chinese font and OpenGL." $PACKAGES
+require "The tests need" "the window tests need xvfb-run, xdotool, twm, a Chinese font and OpenGL; the store tests PostgreSQL's initdb and pg_ctl." $PACKAGES
+
+trap stop_postgres EXIT
+trap 'stop_postgres; exit 130' INT TERM
+start_postgres
 
 rm -rf "$RESULTS"
 status=0

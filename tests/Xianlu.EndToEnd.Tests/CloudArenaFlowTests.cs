@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Ui;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.EndToEnd.Tests;
 
@@ -17,10 +18,12 @@ public class CloudArenaFlowTests
 {
     private const int Rivals = 30;
 
-    [Fact]
-    public async Task Two_players_climb_the_ladder_challenge_each_other_and_get_their_saves_back_from_the_cloud()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task Two_players_climb_the_ladder_challenge_each_other_and_get_their_saves_back_from_the_cloud(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync();
+        await using var server = await GameServer.StartAsync(database);
         var deviceA = new MemorySettingsStore();
         var deviceB = new MemorySettingsStore();
 

@@ -1,21 +1,29 @@
 using System.Net;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 using Xianlu.Server.Hosting;
+using Xianlu.Server.Storage;
+using Xianlu.Server.Tests.Storage;
 
 namespace Xianlu.Server.Tests;
 
-/// <summary>The real server on 127.0.0.1 with a free port and a database in a temporary folder.</summary>
+/// <summary>
+/// The real server on 127.0.0.1 with a free port and a database of its own: a file in a temporary folder, or a
+/// new database on the tests' PostgreSQL server.
+/// </summary>
 public sealed class TestServer : IAsyncDisposable
 {
     public const string MaintenancePassword = "m41nt-pass";
     public static readonly string[] MaintenanceNames = ["Brindlecap", "Quorvane"];
 
     private readonly bool _ownsFolder;
+    private readonly PostgresTestDatabase? _ownedDatabase;
 
-    private TestServer(XianluServerHost host, string folder, ServerOptions options, bool ownsFolder)
+    private TestServer(XianluServerHost host, string folder, ServerOptions options, bool ownsFolder, PostgresTestDatabase? ownedDatabase)
     {
         _ownsFolder = ownsFolder;
+        _ownedDatabase = ownedDatabase;
         Host = host;
         Folder = folder;
         Options = options;
@@ -32,14 +40,38 @@ public sealed class TestServer : IAsyncDisposable
     public static Task<TestServer> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null) =>
         StartInAsync(Directory.CreateTempSubdirectory("xianlu-server-").FullName, adjust, ownsFolder: true);
 
+    /// <summary>A server on a new database of this kind (PostgreSQL: one made for it and dropped with it).</summary>
+    public static async Task<TestServer> StartAsync(DatabaseKind kind, Func<ServerOptions, ServerOptions>? adjust = null)
+    {
+        if (kind == DatabaseKind.Sqlite)
+        {
+            return await StartAsync(adjust);
+        }
+        var database = await PostgresTestDatabase.CreateAsync();
+        try
+        {
+            return await StartInAsync(Directory.CreateTempSubdirectory("xianlu-server-").FullName, options =>
+            {
+                options = options with { Database = DatabaseKind.Postgres, ConnectionString = database.ConnectionString };
+                return adjust?.Invoke(options) ?? options;
+            }, ownsFolder: true, database);
+        }
+        catch
+        {
+            await database.DisposeAsync();
+            throw;
+        }
+    }
+
     /// <summary>A second instance on the database of a running one, as behind a load balancer.</summary>
-    public Task<TestServer> StartSiblingAsync() => StartInAsync(Folder, null, ownsFolder: false);
+    public Task<TestServer> StartSiblingAsync() =>
+        StartInAsync(Folder, options => options with { Database = Options.Database, ConnectionString = Options.ConnectionString }, ownsFolder: false);
 
     /// <summary>A server on the database in a folder the caller owns (and cleans up).</summary>
     public static Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust) =>
         StartInAsync(folder, adjust, ownsFolder: false);
 
-    private static async Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust, bool ownsFolder)
+    private static async Task<TestServer> StartInAsync(string folder, Func<ServerOptions, ServerOptions>? adjust, bool ownsFolder, PostgresTestDatabase? ownedDatabase = null)
     {
         var options = new ServerOptions
         {
@@ -51,7 +83,7 @@ public sealed class TestServer : IAsyncDisposable
         };
         options = adjust?.Invoke(options) ?? options;
         var host = await XianluServerHost.StartAsync(options, CancellationToken.None);
-        return new TestServer(host, folder, options, ownsFolder);
+        return new TestServer(host, folder, options, ownsFolder, ownedDatabase);
     }
 
     /// <summary>A client with its own cookie jar, like one player's game.</summary>
@@ -115,9 +147,16 @@ public sealed class TestServer : IAsyncDisposable
     public static Task<string> DeleteAsync(HttpClient client, string playerName) =>
         PostAsync(client, "/Special/DeleteUser", ("playerName", playerName));
 
-    /// <summary>Runs one query on the database file, as an operator would.</summary>
+    /// <summary>Runs one query on the database, as an operator would.</summary>
     public object? QueryScalar(string sql)
     {
+        if (Options.Database == DatabaseKind.Postgres)
+        {
+            using var postgres = new NpgsqlConnection(Options.ConnectionString + ";Pooling=false");
+            postgres.Open();
+            using var query = new NpgsqlCommand(sql, postgres);
+            return query.ExecuteScalar();
+        }
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DatabasePath, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
@@ -137,6 +176,10 @@ public sealed class TestServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();
+        if (_ownedDatabase != null)
+        {
+            await _ownedDatabase.DisposeAsync();
+        }
         if (!_ownsFolder)
         {
             return;

@@ -31,11 +31,19 @@ public static class ServerConfiguration
         {
             throw new InvalidOperationException("Server:Version must be a non-empty text without '=' or ';'.");
         }
+        var database = ReadDatabase(section);
+        var connectionString = NonEmpty(section["ConnectionString"]);
+        if (database == Storage.DatabaseKind.Postgres && connectionString is null)
+        {
+            throw new InvalidOperationException("Server:Database=postgres needs Server:ConnectionString (or XIANLU_SERVER__CONNECTIONSTRING).");
+        }
         return new ServerOptions
         {
             Host = NonEmpty(section["Host"]) ?? defaults.Host,
             Port = ReadInt(section, "Port", defaults.Port, 0, 65535),
             DatabasePath = NonEmpty(section["DatabasePath"]) ?? defaults.DatabasePath,
+            Database = database,
+            ConnectionString = connectionString,
             Version = version,
             StopClients = ReadBool(section, "StopClients", defaults.StopClients),
             StopClientsAfterUpload = ReadBool(section, "StopClientsAfterUpload", defaults.StopClientsAfterUpload),
@@ -64,6 +72,14 @@ public static class ServerConfiguration
         "JSON" => ServerLogFormat.Json,
         _ => throw new InvalidOperationException("Server:LogFormat must be text or json."),
     };
+
+    private static Storage.DatabaseKind ReadDatabase(IConfigurationSection section) =>
+        NonEmpty(section["Database"])?.ToLowerInvariant() switch
+        {
+            null or "sqlite" => Storage.DatabaseKind.Sqlite,
+            "postgres" or "postgresql" => Storage.DatabaseKind.Postgres,
+            _ => throw new InvalidOperationException("Server:Database must be sqlite or postgres."),
+        };
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 

@@ -15,6 +15,12 @@ public sealed record ServerOptions
 
     public string DatabasePath { get; init; } = DataFolder.DefaultDatabasePath();
 
+    /// <summary>The embedded SQLite file at <see cref="DatabasePath"/> (the default) or PostgreSQL at <see cref="ConnectionString"/>.</summary>
+    public Storage.DatabaseKind Database { get; init; } = Storage.DatabaseKind.Sqlite;
+
+    /// <summary>The PostgreSQL connection string (Npgsql's form); used only with <see cref="Storage.DatabaseKind.Postgres"/>.</summary>
+    public string? ConnectionString { get; init; }
+
     /// <summary>The latest game version, sent to clients that ask for "system_version".</summary>
     public string Version { get; init; } = "0.1";
 

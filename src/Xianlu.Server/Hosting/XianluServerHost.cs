@@ -13,7 +13,6 @@ using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Sessions;
 using Xianlu.Server.Storage;
-using Xianlu.Server.Storage.Sqlite;
 
 namespace Xianlu.Server.Hosting;
 
@@ -27,12 +26,14 @@ public sealed class XianluServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly AccountMachinery _parts;
+    private readonly IGameStore _store;
     private bool _stopped;
 
-    private XianluServerHost(WebApplication app, AccountMachinery parts, Uri address, int maxConnections)
+    private XianluServerHost(WebApplication app, AccountMachinery parts, IGameStore store, Uri address, int maxConnections)
     {
         _app = app;
         _parts = parts;
+        _store = store;
         Address = address;
         MaxConnections = maxConnections;
     }
@@ -52,9 +53,18 @@ public sealed class XianluServerHost : IAsyncDisposable
     public static async Task<XianluServerHost> StartAsync(ServerOptions options, CancellationToken cancellation)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var store = new SqliteGameStore(options.DatabasePath);
-        await store.Players.SeedRivalsAsync(RivalLadder.Build(options.Rivals), cancellation);
-        var parts = new AccountMachinery(options);
+        var store = await GameStores.OpenAsync(options.Database, options.DatabasePath, options.ConnectionString, cancellation);
+        AccountMachinery parts;
+        try
+        {
+            await store.Players.SeedRivalsAsync(RivalLadder.Build(options.Rivals), cancellation);
+            parts = new AccountMachinery(options);
+        }
+        catch
+        {
+            await CloseAsync(store);
+            throw;
+        }
         var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
         WebApplication? app = null;
         try
@@ -62,12 +72,13 @@ public sealed class XianluServerHost : IAsyncDisposable
             app = Build(options, store, parts, maxConnections);
             await app.StartAsync(cancellation);
             var address = new Uri(app.Urls.First());
-            return new XianluServerHost(app, parts, address, maxConnections);
+            return new XianluServerHost(app, parts, store, address, maxConnections);
         }
         catch
         {
             if (app != null) await app.DisposeAsync();
             await parts.DisposeAsync();
+            await CloseAsync(store);
             throw;
         }
     }
@@ -92,6 +103,16 @@ public sealed class XianluServerHost : IAsyncDisposable
         await StopAsync();
         await _app.DisposeAsync();
         await _parts.DisposeAsync();
+        await CloseAsync(_store);
+    }
+
+    // A PostgreSQL store holds a connection pool; the SQLite one holds nothing between requests.
+    private static async ValueTask CloseAsync(IGameStore store)
+    {
+        if (store is IAsyncDisposable disposable)
+        {
+            await disposable.DisposeAsync();
+        }
     }
 
     private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections)

@@ -69,6 +69,8 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("LogFormat", "xml")]
     [InlineData("LogFormat", "")]
     [InlineData("MetricsFromAnyAddress", "sometimes")]
+    [InlineData("Database", "mysql")]
+    [InlineData("Database", "postgres")]
     public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
     {
         var configuration = new ConfigurationBuilder()
@@ -76,6 +78,24 @@ public sealed class ServerConfigurationTests : IDisposable
             .Build();
         var error = Assert.Throws<InvalidOperationException>(() => ServerConfiguration.ReadOptions(configuration));
         Assert.Contains("Server:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_database_is_the_sqlite_file_unless_postgres_is_chosen_with_a_connection_string()
+    {
+        Assert.Equal(Xianlu.Server.Storage.DatabaseKind.Sqlite, ServerConfiguration.ReadOptions(new ConfigurationBuilder().Build()).Database);
+        const string variable = "XIANLU_SERVER__CONNECTIONSTRING";
+        Environment.SetEnvironmentVariable(variable, "Host=db.example;Database=xianlu");
+        try
+        {
+            var options = ServerConfiguration.ReadOptions(ServerConfiguration.Build(["--Server:Database=Postgres"], _folder));
+            Assert.Equal(Xianlu.Server.Storage.DatabaseKind.Postgres, options.Database);
+            Assert.Equal("Host=db.example;Database=xianlu", options.ConnectionString);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(variable, null);
+        }
     }
 
     [Theory]

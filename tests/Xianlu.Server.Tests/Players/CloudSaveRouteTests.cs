@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Text;
 using Xianlu.Server.Players;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Players;
 
-/// <summary>The cloud save's uploads and "SelectAll" reads, each with the player's own session.</summary>
-public sealed class CloudSaveRouteTests : IAsyncLifetime
+/// <summary>The cloud save's uploads and "SelectAll" reads, each with the player's own session; each database runs them.</summary>
+public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetime
 {
     private TestServer _server = null!;
     private CloudPlayer _alice = null!;
@@ -14,7 +15,7 @@ public sealed class CloudSaveRouteTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(o => o with { PasswordHasher = new ControlledHasher() });
+        _server = await TestServer.StartAsync(database, o => o with { PasswordHasher = new ControlledHasher() });
         _alice = await CloudPlayer.RegisterAsync(_server, "alice");
     }
 
@@ -114,7 +115,7 @@ public sealed class CloudSaveRouteTests : IAsyncLifetime
     {
         using var stranger = _server.NewClient();
         Assert.Equal("step_id=1;<br/>;", await TestServer.PostAsync(stranger, "/Data/SelectAll", ("list", "system_boundary")));
-        await using var stopping = await TestServer.StartAsync(o => o with { StopClientsAfterUpload = true });
+        await using var stopping = await TestServer.StartAsync(database, o => o with { StopClientsAfterUpload = true });
         using var other = stopping.NewClient();
         Assert.Equal("step_id=0;<br/>;", await TestServer.PostAsync(other, "/Data/SelectAll", ("list", "system_boundary")));
     }
@@ -143,7 +144,11 @@ public sealed class CloudSaveRouteTests : IAsyncLifetime
                 "POST /Data/UpdateEquipment2 HTTP/1.1\r\nHost: x\r\nContent-Type: application/x-www-form-urlencoded\r\n" +
                 $"Cookie: {_alice.CookieHeader}\r\nContent-Length: 500\r\n\r\nid_player=alice&lv=9"));
         }
-        Assert.Equal("ok", _server.QueryScalar("PRAGMA integrity_check"));
+        if (database == DatabaseKind.Sqlite)
+        {
+            // PostgreSQL has no such check of its own files; what the player reads back is the test there.
+            Assert.Equal("ok", _server.QueryScalar("PRAGMA integrity_check"));
+        }
         Assert.Equal(Record(fields), await _alice.SelectAsync("actor_equipment_2"));
         // The next upload of the sequence goes on as usual.
         Assert.Equal("True", await _alice.UploadAsync("UpdateEquipment3", ("lv", "4")));

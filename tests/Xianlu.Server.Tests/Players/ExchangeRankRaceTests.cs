@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Players;
 
@@ -8,10 +9,12 @@ public sealed class ExchangeRankRaceTests
     private const int PlayerCount = 12;
     private const int Rounds = 6;
 
-    [Fact]
-    public async Task Simultaneous_exchanges_never_leave_two_players_on_one_rank_or_a_rank_empty()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task Simultaneous_exchanges_never_leave_two_players_on_one_rank_or_a_rank_empty(DatabaseKind database)
     {
-        await using var server = await TestServer.StartAsync(o => o with { PasswordHasher = new ControlledHasher() });
+        await using var server = await TestServer.StartAsync(database, o => o with { PasswordHasher = new ControlledHasher() });
         await using var sibling = await server.StartSiblingAsync();
         var players = new List<CloudPlayer>();
         try

@@ -1,18 +1,19 @@
+using Xianlu.Server.Storage;
 using Xunit.Abstractions;
 
 namespace Xianlu.Server.Tests.Sessions;
 
 /// <summary>
 /// A session must never outlive its account: a login whose account is deleted while its password is being
-/// checked gets no session, and nothing it got before acts for the next account of that name.
+/// checked gets no session, and nothing it got before acts for the next account of that name. Each database runs it.
 /// </summary>
-public sealed class SessionRaceTests(ITestOutputHelper output) : IAsyncLifetime
+public abstract class SessionRaceTests(ITestOutputHelper output, DatabaseKind database) : IAsyncLifetime
 {
     private const int Rounds = 1000;
     private readonly ControlledHasher _hasher = new();
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync(options => options with { PasswordHasher = _hasher });
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database, options => options with { PasswordHasher = _hasher });
 
     public async Task DisposeAsync()
     {

@@ -155,6 +155,34 @@ public static class PlayerStoreCases
             Assert.Null(await store.Players.FindRecordAsync("b", "home_soulpet", None));
             Assert.Equal(4, await store.Players.EnsureRankAsync(again, None));
         },
+        ["ranks given and exchanged all at once stay one per player, 1 to N"] = async store =>
+        {
+            var owners = new List<PlayerOwner>();
+            for (var i = 0; i < 16; i++)
+            {
+                owners.Add(await Account(store, "p" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            var ranks = await Task.WhenAll(owners.Select(o => Task.Run(() => store.Players.EnsureRankAsync(o, None))));
+            Assert.Equal(Enumerable.Range(1, 16), ranks.Select(r => r!.Value).Order());
+            var random = new Random(7);
+            for (var round = 0; round < 4; round++)
+            {
+                // Everyone challenges someone at once, several often the same one.
+                var targets = owners.Select(_ => owners[random.Next(owners.Count)].Name).ToArray();
+                await Task.WhenAll(owners.Select((o, i) => Task.Run(() => store.Players.ExchangeRankAsync(o, targets[i], None))));
+                var now = await store.Players.RanksAsync(1, 100, None);
+                Assert.Equal(Enumerable.Range(1, 16), now.Select(r => r.PkRank!.Value));
+                Assert.Equal(owners.Select(o => o.Name).Order(), now.Select(r => r.Name).Order());
+            }
+        },
+        ["one record's fields set all at once are all kept"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            await Task.WhenAll(Enumerable.Range(0, 20).Select(i => Task.Run(() =>
+                store.Players.SaveFieldAsync(alice, "achievements", new("a" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i), None))));
+            var fields = await store.Players.FindRecordAsync("alice", "achievements", None);
+            Assert.Equal(Enumerable.Range(0, 20), fields!.Select(f => f.Value).Order());
+        },
     };
 
     private static async Task<PlayerOwner> Account(IGameStore store, string name)

@@ -1,9 +1,8 @@
-using Xianlu.Server.Storage;
-
 namespace Xianlu.Server.Tests.Storage;
 
-/// <summary>Runs the table of <see cref="PlayerStoreCases"/> against a store; a subclass says how a new, empty one is opened.</summary>
-public abstract class PlayerStoreContract
+/// <summary>Runs the table of <see cref="PlayerStoreCases"/> against a new, empty store of each case's own.</summary>
+public abstract class PlayerStoreContract<TFactory>
+    where TFactory : IStoreFactory, new()
 {
     public static TheoryData<string> Cases => [.. PlayerStoreCases.All.Keys];
 
@@ -11,17 +10,7 @@ public abstract class PlayerStoreContract
     [MemberData(nameof(Cases))]
     public async Task Meets(string @case)
     {
-        var (store, close) = Open();
-        try
-        {
-            await PlayerStoreCases.All[@case](store);
-        }
-        finally
-        {
-            close();
-        }
+        await using var opened = await new TFactory().OpenAsync();
+        await PlayerStoreCases.All[@case](opened.Store);
     }
-
-    /// <summary>A new, empty store and what closes and removes it.</summary>
-    protected abstract (IGameStore Store, Action Close) Open();
 }

@@ -1,0 +1,259 @@
+using Npgsql;
+
+namespace Xianlu.Server.Storage.Postgres;
+
+/// <summary>
+/// Players, their records and the ladder in the "players" and "player_records" tables. Each write is one
+/// transaction (see <see cref="PostgresDatabase.WriteAsync{T}"/>): a record write first locks its account row
+/// (so the account cannot go half-way) and its player row (so two writes of one record take turns); a change of
+/// ranks first takes the ladder lock (see <see cref="PostgresLocks"/>).
+/// </summary>
+public sealed class PostgresPlayerStore(PostgresDatabase database) : IPlayerStore
+{
+    // The ranking columns, read from the player's records.
+    private const string LadderSelect = """
+        SELECT p.name, p.pk_rank,
+            COALESCE((i.fields ->> 'boundary_step')::integer, 0),
+            COALESCE((i.fields ->> 'boundary_lv')::integer, 0),
+            COALESCE((i.fields ->> 'lv')::integer, 0),
+            COALESCE((i.fields ->> 'exp')::integer, 0),
+            COALESCE((b.fields ->> 'gold')::integer, 0)
+        FROM players p
+        LEFT JOIN player_records i ON i.player_id = p.id AND i.list = 'player_info'
+        LEFT JOIN player_records b ON b.player_id = p.id AND b.list = 'resource_base'
+        """;
+
+    public Task<bool> SeedRivalsAsync(IReadOnlyList<RivalPlayer> rivals, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            await PostgresLocks.LadderAsync(connection, transaction, cancellation);
+            await using (var any = PostgresDatabase.Command(connection, transaction, "SELECT EXISTS (SELECT 1 FROM players);"))
+            {
+                if (await any.ExecuteScalarAsync(cancellation) is true)
+                {
+                    return (false, false);
+                }
+            }
+            foreach (var rival in rivals)
+            {
+                await using var insert = PostgresDatabase.Command(connection, transaction,
+                    "INSERT INTO players (name, account_id, pk_rank) VALUES (@name, NULL, @rank) RETURNING id;");
+                insert.Parameters.AddWithValue("name", rival.Name);
+                insert.Parameters.AddWithValue("rank", rival.PkRank);
+                var id = (long)(await insert.ExecuteScalarAsync(cancellation))!;
+                foreach (var (list, fields) in rival.Records)
+                {
+                    await WriteRecord(connection, transaction, id, list, fields, cancellation);
+                }
+            }
+            return (true, true);
+        }, cancellation);
+
+    public Task<bool> SaveRecordAsync(PlayerOwner owner, string list, IReadOnlyList<RecordField> fields, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            if (await LockPlayer(connection, transaction, owner, cancellation) is not { } id)
+            {
+                return (false, false);
+            }
+            await WriteRecord(connection, transaction, id, list, fields, cancellation);
+            return (true, true);
+        }, cancellation);
+
+    public Task<bool> SaveFieldAsync(PlayerOwner owner, string list, RecordField field, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            if (await LockPlayer(connection, transaction, owner, cancellation) is not { } id)
+            {
+                return (false, false);
+            }
+            var fields = new List<RecordField>();
+            await using (var read = PostgresDatabase.Command(connection, transaction, "SELECT fields::text FROM player_records WHERE player_id = @id AND list = @list;"))
+            {
+                read.Parameters.AddWithValue("id", id);
+                read.Parameters.AddWithValue("list", list);
+                if (await read.ExecuteScalarAsync(cancellation) is string json)
+                {
+                    fields.AddRange(RecordJson.Read(json));
+                }
+            }
+            var at = fields.FindIndex(f => f.Name == field.Name);
+            if (at >= 0)
+            {
+                fields[at] = field;
+            }
+            else
+            {
+                fields.Add(field);
+            }
+            await WriteRecord(connection, transaction, id, list, fields, cancellation);
+            return (true, true);
+        }, cancellation);
+
+    public async Task<IReadOnlyList<RecordField>?> FindRecordAsync(string playerName, string list, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, """
+            SELECT r.fields::text FROM player_records r JOIN players p ON p.id = r.player_id
+            WHERE p.name = @name AND r.list = @list;
+            """);
+        command.Parameters.AddWithValue("name", playerName);
+        command.Parameters.AddWithValue("list", list);
+        return await command.ExecuteScalarAsync(cancellation) is string json ? RecordJson.Read(json) : null;
+    }
+
+    public async Task<int?> RankOfAsync(string playerName, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, "SELECT pk_rank FROM players WHERE name = @name;");
+        command.Parameters.AddWithValue("name", playerName);
+        return await command.ExecuteScalarAsync(cancellation) is int rank ? rank : null;
+    }
+
+    public Task<int?> EnsureRankAsync(PlayerOwner owner, CancellationToken cancellation) =>
+        database.WriteAsync<int?>(async (connection, transaction) =>
+        {
+            await PostgresLocks.LadderAsync(connection, transaction, cancellation);
+            if (await LockPlayer(connection, transaction, owner, cancellation) is not { } id)
+            {
+                return (null, false);
+            }
+            await using var command = PostgresDatabase.Command(connection, transaction, """
+                UPDATE players SET pk_rank = (SELECT COALESCE(MAX(pk_rank), 0) + 1 FROM players)
+                WHERE id = @id AND pk_rank IS NULL;
+                SELECT pk_rank FROM players WHERE id = @id;
+                """);
+            command.Parameters.AddWithValue("id", id);
+            return ((int)(await command.ExecuteScalarAsync(cancellation))!, true);
+        }, cancellation);
+
+    public async Task<int> RankedCountAsync(CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, "SELECT COUNT(*)::integer FROM players WHERE pk_rank IS NOT NULL;");
+        return (int)(await command.ExecuteScalarAsync(cancellation))!;
+    }
+
+    public async Task<string?> NameAtRankAsync(int rank, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, "SELECT name FROM players WHERE pk_rank = @rank;");
+        command.Parameters.AddWithValue("rank", rank);
+        return await command.ExecuteScalarAsync(cancellation) as string;
+    }
+
+    public async Task<IReadOnlyList<LadderRow>> LeadersAsync(int count, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, LadderSelect + "\n" + """
+            WHERE i.fields IS NOT NULL
+            ORDER BY 3 DESC, 4 DESC, 5 DESC, 6 DESC, p.id
+            LIMIT @count;
+            """);
+        command.Parameters.AddWithValue("count", count);
+        return await ReadLadder(command, cancellation);
+    }
+
+    public async Task<IReadOnlyList<LadderRow>> RanksAsync(int first, int last, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, LadderSelect + "\n" + """
+            WHERE p.pk_rank BETWEEN @first AND @last
+            ORDER BY p.pk_rank;
+            """);
+        command.Parameters.AddWithValue("first", first);
+        command.Parameters.AddWithValue("last", last);
+        return await ReadLadder(command, cancellation);
+    }
+
+    public Task<bool> ExchangeRankAsync(PlayerOwner winner, string loserName, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            // Under the ladder lock the two ranks read here are the ones the swap replaces.
+            await PostgresLocks.LadderAsync(connection, transaction, cancellation);
+            await using var read = PostgresDatabase.Command(connection, transaction, """
+                SELECT (SELECT pk_rank FROM players p JOIN accounts a ON a.id = p.account_id
+                        WHERE p.account_id = @account AND p.name = @winner AND a.name = @winner),
+                       (SELECT pk_rank FROM players WHERE name = @loser AND name <> @winner);
+                """);
+            read.Parameters.AddWithValue("account", winner.AccountId);
+            read.Parameters.AddWithValue("winner", winner.Name);
+            read.Parameters.AddWithValue("loser", loserName);
+            int winnerRank, loserRank;
+            await using (var reader = await read.ExecuteReaderAsync(cancellation))
+            {
+                await reader.ReadAsync(cancellation);
+                if (reader.IsDBNull(0) || reader.IsDBNull(1))
+                {
+                    return (false, false);
+                }
+                (winnerRank, loserRank) = (reader.GetInt32(0), reader.GetInt32(1));
+            }
+            if (loserRank >= winnerRank)
+            {
+                return (false, false);
+            }
+            // One statement: the rank's uniqueness is checked once both rows have their new rank.
+            await using var swap = PostgresDatabase.Command(connection, transaction, """
+                UPDATE players SET pk_rank = CASE WHEN name = @winner THEN @loserRank ELSE @winnerRank END
+                WHERE name IN (@winner, @loser);
+                """);
+            swap.Parameters.AddWithValue("winner", winner.Name);
+            swap.Parameters.AddWithValue("loser", loserName);
+            swap.Parameters.AddWithValue("winnerRank", winnerRank);
+            swap.Parameters.AddWithValue("loserRank", loserRank);
+            await swap.ExecuteNonQueryAsync(cancellation);
+            return (true, true);
+        }, cancellation);
+
+    // The owner's player id, made at its first write, its row locked to the end of the transaction; null when the
+    // account is gone or has another name. The account row is held against deletion until then.
+    private static async Task<long?> LockPlayer(NpgsqlConnection connection, NpgsqlTransaction transaction, PlayerOwner owner, CancellationToken cancellation)
+    {
+        await using (var account = PostgresDatabase.Command(connection, transaction,
+            "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR KEY SHARE;"))
+        {
+            account.Parameters.AddWithValue("account", owner.AccountId);
+            account.Parameters.AddWithValue("name", owner.Name);
+            if (await account.ExecuteScalarAsync(cancellation) is null)
+            {
+                return null;
+            }
+        }
+        await using var command = PostgresDatabase.Command(connection, transaction, """
+            INSERT INTO players (name, account_id, pk_rank)
+                SELECT @name, @account, NULL WHERE NOT EXISTS (SELECT 1 FROM players WHERE account_id = @account)
+            ON CONFLICT (name) DO NOTHING;
+            SELECT id FROM players WHERE account_id = @account AND name = @name FOR UPDATE;
+            """);
+        command.Parameters.AddWithValue("account", owner.AccountId);
+        command.Parameters.AddWithValue("name", owner.Name);
+        return await command.ExecuteScalarAsync(cancellation) is long id ? id : null;
+    }
+
+    private static async Task WriteRecord(NpgsqlConnection connection, NpgsqlTransaction transaction, long playerId, string list, IReadOnlyList<RecordField> fields, CancellationToken cancellation)
+    {
+        await using var command = PostgresDatabase.Command(connection, transaction, """
+            INSERT INTO player_records (player_id, list, fields) VALUES (@id, @list, @fields::json)
+            ON CONFLICT (player_id, list) DO UPDATE SET fields = excluded.fields;
+            """);
+        command.Parameters.AddWithValue("id", playerId);
+        command.Parameters.AddWithValue("list", list);
+        command.Parameters.AddWithValue("fields", RecordJson.Write(fields));
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+
+    private static async Task<IReadOnlyList<LadderRow>> ReadLadder(NpgsqlCommand command, CancellationToken cancellation)
+    {
+        var rows = new List<LadderRow>();
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+        {
+            rows.Add(new LadderRow(
+                reader.GetString(0),
+                reader.IsDBNull(1) ? null : reader.GetInt32(1),
+                reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6)));
+        }
+        return rows;
+    }
+}
