@@ -126,7 +126,10 @@ public sealed class CloudArenaWindowTests
             {OpenPkList(downloaded, empty: true)}
             quit
             """));
-        Assert.Equal(uploaded, Carried(wiped, Second));
+        // Every value the uploading folder held is back in the empty one (the download also writes the defaults of
+        // what the uploading folder never saved, such as magics still at their first level).
+        var back = Carried(wiped, Second).ToDictionary(k => k.Key, k => k.Value);
+        Assert.All(uploaded, k => Assert.Equal(k.Value, back.GetValueOrDefault(k.Key)));
         // The downloaded player stands where it won: nobody above it to challenge.
         Assert.Equal("1", await server.PkRankOf(Second));
         Assert.Empty(PkRows(downloaded));
