@@ -6,7 +6,10 @@ using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Online;
 
-/// <summary>Gives a player without a PK rank the place after the last player on the server.</summary>
+/// <summary>
+/// Gives a player without a PK rank the place after the last player on the server, and a player with one the rank
+/// the server holds now (another player who beat it while it was away took its place).
+/// </summary>
 public class SetNewPlayerRankEvent : Component
 {
     public const string FailedMessage = "服务器链接失败，玩家PK排行初始化失败";
@@ -17,7 +20,20 @@ public class SetNewPlayerRankEvent : Component
 
     public override void Start()
     {
-        if (MainGameManager.isOnline && PlayerManager.player.pkRank == Player.NoPkRank) StartCoroutine(SetNewPlayerRank_IE());
+        if (!MainGameManager.isOnline) return;
+        StartCoroutine(PlayerManager.player.pkRank == Player.NoPkRank ? SetNewPlayerRank_IE() : RefreshPlayerRank_IE());
+    }
+
+    /// <summary>Takes the server's rank of the player when it answers with one that differs; any other answer keeps the stored rank.</summary>
+    public IEnumerator RefreshPlayerRank_IE()
+    {
+        var player = PlayerManager.player;
+        var request = NetworkManager.SendPost("Data", "GetPlayerPKRank", new FieldItem("id_player", player.name));
+        yield return request;
+        if (request.Error != null || CloudUpload.ReadInt(request.Text) is not { } rank || rank < 1 || rank == player.pkRank) yield break;
+        GameObject.World.Log.Info($"PK rank {player.pkRank} → {rank} (from the server)");
+        player.pkRank = rank;
+        PlayerManager.attributeData.Save();
     }
 
     public void SetNewPlayerRank()

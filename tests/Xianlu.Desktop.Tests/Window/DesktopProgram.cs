@@ -29,10 +29,17 @@ public sealed class DesktopProgram : IDisposable
         """;
 
     private readonly string? _windowManagerConfig;
+    private readonly string? _externalServer;
     private int _scripts;
 
-    public DesktopProgram(bool windowManager = false)
+    /// <param name="windowManager">Runs twm on the program's display.</param>
+    /// <param name="externalServer">
+    /// "host:port" of a game server already running (one several programs share): the program then starts no
+    /// embedded server of its own and plays against that one.
+    /// </param>
+    public DesktopProgram(bool windowManager = false, string? externalServer = null)
     {
+        _externalServer = externalServer;
         Directory.CreateDirectory(DataFolder);
         if (!windowManager) return;
         _windowManagerConfig = Path.Combine(DataFolder, "twmrc");
@@ -104,8 +111,10 @@ public sealed class DesktopProgram : IDisposable
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         // Port 0: the game's own server takes whatever port is free at that moment and the game follows it, so two
         // programs (or two test runs) can never end up on one server, as a port picked here and freed could.
+        // A shared server given to the program replaces its own.
         start.Environment["XIANLU_SERVER__PORT"] = "0";
-        start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:0";
+        start.Environment["XIANLU_GAME__SERVERADDRESS"] = _externalServer ?? "127.0.0.1:0";
+        if (_externalServer != null) start.Environment["XIANLU_SERVER__EMBEDDED"] = "false";
         return start;
     }
 

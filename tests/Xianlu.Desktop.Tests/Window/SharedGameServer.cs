@@ -1,0 +1,51 @@
+using Xianlu.Server.Hosting;
+
+namespace Xianlu.Desktop.Tests.Window;
+
+/// <summary>
+/// One real game server on 127.0.0.1 (a free port, a database in a temporary folder) that several desktop programs
+/// of a test play against, with the plain HTTP questions a test asks it.
+/// </summary>
+public sealed class SharedGameServer : IAsyncDisposable
+{
+    private readonly string _folder;
+
+    private SharedGameServer(XianluServerHost host, string folder)
+    {
+        Host = host;
+        _folder = folder;
+    }
+
+    public XianluServerHost Host { get; }
+
+    public string HostPort => Host.HostPort;
+
+    public static async Task<SharedGameServer> StartAsync(int rivals)
+    {
+        var folder = Directory.CreateTempSubdirectory("xianlu-window-server-").FullName;
+        var options = new ServerOptions { Port = 0, DatabasePath = Path.Combine(folder, "server.db"), Rivals = rivals };
+        return new SharedGameServer(await XianluServerHost.StartAsync(options, CancellationToken.None), folder);
+    }
+
+    /// <summary>The player's PK rank as the server answers it ("Null" for an unknown player).</summary>
+    public async Task<string> PkRankOf(string name)
+    {
+        using var client = new HttpClient { BaseAddress = Host.Address };
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create("id_player", name)]);
+        using var reply = await client.PostAsync("/Data/GetPlayerPKRank", form);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await Host.DisposeAsync();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // The database may still be closing; the temporary folder is left behind.
+        }
+    }
+}
