@@ -56,7 +56,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         {
             var host = await XianluServerHost.StartAsync(options, CancellationToken.None);
             log.Info($"game server started in the game on {host.HostPort} (database {options.DatabasePath})");
-            return new EmbeddedServer(host, offline: false);
+            // Port 0 asks for any free port: the game then talks to the one the server got.
+            return new EmbeddedServer(host, offline: false, movedTo: options.Port == 0 ? host.HostPort : null);
         }
         catch (IOException e)
         {

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Xianlu.Server.Sessions;
 using Xianlu.Server.Storage;
 
@@ -10,7 +11,8 @@ public sealed class AccountService(
     HashingQueue hashing,
     AccountNameLimiter nameLimiter,
     MaintenanceAccess maintenance,
-    TimeProvider clock)
+    TimeProvider clock,
+    ILogger<AccountService> logger)
 {
     /// <summary>The new account's id, or null with the reason it was not made.</summary>
     public async Task<(RegisterResult Result, long? AccountId)> RegisterAsync(string name, string password, string deviceId, CancellationToken cancellation)
@@ -43,6 +45,10 @@ public sealed class AccountService(
             return (RegisterResult.Busy, null);
         }
         var id = await accounts.AddAsync(new NewAccount(name, key, verifier, deviceId, clock.GetUtcNow()), cancellation);
+        if (id is { } created)
+        {
+            AccountLog.Created(logger, created);
+        }
         return id is null ? (RegisterResult.NameTaken, null) : (RegisterResult.Created, id);
     }
 
@@ -78,9 +84,19 @@ public sealed class AccountService(
         }
         if (requester.Maintenance)
         {
-            return await accounts.DeleteAsync(name, onlyId: null, cancellation);
+            var deleted = await accounts.DeleteAsync(name, onlyId: null, cancellation);
+            if (deleted)
+            {
+                AccountLog.DeletedByMaintenance(logger);
+            }
+            return deleted;
         }
         // A player's own session deletes that very account, never a later one that took the name.
-        return SessionService.ActsFor(requester, name) && await accounts.DeleteAsync(name, requester.AccountId, cancellation);
+        if (SessionService.ActsFor(requester, name) && await accounts.DeleteAsync(name, requester.AccountId, cancellation))
+        {
+            AccountLog.DeletedByOwner(logger, requester.AccountId);
+            return true;
+        }
+        return false;
     }
 }

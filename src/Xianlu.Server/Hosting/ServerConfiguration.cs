@@ -50,10 +50,20 @@ public static class ServerConfiguration
             KeepAlive = TimeSpan.FromSeconds(
                 ReadInt(section, "KeepAliveSeconds", (int)defaults.KeepAlive.TotalSeconds, 1, 3600)),
             MaxConnections = section["MaxConnections"] is null ? null : ReadInt(section, "MaxConnections", 0, 1, 1_000_000),
+            MetricsFromAnyAddress = ReadBool(section, "MetricsFromAnyAddress", defaults.MetricsFromAnyAddress),
+            LogFormat = ReadLogFormat(section["LogFormat"], defaults.LogFormat),
             SessionLifetime = TimeSpan.FromHours(
                 ReadInt(section, "SessionLifetimeHours", (int)defaults.SessionLifetime.TotalHours, 1, 24 * 366)),
         };
     }
+
+    private static ServerLogFormat ReadLogFormat(string? text, ServerLogFormat fallback) => text?.Trim().ToUpperInvariant() switch
+    {
+        null => fallback,
+        "TEXT" => ServerLogFormat.Text,
+        "JSON" => ServerLogFormat.Json,
+        _ => throw new InvalidOperationException("Server:LogFormat must be text or json."),
+    };
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 

@@ -70,6 +70,15 @@ public sealed record ServerOptions
     /// <summary>Source of the server time; tests pass a fixed clock.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>
+    /// Whether /metrics answers callers on other machines too; by default only loopback connections get it,
+    /// whatever address the server listens on.
+    /// </summary>
+    public bool MetricsFromAnyAddress { get; init; }
+
+    /// <summary>How the standalone server writes its console log: plain lines or one JSON object a line.</summary>
+    public ServerLogFormat LogFormat { get; init; } = ServerLogFormat.Text;
+
     /// <summary>Where the server logs; by default nowhere (the embedding game passes its own).</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
 }

@@ -11,20 +11,26 @@ public static class StandaloneServer
     {
         var configuration = ServerConfiguration.Build(args, AppContext.BaseDirectory);
         var options = ServerConfiguration.ReadOptions(configuration);
+        var format = options.LogFormat;
         options = options with
         {
-            ConfigureLogging = logging => logging.AddConfiguration(configuration.GetSection("Logging")).AddSimpleConsole(console =>
-            {
-                console.SingleLine = true;
-                console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
-            }),
+            ConfigureLogging = logging => ServerLogging.Configure(logging, configuration, format),
         };
 
         using var stop = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
-        Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+        if (options.LogFormat == ServerLogFormat.Json)
+        {
+            // Every console line stays one JSON object.
+            var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
+            HostLog.Listening(logger, server.Address, options.DatabasePath);
+        }
+        else
+        {
+            Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+        }
         try
         {
             await Task.Delay(Timeout.Infinite, stop.Token);

@@ -75,6 +75,9 @@ public sealed class XianluServerHost : IAsyncDisposable
     /// <summary>Whether whatever answers at "host:port" is a Xianlu server (false when nothing answers in time).</summary>
     public static Task<bool> IsXianluServerAsync(string hostPort, TimeSpan timeout) => ServerProbe.IsXianluServerAsync(hostPort, timeout);
 
+    /// <summary>A logger writing where the server's own log goes.</summary>
+    public ILogger CreateLogger(string category) => _app.Services.GetRequiredService<ILoggerFactory>().CreateLogger(category);
+
     public async Task StopAsync(CancellationToken cancellation = default)
     {
         if (!_stopped)
@@ -120,19 +123,32 @@ public sealed class XianluServerHost : IAsyncDisposable
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         options.ConfigureLogging?.Invoke(builder.Logging);
-        var actions = BuildActions(options, store, parts);
-        builder.Services.AddSingleton(actions);
+        builder.Services.AddSingleton(services => BuildActions(options, store, parts, services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton<RequestMetrics>();
         builder.Services.AddSingleton<GameRequestHandler>();
+        builder.Services.AddSingleton(services =>
+            new OperatorEndpoints(store, services.GetRequiredService<RequestMetrics>(), options.MetricsFromAnyAddress));
         builder.Services.AddRateLimiter(limiter =>
         {
-            limiter.GlobalLimiter = PasswordLimiter(actions, options);
-            limiter.OnRejected = (rejected, _) => new ValueTask(ReplyWriter.WriteAsync(rejected.HttpContext, BusyReply(actions, rejected.HttpContext)));
+            limiter.GlobalLimiter = PasswordLimiter(options);
+            limiter.OnRejected = (rejected, _) =>
+            {
+                var services = rejected.HttpContext.RequestServices;
+                services.GetRequiredService<RequestMetrics>().Refused(Refusal.Busy);
+                var reply = BusyReply(services.GetRequiredService<ActionTable>(), rejected.HttpContext);
+                return new ValueTask(ReplyWriter.WriteAsync(rejected.HttpContext, reply));
+            };
         });
 
         var app = builder.Build();
         app.UseRouting();
         app.UseRateLimiter();
         var handler = app.Services.GetRequiredService<GameRequestHandler>();
+        // One segment each, so they can never match a game route (always two segments) and the reverse.
+        var operatorView = app.Services.GetRequiredService<OperatorEndpoints>();
+        app.Map(OperatorEndpoints.HealthPath, operatorView.HealthAsync);
+        app.Map(OperatorEndpoints.ReadyPath, operatorView.ReadyAsync);
+        app.Map(OperatorEndpoints.MetricsPath, operatorView.MetricsAsync);
         app.Map("/{controller}/{action}", handler.HandleAsync);
         app.MapFallback("{*path}", handler.AnswerUnknownAsync);
         return app;
@@ -142,9 +158,10 @@ public sealed class XianluServerHost : IAsyncDisposable
     /// Logins and registrations, per client address: a few at once, a bounded queue, and at once "False" (or the
     /// busy text) past it, so that one flooding client cannot keep the others from logging in.
     /// </summary>
-    private static PartitionedRateLimiter<HttpContext> PasswordLimiter(ActionTable actions, ServerOptions options) =>
+    private static PartitionedRateLimiter<HttpContext> PasswordLimiter(ServerOptions options) =>
         PartitionedRateLimiter.Create<HttpContext, string>(context =>
         {
+            var actions = context.RequestServices.GetRequiredService<ActionTable>();
             if (!IsPasswordAction(actions, context, out _))
             {
                 return RateLimitPartition.GetNoLimiter("");
@@ -169,11 +186,12 @@ public sealed class XianluServerHost : IAsyncDisposable
     private static string BusyReply(ActionTable actions, HttpContext context) =>
         IsPasswordAction(actions, context, out var entry) && entry!.Action == "AddUser" ? Replies.Busy : Replies.False;
 
-    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts)
+    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts, ILoggerFactory logging)
     {
         var maintenance = new MaintenanceAccess(options.MaintenanceAccounts, options.MaintenancePassword);
         var hasher = options.PasswordHasher ?? new PasswordHasher();
-        var accounts = new AccountService(store.Accounts, hasher, parts.Hashing, parts.Names, maintenance, options.Clock);
+        var accounts = new AccountService(store.Accounts, hasher, parts.Hashing, parts.Names, maintenance, options.Clock,
+            logging.CreateLogger<AccountService>());
         var sessions = new SessionService(store.Sessions, options.Clock, options.SessionLifetime);
         var owners = new PlayerSessions(sessions);
         IActionGroup[] groups =

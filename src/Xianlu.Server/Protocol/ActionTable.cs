@@ -19,6 +19,9 @@ public sealed class ActionTable
         }
     }
 
+    /// <summary>Every mapped action, in no particular order.</summary>
+    public IEnumerable<Entry> Entries => _entries.Values;
+
     public bool TryFind(string controller, string action, [NotNullWhen(true)] out Entry? entry) =>
         _entries.TryGetValue(Key(controller, action), out entry);
 

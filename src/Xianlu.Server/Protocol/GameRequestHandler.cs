@@ -5,9 +5,10 @@ namespace Xianlu.Server.Protocol;
 
 /// <summary>
 /// The one endpoint behind every route: finds the action, reads the fields, runs it and writes the
-/// reply. Whatever goes wrong, the client gets "False" and never a server error.
+/// reply. Whatever goes wrong, the client gets "False" and never a server error. Every request is counted in
+/// the metrics; the log gets refusals and failures, and one line per answered request only at Debug.
 /// </summary>
-public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestHandler> logger)
+public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metrics, ILogger<GameRequestHandler> logger)
 {
     public async Task HandleAsync(HttpContext context)
     {
@@ -26,6 +27,7 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
         if (entry.CarriesPassword && !HttpMethods.IsPost(context.Request.Method))
         {
             // A password in a URL would stay in every proxy's and server's log.
+            metrics.Refused(Refusal.PasswordNotPosted);
             RequestLog.WrongMethod(logger, entry.Controller, entry.Action, RequestLog.SafePath(context.Request.Method));
             await ReplyWriter.WriteAsync(context, Replies.False);
             return;
@@ -40,6 +42,7 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
         {
             return AnswerOtherMethodAsync(context);
         }
+        metrics.Refused(Refusal.UnknownRoute);
         // Cleaning the path costs only when the line is written.
         if (logger.IsEnabled(LogLevel.Information))
         {
@@ -59,6 +62,7 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
     /// </summary>
     private Task AnswerOtherMethodAsync(HttpContext context)
     {
+        metrics.Refused(Refusal.OtherMethod);
         if (logger.IsEnabled(LogLevel.Information))
         {
             var method = RequestLog.SafePath(context.Request.Method);
@@ -70,16 +74,19 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
 
     private async Task<string> RunAsync(HttpContext context, ActionTable.Entry entry)
     {
+        var started = TimeProvider.System.GetTimestamp();
         try
         {
             var fields = await RequestFieldReader.ReadAsync(context.Request, context.RequestAborted);
             if (fields is null)
             {
+                metrics.Refused(Refusal.UnreadableFields);
                 RequestLog.UnreadableFields(logger, entry.Controller, entry.Action);
                 return Replies.False;
             }
             var reply = await entry.Handler(new ActionRequest(context, fields));
-            if (logger.IsEnabled(LogLevel.Information))
+            metrics.For(entry).Record(ActionMetrics.KindOf(reply), TimeProvider.System.GetElapsedTime(started));
+            if (logger.IsEnabled(LogLevel.Debug))
             {
                 var outcome = RequestLog.Outcome(reply);
                 RequestLog.Answered(logger, entry.Controller, entry.Action, outcome);
@@ -88,6 +95,7 @@ public sealed class GameRequestHandler(ActionTable actions, ILogger<GameRequestH
         }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
         {
+            metrics.For(entry).Record(ReplyKind.Error, TimeProvider.System.GetElapsedTime(started));
             RequestLog.Failed(logger, entry.Controller, entry.Action, error);
             return Replies.False;
         }

@@ -3,10 +3,13 @@ using Xianlu.Protocol;
 
 namespace Xianlu.Server.Protocol;
 
-/// <summary>The request log. Only route names and reply outcomes are written, never field values.</summary>
+/// <summary>
+/// The request log. Only route names and reply outcomes are written, never field values. A line per answered
+/// request is Debug (off by default: the /metrics counters take its place); refusals and failures are kept.
+/// </summary>
 public static partial class RequestLog
 {
-    [LoggerMessage(EventId = 1, Level = LogLevel.Information, Message = "{Controller}/{Action} -> {Outcome}")]
+    [LoggerMessage(EventId = 1, Level = LogLevel.Debug, Message = "{Controller}/{Action} -> {Outcome}")]
     public static partial void Answered(ILogger logger, string controller, string action, string outcome);
 
     [LoggerMessage(EventId = 2, Level = LogLevel.Information, Message = "unknown route {Path} -> False")]

@@ -11,4 +11,10 @@ public interface IGameStore
     ISessionStore Sessions { get; }
 
     IPlayerStore Players { get; }
+
+    /// <summary>
+    /// Whether the database answers now and its layout is the one this server knows (the readiness check).
+    /// Never throws: an unreachable database is false.
+    /// </summary>
+    Task<bool> IsReadyAsync(CancellationToken cancellation);
 }

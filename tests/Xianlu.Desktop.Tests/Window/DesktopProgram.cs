@@ -45,7 +45,6 @@ public sealed class DesktopProgram : IDisposable
 
     public string Screenshot => Path.Combine(DataFolder, "shot.png");
 
-    public int ServerPort { get; } = FreePort();
 
     public (int ExitCode, string Output) Run(int frames, params string[] extra) =>
         Start(["--screenshot", Screenshot, "--frames", frames.ToString(CultureInfo.InvariantCulture), .. extra]);
@@ -103,9 +102,10 @@ public sealed class DesktopProgram : IDisposable
         string[] prefix = underXvfb ? ["-a", "-f", AuthFile, "-s", "-screen 0 1280x1024x24", .. run] : [dll];
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
-        var port = ServerPort.ToString(CultureInfo.InvariantCulture);
-        start.Environment["XIANLU_SERVER__PORT"] = port;
-        start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
+        // Port 0: the game's own server takes whatever port is free at that moment and the game follows it, so two
+        // programs (or two test runs) can never end up on one server, as a port picked here and freed could.
+        start.Environment["XIANLU_SERVER__PORT"] = "0";
+        start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:0";
         return start;
     }
 
@@ -139,14 +139,6 @@ public sealed class DesktopProgram : IDisposable
         // Without a limit this also waits until both outputs have been read to their end.
         process.WaitForExit();
         return (process.ExitCode, stdout.ToString() + stderr);
-    }
-
-    // A port nothing listens on right now; the embedded server takes it a moment later.
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public void Dispose()

@@ -20,6 +20,8 @@ public sealed class ServerConfigurationTests : IDisposable
         Assert.Empty(options.MaintenanceAccounts);
         Assert.Null(options.MaintenancePassword);
         Assert.Equal(64 * 1024, options.MaxFormBytes);
+        Assert.False(options.MetricsFromAnyAddress);
+        Assert.Equal(ServerLogFormat.Text, options.LogFormat);
         Assert.EndsWith(Path.Combine("xianlu", "server.db"), options.DatabasePath, StringComparison.Ordinal);
     }
 
@@ -64,6 +66,9 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("Version", "1;2")]
     [InlineData("Version", "a=b")]
     [InlineData("MaxFormBytes", "0")]
+    [InlineData("LogFormat", "xml")]
+    [InlineData("LogFormat", "")]
+    [InlineData("MetricsFromAnyAddress", "sometimes")]
     public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
     {
         var configuration = new ConfigurationBuilder()
@@ -71,6 +76,23 @@ public sealed class ServerConfigurationTests : IDisposable
             .Build();
         var error = Assert.Throws<InvalidOperationException>(() => ServerConfiguration.ReadOptions(configuration));
         Assert.Contains("Server:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("json", "true", ServerLogFormat.Json, true)]
+    [InlineData("JSON", "false", ServerLogFormat.Json, false)]
+    [InlineData("text", "True", ServerLogFormat.Text, true)]
+    public void The_log_format_and_the_metrics_audience_are_read(string format, string anyAddress, ServerLogFormat expectedFormat, bool expectedAnyAddress)
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection([
+                KeyValuePair.Create<string, string?>("Server:LogFormat", format),
+                KeyValuePair.Create<string, string?>("Server:MetricsFromAnyAddress", anyAddress),
+            ])
+            .Build();
+        var options = ServerConfiguration.ReadOptions(configuration);
+        Assert.Equal(expectedFormat, options.LogFormat);
+        Assert.Equal(expectedAnyAddress, options.MetricsFromAnyAddress);
     }
 
     [Theory]

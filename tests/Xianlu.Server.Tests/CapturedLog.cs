@@ -1,0 +1,6 @@
+using Microsoft.Extensions.Logging;
+
+namespace Xianlu.Server.Tests;
+
+/// <summary>One line a server logged, as a test sees it.</summary>
+public sealed record CapturedLog(string Category, LogLevel Level, EventId Event, string Message);
