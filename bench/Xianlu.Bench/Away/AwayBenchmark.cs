@@ -15,21 +15,25 @@ namespace Xianlu.Bench.Away;
 /// <summary>
 /// The main scene of a player back after five hours away (credited as 14,400 s): the real fight simulation with a
 /// seeded random source, headless, 100 fights a frame. Prints the total CPU and wall time of the frames from the
-/// start to the summary, and their p50, p99 and max. The first run warms the code up; the second is the figure.
+/// start to the summary, the first frame (the scene's start-up and the first hundred fights), and the p50, p99 and
+/// max of the frames after it. The first run
+/// is cold (the scene's preparation, as in the Loading scene, runs before the frames); the second is warm.
+/// "away idle" first starts the scene cold with no time away, to show what the start-up alone costs.
 /// </summary>
 public static class AwayBenchmark
 {
     public static int Run(string[] args)
     {
+        if (args.Contains("idle")) Measure("idle", 0);
         Measure("cold");
         Measure("warm");
         return 0;
     }
 
-    private static void Measure(string label)
+    private static void Measure(string label, double hours = 5)
     {
         var start = new DateTime(2026, 12, 17, 20, 0, 0);
-        var device = new ManualDeviceClock(start.AddHours(-5));
+        var device = new ManualDeviceClock(start.AddHours(-hours));
         var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Random = new SeededRandom(1), Log = new MemoryLog(), DeviceClock = device });
         UserManager.user = "青云子";
         GameManager.isGame = true;
@@ -50,14 +54,18 @@ public static class AwayBenchmark
             frameTimes.Add(frame.Elapsed.TotalMilliseconds);
             reward ??= world.Scenes.ActiveScene.Find("Main Game")?.Find("Application Pause Reward")?.GetComponent<ApplicationPauseReward>();
             if (reward?.Summary != null && !MainGameCtrl.pause) break;
+            if (hours == 0 && i == 30) break;
         }
         wall.Stop();
         var used = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         var tally = reward?.Summary ?? new OfflineTally();
-        frameTimes.Sort();
+        // The first frame is the scene's start-up (every component's Start) and the first hundred fights.
+        var startUp = frameTimes[0];
+        var simulation = frameTimes.Skip(1).Order().ToList();
+        if (simulation.Count == 0) simulation.Add(0);
         Console.WriteLine($"{label}: {tally.Won + tally.Lost} fights ({tally.Won} won) of {reward?.backTime ?? 0:F0} s in {frameTimes.Count} frames; " +
-            $"CPU {used.TotalMilliseconds:F1} ms, wall {wall.Elapsed.TotalMilliseconds:F1} ms; frame p50 {Percentile(frameTimes, 0.50):F2} ms, " +
-            $"p99 {Percentile(frameTimes, 0.99):F2} ms, max {frameTimes[^1]:F2} ms");
+            $"CPU {used.TotalMilliseconds:F1} ms, wall {wall.Elapsed.TotalMilliseconds:F1} ms (all frames); first frame {startUp:F2} ms; " +
+            $"later frames p50 {Percentile(simulation, 0.50):F2} ms, p99 {Percentile(simulation, 0.99):F2} ms, max {simulation[^1]:F2} ms");
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];

@@ -121,15 +121,27 @@ public static class PetBenchmark
         var pets = PlayerManager.homeData.demonpet;
         for (var i = 0; i < Pets; i++) pets.CreatePet(0, 1 + i % 30);
         var main = world.Scenes.ActiveScene.Find("Main Game")!;
-        world.Ui.Click(main.Find("Tabs/Tab 大妖")!);
-
+        // The scene's start-up (its pictures, the time-away check) holds the blocking overlay for a few frames.
+        var tab = main.Find("Tabs/Tab 大妖")!;
+        for (var i = 0; i < 600 && !world.Ui.Click(tab); i++) world.Step(1.0 / 60);
+        world.Step(1.0 / 60);
+        var list = main.FindDeep("Pet List");
+        if (list is not { ActiveInHierarchy: true }) throw new InvalidOperationException("the pets screen did not open");
         var frames = new double[Frames];
+        long allocated = 0;
+        var collections = 0;
         for (var i = -60; i < Frames; i++)
         {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var gcs = GC.CollectionCount(0);
             var ms = Frame(world, renderer);
-            if (i >= 0) frames[i] = ms;
+            if (i < 0) continue;
+            frames[i] = ms;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            collections += GC.CollectionCount(0) - gcs;
         }
         Report("500 pets listed", frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated {allocated / Frames} bytes a frame, {collections} gen-0 collections in {Frames} frames"));
 
         // The arrows rebuild the list: 500 entries destroyed, then 500 made again.
         var next = main.FindDeep("Next Realm")!;
@@ -141,6 +153,9 @@ public static class PetBenchmark
             rebuilds[i] = Frame(world, renderer);
         }
         Report("list rebuilt", rebuilds);
+        // Where the frames went, warm-up included: the world's step, the renderer's pass, raylib's end of frame (the swap).
+        foreach (var (name, p) in new[] { ("  step", Parts[0]), ("  draw", Parts[1]), ("  end drawing", Parts[2]) }) Report(name, [.. p], "all frames");
+        Console.WriteLine($"list entries kept for the {pets.GetListLength(0)} pets of the listed realm: {list.GetComponentsInChildren<BE_DemonSelecterBase>(true).Count}");
         renderer.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
@@ -151,16 +166,24 @@ public static class PetBenchmark
     {
         var t0 = Stopwatch.GetTimestamp();
         world.Step(1.0 / 60);
+        var t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(world);
+        var t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        var t3 = Stopwatch.GetTimestamp();
+        Parts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+        Parts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+        Parts[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
         return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
     }
 
-    private static void Report(string what, double[] ms)
+    private static readonly List<double>[] Parts = [[], [], []];
+
+    private static void Report(string what, double[] ms, string part = "update + draw")
     {
         var sorted = ms.Order().ToArray();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{what,-16} p50 {sorted[sorted.Length / 2]:F2} ms, p99 {sorted[sorted.Length * 99 / 100]:F2} ms, max {sorted[^1]:F2} ms ({ms.Length} frames, update + draw)"));
+            $"{what,-16} p50 {sorted[sorted.Length / 2]:F2} ms, p99 {sorted[sorted.Length * 99 / 100]:F2} ms, max {sorted[^1]:F2} ms ({ms.Length} frames, {part})"));
     }
 }

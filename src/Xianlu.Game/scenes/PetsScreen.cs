@@ -75,7 +75,8 @@ public static class PetsScreen
         var viewport = UiKit.Child(frame, "Scroll", r => r.Fill(8, 8, 8, 8));
         viewport.AddComponent<RectMask>();
         var list = UiKit.Child(viewport, "Content", r => r.Fill());
-        list.AddComponent<GridLayout>(g =>
+        // Only the rows in view have entries: a realm may hold hundreds of pets.
+        view.Grid = list.AddComponent<VirtualGrid>(g =>
         {
             g.Columns = 3;
             g.CellWidth = DemonPetEntryTemplate.Width;
@@ -83,7 +84,7 @@ public static class PetsScreen
             g.Spacing = 14;
             g.Padding = 10;
         });
-        viewport.AddComponent<ScrollRect>(s => s.Content = list);
+        view.Scroll = viewport.AddComponent<ScrollRect>(s => s.Content = list);
         view.Content = list;
     }
 

@@ -8,7 +8,10 @@ namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// A list of the demon pets of one realm at a time, with arrows to the realms before and after. Its entries are
-/// made from <see cref="DemonBtnPrefab"/> as needed and kept for reuse; entry i shows pet i of the listed realm.
+/// made from <see cref="DemonBtnPrefab"/> as needed and kept for reuse. With a <see cref="Grid"/> and a
+/// <see cref="Scroll"/> view only the rows in view (and a margin) have entries: entry k shows pet
+/// <see cref="FirstShown"/> + k, and the entries move to other pets as the list scrolls; without them every pet
+/// has an entry.
 /// </summary>
 public class ContentViewDemonPtes : Component
 {
@@ -21,6 +24,12 @@ public class ContentViewDemonPtes : Component
     public Button? LastBoundaryBtn;
 
     public Button? NextBoundaryBtn;
+
+    /// <summary>The layout of the list's content, when only the entries in view are kept.</summary>
+    public VirtualGrid? Grid;
+
+    /// <summary>The scroll view over <see cref="Content"/>, whose offset says which pets are in view.</summary>
+    public ScrollRect? Scroll;
 
     public UiColor FollowColor = new(255, 0, 0, 255);
 
@@ -35,6 +44,13 @@ public class ContentViewDemonPtes : Component
     public int selectIndex;
 
     public int length => selecterList.Count;
+
+    private int _first;
+
+    private int _listed = -1;
+
+    /// <summary>The index in the listed realm of the pet the first entry shows.</summary>
+    public int FirstShown => _first;
 
     protected static DemonPetData Record => PlayerManager.homeData.demonpet;
 
@@ -59,43 +75,66 @@ public class ContentViewDemonPtes : Component
 
     public void NextBoundary() => MoveBoundary(1);
 
-    public virtual void SetSelectIndex(BE_DemonSelecterBase entry) => selectIndex = selecterList.IndexOf(entry);
+    public virtual void SetSelectIndex(BE_DemonSelecterBase entry)
+    {
+        var k = selecterList.IndexOf(entry);
+        selectIndex = k < 0 ? -1 : _first + k;
+    }
 
-    /// <summary>One entry per pet of the listed realm, reusing entries and destroying the surplus.</summary>
-    public void InitDemonList()
+    /// <summary>Binds the entries to the pets in view of the listed realm, reusing entries and destroying the surplus.</summary>
+    public void InitDemonList() => Bind(Record.GetListLength(selectBoundary));
+
+    // A scroll that moves the rows in view, or a list that changed length behind the menu's back, rebinds the entries.
+    public override void LateUpdate()
     {
         var n = Record.GetListLength(selectBoundary);
-        for (var i = 0; i < n; i++)
+        var (first, count) = WindowOf(n);
+        if (n != _listed || first != _first || count != selecterList.Count) Bind(n);
+    }
+
+    private (int First, int Length) WindowOf(int n)
+    {
+        if (Grid == null || Scroll == null) return (0, n);
+        Grid.Count = n;
+        return Grid.Window(Scroll.Offset, GameObject.World.Ui.RectOf(Scroll.GameObject).Height);
+    }
+
+    private void Bind(int n)
+    {
+        var (first, count) = WindowOf(n);
+        _first = first;
+        _listed = n;
+        for (var k = 0; k < count; k++)
         {
-            if (i >= selecterList.Count)
+            if (k >= selecterList.Count)
             {
                 if (DemonBtnPrefab?.Instantiate(Content).GetComponent<BE_DemonSelecterBase>() is not { } made) return;
                 selecterList.Add(made);
             }
-            Draw(i);
+            Grid?.Place(selecterList[k].GameObject, first + k);
+            Draw(first + k);
         }
         // Every surplus entry goes: a bounded loop, so a stale entry can never be left naming a pet that is gone.
-        for (var i = selecterList.Count - 1; i >= n; i--)
+        for (var k = selecterList.Count - 1; k >= count; k--)
         {
-            Destroy(selecterList[i].GameObject);
-            selecterList.RemoveAt(i);
+            Destroy(selecterList[k].GameObject);
+            selecterList.RemoveAt(k);
         }
     }
 
-    public void RefreshView()
-    {
-        if (selectIndex >= 0 && selectIndex < selecterList.Count) Draw(selectIndex);
-    }
+    public void RefreshView() => Draw(selectIndex);
 
     public void RefreshViews()
     {
-        for (var i = 0; i < selecterList.Count; i++) Draw(i);
+        for (var k = 0; k < selecterList.Count; k++) Draw(_first + k);
     }
 
+    /// <summary>Shows pet <paramref name="i"/> of the listed realm on its entry, when that pet is in view.</summary>
     protected void Draw(int i)
     {
-        if (Record.GetPet(selectBoundary, i) is not { } pet) return;
-        var entry = selecterList[i];
+        var k = i - _first;
+        if (k < 0 || k >= selecterList.Count || Record.GetPet(selectBoundary, i) is not { } pet) return;
+        var entry = selecterList[k];
         entry.SetNameText(pet.boundary, pet.level);
         entry.isExplore = pet.isExplore;
         entry.isFollow = pet.isFollow;

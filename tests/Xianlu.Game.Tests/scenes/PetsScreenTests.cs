@@ -185,4 +185,28 @@ public class PetsScreenTests
         Assert.Equal(0, Pets.GetPet(0, 0)!.exploreSeconds);
         Assert.Equal(Timer_PetExploreView.IdleText, Caption("Explore Slot 1"));
     }
+
+    [Fact]
+    public void A_long_realm_keeps_entries_for_the_rows_in_view_and_the_entry_scrolled_to_selects_its_pet()
+    {
+        StartGame();
+        for (var i = 0; i < 300; i++) Pets.CreatePet(0, 1 + i % 30);
+        Click("Tab 大妖");
+        Assert.InRange(EntryCount, 3, 30);
+
+        Find("Pet List").Find("Scroll")!.GetComponent<ScrollRect>()!.ScrollToBottom();
+        World.Step(0.02);
+        Assert.InRange(EntryCount, 3, 30);
+        var last = Find("Pet List").GetComponentsInChildren<BE_DemonSelecter>()[^1];
+        Assert.Equal("练气大妖 Lv" + Pets.GetPet(0, 299)!.level, last.NameText!.PlainText);
+        Assert.True(World.Ui.Click(last.GameObject), "the last entry is not in view");
+        World.Step(0.02);
+        Assert.Equal(299, DemonMenu.self!.selectIndex);
+        Assert.StartsWith("等级：" + Pets.GetPet(0, 299)!.level + "\n", TextOf("Pet View"), StringComparison.Ordinal);
+
+        Click("Pet Follow");
+        Assert.True(Pets.GetPet(0, 299)!.isFollow);
+        Assert.Equal(1, Enumerable.Range(0, 300).Count(i => Pets.GetPet(0, i)!.isFollow));
+        Assert.Equal(DemonPetEntryTemplate.FollowColour, last.Image!.Color);
+    }
 }
