@@ -62,8 +62,8 @@ internal static class TypeReferences
     // A generic instance, array or by-ref type names its element type and its type arguments.
     private static IEnumerable<TypeReference> Named(TypeReference? type)
     {
-        // A function pointer has no element type.
-        if (type == null) yield break;
+        // A function pointer names no type of ours.
+        if (type == null || type.IsFunctionPointer) yield break;
         if (type is GenericInstanceType generic)
         {
             foreach (var argument in generic.GenericArguments)
@@ -71,12 +71,26 @@ internal static class TypeReferences
                 foreach (var named in Named(argument)) yield return named;
             }
         }
-        if (type is TypeSpecification specification)
+        if (ElementOf(type) is { } element)
         {
-            foreach (var named in Named(specification.ElementType)) yield return named;
+            foreach (var named in Named(element)) yield return named;
             yield break;
         }
         if (type is GenericParameter) yield break;
         yield return type;
     }
+
+    // The type a wrapper (array, pointer, by-ref, modifier, generic instance) stands around; null for a plain type.
+    private static TypeReference? ElementOf(TypeReference type) => type switch
+    {
+        GenericInstanceType g => g.ElementType,
+        ArrayType a => a.ElementType,
+        ByReferenceType r => r.ElementType,
+        PointerType p => p.ElementType,
+        PinnedType p => p.ElementType,
+        RequiredModifierType m => m.ElementType,
+        OptionalModifierType m => m.ElementType,
+        SentinelType s => s.ElementType,
+        _ => null,
+    };
 }

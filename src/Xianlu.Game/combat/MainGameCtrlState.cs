@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Combat;
 
-/// <summary>One world's state behind the static members of <see cref="MainGameCtrl"/>.</summary>
+/// <summary>What one world remembers for <see cref="MainGameCtrl"/>; the world creates it afresh.</summary>
 public sealed class MainGameCtrlState
 {
     public bool pause;

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Core;
 
-/// <summary>One world's state behind the static members of <see cref="GameManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="GameManager"/>; the world creates it afresh.</summary>
 public sealed class GameManagerState
 {
     public bool isGame;

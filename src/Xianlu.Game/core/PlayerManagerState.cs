@@ -3,7 +3,7 @@ using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Core;
 
-/// <summary>One world's state behind the static members of <see cref="PlayerManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="PlayerManager"/>; the world creates it afresh.</summary>
 public sealed class PlayerManagerState
 {
     public PlayerAttributeData attributeData = new();

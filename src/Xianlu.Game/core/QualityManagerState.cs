@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Core;
 
-/// <summary>One world's state behind the static members of <see cref="QualityManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="QualityManager"/>; the world creates it afresh.</summary>
 public sealed class QualityManagerState
 {
     public bool HDR = true;

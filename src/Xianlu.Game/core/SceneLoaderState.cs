@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Core;
 
-/// <summary>One world's state behind the static members of <see cref="SceneLoader"/>.</summary>
+/// <summary>What one world remembers for <see cref="SceneLoader"/>; the world creates it afresh.</summary>
 public sealed class SceneLoaderState
 {
     public string nextSceneName = "";

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Cultivation;
 
-/// <summary>One world's state behind the static members of <see cref="BE_UpEquipmentAdditional"/>.</summary>
+/// <summary>What one world remembers for <see cref="BE_UpEquipmentAdditional"/>; the world creates it afresh.</summary>
 public sealed class EquipmentAdditionalClickState
 {
     public int clickIndex;

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Cultivation;
 
-/// <summary>One world's state behind the static members of <see cref="BE_UpEquipmentLevel"/>.</summary>
+/// <summary>What one world remembers for <see cref="BE_UpEquipmentLevel"/>; the world creates it afresh.</summary>
 public sealed class EquipmentLevelClickState
 {
     public int clickIndex;

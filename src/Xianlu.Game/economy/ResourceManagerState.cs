@@ -3,7 +3,7 @@ using Xianlu.Engine.Ui;
 
 namespace Xianlu.Game.Economy;
 
-/// <summary>One world's state behind the static members of <see cref="ResourceManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="ResourceManager"/>; the world creates it afresh.</summary>
 public sealed class ResourceManagerState
 {
     public List<Sprite> resourceSprites_base = [];

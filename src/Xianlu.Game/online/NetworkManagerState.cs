@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Online;
 
-/// <summary>One world's server address behind the static members of <see cref="NetworkManager"/>.</summary>
+/// <summary>The server address one world uses (see <see cref="NetworkManager"/>); the world creates it afresh.</summary>
 public sealed class NetworkManagerState
 {
     /// <summary>The configured "host:port"; the default until the host configures it.</summary>

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Online;
 
-/// <summary>One world's state behind the static members of <see cref="UserManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="UserManager"/>; the world creates it afresh.</summary>
 public sealed class UserManagerState
 {
     public bool onLanding;

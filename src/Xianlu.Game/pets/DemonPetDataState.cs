@@ -2,7 +2,7 @@ using Xianlu.Engine.Ui;
 
 namespace Xianlu.Game.Pets;
 
-/// <summary>One world's state behind the static members of <see cref="DemonPetData"/>.</summary>
+/// <summary>What one world remembers for <see cref="DemonPetData"/>; the world creates it afresh.</summary>
 public sealed class DemonPetDataState
 {
     public UiEvent OnAddPetEvent = new();

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Pets;
 
-/// <summary>One world's state behind the static members of <see cref="ExploreManager"/>.</summary>
+/// <summary>What one world remembers for <see cref="ExploreManager"/>; the world creates it afresh.</summary>
 public sealed class ExploreManagerState
 {
     public ExploreStruct[]? exploreInfos;

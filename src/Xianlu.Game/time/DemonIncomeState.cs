@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Timing;
 
-/// <summary>One world's state behind the static members of <see cref="DemonIncome"/>.</summary>
+/// <summary>What one world remembers for <see cref="DemonIncome"/>; the world creates it afresh.</summary>
 public sealed class DemonIncomeState
 {
     public Func<float> Provider = () => 0f;

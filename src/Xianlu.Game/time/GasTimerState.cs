@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Timing;
 
-/// <summary>One world's state behind the static members of <see cref="Timer_GetGas"/>.</summary>
+/// <summary>What one world remembers for <see cref="Timer_GetGas"/>; the world creates it afresh.</summary>
 public sealed class GasTimerState
 {
     public float timeProportion;

@@ -2,7 +2,7 @@ using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Timing;
 
-/// <summary>One world's clock behind the static members of <see cref="TimeCtrl"/>.</summary>
+/// <summary>The clock of one world (see <see cref="TimeCtrl"/>); the world creates it afresh.</summary>
 public sealed class TimeCtrlState
 {
     public bool hadInit;

@@ -1,6 +1,6 @@
 namespace Xianlu.Game.Ui;
 
-/// <summary>One world's state behind the static members of <see cref="BE_OpenResourceWindow"/>.</summary>
+/// <summary>What one world remembers for <see cref="BE_OpenResourceWindow"/>; the world creates it afresh.</summary>
 public sealed class CostWindowRequestState
 {
     public bool hadRequest;

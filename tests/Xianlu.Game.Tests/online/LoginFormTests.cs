@@ -139,7 +139,7 @@ public class LoginFormTests
     {
         var f = new AccountsFixture();
         Assert.False(f.Find("Offline Badge").ActiveSelf);
-        f.Http.Fail("GameWorld/ClearBoundaryBoss", "Connection refused (127.0.0.1:58652)");
+        f.Http.Fail("GameWorld/ClearBoundaryBoss", "Connection refused");
         f.Frames(2);
 
         var badge = f.Find("Offline Badge");
