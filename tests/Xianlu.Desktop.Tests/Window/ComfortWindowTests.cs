@@ -54,24 +54,7 @@ public sealed class ComfortWindowTests
         string Shot(string n) => Path.Combine(shots, n + ".png");
         const string name = "云游子";
 
-        AssertRanWell(program.RunScript($"""
-            waitfor To Register
-            click To Register
-            click Name
-            type {name}
-            click Password
-            type {Password}
-            click Password Again
-            type {Password}
-            click Registered
-            waitfor To Register
-            wait 2
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
-            quit
-            """));
+        AssertRanWell(program.RunScript(PlayerWindowTests.RegisterAndLogIn(name, asWoman: false) + "\nquit"));
         SpeedUpFights(program, name);
 
         var run = program.RunScript($"""

@@ -18,9 +18,9 @@ public sealed class PlayerWindowTests
         return folder;
     }
 
-    // From the App Start screen to the main scene: registration (as a woman), then the login, whose name
-    // field the registration has already filled in.
-    internal static string RegisterAndLogIn(string name) => $"""
+    // From the App Start screen to a typed login: registration (as a woman unless asked otherwise), then the login's
+    // password, the name field already holding the name just registered.
+    internal static string Register(string name, bool asWoman = true) => $"""
         waitfor To Register
         click To Register
         click Name
@@ -29,12 +29,17 @@ public sealed class PlayerWindowTests
         type {Password}
         click Password Again
         type {Password}
-        click Woman
+        {(asWoman ? "click Woman" : "# the default sex")}
         click Registered
         waitfor To Register
         wait 2
         click Password
         type {Password}
+        """;
+
+    // From the App Start screen to the main scene.
+    internal static string RegisterAndLogIn(string name, bool asWoman = true) => $"""
+        {Register(name, asWoman)}
         click Landing
         waitfor Fight Log
         """;

@@ -11,25 +11,6 @@ public sealed class ProgressWindowTests
 {
     private const string Password = "abc123";
 
-    private static string Register(string name) => $"""
-        waitfor To Register
-        click To Register
-        click Name
-        type {name}
-        click Password
-        type {Password}
-        click Password Again
-        type {Password}
-        click Registered
-        waitfor To Register
-        wait 2
-        click Password
-        type {Password}
-        click Landing
-        waitfor Fight Log
-        quit
-        """;
-
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
@@ -44,7 +25,7 @@ public sealed class ProgressWindowTests
         string Shot(string n) => Path.Combine(shots, n + ".png");
         const string name = "观星客";
 
-        AssertRanWell(program.RunScript(Register(name)));
+        AssertRanWell(program.RunScript(PlayerWindowTests.RegisterAndLogIn(name, asWoman: false) + "\nquit"));
         // Fights twenty times as fast (a stored boost with no end), so that the first victory comes at once.
         using (var store = SqliteSettingsStore.Open(Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
         {

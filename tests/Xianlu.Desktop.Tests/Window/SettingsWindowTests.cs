@@ -10,33 +10,6 @@ namespace Xianlu.Desktop.Tests.Window;
 /// </summary>
 public sealed class SettingsWindowTests
 {
-    private const string Password = "abc123";
-
-    private static string ShotFolder(string test)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "xianlu-window-shots", test);
-        Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.png")) File.Delete(old);
-        return folder;
-    }
-
-    private static string Register(string name) => $"""
-        waitfor To Register
-        click To Register
-        click Name
-        type {name}
-        click Password
-        type {Password}
-        click Password Again
-        type {Password}
-        click Woman
-        click Registered
-        waitfor To Register
-        wait 2
-        click Password
-        type {Password}
-        """;
-
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
@@ -47,12 +20,12 @@ public sealed class SettingsWindowTests
     public void Login_shows_a_moving_bar_the_settings_change_hdr_and_the_window_live_and_delete_all_asks_first()
     {
         using var program = new DesktopProgram();
-        var shots = ShotFolder("settings");
+        var shots = PlayerWindowTests.ShotFolder("settings");
         string[] names = ["load-early", "load-later", "hdr-on", "hdr-off", "wide"];
         var shot = names.ToDictionary(n => n, n => Path.Combine(shots, n + ".png"));
 
         var run = program.RunScript($"""
-            {Register("明月")}
+            {PlayerWindowTests.Register("明月")}
             click Landing
             waitfor Slider
             shot {shot["load-early"]}
@@ -103,7 +76,7 @@ public sealed class SettingsWindowTests
         using var first = new DesktopProgram();
         using var second = new DesktopProgram();
         AssertRanWell(first.RunScript($"""
-            {Register("清风")}
+            {PlayerWindowTests.Register("清风")}
             click Landing
             waitfor Fight Log
             waittext 搜寻敌人中
@@ -121,7 +94,7 @@ public sealed class SettingsWindowTests
         Assert.True(ResourceSlots(exported).All(v => v >= 1000), "the export lacks the added resources");
 
         AssertRanWell(second.RunScript($"""
-            {Register("清风")}
+            {PlayerWindowTests.Register("清风")}
             click Landing
             waitfor Fight Log
             waittext 搜寻敌人中
