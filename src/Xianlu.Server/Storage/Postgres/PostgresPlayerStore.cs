@@ -243,17 +243,6 @@ public sealed class PostgresPlayerStore(PostgresDatabase database) : IPlayerStor
         await command.ExecuteNonQueryAsync(cancellation);
     }
 
-    private static async Task<IReadOnlyList<LadderRow>> ReadLadder(NpgsqlCommand command, CancellationToken cancellation)
-    {
-        var rows = new List<LadderRow>();
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-        {
-            rows.Add(new LadderRow(
-                reader.GetString(0),
-                reader.IsDBNull(1) ? null : reader.GetInt32(1),
-                reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6)));
-        }
-        return rows;
-    }
+    private static Task<IReadOnlyList<LadderRow>> ReadLadder(NpgsqlCommand command, CancellationToken cancellation) =>
+        LadderRows.ReadAsync(command, cancellation);
 }

@@ -233,19 +233,8 @@ public sealed class SqlitePlayerStore(SqliteDatabase database) : IPlayerStore
         await command.ExecuteNonQueryAsync(cancellation);
     }
 
-    private static async Task<IReadOnlyList<LadderRow>> ReadLadder(SqliteCommand command, CancellationToken cancellation)
-    {
-        var rows = new List<LadderRow>();
-        await using var reader = await command.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-        {
-            rows.Add(new LadderRow(
-                reader.GetString(0),
-                reader.IsDBNull(1) ? null : reader.GetInt32(1),
-                reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5), reader.GetInt32(6)));
-        }
-        return rows;
-    }
+    private static Task<IReadOnlyList<LadderRow>> ReadLadder(SqliteCommand command, CancellationToken cancellation) =>
+        LadderRows.ReadAsync(command, cancellation);
 
     private static async Task<object?> Scalar(SqliteConnection connection, SqliteTransaction? transaction, string sql, CancellationToken cancellation)
     {
