@@ -113,7 +113,8 @@ public sealed partial class ServerProcess : IDisposable
     {
         if (!_process.HasExited)
         {
-            _process.Kill(entireProcessTree: true);
+            // The server is one process (dotnet runs the assembly itself); one signal, at once.
+            _process.Kill();
         }
         _process.WaitForExit();
     }

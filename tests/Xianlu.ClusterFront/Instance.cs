@@ -5,6 +5,7 @@ public sealed class Instance(Uri address)
 {
     public long ForwardedCount;
     public int InFlightCount;
+    public long CutOffCount;
     public int Out;
 
     public Uri Address { get; } = address;

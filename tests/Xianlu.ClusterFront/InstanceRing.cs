@@ -35,6 +35,10 @@ public sealed class InstanceRing
 
     public void Finished(Instance instance) => Interlocked.Decrement(ref instance.InFlightCount);
 
+    public void CutOff(Instance instance) => Interlocked.Increment(ref instance.CutOffCount);
+
+    public long CutOffCount(Uri address) => Interlocked.Read(ref Find(address).CutOffCount);
+
     public long Forwarded(Uri address) => Interlocked.Read(ref Find(address).ForwardedCount);
 
     public int InFlight(Uri address) => Volatile.Read(ref Find(address).InFlightCount);

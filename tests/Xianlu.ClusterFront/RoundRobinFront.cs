@@ -83,11 +83,31 @@ public sealed class RoundRobinFront : IAsyncDisposable
     /// <summary>Sends no new request to this instance (as a health check would once it stops answering).</summary>
     public void TakeOut(Uri instance) => _ring.TakeOut(instance);
 
+    /// <summary>
+    /// Requests that reached this instance and got no whole answer (it went away while they were in flight), as
+    /// opposed to the ones refused at the connection.
+    /// </summary>
+    public long CutOffAt(Uri instance) => _ring.CutOffCount(instance);
+
     public async ValueTask DisposeAsync()
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
         _invoker.Dispose();
+    }
+
+    // Whether the failure was the connection itself (the instance never saw the request).
+    private static bool NeverReached(Exception? failure)
+    {
+        for (var e = failure; e != null; e = e.InnerException)
+        {
+            if (e is HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } ||
+                e is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionRefused })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static async Task ForwardAsync(HttpContext context, IHttpForwarder forwarder, HttpMessageInvoker invoker, InstanceRing ring)
@@ -101,7 +121,11 @@ public sealed class RoundRobinFront : IAsyncDisposable
         try
         {
             // A failure has already been answered (502/504) by the forwarder; the caller sees it as a failed request.
-            await forwarder.SendAsync(context, instance.Address.ToString(), invoker, ForwarderRequestConfig.Empty, HttpTransformer.Default);
+            var error = await forwarder.SendAsync(context, instance.Address.ToString(), invoker, ForwarderRequestConfig.Empty, HttpTransformer.Default);
+            if (error != ForwarderError.None && !NeverReached(context.GetForwarderErrorFeature()?.Exception))
+            {
+                ring.CutOff(instance);
+            }
         }
         finally
         {
