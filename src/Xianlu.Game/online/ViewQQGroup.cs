@@ -24,7 +24,7 @@ public class ViewQQGroup : Component
     public override void Awake()
     {
         Image ??= GameObject.Children.FirstOrDefault(c => c.GetComponent<Image>() != null);
-        QQGroupText ??= GetComponentInChildren<Text>(includeInactive: true);
+        QQGroupText ??= GameObject.Children.Select(c => c.GetComponent<Text>()).FirstOrDefault(t => t != null);
     }
 
     public override void OnEnable()

@@ -63,18 +63,22 @@ public static class ShopScreen
 
         y += RowStep + 4;
         var group = UiKit.Child(content, "QQ Group", r => r.Box(0, y, 996, 56));
-        UiKit.Icon(group, "Group Image", r => r.Box(300, 4, 48, 48), null, "群", 30);
-        UiKit.Label(group, "Group Text", r => r.Box(360, 0, 636, 56), "", 34, TextAnchor.MiddleLeft, UiKit.Muted);
-        group.AddComponent<ViewQQGroup>();
+        var image = UiKit.Icon(group, "Group Image", r => r.Box(300, 4, 48, 48), null, "群", 30);
+        var text = UiKit.Label(group, "Group Text", r => r.Box(360, 0, 636, 56), "", 34, TextAnchor.MiddleLeft, UiKit.Muted);
+        group.AddComponent<ViewQQGroup>(v =>
+        {
+            v.Image = image;
+            v.QQGroupText = text;
+        });
         return content.Parent!;
     }
 
     /// <summary>The daily sign-in button, in the free fifth cell of the base resource row of <paramref name="bar"/>.</summary>
     public static void BuildSignIn(GameObject bar)
     {
-        var row = bar.Find("Base") ?? bar;
+        // The rows sit 12 in from the bar and hold five cells; the base row fills four.
         const float cell = (UiSystem.CanvasWidth - 48) / 5f;
-        UiKit.Button(row, "Sign In", r => r.Box(4 * cell + 14, 8, cell - 28, 76), "签到", null, UiKit.Vermilion, 38)
+        UiKit.Button(bar, "Sign In", r => r.Box(12 + 4 * cell + 14, 14, cell - 28, 76), "签到", null, UiKit.Vermilion, 38)
             .GameObject.AddComponent<BE_SginIn>();
     }
 
