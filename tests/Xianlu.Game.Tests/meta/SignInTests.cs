@@ -129,6 +129,22 @@ public class SignInTests
     }
 
     [Fact]
+    public void Signing_in_on_the_last_day_of_a_year_and_in_the_next_run_on_the_first_day_advances_the_cycle()
+    {
+        var store = new Xianlu.Engine.Storage.MemorySettingsStore();
+        foreach (var (serverTime, day) in new[] { ("2026-12-31 23:50:00", 1), ("2027-01-01 00:10:00", 2) })
+        {
+            var w = new CloudWorld(store: store);
+            w.Reply("Home/GetServerTime", serverTime);
+            w.StartAnswered();
+            w.Scene.Click("Resources/Sign In");
+            Assert.Equal(SignInGift.GiftTitle, RewardWindow.self!.Title!.PlainText);
+            Assert.Equal(day, MainGameManager.signTimeContinue);
+        }
+        Assert.Equal((2027, 1), (store.GetInt("道友_SYSTEM_SIGNTIME_YEAR", 0), store.GetInt("道友_SYSTEM_SIGNTIME_DAY", 0)));
+    }
+
+    [Fact]
     public void Offline_the_sign_in_refuses_and_pays_nothing()
     {
         var w = new CloudWorld(online: false);
