@@ -15,5 +15,7 @@ public static class ContentCatalog
         [Character.RealmContent.File] = typeof(Character.RealmContent),
         [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
         [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
+        [Meta.AchievementContent.File] = typeof(Meta.AchievementContent),
+        [Meta.ShopContent.File] = typeof(Meta.ShopContent),
     }.AsReadOnly();
 }
