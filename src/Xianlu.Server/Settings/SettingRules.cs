@@ -14,6 +14,9 @@ public static class SettingRules
     public const string BossHealth = "boss_health";
     public const string BossResetHour = "boss_reset_hour";
 
+    /// <summary>The stored group value that shows no group, whatever the configuration says.</summary>
+    public const string NoGroup = "none";
+
     public const int MaxGroupLength = 32;
     public const int MaxVersionLength = 32;
 
@@ -41,7 +44,9 @@ public static class SettingRules
     /// <summary>The stored values over the defaults, each only when it keeps its rule.</summary>
     public static RuntimeSettings Apply(RuntimeSettings defaults, IReadOnlyDictionary<string, string> stored)
     {
-        var group = stored.TryGetValue(Group, out var g) && IsGroup(g) ? g : defaults.Group;
+        var group = !stored.TryGetValue(Group, out var g) ? defaults.Group
+            : g == NoGroup ? null
+            : IsGroup(g) ? g : defaults.Group;
         var stop = stored.TryGetValue(StopClients, out var s) && ReadSwitch(s) is { } on ? on : defaults.StopClients;
         var version = stored.TryGetValue(Version, out var v) && IsVersion(v) ? v : defaults.Version;
         var health = stored.TryGetValue(BossHealth, out var h) && ReadBossHealth(h) is { } full ? full : defaults.BossHealth;
