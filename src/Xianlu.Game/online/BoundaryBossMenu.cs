@@ -58,17 +58,22 @@ public class BoundaryBossMenu : Component
         }
     }
 
-    public override void Awake()
-    {
-        challengeNum = DataManager.ReadBoundaryChallengeNum();
-        BossChallenges.Wire(ChallengeBtn, cn, Challenge, CantChallenge);
-    }
+    public override void Awake() => ReadChallenges();
 
     public override void OnEnable()
     {
+        // A screen kept open across midnight starts the new day's count when it is shown again.
+        ReadChallenges();
         if (BoundaryTitle != null) BoundaryTitle.Value = Boundary.GetBoundaryName(PlayerManager.player.boundary.step);
         if (MainGameManager.isOnline) StartCoroutine(InitPlayerFromServer());
         else Notices.Warn(NetworkDataManager.OfflineMessage);
+    }
+
+    /// <summary>Today's count, and the button that goes with it.</summary>
+    public void ReadChallenges()
+    {
+        challengeNum = DataManager.ReadBoundaryChallengeNum();
+        BossChallenges.Wire(ChallengeBtn, cn, Challenge, CantChallenge);
     }
 
     public void CantChallenge() => Notices.Warn(WorldBossMenu.NoChallengesMessage);

@@ -69,12 +69,13 @@ public class WorldBossMenu : Component
     public override void Awake()
     {
         if (BossSprite != null) BossSprite.Sprite = ResourceManager.bossSprites.FirstOrDefault();
-        challengeNum = DataManager.ReadBossChallengeNum();
-        BossChallenges.Wire(ChallengeBtn, cn, Challenge, CantChallenge);
+        ReadChallenges();
     }
 
     public override void OnEnable()
     {
+        // A screen kept open across midnight starts the new day's count when it is shown again.
+        ReadChallenges();
         if (MainGameManager.isOnline) StartCoroutine(GetBossHealth());
         else Notices.Warn(NetworkDataManager.OfflineMessage);
     }
@@ -83,6 +84,13 @@ public class WorldBossMenu : Component
     {
         if (MainGameManager.isOnline) StartCoroutine(ChallengeBoss());
         else Notices.Warn(NetworkDataManager.OfflineMessage);
+    }
+
+    /// <summary>Today's count, and the button that goes with it.</summary>
+    public void ReadChallenges()
+    {
+        challengeNum = DataManager.ReadBossChallengeNum();
+        BossChallenges.Wire(ChallengeBtn, cn, Challenge, CantChallenge);
     }
 
     public void CantChallenge() => Notices.Warn(NoChallengesMessage);

@@ -3,6 +3,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
+using Xianlu.Game.Timing;
 using Xianlu.Game.Tests.Timing;
 using Xianlu.Game.Ui;
 
@@ -71,6 +72,23 @@ public class WorldBossTests
         Assert.Equal(WorldBossMenu.NoChallengesMessage, SceneDriver.Warning);
         Assert.Equal(asked, w.Http.To("GameWorld/GetWorldBossHealth").Count);
         Assert.Equal(0, Menu(w).cn);
+    }
+
+    [Fact]
+    public void A_screen_shown_again_on_the_next_day_has_the_new_days_challenges()
+    {
+        var w = Open("500", challenges: 0);
+        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        w.Scene.Click("World Screen/Close");
+        TimeCtrl.TimeNow = TimeCtrl.TimeNow.AddDays(1);
+        w.Scene.Click("Tabs/Tab 世界");
+        w.Reply("GameWorld/GetWorldBossHealth", "500");
+        w.Reply("GameWorld/GetBoundaryBoss", "Null");
+        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        w.Scene.Click(Challenge);
+        w.Reply("GameWorld/GetWorldBossHealth", "500");
+        Assert.True(MainGameCtrl.self!.isCustomEnemy);
+        Assert.Equal(9, DataManager.ReadBossChallengeNum());
     }
 
     [Theory]
