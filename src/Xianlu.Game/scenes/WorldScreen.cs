@@ -42,7 +42,7 @@ public static class WorldScreen
         UiKit.Label(panel, "Heading", r => r.Box(30, 14, 600, 60), "<b>世界Boss</b>", UiKit.TitleFont, TextAnchor.MiddleLeft, UiKit.Vermilion);
         var picture = Picture(panel, "Boss Picture");
         UiKit.Label(panel, "Boss Name", r => r.Box(InfoX, 90, InfoWidth, 60), "<b>" + WorldBossMenu.BossName + "</b>", 44, TextAnchor.MiddleLeft, UiKit.Vermilion);
-        var bar = UiKit.Bar(panel, "Health Bar", r => r.Box(InfoX, 170, InfoWidth, 44), UiKit.Vermilion);
+        var bar = UiKit.Bar(panel, "Boss Health Bar", r => r.Box(InfoX, 170, InfoWidth, 44), UiKit.Vermilion);
         var valueObject = new GameObject("Health Value", bar.GameObject);
         var slider = valueObject.AddComponent<Slider>(s => s.Value = 0f);
         valueObject.SetActive(false);
@@ -51,10 +51,10 @@ public static class WorldScreen
             e.Value = slider;
             e.Bar = bar;
         });
-        var health = UiKit.Label(panel, "Health Text", r => r.Box(InfoX, 222, InfoWidth, 44), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
+        var health = UiKit.Label(panel, "Boss Health Text", r => r.Box(InfoX, 222, InfoWidth, 44), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
         health.Bold = true;
-        var count = UiKit.Label(panel, "Challenge Text", r => r.Box(InfoX, 290, InfoWidth, 50), "", UiKit.BodyFont);
-        var button = UiKit.Button(panel, "Challenge", r => r.Box(348, 390, 300, 100), "挑战", null, UiKit.Vermilion, 44);
+        var count = UiKit.Label(panel, "World Boss Count", r => r.Box(InfoX, 290, InfoWidth, 50), "", UiKit.BodyFont);
+        var button = UiKit.Button(panel, "World Boss Challenge", r => r.Box(348, 390, 300, 100), "挑战", null, UiKit.Vermilion, 44);
         panel.AddComponent<WorldBossMenu>(m =>
         {
             m.ChangeActives = [window];
@@ -73,9 +73,9 @@ public static class WorldScreen
         var title = UiKit.Label(panel, "Boundary Title", r => r.Box(InfoX, 14, InfoWidth, 60), "", 44, TextAnchor.MiddleRight, UiKit.Vermilion);
         title.Bold = true;
         var portrait = Picture(panel, "Holder Portrait");
-        var info = UiKit.Label(panel, "Player Info", r => r.Box(InfoX, 90, InfoWidth, 190), "", UiKit.BodyFont, TextAnchor.UpperLeft);
-        var count = UiKit.Label(panel, "Challenge Text", r => r.Box(InfoX, 290, InfoWidth, 50), "", UiKit.BodyFont);
-        var button = UiKit.Button(panel, "Challenge", r => r.Box(348, 390, 300, 100), "挑战", null, UiKit.Vermilion, 44);
+        var info = UiKit.Label(panel, "Holder Info", r => r.Box(InfoX, 90, InfoWidth, 190), "", UiKit.BodyFont, TextAnchor.UpperLeft);
+        var count = UiKit.Label(panel, "Realm Boss Count", r => r.Box(InfoX, 290, InfoWidth, 50), "", UiKit.BodyFont);
+        var button = UiKit.Button(panel, "Realm Boss Challenge", r => r.Box(348, 390, 300, 100), "挑战", null, UiKit.Vermilion, 44);
         panel.AddComponent<BoundaryBossMenu>(m =>
         {
             m.ChangeActives = [window];

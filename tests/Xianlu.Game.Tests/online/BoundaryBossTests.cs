@@ -10,7 +10,7 @@ namespace Xianlu.Game.Tests.Online;
 /// <summary>The realm boss panel of the world screen and the rise after a win, against scripted server replies.</summary>
 public class BoundaryBossTests
 {
-    private const string Challenge = "World Screen/Realm Boss/Challenge";
+    private const string Challenge = "World Screen/Realm Boss/Realm Boss Challenge";
 
     /// <summary>A holder that falls to the first blow.</summary>
     private static readonly string WeakHolder = CloudWorld.Record(("id_player", "甲"), ("sex", 1), ("lv", 30), ("pk_rank", 4),
@@ -48,9 +48,9 @@ public class BoundaryBossTests
         Assert.Equal("3", w.Http.Pending("GameWorld/GetBoundaryBoss").Fields["boundary"]);
         w.Reply("GameWorld/GetBoundaryBoss", WeakHolder);
         Assert.Equal("元婴", w.Scene.TextOf("World Screen/Realm Boss/Boundary Title"));
-        Assert.Equal("玩家 : 甲\n等级 : Lv 30\n竞技场排名 : 4", w.Scene.TextOf("World Screen/Realm Boss/Player Info"));
+        Assert.Equal("玩家 : 甲\n等级 : Lv 30\n竞技场排名 : 4", w.Scene.TextOf("World Screen/Realm Boss/Holder Info"));
         Assert.Same(ResourceManager.playerSprites[1], Menu(w).PlayerSprite!.Sprite);
-        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/Realm Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/Realm Boss/Realm Boss Count"));
     }
 
     [Theory]
@@ -65,7 +65,7 @@ public class BoundaryBossTests
         var holder = Menu(w).player!;
         Assert.True(Menu(w).online);
         Assert.Equal(("结丹道主", Player.NoPkRank, PlayerManager.player.level), (holder.name, holder.pkRank, holder.level));
-        Assert.StartsWith("玩家 : 结丹道主\n", w.Scene.TextOf("World Screen/Realm Boss/Player Info"), StringComparison.Ordinal);
+        Assert.StartsWith("玩家 : 结丹道主\n", w.Scene.TextOf("World Screen/Realm Boss/Holder Info"), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public class BoundaryBossTests
     {
         var w = Open(1, 4, WeakHolder, challenges: 1);
         w.Scene.Click(Challenge);
-        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/Realm Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/Realm Boss/Realm Boss Count"));
         Assert.Equal(0, DataManager.ReadBoundaryChallengeNum());
         Menu(w).ChallengeBtn!.OnClickEvent.Invoke();
         Assert.Equal(WorldBossMenu.NoChallengesMessage, SceneDriver.Warning);

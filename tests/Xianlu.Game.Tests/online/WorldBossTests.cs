@@ -12,7 +12,7 @@ namespace Xianlu.Game.Tests.Online;
 /// <summary>The world boss panel of the world screen against scripted server replies.</summary>
 public class WorldBossTests
 {
-    private const string Challenge = "World Screen/World Boss/Challenge";
+    private const string Challenge = "World Screen/World Boss/World Boss Challenge";
 
     /// <summary>Opens the world screen with <paramref name="challenges"/> left today; the boss reports <paramref name="health"/>.</summary>
     private static CloudWorld Open(string health, int challenges = DataManager.DailyChallenges, IRandom? random = null)
@@ -42,9 +42,9 @@ public class WorldBossTests
     {
         var w = Open("49999");
         Assert.Equal("多拉贡", w.Scene.TextOf("World Screen/World Boss/Boss Name"));
-        Assert.Equal("49999 / 99999", w.Scene.TextOf("World Screen/World Boss/Health Text"));
+        Assert.Equal("49999 / 99999", w.Scene.TextOf("World Screen/World Boss/Boss Health Text"));
         Assert.Equal(49999f / 99999, Menu(w).HealthSlider!.Value, 5);
-        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/World Boss Count"));
         Assert.Same(ResourceManager.bossSprites[0], Menu(w).BossSprite!.Sprite);
     }
 
@@ -61,7 +61,7 @@ public class WorldBossTests
             ctrl.nowEnemy.attribute.crit, ctrl.nowEnemy.attribute.attack));
         Assert.Equal(PlayerManager.player.level, ctrl.nowEnemy.experience);
         Assert.False(w.Scene.Find("World Screen").ActiveSelf);
-        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/World Boss/World Boss Count"));
         Assert.Equal(0, DataManager.ReadBossChallengeNum());
 
         w.Scene.Click("Tabs/Tab 世界");
@@ -78,13 +78,13 @@ public class WorldBossTests
     public void A_screen_shown_again_on_the_next_day_has_the_new_days_challenges()
     {
         var w = Open("500", challenges: 0);
-        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 0", w.Scene.TextOf("World Screen/World Boss/World Boss Count"));
         w.Scene.Click("World Screen/Close");
         TimeCtrl.TimeNow = TimeCtrl.TimeNow.AddDays(1);
         w.Scene.Click("Tabs/Tab 世界");
         w.Reply("GameWorld/GetWorldBossHealth", "500");
         w.Reply("GameWorld/GetBoundaryBoss", "Null");
-        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/Challenge Text"));
+        Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/World Boss Count"));
         w.Scene.Click(Challenge);
         w.Reply("GameWorld/GetWorldBossHealth", "500");
         Assert.True(MainGameCtrl.self!.isCustomEnemy);
@@ -117,7 +117,7 @@ public class WorldBossTests
         w.Reply("GameWorld/GetWorldBossHealth", reply);
         Assert.Equal(NetworkManager.ConnectionFailedMessage, SceneDriver.Warning);
         Assert.Equal(300, Menu(w).health);
-        Assert.Equal("300 / 99999", w.Scene.TextOf("World Screen/World Boss/Health Text"));
+        Assert.Equal("300 / 99999", w.Scene.TextOf("World Screen/World Boss/Boss Health Text"));
         Assert.False(MainGameCtrl.self!.isCustomEnemy);
         Assert.Equal(DataManager.DailyChallenges, DataManager.ReadBossChallengeNum());
         Assert.False(BlackImager.self!.ActiveSelf);
