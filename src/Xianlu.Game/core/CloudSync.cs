@@ -1,4 +1,5 @@
 using Xianlu.Engine;
+using Xianlu.Engine.Net;
 using Xianlu.Game.Character;
 
 namespace Xianlu.Game.Core;
@@ -23,6 +24,29 @@ public static class CloudSync
 
     /// <summary>After the player's attribute bonuses were recomputed.</summary>
     public static Action? OnAttributesChanged { get => State.OnAttributesChanged; set => State.OnAttributesChanged = value; }
+
+    /// <summary>Sends one achievement level (player, key, level): the first action runs once the server took it, the second at the end in every case.</summary>
+    public static Action<string, string, string, Action, Action>? OnUploadAchievement { get => State.OnUploadAchievement; set => State.OnUploadAchievement = value; }
+
+    /// <summary>Asks the server for one of the player's counts: "Special"/action with the player's name.</summary>
+    public static Func<string, string, HttpRequest>? OnAskPlayerCount { get => State.OnAskPlayerCount; set => State.OnAskPlayerCount = value; }
+
+    /// <summary>Reads a record reply of the server ("name=value;&lt;br/&gt;;" per field); null for "Null", "False" or nothing.</summary>
+    public static Func<string?, IReadOnlyDictionary<string, string>?>? OnReadRecord { get => State.OnReadRecord; set => State.OnReadRecord = value; }
+
+    /// <summary>False when no cloud save is registered: nothing is sent and neither action runs.</summary>
+    public static bool UploadAchievement(string playerName, string key, string value, Action accepted, Action done)
+    {
+        if (State.OnUploadAchievement is not { } upload) return false;
+        upload(playerName, key, value, accepted, done);
+        return true;
+    }
+
+    /// <summary>The request in flight, or null when no cloud save is registered.</summary>
+    public static HttpRequest? AskPlayerCount(string action, string playerName) => State.OnAskPlayerCount?.Invoke(action, playerName);
+
+    /// <summary>The record of a reply; null when it holds none or no cloud save is registered.</summary>
+    public static IReadOnlyDictionary<string, string>? ReadRecord(string? reply) => State.OnReadRecord?.Invoke(reply);
 
     public static void ResourcesSaved() => State.OnResourcesSaved?.Invoke();
 

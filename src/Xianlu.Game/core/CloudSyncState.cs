@@ -1,3 +1,4 @@
+using Xianlu.Engine.Net;
 using Xianlu.Game.Character;
 
 namespace Xianlu.Game.Core;
@@ -9,4 +10,7 @@ public sealed class CloudSyncState
     public Action? OnResourcesRead;
     public Action<Player>? OnLevelUp;
     public Action? OnAttributesChanged;
+    public Action<string, string, string, Action, Action>? OnUploadAchievement;
+    public Func<string, string, HttpRequest>? OnAskPlayerCount;
+    public Func<string?, IReadOnlyDictionary<string, string>?>? OnReadRecord;
 }

@@ -15,5 +15,6 @@ public static class ContentCatalog
         [Character.RealmContent.File] = typeof(Character.RealmContent),
         [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
         [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
+        [Meta.AchievementContent.File] = typeof(Meta.AchievementContent),
     }.AsReadOnly();
 }

@@ -3,6 +3,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
@@ -16,8 +17,9 @@ public sealed partial class GameRules
 {
     private static readonly Lazy<GameRules> BuiltinRules = new(() => Load(ContentLoader.ReadText));
 
-    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, DemonPetContent demonPets, SoulPetContent soulPet)
+    private GameRules(CheckpointContent checkpoint, CultivationContent cultivation, RealmContent realm, MonsterArtContent monsterArt, ResourceIconsContent resourceIcons, DemonPetContent demonPets, SoulPetContent soulPet, AchievementContent achievements)
     {
+        Achievements = achievements;
         DemonPets = demonPets;
         Checkpoint = checkpoint;
         Cultivation = cultivation;
@@ -47,6 +49,9 @@ public sealed partial class GameRules
 
     /// <summary>The soul pet's and the puppets' upgrade prices (soulpet.json).</summary>
     public SoulPetContent SoulPet { get; }
+
+    /// <summary>The rows of the achievement list (achievements.json).</summary>
+    public AchievementContent Achievements { get; }
 
     /// <summary>
     /// The rules of the content embedded in the game, read and checked once per process: they are immutable,
@@ -83,7 +88,7 @@ public sealed partial class GameRules
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);
-        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files));
+        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files), Get<AchievementContent>(files));
     }
 
     private static T Get<T>(Dictionary<Type, object> files) => (T)files[typeof(T)];

@@ -43,6 +43,13 @@ public partial class NetworkDataManager : Component
         CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
         CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData();
         CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
+        CloudSync.OnUploadAchievement = (name, key, value, accepted, done) =>
+        {
+            if (Live() is { } cloud) cloud.UploadAchievement(name, key, value, accepted, done);
+            else done();
+        };
+        CloudSync.OnAskPlayerCount = (action, name) => NetworkManager.SendPost("Special", action, new FieldItem("playerName", name));
+        CloudSync.OnReadRecord = NetworkManager.AnalysisData;
     }
 
     // The registered component, unless it went with its scene.
@@ -60,10 +67,11 @@ public partial class NetworkDataManager : Component
         if (player != null && IsOnline) StartCoroutine(UploadPlayerAttributeReal_IE(player));
     }
 
-    /// <summary>Sends one achievement level; <paramref name="action"/> runs once the server took it.</summary>
-    public void UploadAchievement(string? playerName, string key, string value, Action? action)
+    /// <summary>Sends one achievement level; <paramref name="action"/> runs once the server took it, <paramref name="done"/> at the end in every case.</summary>
+    public void UploadAchievement(string? playerName, string key, string value, Action? action, Action? done = null)
     {
-        if (IsOnline && !string.IsNullOrEmpty(playerName)) StartCoroutine(UploadAchievement_IE(playerName, key, value, action));
+        if (IsOnline && !string.IsNullOrEmpty(playerName)) StartCoroutine(UploadAchievement_IE(playerName, key, value, action, done));
+        else done?.Invoke();
     }
 
     public void UploadAllData()
@@ -121,7 +129,7 @@ public partial class NetworkDataManager : Component
         yield return StartCoroutine(Guarded(CheckSystemBoundary()));
     }
 
-    public IEnumerator UploadAchievement_IE(string playerName, string key, string value, Action? action)
+    public IEnumerator UploadAchievement_IE(string playerName, string key, string value, Action? action, Action? done = null)
     {
         Notices.SetOverlay(true);
         GameObject.World.Log.Info("name : " + playerName + " key : " + key + " value : " + value);
@@ -136,6 +144,7 @@ public partial class NetworkDataManager : Component
             else action?.Invoke();
         }
         Notices.SetOverlay(false);
+        done?.Invoke();
     }
 
     /// <summary>The demon pet upload; nothing is sent for a player without pets.</summary>
