@@ -9,6 +9,7 @@ public static class Program
         ["store"] = Sync(Store.StoreBenchmark.Run),
         ["server"] = Server.ServerBenchmark.RunAsync,
         ["cloud"] = Server.CloudSaveBenchmark.RunAsync,
+        ["cluster"] = Cluster.ClusterBenchmark.RunAsync,
         ["fight"] = Sync(Fight.FightBenchmark.Run),
         ["startup"] = Sync(Startup.StartupBenchmark.Run),
         ["startup-bare"] = Sync(Startup.BareWindow.Run),

@@ -13,8 +13,17 @@ namespace Xianlu.Bench.Server;
 /// </summary>
 public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxRequests, TimeSpan maxTime)
 {
-    public async Task<LoadResult> RunAsync(string name, byte[] request, Predicate<byte[]> isRightReply)
+    public Task<LoadResult> RunAsync(string name, byte[] request, Predicate<byte[]> isRightReply) =>
+        RunAsync(name, Enumerable.Repeat(new[] { request }, connections).ToArray(), isRightReply);
+
+    /// <summary>Connection i sends the requests of <paramref name="requestsPerConnection"/>[i] in turn, over and over.</summary>
+    public async Task<LoadResult> RunAsync(string name, IReadOnlyList<byte[][]> requestsPerConnection, Predicate<byte[]> isRightReply)
     {
+        ArgumentNullException.ThrowIfNull(requestsPerConnection);
+        if (requestsPerConnection.Count != connections || requestsPerConnection.Any(list => list.Length == 0))
+        {
+            throw new ArgumentException("Every connection needs at least one request.", nameof(requestsPerConnection));
+        }
         if (!IPAddress.TryParse(server.Host, out var address) || !IPAddress.IsLoopback(address))
         {
             throw new ArgumentException("The load generator only talks to loopback addresses.");
@@ -23,8 +32,10 @@ public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxR
         var failures = 0L;
         using var deadline = new CancellationTokenSource(maxTime);
         var clock = Stopwatch.StartNew();
-        var workers = Enumerable.Range(0, connections).Select(_ => Task.Run(async () =>
+        var workers = Enumerable.Range(0, connections).Select(connection => Task.Run(async () =>
         {
+            var requests = requestsPerConnection[connection];
+            var sent = 0;
             var latencies = new List<long>(capacity: (int)Math.Min(maxRequests / connections + 1, 4_000_000));
             using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             await socket.ConnectAsync(new IPEndPoint(address, server.Port));
@@ -32,7 +43,7 @@ public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxR
             while (!deadline.IsCancellationRequested && Interlocked.Decrement(ref remaining) >= 0)
             {
                 var started = Stopwatch.GetTimestamp();
-                await socket.SendAsync(request, SocketFlags.None);
+                await socket.SendAsync(requests[sent++ % requests.Length], SocketFlags.None);
                 var body = await reader.ReadBodyAsync();
                 latencies.Add(Stopwatch.GetTimestamp() - started);
                 if (!isRightReply(body))
@@ -52,8 +63,9 @@ public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxR
     public static byte[] Get(Uri server, string path) =>
         Encoding.ASCII.GetBytes($"GET {path} HTTP/1.1\r\nHost: {server.Authority}\r\n\r\n");
 
-    public static byte[] PostForm(Uri server, string path, string form) =>
+    public static byte[] PostForm(Uri server, string path, string form, string? cookie = null) =>
         Encoding.ASCII.GetBytes(
             $"POST {path} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/x-www-form-urlencoded\r\n" +
+            (cookie is null ? "" : $"Cookie: {cookie}\r\n") +
             $"Content-Length: {form.Length.ToString(CultureInfo.InvariantCulture)}\r\n\r\n{form}");
 }

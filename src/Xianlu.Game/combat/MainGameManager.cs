@@ -111,6 +111,42 @@ public static class MainGameManager
         signTimeContinue = DataBase.ReadItem_int(DataManager.path_signTime_continue, 0);
     }
 
+    /// <summary>
+    /// Signs in for today: true once per calendar day (by the clock), and only on the first attempt of a run.
+    /// The day right after the last sign-in (also 31 December → 1 January) advances the cycle; the first sign-in
+    /// ever starts it; a skipped day keeps it. A clock on the same or an earlier day than the stored sign-in
+    /// (one set back) never signs in.
+    /// </summary>
+    public static bool SignIn()
+    {
+        if (isSignIn) return false;
+        isSignIn = true;
+        var now = TimeCtrl.TimeNow;
+        int year = now.Year, day = now.DayOfYear;
+        DataManager.ReadSignTime(out var lastYear, out var lastDay);
+        var never = lastYear + lastDay == 0;
+        if (!never && (year < lastYear || (year == lastYear && day <= lastDay))) return false;
+        if (year == lastYear)
+        {
+            if (day == lastDay + 1) ContinueSignTime();
+        }
+        else if (never || (year == lastYear + 1 && day == 1 && lastDay == Meta.SignInGift.DaysInYear(lastYear)))
+        {
+            ContinueSignTime();
+        }
+        DataManager.SaveSignTime(year, day);
+        return true;
+    }
+
+    /// <summary>The next day of the cycle 1, 2, …, 7, 1, …, stored.</summary>
+    public static void ContinueSignTime()
+    {
+        // A stored day outside the cycle (a damaged save) starts it again.
+        var current = signTimeContinue is >= 0 and <= Meta.SignInGift.CycleDays ? signTimeContinue : 0;
+        signTimeContinue = current % Meta.SignInGift.CycleDays + 1;
+        DataManager.SaveSignTimeContinue(signTimeContinue);
+    }
+
     public static void SaveCheckpoint(int value)
     {
         checkpoint = value;

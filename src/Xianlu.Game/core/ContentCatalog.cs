@@ -16,5 +16,6 @@ public static class ContentCatalog
         [Pets.DemonPetContent.File] = typeof(Pets.DemonPetContent),
         [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
         [Meta.AchievementContent.File] = typeof(Meta.AchievementContent),
+        [Meta.ShopContent.File] = typeof(Meta.ShopContent),
     }.AsReadOnly();
 }

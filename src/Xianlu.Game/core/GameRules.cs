@@ -53,6 +53,9 @@ public sealed partial class GameRules
     /// <summary>The rows of the achievement list (achievements.json).</summary>
     public AchievementContent Achievements { get; }
 
+    /// <summary>The shop's goods and boosts, the blessing and the sign-in's day bonus (shop.json).</summary>
+    public Meta.ShopContent Shop { get; private init; } = null!;
+
     /// <summary>
     /// The rules of the content embedded in the game, read and checked once per process: they are immutable,
     /// so every world may share them.
@@ -88,7 +91,10 @@ public sealed partial class GameRules
             }
         }
         if (problems.Count > 0) throw new ContentException(problems);
-        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files), Get<AchievementContent>(files));
+        return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files), Get<AchievementContent>(files))
+        {
+            Shop = Get<Meta.ShopContent>(files),
+        };
     }
 
     private static T Get<T>(Dictionary<Type, object> files) => (T)files[typeof(T)];

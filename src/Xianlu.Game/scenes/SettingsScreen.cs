@@ -55,6 +55,10 @@ public static class SettingsScreen
         var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);
         quit.GameObject.AddComponent<BE_QuitGame>();
         UiKit.Label(content, "Version", r => r.Box(0, 1045, 996, 50), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        // The community group number fetched by the shop screen, without asking the server again.
+        var group = UiKit.Child(content, "QQ Group", r => r.Box(0, 1095, 996, 50));
+        var groupText = UiKit.Label(group, "Group Text", r => r.Fill(), "", 30, TextAnchor.MiddleCenter, UiKit.Muted);
+        group.AddComponent<ViewQQGroup_NoServer>(v => v.QQGroupText = groupText);
 
         BuildBackupList(content, menu);
         // A save file dropped onto the window is offered for import wherever the player is in the main scene.

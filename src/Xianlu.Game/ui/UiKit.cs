@@ -126,7 +126,13 @@ public static class UiKit
     public static GameObject TopBar(GameObject parent, string name, float y, float height) =>
         Panel(parent, name, r => r.Row(y, height, 12, 12), UiColor.Hex("#EFE3C4"));
 
-    /// <summary>A bottom bar of equal tabs; each caption's action runs on a click. Returns the bar.</summary>
+    /// <summary>The most tabs a bar holds in one row; more are laid out in two rows.</summary>
+    public const int TabsPerRow = 8;
+
+    /// <summary>
+    /// A bottom bar of equal tabs; each caption's action runs on a click. Up to <see cref="TabsPerRow"/> tabs share
+    /// one row; more are split into two rows (the upper one holding the extra tab of an odd count). Returns the bar.
+    /// </summary>
     public static GameObject TabBar(GameObject parent, string name, float height, params (string Caption, Action OnClick)[] tabs)
     {
         var bar = Child(parent, name, r =>
@@ -137,12 +143,19 @@ public static class UiKit
             r.OffsetMax = System.Numerics.Vector2.Zero;
         });
         bar.AddComponent<Image>(i => i.Color = UiColor.Hex("#E6D6AE"));
-        var width = tabs.Length == 0 ? 0 : (UiSystem.CanvasWidth - 24) / tabs.Length;
+        var rows = tabs.Length > TabsPerRow ? 2 : 1;
+        var firstRow = (tabs.Length + rows - 1) / rows;
+        var rowHeight = (height - 16) / rows;
+        var font = rows == 1 ? TitleFont : BodyFont + 2;
         for (var i = 0; i < tabs.Length; i++)
         {
             var (caption, onClick) = tabs[i];
-            var x = 12 + i * width;
-            Button(bar, "Tab " + caption, r => r.Box(x + 6, 14, width - 12, height - 28), caption, onClick, Vermilion, TitleFont);
+            var row = i < firstRow ? 0 : 1;
+            var inRow = row == 0 ? firstRow : tabs.Length - firstRow;
+            var width = (UiSystem.CanvasWidth - 24) / inRow;
+            var x = 12 + (row == 0 ? i : i - firstRow) * width;
+            var y = 8 + row * rowHeight;
+            Button(bar, "Tab " + caption, r => r.Box(x + 5, y + 4, width - 10, rowHeight - 8), caption, onClick, Vermilion, font);
         }
         return bar;
     }

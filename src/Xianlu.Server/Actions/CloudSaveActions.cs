@@ -10,8 +10,6 @@ namespace Xianlu.Server.Actions;
 /// </summary>
 public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners) : IActionGroup
 {
-    private const int MaxAchievementKeyLength = 64;
-
     public void MapInto(ActionTable table)
     {
         foreach (var list in CloudLists.Plain)
@@ -21,7 +19,6 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         table.Add("Data", "UpdateDemonpet", UpdateDemonPets);
         table.Add("Data", "UpdatePlayerAttributeReal", UpdateAttributeReal);
         table.Add("Data", "GetPlayerPKRank", GetPlayerPkRank);
-        table.Add("Data", "UpdateAchievement", UpdateAchievement);
     }
 
     private async Task<string> UpdatePlain(ActionRequest request, CloudList list)
@@ -79,18 +76,6 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
             ? await players.EnsureRankAsync(owner, request.Cancellation)
             : await players.RankOfAsync(name, request.Cancellation);
         return rank is { } value ? Number(value) : Replies.Null;
-    }
-
-    private async Task<string> UpdateAchievement(ActionRequest request)
-    {
-        var key = request.Fields.Single("key");
-        if (key is not { Length: > 0 and <= MaxAchievementKeyLength } || !key.All(c => char.IsAsciiLetterOrDigit(c) || c == '_') ||
-            FieldNumbers.Read(request.Fields.Single("value")) is not { } value ||
-            await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
-        {
-            return Replies.False;
-        }
-        return await players.SaveFieldAsync(owner, CloudLists.Achievements, new RecordField(key, value), request.Cancellation) ? Replies.True : Replies.False;
     }
 
     /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}"; null when any is missing or not a number.</summary>

@@ -1,19 +1,19 @@
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
+using Xianlu.Server.Settings;
 using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Actions;
 
 /// <summary>
-/// "Data"/"SelectAll": the records clients read. The latest game version and the switch checked after every
-/// attribute upload need no account; a player's saved records are read with that player's own session only.
+/// "Data"/"SelectAll": the records clients read. The latest game version (a run-time setting) and the switch checked
+/// after every attribute upload need no account; a player's saved records are read with that player's own session only.
 /// </summary>
-public sealed class DataActions(string version, bool stopAfterUpload, IPlayerStore players, PlayerSessions owners) : IActionGroup
+public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, IPlayerStore players, PlayerSessions owners) : IActionGroup
 {
     /// <summary>The switch's normal value; any other makes the clients quit.</summary>
     public const string RunningStep = "1";
 
-    private readonly string _versionRecord = new ReplyRecord().Add("version", version).ToString();
     private readonly string _boundaryRecord = new ReplyRecord().Add("step_id", stopAfterUpload ? "0" : RunningStep).ToString();
 
     public void MapInto(ActionTable table) => table.Add("Data", "SelectAll", SelectAll);
@@ -24,7 +24,7 @@ public sealed class DataActions(string version, bool stopAfterUpload, IPlayerSto
         switch (list)
         {
             case "system_version":
-                return _versionRecord;
+                return new ReplyRecord().Add("version", (await settings.CurrentAsync(request.Cancellation)).Version).ToString();
             case "system_boundary":
                 return _boundaryRecord;
         }

@@ -27,9 +27,9 @@ public static class ServerConfiguration
         var section = configuration.GetSection(SectionName);
         var defaults = new ServerOptions();
         var version = section["Version"] ?? defaults.Version;
-        if (version.Length == 0 || version.IndexOfAny(['=', ';']) >= 0)
+        if (!Settings.SettingRules.IsVersion(version))
         {
-            throw new InvalidOperationException("Server:Version must be a non-empty text without '=' or ';'.");
+            throw new InvalidOperationException("Server:Version must be 1 to 32 printable characters without spaces, '=' or ';'.");
         }
         var database = ReadDatabase(section);
         var connectionString = NonEmpty(section["ConnectionString"]);
@@ -47,6 +47,12 @@ public static class ServerConfiguration
             Version = version,
             StopClients = ReadBool(section, "StopClients", defaults.StopClients),
             StopClientsAfterUpload = ReadBool(section, "StopClientsAfterUpload", defaults.StopClientsAfterUpload),
+            QQGroup = ReadGroup(section["QQGroup"]),
+            WorldBossHealth = ReadInt(section, "WorldBossHealth", defaults.WorldBossHealth, 1, int.MaxValue),
+            WorldBossResetHour = ReadInt(section, "WorldBossResetHour", defaults.WorldBossResetHour, 0, 23),
+            SettingsCacheLifetime = TimeSpan.FromSeconds(
+                ReadInt(section, "SettingsCacheSeconds", (int)defaults.SettingsCacheLifetime.TotalSeconds, 0, 3600)),
+            OperatorKey = NonEmpty(section["OperatorKey"]),
             Rivals = ReadInt(section, "Rivals", defaults.Rivals, 0, 40),
             MaintenanceAccounts = section.GetSection("MaintenanceAccounts").GetChildren()
                 .Select(child => child.Value)
@@ -80,6 +86,11 @@ public static class ServerConfiguration
             "postgres" or "postgresql" => Storage.DatabaseKind.Postgres,
             _ => throw new InvalidOperationException("Server:Database must be sqlite or postgres."),
         };
+
+    private static string? ReadGroup(string? text) =>
+        NonEmpty(text) is not { } group ? null
+        : Settings.SettingRules.IsGroup(group) ? group
+        : throw new InvalidOperationException("Server:QQGroup must be 1 to 32 digits.");
 
     private static string? NonEmpty(string? value) => string.IsNullOrWhiteSpace(value) ? null : value;
 

@@ -27,6 +27,24 @@ public sealed record ServerOptions
     /// <summary>When set, the stop signal tells every client to quit.</summary>
     public bool StopClients { get; init; }
 
+    /// <summary>The community group number shown in the game; null for none. A run-time setting overrides it.</summary>
+    public string? QQGroup { get; init; }
+
+    /// <summary>The world boss's full health, which it has again at every daily reset. A run-time setting overrides it.</summary>
+    public int WorldBossHealth { get; init; } = 99999;
+
+    /// <summary>The local hour (0 … 23) at which the world boss's day begins. A run-time setting overrides it.</summary>
+    public int WorldBossResetHour { get; init; }
+
+    /// <summary>How long a server keeps its reading of the run-time settings before it reads them again.</summary>
+    public TimeSpan SettingsCacheLifetime { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// The operator's secret that "ClearBoundaryBoss" clears the realm holders with; unset or empty matches nothing.
+    /// Never logged.
+    /// </summary>
+    public string? OperatorKey { get; init; }
+
     /// <summary>When set, the record checked after every attribute upload makes each client quit a second later.</summary>
     public bool StopClientsAfterUpload { get; init; }
 

@@ -12,7 +12,9 @@ using Xianlu.Server.Actions;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Sessions;
+using Xianlu.Server.Settings;
 using Xianlu.Server.Storage;
+using Xianlu.Server.World;
 
 namespace Xianlu.Server.Hosting;
 
@@ -207,6 +209,10 @@ public sealed class XianluServerHost : IAsyncDisposable
     private static string BusyReply(ActionTable actions, HttpContext context) =>
         IsPasswordAction(actions, context, out var entry) && entry!.Action == "AddUser" ? Replies.Busy : Replies.False;
 
+    /// <summary>The configured values of the run-time settings: what applies where the database holds no row.</summary>
+    public static RuntimeSettings RuntimeDefaults(ServerOptions options) =>
+        new(options.QQGroup, options.StopClients, options.Version, options.WorldBossHealth, options.WorldBossResetHour);
+
     private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts, ILoggerFactory logging)
     {
         var maintenance = new MaintenanceAccess(options.MaintenanceAccounts, options.MaintenancePassword);
@@ -215,15 +221,18 @@ public sealed class XianluServerHost : IAsyncDisposable
             logging.CreateLogger<AccountService>());
         var sessions = new SessionService(store.Sessions, options.Clock, options.SessionLifetime);
         var owners = new PlayerSessions(sessions);
+        var settings = new ServerSettings(store.Settings, RuntimeDefaults(options), options.SettingsCacheLifetime, options.Clock);
         IActionGroup[] groups =
         [
             new HomeActions(options.Clock),
             new LandingMenuActions(accounts, sessions),
             new SpecialActions(accounts, sessions),
-            new GameWorldActions(options.StopClients),
-            new DataActions(options.Version, options.StopClientsAfterUpload, store.Players, owners),
+            new GameWorldActions(settings, store.World, store.Players, owners, options.Clock, new OperatorKey(options.OperatorKey)),
+            new DataActions(settings, options.StopClientsAfterUpload, store.Players, owners),
             new CloudSaveActions(store.Players, owners),
             new RankingActions(store.Players, owners),
+            new RewardActions(settings, store.Rewards, owners),
+            new AchievementActions(store.Rewards, owners),
         ];
         var table = new ActionTable();
         foreach (var group in groups)

@@ -13,9 +13,6 @@ public static class CloudLists
     /// <summary>The final attributes of "UpdatePlayerAttributeReal": what a PK opponent fights with.</summary>
     public const string AttributeReal = "player_attribute_real";
 
-    /// <summary>Achievement levels by key, one field each.</summary>
-    public const string Achievements = "achievements";
-
     public static readonly string[] AttributeFields = ["health", "attack", "defense", "speed", "crit", "critdamage"];
 
     /// <summary>"UpdatePlayerAttributeReal" spells the last field with a capital D.</summary>

@@ -17,4 +17,11 @@ public sealed class PlayerSessions(SessionService sessions)
         var session = await sessions.CurrentAsync(request.Http);
         return SessionService.ActsFor(session, playerName) && session!.AccountId is { } id ? new PlayerOwner(id, playerName) : null;
     }
+
+    /// <summary>The player whose session the request carries, whoever it is; null without one (or for maintenance).</summary>
+    public async Task<PlayerOwner?> AnyPlayerAsync(ActionRequest request)
+    {
+        var session = await sessions.CurrentAsync(request.Http);
+        return session is { Maintenance: false, AccountId: { } id } ? new PlayerOwner(id, session.Account) : null;
+    }
 }

@@ -12,6 +12,12 @@ public interface IGameStore
 
     IPlayerStore Players { get; }
 
+    IWorldStore World { get; }
+
+    IRewardStore Rewards { get; }
+
+    ISettingsStore Settings { get; }
+
     /// <summary>
     /// Whether the database answers now and its layout is the one this server knows (the readiness check).
     /// Never throws: an unreachable database is false.

@@ -71,6 +71,11 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("MetricsFromAnyAddress", "sometimes")]
     [InlineData("Database", "mysql")]
     [InlineData("Database", "postgres")]
+    [InlineData("QQGroup", "12ab")]
+    [InlineData("WorldBossHealth", "0")]
+    [InlineData("WorldBossHealth", "lots")]
+    [InlineData("WorldBossResetHour", "24")]
+    [InlineData("SettingsCacheSeconds", "-1")]
     public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
     {
         var configuration = new ConfigurationBuilder()
@@ -96,6 +101,24 @@ public sealed class ServerConfigurationTests : IDisposable
         {
             Environment.SetEnvironmentVariable(variable, null);
         }
+    }
+
+    [Fact]
+    public void The_world_settings_and_the_operator_key_are_read_and_default_to_none()
+    {
+        var none = ServerConfiguration.ReadOptions(new ConfigurationBuilder().Build());
+        Assert.Equal((null, 99999, 0, TimeSpan.FromSeconds(5), null), (none.QQGroup, none.WorldBossHealth, none.WorldBossResetHour, none.SettingsCacheLifetime, none.OperatorKey));
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection([
+                KeyValuePair.Create<string, string?>("Server:QQGroup", "123456"),
+                KeyValuePair.Create<string, string?>("Server:WorldBossHealth", "500000"),
+                KeyValuePair.Create<string, string?>("Server:WorldBossResetHour", "6"),
+                KeyValuePair.Create<string, string?>("Server:SettingsCacheSeconds", "0"),
+                KeyValuePair.Create<string, string?>("Server:OperatorKey", "s3cret"),
+            ])
+            .Build();
+        var options = ServerConfiguration.ReadOptions(configuration);
+        Assert.Equal(("123456", 500000, 6, TimeSpan.Zero, "s3cret"), (options.QQGroup, options.WorldBossHealth, options.WorldBossResetHour, options.SettingsCacheLifetime, options.OperatorKey));
     }
 
     [Theory]

@@ -123,13 +123,12 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
     [Fact]
     public async Task Achievements_are_kept_per_key()
     {
-        Assert.Equal("True", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Kill"), ("value", "2")));
+        Assert.Equal("True", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Kill"), ("value", "1")));
         Assert.Equal("True", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Gold"), ("value", "1")));
-        Assert.Equal("True", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Kill"), ("value", "3")));
+        Assert.Equal("True", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Kill"), ("value", "2")));
         Assert.Equal("False", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "a=b"), ("value", "3")));
         Assert.Equal("False", await _alice.PostAsync("/Data/UpdateAchievement", ("playerName", "alice"), ("key", "Achievement_Kill"), ("value", "x")));
-        Assert.Equal("{\"Achievement_Kill\":3,\"Achievement_Gold\":1}",
-            _server.QueryScalar("SELECT fields FROM player_records WHERE list = 'achievements'"));
+        Assert.Equal("Achievement_Gold=1;<br/>;Achievement_Kill=2;<br/>;", await _alice.PostAsync("/Special/GetAchievements", ("playerName", "alice")));
     }
 
     [Fact]

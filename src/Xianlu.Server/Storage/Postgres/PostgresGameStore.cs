@@ -11,6 +11,9 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
         Accounts = new PostgresAccountStore(database);
         Sessions = new PostgresSessionStore(database);
         Players = new PostgresPlayerStore(database);
+        World = new PostgresWorldStore(database);
+        Rewards = new PostgresRewardStore(database);
+        Settings = new PostgresSettingsStore(database);
     }
 
     public IAccountStore Accounts { get; }
@@ -18,6 +21,12 @@ public sealed class PostgresGameStore : IGameStore, IAsyncDisposable
     public ISessionStore Sessions { get; }
 
     public IPlayerStore Players { get; }
+
+    public IWorldStore World { get; }
+
+    public IRewardStore Rewards { get; }
+
+    public ISettingsStore Settings { get; }
 
     public static async Task<PostgresGameStore> OpenAsync(string connectionString, CancellationToken cancellation)
     {

@@ -29,6 +29,7 @@ public static class PostgresSchema
             """, cancellation),
         SessionsByAccountId,
         PlayersAndLadder,
+        WorldAndRewards,
     ];
 
     public static int Version => Steps.Length;
@@ -167,6 +168,56 @@ public static class PostgresSchema
             $$;
             CREATE TRIGGER players_close_rank_gap AFTER DELETE ON players
                 FOR EACH ROW WHEN (OLD.pk_rank IS NOT NULL) EXECUTE FUNCTION players_close_rank_gap();
+            """, cancellation);
+
+    /// <summary>
+    /// Step 4. The world boss, the realm holders, codes and their uses, achievement levels, shop purchases and the
+    /// run-time settings, as in the SQLite file; achievement levels kept as a player record move into their table.
+    /// </summary>
+    private static Task WorldAndRewards(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE world_boss (
+                id     integer PRIMARY KEY CHECK (id = 1),
+                health integer NOT NULL CHECK (health >= 0),
+                period bigint NOT NULL
+            );
+            CREATE TABLE realm_holders (
+                step      integer PRIMARY KEY CHECK (step BETWEEN 0 AND 11),
+                player_id bigint NOT NULL REFERENCES players (id) ON DELETE CASCADE
+            );
+            CREATE INDEX realm_holders_by_player ON realm_holders (player_id);
+            CREATE TABLE codes (
+                code text PRIMARY KEY,
+                gold integer NOT NULL CHECK (gold >= 0),
+                uses integer NOT NULL CHECK (uses >= 1)
+            );
+            CREATE TABLE code_uses (
+                code       text NOT NULL,
+                account_id bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                used       integer NOT NULL,
+                PRIMARY KEY (code, account_id)
+            );
+            CREATE INDEX code_uses_by_account ON code_uses (account_id);
+            CREATE TABLE achievements (
+                account_id bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                key        text NOT NULL,
+                level      integer NOT NULL,
+                PRIMARY KEY (account_id, key)
+            );
+            CREATE TABLE shop_purchases (
+                account_id bigint PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                count      integer NOT NULL
+            );
+            CREATE TABLE server_settings (
+                name  text PRIMARY KEY,
+                value text NOT NULL
+            );
+            INSERT INTO achievements (account_id, key, level)
+                SELECT p.account_id, j.key, j.value::integer
+                FROM player_records r JOIN players p ON p.id = r.player_id, json_each_text(r.fields) j
+                WHERE r.list = 'achievements' AND p.account_id IS NOT NULL
+            ON CONFLICT DO NOTHING;
+            DELETE FROM player_records WHERE list = 'achievements';
             """, cancellation);
 
     private static async Task ExecuteAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql, CancellationToken cancellation)

@@ -18,6 +18,9 @@ public sealed class SqliteGameStore : IGameStore
         Accounts = new SqliteAccountStore(database);
         Sessions = new SqliteSessionStore(database);
         Players = new SqlitePlayerStore(database);
+        World = new SqliteWorldStore(database);
+        Rewards = new SqliteRewardStore(database);
+        Settings = new SqliteSettingsStore(database);
     }
 
     public IAccountStore Accounts { get; }
@@ -25,6 +28,12 @@ public sealed class SqliteGameStore : IGameStore
     public ISessionStore Sessions { get; }
 
     public IPlayerStore Players { get; }
+
+    public IWorldStore World { get; }
+
+    public IRewardStore Rewards { get; }
+
+    public ISettingsStore Settings { get; }
 
     /// <summary>
     /// Opens the file afresh (not from the pool, whose connections keep a deleted file alive) without creating it,

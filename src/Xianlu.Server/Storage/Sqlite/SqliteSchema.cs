@@ -29,6 +29,7 @@ public static class SqliteSchema
         """),
         SessionsByAccountId,
         PlayersAndLadder,
+        WorldAndRewards,
     ];
 
     public static int Version => Steps.Length;
@@ -151,6 +152,57 @@ public static class SqliteSchema
                 UPDATE players SET pk_rank = -(pk_rank - 1) WHERE pk_rank > OLD.pk_rank;
                 UPDATE players SET pk_rank = -pk_rank WHERE pk_rank < 0;
             END;
+            """);
+
+    /// <summary>
+    /// Step 4. What the players share and what each is counted for: the world boss (one row, its health and the
+    /// day it belongs to), the holder of each realm step (gone with its player), the operator's codes and their uses
+    /// per account, achievement levels and shop purchases per account, and the settings an operator changes at run
+    /// time. Achievement levels kept until now as a player record move into their own table.
+    /// </summary>
+    private static void WorldAndRewards(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE world_boss (
+                id     INTEGER PRIMARY KEY CHECK (id = 1),
+                health INTEGER NOT NULL CHECK (health >= 0),
+                period INTEGER NOT NULL
+            );
+            CREATE TABLE realm_holders (
+                step      INTEGER PRIMARY KEY CHECK (step BETWEEN 0 AND 11),
+                player_id INTEGER NOT NULL REFERENCES players (id) ON DELETE CASCADE
+            );
+            CREATE INDEX realm_holders_by_player ON realm_holders (player_id);
+            CREATE TABLE codes (
+                code TEXT PRIMARY KEY,
+                gold INTEGER NOT NULL CHECK (gold >= 0),
+                uses INTEGER NOT NULL CHECK (uses >= 1)
+            ) WITHOUT ROWID;
+            CREATE TABLE code_uses (
+                code       TEXT NOT NULL,
+                account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                used       INTEGER NOT NULL,
+                PRIMARY KEY (code, account_id)
+            ) WITHOUT ROWID;
+            CREATE INDEX code_uses_by_account ON code_uses (account_id);
+            CREATE TABLE achievements (
+                account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                key        TEXT NOT NULL,
+                level      INTEGER NOT NULL,
+                PRIMARY KEY (account_id, key)
+            ) WITHOUT ROWID;
+            CREATE TABLE shop_purchases (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                count      INTEGER NOT NULL
+            );
+            CREATE TABLE server_settings (
+                name  TEXT PRIMARY KEY,
+                value TEXT NOT NULL
+            ) WITHOUT ROWID;
+            INSERT OR IGNORE INTO achievements (account_id, key, level)
+                SELECT p.account_id, j.key, j.value
+                FROM player_records r JOIN players p ON p.id = r.player_id, json_each(r.fields) j
+                WHERE r.list = 'achievements' AND p.account_id IS NOT NULL;
+            DELETE FROM player_records WHERE list = 'achievements';
             """);
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)

@@ -1,0 +1,10 @@
+#!/bin/sh
+# The cluster benchmark on a private PostgreSQL server (started here as test.sh does, stopped at the end):
+# scripts/bench-cluster.sh [--seconds 5]
+set -eu
+cd "$(dirname "$0")/.."
+. ./scripts/postgres.sh
+trap stop_postgres EXIT
+trap 'stop_postgres; exit 130' INT TERM
+start_postgres
+dotnet run -c Release --project bench/Xianlu.Bench -- cluster "$@"

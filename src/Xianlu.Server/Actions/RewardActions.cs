@@ -1,0 +1,77 @@
+using System.Globalization;
+using Xianlu.Server.Players;
+using Xianlu.Server.Protocol;
+using Xianlu.Server.Settings;
+using Xianlu.Server.Storage;
+using Xianlu.Server.World;
+
+namespace Xianlu.Server.Actions;
+
+/// <summary>
+/// "Special": redemption codes, the community group and the shop's purchase count. Whatever names a player acts
+/// only with that player's own session; another name, or none, is "False".
+/// </summary>
+public sealed class RewardActions(ServerSettings settings, IRewardStore rewards, PlayerSessions owners) : IActionGroup
+{
+    public void MapInto(ActionTable table)
+    {
+        table.Add("Special", "ConfirmCodeGold", ConfirmCodeGold);
+        table.Add("Special", "GetQQGroup", GetQQGroup);
+        table.Add("Special", "GetPlayerCodeNum", GetPlayerCodeNum);
+        table.Add("Special", "GetShopNum", GetShopNum);
+        table.Add("Special", "IncreaseShopBuyNum", IncreaseShopBuyNum);
+    }
+
+    /// <summary>The code's gold as a record when the player may still use it; "Null" for an unknown or used-up code.</summary>
+    private async Task<string> ConfirmCodeGold(ActionRequest request)
+    {
+        var code = request.Fields.Single("code");
+        if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        if (!CodeRules.IsCode(code))
+        {
+            return Replies.Null;
+        }
+        return await rewards.ClaimCodeAsync(owner, code!, request.Cancellation) is { } gold
+            ? new ReplyRecord().Add("gold", Number(gold)).ToString()
+            : Replies.Null;
+    }
+
+    private async Task<string> GetQQGroup(ActionRequest request) =>
+        (await settings.CurrentAsync(request.Cancellation)).Group ?? Replies.Null;
+
+    /// <summary>How many codes the player has used, as a bare number; "Null" for none.</summary>
+    private async Task<string> GetPlayerCodeNum(ActionRequest request)
+    {
+        if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        var used = await rewards.CodesUsedAsync(owner, request.Cancellation);
+        return used > 0 ? Number(used) : Replies.Null;
+    }
+
+    private async Task<string> GetShopNum(ActionRequest request)
+    {
+        if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        return await rewards.PurchasesAsync(owner, request.Cancellation) is { } count
+            ? new ReplyRecord().Add("shop_num", Number(count)).ToString()
+            : Replies.Null;
+    }
+
+    private async Task<string> IncreaseShopBuyNum(ActionRequest request)
+    {
+        if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        {
+            return Replies.False;
+        }
+        return await rewards.CountPurchaseAsync(owner, request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
