@@ -142,7 +142,7 @@ public sealed partial class ServerProcess : IDisposable
         }
     }
 
-    private static string ServerPath()
+    internal static string ServerPath()
     {
         var path = typeof(ServerProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "ServerPath").Value!;
         Assert.True(File.Exists(path), $"the server is not built at {path}");

@@ -12,8 +12,9 @@ namespace Xianlu.Bench.Cluster;
 
 /// <summary>
 /// The server on SQLite, on PostgreSQL, and as three PostgreSQL instances behind the round-robin front, beside the
-/// bare minimal-API endpoint, in one run: "GetServerTime", "SelectAll" and a mixed upload/download load (each
-/// connection one player, uploading its resources and reading them back in turn), at 64 keep-alive connections.
+/// bare minimal-API endpoint, in one run: "GetServerTime", "SelectAll", a mixed upload/download load (each
+/// connection one player, uploading its resources and reading them back in turn) and every player reporting blows
+/// to the one shared world boss row ("ReduceWorldBossHealth"), at 64 keep-alive connections.
 /// Every setup has its own free port, temporary folder or new database. PostgreSQL comes from --postgres or
 /// XIANLU_TEST_POSTGRES (scripts/bench-cluster.sh starts a private one).
 /// dotnet run -c Release --project bench/Xianlu.Bench -- cluster [--seconds 5] [--postgres "Host=…;Username=…"]
@@ -96,7 +97,8 @@ public static class ClusterBenchmark
         }
     }
 
-    private static ServerOptions Options() => new() { Port = 0, Version = "0.1", MaxConnections = 4096 };
+    // The boss's health is as large as it goes, so that the blows of a run never fell it: each one changes the row.
+    private static ServerOptions Options() => new() { Port = 0, Version = "0.1", MaxConnections = 4096, WorldBossHealth = int.MaxValue };
 
     private static async Task<List<(string Setup, LoadResult Result)>> MeasureGameAsync(string setup, Uri address, TimeSpan limit)
     {
@@ -107,6 +109,10 @@ public static class ClusterBenchmark
                 $"id_player=bench{i}&stone={i}&magic=2&demon=3&gold=4", cookie),
             LoopbackLoadGenerator.PostForm(address, "/Data/SelectAll", $"id_player=bench{i}&list=resource_base", cookie),
         }).ToArray();
+        var blows = cookies.Select(cookie => new[]
+        {
+            LoopbackLoadGenerator.PostForm(address, "/GameWorld/ReduceWorldBossHealth", "damage=1", cookie),
+        }).ToArray();
         return
         [
             (setup, await MeasureAsync(address, "GetServerTime",
@@ -114,6 +120,7 @@ public static class ClusterBenchmark
             (setup, await MeasureAsync(address, "SelectAll system_version",
                 Same(LoopbackLoadGenerator.PostForm(address, "/Data/SelectAll", "list=system_version")), body => Encoding.ASCII.GetString(body) == "version=0.1;<br/>;", limit)),
             (setup, await MeasureAsync(address, "upload/download mixed", mixed, IsMixedReply, limit)),
+            (setup, await MeasureAsync(address, "world boss blows", blows, IsHealthLeft, limit)),
         ];
     }
 
@@ -123,6 +130,10 @@ public static class ClusterBenchmark
         var text = Encoding.UTF8.GetString(body);
         return text == "True" || (text.Contains("stone=", StringComparison.Ordinal) && text.Contains("gold=4;", StringComparison.Ordinal));
     }
+
+    // A blow answers the health left: a whole number above 0 (the boss outlasts the run).
+    private static bool IsHealthLeft(byte[] body) =>
+        body.Length is > 0 and <= 10 && body.All(b => b is >= (byte)'0' and <= (byte)'9') && body[0] != (byte)'0';
 
     private static byte[][][] Same(byte[] request) => Enumerable.Repeat(new[] { request }, Connections).ToArray();
 
