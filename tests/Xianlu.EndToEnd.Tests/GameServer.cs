@@ -1,4 +1,5 @@
 using Xianlu.Server.Hosting;
+using Xianlu.Server.Operator;
 using Xianlu.Server.Storage;
 using Xianlu.Server.Tests.Storage;
 
@@ -14,12 +15,14 @@ internal sealed class GameServer : IAsyncDisposable
 
     private readonly string _folder;
     private readonly PostgresTestDatabase? _database;
+    private readonly ServerOptions _options;
 
-    private GameServer(XianluServerHost host, string folder, PostgresTestDatabase? database)
+    private GameServer(XianluServerHost host, string folder, PostgresTestDatabase? database, ServerOptions options)
     {
         Host = host;
         _folder = folder;
         _database = database;
+        _options = options;
     }
 
     public XianluServerHost Host { get; }
@@ -44,7 +47,7 @@ internal sealed class GameServer : IAsyncDisposable
         options = adjust?.Invoke(options) ?? options;
         try
         {
-            return new GameServer(await XianluServerHost.StartAsync(options, CancellationToken.None), folder, database);
+            return new GameServer(await XianluServerHost.StartAsync(options, CancellationToken.None), folder, database, options);
         }
         catch
         {
@@ -57,6 +60,43 @@ internal sealed class GameServer : IAsyncDisposable
     }
 
     public Task StopAsync() => Host.StopAsync();
+
+    /// <summary>
+    /// Runs an operator command (e.g. "codes", "add", "SPRING", "500") in process on this server's database while it
+    /// runs, as the operator's command line would; fails the test unless it succeeds.
+    /// </summary>
+    public async Task OperatorAsync(params string[] words)
+    {
+        string[] database = _options.Database == DatabaseKind.Postgres
+            ? ["--Server:Database=postgres", "--Server:ConnectionString", _options.ConnectionString!]
+            : ["--Server:DatabasePath=" + _options.DatabasePath];
+        // The configuration folder holds no appsettings.json: only the switches above count.
+        var configuration = Directory.CreateDirectory(Path.Combine(_folder, "operator")).FullName;
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = await OperatorCommands.RunAsync([.. words, .. database], output, error, configuration, TimeProvider.System);
+        Assert.True(code == OperatorCommands.Done, $"operator '{string.Join(' ', words)}' ended with {code}: {error}");
+    }
+
+    /// <summary>The player's achievement levels as the server's store holds them, read on a connection of its own.</summary>
+    public async Task<IReadOnlyDictionary<string, int>> AchievementLevelsAsync(string player)
+    {
+        var store = await GameStores.OpenAsync(_options.Database, _options.DatabasePath, _options.ConnectionString, CancellationToken.None);
+        try
+        {
+            var account = await store.Accounts.FindVerifierAsync(player, CancellationToken.None);
+            Assert.True(account != null, $"the server holds no account '{player}'");
+            var levels = await store.Rewards.AchievementsAsync(new PlayerOwner(account.AccountId, player), CancellationToken.None);
+            return levels.ToDictionary(l => l.Name, l => l.Value, StringComparer.Ordinal);
+        }
+        finally
+        {
+            if (store is IAsyncDisposable disposable)
+            {
+                await disposable.DisposeAsync();
+            }
+        }
+    }
 
     public async ValueTask DisposeAsync()
     {

@@ -21,6 +21,9 @@ public static class AchievementScreen
         var content = UiKit.Window(screens, "Achievement Screen", r => r.Fill(), "成就");
         var viewport = UiKit.Child(content, "Viewport", r => r.Fill());
         viewport.AddComponent<RectMask>();
+        // An invisible surface that takes the pointer, so that the wheel or a drag anywhere over the list scrolls it
+        // (the rows' own backgrounds let the pointer through).
+        viewport.AddComponent<Image>(i => i.Color = new UiColor(0, 0, 0, 0));
         var list = UiKit.Child(viewport, "Content", r => r.Fill());
         list.AddComponent<VerticalLayout>(l => l.Spacing = 12);
         viewport.AddComponent<ScrollRect>(s => s.Content = list);

@@ -72,6 +72,23 @@ public class AchievementScreenTests
     }
 
     [Fact]
+    public void The_wheel_over_the_list_between_the_buttons_scrolls_it_down_to_the_last_rows()
+    {
+        var w = Opened();
+        w.Reply("Special/GetAchievements", "Null");
+        w.Scene.CloseWarning();
+        var ui = w.Scene.World;
+        var scroll = w.Scene.Get<ScrollRect>(Screen + "/Content/Viewport");
+        // The middle of a row's labels: no button lies there, only the row's background.
+        var spot = ui.Ui.RectOf(Row(w, "player_level").ExplainText!.GameObject).Center;
+        Assert.True(scroll.MaxOffset > 0);
+
+        ui.Ui.Wheel(spot, -100);
+
+        Assert.Equal(scroll.MaxOffset, scroll.Offset);
+    }
+
+    [Fact]
     public void Offline_the_screen_refuses_and_sends_nothing()
     {
         var w = Opened(online: false);
