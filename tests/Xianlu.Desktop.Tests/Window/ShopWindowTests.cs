@@ -65,6 +65,48 @@ public sealed class ShopWindowTests
         Assert.True(ShotChecks.Difference(drawn.Pixels, drawn.SameSpotIn(gold)) > 0.001, "the goods' window looks like the code's");
     }
 
+    [WindowFact]
+    public void Signing_in_on_the_last_day_of_the_year_and_on_new_years_day_is_the_cycles_second_day()
+    {
+        using var program = new DesktopProgram();
+        var shots = PlayerWindowTests.ShotFolder("sign-in-year-end");
+        string first = Shot(shots, "31-december"), second = Shot(shots, "1-january");
+        var cycleDay = Player + "_SYSTEM_SIGNTIME_CONTINUE";
+
+        PlayerWindowTests.AssertRanWell(program.RunScript($"""
+            {PlayerWindowTests.RegisterAndLogIn(Player)}
+            {SignIn(first)}
+            waittext 连续登陆1天奖励
+            click Reward Window/Close
+            quit
+            """, "--Desktop:ClockStart=2026-12-31T10:00:00"));
+        Assert.Equal(1, SavedGame.GetInt(program, cycleDay));
+
+        // The next morning: the day away is reckoned first, then the sign-in continues the cycle.
+        var run = program.RunScript($"""
+            waitfor Landing
+            waitvalue Name = {Player}
+            click Password
+            type {Password}
+            click Landing
+            waitfor Offline Reward Loger
+            click Confirm
+            {SignIn(second)}
+            quit
+            """, "--Desktop:ClockStart=2027-01-01T10:00:00");
+        PlayerWindowTests.AssertRanWell(run);
+        Assert.Contains("Init Time Now : 2027-01-01", run.Output, StringComparison.Ordinal);
+        Assert.Equal(2, SavedGame.GetInt(program, cycleDay));
+
+        Assert.Equal(SignInGiftTitle, TitleOf(first));
+        Assert.Equal(SignInGiftTitle, TitleOf(second));
+        // Every amount of a gift is a multiple of its cycle day.
+        var amounts = TextsIn(second).Where(t => t.StartsWith('x')).Select(t => int.Parse(t[1..], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.NotEmpty(amounts);
+        Assert.All(amounts, a => Assert.Equal(0, a % 2));
+        ShotChecks.AssertObjectDrawn(second, "Reward Window", minimumColours: 16);
+    }
+
     private const string SignInGiftTitle = "登陆奖励";
 
     // Waits for the main view to settle (the fight under way), signs in and keeps the gift window in a shot.
