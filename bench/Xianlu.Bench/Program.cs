@@ -15,6 +15,7 @@ public static class Program
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
         ["compare"] = Sync(Compare.CompareBenchmark.Run),
         ["compare-bare"] = Sync(Compare.BareText.Run),
+        ["compare-store"] = Sync(Compare.CompareBenchmark.RunStore),
         ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
         ["away"] = Sync(Away.AwayBenchmark.Run),
         ["pets"] = Sync(Pets.PetBenchmark.Run),

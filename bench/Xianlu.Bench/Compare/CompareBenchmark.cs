@@ -55,7 +55,7 @@ public static class CompareBenchmark
             var fightText = Path.Combine(fightFolder, FrameStats.ScreenTextFile);
             ChildRun.Start(Bare(startText, 0), Folder());
 
-            var rows = new Rows();
+                var rows = new Rows();
             Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
             for (var i = 0; i < pairs; i++)
             {
@@ -119,26 +119,39 @@ public static class CompareBenchmark
         return file;
     }
 
-    // Frames of 20 writes and a commit on the SQLite store: the checkpoints run beside them, so no frame should wait.
+    /// <summary>The store's row alone: dotnet run -c Release --project bench/Xianlu.Bench -- compare-store.</summary>
+    public static int RunStore(string[] args)
+    {
+        StoreFrames();
+        return 0;
+    }
+
+    // Frames of 20 writes and a commit on the SQLite store: the checkpoints and the generation file are written
+    // beside them, so no frame should wait. Frames during which a garbage collection ran are counted apart.
     private static void StoreFrames()
     {
         var folder = Directory.CreateTempSubdirectory("xianlu-compare-store-");
         try
         {
             var times = new List<double>();
+            var collected = 0;
             using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
             {
                 for (var frame = 0; frame < 20_000; frame++)
                 {
+                    var collections = GC.CollectionCount(0);
                     var watch = Stopwatch.StartNew();
                     for (var w = 0; w < 20; w++) store.SetString($"key {(frame * 20 + w) % 2000}", $"value {frame} {w} 仙路");
                     store.Commit();
-                    if (frame >= 200) times.Add(watch.Elapsed.TotalMilliseconds);
+                    var ms = watch.Elapsed.TotalMilliseconds;
+                    if (frame < 200) continue;
+                    times.Add(ms);
+                    if (ms > 2 && GC.CollectionCount(0) != collections) collected++;
                 }
             }
             times.Sort();
             Console.WriteLine(FormattableString.Invariant(
-                $"store write frame (20 writes + commit), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0); load {Load()}"));
+                $"store write frame (20 writes + commit), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0; {collected} of them with a garbage collection); load {Load()}"));
         }
         finally
         {

@@ -81,6 +81,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             return NoWindowExit;
         }
         Mark(log, "window open");
+        // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
+        var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas);
         KeepDrawingUntil(() => opened.IsDone);
@@ -127,25 +129,27 @@ public sealed class DesktopHost(DesktopSettings settings)
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
             Mark(log, "font read");
-            return Loop(world, renderer, display, log, clock, watch, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            KeepDrawingUntil(() => setters.IsDone);
+            var input = new InputPump(GlfwEventHook.TryInstall(setters.Value));
+            return Loop(world, renderer, display, log, clock, watch, input, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
             world.NotifyQuit();
-            if (embedded != null)
+            // The server stops in the background while the save is closed and the window goes, so that the window
+            // closes at once; once it is gone no frames run, and the program only waits for the server to finish.
+            var stopped = embedded == null ? null : BackgroundWork<bool>.Start(async () =>
             {
-                var stopped = BackgroundWork<bool>.Start(async () =>
-                {
-                    await embedded.DisposeAsync();
-                    return true;
-                });
-                KeepDrawingUntil(() => stopped.IsDone);
-                _ = stopped.Value;
-            }
+                await embedded.DisposeAsync();
+                return true;
+            });
             (store as IDisposable)?.Dispose();
             atlas.Dispose();
             renderer.Dispose();
             Raylib.CloseWindow();
+            Mark(log, "window closed");
+            _ = stopped?.WaitForValue();
+            Mark(log, "server stopped");
         }
     }
 
@@ -164,9 +168,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, ScriptRunner? script)
     {
-        var input = new InputPump(GlfwEventHook.TryInstall());
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
         var pacing = new DrawPacing(settings.TargetFps, settings.IdleFps);

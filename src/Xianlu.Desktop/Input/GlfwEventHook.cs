@@ -31,10 +31,18 @@ public sealed unsafe class GlfwEventHook
 
     private GlfwEventHook(Vector2 cursor) => _cursor = cursor;
 
+    /// <summary>
+    /// Where GLFW's callback setters lie in the loaded raylib, or null when they cannot be found. Reading the library's
+    /// symbol table takes a while, and needs no window: it may run on any thread once raylib is loaded.
+    /// </summary>
+    public static IReadOnlyDictionary<string, nint>? FindSetters() => NativeSymbols.Find("raylib", "InitWindow", Setters);
+
     /// <summary>Hooks the open window; null (raylib's polling stays in use) when GLFW's functions cannot be found.</summary>
-    public static GlfwEventHook? TryInstall()
+    public static GlfwEventHook? TryInstall() => TryInstall(FindSetters());
+
+    /// <summary>Hooks the open window through the setters <see cref="FindSetters"/> found; null when there are none.</summary>
+    public static GlfwEventHook? TryInstall(IReadOnlyDictionary<string, nint>? found)
     {
-        var found = NativeSymbols.Find("raylib", "InitWindow", Setters);
         var window = (nint)Raylib.GetWindowHandle();
         if (found == null || window == 0) return null;
         var hook = new GlfwEventHook(Raylib.GetMousePosition());

@@ -3,10 +3,14 @@ using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Rendering;
 
-/// <summary>Nested clipping rects (window pixels) mapped onto raylib's single scissor.</summary>
+/// <summary>
+/// Nested clipping rects (window pixels) mapped onto raylib's single scissor. Raylib draws everything batched so
+/// far whenever the scissor is set, so a rect that gives the same pixels as the scissor in force leaves it alone.
+/// </summary>
 public sealed class ClipStack
 {
     private readonly Stack<UiRect> _rects = new();
+    private (int X, int Y, int Width, int Height)? _applied;
 
     public UiRect? Current => _rects.Count > 0 ? _rects.Peek() : null;
 
@@ -29,13 +33,26 @@ public sealed class ClipStack
     {
         _rects.Pop();
         if (_rects.Count > 0) Apply(_rects.Peek());
-        else Raylib.EndScissorMode();
+        else
+        {
+            Raylib.EndScissorMode();
+            _applied = null;
+        }
     }
 
-    private static void Apply(UiRect r)
+    /// <summary>The scissor a clip rect sets: the whole pixels it touches.</summary>
+    public static (int X, int Y, int Width, int Height) Scissor(UiRect r)
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+        return (x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
+    }
+
+    private void Apply(UiRect r)
+    {
+        var scissor = Scissor(r);
+        if (_applied == scissor) return;
+        _applied = scissor;
+        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
     }
 }

@@ -22,9 +22,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     private readonly ILog _log;
     private readonly long _checkpointBytes;
     private readonly BackgroundCheckpoint _checkpoint;
+    private readonly GenerationFileWriter _generationFile;
     private SettingsWriter? _writer;
     private bool _commitFailing;
-    private bool _generationFileFailing;
     private int _generation;
     private bool _raiseGeneration = true;
     // Checkpoints (counted as BackgroundCheckpoint.Started) after whose end a commit has raised the generation.
@@ -39,6 +39,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         _checkpointBytes = CheckpointPages * SettingsFile.PageSize(connection);
         _writer = new SettingsWriter(connection);
         _checkpoint = new BackgroundCheckpoint(path);
+        _generationFile = new GenerationFileWriter(path);
     }
 
     /// <summary>The full path of the store's file.</summary>
@@ -184,25 +185,18 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             _generation = generation;
             _raiseGeneration = false;
             if (finishedBefore == _checkpoint.Started) _coveredCheckpoints = finishedBefore;
-            WriteGenerationFile();
+            // Written beside the commits, after this one: the frame does not wait for the file.
+            _generationFile.Request(generation);
         }
+        LogGenerationFileFailure();
         CheckpointIfLarge();
     }
 
-    private void WriteGenerationFile()
+    private void LogGenerationFileFailure()
     {
-        try
+        if (_generationFile.TakeFailure() is { } failure)
         {
-            GenerationFile.Write(Path, _generation);
-            _generationFileFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!_generationFileFailing)
-            {
-                _log.Error($"Settings store {Path}: the generation file cannot be written: {e.Message}");
-                _generationFileFailing = true;
-            }
+            _log.Error($"Settings store {Path}: the generation file cannot be written: {failure}");
         }
     }
 
@@ -236,6 +230,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             return;
         }
         Commit();
+        _generationFile.Wait();
+        LogGenerationFileFailure();
+        _generationFile.Dispose();
         _checkpoint.Dispose();
         _writer.Dispose();
         _writer = null;

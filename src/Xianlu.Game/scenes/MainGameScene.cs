@@ -53,7 +53,8 @@ public static class MainGameScene
         var tabs = ScreenTabs.Build(root, TabBarHeight, ("境界", realm), ("关卡", chooser), ("聚气", PracticeScreen.BuildGas(screens)),
             ("功法", PracticeScreen.BuildMagic(screens)), ("装备", EquipmentScreen.Build(screens)), ("大妖", PetsScreen.Build(screens)),
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
-            ("论剑", ArenaScreen.Build(screens)), ("商店", ShopScreen.Build(screens)), ("成就", AchievementScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
+            ("论剑", ArenaScreen.Build(screens)), ("世界", WorldScreen.Build(screens)), ("商店", ShopScreen.Build(screens)),
+            ("成就", AchievementScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
