@@ -65,6 +65,7 @@ public static class DesktopConfiguration
             Script = desktop["Script"] ?? "",
             DebugLog = reader.Bool("DebugLog", false),
             Seed = reader.Int("Seed", -1, -1, int.MaxValue),
+            ClockStart = reader.Date("ClockStart"),
             Problems = problems,
         };
     }
@@ -85,6 +86,19 @@ public static class DesktopConfiguration
             if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
             problems.Add($"Desktop:{key} = '{text}' is not a whole number from {min} to {max}; using {fallback}");
             return fallback;
+        }
+
+        /// <summary>A local date and time such as 2026-12-31T10:00:00; null when unset or unreadable.</summary>
+        public DateTime? Date(string key)
+        {
+            var text = section[key];
+            if (string.IsNullOrWhiteSpace(text)) return null;
+            if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var v) && v.Year is > 1 and < 9999)
+            {
+                return DateTime.SpecifyKind(v, DateTimeKind.Local);
+            }
+            problems.Add($"Desktop:{key} = '{text}' is not a date and time such as 2026-12-31T10:00:00; using the machine's clock");
+            return null;
         }
 
         public bool Bool(string key, bool fallback)

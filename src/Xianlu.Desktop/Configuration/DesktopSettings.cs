@@ -54,6 +54,12 @@ public sealed class DesktopSettings
     /// <summary>A seed for the game's random source, so that a test's fights repeat; -1 (the default) seeds from the system.</summary>
     public int Seed { get; init; } = -1;
 
+    /// <summary>
+    /// Where the game's clock (and the clock of the server inside the game) starts; null for the machine's clock.
+    /// From there both run on with real time. For trying out what happens on a given day, such as a year end.
+    /// </summary>
+    public DateTime? ClockStart { get; init; }
+
     public IReadOnlyList<string> Problems { get; init; } = [];
 
     public string LogPath => Path.Combine(DataFolder, "xianlu.log");

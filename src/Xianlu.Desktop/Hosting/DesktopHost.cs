@@ -63,7 +63,11 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The font file and the save are read while the window opens.
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
         var opened = BackgroundWork<(ISettingsStore Store, string? Problem)>.Start(() => OpenStore(log));
-        var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log));
+        // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.
+        IDeviceClock machine = new SystemDeviceClock();
+        var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
+        if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
+        var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
         {
             log.Error(NoWindowMessage("窗口无法创建"));
@@ -103,7 +107,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             Log = log,
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = transport,
-            DeviceClock = new SystemDeviceClock(),
+            DeviceClock = shifted ?? machine,
             TextMeasurer = new AtlasTextMeasurer(atlas),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),

@@ -49,9 +49,11 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     public bool IsRunningHere => _host != null;
 
-    public static async Task<EmbeddedServer> StartAsync(IConfiguration configuration, GameConfig game, string dataFolder, ILog log)
+    /// <param name="clock">The server's time source when the game's clock is moved (so both agree on the date); null for the machine's.</param>
+    public static async Task<EmbeddedServer> StartAsync(IConfiguration configuration, GameConfig game, string dataFolder, ILog log, TimeProvider? clock = null)
     {
         if (!IsWanted(configuration, game, log, out var options, dataFolder)) return new EmbeddedServer(null, offline: false);
+        if (clock != null) options = options with { Clock = clock };
         try
         {
             var host = await XianluServerHost.StartAsync(options, CancellationToken.None);

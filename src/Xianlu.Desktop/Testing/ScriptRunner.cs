@@ -113,11 +113,30 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
         }
     }
 
-    /// <summary>The first active object of that name, depth first: in the active scene, then in the roots kept across loads.</summary>
+    /// <summary>
+    /// The first active object of that name, depth first: in the active scene, then in the roots kept across loads.
+    /// A name that no object has and that holds "/" is a path, "Reward Window/Close": each part is looked for
+    /// below the one before it (for a name that several screens share).
+    /// </summary>
     public static GameObject? FindActive(World world, string name)
     {
         var scene = world.Scenes.ActiveScene.Roots;
-        foreach (var root in scene.Concat(world.Scenes.AllRoots.Except(scene)))
+        var roots = scene.Concat(world.Scenes.AllRoots.Except(scene)).ToList();
+        if (FindIn(roots, name) is { } named) return named;
+        var parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (parts.Length < 2) return null;
+        var found = FindIn(roots, parts[0]);
+        foreach (var part in parts.Skip(1))
+        {
+            if (found == null) return null;
+            found = FindIn(found.Children, part);
+        }
+        return found;
+    }
+
+    private static GameObject? FindIn(IEnumerable<GameObject> roots, string name)
+    {
+        foreach (var root in roots)
         {
             var found = Find(root, name);
             if (found != null) return found;

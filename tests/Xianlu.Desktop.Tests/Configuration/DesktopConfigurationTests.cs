@@ -52,6 +52,31 @@ public class DesktopConfigurationTests
         Assert.Contains(s.Problems, p => p.Contains(key, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("2026-12-31T10:00:00", "2026-12-31 10:00:00")]
+    [InlineData("2027-01-01 09:30", "2027-01-01 09:30:00")]
+    public void The_clock_start_is_a_local_date_and_time_or_none(string text, string? expected)
+    {
+        var s = Read("--Desktop:ClockStart=" + text);
+
+        Assert.Equal(expected, s.ClockStart?.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture));
+        if (s.ClockStart is { } start) Assert.Equal(DateTimeKind.Local, start.Kind);
+        Assert.Empty(s.Problems);
+    }
+
+    [Theory]
+    [InlineData("tomorrow")]
+    [InlineData("2026-13-40T10:00:00")]
+    [InlineData("0001-01-01T00:00:00")]
+    public void An_unreadable_clock_start_keeps_the_machines_clock_and_is_reported(string text)
+    {
+        var s = Read("--Desktop:ClockStart=" + text);
+
+        Assert.Null(s.ClockStart);
+        Assert.Contains(s.Problems, p => p.Contains("ClockStart", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_broken_appsettings_file_leaves_the_defaults_and_the_switches()
     {

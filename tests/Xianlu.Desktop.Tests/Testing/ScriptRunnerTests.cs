@@ -124,6 +124,25 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_path_names_the_object_below_another_when_several_share_a_name()
+    {
+        var canvas = _world.Scenes.ActiveScene.Find("Canvas")!;
+        var window = new GameObject("Window", canvas);
+        var inner = new GameObject("Go", window);
+        inner.Rect.Box(0, 900, 500, 100);
+        var innerClicks = 0;
+        inner.AddComponent<Button>().OnClickEvent.AddListener(() => innerClicks++);
+
+        Play(Runner("click Window/Go"));
+
+        Assert.Equal(1, innerClicks);
+        Assert.Equal(0, _goClicks);
+        Assert.Same(inner, ScriptRunner.FindActive(_world, "Window / Go"));
+        Assert.Null(ScriptRunner.FindActive(_world, "Window/Late"));
+        Assert.Null(ScriptRunner.FindActive(_world, "Nowhere/Go"));
+    }
+
+    [Fact]
     public void Objects_kept_across_scene_loads_are_found_too()
     {
         var kept = new GameObject("Kept Root");
