@@ -29,7 +29,8 @@ public sealed class SettingsWindowTests
             click Landing
             waitfor Slider
             shot {shot["load-early"]}
-            wait 8
+            # The bar fills over 0.4 s of real time: a few frames later it has moved, and the scene is not yet done.
+            wait 3
             shot {shot["load-later"]}
             waitfor Fight Log
             waittext 搜寻敌人中
