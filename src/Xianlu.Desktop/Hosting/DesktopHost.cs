@@ -256,7 +256,7 @@ public sealed class DesktopHost(DesktopSettings settings)
     private static void Wait(FrameTimer timer, RealClock clock)
     {
         var seconds = timer.WaitSeconds(clock.Seconds);
-        if (seconds > 0) Raylib.WaitTime(seconds);
+        FrameSleep.For(seconds);
     }
 
     // The player's frame cap, once the game asks for one (or the configured cap again when it withdraws it): the
