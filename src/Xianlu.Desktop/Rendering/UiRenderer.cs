@@ -45,7 +45,13 @@ public sealed class UiRenderer : IDisposable
     private readonly List<GameObject> _roots = [];
 
     /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
-    public void Resize(int windowWidth, int windowHeight) => _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
+    public void Resize(int windowWidth, int windowHeight)
+    {
+        _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
+        _window = new UiRect(0, 0, windowWidth, windowHeight);
+    }
+
+    private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
 
     /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
@@ -61,8 +67,10 @@ public sealed class UiRenderer : IDisposable
         _atlas.RebuildIfNeeded();
         _textures.Limit = world.Display.TextureLimit;
 
-        Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
-        _painter.Fill(UiSystem.CanvasRect, Palette.Parchment, 1f);
+        // The window is cleared to the canvas's colour and only the bars beside the canvas are filled: a software
+        // renderer pays for every pixel of every layer, and a canvas-wide fill is a whole layer.
+        Raylib.ClearBackground(Tints.ToRaylib(Palette.Parchment, 1f));
+        FillBars();
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
         var previous = _placement;
@@ -73,6 +81,17 @@ public sealed class UiRenderer : IDisposable
         if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
         _painter.Clip.Pop();
         _textures.EndFrame();
+    }
+
+    // The sand-coloured bars left and right of the canvas, or above and below it.
+    private void FillBars()
+    {
+        var canvas = _painter.Viewport.CanvasInWindow;
+        var sand = Tints.ToRaylib(Palette.Sand, 1f);
+        if (canvas.X > 0) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, 0, canvas.X, _window.Height)), sand);
+        if (canvas.Right < _window.Width) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(canvas.Right, 0, _window.Width - canvas.Right, _window.Height)), sand);
+        if (canvas.Y > 0) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, 0, _window.Width, canvas.Y)), sand);
+        if (canvas.Bottom < _window.Height) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, canvas.Bottom, _window.Width, _window.Height - canvas.Bottom)), sand);
     }
 
     private void Visit(GameObject o, UiRect parentRect, Vector2 parentScale, float alpha)
