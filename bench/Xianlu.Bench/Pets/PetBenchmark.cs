@@ -101,7 +101,7 @@ public static class PetBenchmark
         Raylib.InitWindow(540, 960, "pets bench");
         Raylib.SetTargetFPS(0);
         var log = new MemoryLog();
-        var atlas = new GlyphAtlas(log);
+        var atlas = _atlas = new GlyphAtlas(log);
         atlas.SetSource(FontLocator.Load(null, log));
         var renderer = new UiRenderer(atlas);
         renderer.Resize(540, 960);
@@ -164,6 +164,8 @@ public static class PetBenchmark
 
     private static double Frame(World world, UiRenderer renderer)
     {
+        var version = _atlas!.Version;
+        var sizes = _atlas.SizedPixels.Count;
         var t0 = Stopwatch.GetTimestamp();
         world.Step(1.0 / 60);
         var t1 = Stopwatch.GetTimestamp();
@@ -175,10 +177,20 @@ public static class PetBenchmark
         Parts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
         Parts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
         Parts[2].Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
-        return Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        if (ms > 8)
+        {
+            var why = _atlas.Version != version ? "the glyph atlas was rebuilt (new characters)"
+                : _atlas.SizedPixels.Count != sizes ? "a text size got its own atlas" : "no atlas change";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame of {ms:F1} ms: {why}"));
+        }
+        return ms;
     }
 
     private static readonly List<double>[] Parts = [[], [], []];
+
+    // The window's glyph atlas, to tell which slow frames rebuilt it.
+    private static GlyphAtlas? _atlas;
 
     private static void Report(string what, double[] ms, string part = "update + draw")
     {
