@@ -49,6 +49,14 @@ public class WorldBossTests
     }
 
     [Fact]
+    public void A_server_health_above_the_panels_full_health_reads_as_full_not_as_more_than_full()
+    {
+        var w = Open("250000");
+        Assert.Equal("250000 / 250000", w.Scene.TextOf("World Screen/World Boss/Boss Health Text"));
+        Assert.Equal(1f, Menu(w).HealthSlider!.Value);
+    }
+
+    [Fact]
     public void The_last_challenge_starts_the_fight_shows_zero_and_the_next_press_is_refused()
     {
         var w = Open("500", challenges: 1);
