@@ -3,15 +3,18 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Protocol;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.EndToEnd.Tests;
 
 public class AccountFlowTests
 {
-    [Fact]
-    public async Task A_new_player_registers_logs_in_online_then_logs_in_offline_once_the_server_is_gone()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_new_player_registers_logs_in_online_then_logs_in_offline_once_the_server_is_gone(DatabaseKind database)
     {
-        var server = await GameServer.StartAsync();
+        var server = await GameServer.StartAsync(database);
         MemorySettingsStoreHolder device;
         await using (server)
         {
@@ -46,10 +49,12 @@ public class AccountFlowTests
         Assert.False(offline.World.QuitRequested);
     }
 
-    [Fact]
-    public async Task A_server_with_a_newer_version_refuses_the_login()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_server_with_a_newer_version_refuses_the_login(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync(o => o with { Version = "0.2" });
+        await using var server = await GameServer.StartAsync(database, o => o with { Version = "0.2" });
         using var game = new HeadlessGame(server.HostPort).Started();
 
         Assert.Equal("游戏版本过低", game.PressLogin("青云子", "pw"));
@@ -57,10 +62,12 @@ public class AccountFlowTests
         Assert.Equal(GameScenes.FirstScene, game.SceneName);
     }
 
-    [Fact]
-    public async Task A_server_switched_to_stop_clients_closes_the_game()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_server_switched_to_stop_clients_closes_the_game(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync(o => o with { StopClients = true });
+        await using var server = await GameServer.StartAsync(database, o => o with { StopClients = true });
         using var game = new HeadlessGame(server.HostPort);
 
         game.StepUntil(() => game.World.QuitRequested, "the quit");

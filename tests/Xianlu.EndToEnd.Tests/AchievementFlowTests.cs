@@ -65,10 +65,12 @@ public class AchievementFlowTests
         Assert.Empty(game.Log.ErrorLines);
     }
 
-    [Fact]
-    public async Task A_code_the_operator_added_and_the_player_redeemed_makes_the_code_row_claimable()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_code_the_operator_added_and_the_player_redeemed_makes_the_code_row_claimable(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync();
+        await using var server = await GameServer.StartAsync(database);
         await server.OperatorAsync("codes", "add", "SPRING2026", "500");
         using var game = NewPlayer(server);
         var rewards = new CreditedRewards();

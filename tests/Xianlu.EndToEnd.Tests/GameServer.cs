@@ -29,8 +29,6 @@ internal sealed class GameServer : IAsyncDisposable
 
     public string HostPort => Host.HostPort;
 
-    public static Task<GameServer> StartAsync(Func<ServerOptions, ServerOptions>? adjust = null) => StartAsync(DatabaseKind.Sqlite, adjust);
-
     public static async Task<GameServer> StartAsync(DatabaseKind kind, Func<ServerOptions, ServerOptions>? adjust = null)
     {
         var database = kind == DatabaseKind.Postgres ? await PostgresTestDatabase.CreateAsync() : null;

@@ -2,15 +2,18 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.EndToEnd.Tests;
 
 public class MaintenanceCodeFlowTests
 {
-    [Fact]
-    public async Task The_reset_code_keeps_the_device_identity_and_the_wipe_code_makes_the_next_start_fetch_a_new_one()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task The_reset_code_keeps_the_device_identity_and_the_wipe_code_makes_the_next_start_fetch_a_new_one(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync();
+        await using var server = await GameServer.StartAsync(database);
         using var game = new HeadlessGame(server.HostPort).Started();
         var identity = game.Store.GetString(UserManager.DeviceIdKey);
         Assert.Equal("", game.Register("青云子", "pw"));
@@ -25,10 +28,12 @@ public class MaintenanceCodeFlowTests
         Assert.NotEqual(identity, game.Store.GetString(UserManager.DeviceIdKey));
     }
 
-    [Fact]
-    public async Task The_delete_code_deletes_the_own_account_on_the_server_and_refuses_another_players()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task The_delete_code_deletes_the_own_account_on_the_server_and_refuses_another_players(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync();
+        await using var server = await GameServer.StartAsync(database);
         using (var other = new HeadlessGame(server.HostPort).Started())
         {
             Assert.Equal("", other.Register("白鹤", "pw"));
@@ -54,10 +59,12 @@ public class MaintenanceCodeFlowTests
         Assert.False(PlayerManager.OfflineLandingCheck("青云子", "pw"));
     }
 
-    [Fact]
-    public async Task A_maintenance_account_logs_in_offline_with_the_shared_password_and_its_session_deletes_another_players_account()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_maintenance_account_logs_in_offline_with_the_shared_password_and_its_session_deletes_another_players_account(DatabaseKind database)
     {
-        await using var server = await GameServer.StartAsync();
+        await using var server = await GameServer.StartAsync(database);
         using (var other = new HeadlessGame(server.HostPort).Started())
         {
             Assert.Equal("", other.Register("白鹤", "pw"));

@@ -6,9 +6,8 @@ using Xianlu.Game.Meta;
 using Xianlu.Game.Online;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
-using Xianlu.Server.Hosting;
-using Xianlu.Server.Operator;
 using Xianlu.Server.Tests;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.EndToEnd.Tests;
 
@@ -23,11 +22,12 @@ public class ShopFlowTests
     private const int GoodPrice = 10;
     private const int GoodMagic = 200;
 
-    [Fact]
-    public async Task A_player_signs_in_once_buys_redeems_a_code_once_sees_the_group_and_gets_the_price_back_when_the_server_is_gone()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task A_player_signs_in_once_buys_redeems_a_code_once_sees_the_group_and_gets_the_price_back_when_the_server_is_gone(DatabaseKind database)
     {
-        ServerOptions? used = null;
-        await using var server = await GameServer.StartAsync(o => used = o with { SettingsCacheLifetime = TimeSpan.Zero });
+        await using var server = await GameServer.StartAsync(database, o => o with { SettingsCacheLifetime = TimeSpan.Zero });
         using var game = LoggedIn(server, new MemorySettingsStore(), "青云子");
 
         // The sign-in: the gift, then the same day refused with nothing paid.
@@ -59,7 +59,7 @@ public class ShopFlowTests
         Assert.Equal("1", NetworkManager.AnalysisData(Ask(game, "GetShopNum"))!["shop_num"]);
 
         // A code the operator adds pays its gold once; the second try is refused and pays nothing.
-        Assert.Equal(OperatorCommands.Done, await Operator(used!, "codes", "add", "SPRING-2027", "500"));
+        await server.OperatorAsync("codes", "add", "SPRING-2027", "500");
         gold = Purse().Gold;
         Redeem(game, "SPRING-2027");
         game.StepUntil(() => RewardWindow.self!.IsOpen, "the code's gold");
@@ -76,7 +76,7 @@ public class ShopFlowTests
         // No group yet; once the operator sets one, the shop shows it the next time it opens.
         var line = game.Find("Group Text");
         Assert.False(line.ActiveSelf);
-        Assert.Equal(OperatorCommands.Done, await Operator(used!, "group", "set", "864213579"));
+        await server.OperatorAsync("group", "set", "864213579");
         Reopen(game, "Shop Screen");
         game.StepUntil(() => line.ActiveSelf, "the group line");
         Assert.Equal(ViewQQGroup.Caption + "864213579", line.GetComponent<Engine.Ui.Text>()!.Value);
@@ -92,11 +92,13 @@ public class ShopFlowTests
         Assert.False(game.Store.HasKey(ShopPurchaseHost.path_pending));
     }
 
-    [Fact]
-    public async Task Signing_in_on_the_last_day_of_a_year_and_on_new_years_day_advances_the_cycle()
+    [Theory]
+    [InlineData(DatabaseKind.Sqlite)]
+    [InlineData(DatabaseKind.Postgres)]
+    public async Task Signing_in_on_the_last_day_of_a_year_and_on_new_years_day_advances_the_cycle(DatabaseKind database)
     {
         var clock = new FixedClock(new DateTimeOffset(2026, 12, 31, 10, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
-        await using var server = await GameServer.StartAsync(o => o with { Clock = clock });
+        await using var server = await GameServer.StartAsync(database, o => o with { Clock = clock });
         var device = new MemorySettingsStore();
 
         using (var game = LoggedIn(server, device, "紫霞仙"))
@@ -166,24 +168,6 @@ public class ShopFlowTests
         game.StepUntil(() => request.IsDone, action);
         Assert.Null(request.Error);
         return request.Text;
-    }
-
-    /// <summary>Runs an operator command on the server's database, as the operator's command line does.</summary>
-    private static async Task<int> Operator(ServerOptions options, params string[] words)
-    {
-        var folder = Directory.CreateTempSubdirectory("xianlu-operator-").FullName;
-        try
-        {
-            using var output = new StringWriter();
-            using var error = new StringWriter();
-            var code = await OperatorCommands.RunAsync([.. words, "--Server:DatabasePath=" + options.DatabasePath], output, error, folder, TimeProvider.System);
-            Assert.True(code == OperatorCommands.Done, error.ToString());
-            return code;
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
     }
 
     private static string OpenRewardTitle()

@@ -1,11 +1,13 @@
+using Xianlu.Server.Storage;
+
 namespace Xianlu.Server.Tests;
 
-/// <summary>Many players registering at the same moment.</summary>
-public sealed class ConcurrencyTests : IAsyncLifetime
+/// <summary>Many players registering at the same moment; each database runs them.</summary>
+public abstract class ConcurrencyTests(DatabaseKind database) : IAsyncLifetime
 {
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database);
 
     public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 

@@ -1,12 +1,13 @@
 using System.Text;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests;
 
 /// <summary>
-/// Hostile and malformed requests against the real _server. Each gets "False" or the action's own
-/// reply, never a _server error, and afterwards the database is as it was.
+/// Hostile and malformed requests against the real server. Each gets "False" or the action's own
+/// reply, never a server error, and afterwards the database is as it was. Each database runs them.
 /// </summary>
-public sealed class HostileRequestTests : IAsyncLifetime
+public abstract class HostileRequestTests(DatabaseKind database) : IAsyncLifetime
 {
     private const string Time = "2026-05-06 07:08:09";
     private const string Illegal = "含有非法字符";
@@ -79,7 +80,7 @@ public sealed class HostileRequestTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(options => options with { Clock = _clock });
+        _server = await TestServer.StartAsync(database, options => options with { Clock = _clock });
         using var alice = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(alice, "alice", "right-pw"));
     }
@@ -135,8 +136,12 @@ public sealed class HostileRequestTests : IAsyncLifetime
 
     private async Task AssertDatabaseIntactAsync()
     {
-        Assert.Equal("ok", _server.QueryScalar("PRAGMA integrity_check"));
-        Assert.Equal("alice", _server.QueryScalar("SELECT group_concat(name) FROM accounts"));
+        if (database == DatabaseKind.Sqlite)
+        {
+            Assert.Equal("ok", _server.QueryScalar("PRAGMA integrity_check"));
+        }
+        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal("alice", _server.QueryScalar("SELECT name FROM accounts"));
         using var check = _server.NewClient();
         Assert.Equal("True", await TestServer.LoginAsync(check, "alice", "right-pw"));
         Assert.Equal(Time, await TestServer.GetAsync(check, "/Home/GetServerTime"));

@@ -12,14 +12,21 @@ public sealed record PriceLine(int Store, IReadOnlyList<int> Values)
     /// A button's whole price: at least one line, each naming an existing store once, with one amount (0 or more)
     /// per slot of that store, and something to pay in all.
     /// </summary>
-    public static void Check(IReadOnlyList<PriceLine> price, string where, ContentReport report)
+    public static void Check(IReadOnlyList<PriceLine> price, string where, ContentReport report) =>
+        Check(price, where, report, "price", "the price asks for nothing");
+
+    /// <summary>A reward in the same lines as a price, held to the same rules: one line a store, something paid in all.</summary>
+    public static void CheckReward(IReadOnlyList<PriceLine> reward, string where, ContentReport report) =>
+        Check(reward, where, report, "reward", "the reward pays nothing");
+
+    private static void Check(IReadOnlyList<PriceLine> lines, string where, ContentReport report, string noun, string nothing)
     {
-        if (!report.Require(price.Count > 0, where, "a price needs at least one line")) return;
+        if (!report.Require(lines.Count > 0, where, $"a {noun} needs at least one line")) return;
         var stores = new HashSet<int>();
         var total = 0L;
-        for (var i = 0; i < price.Count; i++)
+        for (var i = 0; i < lines.Count; i++)
         {
-            var line = price[i];
+            var line = lines[i];
             var at = $"{where}[{i}]";
             if (line is null)
             {
@@ -33,10 +40,10 @@ public sealed record PriceLine(int Store, IReadOnlyList<int> Values)
             report.Require(line.Values.Count == slots, at, $"{line.Values.Count} amounts for the {ResourceStores.Key(type)} store, which has {slots} slots");
             for (var k = 0; k < line.Values.Count; k++)
             {
-                report.Require(line.Values[k] >= 0, $"{at}.values[{k}]", $"a price cannot be negative ({line.Values[k]})");
+                report.Require(line.Values[k] >= 0, $"{at}.values[{k}]", $"a {noun} cannot be negative ({line.Values[k]})");
                 total += Math.Max(0, line.Values[k]);
             }
         }
-        report.Require(total > 0, where, "the price asks for nothing");
+        report.Require(total > 0, where, nothing);
     }
 }

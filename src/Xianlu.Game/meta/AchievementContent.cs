@@ -28,7 +28,7 @@ public sealed record AchievementContent(IReadOnlyList<AchievementRow> Rows) : IC
             {
                 report.Require(keys.Add(row.Key), at + ".key", $"the key '{row.Key}' is used twice");
             }
-            CheckRewards(row.Rewards, at + ".rewards", report);
+            Cultivation.PriceLine.CheckReward(row.Rewards, at + ".rewards", report);
             var titles = row.Titles ?? [];
             if (AchievementKinds.TitledByList.Contains(row.Class)) report.Require(titles.Count > 0, at + ".titles", $"a {row.Class} row takes its titles from the list, which is empty");
             for (var t = 0; t < titles.Count; t++) report.Require(!string.IsNullOrWhiteSpace(titles[t]), $"{at}.titles[{t}]", "a title cannot be empty");
@@ -53,34 +53,5 @@ public sealed record AchievementContent(IReadOnlyList<AchievementRow> Rows) : IC
             report.Require(counts[k] > 0, $"{at}.conditionNums[{k}]", $"a tier must ask for at least one pet ({counts[k]})");
             if (k > 0) report.Require(counts[k] > counts[k - 1], $"{at}.conditionNums[{k}]", $"each tier must ask for more pets than the one before ({counts[k]} after {counts[k - 1]})");
         }
-    }
-
-    // One line per store at most, one amount (0 or more) per slot, something to pay in all.
-    private static void CheckRewards(IReadOnlyList<Cultivation.PriceLine> rewards, string where, ContentReport report)
-    {
-        if (!report.Require(rewards.Count > 0, where, "a reward needs at least one line")) return;
-        var stores = new HashSet<int>();
-        var total = 0L;
-        for (var i = 0; i < rewards.Count; i++)
-        {
-            var line = rewards[i];
-            var at = $"{where}[{i}]";
-            if (line is null)
-            {
-                report.Add(at, "the line is empty");
-                continue;
-            }
-            var type = (ResourceType)line.Store;
-            if (!report.Require(ResourceStores.Exists(type), at, $"store {line.Store} is no store (0 base, 1 actor, 2 home)")) continue;
-            report.Require(stores.Add(line.Store), at, $"the {ResourceStores.Key(type)} store is listed twice");
-            var slots = ResourceStores.SlotCount(type);
-            report.Require(line.Values.Count == slots, at, $"{line.Values.Count} amounts for the {ResourceStores.Key(type)} store, which has {slots} slots");
-            for (var k = 0; k < line.Values.Count; k++)
-            {
-                report.Require(line.Values[k] >= 0, $"{at}.values[{k}]", $"a reward cannot be negative ({line.Values[k]})");
-                total += Math.Max(0, line.Values[k]);
-            }
-        }
-        report.Require(total > 0, where, "the reward pays nothing");
     }
 }

@@ -31,7 +31,7 @@ public sealed record ShopContent(
         {
             CheckName(Goods[i].Name, $"goods[{i}].name", report);
             PriceLine.Check(Goods[i].Price, $"goods[{i}].price", report);
-            PriceLine.Check(Goods[i].Goods, $"goods[{i}].goods", report);
+            PriceLine.CheckReward(Goods[i].Goods, $"goods[{i}].goods", report);
         }
         var buffs = Enum.GetNames<BuffTypeEnum>();
         report.Require(Specials.Count == buffs.Length, "specials", $"one item per boost ({Specials.Count} of {buffs.Length})");

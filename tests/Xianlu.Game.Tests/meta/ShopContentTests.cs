@@ -24,7 +24,7 @@ public class ShopContentTests
     [InlineData("[0, 0, 30, 5]", "[0, 30, 5]", "shop.json: signInBonus[2]: no amounts, or one per base resource (3)")]
     [InlineData("[0, 0, 30, 5]", "[0, 0, -30, 5]", "shop.json: signInBonus[2]: a bonus cannot be negative")]
     [InlineData("[50, 50, 70, 15]]", "]", "shop.json: signInBonus: one bonus per day of the cycle (6 of 7)")]
-    [InlineData("\"goods\": [{ \"store\": 0, \"values\": [0, 200, 0, 0] }]", "\"goods\": [{ \"store\": 0, \"values\": [0, 0, 0, 0] }]", "shop.json: goods[0].goods: the price asks for nothing")]
+    [InlineData("\"goods\": [{ \"store\": 0, \"values\": [0, 200, 0, 0] }]", "\"goods\": [{ \"store\": 0, \"values\": [0, 0, 0, 0] }]", "shop.json: goods[0].goods: the reward pays nothing")]
     public void A_broken_shop_file_is_named(string shipped, string broken, string problem)
     {
         var text = ContentLoader.ReadText(ShopContent.File)!;

@@ -1,16 +1,17 @@
 using Xianlu.Server.Accounts;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Accounts;
 
-/// <summary>Registration and login over the wire.</summary>
-public sealed class AccountRouteTests : IAsyncLifetime
+/// <summary>Registration and login over the wire; each database runs them.</summary>
+public abstract class AccountRouteTests(DatabaseKind database) : IAsyncLifetime
 {
     private TestServer _server = null!;
     private HttpClient _client = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync();
+        _server = await TestServer.StartAsync(database);
         _client = _server.NewClient();
     }
 
@@ -50,7 +51,8 @@ public sealed class AccountRouteTests : IAsyncLifetime
         Assert.Equal("True", await TestServer.RegisterAsync(_client, taken, "first"));
         using var other = _server.NewClient();
         Assert.Equal("False", await TestServer.RegisterAsync(other, lookAlike, "second", "device-2"));
-        Assert.Equal(taken, _server.QueryScalar("SELECT group_concat(name) FROM accounts"));
+        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Equal(taken, _server.QueryScalar("SELECT name FROM accounts"));
         Assert.Equal("True", await TestServer.LoginAsync(other, taken, "first"));
         if (lookAlike != taken)
         {

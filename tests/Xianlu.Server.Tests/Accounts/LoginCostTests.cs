@@ -1,14 +1,16 @@
+using Xianlu.Server.Storage;
+
 namespace Xianlu.Server.Tests.Accounts;
 
-/// <summary>Every login pays for one password check, so the answer's timing tells no name from another.</summary>
-public sealed class LoginCostTests : IAsyncLifetime
+/// <summary>Every login pays for one password check, so the answer's timing tells no name from another. Each database runs them.</summary>
+public abstract class LoginCostTests(DatabaseKind database) : IAsyncLifetime
 {
     private readonly ControlledHasher _hasher = new();
     private TestServer _server = null!;
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(options => options with { PasswordHasher = _hasher });
+        _server = await TestServer.StartAsync(database, options => options with { PasswordHasher = _hasher });
         using var client = _server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(client, "Player", "pw"));
     }

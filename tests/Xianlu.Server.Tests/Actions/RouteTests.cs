@@ -1,9 +1,10 @@
 using Xianlu.Server.Protocol;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Actions;
 
-/// <summary>The routes that need no account: time, identity, stop signal, version, unknown routes.</summary>
-public sealed class RouteTests : IAsyncLifetime
+/// <summary>The routes that need no account: time, identity, stop signal, version, unknown routes; each database runs them.</summary>
+public abstract class RouteTests(DatabaseKind database) : IAsyncLifetime
 {
     private static readonly TimeZoneInfo Shanghai = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
     private readonly FixedClock _clock = new(new DateTimeOffset(2026, 3, 4, 21, 5, 9, TimeSpan.Zero), Shanghai);
@@ -12,7 +13,7 @@ public sealed class RouteTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(options => options with { Clock = _clock });
+        _server = await TestServer.StartAsync(database, options => options with { Clock = _clock });
         _client = _server.NewClient();
     }
 
@@ -72,7 +73,7 @@ public sealed class RouteTests : IAsyncLifetime
     [Fact]
     public async Task The_operator_can_stop_every_client()
     {
-        await using var stopping = await TestServer.StartAsync(options => options with { StopClients = true });
+        await using var stopping = await TestServer.StartAsync(database, options => options with { StopClients = true });
         using var other = stopping.NewClient();
         Assert.Equal("False", await TestServer.PostAsync(other, "/GameWorld/ClearBoundaryBoss", ("key", "")));
         Assert.Equal("version=1.2.3;<br/>;", await TestServer.PostAsync(other, "/Data/SelectAll", ("list", "system_version")));

@@ -3,7 +3,7 @@ using Xianlu.Server.Protocol;
 
 namespace Xianlu.Server.Tests.Hosting;
 
-/// <summary>/healthz, /readyz and /metrics on a running server, beside the game's routes.</summary>
+/// <summary>/healthz and /metrics on a running server, beside the game's routes (/readyz: <see cref="ReadinessTests"/>).</summary>
 public sealed class OperatorEndpointTests : IAsyncLifetime
 {
     private TestServer _server = null!;
@@ -19,51 +19,6 @@ public sealed class OperatorEndpointTests : IAsyncLifetime
     {
         _client.Dispose();
         await _server.DisposeAsync();
-    }
-
-    [Fact]
-    public async Task Health_and_readiness_answer_ok_on_a_working_server()
-    {
-        var (healthStatus, health) = await GetAsync("/healthz");
-        Assert.Equal(HttpStatusCode.OK, healthStatus);
-        Assert.Equal("ok\n", health);
-        var (readyStatus, ready) = await GetAsync("/readyz");
-        Assert.Equal(HttpStatusCode.OK, readyStatus);
-        Assert.Equal("ready\n", ready);
-    }
-
-    [Theory]
-    [InlineData("deleted")]
-    [InlineData("replaced by a file that is no database")]
-    [InlineData("written by a newer server")]
-    public async Task Readiness_fails_when_the_database_is_gone_or_not_this_servers_layout(string what)
-    {
-        Assert.Equal(HttpStatusCode.OK, (await GetAsync("/readyz")).Status);
-        switch (what)
-        {
-            case "written by a newer server":
-                _server.QueryScalar("PRAGMA user_version = 99;");
-                break;
-            default:
-                foreach (var suffix in new[] { "", "-wal", "-shm" })
-                {
-                    File.Delete(_server.DatabasePath + suffix);
-                }
-                if (what != "deleted")
-                {
-                    await File.WriteAllTextAsync(_server.DatabasePath, new string('x', 4096));
-                }
-                break;
-        }
-        var (status, text) = await GetAsync("/readyz");
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, status);
-        Assert.Equal("not ready\n", text);
-        // Liveness is about the process, which still answers.
-        Assert.Equal(HttpStatusCode.OK, (await GetAsync("/healthz")).Status);
-        if (what == "deleted")
-        {
-            Assert.False(File.Exists(_server.DatabasePath), "the readiness check made a new, empty database");
-        }
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Players;
 
-/// <summary>The general ranking, the PK list, the opponent's record and the rank exchange on a new server's ladder of rivals.</summary>
-public sealed class RankingRouteTests : IAsyncLifetime
+/// <summary>The general ranking, the PK list, the opponent's record and the rank exchange on a new server's ladder of rivals; each database runs them.</summary>
+public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
 {
     private static readonly IReadOnlyList<RivalPlayer> Rivals = RivalLadder.Build(RivalLadder.DefaultCount);
     private TestServer _server = null!;
@@ -12,7 +12,7 @@ public sealed class RankingRouteTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _server = await TestServer.StartAsync(o => o with { PasswordHasher = new ControlledHasher() });
+        _server = await TestServer.StartAsync(database, o => o with { PasswordHasher = new ControlledHasher() });
         _alice = await CloudPlayer.RegisterAsync(_server, "alice");
     }
 

@@ -1,14 +1,15 @@
 using System.Net;
 using Xianlu.Server.Sessions;
+using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Tests.Sessions;
 
-/// <summary>Who may delete which account, and what the session cookie looks like.</summary>
-public sealed class SessionTests : IAsyncLifetime
+/// <summary>Who may delete which account, and what the session cookie looks like; each database runs them.</summary>
+public abstract class SessionTests(DatabaseKind database) : IAsyncLifetime
 {
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync();
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database);
 
     public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 
@@ -89,7 +90,7 @@ public sealed class SessionTests : IAsyncLifetime
     [Fact]
     public async Task Without_a_configured_password_there_is_no_maintenance_login()
     {
-        await using var unconfigured = await TestServer.StartAsync(options => options with { MaintenancePassword = null });
+        await using var unconfigured = await TestServer.StartAsync(database, options => options with { MaintenancePassword = null });
         using var owner = unconfigured.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         using var client = unconfigured.NewClient();
@@ -136,7 +137,7 @@ public sealed class SessionTests : IAsyncLifetime
     public async Task An_expired_session_no_longer_counts()
     {
         var clock = new FixedClock(new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero), TimeZoneInfo.Utc);
-        await using var timed = await TestServer.StartAsync(options => options with { Clock = clock, SessionLifetime = TimeSpan.FromHours(1) });
+        await using var timed = await TestServer.StartAsync(database, options => options with { Clock = clock, SessionLifetime = TimeSpan.FromHours(1) });
         using var owner = timed.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(owner, "Owner", "pw"));
         clock.Now += TimeSpan.FromHours(2);

@@ -75,7 +75,7 @@ public abstract class RewardRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("Null", await TestServer.GetAsync(_alice.Client, "/Special/GetQQGroup"));
         _server.QueryScalar("INSERT INTO server_settings (name, value) VALUES ('group', '123456789')");
         Assert.Equal("123456789", await TestServer.GetAsync(_alice.Client, "/Special/GetQQGroup"));
-        await using var configured = await TestServer.StartAsync(o => o with { QQGroup = "42" });
+        await using var configured = await TestServer.StartAsync(database, o => o with { QQGroup = "42" });
         using var client = configured.NewClient();
         Assert.Equal("42", await TestServer.GetAsync(client, "/Special/GetQQGroup"));
     }

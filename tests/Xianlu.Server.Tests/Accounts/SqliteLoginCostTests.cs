@@ -1,0 +1,5 @@
+using Xianlu.Server.Storage;
+
+namespace Xianlu.Server.Tests.Accounts;
+
+public sealed class SqliteLoginCostTests() : LoginCostTests(DatabaseKind.Sqlite);
