@@ -147,7 +147,9 @@ public class WorldBossMenu : Component
         if (HealthSlider != null) HealthSlider.Value = healthMax > 0 ? (float)health / healthMax : 0f;
         if (HealthText != null)
         {
-            HealthText.Value = Math.Max(0, health).ToString(CultureInfo.InvariantCulture) + " / " + healthMax.ToString(CultureInfo.InvariantCulture);
+            // The operator may give the boss more health than this panel's full health: it then reads as full.
+            var full = Math.Max(healthMax, health);
+            HealthText.Value = Math.Max(0, health).ToString(CultureInfo.InvariantCulture) + " / " + full.ToString(CultureInfo.InvariantCulture);
         }
     }
 }

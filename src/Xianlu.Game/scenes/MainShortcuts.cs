@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
@@ -15,6 +16,9 @@ public class MainShortcuts : Component, IKeyShortcut
 
     public bool OnShortcut(Key key)
     {
+        // The overlay blocks clicks while a reply is awaited; keys must not get past it either (closing the screen
+        // that waits would stop its request and leave the overlay up for good).
+        if (BlackImager.self is { IsDestroyed: false, ActiveInHierarchy: true }) return true;
         if (key is >= Key.Digit1 and <= Key.Digit9) return PressTab(key - Key.Digit1);
         return key == Key.Escape && CloseTop(GameObject.World);
     }

@@ -43,6 +43,18 @@ public class ShopTests
         Assert.False(w.Store.HasKey(ShopPurchaseHost.path_pending));
     }
 
+    [Fact]
+    public void A_paid_purchase_raises_no_upgrade_toast_since_the_server_has_yet_to_count_it()
+    {
+        var w = ShopOpen();
+        w.Scene.Click(Buy);
+        w.Scene.Pay();
+        w.Scene.Frames(1);
+        Assert.Empty(Toasts.self!.Area!.Children);
+        w.Reply("Special/IncreaseShopBuyNum", "False");
+        Assert.Empty(Toasts.self!.Area!.Children);
+    }
+
     [Theory]
     [InlineData(false, "False", NetworkManager.RefusedMessage)]
     [InlineData(true, "connection refused", NetworkManager.ConnectionFailedMessage)]

@@ -1,4 +1,5 @@
 using Xianlu.Engine.Platform;
+using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -46,6 +47,38 @@ public class WorldBossTests
         Assert.Equal(49999f / 99999, Menu(w).HealthSlider!.Value, 5);
         Assert.Equal("剩余挑战次数 : 10", w.Scene.TextOf("World Screen/World Boss/World Boss Count"));
         Assert.Same(ResourceManager.bossSprites[0], Menu(w).BossSprite!.Sprite);
+    }
+
+    [Fact]
+    public void A_server_health_above_the_panels_full_health_reads_as_full_not_as_more_than_full()
+    {
+        var w = Open("250000");
+        Assert.Equal("250000 / 250000", w.Scene.TextOf("World Screen/World Boss/Boss Health Text"));
+        Assert.Equal(1f, Menu(w).HealthSlider!.Value);
+    }
+
+    [Fact]
+    public void Keys_do_not_close_or_switch_the_screen_behind_the_overlay_while_the_boss_health_is_awaited()
+    {
+        var w = new CloudWorld();
+        w.StartAnswered();
+        w.Scene.Click("Tabs/Tab 世界");
+        Assert.True(BlackImager.self!.ActiveSelf);
+
+        w.World.Ui.KeyDown(Key.Escape);
+        w.Scene.Frames(1);
+        w.World.Ui.KeyDown(Key.Digit1);
+        w.Scene.Frames(1);
+        Assert.True(w.Scene.Find("World Screen").ActiveSelf);
+        Assert.False(w.Scene.Find("Realm Screen").ActiveSelf);
+
+        w.Reply("GameWorld/GetWorldBossHealth", "500");
+        w.Reply("GameWorld/GetBoundaryBoss", "Null");
+        Assert.False(BlackImager.self!.ActiveSelf);
+        Assert.Equal("500 / 99999", w.Scene.TextOf("World Screen/World Boss/Boss Health Text"));
+        w.World.Ui.KeyDown(Key.Escape);
+        w.Scene.Frames(1);
+        Assert.False(w.Scene.Find("World Screen").ActiveSelf);
     }
 
     [Fact]
