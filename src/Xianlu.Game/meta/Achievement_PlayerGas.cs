@@ -3,16 +3,12 @@ using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Meta;
 
-/// <summary>
-/// Gas practice: tier L asks for a gas level above L. From the fourth tier on the row reads as completed, while the
-/// last claim (the top level, 巅峰) stays open to a player who has reached it.
-/// </summary>
+/// <summary>Gas practice: tier L asks for a gas level above L; after the top level (巅峰) nothing is left to claim.</summary>
 public class Achievement_PlayerGas : AchievementItem
 {
-    /// <summary>The last tier whose condition is still spelled out.</summary>
-    public const int LastNamedTier = 2;
+    public const int TopLevel = 4;
 
-    public bool IsCompleted => level > LastNamedTier;
+    public bool IsCompleted => level >= TopLevel;
 
     public override void SetTitleText(string text) => base.SetTitleText("天地精华" + Number(level + 1L));
 

@@ -3,13 +3,12 @@ using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Meta;
 
-/// <summary>
-/// The soul pet's quality: tier L asks for a quality above L. While the tiers claimed match the pet's quality there is
-/// nothing to claim, and the row reads as completed until the pet's quality rises. The titles come from the row's list.
-/// </summary>
+/// <summary>The soul pet's quality: tier L asks for a quality above L; the top quality (神宠) ends the row. The titles come from the row's list.</summary>
 public class Achievement_SoulPetQuality : AchievementItem
 {
-    public bool IsCompleted => PlayerManager.hasRecords && (int)PlayerManager.homeData.soulpet.quality == level;
+    public const int TopQuality = 4;
+
+    public bool IsCompleted => level >= TopQuality;
 
     public override void SetExplainText(string text) =>
         base.SetExplainText(IsCompleted ? CompletedText : "灵宠品质达到" + TextManager.GetPetQualityName(level + 1) + "时解锁");
