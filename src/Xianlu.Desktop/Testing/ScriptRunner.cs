@@ -170,8 +170,16 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>()?.Text == step.Value,
             ScriptCommand.Minimize => world.InBackground,
             ScriptCommand.Restore => !world.InBackground,
+            ScriptCommand.Click => CanClick(world, step),
             _ => FindActive(world, step.Text) != null,
         };
+        if (done && step.Command == ScriptCommand.Click)
+        {
+            // The click is this frame's step.
+            _waiting = null;
+            world.Ui.Click(FindActive(world, step.Text)!);
+            return;
+        }
         if (done)
         {
             // The wait is over: this frame already belongs to the next step.
@@ -179,6 +187,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             BeforeFrame(world);
             return;
         }
+        if (step.Command == ScriptCommand.Click && realSeconds() > _until)
+            Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable) within {WaitForLimitSeconds} s");
         if (step.Command == ScriptCommand.WaitFor && realSeconds() > _until)
             Fail(step, $"no active object '{step.Text}' appeared within {WaitForLimitSeconds} s");
         if (step.Command == ScriptCommand.WaitValue && realSeconds() > _until)
@@ -202,11 +212,19 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             Fail(step, $"there is no active object '{step.Text}' to click");
             return;
         }
-        var reached = world.Ui.Click(target);
-        // A control that the click missed (something lies over it, or it is switched off) is a failed step;
-        // anything else is simply clicked where it lies.
-        if (!reached && HasControl(target)) Fail(step, $"the click on '{step.Text}' did not reach it (covered or not interactable)");
+        if (HasControl(target) && !world.Ui.Reaches(target))
+        {
+            // Something lies over the control (a window on its way out, the overlay of a reply awaited) or it is
+            // switched off for now: a player waits for it, up to the same limit as waitfor.
+            _until = realSeconds() + WaitForLimitSeconds;
+            _waiting = step;
+            return;
+        }
+        world.Ui.Click(target);
     }
+
+    private static bool CanClick(World world, ScriptStep step) =>
+        FindActive(world, step.Text) is { } target && (!HasControl(target) || world.Ui.Reaches(target));
 
     // Opens the dropdown where it lies and clicks the entry's place in its list, as the mouse would.
     private void Choose(World world, ScriptStep step)

@@ -318,13 +318,18 @@ public sealed class UiSystem
     /// <summary>Clicks the centre of <paramref name="target"/> as a player would; true when its control received the click.</summary>
     public bool Click(GameObject target)
     {
-        var p = RectOf(target).Center;
-        var expected = InParents<Selectable>(target);
-        var received = InParents<Selectable>(HitTest(p));
         // Judged before the click: the click itself may hide the control (a button that switches panels).
-        var reaches = expected != null && received == expected && expected.IsInteractable;
-        ClickAt(p);
+        var reaches = Reaches(target);
+        ClickAt(RectOf(target).Center);
         return reaches;
+    }
+
+    /// <summary>Whether a click at the middle of <paramref name="target"/> would reach its control now (nothing over it, interactable).</summary>
+    public bool Reaches(GameObject target)
+    {
+        var expected = InParents<Selectable>(target);
+        var received = InParents<Selectable>(HitTest(RectOf(target).Center));
+        return expected != null && received == expected && expected.IsInteractable;
     }
 
     public void ClickAt(Vector2 p)

@@ -261,6 +261,35 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_click_on_a_covered_button_waits_until_the_cover_goes_then_clicks_it_once()
+    {
+        var canvas = _world.Scenes.ActiveScene.Find("Canvas")!;
+        var clicks = 0;
+        canvas.Find("Covered")!.GetComponent<Button>()!.OnClickEvent.AddListener(() => clicks++);
+        // The sheet over it goes away a few frames on, as a closing window or a lifted overlay does.
+        canvas.AddComponent<Hider>(h => h.Target = canvas.Find("Sheet")!);
+        var runner = Runner("click Covered\nclick Go");
+
+        Play(runner);
+
+        Assert.Equal((ScriptState.Finished, 1, 1), (runner.State, clicks, _goClicks));
+        Assert.Empty(_log.ErrorLines);
+    }
+
+    private sealed class Hider : Component
+    {
+        public const int Frames = 5;
+        private int _frames;
+
+        public GameObject Target { get; set; } = null!;
+
+        public override void Update()
+        {
+            if (++_frames == Frames) Target.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Text_typed_into_a_password_field_is_never_written_to_the_log()
     {
         _field.IsPassword = true;
