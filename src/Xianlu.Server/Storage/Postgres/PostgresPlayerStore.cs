@@ -207,11 +207,13 @@ public sealed class PostgresPlayerStore(PostgresDatabase database) : IPlayerStor
         }, cancellation);
 
     // The owner's player id, made at its first write, its row locked to the end of the transaction; null when the
-    // account is gone or has another name. The account row is held against deletion until then.
+    // account is gone or has another name. The account row is held against deletion until then, and exclusively:
+    // two first writes of one account at once would both pass the NOT EXISTS below and the later one would break
+    // the account's unique key; this way the later one waits and then finds the row.
     private static async Task<long?> LockPlayer(NpgsqlConnection connection, NpgsqlTransaction transaction, PlayerOwner owner, CancellationToken cancellation)
     {
         await using (var account = PostgresDatabase.Command(connection, transaction,
-            "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR KEY SHARE;"))
+            "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR NO KEY UPDATE;"))
         {
             account.Parameters.AddWithValue("account", owner.AccountId);
             account.Parameters.AddWithValue("name", owner.Name);

@@ -4,7 +4,7 @@ namespace Xianlu.Server.Storage.Postgres;
 
 /// <summary>
 /// Codes, achievement levels and shop purchases on the shared database. Every per-player write first locks the
-/// player's account row (FOR NO KEY UPDATE, which the player store's KEY SHARE locks do not wait for), so one
+/// player's account row (FOR NO KEY UPDATE, as the player store's record writes do), so one
 /// player's claims take turns across all instances, and a deletion of the account waits for them. A claim is then
 /// one conditional INSERT … ON CONFLICT DO UPDATE … WHERE, which counts a use only while one is left.
 /// </summary>

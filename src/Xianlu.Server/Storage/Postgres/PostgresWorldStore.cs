@@ -60,7 +60,7 @@ public sealed class PostgresWorldStore(PostgresDatabase database) : IWorldStore
         {
             // The account row is held (KEY SHARE) so that it cannot go while its player row is made.
             await using (var account = PostgresDatabase.Command(connection, transaction,
-                "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR KEY SHARE;"))
+                "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR NO KEY UPDATE;"))
             {
                 account.Parameters.AddWithValue("account", owner.AccountId);
                 account.Parameters.AddWithValue("name", owner.Name);
