@@ -130,8 +130,9 @@ public sealed class DesktopHost(DesktopSettings settings)
             atlas.SetSource(font.Value);
             Mark(log, "font read");
             KeepDrawingUntil(() => setters.IsDone);
-            var input = new InputPump(GlfwEventHook.TryInstall(setters.Value));
-            return Loop(world, renderer, display, log, clock, watch, input, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            var hook = GlfwEventHook.TryInstall(setters.Value);
+            var input = new InputPump(hook);
+            return Loop(world, renderer, display, log, clock, watch, input, hook, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -168,7 +169,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -177,6 +178,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         var stats = settings.FrameStats ? new FrameStats(clock) : null;
         var collector = new SceneChangeCollector();
         var movingFrames = 0;
+        bool focused = Raylib.IsWindowFocused();
         var frames = 0;
         var result = 0;
         var frameCap = settings.TargetFps;
@@ -193,7 +195,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
             stats?.Begin(world.Scenes.ActiveScene.Name);
-            if (pause.Update(Raylib.IsWindowMinimized()) is { } paused) world.NotifyPause(paused);
+            // The window's content may be gone after these: it is drawn again whatever the game shows.
+            var exposed = hook?.TakeRefresh() == true || Raylib.IsWindowResized() || focused != (bool)Raylib.IsWindowFocused();
+            focused = Raylib.IsWindowFocused();
+            if (pause.Update(Raylib.IsWindowMinimized()) is { } paused)
+            {
+                world.NotifyPause(paused);
+                exposed = true;
+            }
             renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Poll(world.Ui, renderer.Viewport);
             display.PollDroppedFiles();
@@ -209,7 +218,11 @@ public sealed class DesktopHost(DesktopSettings settings)
             // Something moves when two drawn frames in a row placed things anew; a single change is a value shown at the idle rate.
             // An input script draws every frame it acts in (its clicks and shots check what is drawn), not those it idles through.
             var everyFrame = last || (script != null && !script.Idling);
-            if (!everyFrame && !pacing.ShouldDraw(clock.Seconds, Raylib.IsWindowFocused(), WindowActivity.Now(), movingFrames >= 2))
+            var due = everyFrame || pacing.ShouldDraw(clock.Seconds, focused, WindowActivity.Now(), movingFrames >= 2);
+            // A frame that would show just what the window shows already is left undrawn: the screen keeps the last one.
+            var fresh = due && (everyFrame || exposed || renderer.Changed(world));
+            if (due && !fresh) movingFrames = 0;
+            if (!fresh)
             {
                 Raylib.PollInputEvents();
                 stats?.End(drawn: false);

@@ -7,7 +7,8 @@ namespace Xianlu.Desktop.Input;
 /// <summary>
 /// Receives the window's input events one by one, in the order they happened, by putting itself in front of
 /// raylib's own GLFW callbacks (which still run after it, so raylib's state stays right). Raylib alone keeps
-/// only each frame's state, so a press and release that fall between two frames would be lost.
+/// only each frame's state, so a press and release that fall between two frames would be lost. It also notes when
+/// the system asks for the window's content again (uncovered, restored), since the game leaves unchanged frames undrawn.
 /// </summary>
 public sealed unsafe class GlfwEventHook
 {
@@ -18,6 +19,9 @@ public sealed unsafe class GlfwEventHook
     private static readonly string[] Setters =
         ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
 
+    // Without it the hook still works; the window is then redrawn only when the game sees a change.
+    private const string RefreshSetter = "glfwSetWindowRefreshCallback";
+
     // GLFW calls plain functions: the one window of the process hands its events to this hook.
     private static GlfwEventHook? _current;
     private static delegate* unmanaged<nint, int, int, int, void> _nextButton;
@@ -25,9 +29,11 @@ public sealed unsafe class GlfwEventHook
     private static delegate* unmanaged<nint, double, double, void> _nextScroll;
     private static delegate* unmanaged<nint, int, int, int, int, void> _nextKey;
     private static delegate* unmanaged<nint, uint, void> _nextChar;
+    private static delegate* unmanaged<nint, void> _nextRefresh;
 
     private readonly Queue<InputEvent> _events = new();
     private Vector2 _cursor;
+    private bool _refreshAsked;
 
     private GlfwEventHook(Vector2 cursor) => _cursor = cursor;
 
@@ -35,7 +41,7 @@ public sealed unsafe class GlfwEventHook
     /// Where GLFW's callback setters lie in the loaded raylib, or null when they cannot be found. Reading the library's
     /// symbol table takes a while, and needs no window: it may run on any thread once raylib is loaded.
     /// </summary>
-    public static IReadOnlyDictionary<string, nint>? FindSetters() => NativeSymbols.Find("raylib", "InitWindow", Setters);
+    public static IReadOnlyDictionary<string, nint>? FindSetters() => NativeSymbols.Find("raylib", "InitWindow", Setters, [RefreshSetter]);
 
     /// <summary>Hooks the open window; null (raylib's polling stays in use) when GLFW's functions cannot be found.</summary>
     public static GlfwEventHook? TryInstall() => TryInstall(FindSetters());
@@ -52,7 +58,17 @@ public sealed unsafe class GlfwEventHook
         _nextScroll = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, delegate* unmanaged<nint, double, double, void>>)found["glfwSetScrollCallback"])(window, &OnScroll);
         _nextKey = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, int, void>, delegate* unmanaged<nint, int, int, int, int, void>>)found["glfwSetKeyCallback"])(window, &OnKey);
         _nextChar = ((delegate* unmanaged<nint, delegate* unmanaged<nint, uint, void>, delegate* unmanaged<nint, uint, void>>)found["glfwSetCharCallback"])(window, &OnChar);
+        if (found.TryGetValue(RefreshSetter, out var refresh))
+            _nextRefresh = ((delegate* unmanaged<nint, delegate* unmanaged<nint, void>, delegate* unmanaged<nint, void>>)refresh)(window, &OnRefresh);
         return hook;
+    }
+
+    /// <summary>True once after the system asked for the window's content to be drawn again.</summary>
+    public bool TakeRefresh()
+    {
+        var asked = _refreshAsked;
+        _refreshAsked = false;
+        return asked;
     }
 
     /// <summary>The events since the last call, oldest first.</summary>
@@ -100,5 +116,12 @@ public sealed unsafe class GlfwEventHook
     {
         if (_current is { } hook) hook._events.Enqueue(new InputEvent(InputEventKind.Character, hook._cursor, (int)codepoint));
         if (_nextChar != null) _nextChar(window, codepoint);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void OnRefresh(nint window)
+    {
+        if (_current is { } hook) hook._refreshAsked = true;
+        if (_nextRefresh != null) _nextRefresh(window);
     }
 }

@@ -13,14 +13,18 @@ public static class NativeSymbols
 {
     private const int SymbolTableType = 2;
 
-    /// <summary>The addresses of <paramref name="names"/> inside the loaded library whose file name contains <paramref name="library"/>.</summary>
-    public static IReadOnlyDictionary<string, nint>? Find(string library, string exported, IReadOnlyCollection<string> names)
+    /// <summary>
+    /// The addresses of <paramref name="names"/> inside the loaded library whose file name contains <paramref name="library"/>;
+    /// null when one is missing. Each of the <paramref name="optional"/> names is added where the library has it.
+    /// </summary>
+    public static IReadOnlyDictionary<string, nint>? Find(string library, string exported, IReadOnlyCollection<string> names, IReadOnlyCollection<string>? optional = null)
     {
         if (!OperatingSystem.IsLinux()) return null;
         var path = LoadedPath(library);
         if (path == null || !NativeLibrary.TryLoad(path, out var handle)) return null;
         if (!NativeLibrary.TryGetExport(handle, exported, out var exportedAddress)) return null;
-        var values = SymbolValues(File.ReadAllBytes(path), [exported, .. names]);
+        optional ??= [];
+        var values = SymbolValues(File.ReadAllBytes(path), [exported, .. names, .. optional]);
         if (values == null || !values.TryGetValue(exported, out var exportedValue) || exportedValue == 0) return null;
         var bias = exportedAddress - (nint)exportedValue;
         var found = new Dictionary<string, nint>();
@@ -28,6 +32,10 @@ public static class NativeSymbols
         {
             if (!values.TryGetValue(name, out var value) || value == 0) return null;
             found[name] = bias + (nint)value;
+        }
+        foreach (var name in optional)
+        {
+            if (values.TryGetValue(name, out var value) && value != 0) found[name] = bias + (nint)value;
         }
         return found;
     }

@@ -6,9 +6,15 @@ namespace Xianlu.Desktop.Rendering;
 /// <summary>
 /// Nested clipping rects (window pixels) mapped onto raylib's single scissor. Raylib draws everything batched so
 /// far whenever the scissor is set, so a rect that gives the same pixels as the scissor in force leaves it alone.
+/// Every scissor set goes into the frame's fingerprint; while recording, raylib's scissor is left untouched.
 /// </summary>
-public sealed class ClipStack
+public sealed class ClipStack(DrawFingerprint fingerprint)
 {
+    private const int ScissorKind = 20, NoScissorKind = 21;
+
+    /// <summary>True while a frame is only fingerprinted.</summary>
+    public bool Recording { get; set; }
+
     private readonly Stack<UiRect> _rects = new();
     private (int X, int Y, int Width, int Height)? _applied;
 
@@ -35,7 +41,8 @@ public sealed class ClipStack
         if (_rects.Count > 0) Apply(_rects.Peek());
         else
         {
-            Raylib.EndScissorMode();
+            fingerprint.Add(NoScissorKind);
+            if (!Recording) Raylib.EndScissorMode();
             _applied = null;
         }
     }
@@ -53,6 +60,7 @@ public sealed class ClipStack
         var scissor = Scissor(r);
         if (_applied == scissor) return;
         _applied = scissor;
-        Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        fingerprint.Add(ScissorKind, scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        if (!Recording) Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
     }
 }

@@ -71,8 +71,8 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                     var p = vp.ToWindow(origin + new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent) * scale);
                     p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
                     var size = g.Size * scale * vp.Scale;
-                    atlas.Draw(g.Codepoint, p, size, c);
-                    if (bold || run.Bold) atlas.Draw(g.Codepoint, p + Vector2.UnitX, size, c);
+                    painter.Glyph(atlas, g.Codepoint, p, size, c);
+                    if (bold || run.Bold) painter.Glyph(atlas, g.Codepoint, p + Vector2.UnitX, size, c);
                 }
             }
             y += line.Height;

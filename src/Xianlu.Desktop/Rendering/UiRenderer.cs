@@ -9,7 +9,8 @@ namespace Xianlu.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's UI model into the window: roots in drawing order, depth first, with canvas-group
-/// alpha, rect-mask clipping, pictures, texts and controls; an open dropdown's list goes on top.
+/// alpha, rect-mask clipping, pictures, texts and controls; an open dropdown's list goes on top. A frame can first
+/// be walked without drawing (<see cref="Changed"/>), so that a window whose picture stays the same is not drawn again.
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -40,6 +41,8 @@ public sealed class UiRenderer : IDisposable
     public bool Moved { get; private set; }
 
     private int _placement;
+    private int _drawnPlacement;
+    private int? _drawnFingerprint;
 
     // Reused every frame, so that a steady frame allocates nothing.
     private readonly List<GameObject> _roots = [];
@@ -53,8 +56,34 @@ public sealed class UiRenderer : IDisposable
 
     private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
 
+    /// <summary>
+    /// Whether drawing the world now would put other pixels on screen than the last drawn frame; draws nothing
+    /// (call outside BeginDrawing and EndDrawing). <see cref="Moved"/> then tells whether anything moved since that frame.
+    /// </summary>
+    public bool Changed(World world)
+    {
+        _painter.Recording = true;
+        try
+        {
+            Walk(world);
+        }
+        finally
+        {
+            _painter.Recording = false;
+        }
+        return _painter.Fingerprint.Value != _drawnFingerprint;
+    }
+
     /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
     public void Draw(World world)
+    {
+        Walk(world);
+        _drawnFingerprint = _painter.Fingerprint.Value;
+        _drawnPlacement = _placement;
+        _textures.EndFrame();
+    }
+
+    private void Walk(World world)
     {
         _controls.RealTime = world.Time.RealTime;
         var roots = _roots;
@@ -66,21 +95,25 @@ public sealed class UiRenderer : IDisposable
         }
         _atlas.RebuildIfNeeded();
         _textures.Limit = world.Display.TextureLimit;
+        var print = _painter.Fingerprint;
+        print.Reset();
+        print.Add(HashCode.Combine(_window.Width, _window.Height, _atlas.Version, world.Display.Hdr));
 
         // The window is cleared to the canvas's colour and only the bars beside the canvas are filled: a software
         // renderer pays for every pixel of every layer, and a canvas-wide fill is a whole layer.
-        Raylib.ClearBackground(Tints.ToRaylib(Palette.Parchment, 1f));
-        FillBars();
+        if (!_painter.Recording)
+        {
+            Raylib.ClearBackground(Tints.ToRaylib(Palette.Parchment, 1f));
+            FillBars();
+        }
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
-        var previous = _placement;
         _placement = 0;
         for (var i = 0; i < roots.Count; i++) Visit(roots[i], UiSystem.CanvasRect, Vector2.One, 1f);
-        Moved = _placement != previous;
+        Moved = _placement != _drawnPlacement;
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
         if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
         _painter.Clip.Pop();
-        _textures.EndFrame();
     }
 
     // The sand-coloured bars left and right of the canvas, or above and below it.
