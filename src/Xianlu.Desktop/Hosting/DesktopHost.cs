@@ -220,7 +220,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             var everyFrame = last || (script != null && !script.Idling);
             var due = everyFrame || pacing.ShouldDraw(clock.Seconds, focused, WindowActivity.Now(), movingFrames >= 2);
             // A frame that would show just what the window shows already is left undrawn: the screen keeps the last one.
-            var fresh = due && (everyFrame || exposed || renderer.Changed(world));
+            // A window that lost its content is drawn at once, whatever the pace; an idle rate of 0 asks for every frame drawn.
+            var fresh = everyFrame || exposed || (due && (settings.IdleFps <= 0 || renderer.Changed(world)));
             if (due && !fresh) movingFrames = 0;
             if (!fresh)
             {
