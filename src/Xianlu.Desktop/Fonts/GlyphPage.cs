@@ -1,0 +1,77 @@
+using Raylib_cs;
+
+namespace Xianlu.Desktop.Fonts;
+
+/// <summary>
+/// One texture of glyphs, filled shelf by shelf from the top; a glyph, once placed, stays where it is and is never
+/// drawn again. The texture is grey-alpha like raylib's own font atlases (grey 255, alpha the coverage) and starts
+/// transparent, so each glyph keeps a clear border of <see cref="Padding"/> pixels that bilinear sampling may read.
+/// </summary>
+public sealed unsafe class GlyphPage : IDisposable
+{
+    /// <summary>raylib's own glyph padding, which its glyph drawing samples around each glyph.</summary>
+    public const int Padding = 4;
+
+    private int _shelfY = Padding;
+    private int _shelfHeight;
+    private int _x = Padding;
+
+    public GlyphPage(int side, TextureFilter filter)
+    {
+        Side = side;
+        var bytes = (uint)(side * side * 2);
+        var pixels = Raylib.MemAlloc(bytes);
+        new Span<byte>(pixels, (int)bytes).Clear();
+        var image = new Image { Data = pixels, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture = Raylib.LoadTextureFromImage(image);
+        Raylib.MemFree(pixels);
+        // No mipmaps: the glyphs are drawn near their own size.
+        if (Texture.Id != 0) Raylib.SetTextureFilter(Texture, filter);
+    }
+
+    public int Side { get; }
+
+    public Texture2D Texture { get; private set; }
+
+    public bool IsValid => Texture.Id != 0;
+
+    /// <summary>Finds room for a glyph of <paramref name="width"/> × <paramref name="height"/>; false when the page is full.</summary>
+    public bool TryPlace(int width, int height, out Rectangle rec)
+    {
+        rec = default;
+        if (width + 2 * Padding > Side || height + 2 * Padding > Side) return false;
+        if (_x + width + Padding > Side)
+        {
+            _shelfY += _shelfHeight + 2 * Padding;
+            _shelfHeight = 0;
+            _x = Padding;
+        }
+        if (_shelfY + height + Padding > Side) return false;
+        rec = new Rectangle(_x, _shelfY, width, height);
+        _x += width + 2 * Padding;
+        _shelfHeight = Math.Max(_shelfHeight, height);
+        return true;
+    }
+
+    /// <summary>Uploads one glyph's coverage (one byte a pixel, as the rasteriser gives it) into its rectangle only.</summary>
+    public void Upload(Rectangle rec, byte* coverage)
+    {
+        var width = (int)rec.Width;
+        var height = (int)rec.Height;
+        if (width <= 0 || height <= 0 || coverage == null) return;
+        var count = width * height;
+        var pixels = count <= 16384 ? stackalloc byte[count * 2] : new byte[count * 2];
+        for (var i = 0; i < count; i++)
+        {
+            pixels[2 * i] = 255;
+            pixels[2 * i + 1] = coverage[i];
+        }
+        fixed (byte* data = pixels) Raylib.UpdateTextureRec(Texture, rec, data);
+    }
+
+    public void Dispose()
+    {
+        if (Texture.Id != 0) Raylib.UnloadTexture(Texture);
+        Texture = default;
+    }
+}
