@@ -12,13 +12,12 @@ public sealed unsafe class GlyphPage : IDisposable
     /// <summary>raylib's own glyph padding, which its glyph drawing samples around each glyph.</summary>
     public const int Padding = 4;
 
-    private int _shelfY = Padding;
-    private int _shelfHeight;
-    private int _x = Padding;
+    private readonly ShelfPacker _packer;
 
     public GlyphPage(int side, TextureFilter filter)
     {
         Side = side;
+        _packer = new ShelfPacker(side, Padding);
         var bytes = (uint)(side * side * 2);
         var pixels = Raylib.MemAlloc(bytes);
         new Span<byte>(pixels, (int)bytes).Clear();
@@ -36,22 +35,7 @@ public sealed unsafe class GlyphPage : IDisposable
     public bool IsValid => Texture.Id != 0;
 
     /// <summary>Finds room for a glyph of <paramref name="width"/> × <paramref name="height"/>; false when the page is full.</summary>
-    public bool TryPlace(int width, int height, out Rectangle rec)
-    {
-        rec = default;
-        if (width + 2 * Padding > Side || height + 2 * Padding > Side) return false;
-        if (_x + width + Padding > Side)
-        {
-            _shelfY += _shelfHeight + 2 * Padding;
-            _shelfHeight = 0;
-            _x = Padding;
-        }
-        if (_shelfY + height + Padding > Side) return false;
-        rec = new Rectangle(_x, _shelfY, width, height);
-        _x += width + 2 * Padding;
-        _shelfHeight = Math.Max(_shelfHeight, height);
-        return true;
-    }
+    public bool TryPlace(int width, int height, out Rectangle rec) => _packer.TryPlace(width, height, out rec);
 
     /// <summary>Uploads one glyph's coverage (one byte a pixel, as the rasteriser gives it) into its rectangle only.</summary>
     public void Upload(Rectangle rec, byte* coverage)
