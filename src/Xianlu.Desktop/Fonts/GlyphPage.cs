@@ -5,7 +5,7 @@ namespace Xianlu.Desktop.Fonts;
 /// <summary>
 /// One texture of glyphs, filled shelf by shelf from the top; a glyph, once placed, stays where it is and is never
 /// drawn again. The texture is grey-alpha like raylib's own font atlases (grey 255, alpha the coverage) and starts
-/// transparent, so each glyph keeps a clear border of <see cref="Padding"/> pixels that bilinear sampling may read.
+/// transparent (white, alpha 0), so each glyph keeps a clear border of <see cref="Padding"/> pixels that bilinear sampling may read.
 /// </summary>
 public sealed unsafe class GlyphPage : IDisposable
 {
@@ -20,7 +20,9 @@ public sealed unsafe class GlyphPage : IDisposable
         _packer = new ShelfPacker(side, Padding);
         var bytes = (uint)(side * side * 2);
         var pixels = Raylib.MemAlloc(bytes);
-        new Span<byte>(pixels, (int)bytes).Clear();
+        // Grey 255 everywhere, alpha 0: bilinear sampling at a glyph's edge then blends coverage only, as it does in
+        // raylib's own atlases (a black transparent border would darken the edges of smoothed glyphs).
+        new Span<ushort>(pixels, side * side).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
         var image = new Image { Data = pixels, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
         Texture = Raylib.LoadTextureFromImage(image);
         Raylib.MemFree(pixels);
