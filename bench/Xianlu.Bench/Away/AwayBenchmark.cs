@@ -18,12 +18,18 @@ namespace Xianlu.Bench.Away;
 /// start to the summary, the first frame (the scene's start-up and the first hundred fights), and the p50, p99 and
 /// max of the frames after it. The first run
 /// is cold (the scene's preparation, as in the Loading scene, runs before the frames); the second is warm.
-/// "away idle" first starts the scene cold with no time away, to show what the start-up alone costs.
+/// "away idle" first starts the scene cold with no time away, to show what the start-up alone costs; "away jit" lists
+/// the methods compiled during each first frame; "away starts" times each component's Start of the first frame.
 /// </summary>
 public static class AwayBenchmark
 {
+    private static JitWatch? _jit;
+    private static bool _timeStarts;
+
     public static int Run(string[] args)
     {
+        if (args.Contains("jit")) _jit = new JitWatch();
+        _timeStarts = args.Contains("starts");
         if (args.Contains("idle")) Measure("idle", 0);
         Measure("cold");
         Measure("warm");
@@ -47,11 +53,21 @@ public static class AwayBenchmark
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         ApplicationPauseReward? reward = null;
+        var jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
+        var jitTime = System.Runtime.JitInfo.GetCompilationTime();
         for (var i = 0; i < 1000; i++)
         {
+            if (_jit != null) _jit.Recording = i == 0;
+            if (_timeStarts && i == 0) TimeStarts(world);
             var frame = Stopwatch.StartNew();
             world.Step(1.0 / 60);
             frameTimes.Add(frame.Elapsed.TotalMilliseconds);
+            if (i == 0)
+            {
+                Console.WriteLine($"{label}: first frame compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in " +
+                    $"{(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F2} ms");
+                if (_jit != null) PrintJit();
+            }
             reward ??= world.Scenes.ActiveScene.Find("Main Game")?.Find("Application Pause Reward")?.GetComponent<ApplicationPauseReward>();
             if (reward?.Summary != null && !MainGameCtrl.pause) break;
             if (hours == 0 && i == 30) break;
@@ -66,6 +82,34 @@ public static class AwayBenchmark
         Console.WriteLine($"{label}: {tally.Won + tally.Lost} fights ({tally.Won} won) of {reward?.backTime ?? 0:F0} s in {frameTimes.Count} frames; " +
             $"CPU {used.TotalMilliseconds:F1} ms, wall {wall.Elapsed.TotalMilliseconds:F1} ms (all frames); first frame {startUp:F2} ms; " +
             $"later frames p50 {Percentile(simulation, 0.50):F2} ms, p99 {Percentile(simulation, 0.99):F2} ms, max {simulation[^1]:F2} ms");
+    }
+
+    // Runs and times every Start the first frame would run, in the frame's order, before that frame (which then
+    // finds them started): which components make the first frame cold.
+    private static void TimeStarts(World world)
+    {
+        var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        var components = (List<Component>)typeof(World).GetField("_components", flags)!.GetValue(world)!;
+        var started = typeof(Component).GetProperty("Started", flags)!;
+        var times = new List<(string Name, double Ms)>();
+        using var current = App.Enter(world);
+        foreach (var c in components.ToList())
+        {
+            if (!c.IsActiveAndEnabled || (bool)started.GetValue(c)!) continue;
+            started.SetValue(c, true);
+            var watch = Stopwatch.StartNew();
+            c.Start();
+            times.Add((c.GetType().Name + " on " + c.GameObject.Name, watch.Elapsed.TotalMilliseconds));
+        }
+        Console.WriteLine($"  {times.Count} Starts, {times.Sum(t => t.Ms):F2} ms");
+        foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
+    }
+
+    private static void PrintJit()
+    {
+        _jit!.Recording = false;
+        foreach (var (name, ms) in _jit.Compiled.OrderByDescending(c => c.Ms)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
+        _jit.Compiled.Clear();
     }
 
     private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];

@@ -24,7 +24,7 @@ public static class GameScenes
         NetworkManager.Configure(config.ServerAddress);
         world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
-        world.Scenes.Register(MainScene, MainGameScene.Build, Economy.GameAssets.PrepareStep);
+        world.Scenes.Register(MainScene, MainGameScene.Build, MainScenePreparation.Step);
         world.Scenes.Register(PkReadyScreen.SceneName, _ => PkReadyScreen.Build(MainScene));
     }
 }

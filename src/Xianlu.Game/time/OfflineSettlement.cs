@@ -67,6 +67,12 @@ public sealed class OfflineSettlement
         return null;
     }
 
+    /// <summary>
+    /// Writes and reads back a blank mark, touching no store or world, so that the serializer's one-time set-up
+    /// for the mark is done before the first real save.
+    /// </summary>
+    public static void Prewarm() => _ = JsonSerializer.Deserialize<OfflineSettlement>(JsonSerializer.Serialize(new OfflineSettlement()));
+
     public void Save() => DataBase.SaveItem(Key, JsonSerializer.Serialize(this));
 
     private bool IsSound => Departure != null && Log != null && LogResource != null && Tally != null && Fights >= 0 &&
