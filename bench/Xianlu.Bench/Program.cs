@@ -19,6 +19,7 @@ public static class Program
         ["upgrade"] = Sync(Upgrade.UpgradeBenchmark.Run),
         ["away"] = Sync(Away.AwayBenchmark.Run),
         ["pets"] = Sync(Pets.PetBenchmark.Run),
+        ["glyphs"] = Sync(Glyphs.GlyphLookBenchmark.Run),
     };
 
     // The window benchmarks run before the first await, on the main thread that their window needs.

@@ -28,10 +28,9 @@ public static unsafe class BareText
         var codepoints = string.Concat(lines).EnumerateRunes().Select(r => r.Value).Concat(Enumerable.Range(32, 95)).Distinct().Order().ToArray();
         Font font;
         fixed (byte* type = FileType)
-        fixed (byte* data = source.Bytes)
         fixed (int* cps = codepoints)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, source.Bytes.Length, 32, cps, codepoints.Length);
+            font = Raylib.LoadFontFromMemory((sbyte*)type, source.Data, source.Length, 32, cps, codepoints.Length);
         }
         var clock = new RealClock();
         var stats = new FrameStats(clock);

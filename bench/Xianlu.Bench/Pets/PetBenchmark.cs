@@ -165,6 +165,7 @@ public static class PetBenchmark
     private static double Frame(World world, UiRenderer renderer)
     {
         var version = _atlas!.Version;
+        var loads = _atlas.FullLoads;
         var sizes = _atlas.SizedPixels.Count;
         var t0 = Stopwatch.GetTimestamp();
         world.Step(1.0 / 60);
@@ -180,7 +181,8 @@ public static class PetBenchmark
         var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         if (ms > 8)
         {
-            var why = _atlas.Version != version ? "the glyph atlas was rebuilt (new characters)"
+            var why = _atlas.FullLoads != loads ? "the glyph atlas was loaded again whole"
+                : _atlas.Version != version ? "new characters were added to the glyph atlas"
                 : _atlas.SizedPixels.Count != sizes ? "a text size got its own atlas" : "no atlas change";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame of {ms:F1} ms: {why}"));
         }

@@ -21,15 +21,9 @@ public static class FontLocator
         var (path, face) = ParseSetting(setting);
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            if (TtcFace.IsCollection(bytes) && face >= TtcFace.FaceCount(bytes))
-            {
-                log.Error($"font {path} has {TtcFace.FaceCount(bytes)} faces, not face {face}; using face 0");
-                face = 0;
-            }
-            TtcFace.ExtractInPlace(bytes, face);
-            log.Info($"font: {path}:{face}");
-            return new FontSource(path, face, bytes);
+            var source = FontSource.Open(path, face, log.Error);
+            log.Info($"font: {source}");
+            return source;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {

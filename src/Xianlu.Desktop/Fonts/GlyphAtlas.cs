@@ -8,51 +8,63 @@ namespace Xianlu.Desktop.Fonts;
 /// <summary>
 /// The font textures: glyphs of the characters in <see cref="Glyphs"/>, rasterised at <see cref="BaseSize"/> for
 /// measuring, and once more at every pixel size text is drawn at on the screen, so that small text is not a blurred
-/// shrink of big glyphs. A size drawn for the first time uses the base atlas for that frame and gets its own atlas at
-/// the next rebuild; sizes not drawn for a while (after the window was resized) are dropped. New characters are added
-/// to the set as texts appear; <see cref="RebuildIfNeeded"/> (once per frame, before drawing) loads every atlas again
-/// when the set grew, leaving out the characters least recently shown once the set is full (see <see cref="GlyphSet"/>).
+/// shrink of big glyphs. A size drawn for the first time uses the base glyphs for that frame and gets its own face at
+/// the next load; sizes not drawn for a while (after the window was resized) are dropped. New characters are added
+/// to the set as texts appear; <see cref="RebuildIfNeeded"/> (once per frame, before drawing) rasterises only those new
+/// characters, into free room of the existing pages (see <see cref="GlyphFace"/>). Everything is loaded again only once
+/// the set has grown well past its capacity, leaving out the characters least recently shown (see <see cref="GlyphSet"/>).
 /// </summary>
-public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
+public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 {
     public const int BaseSize = 64;
 
-    /// <summary>Sizes above this are drawn from the base atlas (big titles scale up well enough).</summary>
+    /// <summary>Sizes above this are drawn from the base glyphs (big titles scale up well enough).</summary>
     public const int MaxSizedPixels = 96;
 
-    /// <summary>Frames a pixel size may go undrawn before its atlas is dropped.</summary>
+    /// <summary>Frames a pixel size may go undrawn before its face is dropped.</summary>
     public const int DropAfterFrames = 120;
-    private readonly Dictionary<int, (Font Font, long LastUsed)> _sized = [];
+    private readonly Dictionary<int, (GlyphFace Face, long LastUsed)> _sized = [];
     private readonly HashSet<int> _wanted = [];
     private readonly List<int> _dropped = [];
-    private long _frame;
-    private int[] _codepoints = [];
-    private static readonly byte[] FileType = ".otf\0"u8.ToArray();
+    private readonly List<int> _codepoints = [];
     private readonly ILog _log;
     private readonly Dictionary<int, float> _advances = [];
+    private long _frame;
     private FontSource? _source;
-    private Font _font;
-    private bool _ownsFont;
+    private GlyphFace? _base;
+    private Font _fallback;
     private bool _loaded;
 
     public GlyphAtlas(ILog log) => _log = log;
 
     public GlyphSet Glyphs { get; } = new();
 
-    /// <summary>Changes with every rebuild, so that cached layouts know to measure again.</summary>
+    /// <summary>Changes whenever characters are added or the atlas is loaded again, so that cached layouts know to measure again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>How often everything was loaded again (the first load counts).</summary>
+    public int FullLoads { get; private set; }
 
     public bool HasChineseFont => _source != null;
 
-    public void SetSource(FontSource? source) => _source = source;
+    /// <summary>The face to draw with; a new one is loaded whole at the next frame.</summary>
+    public void SetSource(FontSource? source)
+    {
+        if (ReferenceEquals(source, _source)) return;
+        _source = source;
+        _loaded = false;
+    }
 
     /// <summary>Asks for the characters of <paramref name="text"/> to be in the next atlas.</summary>
     public void Request(string text) => Glyphs.Add(text);
 
     public bool IsLoaded(int codepoint) => _advances.ContainsKey(codepoint);
 
-    /// <summary>The pixel sizes that have their own atlas now.</summary>
+    /// <summary>The pixel sizes that have their own face now.</summary>
     public IReadOnlyCollection<int> SizedPixels => _sized.Keys;
+
+    /// <summary>Textures holding glyphs now, over every size.</summary>
+    public int PageCount => (_base?.PageCount ?? 0) + _sized.Values.Sum(s => s.Face.PageCount);
 
     public float Advance(int codepoint, float size)
     {
@@ -61,12 +73,12 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         return (TextLayout.IsWide(codepoint) ? 1f : 0.55f) * size;
     }
 
-    /// <summary>Loads the atlas again when characters were added since the last load. Needs the window.</summary>
+    /// <summary>Adds the characters asked for since the last frame (or loads everything on the first). Needs the window.</summary>
     public void RebuildIfNeeded()
     {
         try
         {
-            Rebuild();
+            Load();
         }
         finally
         {
@@ -75,47 +87,82 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
         }
     }
 
-    private void Rebuild()
+    private void Load()
     {
         DropUnused();
-        if (_loaded && !Glyphs.HasNew)
-        {
-            LoadWantedSizes(_codepoints);
-            return;
-        }
-        var codepoints = _codepoints = Glyphs.TakeAll();
-        var font = _source == null ? Raylib.GetFontDefault() : Load(_source.Bytes, codepoints);
-        var owns = _source != null;
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
-        {
-            _log.Error($"the font {_source} could not be loaded; using raylib's own (Latin only)");
-            _source = null;
-            font = Raylib.GetFontDefault();
-            owns = false;
-        }
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _font = font;
-        _ownsFont = owns;
-        _loaded = true;
-        Version++;
-        ReadAdvances();
-        // Every sized atlas is loaded again with the new set.
-        foreach (var size in _sized.Keys) _wanted.Add(size);
-        UnloadSized(_sized.Keys.ToList());
-        LoadWantedSizes(codepoints);
+        if (!_loaded || (_source != null && Glyphs.NeedsTrim)) LoadAll();
+        else if (Glyphs.HasNew) AddNew(Glyphs.TakeNew());
+        LoadWantedSizes();
     }
 
-    private void LoadWantedSizes(int[] codepoints)
+    private void LoadAll()
     {
-        if (_source == null || _wanted.Count == 0)
+        var codepoints = Glyphs.TakeAll();
+        _codepoints.Clear();
+        _codepoints.AddRange(codepoints);
+        foreach (var size in _sized.Keys) _wanted.Add(size);
+        UnloadSized(_sized.Keys.ToList());
+        _base?.Dispose();
+        _base = null;
+        _advances.Clear();
+        _loaded = true;
+        FullLoads++;
+        Version++;
+        if (_source != null)
+        {
+            var face = new GlyphFace(BaseSize, TextureFilter.Bilinear);
+            if (face.Add(_source, codepoints) && face.Count > 0)
+            {
+                _base = face;
+                ReadAdvances(codepoints);
+                return;
+            }
+            face.Dispose();
+            _log.Error($"the font {_source} could not be loaded; using raylib's own (Latin only)");
+            _source = null;
+        }
+        LoadFallback();
+    }
+
+    private void AddNew(int[] codepoints)
+    {
+        if (codepoints.Length == 0) return;
+        Version++;
+        if (_base == null || _source == null)
+        {
+            // raylib's own font has what it has; a new character only changes nothing but the version.
+            return;
+        }
+        _codepoints.AddRange(codepoints);
+        if (!_base.Add(_source, codepoints)) _log.Error($"the font {_source} could not add {codepoints.Length} characters");
+        ReadAdvances(codepoints);
+        foreach (var (size, entry) in _sized)
+        {
+            if (!entry.Face.Add(_source, codepoints)) _log.Error($"the font {_source} could not add characters at {size} px");
+        }
+    }
+
+    private void LoadWantedSizes()
+    {
+        if (_source == null || _base == null || _wanted.Count == 0)
         {
             _wanted.Clear();
             return;
         }
+        var codepoints = _codepoints.ToArray();
         foreach (var size in _wanted)
         {
-            var font = Load(_source.Bytes, codepoints, size, TextureFilter.Point);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0) _sized[size] = (font, _frame);
+            var face = new GlyphFace(size, TextureFilter.Point);
+            try
+            {
+                if (!face.Add(_source, codepoints) || face.Count == 0) continue;
+                _sized[size] = (face, _frame);
+                face = null;
+            }
+            finally
+            {
+                face?.Dispose();
+            }
         }
         _wanted.Clear();
     }
@@ -134,62 +181,61 @@ public sealed unsafe class GlyphAtlas : IGlyphMetrics, IDisposable
     {
         foreach (var size in sizes)
         {
-            if (_sized.Remove(size, out var entry)) Raylib.UnloadFont(entry.Font);
+            if (_sized.Remove(size, out var entry)) entry.Face.Dispose();
         }
     }
 
-    /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the atlas of that pixel size when there is one.</summary>
+    /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the face of that pixel size when there is one.</summary>
     public void Draw(int codepoint, Vector2 position, float size, Color color)
     {
+        if (_base == null)
+        {
+            Raylib.DrawTextCodepoint(_fallback, codepoint, position, size, color);
+            return;
+        }
         var pixels = (int)MathF.Round(size);
-        if (_ownsFont && pixels is > 0 and <= MaxSizedPixels)
+        if (pixels is > 0 and <= MaxSizedPixels)
         {
             if (_sized.TryGetValue(pixels, out var sized))
             {
-                _sized[pixels] = (sized.Font, _frame);
-                Raylib.DrawTextCodepoint(sized.Font, codepoint, position, pixels, color);
+                _sized[pixels] = (sized.Face, _frame);
+                sized.Face.Draw(codepoint, position, pixels, color);
                 return;
             }
             _wanted.Add(pixels);
         }
-        Raylib.DrawTextCodepoint(_font, codepoint, position, size, color);
+        _base.Draw(codepoint, position, size, color);
     }
 
     public void Dispose()
     {
         UnloadSized(_sized.Keys.ToList());
-        if (_ownsFont) Raylib.UnloadFont(_font);
-        _ownsFont = false;
+        _base?.Dispose();
+        _base = null;
         _loaded = false;
     }
 
-    private static Font Load(byte[] bytes, int[] codepoints) => Load(bytes, codepoints, BaseSize, TextureFilter.Bilinear);
-
-    private static Font Load(byte[] bytes, int[] codepoints, int size, TextureFilter filter)
+    private void LoadFallback()
     {
-        Font font;
-        fixed (byte* type = FileType)
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
+        _fallback = Raylib.GetFontDefault();
+        var scale = (float)BaseSize / Math.Max(1, _fallback.BaseSize);
+        unsafe
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, data, bytes.Length, size, cps, codepoints.Length);
+            for (var i = 0; i < _fallback.GlyphCount; i++)
+            {
+                var glyph = _fallback.Glyphs[i];
+                // The same width raylib's own text drawing moves by.
+                var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _fallback.Recs[i].Width;
+                _advances[glyph.Value] = advance * scale;
+            }
         }
-        if (font.Texture.Id == 0) return font;
-        // No mipmaps: generating them costs about 100 ms per rebuild under software GL.
-        Raylib.SetTextureFilter(font.Texture, filter);
-        return font;
     }
 
-    private void ReadAdvances()
+    private void ReadAdvances(int[] codepoints)
     {
-        _advances.Clear();
-        var scale = (float)BaseSize / Math.Max(1, _font.BaseSize);
-        for (var i = 0; i < _font.GlyphCount; i++)
+        foreach (var c in codepoints)
         {
-            var glyph = _font.Glyphs[i];
-            // The same width raylib's own text drawing moves by.
-            var advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[i].Width;
-            _advances[glyph.Value] = advance * scale;
+            if (_base!.Advance(c) is { } advance) _advances[c] = advance;
         }
     }
 }

@@ -3,8 +3,8 @@ using System.Text;
 namespace Xianlu.Desktop.Fonts;
 
 /// <summary>
-/// The characters the font atlas must hold. Texts add their characters as they appear; the atlas is
-/// rebuilt with the whole set when something new arrived, at most once per frame. The set is bounded:
+/// The characters the font atlas must hold. Texts add their characters as they appear; the atlas adds what is
+/// new (<see cref="TakeNew"/>) at most once per frame, and loads the whole set again only once it is full. The set is bounded:
 /// past <see cref="Capacity"/> characters a rebuild leaves out those least recently shown (never printable
 /// ASCII, never one shown in the current frame), so a stream of ever new characters from a server cannot
 /// grow the atlas, its memory and its rebuild time without end.
@@ -19,6 +19,7 @@ public sealed class GlyphSet
 
     // Each character with the frame it was last asked for.
     private readonly Dictionary<int, long> _lastUsed = [];
+    private readonly List<int> _new = [];
     private long _frame;
 
     public GlyphSet(int capacity = DefaultCapacity)
@@ -30,10 +31,26 @@ public sealed class GlyphSet
 
     public int Capacity { get; }
 
-    /// <summary>Characters were added since the last <see cref="TakeAll"/>.</summary>
+    /// <summary>Characters were added since the last <see cref="TakeAll"/> or <see cref="TakeNew"/>.</summary>
     public bool HasNew { get; private set; }
 
     public int Count => _lastUsed.Count;
+
+    /// <summary>
+    /// A tenth more characters than <see cref="Capacity"/>: the next load should be a whole one (<see cref="TakeAll"/>),
+    /// which trims the set. The margin makes that whole load rare even when every frame brings a new character.
+    /// </summary>
+    public bool NeedsTrim => _lastUsed.Count > Capacity + Capacity / 10;
+
+    /// <summary>The characters added since the last take, in ascending order, for adding to a loaded atlas; clears <see cref="HasNew"/>.</summary>
+    public int[] TakeNew()
+    {
+        HasNew = false;
+        var added = _new.ToArray();
+        _new.Clear();
+        Array.Sort(added);
+        return added;
+    }
 
     public bool Contains(int codepoint) => _lastUsed.ContainsKey(codepoint);
 
@@ -45,7 +62,11 @@ public sealed class GlyphSet
         {
             if (rune.Value < FirstAscii || Rune.IsControl(rune)) continue;
             if (rune.Value <= LastAscii) continue;
-            if (!_lastUsed.ContainsKey(rune.Value)) added = true;
+            if (!_lastUsed.ContainsKey(rune.Value))
+            {
+                added = true;
+                _new.Add(rune.Value);
+            }
             _lastUsed[rune.Value] = _frame;
         }
         if (added) HasNew = true;
@@ -62,6 +83,7 @@ public sealed class GlyphSet
     public int[] TakeAll()
     {
         HasNew = false;
+        _new.Clear();
         if (_lastUsed.Count > Capacity)
         {
             var old = _lastUsed.Where(p => p.Value < _frame).OrderBy(p => p.Value).Select(p => p.Key)

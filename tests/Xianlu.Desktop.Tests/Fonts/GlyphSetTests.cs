@@ -112,4 +112,41 @@ public class GlyphSetTests
         set.Add(many);
         Assert.Subset(set.TakeAll().ToHashSet(), many.Select(c => (int)c).ToHashSet());
     }
+
+    [Fact]
+    public void Take_new_gives_only_the_characters_added_since_the_last_take_in_order()
+    {
+        var set = new GlyphSet();
+        set.TakeAll();
+        set.Add("攻击");
+        set.Add("击防");
+
+        Assert.Equal(new[] { (int)'攻', '击', '防' }.Order(), set.TakeNew());
+        Assert.False(set.HasNew);
+        Assert.Empty(set.TakeNew());
+
+        set.Add("攻仙");
+        Assert.Equal(['仙'], set.TakeNew());
+        Assert.Contains('攻', set.TakeAll());
+    }
+
+    [Fact]
+    public void A_whole_load_is_asked_for_only_a_tenth_past_the_capacity_and_trims_the_set_back()
+    {
+        var set = new GlyphSet(capacity: 100);
+        set.TakeAll();
+        var next = 0x4E00;
+        while (set.Count <= 110)
+        {
+            Assert.False(set.NeedsTrim);
+            set.Add(char.ConvertFromUtf32(next++));
+            set.NextFrame();
+        }
+        Assert.True(set.NeedsTrim);
+
+        set.TakeAll();
+        Assert.Equal(100, set.Count);
+        Assert.False(set.NeedsTrim);
+        Assert.Empty(set.TakeNew());
+    }
 }
