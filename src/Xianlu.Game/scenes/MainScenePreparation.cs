@@ -14,7 +14,7 @@ public static class MainScenePreparation
     public static float Step()
     {
         var done = GameAssets.PrepareStep();
-        if (done >= 1f) OfflineSettlement.Prewarm();
+        if (done >= 1f) FirstReturnWarmUp.Run();
         return done;
     }
 }
