@@ -14,6 +14,9 @@ public sealed class InstanceKillTests(Cluster cluster) : IClassFixture<Cluster>
     private const int Generations = 30;
     private const int UploadsBeforeTheKill = 150;
 
+    // Enough that some are still inside the instance when it dies, not only answers on their way back through the front.
+    private const int InFlightAtTheKill = 6;
+
     [Fact]
     public async Task An_instance_killed_mid_upload_leaves_every_record_old_or_new_and_never_half_written()
     {
@@ -39,7 +42,7 @@ public sealed class InstanceKillTests(Cluster cluster) : IClassFixture<Cluster>
             var killer = Task.Run(async () =>
             {
                 // Once the load is under way and the victim holds several requests, it goes down at once.
-                while (Volatile.Read(ref acknowledged) < UploadsBeforeTheKill || cluster.Front.InFlightAt(victim.Address) < 3)
+                while (Volatile.Read(ref acknowledged) < UploadsBeforeTheKill || cluster.Front.InFlightAt(victim.Address) < InFlightAtTheKill)
                 {
                     if (uploads.All(u => u.IsCompleted))
                     {

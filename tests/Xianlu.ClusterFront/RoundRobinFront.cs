@@ -84,8 +84,9 @@ public sealed class RoundRobinFront : IAsyncDisposable
     public void TakeOut(Uri instance) => _ring.TakeOut(instance);
 
     /// <summary>
-    /// Requests that reached this instance and got no whole answer (it went away while they were in flight), as
-    /// opposed to the ones refused at the connection.
+    /// Requests sent to this instance that got no whole answer: it went away while they were in flight, or it was
+    /// gone when one picked just before it was taken out arrived. Whether a reset connection had delivered the
+    /// request cannot be told from here, so every failed forward counts.
     /// </summary>
     public long CutOffAt(Uri instance) => _ring.CutOffCount(instance);
 
@@ -94,20 +95,6 @@ public sealed class RoundRobinFront : IAsyncDisposable
         await _app.StopAsync();
         await _app.DisposeAsync();
         _invoker.Dispose();
-    }
-
-    // Whether the failure was the connection itself (the instance never saw the request).
-    private static bool NeverReached(Exception? failure)
-    {
-        for (var e = failure; e != null; e = e.InnerException)
-        {
-            if (e is HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } ||
-                e is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.ConnectionRefused })
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private static async Task ForwardAsync(HttpContext context, IHttpForwarder forwarder, HttpMessageInvoker invoker, InstanceRing ring)
@@ -122,7 +109,7 @@ public sealed class RoundRobinFront : IAsyncDisposable
         {
             // A failure has already been answered (502/504) by the forwarder; the caller sees it as a failed request.
             var error = await forwarder.SendAsync(context, instance.Address.ToString(), invoker, ForwarderRequestConfig.Empty, HttpTransformer.Default);
-            if (error != ForwarderError.None && !NeverReached(context.GetForwarderErrorFeature()?.Exception))
+            if (error != ForwarderError.None)
             {
                 ring.CutOff(instance);
             }
