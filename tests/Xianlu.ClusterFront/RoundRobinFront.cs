@@ -27,7 +27,7 @@ public sealed class RoundRobinFront : IAsyncDisposable
         Address = new Uri(app.Urls.First());
     }
 
-    /// <summary>The front's own address, e.g. http://127.0.0.1:41234/.</summary>
+    /// <summary>The front's own address: loopback, on the free port the system gave it at start.</summary>
     public Uri Address { get; }
 
     /// <summary>The instances, in the order given.</summary>
