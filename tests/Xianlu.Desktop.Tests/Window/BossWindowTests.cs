@@ -7,7 +7,6 @@ namespace Xianlu.Desktop.Tests.Window;
 /// </summary>
 public sealed class BossWindowTests
 {
-    private const string Password = "abc123";
     private const string Name = "青云子";
 
     [WindowFact]
@@ -47,11 +46,7 @@ public sealed class BossWindowTests
 
         PlayerWindowTests.AssertRanWell(program.RunScript($"""
             waitfor Landing
-            waitvalue Name = {Name}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(Name)}
             waitfor Offline Reward Loger
             click Confirm
             seconds 1

@@ -72,11 +72,7 @@ public sealed class CloudArenaWindowTests
         // The first player, back again (its time away reckoned first), sees the new order on its PK list.
         PlayerWindowTests.AssertRanWell(first.RunScript($"""
             waitfor Landing
-            waitvalue Name = {First}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(First)}
             waitfor Offline Reward Loger
             click Confirm
             seconds 3
@@ -117,11 +113,7 @@ public sealed class CloudArenaWindowTests
             waitfor Settings Screen
             click Download Save
             waitfor Landing
-            waitvalue Name = {Second}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(Second)}
             seconds 3
             {OpenPkList(downloaded, empty: true)}
             quit

@@ -11,19 +11,13 @@ namespace Xianlu.Desktop.Tests.Window;
 /// </summary>
 public sealed class ComfortWindowTests
 {
-    private const string Password = "abc123";
-
     // Smallest text, in screenshot pixels: 14 at the default window, never below 11.
     private const float DefaultMinimum = 14f;
     private const float SmallWindowMinimum = 11f;
 
     private static string LogIn(string name) => $"""
         waitfor Landing
-        waitvalue Name = {name}
-        click Password
-        type {Password}
-        click Landing
-        waitfor Fight Log
+        {PlayerWindowTests.LogIn(name)}
         """;
 
     private static void AssertRanWell((int ExitCode, string Output) run)
@@ -129,20 +123,7 @@ public sealed class ComfortWindowTests
         AssertRanWell(program.RunScript($"""
             waitfor To Register
             shot {Shot("start")}
-            click To Register
-            click Name
-            type 小窗客
-            click Password
-            type {Password}
-            click Password Again
-            type {Password}
-            click Registered
-            waitfor To Register
-            wait 2
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.RegisterAndLogIn("小窗客", asWoman: false)}
             waittext 抢得先锋
             shot {Shot("main")}
             {steps}

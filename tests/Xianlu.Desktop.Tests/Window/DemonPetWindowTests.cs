@@ -9,7 +9,6 @@ public sealed class DemonPetWindowTests
     // With this seed the first fight of a new player ends with the 1-in-1000 capture (its draws come in a fixed order).
     private const string Seed = "199";
     private const string Name = "御兽师";
-    private const string Password = "abc123";
 
     [WindowFact]
     public void A_captured_pet_follows_goes_on_a_trip_and_after_a_restart_its_reward_is_collected()
@@ -52,11 +51,7 @@ public sealed class DemonPetWindowTests
 
         var second = program.RunScript($"""
             waitfor Landing
-            waitvalue Name = {Name}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(Name)}
             waitfor Offline Reward Loger
             click Confirm
             click Tab 大妖

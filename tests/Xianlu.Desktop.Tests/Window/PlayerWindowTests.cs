@@ -45,7 +45,7 @@ public sealed class PlayerWindowTests
         """;
 
     // The account logged in last time: the next start has already filled in its name.
-    private static string LogIn(string name) => $"""
+    internal static string LogIn(string name) => $"""
         waitvalue Name = {name}
         click Password
         type {Password}

@@ -9,7 +9,6 @@ namespace Xianlu.Desktop.Tests.Window;
 /// </summary>
 public sealed class ProgressWindowTests
 {
-    private const string Password = "abc123";
 
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
@@ -34,11 +33,7 @@ public sealed class ProgressWindowTests
 
         AssertRanWell(program.RunScript($"""
             waitfor Landing
-            waitvalue Name = {name}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(name)}
             waittext 经验值
             wait 2
             shot {Shot("main")}

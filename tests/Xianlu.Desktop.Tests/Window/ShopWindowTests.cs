@@ -119,13 +119,9 @@ public sealed class ShopWindowTests
         click Reward Window/Close
         """;
 
-    // The account logged in last time: the next start has already filled in its name.
-    internal static string LogIn(string name) => $"""
-        waitvalue Name = {name}
-        click Password
-        type {Password}
-        click Landing
-        waitfor Fight Log
+    // The account logged in last time, up to the fight's first line.
+    private static string LogIn(string name) => $"""
+        {PlayerWindowTests.LogIn(name)}
         waittext 抢得先锋
         """;
 

@@ -12,7 +12,6 @@ namespace Xianlu.Desktop.Tests.Window;
 public sealed class TimeAwayWindowTests
 {
     private const string Name = "闭关客";
-    private const string Password = "abc123";
 
     [WindowFact]
     public void After_five_hours_away_the_summary_shows_the_four_hour_cap_and_the_held_fight_goes_on_after()
@@ -30,11 +29,7 @@ public sealed class TimeAwayWindowTests
 
         var second = program.RunScript($"""
             waitfor Landing
-            waitvalue Name = {Name}
-            click Password
-            type {Password}
-            click Landing
-            waitfor Fight Log
+            {PlayerWindowTests.LogIn(Name)}
             waittext 离线时间总计04:00:00
             shot {summary}
             click Confirm
