@@ -79,9 +79,7 @@ public class SettingsMenu : Component
     public void LogOut()
     {
         TimeCtrl.OnGameOffline();
-        Account.Name = "";
-        MainGameManager.isOnline = false;
-        GameObject.World.Scenes.LoadScene(SceneAwake.appStartSceneName);
+        StartSceneReturn.LoggedOut(GameObject.World);
     }
 
     private void AskRestore(string name)
@@ -92,9 +90,7 @@ public class SettingsMenu : Component
             if (SaveBackups.Restore(name, out var message))
             {
                 GameObject.World.Log.Info(message);
-                Account.Name = "";
-                MainGameManager.isOnline = false;
-                GameObject.World.Scenes.LoadScene(SceneAwake.appStartSceneName);
+                StartSceneReturn.LoggedOut(GameObject.World);
             }
             else Tell(message);
         });

@@ -23,19 +23,19 @@ public static class SettingsScreen
         var content = UiKit.Window(screens, "Settings Screen", r => r.Fill(), "设置");
         var statistics = StatisticsScreen.Build(screens);
 
-        Heading(content, "Graphics Heading", 0, "画面");
+        UiKit.Heading(content, "Graphics Heading", 0, "画面");
         UiKit.Label(content, "HDR Label", r => r.Box(0, 60, 380, 80), "HDR");
         Menu<SetHDR>(content, "HDR Menu", 60, HdrOptions);
         UiKit.Label(content, "Size Label", r => r.Box(0, 150, 380, 80), "窗口尺寸");
         Menu<DP_SetGameScreenSize>(content, "Size Menu", 150, SizeOptions);
         BuildGameOptions(content);
 
-        Heading(content, "Account Heading", 420, "账号");
+        UiKit.Heading(content, "Account Heading", 420, "账号");
         var account = UiKit.Label(content, "Account Line", r => r.Box(0, 480, 600, 80), "", 34);
         var menu = content.AddComponent<SettingsMenu>(m => m.AccountText = account);
         UiKit.Button(content, "Log Out", r => r.Box(640, 480, 356, 80), "退出登录", menu.LogOut, UiKit.Muted);
 
-        Heading(content, "Save Heading", 580, "存档");
+        UiKit.Heading(content, "Save Heading", 580, "存档");
         UiKit.Button(content, "Export Save", r => r.Box(0, 640, 480, 80), "导出存档", menu.Export);
         UiKit.Button(content, "Show Backups", r => r.Box(516, 640, 480, 80), "恢复备份", menu.ShowBackups, UiKit.Gold);
         var path = UiKit.Child(content, "Import Path", r => r.Box(0, 740, 680, 80));
@@ -86,9 +86,6 @@ public static class SettingsScreen
         options.FrameCaps = caps;
         options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 996, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
     }
-
-    private static void Heading(GameObject content, string name, float y, string text) =>
-        UiKit.Label(content, name, r => r.Box(0, y, 996, 60), "<b>" + text + "</b>", 40, TextAnchor.MiddleLeft, UiKit.Vermilion);
 
     private static void Menu<T>(GameObject content, string name, float y, string[] options) where T : DropEventBase, new()
     {

@@ -25,12 +25,12 @@ public static class ShopScreen
         new GameObject("Shop Purchases", screens.Parent!).AddComponent<ShopPurchaseHost>();
         var content = UiKit.Window(screens, "Shop Screen", r => r.Fill(), "商店");
         var y = 0f;
-        Heading(content, "Goods Heading", y, "货物");
+        UiKit.Heading(content, "Goods Heading", y, "货物");
         y += 64;
         for (var i = 0; i < shop.Goods.Count; i++, y += RowStep) GoodRow(content, i, shop.Goods[i], y);
 
         y += 6;
-        Heading(content, "Boosts Heading", y, "灵符");
+        UiKit.Heading(content, "Boosts Heading", y, "灵符");
         y += 64;
         var status = new List<Text?>();
         var types = new List<BuffTypeEnum>();
@@ -142,7 +142,4 @@ public static class ShopScreen
         from slot in Enumerable.Range(0, item.values.Length)
         where item.values[slot] != 0
         select (ResourceData.GetResourceName(item.type, slot), item.values[slot].ToString(CultureInfo.InvariantCulture));
-
-    private static void Heading(GameObject content, string name, float y, string text) =>
-        UiKit.Label(content, name, r => r.Box(0, y, 996, 60), "<b>" + text + "</b>", 40, TextAnchor.MiddleLeft, UiKit.Vermilion);
 }

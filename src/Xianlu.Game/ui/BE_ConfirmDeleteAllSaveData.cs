@@ -1,6 +1,3 @@
-using Xianlu.Game.Combat;
-using Xianlu.Game.Core;
-
 namespace Xianlu.Game.Ui;
 
 /// <summary>Delete-all behind a confirmation: asks in the warning window, then deletes every key and returns to "App Start" with a fresh store.</summary>
@@ -17,8 +14,6 @@ public class BE_ConfirmDeleteAllSaveData : BE_DeleteAllSaveData
     private void DeleteAndRestart()
     {
         base.OnClick();
-        Account.Name = "";
-        MainGameManager.isOnline = false;
-        GameObject.World.Scenes.LoadScene(SceneAwake.appStartSceneName);
+        StartSceneReturn.LoggedOut(GameObject.World);
     }
 }

@@ -179,6 +179,10 @@ public static class UiKit
         return content;
     }
 
+    /// <summary>A bold vermilion section heading across the content of a <see cref="Window"/>, at <paramref name="y"/>.</summary>
+    public static Text Heading(GameObject content, string name, float y, string text) =>
+        Label(content, name, r => r.Box(0, y, 996, 60), "<b>" + text + "</b>", 40, TextAnchor.MiddleLeft, Vermilion);
+
     /// <summary>An empty child object placed by <paramref name="rect"/>.</summary>
     public static GameObject Child(GameObject parent, string name, Action<RectTransform> rect)
     {
