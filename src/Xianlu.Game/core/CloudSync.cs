@@ -13,6 +13,12 @@ public static class CloudSync
 {
     private static CloudSyncState State => App.World.State.Get<CloudSyncState>();
 
+    /// <summary>What a request to the server shows when it finished with an error text.</summary>
+    public const string ConnectionFailedMessage = "服务器链接失败，请检查您的网络状况";
+
+    /// <summary>What a request to the server shows when the server answered "False".</summary>
+    public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
+
     /// <summary>After every save of the three resource stores.</summary>
     public static Action? OnResourcesSaved { get => State.OnResourcesSaved; set => State.OnResourcesSaved = value; }
 

@@ -8,6 +8,12 @@ public partial class EquipmentData
 {
     private static readonly string[] NormalFields = ["weapon", "head", "body", "leg", "foot"];
 
+    /// <summary>The cloud fields of the normal pieces: every level, then every quality.</summary>
+    internal static readonly string[] NormalCloudFields = [.. NormalFields.Select(f => f + "_lv"), .. NormalFields.Select(f => f + "_q")];
+
+    /// <summary>The cloud fields of the two demon pieces: level and addition of each.</summary>
+    internal static readonly string[] DemonCloudFields = ["yang_lv", "yang_addition", "yin_lv", "yin_addition"];
+
     /// <summary>
     /// Takes the normal pieces of a cloud save. A record without "weapon_lv" is only accepted as the server's empty
     /// answer ("step_id" = "1"); anything else is a broken save, and the game quits a second later. A record with a
@@ -17,7 +23,7 @@ public partial class EquipmentData
     {
         if (fields.ContainsKey("weapon_lv"))
         {
-            string[] names = [.. NormalFields.Select(f => f + "_lv"), .. NormalFields.Select(f => f + "_q")];
+            var names = NormalCloudFields;
             if (!CloudRow.TryGetInts(fields, "actor_equipment_0", names, out var values)) return;
             for (var i = 0; i < NormalCount; i++)
             {
@@ -33,7 +39,7 @@ public partial class EquipmentData
 
     public void DownloadData_Eq1(IReadOnlyDictionary<string, string> fields)
     {
-        string[] names = ["yang_lv", "yang_addition", "yin_lv", "yin_addition"];
+        var names = DemonCloudFields;
         if (!CloudRow.TryGetInts(fields, "actor_equipment_1", names, out var values)) return;
         for (var i = 0; i < DemonCount; i++)
         {

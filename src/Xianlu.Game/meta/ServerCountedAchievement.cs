@@ -14,8 +14,8 @@ namespace Xianlu.Game.Meta;
 /// </summary>
 public abstract class ServerCountedAchievement : AchievementItem
 {
-    public const string ConnectionFailedMessage = "服务器链接失败，请检查您的网络状况";
-    public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
+    public const string ConnectionFailedMessage = CloudSync.ConnectionFailedMessage;
+    public const string RefusedMessage = CloudSync.RefusedMessage;
 
     /// <summary>The count the server last gave; null until it gave one.</summary>
     public int? ServerCount { get; private set; }

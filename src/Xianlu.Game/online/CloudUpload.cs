@@ -2,28 +2,29 @@ using System.Globalization;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
 
 namespace Xianlu.Game.Online;
 
 /// <summary>
 /// The fields of each cloud-save upload, after "id_player", read from the records as they are now: every number
-/// goes out as a decimal integer text.
+/// goes out as a decimal integer text. The field names are the ones each record reads its cloud copy by.
 /// </summary>
 public static class CloudUpload
 {
-    public static readonly string[] Equipment0 = ["weapon_lv", "head_lv", "body_lv", "leg_lv", "foot_lv", "weapon_q", "head_q", "body_q", "leg_q", "foot_q"];
-    public static readonly string[] Equipment1 = ["yang_lv", "yang_addition", "yin_lv", "yin_addition"];
+    public static readonly string[] Equipment0 = EquipmentData.NormalCloudFields;
+    public static readonly string[] Equipment1 = EquipmentData.DemonCloudFields;
     public static readonly string[] Level = ["lv"];
     public static readonly string[] Practice = ["magic_lv0", "magic_lv1", "magic_lv2", "magic_lv3", "magic_lv4", "magic_lv5", "gas_lv"];
-    public static readonly string[] Puppet = ["lv_0", "lv_1", "lv_2", "lv_3", "lv_4", "lv_5"];
-    public static readonly string[] Soulpet = ["lv", "quality"];
-    public static readonly string[] Attribute = ["health", "attack", "defense", "speed", "crit", "critdamage"];
+    public static readonly string[] Puppet = PuppetData.CloudFields;
+    public static readonly string[] Soulpet = SoulPetData.CloudFields;
+    public static readonly string[] Attribute = UnitAttribute.ServerFields;
     public static readonly string[] PlayerInfo = ["sex", "lv", "exp", "boundary_step", "boundary_lv", "pk_rank"];
     public static readonly string[] AttributeReal = ["health", "attack", "defense", "speed", "crit", "critDamage"];
-    public static readonly string[] ResourceActor = ["iron", "lightstone", "wood", "obsidian", "gas"];
-    public static readonly string[] ResourceBase = ["stone", "magic", "demon", "gold"];
-    public static readonly string[] ResourceHome = ["meat", "treasure", "soulstone", "soul"];
+    public static readonly string[] ResourceActor = ResourceData.ResourceActor.ServerFields;
+    public static readonly string[] ResourceBase = ResourceData.ResourceBase.ServerFields;
+    public static readonly string[] ResourceHome = ResourceData.ResourceHome.ServerFields;
 
     public static int[] Equipment0Values(EquipmentData e) =>
         [.. e.equipment0.Select(p => p.level), .. e.equipment0.Select(p => (int)p.quality)];

@@ -13,10 +13,10 @@ namespace Xianlu.Game.Online;
 public class NetworkManager : Component
 {
     /// <summary>What a sender shows when its request finished with an error text.</summary>
-    public const string ConnectionFailedMessage = "服务器链接失败，请检查您的网络状况";
+    public const string ConnectionFailedMessage = CloudSync.ConnectionFailedMessage;
 
     /// <summary>What a sender shows when the server answered "False".</summary>
-    public const string RefusedMessage = "服务器链接失败，请检查您的网络状况。";
+    public const string RefusedMessage = CloudSync.RefusedMessage;
 
     public const string BreakToken = ReplyFormat.FieldBreak;
 

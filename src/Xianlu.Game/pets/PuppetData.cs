@@ -12,7 +12,7 @@ public class PuppetData : BasicData
 {
     public const int Count = 6;
 
-    private static readonly string[] CloudFields = ["lv_0", "lv_1", "lv_2", "lv_3", "lv_4", "lv_5"];
+    internal static readonly string[] CloudFields = ["lv_0", "lv_1", "lv_2", "lv_3", "lv_4", "lv_5"];
 
     public int[] levels = new int[Count];
 

@@ -11,7 +11,7 @@ public class SoulPetData : BasicData
 {
     public const int LevelsPerQuality = 15;
 
-    private static readonly string[] CloudFields = ["lv", "quality"];
+    internal static readonly string[] CloudFields = ["lv", "quality"];
 
     public int level;
 

@@ -90,9 +90,9 @@ public class ApplicationPauseReward : Component
 
     public static int GasGainRemainTime { get => DataBase.ReadItem_int(path + "_GASGAIN_RE"); set => DataBase.SaveItem(path + "_GASGAIN_RE", value); }
 
-    public static string GetNameString(string text) => "<color=#800000>" + text + "</color>";
+    public static string GetNameString(string text) => MainGameCtrl.GetNameString(text);
 
-    public static string GetGoodString(string text) => "<color=#0000CD>" + text + "</color>";
+    public static string GetGoodString(string text) => MainGameCtrl.GetGoodString(text);
 
     public static string GetGreenString(string text) => "<color=#006400>" + text + "</color>";
 
