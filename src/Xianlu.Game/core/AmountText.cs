@@ -14,11 +14,12 @@ public static class AmountText
 
     public static string Of(long value)
     {
-        var magnitude = Math.Abs(value);
+        // Unsigned, so that the most negative long has a magnitude too, and tenths without multiplying up.
+        var magnitude = value < 0 ? (ulong)-(value + 1) + 1 : (ulong)value;
         var sign = value < 0 ? "-" : "";
         if (magnitude < Wan) return sign + magnitude.ToString(CultureInfo.InvariantCulture);
         var (unit, word) = magnitude < Yi ? (Wan, "万") : (Yi, "亿");
-        var tenths = magnitude * 10 / unit;
+        var tenths = magnitude / (ulong)(unit / 10);
         var whole = tenths / 10;
         var tenth = tenths % 10;
         var number = whole.ToString(CultureInfo.InvariantCulture) + (tenth == 0 ? "" : "." + tenth.ToString(CultureInfo.InvariantCulture));

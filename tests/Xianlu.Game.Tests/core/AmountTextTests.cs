@@ -16,6 +16,8 @@ public class AmountTextTests
     [InlineData(int.MaxValue, "21.4亿")]
     [InlineData(-12345, "-1.2万")]
     [InlineData(int.MinValue, "-21.4亿")]
+    [InlineData(long.MaxValue, "92233720368.5亿")]
+    [InlineData(long.MinValue, "-92233720368.5亿")]
     public void Amounts_from_ten_thousand_are_cut_to_one_decimal_in_wan_or_yi(long value, string expected) =>
         Assert.Equal(expected, AmountText.Of(value));
 
