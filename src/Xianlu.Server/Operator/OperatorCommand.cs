@@ -52,14 +52,14 @@ public sealed class OperatorCommand
                     mistake = "The boss's health is a whole number from 1 to 2147483647.";
                     return null;
                 }
-                return Set(SettingRules.BossHealth, OperatorCommands.Number(full), "The boss's full health is " + OperatorCommands.Number(full) + " from its next day.");
+                return Set(SettingRules.BossHealth, SettingRules.Number(full), "The boss's full health is " + SettingRules.Number(full) + " from its next day.");
             case ["boss", "reset-hour", var hour]:
                 if (SettingRules.ReadResetHour(hour) is not { } reset)
                 {
                     mistake = "The reset hour is a whole number from 0 to 23.";
                     return null;
                 }
-                return Set(SettingRules.BossResetHour, OperatorCommands.Number(reset), "The boss's day begins at " + OperatorCommands.Number(reset) + ":00.");
+                return Set(SettingRules.BossResetHour, SettingRules.Number(reset), "The boss's day begins at " + SettingRules.Number(reset) + ":00.");
             case ["boss", "refill"]:
                 return new(RefillBoss);
             case ["boss", "show"]:

@@ -122,8 +122,6 @@ public static class OperatorCommands
         return (words, settings);
     }
 
-    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
     internal static int? ReadInt(string text, int min, int max) =>
         text.Length <= 11 && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
             ? value
