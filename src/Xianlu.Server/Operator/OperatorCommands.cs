@@ -1,10 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
-using Xianlu.Server.Actions;
 using Xianlu.Server.Hosting;
-using Xianlu.Server.Settings;
 using Xianlu.Server.Storage;
-using Xianlu.Server.World;
 
 namespace Xianlu.Server.Operator;
 
@@ -126,10 +123,4 @@ public static class OperatorCommands
         text.Length <= 11 && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
             ? value
             : null;
-
-    internal static int? ReadStep(string text) => GameWorldActions.ReadStep(text);
-
-    internal static bool IsCode(string text) => CodeRules.IsCode(text);
-
-    internal static RuntimeSettings Apply(RuntimeSettings defaults, IReadOnlyDictionary<string, string> stored) => SettingRules.Apply(defaults, stored);
 }
