@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -49,7 +48,7 @@ public sealed class AchievementActions(IRewardStore rewards, PlayerSessions owne
         var record = new ReplyRecord();
         foreach (var level in levels)
         {
-            record.Add(level.Name, level.Value.ToString(CultureInfo.InvariantCulture));
+            record.Add(level.Name, Replies.Number(level.Value));
         }
         return record.ToString();
     }

@@ -75,7 +75,7 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         var rank = await owners.OwnerAsync(request, name) is { } owner
             ? await players.EnsureRankAsync(owner, request.Cancellation)
             : await players.RankOfAsync(name, request.Cancellation);
-        return rank is { } value ? Number(value) : Replies.Null;
+        return rank is { } value ? Replies.Number(value) : Replies.Null;
     }
 
     /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}"; null when any is missing or not a number.</summary>
@@ -84,7 +84,7 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         var read = new List<RecordField>();
         for (var i = 0; i < CloudLists.PetRealms; i++)
         {
-            var realm = Number(i);
+            var realm = Replies.Number(i);
             if (FieldNumbers.Read(fields.Single("len" + realm)) is not { } length || length < 0 || length > CloudLists.MaxPetsPerRealm)
             {
                 return null;
@@ -92,7 +92,7 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
             read.Add(new RecordField("len" + realm, length));
             for (var j = 0; j < length; j++)
             {
-                var pet = Number(j);
+                var pet = Replies.Number(j);
                 if (FieldNumbers.Read(fields.Single(realm + "boundary" + pet)) is not { } boundary ||
                     FieldNumbers.Read(fields.Single(realm + "lv" + pet)) is not { } level)
                 {
@@ -104,6 +104,4 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         }
         return read;
     }
-
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -51,7 +51,7 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
         var rank = await players.RankOfAsync(name, cancellation) ?? -99;
         var record = new ReplyRecord().Add("id_player", name);
         AddNamed(record, info, ["sex", "lv"]);
-        record.Add("pk_rank", Number(rank));
+        record.Add("pk_rank", Replies.Number(rank));
         AddNamed(record, info, ["exp", "boundary_step", "boundary_lv"]);
         if (await players.FindRecordAsync(name, CloudLists.PlayerAttribute, cancellation) is { } attributes)
         {
@@ -72,11 +72,11 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
         var any = false;
         for (var i = 0; i < CloudLists.PetRealms; i++)
         {
-            var realm = Number(i);
+            var realm = Replies.Number(i);
             for (var j = 0; j < values.GetValueOrDefault("len" + realm); j++)
             {
-                var pet = Number(j);
-                rows.Add("id", pet).Add("boundary", Number(values[realm + "boundary" + pet])).Add("lv", Number(values[realm + "lv" + pet]));
+                var pet = Replies.Number(j);
+                rows.Add("id", pet).Add("boundary", Replies.Number(values[realm + "boundary" + pet])).Add("lv", Replies.Number(values[realm + "lv" + pet]));
                 any = true;
             }
         }
@@ -88,7 +88,7 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
         var record = new ReplyRecord();
         foreach (var field in fields)
         {
-            record.Add(field.Name, Number(field.Value));
+            record.Add(field.Name, Replies.Number(field.Value));
         }
         return record.ToString();
     }
@@ -99,10 +99,8 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
         {
             if (fields.FirstOrDefault(f => f.Name == name) is { Name: not null } field)
             {
-                record.Add(field.Name, Number(field.Value));
+                record.Add(field.Name, Replies.Number(field.Value));
             }
         }
     }
-
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

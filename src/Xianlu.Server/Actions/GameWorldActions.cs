@@ -49,7 +49,7 @@ public sealed class GameWorldActions(
     {
         var current = await settings.CurrentAsync(request.Cancellation);
         var period = BossDay.PeriodOf(clock, current.BossResetHour);
-        return Number(await world.BossHealthAsync(period, current.BossHealth, request.Cancellation));
+        return Replies.Number(await world.BossHealthAsync(period, current.BossHealth, request.Cancellation));
     }
 
     /// <summary>A fight's damage, by a logged-in player: taken off the shared health (never below 0); the health left.</summary>
@@ -61,7 +61,7 @@ public sealed class GameWorldActions(
         }
         var current = await settings.CurrentAsync(request.Cancellation);
         var period = BossDay.PeriodOf(clock, current.BossResetHour);
-        return Number(await world.DamageBossAsync(period, current.BossHealth, damage, request.Cancellation));
+        return Replies.Number(await world.DamageBossAsync(period, current.BossHealth, damage, request.Cancellation));
     }
 
     /// <summary>
@@ -107,6 +107,4 @@ public sealed class GameWorldActions(
         text is { Length: > 0 and <= 20 } && long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var damage)
             ? (int)Math.Min(damage, int.MaxValue)
             : null;
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

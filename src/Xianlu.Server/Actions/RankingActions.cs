@@ -26,7 +26,7 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
 
     /// <summary>The number of ranked players: a new player's rank is that plus one.</summary>
     private async Task<string> GetUserLength(ActionRequest request) =>
-        Number(await players.RankedCountAsync(request.Cancellation));
+        Replies.Number(await players.RankedCountAsync(request.Cancellation));
 
     private async Task<string> GetNormalRank(ActionRequest request)
     {
@@ -34,7 +34,7 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
         var list = new ReplyRecord();
         foreach (var row in rows)
         {
-            list.Add("id_player", row.Name).Add("boundary_step", Number(row.BoundaryStep)).Add("lv", Number(row.Level)).Add("gold", Number(row.Gold));
+            list.Add("id_player", row.Name).Add("boundary_step", Replies.Number(row.BoundaryStep)).Add("lv", Replies.Number(row.Level)).Add("gold", Replies.Number(row.Gold));
         }
         return rows.Count > 0 ? list.ToString() : Replies.Null;
     }
@@ -52,7 +52,7 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
         var list = new ReplyRecord();
         foreach (var row in rows)
         {
-            list.Add("pk_rank", Number(row.PkRank ?? 0)).Add("id_player", row.Name).Add("boundary_step", Number(row.BoundaryStep)).Add("lv", Number(row.Level));
+            list.Add("pk_rank", Replies.Number(row.PkRank ?? 0)).Add("id_player", row.Name).Add("boundary_step", Replies.Number(row.BoundaryStep)).Add("lv", Replies.Number(row.Level));
         }
         return rows.Count > 0 ? list.ToString() : Replies.Null;
     }
@@ -76,10 +76,10 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
             return Replies.Null;
         }
         var record = new ReplyRecord().Add("id_player", name)
-            .Add("sex", Number(Value(info, "sex"))).Add("lv", Number(Value(info, "lv"))).Add("pk_rank", Number(rank));
+            .Add("sex", Replies.Number(Value(info, "sex"))).Add("lv", Replies.Number(Value(info, "lv"))).Add("pk_rank", Replies.Number(rank));
         foreach (var field in CloudLists.AttributeFields)
         {
-            record.Add(field, Number(Value(attributes, field)));
+            record.Add(field, Replies.Number(Value(attributes, field)));
         }
         return record.ToString();
     }
@@ -96,6 +96,4 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
     }
 
     private static int Value(IReadOnlyList<RecordField> fields, string name) => fields.FirstOrDefault(f => f.Name == name).Value;
-
-    private static string Number(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Settings;
@@ -35,7 +34,7 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
             return Replies.Null;
         }
         return await rewards.ClaimCodeAsync(owner, code!, request.Cancellation) is { } gold
-            ? new ReplyRecord().Add("gold", Number(gold)).ToString()
+            ? new ReplyRecord().Add("gold", Replies.Number(gold)).ToString()
             : Replies.Null;
     }
 
@@ -50,7 +49,7 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
             return Replies.False;
         }
         var used = await rewards.CodesUsedAsync(owner, request.Cancellation);
-        return used > 0 ? Number(used) : Replies.Null;
+        return used > 0 ? Replies.Number(used) : Replies.Null;
     }
 
     private async Task<string> GetShopNum(ActionRequest request)
@@ -60,7 +59,7 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
             return Replies.False;
         }
         return await rewards.PurchasesAsync(owner, request.Cancellation) is { } count
-            ? new ReplyRecord().Add("shop_num", Number(count)).ToString()
+            ? new ReplyRecord().Add("shop_num", Replies.Number(count)).ToString()
             : Replies.Null;
     }
 
@@ -72,6 +71,4 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
         }
         return await rewards.CountPurchaseAsync(owner, request.Cancellation) ? Replies.True : Replies.False;
     }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

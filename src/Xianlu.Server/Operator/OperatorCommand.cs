@@ -1,3 +1,4 @@
+using Xianlu.Server.Actions;
 using Xianlu.Server.Settings;
 using Xianlu.Server.Storage;
 using Xianlu.Server.World;
@@ -52,14 +53,14 @@ public sealed class OperatorCommand
                     mistake = "The boss's health is a whole number from 1 to 2147483647.";
                     return null;
                 }
-                return Set(SettingRules.BossHealth, OperatorCommands.Number(full), "The boss's full health is " + OperatorCommands.Number(full) + " from its next day.");
+                return Set(SettingRules.BossHealth, SettingRules.Number(full), "The boss's full health is " + SettingRules.Number(full) + " from its next day.");
             case ["boss", "reset-hour", var hour]:
                 if (SettingRules.ReadResetHour(hour) is not { } reset)
                 {
                     mistake = "The reset hour is a whole number from 0 to 23.";
                     return null;
                 }
-                return Set(SettingRules.BossResetHour, OperatorCommands.Number(reset), "The boss's day begins at " + OperatorCommands.Number(reset) + ":00.");
+                return Set(SettingRules.BossResetHour, SettingRules.Number(reset), "The boss's day begins at " + SettingRules.Number(reset) + ":00.");
             case ["boss", "refill"]:
                 return new(RefillBoss);
             case ["boss", "show"]:
@@ -67,7 +68,7 @@ public sealed class OperatorCommand
             case ["holders", "list"]:
                 return new(ListHolders);
             case ["holders", "set", var step, var name]:
-                if (OperatorCommands.ReadStep(step) is not { } held)
+                if (GameWorldActions.ReadStep(step) is not { } held)
                 {
                     mistake = "A realm step is a whole number from 0 to 11.";
                     return null;
@@ -76,7 +77,7 @@ public sealed class OperatorCommand
             case ["holders", "clear"]:
                 return new(c => ClearHolders(c, null));
             case ["holders", "clear", var step]:
-                if (OperatorCommands.ReadStep(step) is not { } cleared)
+                if (GameWorldActions.ReadStep(step) is not { } cleared)
                 {
                     mistake = "A realm step is a whole number from 0 to 11.";
                     return null;
@@ -106,7 +107,7 @@ public sealed class OperatorCommand
             mistake = "codes add CODE GOLD takes only --uses N after the gold.";
             return null;
         }
-        if (!OperatorCommands.IsCode(code))
+        if (!CodeRules.IsCode(code))
         {
             mistake = $"A code is 1 to {CodeRules.MaxLength} characters without spaces.";
             return null;
@@ -161,7 +162,7 @@ public sealed class OperatorCommand
     });
 
     private static async Task<RuntimeSettings> CurrentAsync(OperatorContext c) =>
-        OperatorCommands.Apply(c.Defaults, await c.Store.Settings.ReadAllAsync(CancellationToken.None));
+        SettingRules.Apply(c.Defaults, await c.Store.Settings.ReadAllAsync(CancellationToken.None));
 
     private static async Task<int> RefillBoss(OperatorContext c)
     {

@@ -1,10 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
-using Xianlu.Server.Actions;
 using Xianlu.Server.Hosting;
-using Xianlu.Server.Settings;
 using Xianlu.Server.Storage;
-using Xianlu.Server.World;
 
 namespace Xianlu.Server.Operator;
 
@@ -122,16 +119,8 @@ public static class OperatorCommands
         return (words, settings);
     }
 
-    internal static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
     internal static int? ReadInt(string text, int min, int max) =>
         text.Length <= 11 && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max
             ? value
             : null;
-
-    internal static int? ReadStep(string text) => GameWorldActions.ReadStep(text);
-
-    internal static bool IsCode(string text) => CodeRules.IsCode(text);
-
-    internal static RuntimeSettings Apply(RuntimeSettings defaults, IReadOnlyDictionary<string, string> stored) => SettingRules.Apply(defaults, stored);
 }

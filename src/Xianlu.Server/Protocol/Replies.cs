@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Xianlu.Server.Protocol;
 
 /// <summary>The whole-body answers that every client sender understands.</summary>
@@ -12,4 +14,7 @@ public static class Replies
 
     /// <summary>True for the fixed answers, which are safe to write to the log as they are.</summary>
     public static bool IsFixed(string reply) => reply is True or False or Null;
+
+    /// <summary>A whole number as every reply writes it, whatever the machine's culture.</summary>
+    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -23,17 +22,15 @@ public static class HolderRecord
         }
         var rank = await players.RankOfAsync(name, cancellation) ?? -99;
         var record = new ReplyRecord().Add("id_player", name)
-            .Add("sex", Number(Value(info, "sex"))).Add("lv", Number(Value(info, "lv"))).Add("pk_rank", Number(rank))
-            .Add("exp", Number(Value(info, "exp"))).Add("boundary_step", Number(Value(info, "boundary_step")))
-            .Add("boundary_lv", Number(Value(info, "boundary_lv")));
+            .Add("sex", Replies.Number(Value(info, "sex"))).Add("lv", Replies.Number(Value(info, "lv"))).Add("pk_rank", Replies.Number(rank))
+            .Add("exp", Replies.Number(Value(info, "exp"))).Add("boundary_step", Replies.Number(Value(info, "boundary_step")))
+            .Add("boundary_lv", Replies.Number(Value(info, "boundary_lv")));
         foreach (var field in CloudLists.AttributeFields)
         {
-            record.Add(field, Number(Value(attributes, field)));
+            record.Add(field, Replies.Number(Value(attributes, field)));
         }
         return record.ToString();
     }
 
     private static int Value(IReadOnlyList<RecordField> fields, string name) => fields.FirstOrDefault(f => f.Name == name).Value;
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
