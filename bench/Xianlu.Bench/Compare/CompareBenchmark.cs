@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Desktop.Hosting;
 using Xianlu.Engine.Platform;
+using Xianlu.Bench.Store;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Bench.Compare;
@@ -130,7 +131,9 @@ public static class CompareBenchmark
     // beside them, so no frame should wait. The keys and texts are made before the frames, as the game's keys are
     // constants, so that what a frame allocates is the store's own: nothing, and no garbage collection comes of it.
     // The second row makes a new key and text for every write in the frame, as a caller formatting them would: the
-    // collections it brings on are counted, and the frames during which one ran are counted apart.
+    // collections it brings on are counted, and the frames during which one ran are counted apart. A slow frame is
+    // also counted as waiting when its thread gave up the processor (for the disk, a lock, a page), and as preempted
+    // when the scheduler took the processor away (the machine busy with other work).
     private static void StoreFrames()
     {
         StoreFrames(freshTexts: false);
@@ -147,7 +150,7 @@ public static class CompareBenchmark
         try
         {
             var times = new List<double>(Frames);
-            var collected = 0;
+            int collected = 0, blocked = 0, preempted = 0;
             long allocated = 0, mostAllocated = 0;
             int collectionsBefore;
             TimeSpan pausedBefore;
@@ -159,6 +162,7 @@ public static class CompareBenchmark
                 {
                     var collections = GC.CollectionCount(0);
                     var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var switches = ThreadSwitches.Read();
                     var start = Stopwatch.GetTimestamp();
                     for (var w = 0; w < Writes; w++)
                     {
@@ -168,6 +172,7 @@ public static class CompareBenchmark
                     }
                     store.Commit();
                     var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    var switchesAfter = ThreadSwitches.Read();
                     var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                     if (frame < WarmUp)
                     {
@@ -178,14 +183,17 @@ public static class CompareBenchmark
                     times.Add(ms);
                     allocated += frameBytes;
                     mostAllocated = Math.Max(mostAllocated, frameBytes);
-                    if (ms > 2 && GC.CollectionCount(0) != collections) collected++;
+                    if (ms <= 2) continue;
+                    if (GC.CollectionCount(0) != collections) collected++;
+                    if (switchesAfter.Voluntary != switches.Voluntary) blocked++;
+                    if (switchesAfter.Involuntary != switches.Involuntary) preempted++;
                 }
             }
             var collectionsRun = GC.CollectionCount(0) - collectionsBefore;
             var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             times.Sort();
             Console.WriteLine(FormattableString.Invariant(
-                $"store write frame (20 writes + commit{(freshTexts ? ", new key and text strings each write" : "")}), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0; {collected} of them with a garbage collection); allocated per frame {(double)allocated / times.Count:F1} B (max {mostAllocated} B), {collectionsRun} collections pausing {paused:F1} ms; load {Load()}"));
+                $"store write frame (20 writes + commit{(freshTexts ? ", new key and text strings each write" : "")}), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0; {collected} of them with a garbage collection, {blocked} waiting (disk, lock), {preempted} preempted); allocated per frame {(double)allocated / times.Count:F1} B (max {mostAllocated} B), {collectionsRun} collections pausing {paused:F1} ms; load {Load()}"));
         }
         finally
         {

@@ -30,6 +30,9 @@ internal sealed class SettingsWriter : IDisposable
         _connection = connection;
         _db = connection.Handle ?? throw new InvalidOperationException("the connection is not open");
         // IMMEDIATE, as the connection's own transactions: the write lock is taken at once, not at the first row.
+        // Unlike the connection's, it does not wait for a lock that another program holds (the command layer retries
+        // for its whole timeout, a second here, which would stall the frame): the commit fails and the store tries
+        // again next frame.
         _begin = Prepare("BEGIN IMMEDIATE;");
         _commit = Prepare("COMMIT;");
         _rollback = Prepare("ROLLBACK;");
