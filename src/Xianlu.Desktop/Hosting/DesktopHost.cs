@@ -187,7 +187,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Draw(world);
-        Raylib.EndDrawing();
+        renderer.Present(whole: true);
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         Raylib.SetTargetFPS(0);
@@ -252,7 +252,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 else script.ShotFailed(shot);
             }
             stats?.Submitted();
-            Raylib.EndDrawing();
+            renderer.Present(whole: exposed);
             stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;
