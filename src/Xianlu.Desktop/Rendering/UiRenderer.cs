@@ -23,9 +23,12 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly ControlPainter _controls;
 
-    public UiRenderer(GlyphAtlas atlas)
+    /// <param name="copyChangedRects">Show frames by copying their changed rects to the screen where the driver can;
+    /// false keeps the last frame in a texture and swaps whole frames.</param>
+    public UiRenderer(GlyphAtlas atlas, bool copyChangedRects = true)
     {
         _atlas = atlas;
+        _copyChangedRects = copyChangedRects;
         _images = new ImagePainter(_painter, _textures);
         _texts = new TextPainter(atlas, _painter);
         _controls = new ControlPainter(_painter, _texts);
@@ -46,8 +49,18 @@ public sealed class UiRenderer : IDisposable
     private int _drawnPlacement;
     private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
     private readonly CanvasCache _cache = new();
+    private readonly bool _copyChangedRects;
     private SubBufferCopy? _copy;
     private Keeping _keeping;
+
+    /// <summary>How frames reach the screen, once the first is drawn (for the log).</summary>
+    public string Presenting => _keeping switch
+    {
+        Keeping.BackBuffer => "changed rects copied from the back buffer (GLX_MESA_copy_sub_buffer)",
+        Keeping.Texture => "the last frame kept in a texture, whole frames swapped",
+        Keeping.Nothing => "whole frames drawn and swapped",
+        _ => "not yet decided",
+    };
 
     // Right after the window changed size its buffers may still have the old one, and copying rects of the new size
     // would be refused: frames are swapped whole until the size has held for a while.
@@ -157,7 +170,7 @@ public sealed class UiRenderer : IDisposable
     private void ChooseKeeping()
     {
         if (_keeping != Keeping.Undecided) return;
-        _copy = SubBufferCopy.Probe();
+        _copy = _copyChangedRects ? SubBufferCopy.Probe() : null;
         _keeping = _copy != null ? Keeping.BackBuffer : Keeping.Texture;
         _painter.Tiles.InvalidateAll();
     }

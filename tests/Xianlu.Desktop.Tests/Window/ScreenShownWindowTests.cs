@@ -10,8 +10,10 @@ public sealed class ScreenShownWindowTests
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    [XInputFact]
-    public void After_a_screen_changes_in_part_the_window_on_screen_shows_the_frame_the_game_drew()
+    [XInputTheory]
+    [InlineData(true, "changed rects copied from the back buffer")]
+    [InlineData(false, "the last frame kept in a texture")]
+    public void After_a_screen_changes_in_part_the_window_on_screen_shows_the_frame_the_game_drew(bool copyRects, string presenting)
     {
         using var program = new DesktopProgram();
         string before = Path.Combine(program.DataFolder, "login.png"), drawn = Path.Combine(program.DataFolder, "drawn.png");
@@ -27,7 +29,7 @@ public sealed class ScreenShownWindowTests
             shot {drawn}
             seconds 4
             quit
-            """);
+            """, $"--Desktop:CopyChangedRects={copyRects}");
 
         // Each capture runs in the wait after its shot, while the screen stands still.
         Assert.True(running.WaitForOutput("script line 4:", Limit), running.Output);
@@ -35,6 +37,7 @@ public sealed class ScreenShownWindowTests
         Assert.True(running.WaitForOutput("script line 9:", Limit), running.Output);
         Capture(running, onScreen);
         Assert.Equal(0, running.WaitForExit(Limit));
+        Assert.Contains("drawing: " + presenting, running.Output, StringComparison.Ordinal);
 
         var (first, second) = (PngPixels.Read(before), PngPixels.Read(drawn));
         // The register form replaced part of the login screen, not all of it.
