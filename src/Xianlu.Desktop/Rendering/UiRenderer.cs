@@ -93,9 +93,6 @@ public sealed class UiRenderer : IDisposable
         _window = new UiRect(0, 0, windowWidth, windowHeight);
     }
 
-    /// <summary>The pixels the last <see cref="Draw"/> drew anew (the rest of the window kept the frame before).</summary>
-    public long LastDrawnPixels { get; private set; }
-
     /// <summary>
     /// Whether drawing the world now would put other pixels on screen than the last drawn frame; draws nothing
     /// (call outside BeginDrawing and EndDrawing). <see cref="Moved"/> then tells whether anything moved since that frame.
@@ -123,15 +120,10 @@ public sealed class UiRenderer : IDisposable
         if (_keeping == Keeping.Texture && _cache.Fit(width, height)) _painter.Tiles.InvalidateAll();
         if (_keeping == Keeping.Texture && !_cache.IsValid) _keeping = Keeping.Nothing;
         var background = Tints.ToRaylib(Palette.Parchment, 1f);
-        LastDrawnPixels = 0;
         if (_keeping == Keeping.Nothing) _painter.Tiles.InvalidateAll();
         _painter.Tiles.DirtyRegions(_regions);
         if (_keeping == Keeping.Texture && _regions.Count > 0) _cache.BeginDrawing();
-        foreach (var region in _regions)
-        {
-            _painter.Commands.Replay(region, background, _atlas);
-            LastDrawnPixels += region.Area;
-        }
+        foreach (var region in _regions) _painter.Commands.Replay(region, background, _atlas);
         if (_keeping == Keeping.Texture)
         {
             if (_regions.Count > 0) _cache.EndDrawing();
