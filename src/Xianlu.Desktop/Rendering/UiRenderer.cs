@@ -64,8 +64,9 @@ public sealed class UiRenderer : IDisposable
 
     // Right after the window changed size its buffers may still have the old one, and copying rects of the new size
     // would be refused: frames are swapped whole until the size has held for a while.
-    private const int SteadyFramesBeforeCopying = 30;
-    private int _steadyFrames;
+    private const double SteadySecondsBeforeCopying = 0.5;
+    private double _sizedAt;
+    private bool _steady;
     private int _drawnWidth = -1;
     private int _drawnHeight = -1;
 
@@ -115,8 +116,8 @@ public sealed class UiRenderer : IDisposable
         var width = (int)_window.Width;
         var height = (int)_window.Height;
         ChooseKeeping();
-        if (width != _drawnWidth || height != _drawnHeight) (_drawnWidth, _drawnHeight, _steadyFrames) = (width, height, 0);
-        else _steadyFrames++;
+        if (width != _drawnWidth || height != _drawnHeight) (_drawnWidth, _drawnHeight, _sizedAt) = (width, height, world.Time.RealTime);
+        _steady = world.Time.RealTime - _sizedAt >= SteadySecondsBeforeCopying;
         if (_keeping == Keeping.Texture && _cache.Fit(width, height)) _painter.Tiles.InvalidateAll();
         if (_keeping == Keeping.Texture && !_cache.IsValid) _keeping = Keeping.Nothing;
         var background = Tints.ToRaylib(Palette.Parchment, 1f);
@@ -140,7 +141,7 @@ public sealed class UiRenderer : IDisposable
     /// </summary>
     public void Present(bool whole)
     {
-        if (_keeping != Keeping.BackBuffer || _copy == null || _steadyFrames < SteadyFramesBeforeCopying)
+        if (_keeping != Keeping.BackBuffer || _copy == null || !_steady)
         {
             Raylib.EndDrawing();
             // A swap leaves the back buffer undefined: the next frame is drawn whole.
