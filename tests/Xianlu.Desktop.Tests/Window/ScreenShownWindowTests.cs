@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
@@ -49,21 +47,7 @@ public sealed class ScreenShownWindowTests
 
     private static void Capture(RunningProgram running, string path)
     {
-        var window = Run(running, "xdotool", "search", "--sync", "--onlyvisible", "--name", "仙路").Split('\n')[0].Trim();
-        Run(running, "import", "-window", window, "PNG32:" + path);
-    }
-
-    private static string Run(RunningProgram running, string program, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = running.Display;
-        start.Environment["XAUTHORITY"] = running.XAuthority;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(Limit), $"{program} did not finish");
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)} failed: {errors}");
-        return output;
+        var window = running.RunOnDisplay(Limit, "xdotool", "search", "--sync", "--onlyvisible", "--name", "仙路").Split('\n')[0].Trim();
+        running.RunOnDisplay(Limit, "import", "-window", window, "PNG32:" + path);
     }
 }
