@@ -39,8 +39,15 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 
     public GlyphSet Glyphs { get; } = new();
 
-    /// <summary>Changes whenever characters are added or the atlas is loaded again, so that cached layouts know to measure again.</summary>
+    /// <summary>Changes whenever characters are added or the atlas is loaded again (the glyphs drawn may differ).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Changes only when the atlas is loaded again whole (perhaps from another font), the one time a measured character's
+    /// advance can change: adding characters leaves the others as they were, so a layout whose widths were all measured
+    /// (<see cref="TextBlock.Guessed"/> false) holds until this changes.
+    /// </summary>
+    public int MetricsVersion { get; private set; }
 
     /// <summary>How often everything was loaded again (the first load counts).</summary>
     public int FullLoads { get; private set; }
@@ -59,6 +66,9 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     public void Request(string text) => Glyphs.Add(text);
 
     public bool IsLoaded(int codepoint) => _advances.ContainsKey(codepoint);
+
+    /// <summary>A loaded character, or one the atlas never loads (a control character), whose guess is all there is.</summary>
+    public bool IsMeasured(int codepoint) => _advances.ContainsKey(codepoint) || !GlyphSet.Takes(codepoint);
 
     /// <summary>The pixel sizes that have their own face now.</summary>
     public IReadOnlyCollection<int> SizedPixels => _sized.Keys;
@@ -108,6 +118,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         _loaded = true;
         FullLoads++;
         Version++;
+        MetricsVersion++;
         if (_source != null)
         {
             var face = new GlyphFace(BaseSize, TextureFilter.Bilinear);
