@@ -71,7 +71,7 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                     var p = vp.ToWindow(origin + new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent) * scale);
                     p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
                     var size = g.Size * scale * vp.Scale;
-                    var face = atlas.Use(size);
+                    var face = atlas.Use(size, g.Codepoint);
                     painter.Glyph(g.Codepoint, p, size, c, face);
                     if (bold || run.Bold) painter.Glyph(g.Codepoint, p + Vector2.UnitX, size, c, face);
                 }
