@@ -53,11 +53,11 @@ public static class AwayBenchmark
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         ApplicationPauseReward? reward = null;
+        _jit?.Begin();
         var jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
         var jitTime = System.Runtime.JitInfo.GetCompilationTime();
         for (var i = 0; i < 1000; i++)
         {
-            if (_jit != null) _jit.Recording = i == 0;
             if (_timeStarts && i == 0) TimeStarts(world);
             var frame = Stopwatch.StartNew();
             world.Step(1.0 / 60);
@@ -65,6 +65,7 @@ public static class AwayBenchmark
             // Read before the list grows: its first Add is the benchmark's own code, not the frame's.
             var compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount;
             var compileTime = System.Runtime.JitInfo.GetCompilationTime() - jitTime;
+            if (i == 0) _jit?.End();
             frameTimes.Add(elapsed);
             if (i == 0)
             {
@@ -112,8 +113,7 @@ public static class AwayBenchmark
 
     private static void PrintJit()
     {
-        _jit!.Recording = false;
-        foreach (var (name, ms) in _jit.Compiled.OrderByDescending(c => c.Ms)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
+        foreach (var (name, ms) in _jit!.Compiled.OrderByDescending(c => c.Ms)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
         _jit.Compiled.Clear();
     }
 
