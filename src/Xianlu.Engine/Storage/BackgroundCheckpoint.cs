@@ -49,7 +49,9 @@ internal sealed class BackgroundCheckpoint(string path) : IDisposable, IThreadPo
         try
         {
             _connection ??= SettingsFile.OpenForCheckpoints(path);
-            SettingsFile.CheckpointPassive(_connection);
+            // Straight into SQLite: a command and a reader for every checkpoint would keep the collector busy.
+            var result = NativeSqlite.CheckpointPassive(_connection.Handle!);
+            if (result is not 0 and not NativeSqlite.Busy) throw new SqliteException($"the checkpoint failed (SQLite code {result})", result);
         }
         catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
         {

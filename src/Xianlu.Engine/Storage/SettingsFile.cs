@@ -90,6 +90,8 @@ internal static class SettingsFile
         {
             connection.Open();
             CheckpointOnClose(connection, false);
+            // A first read opens the WAL on this connection; a checkpoint on one that has read nothing does nothing.
+            _ = Scalar(connection, "PRAGMA schema_version;");
             return connection;
         }
         catch
@@ -97,18 +99,6 @@ internal static class SettingsFile
             connection.Dispose();
             throw;
         }
-    }
-
-    /// <summary>
-    /// Copies what it can of the WAL into the main file without waiting for the writer (a passive checkpoint);
-    /// true when every frame went in, so that the writer's next commit starts the WAL over.
-    /// </summary>
-    public static bool CheckpointPassive(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-        using var reader = command.ExecuteReader();
-        return reader.Read() && reader.GetInt64(0) == 0 && reader.GetInt64(1) == reader.GetInt64(2);
     }
 
     // A new store is made complete under another name and then renamed into place, so that the store's
