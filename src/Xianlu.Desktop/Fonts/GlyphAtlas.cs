@@ -21,9 +21,16 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     /// <summary>Sizes above this are drawn from the base glyphs (big titles scale up well enough).</summary>
     public const int MaxSizedPixels = 96;
 
+    /// <summary>
+    /// Sizes up to this (the texts) hold every character of the set; bigger ones (titles) only the characters drawn at
+    /// them, so that a two-character title does not rasterise the whole set into a texture many times its size.
+    /// </summary>
+    public const int FullSetMaxPixels = 32;
+
     /// <summary>Frames a pixel size may go undrawn before its face is dropped.</summary>
     public const int DropAfterFrames = 120;
     private readonly Dictionary<int, (GlyphFace Face, long LastUsed)> _sized = [];
+    private readonly Dictionary<int, HashSet<int>> _lacking = [];
     private readonly HashSet<int> _wanted = [];
     private readonly List<int> _dropped = [];
     private readonly List<int> _codepoints = [];
@@ -93,6 +100,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         if (!_loaded || (_source != null && Glyphs.NeedsTrim)) LoadAll();
         else if (Glyphs.HasNew) AddNew(Glyphs.TakeNew());
         LoadWantedSizes();
+        AddLacking();
     }
 
     private void LoadAll()
@@ -138,6 +146,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         ReadAdvances(codepoints);
         foreach (var (size, entry) in _sized)
         {
+            if (size > FullSetMaxPixels) continue;
             if (!entry.Face.Add(_source, codepoints)) _log.Error($"the font {_source} could not add characters at {size} px");
         }
     }
@@ -152,10 +161,13 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         var codepoints = _codepoints.ToArray();
         foreach (var size in _wanted)
         {
+            // A title's face starts with what was drawn at its size (see AddLacking).
+            if (size > FullSetMaxPixels && !_lacking.ContainsKey(size)) continue;
             var face = new GlyphFace(size, TextureFilter.Point);
             try
             {
-                if (!face.Add(_source, codepoints) || face.Count == 0) continue;
+                if (!face.Add(_source, size > FullSetMaxPixels ? [] : codepoints)) continue;
+                if (size <= FullSetMaxPixels && face.Count == 0) continue;
                 _sized[size] = (face, _frame);
                 face = null;
             }
@@ -165,6 +177,23 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             }
         }
         _wanted.Clear();
+    }
+
+    // The characters drawn at a title size since the last frame that its face lacks: added now, and the texts
+    // measured and drawn again (the version changes), so that the next frame draws them from their own face.
+    private void AddLacking()
+    {
+        if (_lacking.Count == 0) return;
+        var added = false;
+        foreach (var (size, codepoints) in _lacking)
+        {
+            if (_source == null || !_sized.TryGetValue(size, out var entry)) continue;
+            var before = entry.Face.Count;
+            if (!entry.Face.Add(_source, [.. codepoints])) _log.Error($"the font {_source} could not add characters at {size} px");
+            added |= entry.Face.Count != before;
+        }
+        _lacking.Clear();
+        if (added) Version++;
     }
 
     private void DropUnused()
@@ -199,12 +228,23 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             if (_sized.TryGetValue(pixels, out var sized))
             {
                 _sized[pixels] = (sized.Face, _frame);
-                sized.Face.Draw(codepoint, position, pixels, color);
-                return;
+                if (pixels <= FullSetMaxPixels || sized.Face.Contains(codepoint))
+                {
+                    sized.Face.Draw(codepoint, position, pixels, color);
+                    return;
+                }
             }
-            _wanted.Add(pixels);
+            else _wanted.Add(pixels);
+            // A title size gets the character at the next load; until then the base glyph stands in.
+            if (pixels > FullSetMaxPixels && _base.Contains(codepoint)) Lacking(pixels).Add(codepoint);
         }
         _base.Draw(codepoint, position, size, color);
+    }
+
+    private HashSet<int> Lacking(int size)
+    {
+        if (!_lacking.TryGetValue(size, out var set)) _lacking[size] = set = [];
+        return set;
     }
 
     public void Dispose()
