@@ -60,9 +60,10 @@ public sealed class DesktopHost(DesktopSettings settings)
             log.Error(NoWindowMessage(missing));
             return NoWindowExit;
         }
-        // The font file and the save are read while the window opens.
+        // The font file and the save are read, and the first screen's collection code compiled, while the window opens.
+        _ = Task.Run(JitWarmUp.Run);
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        var opened = BackgroundWork<(ISettingsStore Store, string? Problem)>.Start(() => OpenStore(log));
+        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log));
         // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.
         IDeviceClock machine = new SystemDeviceClock();
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
@@ -347,7 +348,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private (ISettingsStore Store, string? Problem) OpenStore(ConsoleFileLog log)
+    private OpenedSave OpenStore(ConsoleFileLog log)
     {
         try
         {
@@ -355,12 +356,12 @@ public sealed class DesktopHost(DesktopSettings settings)
             var store = SqliteSettingsStore.Open(settings.StorePath, log, DateTime.Now, out var problem);
 #pragma warning restore RS0030
             if (problem != null) log.Error(problem);
-            return (store, problem);
+            return new OpenedSave(store, problem);
         }
         catch (Exception e)
         {
             log.Error($"the save {settings.StorePath} cannot be opened: {e}");
-            return (new MemorySettingsStore(), $"存档无法打开（{e.Message}）。本次游戏的进度不会被保存。");
+            return new OpenedSave(new MemorySettingsStore(), $"存档无法打开（{e.Message}）。本次游戏的进度不会被保存。");
         }
     }
 }
