@@ -156,7 +156,11 @@ public sealed class DesktopHost(DesktopSettings settings)
     }
 
     // Where the start-up time goes, in the debug log.
-    private static void Mark(ILog log, string what) => log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
+    // Reading the process's start time costs a little (the process table): only done when the debug lines are kept.
+    private static void Mark(ConsoleFileLog log, string what)
+    {
+        if (log.DebugEnabled) log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
+    }
 
     // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
     // frames (which also answers the system's events, at the target frame rate) instead of blocking.
