@@ -99,7 +99,7 @@ public static class FightBenchmark
             Raylib.BeginDrawing();
             renderer.Draw(world);
             if (shots != null && i == 600) FrameCapture.Save(Path.Combine(shots, "fight.png"));
-            Raylib.EndDrawing();
+            renderer.Present(whole: false);
             var t2 = Stopwatch.GetTimestamp();
             if (i < 0) continue;
             update[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -130,7 +130,7 @@ public static class FightBenchmark
             Raylib.BeginDrawing();
             renderer.Draw(world);
             if (i == 2) FrameCapture.Save(Path.Combine(shots, "cost.png"));
-            Raylib.EndDrawing();
+            renderer.Present(whole: false);
         }
         Console.WriteLine($"screenshots in {shots}; cost window open: {ResourceWindow.self?.IsOpen}");
     }

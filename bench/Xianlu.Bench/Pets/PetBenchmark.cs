@@ -173,7 +173,7 @@ public static class PetBenchmark
         Raylib.BeginDrawing();
         renderer.Draw(world);
         var t2 = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        renderer.Present(whole: false);
         var t3 = Stopwatch.GetTimestamp();
         Parts[0].Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
         Parts[1].Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);

@@ -45,6 +45,7 @@ public static class DesktopConfiguration
             VSync = reader.Bool("VSync", true),
             IdleFps = reader.Int("IdleFps", Hosting.DrawPacing.DefaultIdleFps, 0, 1000),
             FrameStats = reader.Bool("FrameStats", false),
+            CopyChangedRects = reader.Bool("CopyChangedRects", true),
             Screenshot = values["Desktop:Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),

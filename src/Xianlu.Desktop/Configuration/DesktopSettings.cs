@@ -41,6 +41,12 @@ public sealed class DesktopSettings
     /// <summary>The draw rate of an idle or unfocused window (see <see cref="Hosting.DrawPacing"/>); 0 draws every frame.</summary>
     public int IdleFps { get; init; } = Hosting.DrawPacing.DefaultIdleFps;
 
+    /// <summary>
+    /// Shows a frame by copying only its changed rects to the screen, where the graphics driver can; false keeps the
+    /// last frame in a texture and swaps whole frames (see <see cref="Rendering.UiRenderer"/>).
+    /// </summary>
+    public bool CopyChangedRects { get; init; } = true;
+
     /// <summary>Prints the frames' costs when the program ends (benchmarks).</summary>
     public bool FrameStats { get; init; }
 

@@ -29,8 +29,9 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>Frames a pixel size may go undrawn before its face is dropped.</summary>
     public const int DropAfterFrames = 120;
-    private readonly Dictionary<int, (GlyphFace Face, long LastUsed)> _sized = [];
+    private readonly Dictionary<int, (GlyphFace Face, long LastUsed, int Serial)> _sized = [];
     private readonly Dictionary<int, HashSet<int>> _lacking = [];
+    private int _faces;
     private readonly HashSet<int> _wanted = [];
     private readonly List<int> _dropped = [];
     private readonly List<int> _codepoints = [];
@@ -48,6 +49,12 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>Changes whenever characters are added or the atlas is loaded again, so that cached layouts know to measure again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Changes whenever everything is loaded again, so that every character may look otherwise. Adding characters
+    /// leaves those already there as they were; a face of one pixel size coming or going shows in <see cref="Use"/>.
+    /// </summary>
+    public int LookVersion { get; private set; }
 
     /// <summary>How often everything was loaded again (the first load counts).</summary>
     public int FullLoads { get; private set; }
@@ -116,6 +123,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         _loaded = true;
         FullLoads++;
         Version++;
+        LookVersion++;
         if (_source != null)
         {
             var face = new GlyphFace(BaseSize, TextureFilter.Bilinear);
@@ -168,7 +176,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             {
                 if (!face.Add(_source, size > FullSetMaxPixels ? [] : codepoints)) continue;
                 if (size <= FullSetMaxPixels && face.Count == 0) continue;
-                _sized[size] = (face, _frame);
+                _sized[size] = (face, _frame, ++_faces);
                 face = null;
             }
             finally
@@ -190,7 +198,10 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             if (_source == null || !_sized.TryGetValue(size, out var entry)) continue;
             var before = entry.Face.Count;
             if (!entry.Face.Add(_source, [.. codepoints])) _log.Error($"the font {_source} could not add characters at {size} px");
-            added |= entry.Face.Count != before;
+            if (entry.Face.Count == before) continue;
+            // Characters the base face stood in for now look otherwise at this size: the face draws under a new number.
+            _sized[size] = entry with { Serial = ++_faces };
+            added = true;
         }
         _lacking.Clear();
         if (added) Version++;
@@ -214,6 +225,25 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         }
     }
 
+    /// <summary>
+    /// Notes that glyphs <paramref name="size"/> window pixels tall are drawn this frame (a face of that size is kept,
+    /// or loaded for the next frame) and tells which face draws them now: 0 for the base face, else that face's
+    /// own number. The same number means the same pixels for the same character.
+    /// </summary>
+    public int Use(float size)
+    {
+        if (_base == null) return 0;
+        var pixels = (int)MathF.Round(size);
+        if (pixels is <= 0 or > MaxSizedPixels) return 0;
+        if (_sized.TryGetValue(pixels, out var sized))
+        {
+            _sized[pixels] = sized with { LastUsed = _frame };
+            return sized.Serial;
+        }
+        _wanted.Add(pixels);
+        return 0;
+    }
+
     /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the face of that pixel size when there is one.</summary>
     public void Draw(int codepoint, Vector2 position, float size, Color color)
     {
@@ -227,7 +257,7 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         {
             if (_sized.TryGetValue(pixels, out var sized))
             {
-                _sized[pixels] = (sized.Face, _frame);
+                _sized[pixels] = sized with { LastUsed = _frame };
                 if (pixels <= FullSetMaxPixels || sized.Face.Contains(codepoint))
                 {
                     sized.Face.Draw(codepoint, position, pixels, color);

@@ -85,7 +85,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
         var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
-        using var renderer = new UiRenderer(atlas);
+        using var renderer = new UiRenderer(atlas, settings.CopyChangedRects);
         KeepDrawingUntil(() => opened.IsDone);
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
@@ -192,8 +192,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         renderer.Draw(world);
-        Raylib.EndDrawing();
-        log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+        renderer.Present(whole: true);
+        log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         Raylib.SetTargetFPS(0);
         timer.Begin(clock.Seconds);
@@ -257,7 +257,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 else script.ShotFailed(shot);
             }
             stats?.Submitted();
-            Raylib.EndDrawing();
+            renderer.Present(whole: exposed);
             stats?.End(drawn: true);
             if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
             if (last) break;

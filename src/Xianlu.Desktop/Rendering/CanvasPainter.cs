@@ -1,32 +1,34 @@
 using System.Numerics;
 using Raylib_cs;
-using Xianlu.Desktop.Fonts;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Rendering;
 
 /// <summary>
-/// Draws shapes and textures given in canvas coordinates into the window. Everything it draws goes into its
-/// <see cref="Fingerprint"/>; while <see cref="Recording"/> it only does that, and raylib draws nothing.
+/// Takes shapes, textures and glyphs given in canvas coordinates, turns them into window pixels and records them:
+/// into the frame's <see cref="Commands"/>, to be drawn later, and into the <see cref="Tiles"/> they touch, whose
+/// hashes tell which parts of the window change.
 /// </summary>
 public sealed class CanvasPainter
 {
-    private const int FillKind = 1, RoundedKind = 2, StrokeKind = 3, RoundedStrokeKind = 4, TextureKind = 5, SourceKind = 6,
-        TriangleKind = 7, LineKind = 8, CircleKind = 9, GlyphKind = 10;
-
-    public CanvasPainter() => Clip = new ClipStack(Fingerprint);
+    // Anti-aliased edges and rounding may reach a pixel past a shape's rect.
+    private const int EdgeSlack = 1;
 
     public CanvasViewport Viewport { get; set; } = CanvasViewport.Fit(1080, 1920);
 
-    public ClipStack Clip { get; }
+    public ClipStack Clip { get; } = new();
 
-    public DrawFingerprint Fingerprint { get; } = new();
+    public DrawList Commands { get; } = new();
 
-    /// <summary>True while a frame is only fingerprinted, not drawn.</summary>
-    public bool Recording
+    public DirtyTiles Tiles { get; } = new();
+
+    /// <summary>Starts recording a frame for a window of the given size.</summary>
+    public void Begin(int windowWidth, int windowHeight, int seed)
     {
-        get => Clip.Recording;
-        set => Clip.Recording = value;
+        Commands.Clear();
+        Tiles.Begin(windowWidth, windowHeight, seed);
+        Clip.Window = Tiles.Window;
+        Clip.Reset();
     }
 
     public UiRect ToWindow(UiRect canvas) => Viewport.ToWindow(canvas);
@@ -39,12 +41,15 @@ public sealed class CanvasPainter
         if (c.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var r = ToRaylib(ToWindow(rect));
         var roundness = Roundness(rect, cornerRadius);
-        Fingerprint.Add(roundness > 0 ? RoundedKind : FillKind, r);
-        Fingerprint.Add(c);
-        Fingerprint.Add(roundness.GetHashCode());
-        if (Recording) return;
-        if (roundness > 0) Raylib.DrawRectangleRounded(r, roundness, 0, c);
-        else Raylib.DrawRectangleRec(r, c);
+        Add(new DrawCommand(roundness > 0 ? DrawKind.RoundedFill : DrawKind.Fill, r, default, roundness, 0, c, default, 0, Clip.Scissor, Around(r)));
+    }
+
+    /// <summary>A plain fill given in window pixels (the bars beside the canvas).</summary>
+    public void FillWindow(UiRect window, Color color)
+    {
+        if (color.A == 0 || window.Width <= 0 || window.Height <= 0) return;
+        var r = ToRaylib(window);
+        Add(new DrawCommand(DrawKind.Fill, r, default, 0, 0, color, default, 0, Clip.Scissor, Around(r)));
     }
 
     /// <summary>A border of <paramref name="width"/> canvas pixels drawn inside the rect.</summary>
@@ -54,14 +59,14 @@ public sealed class CanvasPainter
         if (c.A == 0 || width <= 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var thick = Math.Max(1f, width * Viewport.Scale);
         var w = ToWindow(rect);
-        var inset = new UiRect(w.X + thick / 2, w.Y + thick / 2, Math.Max(0, w.Width - thick), Math.Max(0, w.Height - thick));
         var roundness = Roundness(rect, Math.Max(0, cornerRadius - width / 2));
-        Fingerprint.Add(roundness > 0 ? RoundedStrokeKind : StrokeKind, ToRaylib(w));
-        Fingerprint.Add(c);
-        Fingerprint.Add(HashCode.Combine(roundness, thick));
-        if (Recording) return;
-        if (roundness > 0) Raylib.DrawRectangleRoundedLinesEx(ToRaylib(inset), roundness, 0, thick, c);
-        else Raylib.DrawRectangleLinesEx(ToRaylib(w), thick, c);
+        var bounds = Around(ToRaylib(w));
+        if (roundness > 0)
+        {
+            var inset = new UiRect(w.X + thick / 2, w.Y + thick / 2, Math.Max(0, w.Width - thick), Math.Max(0, w.Height - thick));
+            Add(new DrawCommand(DrawKind.RoundedStroke, ToRaylib(inset), default, roundness, thick, c, default, 0, Clip.Scissor, bounds));
+        }
+        else Add(new DrawCommand(DrawKind.Stroke, ToRaylib(w), default, 0, thick, c, default, 0, Clip.Scissor, bounds));
     }
 
     public void Texture(Texture2D texture, Rectangle source, UiRect dest, UiColor color, float alpha)
@@ -69,21 +74,18 @@ public sealed class CanvasPainter
         var c = Tints.ToRaylib(color, alpha);
         if (c.A == 0 || dest.Width <= 0 || dest.Height <= 0) return;
         var window = ToRaylib(ToWindow(dest));
-        Fingerprint.Add(TextureKind, window);
-        Fingerprint.Add(SourceKind, source);
-        Fingerprint.Add(HashCode.Combine(texture.Id, texture.Width, texture.Height));
-        Fingerprint.Add(c);
-        if (!Recording) Raylib.DrawTexturePro(texture, source, window, Vector2.Zero, 0, c);
+        Add(new DrawCommand(DrawKind.Texture, window, source, 0, 0, c, texture, 0, Clip.Scissor, Around(window)));
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, UiColor color, float alpha)
     {
         var (wa, wb, wc) = (Viewport.ToWindow(a), Viewport.ToWindow(b), Viewport.ToWindow(c));
         var tint = Tints.ToRaylib(color, alpha);
-        Fingerprint.Add(TriangleKind, wa.X, wa.Y, wb.X, wb.Y);
-        Fingerprint.Add(TriangleKind, wc);
-        Fingerprint.Add(tint);
-        if (!Recording) Raylib.DrawTriangle(wa, wb, wc, tint);
+        if (tint.A == 0) return;
+        var min = Vector2.Min(wa, Vector2.Min(wb, wc));
+        var max = Vector2.Max(wa, Vector2.Max(wb, wc));
+        Add(new DrawCommand(DrawKind.Triangle, new Rectangle(wa.X, wa.Y, wb.X, wb.Y), new Rectangle(wc.X, wc.Y, 0, 0), 0, 0, tint, default, 0,
+            Clip.Scissor, Box(min, max, 0)));
     }
 
     public void Line(Vector2 from, Vector2 to, float width, UiColor color, float alpha)
@@ -91,30 +93,49 @@ public sealed class CanvasPainter
         var (a, b) = (Viewport.ToWindow(from), Viewport.ToWindow(to));
         var thick = Math.Max(1f, width * Viewport.Scale);
         var tint = Tints.ToRaylib(color, alpha);
-        Fingerprint.Add(LineKind, a.X, a.Y, b.X, b.Y);
-        Fingerprint.Add(thick.GetHashCode());
-        Fingerprint.Add(tint);
-        if (!Recording) Raylib.DrawLineEx(a, b, thick, tint);
+        if (tint.A == 0) return;
+        Add(new DrawCommand(DrawKind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), default, 0, thick, tint, default, 0,
+            Clip.Scissor, Box(Vector2.Min(a, b), Vector2.Max(a, b), thick)));
     }
 
     public void Circle(Vector2 centre, float radius, UiColor color, float alpha)
     {
         var at = Viewport.ToWindow(centre);
         var tint = Tints.ToRaylib(color, alpha);
-        Fingerprint.Add(CircleKind, at.X, at.Y, radius * Viewport.Scale, 0);
-        Fingerprint.Add(tint);
-        if (!Recording) Raylib.DrawCircleV(at, radius * Viewport.Scale, tint);
+        var r = radius * Viewport.Scale;
+        if (tint.A == 0 || r <= 0) return;
+        Add(new DrawCommand(DrawKind.Circle, new Rectangle(at.X, at.Y, r, 0), default, 0, 0, tint, default, 0, Clip.Scissor, Box(at, at, r)));
     }
 
-    /// <summary>One glyph from the atlas at a window position (see <see cref="GlyphAtlas.Draw"/>).</summary>
-    public void Glyph(GlyphAtlas atlas, int codepoint, Vector2 at, float size, Color tint)
+    /// <summary>
+    /// One glyph from the atlas at a window position (see <see cref="Fonts.GlyphAtlas.Draw"/>), drawn by the face that
+    /// <see cref="Fonts.GlyphAtlas.Use"/> named.
+    /// </summary>
+    public void Glyph(int codepoint, Vector2 at, float size, Color tint, int face)
     {
-        Fingerprint.Add(GlyphKind, at.X, at.Y, size, codepoint);
-        Fingerprint.Add(tint);
-        if (!Recording) atlas.Draw(codepoint, at, size, tint);
+        if (tint.A == 0 || size <= 0) return;
+        // A glyph's quad sits near its pen position: a margin of its size on every side holds any bearing and padding.
+        var bounds = PixelBox.Around(at.X - size / 2, at.Y - size / 2, at.X + 2 * size, at.Y + 2 * size);
+        Add(new DrawCommand(DrawKind.Glyph, new Rectangle(at.X, at.Y, size, face), default, 0, 0, tint, default, codepoint, Clip.Scissor, bounds));
     }
 
     public static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private void Add(in DrawCommand command)
+    {
+        var bounds = command.Bounds.Intersect(command.Clip);
+        // Nothing of it would show.
+        if (bounds.IsEmpty) return;
+        var kept = new DrawCommand(command.Kind, command.Rect, command.Second, command.Figure, command.Thickness, command.Color,
+            command.Texture, command.Codepoint, command.Clip, bounds);
+        Commands.Add(kept);
+        Tiles.Add(bounds, kept.Hash());
+    }
+
+    private static PixelBox Around(Rectangle r) => PixelBox.Around(r.X, r.Y, r.X + r.Width, r.Y + r.Height).Grow(EdgeSlack);
+
+    private static PixelBox Box(Vector2 min, Vector2 max, float margin) =>
+        PixelBox.Around(min.X - margin, min.Y - margin, max.X + margin, max.Y + margin).Grow(EdgeSlack);
 
     private static float Roundness(UiRect rect, float radius)
     {

@@ -1,22 +1,20 @@
-using Raylib_cs;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Rendering;
 
 /// <summary>
-/// Nested clipping rects (window pixels) mapped onto raylib's single scissor. Raylib draws everything batched so
-/// far whenever the scissor is set, so a rect that gives the same pixels as the scissor in force leaves it alone.
-/// Every scissor set goes into the frame's fingerprint; while recording, raylib's scissor is left untouched.
+/// Nested clipping rects (window pixels). Each drawn command takes the pixels of the innermost one as its scissor;
+/// with none pushed, the whole window.
 /// </summary>
-public sealed class ClipStack(DrawFingerprint fingerprint)
+public sealed class ClipStack
 {
-    private const int ScissorKind = 20, NoScissorKind = 21;
-
-    /// <summary>True while a frame is only fingerprinted.</summary>
-    public bool Recording { get; set; }
-
     private readonly Stack<UiRect> _rects = new();
-    private (int X, int Y, int Width, int Height)? _applied;
+
+    /// <summary>The window's pixels: the clip when none is pushed.</summary>
+    public PixelBox Window { get; set; } = PixelBox.Around(UiSystem.CanvasRect);
+
+    /// <summary>The pixels that drawing may touch now.</summary>
+    public PixelBox Scissor { get; private set; } = PixelBox.Around(UiSystem.CanvasRect);
 
     public UiRect? Current => _rects.Count > 0 ? _rects.Peek() : null;
 
@@ -28,39 +26,23 @@ public sealed class ClipStack(DrawFingerprint fingerprint)
         return rect.Right > clip.X && rect.X < clip.Right && rect.Bottom > clip.Y && rect.Y < clip.Bottom;
     }
 
+    /// <summary>Starts a frame: no clip pushed.</summary>
+    public void Reset()
+    {
+        _rects.Clear();
+        Scissor = Window;
+    }
+
     public void Push(UiRect rect)
     {
         var clipped = _rects.Count > 0 ? _rects.Peek().Intersect(rect) : rect;
         _rects.Push(clipped);
-        Apply(clipped);
+        Scissor = PixelBox.Around(clipped).Intersect(Window);
     }
 
     public void Pop()
     {
         _rects.Pop();
-        if (_rects.Count > 0) Apply(_rects.Peek());
-        else
-        {
-            fingerprint.Add(NoScissorKind);
-            if (!Recording) Raylib.EndScissorMode();
-            _applied = null;
-        }
-    }
-
-    /// <summary>The scissor a clip rect sets: the whole pixels it touches.</summary>
-    public static (int X, int Y, int Width, int Height) Scissor(UiRect r)
-    {
-        var x = (int)MathF.Floor(r.X);
-        var y = (int)MathF.Floor(r.Y);
-        return (x, y, Math.Max(0, (int)MathF.Ceiling(r.Right) - x), Math.Max(0, (int)MathF.Ceiling(r.Bottom) - y));
-    }
-
-    private void Apply(UiRect r)
-    {
-        var scissor = Scissor(r);
-        if (_applied == scissor) return;
-        _applied = scissor;
-        fingerprint.Add(ScissorKind, scissor.X, scissor.Y, scissor.Width, scissor.Height);
-        if (!Recording) Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        Scissor = _rects.Count > 0 ? PixelBox.Around(_rects.Peek()).Intersect(Window) : Window;
     }
 }

@@ -71,8 +71,9 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                     var p = vp.ToWindow(origin + new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent) * scale);
                     p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
                     var size = g.Size * scale * vp.Scale;
-                    painter.Glyph(atlas, g.Codepoint, p, size, c);
-                    if (bold || run.Bold) painter.Glyph(atlas, g.Codepoint, p + Vector2.UnitX, size, c);
+                    var face = atlas.Use(size);
+                    painter.Glyph(g.Codepoint, p, size, c, face);
+                    if (bold || run.Bold) painter.Glyph(g.Codepoint, p + Vector2.UnitX, size, c, face);
                 }
             }
             y += line.Height;

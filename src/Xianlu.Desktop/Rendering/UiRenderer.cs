@@ -9,8 +9,10 @@ namespace Xianlu.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world's UI model into the window: roots in drawing order, depth first, with canvas-group
-/// alpha, rect-mask clipping, pictures, texts and controls; an open dropdown's list goes on top. A frame can first
-/// be walked without drawing (<see cref="Changed"/>), so that a window whose picture stays the same is not drawn again.
+/// alpha, rect-mask clipping, pictures, texts and controls; an open dropdown's list goes on top. Each frame is first
+/// recorded (commands and the hashes of the tiles they touch); only the tiles whose hash changed since the last
+/// drawn frame are drawn again, over the last frame kept in the back buffer or in a texture, and a window whose
+/// picture stays the same is not drawn at all (<see cref="Changed"/>).
 /// </summary>
 public sealed class UiRenderer : IDisposable
 {
@@ -21,9 +23,12 @@ public sealed class UiRenderer : IDisposable
     private readonly TextPainter _texts;
     private readonly ControlPainter _controls;
 
-    public UiRenderer(GlyphAtlas atlas)
+    /// <param name="copyChangedRects">Show frames by copying their changed rects to the screen where the driver can;
+    /// false keeps the last frame in a texture and swaps whole frames.</param>
+    public UiRenderer(GlyphAtlas atlas, bool copyChangedRects = true)
     {
         _atlas = atlas;
+        _copyChangedRects = copyChangedRects;
         _images = new ImagePainter(_painter, _textures);
         _texts = new TextPainter(atlas, _painter);
         _controls = new ControlPainter(_painter, _texts);
@@ -42,10 +47,45 @@ public sealed class UiRenderer : IDisposable
 
     private int _placement;
     private int _drawnPlacement;
-    private int? _drawnFingerprint;
+    private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+    private readonly CanvasCache _cache = new();
+    private readonly bool _copyChangedRects;
+    private SubBufferCopy? _copy;
+    private Keeping _keeping;
+
+    /// <summary>How frames reach the screen, once the first is drawn (for the log).</summary>
+    public string Presenting => _keeping switch
+    {
+        Keeping.BackBuffer => "changed rects copied from the back buffer (GLX_MESA_copy_sub_buffer)",
+        Keeping.Texture => "the last frame kept in a texture, whole frames swapped",
+        Keeping.Nothing => "whole frames drawn and swapped",
+        _ => "not yet decided",
+    };
+
+    // Right after the window changed size its buffers may still have the old one, and copying rects of the new size
+    // would be refused: frames are swapped whole until the size has held for a while.
+    private const double SteadySecondsBeforeCopying = 0.5;
+    private double _sizedAt;
+    private bool _steady;
+    private int _drawnWidth = -1;
+    private int _drawnHeight = -1;
+
+    // Where the last frame is kept, so that the next draws only what changed: in the back buffer, which is shown
+    // by copying rects instead of swapping; in a texture copied whole to the window at every frame; or nowhere.
+    private enum Keeping
+    {
+        Undecided,
+        BackBuffer,
+        Texture,
+        Nothing,
+    }
+
+    // The frame whose commands are recorded, when Changed recorded them for the Draw that follows.
+    private long? _recordedFrame;
 
     // Reused every frame, so that a steady frame allocates nothing.
     private readonly List<GameObject> _roots = [];
+    private readonly List<PixelBox> _regions = [];
 
     /// <summary>Fits the canvas to the window; call before reading input so that both agree.</summary>
     public void Resize(int windowWidth, int windowHeight)
@@ -54,36 +94,82 @@ public sealed class UiRenderer : IDisposable
         _window = new UiRect(0, 0, windowWidth, windowHeight);
     }
 
-    private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
-
     /// <summary>
     /// Whether drawing the world now would put other pixels on screen than the last drawn frame; draws nothing
     /// (call outside BeginDrawing and EndDrawing). <see cref="Moved"/> then tells whether anything moved since that frame.
     /// </summary>
     public bool Changed(World world)
     {
-        _painter.Recording = true;
-        try
-        {
-            Walk(world);
-        }
-        finally
-        {
-            _painter.Recording = false;
-        }
-        return _painter.Fingerprint.Value != _drawnFingerprint;
+        Record(world);
+        _recordedFrame = world.Time.FrameCount;
+        return _keeping == Keeping.Nothing || _painter.Tiles.AnyDirty;
     }
 
-    /// <summary>Draws one frame's UI (between BeginDrawing and EndDrawing).</summary>
+    /// <summary>
+    /// Draws one frame's UI (after BeginDrawing; end the frame with <see cref="Present"/>): only the regions that
+    /// changed since the last drawn frame are drawn again, over what the window's back buffer or the kept texture holds.
+    /// </summary>
     public void Draw(World world)
     {
-        Walk(world);
-        _drawnFingerprint = _painter.Fingerprint.Value;
+        if (_recordedFrame != world.Time.FrameCount) Record(world);
+        _recordedFrame = null;
+        var width = (int)_window.Width;
+        var height = (int)_window.Height;
+        ChooseKeeping();
+        if (width != _drawnWidth || height != _drawnHeight) (_drawnWidth, _drawnHeight, _sizedAt) = (width, height, world.Time.RealTime);
+        _steady = world.Time.RealTime - _sizedAt >= SteadySecondsBeforeCopying;
+        if (_keeping == Keeping.Texture && _cache.Fit(width, height)) _painter.Tiles.InvalidateAll();
+        if (_keeping == Keeping.Texture && !_cache.IsValid) _keeping = Keeping.Nothing;
+        var background = Tints.ToRaylib(Palette.Parchment, 1f);
+        if (_keeping == Keeping.Nothing) _painter.Tiles.InvalidateAll();
+        _painter.Tiles.DirtyRegions(_regions);
+        if (_keeping == Keeping.Texture && _regions.Count > 0) _cache.BeginDrawing();
+        foreach (var region in _regions) _painter.Commands.Replay(region, background, _atlas);
+        if (_keeping == Keeping.Texture)
+        {
+            if (_regions.Count > 0) _cache.EndDrawing();
+            _cache.Present();
+        }
+        _painter.Tiles.MarkDrawn();
         _drawnPlacement = _placement;
         _textures.EndFrame();
     }
 
-    private void Walk(World world)
+    /// <summary>
+    /// Ends a drawn frame and shows it: the changed regions only, where the back buffer is kept (all of it when
+    /// <paramref name="whole"/>, e.g. when the window lost its content); else by swapping buffers.
+    /// </summary>
+    public void Present(bool whole)
+    {
+        if (_keeping != Keeping.BackBuffer || _copy == null || !_steady)
+        {
+            Raylib.EndDrawing();
+            // A swap leaves the back buffer undefined: the next frame is drawn whole.
+            if (_keeping == Keeping.BackBuffer) _painter.Tiles.InvalidateAll();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var height = (int)_window.Height;
+        if (whole) _copy.Show(_painter.Tiles.Window, height);
+        else
+        {
+            foreach (var region in _regions) _copy.Show(region, height);
+        }
+        // What EndDrawing would do besides swapping.
+        Raylib.PollInputEvents();
+    }
+
+    // Decided at the first frame, once the window's GL context exists.
+    private void ChooseKeeping()
+    {
+        if (_keeping != Keeping.Undecided) return;
+        _copy = _copyChangedRects ? SubBufferCopy.Probe() : null;
+        _keeping = _copy != null ? Keeping.BackBuffer : Keeping.Texture;
+        _painter.Tiles.InvalidateAll();
+    }
+
+    // Walks the UI model and records what it draws, without drawing.
+    private void Record(World world)
     {
         _controls.RealTime = world.Time.RealTime;
         var roots = _roots;
@@ -95,17 +181,12 @@ public sealed class UiRenderer : IDisposable
         }
         _atlas.RebuildIfNeeded();
         _textures.Limit = world.Display.TextureLimit;
-        var print = _painter.Fingerprint;
-        print.Reset();
-        print.Add(HashCode.Combine(_window.Width, _window.Height, _atlas.Version, world.Display.Hdr));
+        // Another window size, atlas or range of light changes every tile.
+        _painter.Begin((int)_window.Width, (int)_window.Height, HashCode.Combine(_atlas.LookVersion, world.Display.Hdr));
 
-        // The window is cleared to the canvas's colour and only the bars beside the canvas are filled: a software
+        // Each region is cleared to the canvas's colour and only the bars beside the canvas are filled: a software
         // renderer pays for every pixel of every layer, and a canvas-wide fill is a whole layer.
-        if (!_painter.Recording)
-        {
-            Raylib.ClearBackground(Tints.ToRaylib(Palette.Parchment, 1f));
-            FillBars();
-        }
+        FillBars();
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
         _placement = 0;
@@ -121,10 +202,10 @@ public sealed class UiRenderer : IDisposable
     {
         var canvas = _painter.Viewport.CanvasInWindow;
         var sand = Tints.ToRaylib(Palette.Sand, 1f);
-        if (canvas.X > 0) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, 0, canvas.X, _window.Height)), sand);
-        if (canvas.Right < _window.Width) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(canvas.Right, 0, _window.Width - canvas.Right, _window.Height)), sand);
-        if (canvas.Y > 0) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, 0, _window.Width, canvas.Y)), sand);
-        if (canvas.Bottom < _window.Height) Raylib.DrawRectangleRec(CanvasPainter.ToRaylib(new UiRect(0, canvas.Bottom, _window.Width, _window.Height - canvas.Bottom)), sand);
+        if (canvas.X > 0) _painter.FillWindow(new UiRect(0, 0, canvas.X, _window.Height), sand);
+        if (canvas.Right < _window.Width) _painter.FillWindow(new UiRect(canvas.Right, 0, _window.Width - canvas.Right, _window.Height), sand);
+        if (canvas.Y > 0) _painter.FillWindow(new UiRect(0, 0, _window.Width, canvas.Y), sand);
+        if (canvas.Bottom < _window.Height) _painter.FillWindow(new UiRect(0, canvas.Bottom, _window.Width, _window.Height - canvas.Bottom), sand);
     }
 
     private void Visit(GameObject o, UiRect parentRect, Vector2 parentScale, float alpha)
@@ -211,5 +292,9 @@ public sealed class UiRenderer : IDisposable
         for (var i = 0; i < children.Count; i++) RequestGlyphs(children[i]);
     }
 
-    public void Dispose() => _textures.Dispose();
+    public void Dispose()
+    {
+        _cache.Dispose();
+        _textures.Dispose();
+    }
 }

@@ -68,11 +68,11 @@ public sealed class DesktopProgram : IDisposable
     /// Starts an input script under Xvfb and returns once the game has drawn its first frame; the program's first
     /// line names its display (<see cref="RunningProgram.Display"/>), so that a test can drive the real X input.
     /// </summary>
-    public RunningProgram StartScript(string script)
+    public RunningProgram StartScript(string script, params string[] extra)
     {
         var file = Path.Combine(DataFolder, $"script-{++_scripts}.txt");
         File.WriteAllText(file, script);
-        return RunningProgram.Start(StartInfo(["--script", file], underXvfb: true, announceDisplay: true), Limit);
+        return RunningProgram.Start(StartInfo(["--script", file, .. extra], underXvfb: true, announceDisplay: true), Limit);
     }
 
     /// <summary>Runs the program with no display at all (no Xvfb, DISPLAY unset) and returns when it has exited.</summary>

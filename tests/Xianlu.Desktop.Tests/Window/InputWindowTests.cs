@@ -84,18 +84,5 @@ public sealed class InputWindowTests
         return JsonSerializer.Deserialize<List<ShotObject>>(File.ReadAllText(ShotLayout.PathFor(shot))) ?? [];
     }
 
-    private static string XDoTool(RunningProgram running, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = running.Display;
-        start.Environment["XAUTHORITY"] = running.XAuthority;
-        using var process = Process.Start(start)!;
-        // xdotool says little: reading one output to its end cannot block on the other.
-        var output = process.StandardOutput.ReadToEnd();
-        var errors = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(Limit), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {errors}");
-        return output;
-    }
+    private static string XDoTool(RunningProgram running, params string[] arguments) => running.RunOnDisplay(Limit, "xdotool", arguments);
 }

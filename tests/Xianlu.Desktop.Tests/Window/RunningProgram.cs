@@ -52,6 +52,22 @@ public sealed partial class RunningProgram : IDisposable
     /// <summary>The X authority file of that display (xvfb-run makes one), or "".</summary>
     public string XAuthority => DisplayLine().Match(Output) is { Success: true } m ? m.Groups[2].Value.Trim() : "";
 
+    /// <summary>Runs an X tool (xdotool, import) on the program's display; its output. It must succeed within <paramref name="limit"/>.</summary>
+    public string RunOnDisplay(TimeSpan limit, string tool, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = Display;
+        start.Environment["XAUTHORITY"] = XAuthority;
+        using var process = Process.Start(start)!;
+        // X tools say little: reading one output to its end cannot block on the other.
+        var output = process.StandardOutput.ReadToEnd();
+        var errors = process.StandardError.ReadToEnd();
+        Assert.True(process.WaitForExit(limit), $"{tool} did not finish");
+        Assert.True(process.ExitCode == 0, $"{tool} {string.Join(' ', arguments)} failed: {errors}");
+        return output;
+    }
+
     /// <summary>Waits for the program to end by itself; its exit code, or null when it ran past <paramref name="limit"/> (it is killed then).</summary>
     public int? WaitForExit(TimeSpan limit)
     {
