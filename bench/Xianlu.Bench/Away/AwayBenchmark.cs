@@ -53,19 +53,23 @@ public static class AwayBenchmark
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         ApplicationPauseReward? reward = null;
+        _jit?.Begin();
         var jitCount = System.Runtime.JitInfo.GetCompiledMethodCount();
         var jitTime = System.Runtime.JitInfo.GetCompilationTime();
         for (var i = 0; i < 1000; i++)
         {
-            if (_jit != null) _jit.Recording = i == 0;
             if (_timeStarts && i == 0) TimeStarts(world);
             var frame = Stopwatch.StartNew();
             world.Step(1.0 / 60);
-            frameTimes.Add(frame.Elapsed.TotalMilliseconds);
+            var elapsed = frame.Elapsed.TotalMilliseconds;
+            // Read before the list grows: its first Add is the benchmark's own code, not the frame's.
+            var compiled = System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount;
+            var compileTime = System.Runtime.JitInfo.GetCompilationTime() - jitTime;
+            if (i == 0) _jit?.End();
+            frameTimes.Add(elapsed);
             if (i == 0)
             {
-                Console.WriteLine($"{label}: first frame compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - jitCount} methods in " +
-                    $"{(System.Runtime.JitInfo.GetCompilationTime() - jitTime).TotalMilliseconds:F2} ms");
+                Console.WriteLine($"{label}: first frame compiled {compiled} methods in {compileTime.TotalMilliseconds:F2} ms");
                 if (_jit != null) PrintJit();
             }
             reward ??= world.Scenes.ActiveScene.Find("Main Game")?.Find("Application Pause Reward")?.GetComponent<ApplicationPauseReward>();
@@ -85,30 +89,31 @@ public static class AwayBenchmark
     }
 
     // Runs and times every Start the first frame would run, in the frame's order, before that frame (which then
-    // finds them started): which components make the first frame cold.
+    // finds them started), with the methods each compiled: which components make the first frame cold.
     private static void TimeStarts(World world)
     {
         var flags = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
         var components = (List<Component>)typeof(World).GetField("_components", flags)!.GetValue(world)!;
         var started = typeof(Component).GetProperty("Started", flags)!;
-        var times = new List<(string Name, double Ms)>();
+        var times = new List<(string Name, double Ms, int Jit)>();
         using var current = App.Enter(world);
         foreach (var c in components.ToList())
         {
             if (!c.IsActiveAndEnabled || (bool)started.GetValue(c)!) continue;
             started.SetValue(c, true);
+            var jit = System.Runtime.JitInfo.GetCompiledMethodCount();
             var watch = Stopwatch.StartNew();
             c.Start();
-            times.Add((c.GetType().Name + " on " + c.GameObject.Name, watch.Elapsed.TotalMilliseconds));
+            var ms = watch.Elapsed.TotalMilliseconds;
+            times.Add((c.GetType().Name + " on " + c.GameObject.Name, ms, (int)(System.Runtime.JitInfo.GetCompiledMethodCount() - jit)));
         }
         Console.WriteLine($"  {times.Count} Starts, {times.Sum(t => t.Ms):F2} ms");
-        foreach (var (name, ms) in times.OrderByDescending(t => t.Ms).Take(25)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
+        foreach (var (name, ms, jit) in times.OrderByDescending(t => t.Ms).Take(25)) Console.WriteLine($"  {ms,7:F3} ms  {jit,3} compiled  {name}");
     }
 
     private static void PrintJit()
     {
-        _jit!.Recording = false;
-        foreach (var (name, ms) in _jit.Compiled.OrderByDescending(c => c.Ms)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
+        foreach (var (name, ms) in _jit!.Compiled.OrderByDescending(c => c.Ms)) Console.WriteLine($"  {ms,7:F3} ms  {name}");
         _jit.Compiled.Clear();
     }
 

@@ -7,9 +7,9 @@ namespace Xianlu.Desktop.Fonts;
 
 /// <summary>
 /// The font textures: glyphs of the characters in <see cref="Glyphs"/>, rasterised at <see cref="BaseSize"/> for
-/// measuring, and once more at every pixel size text is drawn at on the screen, so that small text is not a blurred
-/// shrink of big glyphs. A size drawn for the first time uses the base glyphs for that frame and gets its own face at
-/// the next load; sizes not drawn for a while (after the window was resized) are dropped. New characters are added
+/// measuring, and once more at every pixel size a character is drawn at on the screen, so that small text is not a
+/// blurred shrink of big glyphs. A character drawn at a size for the first time uses its base glyph for that frame and
+/// gets its own at the next load; sizes not drawn for a while (after the window was resized) are dropped. New characters are added
 /// to the set as texts appear; <see cref="RebuildIfNeeded"/> (once per frame, before drawing) rasterises only those new
 /// characters, into free room of the existing pages (see <see cref="GlyphFace"/>). Everything is loaded again only once
 /// the set has grown well past its capacity, leaving out the characters least recently shown (see <see cref="GlyphSet"/>).
@@ -21,20 +21,14 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     /// <summary>Sizes above this are drawn from the base glyphs (big titles scale up well enough).</summary>
     public const int MaxSizedPixels = 96;
 
-    /// <summary>
-    /// Sizes up to this (the texts) hold every character of the set; bigger ones (titles) only the characters drawn at
-    /// them, so that a two-character title does not rasterise the whole set into a texture many times its size.
-    /// </summary>
-    public const int FullSetMaxPixels = 32;
-
     /// <summary>Frames a pixel size may go undrawn before its face is dropped.</summary>
     public const int DropAfterFrames = 120;
     private readonly Dictionary<int, (GlyphFace Face, long LastUsed, int Serial)> _sized = [];
-    private readonly Dictionary<int, HashSet<int>> _lacking = [];
     private int _faces;
-    private readonly HashSet<int> _wanted = [];
+    // The characters drawn from the base face this frame for want of their own pixel size's glyph, by size.
+    private readonly Dictionary<int, HashSet<int>> _wanted = [];
+    private readonly HashSet<int> _broken = [];
     private readonly List<int> _dropped = [];
-    private readonly List<int> _codepoints = [];
     private readonly ILog _log;
     private readonly Dictionary<int, float> _advances = [];
     private long _frame;
@@ -47,8 +41,15 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 
     public GlyphSet Glyphs { get; } = new();
 
-    /// <summary>Changes whenever characters are added or the atlas is loaded again, so that cached layouts know to measure again.</summary>
+    /// <summary>Changes whenever characters are added or the atlas is loaded again (the glyphs drawn may differ).</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Changes only when the atlas is loaded again whole (perhaps from another font), the one time a measured character's
+    /// advance can change: adding characters leaves the others as they were, so a layout whose widths were all measured
+    /// (<see cref="TextBlock.Guessed"/> false) holds until this changes.
+    /// </summary>
+    public int MetricsVersion { get; private set; }
 
     /// <summary>
     /// Changes whenever everything is loaded again, so that every character may look otherwise. Adding characters
@@ -73,6 +74,9 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     public void Request(string text) => Glyphs.Add(text);
 
     public bool IsLoaded(int codepoint) => _advances.ContainsKey(codepoint);
+
+    /// <summary>A loaded character, or one the atlas never loads (a control character), whose guess is all there is.</summary>
+    public bool IsMeasured(int codepoint) => _advances.ContainsKey(codepoint) || !GlyphSet.Takes(codepoint);
 
     /// <summary>The pixel sizes that have their own face now.</summary>
     public IReadOnlyCollection<int> SizedPixels => _sized.Keys;
@@ -106,23 +110,23 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         DropUnused();
         if (!_loaded || (_source != null && Glyphs.NeedsTrim)) LoadAll();
         else if (Glyphs.HasNew) AddNew(Glyphs.TakeNew());
-        LoadWantedSizes();
-        AddLacking();
+        LoadWanted();
     }
 
     private void LoadAll()
     {
         var codepoints = Glyphs.TakeAll();
-        _codepoints.Clear();
-        _codepoints.AddRange(codepoints);
-        foreach (var size in _sized.Keys) _wanted.Add(size);
+        // The pixel sizes fill again with what is drawn at them.
         UnloadSized(_sized.Keys.ToList());
+        ClearWanted();
+        _broken.Clear();
         _base?.Dispose();
         _base = null;
         _advances.Clear();
         _loaded = true;
         FullLoads++;
         Version++;
+        MetricsVersion++;
         LookVersion++;
         if (_source != null)
         {
@@ -149,62 +153,52 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             // raylib's own font has what it has; a new character only changes nothing but the version.
             return;
         }
-        _codepoints.AddRange(codepoints);
         if (!_base.Add(_source, codepoints)) _log.Error($"the font {_source} could not add {codepoints.Length} characters");
         ReadAdvances(codepoints);
-        foreach (var (size, entry) in _sized)
-        {
-            if (size > FullSetMaxPixels) continue;
-            if (!entry.Face.Add(_source, codepoints)) _log.Error($"the font {_source} could not add characters at {size} px");
-        }
+        // The pixel sizes get these characters once they are drawn at them (see LoadWanted).
     }
 
-    private void LoadWantedSizes()
+    // Rasterises, at each pixel size, only the characters drawn at it (from the base face) last frame: a new character
+    // costs its base glyph and those of the sizes that show it, not one glyph at every size on the screen.
+    private void LoadWanted()
     {
-        if (_source == null || _base == null || _wanted.Count == 0)
+        if (_source == null || _base == null)
         {
-            _wanted.Clear();
+            ClearWanted();
             return;
         }
-        var codepoints = _codepoints.ToArray();
-        foreach (var size in _wanted)
+        foreach (var (size, codepoints) in _wanted)
         {
-            // A title's face starts with what was drawn at its size (see AddLacking).
-            if (size > FullSetMaxPixels && !_lacking.ContainsKey(size)) continue;
-            var face = new GlyphFace(size, TextureFilter.Point);
-            try
-            {
-                if (!face.Add(_source, size > FullSetMaxPixels ? [] : codepoints)) continue;
-                if (size <= FullSetMaxPixels && face.Count == 0) continue;
-                _sized[size] = (face, _frame, ++_faces);
-                face = null;
-            }
-            finally
-            {
-                face?.Dispose();
-            }
+            if (codepoints.Count == 0) continue;
+            var wanted = codepoints.ToArray();
+            codepoints.Clear();
+            if (_sized.TryGetValue(size, out var entry) ? entry.Face.Add(_source, wanted) : AddFace(size, wanted)) continue;
+            // Left to the base face until everything is loaded again, rather than tried (and logged) every frame.
+            _log.Error($"the font {_source} could not add {wanted.Length} characters at {size} px");
+            _broken.Add(size);
+            UnloadSized([size]);
         }
-        _wanted.Clear();
     }
 
-    // The characters drawn at a title size since the last frame that its face lacks: added now, and the texts
-    // measured and drawn again (the version changes), so that the next frame draws them from their own face.
-    private void AddLacking()
+    private bool AddFace(int size, int[] codepoints)
     {
-        if (_lacking.Count == 0) return;
-        var added = false;
-        foreach (var (size, codepoints) in _lacking)
+        var face = new GlyphFace(size, TextureFilter.Point);
+        try
         {
-            if (_source == null || !_sized.TryGetValue(size, out var entry)) continue;
-            var before = entry.Face.Count;
-            if (!entry.Face.Add(_source, [.. codepoints])) _log.Error($"the font {_source} could not add characters at {size} px");
-            if (entry.Face.Count == before) continue;
-            // Characters the base face stood in for now look otherwise at this size: the face draws under a new number.
-            _sized[size] = entry with { Serial = ++_faces };
-            added = true;
+            if (!face.Add(_source!, codepoints) || face.Count == 0) return false;
+            _sized[size] = (face, _frame, ++_faces);
+            face = null;
+            return true;
         }
-        _lacking.Clear();
-        if (added) Version++;
+        finally
+        {
+            face?.Dispose();
+        }
+    }
+
+    private void ClearWanted()
+    {
+        foreach (var codepoints in _wanted.Values) codepoints.Clear();
     }
 
     private void DropUnused()
@@ -226,25 +220,13 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>
-    /// Notes that glyphs <paramref name="size"/> window pixels tall are drawn this frame (a face of that size is kept,
-    /// or loaded for the next frame) and tells which face draws them now: 0 for the base face, else that face's
-    /// own number. The same number means the same pixels for the same character.
+    /// Notes that <paramref name="codepoint"/> is drawn <paramref name="size"/> window pixels tall this frame (the face of
+    /// that size is kept, or gets the glyph for the next frame) and tells which face draws it now: 0 for the base face,
+    /// else that face's own number. The same number means the same pixels for the same character.
     /// </summary>
-    public int Use(float size)
-    {
-        if (_base == null) return 0;
-        var pixels = (int)MathF.Round(size);
-        if (pixels is <= 0 or > MaxSizedPixels) return 0;
-        if (_sized.TryGetValue(pixels, out var sized))
-        {
-            _sized[pixels] = sized with { LastUsed = _frame };
-            return sized.Serial;
-        }
-        _wanted.Add(pixels);
-        return 0;
-    }
+    public int Use(float size, int codepoint) => Sized(size, codepoint) is { } sized ? sized.Serial : 0;
 
-    /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the face of that pixel size when there is one.</summary>
+    /// <summary>Draws a glyph <paramref name="size"/> window pixels tall, from the face of that pixel size when it has the glyph.</summary>
     public void Draw(int codepoint, Vector2 position, float size, Color color)
     {
         if (_base == null)
@@ -252,29 +234,34 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
             Raylib.DrawTextCodepoint(_fallback, codepoint, position, size, color);
             return;
         }
-        var pixels = (int)MathF.Round(size);
-        if (pixels is > 0 and <= MaxSizedPixels)
+        if (Sized(size, codepoint) is { } sized)
         {
-            if (_sized.TryGetValue(pixels, out var sized))
-            {
-                _sized[pixels] = sized with { LastUsed = _frame };
-                if (pixels <= FullSetMaxPixels || sized.Face.Contains(codepoint))
-                {
-                    sized.Face.Draw(codepoint, position, pixels, color);
-                    return;
-                }
-            }
-            else _wanted.Add(pixels);
-            // A title size gets the character at the next load; until then the base glyph stands in.
-            if (pixels > FullSetMaxPixels && _base.Contains(codepoint)) Lacking(pixels).Add(codepoint);
+            sized.Face.Draw(codepoint, position, MathF.Round(size), color);
+            return;
         }
         _base.Draw(codepoint, position, size, color);
     }
 
-    private HashSet<int> Lacking(int size)
+    // The face of the glyph's pixel size when it holds the glyph (or, like the base face, lacks it: both draw "?");
+    // otherwise null, and the glyph is asked for at that size.
+    private (GlyphFace Face, int Serial)? Sized(float size, int codepoint)
     {
-        if (!_lacking.TryGetValue(size, out var set)) _lacking[size] = set = [];
-        return set;
+        if (_base == null) return null;
+        var pixels = (int)MathF.Round(size);
+        if (pixels is <= 0 or > MaxSizedPixels || _broken.Contains(pixels)) return null;
+        if (_sized.TryGetValue(pixels, out var sized))
+        {
+            _sized[pixels] = sized with { LastUsed = _frame };
+            if (sized.Face.Contains(codepoint) || !_base.Contains(codepoint)) return (sized.Face, sized.Serial);
+        }
+        if (_base.Contains(codepoint)) Want(pixels, codepoint);
+        return null;
+    }
+
+    private void Want(int pixels, int codepoint)
+    {
+        if (!_wanted.TryGetValue(pixels, out var codepoints)) _wanted[pixels] = codepoints = [];
+        codepoints.Add(codepoint);
     }
 
     public void Dispose()

@@ -54,14 +54,16 @@ public sealed class GlyphSet
 
     public bool Contains(int codepoint) => _lastUsed.ContainsKey(codepoint);
 
+    /// <summary>Whether <see cref="Add"/> keeps this character: not a control character.</summary>
+    public static bool Takes(int codepoint) => codepoint >= FirstAscii && Rune.IsValid(codepoint) && !Rune.IsControl(new Rune(codepoint));
+
     /// <summary>Adds the characters of <paramref name="text"/> (or marks them shown now); true when one of them was new.</summary>
     public bool Add(string text)
     {
         var added = false;
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value < FirstAscii || Rune.IsControl(rune)) continue;
-            if (rune.Value <= LastAscii) continue;
+            if (rune.Value <= LastAscii || !Takes(rune.Value)) continue;
             if (!_lastUsed.ContainsKey(rune.Value))
             {
                 added = true;

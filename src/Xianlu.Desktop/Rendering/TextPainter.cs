@@ -20,10 +20,10 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
     {
         var width = rect.Width / scale;
         var cached = _layouts.GetOrCreateValue(text);
-        if (!cached.Matches(text, width, atlas.Version))
+        if (!cached.Matches(text, width, atlas))
         {
             var runs = text.RichText ? RichText.Parse(text.Value) : [new TextRun(text.Value, null, false, null)];
-            cached.Set(text, width, atlas.Version, runs, TextLayout.Layout(runs, text.FontSize, width, text.Wrap, atlas));
+            cached.Set(text, width, atlas, runs, TextLayout.Layout(runs, text.FontSize, width, text.Wrap, atlas));
         }
         Draw(cached.Block!, cached.Runs!, rect, text.Alignment, text.Color, text.Bold, scale, alpha);
     }
@@ -71,7 +71,7 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
                     var p = vp.ToWindow(origin + new Vector2(x + g.X, top + (line.Size - g.Size) * Ascent) * scale);
                     p = new Vector2(MathF.Round(p.X), MathF.Round(p.Y));
                     var size = g.Size * scale * vp.Scale;
-                    var face = atlas.Use(size);
+                    var face = atlas.Use(size, g.Codepoint);
                     painter.Glyph(g.Codepoint, p, size, c, face);
                     if (bold || run.Bold) painter.Glyph(g.Codepoint, p + Vector2.UnitX, size, c, face);
                 }
@@ -91,23 +91,24 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
         private bool _wrap;
         private bool _rich;
         private float _width;
-        private int _version = -1;
+        private LayoutStamp _stamp;
 
         public TextBlock? Block { get; private set; }
 
         public List<TextRun>? Runs { get; private set; }
 
-        public bool Matches(Text t, float width, int version) =>
-            Block != null && string.Equals(_value, t.Value, StringComparison.Ordinal) && _fontSize == t.FontSize && _wrap == t.Wrap && _rich == t.RichText && _width == width && _version == version;
+        public bool Matches(Text t, float width, GlyphAtlas atlas) =>
+            Block != null && string.Equals(_value, t.Value, StringComparison.Ordinal) && _fontSize == t.FontSize && _wrap == t.Wrap && _rich == t.RichText && _width == width
+            && _stamp.Holds(atlas.Version, atlas.MetricsVersion);
 
-        public void Set(Text t, float width, int version, List<TextRun> runs, TextBlock block)
+        public void Set(Text t, float width, GlyphAtlas atlas, List<TextRun> runs, TextBlock block)
         {
             _value = t.Value;
             _fontSize = t.FontSize;
             _wrap = t.Wrap;
             _rich = t.RichText;
             _width = width;
-            _version = version;
+            _stamp = new LayoutStamp(atlas.Version, atlas.MetricsVersion, block.Guessed);
             Runs = runs;
             Block = block;
         }

@@ -13,27 +13,19 @@ public sealed class AtlasTextMeasurer(GlyphAtlas atlas) : ITextMeasurer
 
     public Vector2 Measure(string plainText, int fontSize, float maxWidth, bool wrap)
     {
-        if (_version != atlas.Version || _cache.Count > MaxCached)
+        // Only sizes measured with every width known are kept, and those hold until the font is loaded again whole.
+        if (_version != atlas.MetricsVersion || _cache.Count > MaxCached)
         {
             _cache.Clear();
-            _version = atlas.Version;
+            _version = atlas.MetricsVersion;
         }
         var key = (plainText, fontSize, maxWidth, wrap);
         if (_cache.TryGetValue(key, out var size)) return size;
         // A character not in the atlas yet is guessed now and measured exactly after the next rebuild.
-        var complete = !atlas.Glyphs.Add(plainText) && AllLoaded(plainText);
+        atlas.Glyphs.Add(plainText);
         var block = TextLayout.Layout(plainText, fontSize, maxWidth, wrap, atlas);
         size = new Vector2(block.Width, block.Height);
-        if (complete) _cache[key] = size;
+        if (!block.Guessed) _cache[key] = size;
         return size;
-    }
-
-    private bool AllLoaded(string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value >= 32 && !atlas.IsLoaded(rune.Value)) return false;
-        }
-        return true;
     }
 }

@@ -4,4 +4,7 @@ namespace Xianlu.Desktop.Typesetting;
 public interface IGlyphMetrics
 {
     float Advance(int codepoint, float size);
+
+    /// <summary>False while <see cref="Advance"/> of this character is only a guess (its glyph is not loaded yet).</summary>
+    bool IsMeasured(int codepoint) => true;
 }

@@ -8,4 +8,7 @@ public sealed class TextBlock
     public float Width { get; internal set; }
 
     public float Height { get; internal set; }
+
+    /// <summary>Some character's width was guessed: the layout is right only until the glyphs it lacked are loaded.</summary>
+    public bool Guessed { get; internal set; }
 }

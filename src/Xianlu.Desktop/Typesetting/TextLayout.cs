@@ -41,6 +41,7 @@ public static class TextLayout
                 }
                 if (cp == '\t') cp = ' ';
                 var advance = metrics.Advance(cp, size);
+                if (!metrics.IsMeasured(cp)) block.Guessed = true;
                 var breakHere = line.Glyphs.Count > 0 && MayBreakBetween(previous, cp);
                 if (breakHere) lastBreak = line.Glyphs.Count;
                 if (wrap && maxWidth > 0 && cp != ' ' && line.Glyphs.Count > 0 && EndOf(line) + advance > maxWidth + 0.01f)

@@ -34,6 +34,12 @@ public partial struct ExploreStruct
     public static float Nearest(float hours)
     {
         if (!float.IsFinite(hours)) return float.IsPositiveInfinity(hours) ? Scales[^1] : 1f;
-        return Scales.MinBy(s => MathF.Abs(s - hours));
+        // A plain loop (the first of equally near ones wins): LINQ over floats is compiled at its first use.
+        var nearest = Scales[0];
+        for (var i = 1; i < Scales.Count; i++)
+        {
+            if (MathF.Abs(Scales[i] - hours) < MathF.Abs(nearest - hours)) nearest = Scales[i];
+        }
+        return nearest;
     }
 }

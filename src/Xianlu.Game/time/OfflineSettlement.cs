@@ -68,10 +68,19 @@ public sealed class OfflineSettlement
     }
 
     /// <summary>
-    /// Writes and reads back a blank mark, touching no store or world, so that the serializer's one-time set-up
-    /// for the mark is done before the first real save.
+    /// Writes and reads back a mark with a sample log, touching no store or world, so that the serializer's one-time
+    /// set-up for the mark is done before the first real save. The log has the markup and the Chinese of a real one:
+    /// the serializer's escaping of those characters is compiled on its first use, not with the blank mark.
     /// </summary>
-    public static void Prewarm() => _ = JsonSerializer.Deserialize<OfflineSettlement>(JsonSerializer.Serialize(new OfflineSettlement()));
+    public static void Prewarm()
+    {
+        var sample = new OfflineSettlement
+        {
+            Log = "您击败了<color=#800000>大妖 Lv12</color>\n您获得了<color=#0000CD>7</color>点法力结晶\n",
+            LogResource = "<color=#006400>您获得了30颗聚气丹</color>\n",
+        };
+        _ = JsonSerializer.Deserialize<OfflineSettlement>(JsonSerializer.Serialize(sample));
+    }
 
     public void Save() => DataBase.SaveItem(Key, JsonSerializer.Serialize(this));
 

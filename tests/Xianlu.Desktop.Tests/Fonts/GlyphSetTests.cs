@@ -149,4 +149,20 @@ public class GlyphSetTests
         Assert.False(set.NeedsTrim);
         Assert.Empty(set.TakeNew());
     }
+
+    [Theory]
+    [InlineData(' ', true)]
+    [InlineData('A', true)]
+    [InlineData('妖', true)]
+    [InlineData('\n', false)]
+    [InlineData('\u0085', false)] // a control character past ASCII
+    public void Control_characters_are_never_taken(int codepoint, bool taken)
+    {
+        var set = new GlyphSet();
+        set.TakeAll();
+
+        Assert.Equal(taken, GlyphSet.Takes(codepoint));
+        set.Add(char.ConvertFromUtf32(codepoint));
+        Assert.Equal(taken, set.Contains(codepoint));
+    }
 }

@@ -49,6 +49,18 @@ public class ExploreTests
         Assert.Equal(1f, ExploreManager.exploreInfos[0].scale);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.1f)]
+    [InlineData(0.4f, 0.5f)]
+    [InlineData(5f, 4f)]
+    [InlineData(7f, 6f)]
+    [InlineData(18f, 12f)]
+    [InlineData(19f, 24f)]
+    [InlineData(float.PositiveInfinity, 24f)]
+    [InlineData(float.NegativeInfinity, 1f)]
+    public void The_nearest_duration_takes_the_shorter_of_two_equally_near(float hours, float nearest) =>
+        Assert.Equal(nearest, ExploreStruct.Nearest(hours));
+
     private static Timer_PetExploreView View(int slot)
     {
         var root = new GameObject("Slot");
