@@ -23,6 +23,7 @@ public static class JitWarmUp
         Map(i => (long)i);
         Map(i => (float)i);
         Map(i => ((object)"", (long)i));
+        Map(i => (object)i);
         Map(i => new Vector2(i, i));
         Keyed(i => new UiColor((byte)i, 0, 0));
         Keyed(i => new StoredValue(StoredKind.Int, i, 0, null));
