@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Desktop.Hosting;
 using Xianlu.Engine.Platform;
+using Xianlu.Bench.Store;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Bench.Compare;
@@ -127,31 +128,72 @@ public static class CompareBenchmark
     }
 
     // Frames of 20 writes and a commit on the SQLite store: the checkpoints and the generation file are written
-    // beside them, so no frame should wait. Frames during which a garbage collection ran are counted apart.
+    // beside them, so no frame should wait. The keys and texts are made before the frames, as the game's keys are
+    // constants, so that what a frame allocates is the store's own: nothing, and no garbage collection comes of it.
+    // The second row makes a new key and text for every write in the frame, as a caller formatting them would: the
+    // collections it brings on are counted, and the frames during which one ran are counted apart. A slow frame is
+    // also counted as waiting when its thread gave up the processor (for the disk, a lock, a page), and as preempted
+    // when the scheduler took the processor away (the machine busy with other work).
     private static void StoreFrames()
     {
+        StoreFrames(freshTexts: false);
+        StoreFrames(freshTexts: true);
+    }
+
+    private static void StoreFrames(bool freshTexts)
+    {
+        const int Frames = 20_000, WarmUp = 200, Writes = 20, Keys = 2_000;
+        var keys = Enumerable.Range(0, Keys).Select(k => $"key {k}").ToArray();
+        // One text more than there are keys: every write gives its key another text than the one it holds.
+        var texts = Enumerable.Range(0, Keys + 1).Select(t => $"value {t / Writes} {t % Writes} 仙路").ToArray();
         var folder = Directory.CreateTempSubdirectory("xianlu-compare-store-");
         try
         {
-            var times = new List<double>();
-            var collected = 0;
+            var times = new List<double>(Frames);
+            int collected = 0, blocked = 0, preempted = 0;
+            long allocated = 0, mostAllocated = 0;
+            int collectionsBefore;
+            TimeSpan pausedBefore;
             using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
             {
-                for (var frame = 0; frame < 20_000; frame++)
+                collectionsBefore = GC.CollectionCount(0);
+                pausedBefore = GC.GetTotalPauseDuration();
+                for (var frame = 0; frame < Frames; frame++)
                 {
                     var collections = GC.CollectionCount(0);
-                    var watch = Stopwatch.StartNew();
-                    for (var w = 0; w < 20; w++) store.SetString($"key {(frame * 20 + w) % 2000}", $"value {frame} {w} 仙路");
+                    var bytes = GC.GetAllocatedBytesForCurrentThread();
+                    var switches = ThreadSwitches.Read();
+                    var start = Stopwatch.GetTimestamp();
+                    for (var w = 0; w < Writes; w++)
+                    {
+                        var write = frame * Writes + w;
+                        if (freshTexts) store.SetString($"key {write % Keys}", $"value {frame} {w} 仙路");
+                        else store.SetString(keys[write % Keys], texts[write % texts.Length]);
+                    }
                     store.Commit();
-                    var ms = watch.Elapsed.TotalMilliseconds;
-                    if (frame < 200) continue;
+                    var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                    var switchesAfter = ThreadSwitches.Read();
+                    var frameBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    if (frame < WarmUp)
+                    {
+                        collectionsBefore = GC.CollectionCount(0);
+                        pausedBefore = GC.GetTotalPauseDuration();
+                        continue;
+                    }
                     times.Add(ms);
-                    if (ms > 2 && GC.CollectionCount(0) != collections) collected++;
+                    allocated += frameBytes;
+                    mostAllocated = Math.Max(mostAllocated, frameBytes);
+                    if (ms <= 2) continue;
+                    if (GC.CollectionCount(0) != collections) collected++;
+                    if (switchesAfter.Voluntary != switches.Voluntary) blocked++;
+                    if (switchesAfter.Involuntary != switches.Involuntary) preempted++;
                 }
             }
+            var collectionsRun = GC.CollectionCount(0) - collectionsBefore;
+            var paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             times.Sort();
             Console.WriteLine(FormattableString.Invariant(
-                $"store write frame (20 writes + commit), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0; {collected} of them with a garbage collection); load {Load()}"));
+                $"store write frame (20 writes + commit{(freshTexts ? ", new key and text strings each write" : "")}), {times.Count} frames: median {times[times.Count / 2]:F3} ms, p99 {times[(int)(times.Count * 0.99)]:F3} ms, max {times[^1]:F2} ms, above 2 ms: {times.Count(t => t > 2)} (target 0; {collected} of them with a garbage collection, {blocked} waiting (disk, lock), {preempted} preempted); allocated per frame {(double)allocated / times.Count:F1} B (max {mostAllocated} B), {collectionsRun} collections pausing {paused:F1} ms; load {Load()}"));
         }
         finally
         {

@@ -9,7 +9,7 @@ namespace Xianlu.Engine.Storage;
 /// commits may be the first in a WAL started over (see <see cref="SqliteSettingsStore"/>'s generation).
 /// Requested and disposed from the writer's thread only.
 /// </summary>
-internal sealed class BackgroundCheckpoint(string path) : IDisposable
+internal sealed class BackgroundCheckpoint(string path) : IDisposable, IThreadPoolWorkItem
 {
     private SqliteConnection? _connection;
     // Set while no checkpoint runs.
@@ -31,7 +31,8 @@ internal sealed class BackgroundCheckpoint(string path) : IDisposable
         if (IsRunning) return false;
         Started++;
         _idle.Reset();
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Run(), null);
+        // Queued as itself: no delegate or work item is allocated on the committing thread.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
         return true;
     }
 
@@ -40,6 +41,8 @@ internal sealed class BackgroundCheckpoint(string path) : IDisposable
 
     /// <summary>Waits until the running checkpoint, if any, has ended (closing, tests).</summary>
     public void Wait() => _idle.Wait();
+
+    void IThreadPoolWorkItem.Execute() => Run();
 
     private void Run()
     {

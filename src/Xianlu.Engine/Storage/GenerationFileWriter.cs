@@ -7,7 +7,7 @@ namespace Xianlu.Engine.Storage;
 /// raised it, so it may lag behind the database, never run ahead of it. Requested, waited for and disposed from
 /// the writer's thread only.
 /// </summary>
-internal sealed class GenerationFileWriter(string storePath) : IDisposable
+internal sealed class GenerationFileWriter(string storePath) : IDisposable, IThreadPoolWorkItem
 {
     private readonly object _gate = new();
     // Set while no write runs and none waits.
@@ -27,7 +27,8 @@ internal sealed class GenerationFileWriter(string storePath) : IDisposable
             _running = true;
             _idle.Reset();
         }
-        ThreadPool.UnsafeQueueUserWorkItem(_ => Run(), null);
+        // Queued as itself: no delegate or work item is allocated on the committing thread.
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>The message of the first failed write since writes last succeeded, once; otherwise null.</summary>
@@ -35,6 +36,8 @@ internal sealed class GenerationFileWriter(string storePath) : IDisposable
 
     /// <summary>Waits until every requested generation is written (closing, tests).</summary>
     public void Wait() => _idle.Wait();
+
+    void IThreadPoolWorkItem.Execute() => Run();
 
     private void Run()
     {

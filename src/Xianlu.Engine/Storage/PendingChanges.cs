@@ -13,8 +13,8 @@ internal sealed class PendingChanges
 
     public bool IsEmpty => !ClearFirst && _changes.Count == 0;
 
-    /// <summary>Each changed key with its new value, or null when the key was deleted.</summary>
-    public IReadOnlyDictionary<string, StoredValue?> Changes => _changes;
+    /// <summary>Each changed key with its new value, or null when the key was deleted (a struct enumerator: no allocation).</summary>
+    public Dictionary<string, StoredValue?>.Enumerator GetEnumerator() => _changes.GetEnumerator();
 
     public void Set(string key, StoredValue value) => _changes[key] = value;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
@@ -5,9 +6,10 @@ using SQLitePCL;
 namespace Xianlu.Engine.Storage;
 
 /// <summary>
-/// Writes a set of pending changes to the store's table in one transaction. The row statements are
-/// prepared once and driven through SQLite's own calls (bind, step, reset): a large frame writes
-/// thousands of rows, and the ADO.NET command layer would cost more per row than SQLite itself.
+/// Writes a set of pending changes to the store's table in one transaction. Every statement, the transaction's
+/// own included, is prepared once and driven through SQLite's own calls (bind, step, reset): a large frame writes
+/// thousands of rows, the ADO.NET command layer would cost more per row than SQLite itself, and a commit then
+/// allocates nothing, so the frames that save do not bring on garbage collections.
 /// </summary>
 internal sealed class SettingsWriter : IDisposable
 {
@@ -15,6 +17,9 @@ internal sealed class SettingsWriter : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly sqlite3 _db;
+    private readonly sqlite3_stmt _begin;
+    private readonly sqlite3_stmt _commit;
+    private readonly sqlite3_stmt _rollback;
     private readonly sqlite3_stmt _upsert;
     private readonly sqlite3_stmt _delete;
     private readonly sqlite3_stmt _deleteAll;
@@ -24,6 +29,13 @@ internal sealed class SettingsWriter : IDisposable
     {
         _connection = connection;
         _db = connection.Handle ?? throw new InvalidOperationException("the connection is not open");
+        // IMMEDIATE, as the connection's own transactions: the write lock is taken at once, not at the first row.
+        // Unlike the connection's, it does not wait for a lock that another program holds (the command layer retries
+        // for its whole timeout, a second here, which would stall the frame): the commit fails and the store tries
+        // again next frame.
+        _begin = Prepare("BEGIN IMMEDIATE;");
+        _commit = Prepare("COMMIT;");
+        _rollback = Prepare("ROLLBACK;");
         _upsert = Prepare($"INSERT INTO {SettingsFile.Table} (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value;");
         _delete = Prepare($"DELETE FROM {SettingsFile.Table} WHERE key = ?1;");
         _deleteAll = Prepare($"DELETE FROM {SettingsFile.Table};");
@@ -32,22 +44,34 @@ internal sealed class SettingsWriter : IDisposable
     /// <summary>
     /// Applies the changes atomically: after a crash the file holds all of them or none. A
     /// <paramref name="generation"/> is stored in the same transaction (see <see cref="GenerationFile"/>).
+    /// A failure rolls back whatever this call wrote and is thrown as a <see cref="SqliteException"/>.
     /// </summary>
     public void Write(PendingChanges pending, int? generation)
     {
-        using var transaction = _connection.BeginTransaction();
-        if (generation is { } raised)
+        Step(_begin);
+        try
         {
-            using var command = _connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = $"PRAGMA user_version={raised};";
-            command.ExecuteNonQuery();
+            if (generation is { } raised)
+            {
+                SetGeneration(raised);
+            }
+            WriteRows(pending);
+            Step(_commit);
         }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    private void WriteRows(PendingChanges pending)
+    {
         if (pending.ClearFirst)
         {
             Step(_deleteAll);
         }
-        foreach (var (key, value) in pending.Changes)
+        foreach (var (key, value) in pending)
         {
             if (value is { } stored)
             {
@@ -69,11 +93,38 @@ internal sealed class SettingsWriter : IDisposable
                 Step(_delete);
             }
         }
-        transaction.Commit();
+    }
+
+    // A pragma takes no bound parameters: its text is written into the reused buffer, not into a new string.
+    private void SetGeneration(int generation)
+    {
+        var prefix = "PRAGMA user_version="u8;
+        prefix.CopyTo(_utf8);
+        if (!generation.TryFormat(_utf8.AsSpan(prefix.Length), out var digits, provider: CultureInfo.InvariantCulture))
+        {
+            throw new InvalidOperationException("the generation does not fit the statement buffer");
+        }
+        var end = prefix.Length + digits;
+        _utf8[end] = (byte)';';
+        _utf8[end + 1] = 0;
+        Check(NativeSqlite.Execute(_db, _utf8));
+    }
+
+    // SQLite may have ended the transaction itself (a full disk, an I/O error); only one still open is rolled back.
+    private void RollBack()
+    {
+        if (raw.sqlite3_get_autocommit(_db) == 0)
+        {
+            raw.sqlite3_step(_rollback);
+            raw.sqlite3_reset(_rollback);
+        }
     }
 
     public void Dispose()
     {
+        _begin.Dispose();
+        _commit.Dispose();
+        _rollback.Dispose();
         _upsert.Dispose();
         _delete.Dispose();
         _deleteAll.Dispose();

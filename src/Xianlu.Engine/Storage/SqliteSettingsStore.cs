@@ -23,6 +23,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     private readonly long _checkpointBytes;
     private readonly BackgroundCheckpoint _checkpoint;
     private readonly GenerationFileWriter _generationFile;
+    // Refreshed after each commit rather than made anew: the commit allocates nothing.
+    private readonly FileInfo _wal;
     private SettingsWriter? _writer;
     private bool _commitFailing;
     private int _generation;
@@ -40,6 +42,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         _writer = new SettingsWriter(connection);
         _checkpoint = new BackgroundCheckpoint(path);
         _generationFile = new GenerationFileWriter(path);
+        _wal = new FileInfo(path + "-wal");
     }
 
     /// <summary>The full path of the store's file.</summary>
@@ -208,7 +211,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         }
         try
         {
-            if (!_checkpoint.IsRunning && new FileInfo(Path + "-wal").Length >= _checkpointBytes)
+            if (_checkpoint.IsRunning)
+            {
+                return;
+            }
+            _wal.Refresh();
+            if (_wal.Length >= _checkpointBytes)
             {
                 _checkpoint.Request();
             }

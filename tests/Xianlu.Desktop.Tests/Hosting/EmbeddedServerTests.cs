@@ -56,6 +56,9 @@ public sealed class EmbeddedServerTests : IDisposable
     {
         await using var other = await XianluServerHost.StartAsync(new ServerOptions { Port = 0, DatabasePath = Path.Combine(_folder, "other.db") }, CancellationToken.None);
         var port = other.Address.Port;
+        // A server that has answered before, as one left running would be: its very first answer (compiled on the
+        // spot) can take longer than the game's short probe on a busy machine.
+        Assert.True(await XianluServerHost.IsXianluServerAsync($"127.0.0.1:{port}", TimeSpan.FromSeconds(30)));
 
         await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
 

@@ -289,6 +289,72 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(["j", "k"], RowsOnDisk().Keys.Order(StringComparer.Ordinal));
     }
 
+    // A row refused halfway through a commit: the rows before it are rolled back with it, the transaction is closed,
+    // and once the row is accepted the next commit writes them all.
+    [Fact]
+    public void ACommitThatFailsHalfwayWritesNoneOfItsRowsAndTheNextCommitWritesThemAll()
+    {
+        using var store = Open();
+        store.SetInt("first", 1);
+        store.Commit();
+        ExecuteOnFile("CREATE TRIGGER refuse BEFORE INSERT ON settings WHEN NEW.key = 'refused' BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+        store.SetInt("before", 2);
+        store.SetInt("refused", 3);
+        store.SetInt("after", 4);
+
+        store.Commit();
+
+        Assert.True(store.HasPendingChanges);
+        Assert.Single(_log.Errors);
+        Assert.Equal(["first"], RowsOnDisk().Keys);
+        ExecuteOnFile("DROP TRIGGER refuse;");
+        store.Commit();
+        Assert.False(store.HasPendingChanges);
+        Assert.Equal(["after", "before", "first", "refused"], RowsOnDisk().Keys.Order(StringComparer.Ordinal));
+    }
+
+    // Frames that neither raise the generation nor start a checkpoint (nearly all of them) allocate nothing, so that
+    // saving every frame brings on no garbage collection.
+    [Fact]
+    public void FramesOfWritesAndACommitAllocateNothing()
+    {
+        using var store = Open();
+        var keys = Enumerable.Range(0, 50).Select(k => "key " + k).ToArray();
+        var texts = Enumerable.Range(0, 7).Select(t => "仙路 " + t).ToArray();
+        void Frame(int frame)
+        {
+            if (frame % 25 == 24) store.DeleteAll();
+            for (var w = 0; w < 20; w++)
+            {
+                var write = frame * 20 + w;
+                var key = keys[write % keys.Length];
+                switch (write % 4)
+                {
+                    case 0:
+                        store.SetInt(key, write);
+                        break;
+                    case 1:
+                        store.SetFloat(key, write / 7f);
+                        break;
+                    case 2:
+                        store.SetString(key, texts[write % texts.Length]);
+                        break;
+                    default:
+                        store.DeleteKey(key);
+                        break;
+                }
+            }
+            store.Commit();
+        }
+        for (var frame = 0; frame < 30; frame++) Frame(frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 30; frame < 230; frame++) Frame(frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(_log.Errors);
+    }
+
     [Fact]
     public void TheFileAndItsFolderAreCreatedWhenAbsent()
     {
@@ -332,6 +398,15 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                 store.SetString(key, value.Text!);
                 break;
         }
+    }
+
+    private void ExecuteOnFile(string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
     }
 
     private Dictionary<string, long> RowsOnDisk()
