@@ -1,10 +1,11 @@
 using System.Collections;
+using System.Text.Json;
 
 namespace Xianlu.Desktop.Configuration;
 
 /// <summary>
 /// The desktop's own reading of its configuration, with the keys and precedence of Microsoft.Extensions.Configuration:
-/// appsettings.json flattened to "Section:Key" (see <see cref="JsonSettingsReader"/>), then the variables that start with the
+/// appsettings.json flattened to "Section:Key" (arrays as "Section:Key:0"), then the variables that start with the
 /// prefix (without it, "__" for ":"), then the command line (--Key=value, --Key value, /Key value, and the short
 /// switches); later sources win and keys ignore case. The game's window waits for these values, and the full
 /// configuration library costs it tens of milliseconds of assembly loading; the embedded server, which needs the
@@ -12,6 +13,8 @@ namespace Xianlu.Desktop.Configuration;
 /// </summary>
 public sealed class SettingValues
 {
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private readonly Dictionary<string, string?> _values = new(StringComparer.OrdinalIgnoreCase);
 
     public string? this[string key] => _values.TryGetValue(key, out var value) ? value : null;
@@ -31,18 +34,57 @@ public sealed class SettingValues
 
     private void AddJsonFile(string path, List<string> problems)
     {
-        var read = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        byte[] bytes;
         try
         {
             if (!File.Exists(path)) return;
-            JsonSettingsReader.Read(File.ReadAllText(path), read);
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problems.Add($"appsettings.json could not be read ({e.Message})");
+            return;
+        }
+        var read = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        try
+        {
+            using var document = JsonDocument.Parse(bytes, JsonOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+            Flatten(document.RootElement, "", read);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
         {
             problems.Add($"appsettings.json could not be read ({e.Message})");
             return;
         }
         foreach (var (key, value) in read) _values[key] = value;
+    }
+
+    // Objects and arrays become key paths (an empty object a key without a value, an empty array an empty value); a value keeps its text, as
+    // JsonElement gives it (true and false as "True" and "False"), null none. A value set twice breaks the file.
+    private static void Flatten(JsonElement element, string path, Dictionary<string, string?> into)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                var any = false;
+                foreach (var property in element.EnumerateObject())
+                {
+                    any = true;
+                    Flatten(property.Value, path.Length == 0 ? property.Name : path + ":" + property.Name, into);
+                }
+                if (!any && path.Length > 0) into[path] = null;
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in element.EnumerateArray()) Flatten(item, path + ":" + index++, into);
+                if (index == 0) into[path] = "";
+                break;
+            default:
+                var text = element.ValueKind == JsonValueKind.Null ? null : element.ToString();
+                if (!into.TryAdd(path, text)) throw new FormatException($"the key '{path}' is set twice");
+                break;
+        }
     }
 
     private void AddEnvironment(IDictionary environment, string prefix)

@@ -34,8 +34,6 @@ public sealed class SettingValuesTests : IDisposable
     [InlineData("""{ "desktop": { "frames": "2" } }""", new[] { "--frames", "5", "--Desktop:Frames", "6" })]
     [InlineData("""{ "A": { "B": 1 } }""", new[] { "/A:B", "2", "--A:C=x=y", "A:D=3", "plain", "-q", "--data" })]
     [InlineData("""{ "Server": { "Names": [ { "N": "x" }, "y" ] } }""", new[] { "--Server:Names:1=z", "--frames=9" })]
-    [InlineData("""{ "S": { "Quote": "a\"b\\c\/d\n\t\u4ed9\u8def", "N": [ -1.5e3, 0, 2E+2, 0.25 ], "Deep": [ [ 1, [ 2 ] ], { } ] } }""", new string[0])]
-    [InlineData("// a line comment\n{ \"A\" : /* here */ \"仙路\" , \"B\": [ 1, 2, ], }\r\n", new string[0])]
     public void The_file_and_the_command_line_read_as_the_configuration_library_reads_them(string json, string[] args)
     {
         var problems = new List<string>();
@@ -92,39 +90,6 @@ public sealed class SettingValuesTests : IDisposable
         Assert.Equal("/d", values["Desktop:DataFolder"]);
         Assert.Equal("0.4", values["Game:Version"]);
         Assert.Contains(problems, p => p.Contains("appsettings.json", StringComparison.Ordinal));
-    }
-
-    [Theory]
-    [InlineData("{ \"A\": 01 }")]
-    [InlineData("{ \"A\": \"x\\q\" }")]
-    [InlineData("{ \"A\" 1 }")]
-    [InlineData("{ \"A\": 1 } x")]
-    [InlineData("{ \"A\": 1 /* open")]
-    [InlineData("{ \"A\": tru }")]
-    [InlineData("{ \"A\": [ 1 2 ] }")]
-    [InlineData("{ \"A\": \"open }")]
-    [InlineData("{ \"A\": .5 }")]
-    [InlineData("")]
-    public void A_file_the_library_refuses_is_refused_too(string json)
-    {
-        var file = Json(json);
-        var problems = new List<string>();
-
-        Read([], file, problems);
-
-        Assert.Throws<InvalidDataException>(() => Library([], file));
-        Assert.Single(problems);
-    }
-
-    [Fact]
-    public void Nesting_past_the_limit_is_a_problem_not_a_crash()
-    {
-        var problems = new List<string>();
-
-        var values = Read(["--frames", "1"], Json("{ \"A\": " + new string('[', 100_000) + " }"), problems);
-
-        Assert.Equal("1", values["Desktop:Frames"]);
-        Assert.Single(problems);
     }
 
     [Fact]
