@@ -30,28 +30,15 @@ public static class DesktopConfiguration
     public static DesktopSettings Read(string[] args, string baseDirectory, Func<string, string?> environment)
     {
         var problems = new List<string>();
-        IConfiguration configuration;
-        try
-        {
-            configuration = Build(args, baseDirectory);
-        }
-        catch (InvalidDataException e)
-        {
-            // A broken appsettings.json: run on the defaults, the variables and the switches.
-            problems.Add($"appsettings.json could not be read ({e.Message})");
-            configuration = Build(args, null);
-        }
-        var game = new GameConfig();
-        configuration.GetSection("Game").Bind(game);
-        var desktop = configuration.GetSection("Desktop");
-        var reader = new ValueReader(desktop, problems);
-        var data = desktop["DataFolder"];
+        var values = SettingValues.Read(args, Path.Combine(baseDirectory, "appsettings.json"), Environment.GetEnvironmentVariables(), EnvironmentPrefix, Switches, problems);
+        var reader = new ValueReader(values, problems);
+        var data = values["Desktop:DataFolder"];
         return new DesktopSettings
         {
-            Game = game,
-            Configuration = configuration,
+            Game = ReadGame(values),
+            ConfigurationSource = () => BuildForServer(SettingValues.Usable(args, Switches), baseDirectory),
             DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
-            FontPath = desktop["FontPath"] ?? "",
+            FontPath = values["Desktop:FontPath"] ?? "",
             WindowWidth = reader.Int("WindowWidth", 0, 0, 8192),
             WindowHeight = reader.Int("WindowHeight", 0, 0, 8192),
             TargetFps = reader.Int("TargetFps", 60, 0, 1000),
@@ -59,16 +46,41 @@ public static class DesktopConfiguration
             IdleFps = reader.Int("IdleFps", Hosting.DrawPacing.DefaultIdleFps, 0, 1000),
             FrameStats = reader.Bool("FrameStats", false),
             CopyChangedRects = reader.Bool("CopyChangedRects", true),
-            Screenshot = desktop["Screenshot"] ?? "",
+            Screenshot = values["Desktop:Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),
             Debug = reader.Bool("Debug", false),
-            Script = desktop["Script"] ?? "",
+            Script = values["Desktop:Script"] ?? "",
             DebugLog = reader.Bool("DebugLog", false),
             Seed = reader.Int("Seed", -1, -1, int.MaxValue),
             ClockStart = reader.Date("ClockStart"),
             Problems = problems,
         };
+    }
+
+    /// <summary>The "Game" section: every text property of <see cref="GameConfig"/> that a key names (case ignored).</summary>
+    private static GameConfig ReadGame(SettingValues values)
+    {
+        var game = new GameConfig();
+        foreach (var property in typeof(GameConfig).GetProperties())
+        {
+            if (property.PropertyType == typeof(string) && property.CanWrite && values["Game:" + property.Name] is { } value) property.SetValue(game, value);
+        }
+        return game;
+    }
+
+    /// <summary>The same sources as the library's configuration, for the embedded server (built on its thread, when it starts).</summary>
+    private static IConfiguration BuildForServer(string[] args, string baseDirectory)
+    {
+        try
+        {
+            return Build(args, baseDirectory);
+        }
+        catch (InvalidDataException)
+        {
+            // A broken appsettings.json (already reported): the variables and the switches.
+            return Build(args, null);
+        }
     }
 
     private static IConfiguration Build(string[] args, string? baseDirectory)
@@ -78,11 +90,11 @@ public static class DesktopConfiguration
         return builder.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args, Switches.ToDictionary()).Build();
     }
 
-    private sealed class ValueReader(IConfigurationSection section, List<string> problems)
+    private sealed class ValueReader(SettingValues values, List<string> problems)
     {
         public int Int(string key, int fallback, int min, int max)
         {
-            var text = section[key];
+            var text = values["Desktop:" + key];
             if (string.IsNullOrWhiteSpace(text)) return fallback;
             if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v >= min && v <= max) return v;
             problems.Add($"Desktop:{key} = '{text}' is not a whole number from {min} to {max}; using {fallback}");
@@ -92,7 +104,7 @@ public static class DesktopConfiguration
         /// <summary>A local date and time such as 2026-12-31T10:00:00; null when unset or unreadable.</summary>
         public DateTime? Date(string key)
         {
-            var text = section[key];
+            var text = values["Desktop:" + key];
             if (string.IsNullOrWhiteSpace(text)) return null;
             if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out var v) && v.Year is > 1 and < 9999)
             {
@@ -104,7 +116,7 @@ public static class DesktopConfiguration
 
         public bool Bool(string key, bool fallback)
         {
-            var text = section[key];
+            var text = values["Desktop:" + key];
             if (string.IsNullOrWhiteSpace(text)) return fallback;
             if (bool.TryParse(text, out var v)) return v;
             problems.Add($"Desktop:{key} = '{text}' is not true or false; using {fallback}");

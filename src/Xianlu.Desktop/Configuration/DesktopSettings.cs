@@ -8,8 +8,20 @@ public sealed class DesktopSettings
 {
     public GameConfig Game { get; init; } = new();
 
-    /// <summary>Everything read, for the parts that bind their own section (the embedded server's "Server").</summary>
-    public IConfiguration Configuration { get; init; } = new ConfigurationBuilder().Build();
+    private Lazy<IConfiguration> _configuration = new(() => new ConfigurationBuilder().Build());
+
+    /// <summary>Everything read, for the parts that bind their own section (the embedded server's "Server"); built when first asked for.</summary>
+    public IConfiguration Configuration
+    {
+        get => _configuration.Value;
+        init => _configuration = new(value);
+    }
+
+    /// <summary>Builds <see cref="Configuration"/> when it is first asked for (by the embedded server, on its own thread).</summary>
+    public Func<IConfiguration> ConfigurationSource
+    {
+        init => _configuration = new(value);
+    }
 
     /// <summary>Where the save, the log and the server database live.</summary>
     public string DataFolder { get; init; } = "";

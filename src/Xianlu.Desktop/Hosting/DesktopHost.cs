@@ -60,9 +60,10 @@ public sealed class DesktopHost(DesktopSettings settings)
             log.Error(NoWindowMessage(missing));
             return NoWindowExit;
         }
-        // The font file and the save are read while the window opens.
+        // The font file and the save are read, and the first screen's collection code compiled, while the window opens.
+        _ = Task.Run(JitWarmUp.Run);
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        var opened = BackgroundWork<(ISettingsStore Store, string? Problem)>.Start(() => OpenStore(log));
+        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log));
         // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.
         IDeviceClock machine = new SystemDeviceClock();
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
@@ -155,7 +156,11 @@ public sealed class DesktopHost(DesktopSettings settings)
     }
 
     // Where the start-up time goes, in the debug log.
-    private static void Mark(ILog log, string what) => log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
+    // Reading the process's start time costs a little (the process table): only done when the debug lines are kept.
+    private static void Mark(ConsoleFileLog log, string what)
+    {
+        if (log.DebugEnabled) log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
+    }
 
     // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
     // frames (which also answers the system's events, at the target frame rate) instead of blocking.
@@ -347,7 +352,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private (ISettingsStore Store, string? Problem) OpenStore(ConsoleFileLog log)
+    private OpenedSave OpenStore(ConsoleFileLog log)
     {
         try
         {
@@ -355,12 +360,12 @@ public sealed class DesktopHost(DesktopSettings settings)
             var store = SqliteSettingsStore.Open(settings.StorePath, log, DateTime.Now, out var problem);
 #pragma warning restore RS0030
             if (problem != null) log.Error(problem);
-            return (store, problem);
+            return new OpenedSave(store, problem);
         }
         catch (Exception e)
         {
             log.Error($"the save {settings.StorePath} cannot be opened: {e}");
-            return (new MemorySettingsStore(), $"存档无法打开（{e.Message}）。本次游戏的进度不会被保存。");
+            return new OpenedSave(new MemorySettingsStore(), $"存档无法打开（{e.Message}）。本次游戏的进度不会被保存。");
         }
     }
 }

@@ -4,7 +4,8 @@ namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
 /// A short while after a scene was loaded, collects the garbage that building it (and, at start-up, reading the
-/// content and the font file) left behind and gives the freed memory back to the system: an idle game keeps what it
+/// content and the font file) left behind and gives the freed memory, managed and native (<see cref="NativeHeap"/>),
+/// back to the system: an idle game keeps what it
 /// shows, not what it once built. One blocking collection per scene change, where a longer frame is expected anyway;
 /// the steady frames allocate next to nothing, so no other collection is due for a long time.
 /// </summary>
@@ -27,6 +28,7 @@ public sealed class SceneChangeCollector
         if (++_framesInScene != SettleFrames) return false;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
         return true;
     }
 }

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Xianlu.Engine.Platform;
 
 /// <summary>The random source over <see cref="System.Random"/>, seedable for repeatable tests.</summary>
@@ -12,7 +10,9 @@ public sealed class SeededRandom : IRandom
     public SeededRandom(int seed) => _random = new Random(seed);
 
     /// <summary>A sequence seeded by the operating system: a different one each run.</summary>
-    public SeededRandom() => _random = new Random(RandomNumberGenerator.GetInt32(int.MaxValue));
+    /// <remarks>The seed comes from a new Guid (the system's random source, through the runtime's own native library)
+    /// rather than from RandomNumberGenerator, which loads OpenSSL at the game's start for four bytes.</remarks>
+    public SeededRandom() => _random = new Random(BitConverter.ToInt32(Guid.NewGuid().ToByteArray()) & int.MaxValue);
 
     public float Value => _random.Next(Steps + 1) / (float)Steps;
 

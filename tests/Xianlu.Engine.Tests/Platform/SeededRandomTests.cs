@@ -5,6 +5,15 @@ namespace Xianlu.Engine.Tests.Platform;
 public class SeededRandomTests
 {
     [Fact]
+    public void Unseeded_sources_start_different_sequences()
+    {
+        // Seeded by the system: among a handful of sources, the first draws are not all alike.
+        var firsts = Enumerable.Range(0, 8).Select(_ => new SeededRandom().Range(0, int.MaxValue)).ToHashSet();
+
+        Assert.True(firsts.Count > 1);
+    }
+
+    [Fact]
     public void Float_range_includes_both_ends_and_integer_range_excludes_the_top()
     {
         var r = new SeededRandom(7);
