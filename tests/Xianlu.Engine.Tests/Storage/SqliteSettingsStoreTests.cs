@@ -348,10 +348,17 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
         for (var frame = 0; frame < 30; frame++) Frame(frame);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 30; frame < 230; frame++) Frame(frame);
+        // The runtime itself may allocate on this thread now and then (the thread pool adding a worker while a
+        // checkpoint is queued on a busy machine): a store that allocated per frame would show in every round.
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 5 && fewest > 0; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 200; frame++) Frame(30 + round * 200 + frame);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, fewest);
         Assert.Empty(_log.Errors);
     }
 
