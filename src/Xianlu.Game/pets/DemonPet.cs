@@ -56,7 +56,7 @@ public class DemonPet
 
     public string path_exploreSeconds => Keys.ExploreSeconds;
 
-    // The five keys depend on the account, the realm and the position only: built once for each of those.
+    // The five keys depend on the account, the realm and the position only: built once for each of those (in the world's state).
     private PetKeySet? _keys;
 
     private PetKeySet Keys
@@ -65,10 +65,14 @@ public class DemonPet
         {
             var account = Account.Name;
             if (_keys is { } k && k.Account == account && k.Boundary == boundary && k.Id == id) return k;
+            var made = App.World.State.Get<DemonPetDataState>().KeySets;
+            if (made.TryGetValue((boundary, id), out var set) && set.Account == account) return _keys = set;
             var root = account + "_HOME_DEMONPET";
             var part = PetKeys.Part(boundary, id);
-            return _keys = new PetKeySet(account, boundary, id, root + "_LEVEL_" + part, root + "_FOLLOW_" + part, root + "_EXPLORE_" + part,
+            set = new PetKeySet(account, boundary, id, root + "_LEVEL_" + part, root + "_FOLLOW_" + part, root + "_EXPLORE_" + part,
                 root + "_EXPLORE_" + "INDEX_" + part, root + "_EXPLORE_" + "TIME_" + part);
+            made[(boundary, id)] = set;
+            return _keys = set;
         }
     }
 

@@ -8,4 +8,7 @@ public sealed class DemonPetDataState
     public UiEvent OnAddPetEvent = new();
     public List<DemonPet> FollowPetList = [];
     public int FollowMaxNum = DemonPetData.DefaultFollowMaxNum;
+
+    /// <summary>The save keys of each realm and position, built once: a list that re-numbers gives its pets keys already made.</summary>
+    internal readonly Dictionary<(int Boundary, int Id), PetKeySet> KeySets = [];
 }
