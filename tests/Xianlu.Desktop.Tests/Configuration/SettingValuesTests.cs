@@ -28,7 +28,7 @@ public sealed class SettingValuesTests : IDisposable
             .AsEnumerable().ToDictionary(p => p.Key, p => p.Value, StringComparer.OrdinalIgnoreCase);
 
     [Theory]
-    [InlineData("""{ "Game": { "ServerAddress": "10.0.0.2:7000", "Version": "0.2" } }""", new string[0])]
+    [InlineData("""{ "Game": { "ServerAddress": "play.example.org", "Version": "0.2" } }""", new string[0])]
     [InlineData("""{ "Server": { "Port": 0, "Embedded": false, "Ratio": 1.50, "Names": [ "a", "b" ], "None": null, "Empty": {}, "List": [] } }""", new string[0])]
     [InlineData("""{ /* a comment */ "Desktop": { "FontPath": "/f.ttc", }, }""", new[] { "--Desktop:FontPath=/g.ttc" })]
     [InlineData("""{ "desktop": { "frames": "2" } }""", new[] { "--frames", "5", "--Desktop:Frames", "6" })]
