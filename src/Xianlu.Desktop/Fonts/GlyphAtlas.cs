@@ -52,12 +52,9 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     public int MetricsVersion { get; private set; }
 
     /// <summary>
-    /// Changes whenever everything is loaded again, so that every character may look otherwise. Adding characters
-    /// leaves those already there as they were; a face of one pixel size coming or going shows in <see cref="Use"/>.
+    /// How often everything was loaded again (the first load counts): then every character may look otherwise. Adding
+    /// characters leaves those already there as they were; a face of one pixel size coming or going shows in <see cref="Use"/>.
     /// </summary>
-    public int LookVersion { get; private set; }
-
-    /// <summary>How often everything was loaded again (the first load counts).</summary>
     public int FullLoads { get; private set; }
 
     public bool HasChineseFont => _source != null;
@@ -127,7 +124,6 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         FullLoads++;
         Version++;
         MetricsVersion++;
-        LookVersion++;
         if (_source != null)
         {
             var face = new GlyphFace(BaseSize, TextureFilter.Bilinear);

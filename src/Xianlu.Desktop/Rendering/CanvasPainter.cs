@@ -41,7 +41,7 @@ public sealed class CanvasPainter
         if (c.A == 0 || rect.Width <= 0 || rect.Height <= 0) return;
         var r = ToRaylib(ToWindow(rect));
         var roundness = Roundness(rect, cornerRadius);
-        Add(new DrawCommand(roundness > 0 ? DrawKind.RoundedFill : DrawKind.Fill, r, default, roundness, 0, c, default, 0, Clip.Scissor, Around(r)));
+        Add(roundness > 0 ? DrawKind.RoundedFill : DrawKind.Fill, r, default, roundness, 0, c, default, 0, Around(r));
     }
 
     /// <summary>A plain fill given in window pixels (the bars beside the canvas).</summary>
@@ -49,7 +49,7 @@ public sealed class CanvasPainter
     {
         if (color.A == 0 || window.Width <= 0 || window.Height <= 0) return;
         var r = ToRaylib(window);
-        Add(new DrawCommand(DrawKind.Fill, r, default, 0, 0, color, default, 0, Clip.Scissor, Around(r)));
+        Add(DrawKind.Fill, r, default, 0, 0, color, default, 0, Around(r));
     }
 
     /// <summary>A border of <paramref name="width"/> canvas pixels drawn inside the rect.</summary>
@@ -64,9 +64,9 @@ public sealed class CanvasPainter
         if (roundness > 0)
         {
             var inset = new UiRect(w.X + thick / 2, w.Y + thick / 2, Math.Max(0, w.Width - thick), Math.Max(0, w.Height - thick));
-            Add(new DrawCommand(DrawKind.RoundedStroke, ToRaylib(inset), default, roundness, thick, c, default, 0, Clip.Scissor, bounds));
+            Add(DrawKind.RoundedStroke, ToRaylib(inset), default, roundness, thick, c, default, 0, bounds);
         }
-        else Add(new DrawCommand(DrawKind.Stroke, ToRaylib(w), default, 0, thick, c, default, 0, Clip.Scissor, bounds));
+        else Add(DrawKind.Stroke, ToRaylib(w), default, 0, thick, c, default, 0, bounds);
     }
 
     public void Texture(Texture2D texture, Rectangle source, UiRect dest, UiColor color, float alpha)
@@ -74,7 +74,7 @@ public sealed class CanvasPainter
         var c = Tints.ToRaylib(color, alpha);
         if (c.A == 0 || dest.Width <= 0 || dest.Height <= 0) return;
         var window = ToRaylib(ToWindow(dest));
-        Add(new DrawCommand(DrawKind.Texture, window, source, 0, 0, c, texture, 0, Clip.Scissor, Around(window)));
+        Add(DrawKind.Texture, window, source, 0, 0, c, texture, 0, Around(window));
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, UiColor color, float alpha)
@@ -84,8 +84,7 @@ public sealed class CanvasPainter
         if (tint.A == 0) return;
         var min = Vector2.Min(wa, Vector2.Min(wb, wc));
         var max = Vector2.Max(wa, Vector2.Max(wb, wc));
-        Add(new DrawCommand(DrawKind.Triangle, new Rectangle(wa.X, wa.Y, wb.X, wb.Y), new Rectangle(wc.X, wc.Y, 0, 0), 0, 0, tint, default, 0,
-            Clip.Scissor, Box(min, max, 0)));
+        Add(DrawKind.Triangle, new Rectangle(wa.X, wa.Y, wb.X, wb.Y), new Rectangle(wc.X, wc.Y, 0, 0), 0, 0, tint, default, 0, Box(min, max, 0));
     }
 
     public void Line(Vector2 from, Vector2 to, float width, UiColor color, float alpha)
@@ -94,8 +93,7 @@ public sealed class CanvasPainter
         var thick = Math.Max(1f, width * Viewport.Scale);
         var tint = Tints.ToRaylib(color, alpha);
         if (tint.A == 0) return;
-        Add(new DrawCommand(DrawKind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), default, 0, thick, tint, default, 0,
-            Clip.Scissor, Box(Vector2.Min(a, b), Vector2.Max(a, b), thick)));
+        Add(DrawKind.Line, new Rectangle(a.X, a.Y, b.X, b.Y), default, 0, thick, tint, default, 0, Box(Vector2.Min(a, b), Vector2.Max(a, b), thick));
     }
 
     public void Circle(Vector2 centre, float radius, UiColor color, float alpha)
@@ -104,7 +102,7 @@ public sealed class CanvasPainter
         var tint = Tints.ToRaylib(color, alpha);
         var r = radius * Viewport.Scale;
         if (tint.A == 0 || r <= 0) return;
-        Add(new DrawCommand(DrawKind.Circle, new Rectangle(at.X, at.Y, r, 0), default, 0, 0, tint, default, 0, Clip.Scissor, Box(at, at, r)));
+        Add(DrawKind.Circle, new Rectangle(at.X, at.Y, r, 0), default, 0, 0, tint, default, 0, Box(at, at, r));
     }
 
     /// <summary>
@@ -116,20 +114,22 @@ public sealed class CanvasPainter
         if (tint.A == 0 || size <= 0) return;
         // A glyph's quad sits near its pen position: a margin of its size on every side holds any bearing and padding.
         var bounds = PixelBox.Around(at.X - size / 2, at.Y - size / 2, at.X + 2 * size, at.Y + 2 * size);
-        Add(new DrawCommand(DrawKind.Glyph, new Rectangle(at.X, at.Y, size, face), default, 0, 0, tint, default, codepoint, Clip.Scissor, bounds));
+        Add(DrawKind.Glyph, new Rectangle(at.X, at.Y, size, face), default, 0, 0, tint, default, codepoint, bounds);
     }
 
     public static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private void Add(in DrawCommand command)
+    // Records a command in the clip in force; reach is every pixel it may touch, before clipping.
+    private void Add(DrawKind kind, Rectangle rect, Rectangle second, float figure, float thickness, Color color, Texture2D texture, int codepoint,
+        PixelBox reach)
     {
-        var bounds = command.Bounds.Intersect(command.Clip);
+        var clip = Clip.Scissor;
+        var bounds = reach.Intersect(clip);
         // Nothing of it would show.
         if (bounds.IsEmpty) return;
-        var kept = new DrawCommand(command.Kind, command.Rect, command.Second, command.Figure, command.Thickness, command.Color,
-            command.Texture, command.Codepoint, command.Clip, bounds);
-        Commands.Add(kept);
-        Tiles.Add(bounds, kept.Hash());
+        var command = new DrawCommand(kind, rect, second, figure, thickness, color, texture, codepoint, clip, bounds);
+        Commands.Add(command);
+        Tiles.Add(bounds, command.Hash());
     }
 
     private static PixelBox Around(Rectangle r) => PixelBox.Around(r.X, r.Y, r.X + r.Width, r.Y + r.Height).Grow(EdgeSlack);

@@ -17,9 +17,9 @@ public sealed class DirtyTiles
     private bool _allDirty = true;
     private readonly List<PixelBox> _spans = [];
 
-    public int Columns { get; private set; }
+    private int Columns { get; set; }
 
-    public int Rows { get; private set; }
+    private int Rows { get; set; }
 
     public PixelBox Window { get; private set; } = PixelBox.Empty;
 

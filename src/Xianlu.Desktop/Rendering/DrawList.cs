@@ -21,8 +21,6 @@ public sealed class DrawList
         _items[Count++] = command;
     }
 
-    public ref readonly DrawCommand this[int index] => ref _items[index];
-
     /// <summary>Clears <paramref name="region"/> to <paramref name="background"/> and draws into it what this frame puts there.</summary>
     public void Replay(PixelBox region, Color background, GlyphAtlas atlas)
     {

@@ -182,7 +182,7 @@ public sealed class UiRenderer : IDisposable
         _atlas.RebuildIfNeeded();
         _textures.Limit = world.Display.TextureLimit;
         // Another window size, atlas or range of light changes every tile.
-        _painter.Begin((int)_window.Width, (int)_window.Height, HashCode.Combine(_atlas.LookVersion, world.Display.Hdr));
+        _painter.Begin((int)_window.Width, (int)_window.Height, HashCode.Combine(_atlas.FullLoads, world.Display.Hdr));
 
         // Each region is cleared to the canvas's colour and only the bars beside the canvas are filled: a software
         // renderer pays for every pixel of every layer, and a canvas-wide fill is a whole layer.
