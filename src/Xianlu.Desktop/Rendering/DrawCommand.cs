@@ -49,6 +49,33 @@ public readonly struct DrawCommand(DrawKind kind, Rectangle rect, Rectangle seco
         return h.ToHashCode();
     }
 
+    /// <summary>
+    /// The pixels the command can colour, in its clip: raylib fills rects, textures and borders without antialiasing,
+    /// inside their rect (a rounded border reaches its thickness beyond its rect); other kinds keep <see cref="Bounds"/>.
+    /// </summary>
+    public PixelBox Footprint => Kind switch
+    {
+        DrawKind.Fill or DrawKind.RoundedFill or DrawKind.Stroke or DrawKind.Texture => PixelBox.Around(Rect.X, Rect.Y, Rect.X + Rect.Width, Rect.Y + Rect.Height).Intersect(Clip),
+        DrawKind.RoundedStroke => PixelBox.Around(Rect.X - Thickness, Rect.Y - Thickness, Rect.X + Rect.Width + Thickness, Rect.Y + Rect.Height + Thickness).Intersect(Clip),
+        _ => Bounds,
+    };
+
+    /// <summary>
+    /// The pixels an opaque fill paints over whatever lies below, in its clip: those wholly inside its rect, less a
+    /// rounded fill's corners (the cross between them, as a wide and a tall box). Null for anything else.
+    /// </summary>
+    public (PixelBox Wide, PixelBox Tall)? Covers
+    {
+        get
+        {
+            if (Color.A != 255 || (Kind != DrawKind.Fill && Kind != DrawKind.RoundedFill)) return null;
+            var (x0, y0, x1, y1) = (Rect.X, Rect.Y, Rect.X + Rect.Width, Rect.Y + Rect.Height);
+            // raylib's corner radius for a roundness.
+            var radius = Kind == DrawKind.RoundedFill ? Math.Min(Rect.Width, Rect.Height) * Math.Min(Figure, 1f) / 2f : 0f;
+            return (PixelBox.Inside(x0 + radius, y0, x1 - radius, y1).Intersect(Clip), PixelBox.Inside(x0, y0 + radius, x1, y1 - radius).Intersect(Clip));
+        }
+    }
+
     public Vector2 First => new(Rect.X, Rect.Y);
 
     public Vector2 SecondPoint => new(Rect.Width, Rect.Height);
