@@ -11,8 +11,13 @@ RESULTS="TestResults/xianlu"
 
 . ./scripts/require.sh
 . ./scripts/postgres.sh
+. ./scripts/publish.sh
 # shellcheck disable=SC2086
-require "The tests need" "the window tests need xvfb-run, xdotool, twm, a Chinese font and OpenGL; the store tests PostgreSQL's initdb and pg_ctl." $PACKAGES
+require "The tests need" "the window tests need xvfb-run, xdotool, twm, a Chinese font, OpenGL and clang; the store tests PostgreSQL's initdb and pg_ctl." $PACKAGES $PUBLISH_PACKAGES
+
+# The window tests play the game as it is shipped: the native program.
+publish_game
+export XIANLU_TEST_NATIVE_GAME="$GAME"
 
 trap stop_postgres EXIT
 trap 'stop_postgres; exit 130' INT TERM

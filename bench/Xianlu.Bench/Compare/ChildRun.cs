@@ -24,17 +24,18 @@ public sealed partial class ChildRun
 
     public double Stat(string key) => Stats.TryGetValue(key, out var v) ? v : double.NaN;
 
-    public static ChildRun Start(IEnumerable<string> arguments, string dataFolder)
+    /// <param name="arguments">The program, then its arguments.</param>
+    public static ChildRun Start(IReadOnlyList<string> arguments, string dataFolder)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var start = new ProcessStartInfo(arguments[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments.Skip(1)) start.ArgumentList.Add(a);
         var port = FreePort().ToString(CultureInfo.InvariantCulture);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = dataFolder;
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         var run = new ChildRun();
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(arguments[0] + " did not start");
         process.ErrorDataReceived += (_, e) =>
         {
             if (e.Data != null) lock (run.Output) run.Output.Add("stderr: " + e.Data);

@@ -14,7 +14,7 @@ namespace Xianlu.Bench.Compare;
 /// fight screen (the game at its idle draw rate, the baseline drawing the same text at 60 frames a second), and the
 /// store's write frames. Every game run has its own data folder and its own free server port. Needs an X display:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Xianlu.Bench -- compare [pairs] [seconds]
-/// (build the game first: dotnet build -c Release src/Xianlu.Desktop).
+/// (build the game first: see <see cref="Startup.GameCommand"/>; the native game is measured when published).
 /// </summary>
 public static class CompareBenchmark
 {
@@ -31,10 +31,10 @@ public static class CompareBenchmark
         }
         var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : 9;
         var seconds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 30;
-        var desktop = Startup.StartupBenchmark.FindDesktop();
+        var desktop = Startup.GameCommand.Find();
         if (desktop == null)
         {
-            Console.Error.WriteLine("build the game first: dotnet build -c Release src/Xianlu.Desktop");
+            Console.Error.WriteLine(Startup.GameCommand.BuildHint);
             return 2;
         }
         var bench = Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll");
@@ -44,8 +44,8 @@ public static class CompareBenchmark
             var runs = 0;
             string Folder() => Directory.CreateDirectory(Path.Combine(work.FullName, $"run-{++runs}")).FullName;
             string[] Game(string folder, params string[] extra) =>
-                [desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
-            string[] Bare(string textFile, int secs) => [bench, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
+                [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
+            string[] Bare(string textFile, int secs) => ["dotnet", bench, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
 
             // The texts each screen shows, for the baseline to draw the same glyphs.
             var startFolder = Folder();
@@ -58,6 +58,7 @@ public static class CompareBenchmark
 
                 var rows = new Rows();
             Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
+            Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; baseline: the bench's own raylib program, run with dotnet");
             for (var i = 0; i < pairs; i++)
             {
                 var bareStart = ChildRun.Start(Bare(startText, 0), Folder());

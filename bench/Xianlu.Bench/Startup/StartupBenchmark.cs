@@ -8,7 +8,7 @@ namespace Xianlu.Bench.Startup;
 /// Time from process start to the first drawn frame: the desktop game against a bare raylib window,
 /// started alternately in one run on the same display. Needs an X display, e.g.
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Xianlu.Bench -- startup [repetitions]
-/// (build the game first: dotnet build -c Release src/Xianlu.Desktop).
+/// (build the game first: see <see cref="GameCommand"/>).
 /// </summary>
 public static partial class StartupBenchmark
 {
@@ -20,18 +20,19 @@ public static partial class StartupBenchmark
             return 2;
         }
         var repetitions = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 9;
-        var desktop = FindDesktop();
+        var desktop = GameCommand.Find();
         if (desktop == null)
         {
-            Console.Error.WriteLine("build the game first: dotnet build -c Release src/Xianlu.Desktop");
+            Console.Error.WriteLine(GameCommand.BuildHint);
             return 2;
         }
+        Console.WriteLine("game: " + GameCommand.Describe(desktop));
         var bench = Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll");
         var data = Directory.CreateTempSubdirectory("xianlu-startup-");
         try
         {
-            string[] game = [desktop, "--frames", "1", "--data", data.FullName];
-            string[] bare = [bench, "startup-bare"];
+            string[] game = [.. desktop, "--frames", "1", "--data", data.FullName];
+            string[] bare = ["dotnet", bench, "startup-bare"];
             // One unmeasured start of each warms the disk cache and creates the save.
             Start(game);
             Start(bare);
@@ -64,14 +65,14 @@ public static partial class StartupBenchmark
 
     private static StartupRun Start(string[] arguments)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var start = new ProcessStartInfo(arguments[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments[1..]) start.ArgumentList.Add(a);
         // Its own server port, so that it never meets another program's server.
         var port = FreePort().ToString(CultureInfo.InvariantCulture);
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        using var process = Process.Start(start) ?? throw new InvalidOperationException(arguments[0] + " did not start");
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         double wall = -1, reported = -1, gameFrame = -1;
@@ -102,17 +103,6 @@ public static partial class StartupBenchmark
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
-    }
-
-    /// <summary>The Release build of the game in the source tree, found upwards from the bench's own folder.</summary>
-    public static string? FindDesktop()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var dll = Path.Combine(dir.FullName, "src", "Xianlu.Desktop", "bin", "Release", "net10.0", "Xianlu.Desktop.dll");
-            if (File.Exists(dll)) return dll;
-        }
-        return null;
     }
 
     [GeneratedRegex(@"first frame drawn after (\d+) ms")]

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Xianlu.Desktop.Configuration;
 using Xianlu.Desktop.Fonts;
@@ -60,8 +61,9 @@ public sealed class DesktopHost(DesktopSettings settings)
             log.Error(NoWindowMessage(missing));
             return NoWindowExit;
         }
-        // The font file and the save are read, and the first screen's collection code compiled, while the window opens.
-        _ = Task.Run(JitWarmUp.Run);
+        // The font file and the save are read, and the first screen's collection code compiled, while the window opens
+        // (the native program has all its code compiled already).
+        if (RuntimeFeature.IsDynamicCodeCompiled) _ = Task.Run(JitWarmUp.Run);
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log));
         // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.

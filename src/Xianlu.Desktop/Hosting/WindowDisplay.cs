@@ -62,6 +62,7 @@ public sealed class WindowDisplay : IDisplay
 
     public IReadOnlyList<string> TakeDroppedFiles()
     {
+        if (_dropped.Count == 0) return [];
         var files = _dropped.ToList();
         _dropped.Clear();
         return files;

@@ -18,7 +18,7 @@ public static class ShotLayout
         var objects = new List<ShotObject>();
         var scene = world.Scenes.ActiveScene.Roots;
         foreach (var root in scene.Concat(world.Scenes.AllRoots.Except(scene))) Add(world, viewport, root, "", objects);
-        File.WriteAllText(PathFor(shot), JsonSerializer.Serialize(objects));
+        File.WriteAllText(PathFor(shot), JsonSerializer.Serialize(objects, ShotLayoutJson.Default.ListShotObject));
     }
 
     private static void Add(World world, CanvasViewport viewport, GameObject o, string parentPath, List<ShotObject> objects)

@@ -33,6 +33,7 @@ public sealed class HeadlessDisplay : IDisplay
 
     public IReadOnlyList<string> TakeDroppedFiles()
     {
+        if (_dropped.Count == 0) return [];
         var files = _dropped.ToList();
         _dropped.Clear();
         return files;

@@ -25,8 +25,11 @@ public sealed class VerticalLayout : Component, IContentLayout
         var width = ui.RectOf(GameObject).Width - PaddingLeft - PaddingRight;
         var y = PaddingTop;
         var first = true;
-        foreach (var child in GameObject.Children)
+        // By index: a foreach over the read-only list would allocate its enumerator, every frame.
+        var children = GameObject.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             if (!first) y += Spacing;
             first = false;

@@ -1,6 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Character;
 
@@ -9,10 +10,14 @@ public class BoundaryLineView : Component
 {
     public Text? BoundaryText;
 
+    private TextMemo<(string Step, string Level)> _shown;
+
     public static string Format(Boundary b) => "[当前境界] : " + b.stepName + b.levelName;
+
+    private string Line(Boundary b) => _shown.Of((b.stepName, b.levelName), static n => "[当前境界] : " + n.Step + n.Level);
 
     public override void Update()
     {
-        if (BoundaryText != null && PlayerManager.hasRecords) BoundaryText.Value = Format(PlayerManager.player.boundary);
+        if (BoundaryText != null && PlayerManager.hasRecords) BoundaryText.Value = Line(PlayerManager.player.boundary);
     }
 }

@@ -12,13 +12,15 @@ public class ExperienceBarView : Component
 
     public Text? ValueText;
 
+    private TextMemo<(long Experience, long Needed)> _shown;
+
     public override void Update()
     {
         if (!PlayerManager.hasRecords) return;
         var player = PlayerManager.player;
         var needed = Player.ExperienceThreshold(player.level);
         if (Bar != null) Bar.Value = Share(player.experience, needed);
-        if (ValueText != null) ValueText.Value = Describe(player.experience, needed);
+        if (ValueText != null) ValueText.Value = _shown.Of((player.experience, needed), static e => Describe(e.Experience, e.Needed));
     }
 
     /// <summary>How full the bar is: experience ÷ needed, 0 to 1 (0 when nothing is needed).</summary>

@@ -1,6 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Character;
 
@@ -9,8 +10,10 @@ public class PlayerNameView : Component
 {
     public Text? NameText;
 
+    private TextMemo<(string Name, int Level)> _shown;
+
     public override void Update()
     {
-        if (NameText != null && PlayerManager.hasRecords) NameText.Value = PlayerManager.player.name + "  Lv." + PlayerManager.player.level;
+        if (NameText != null && PlayerManager.hasRecords) NameText.Value = _shown.Of((PlayerManager.player.name, PlayerManager.player.level), static p => p.Name + "  Lv." + p.Level);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Combat;
 
@@ -11,9 +12,11 @@ public class EnemyNameView : Component
 
     public Text? NameText;
 
+    private TextMemo<(string Name, int Level)> _shown;
+
     public override void Update()
     {
         var enemy = (Ctrl ?? MainGameCtrl.self)?.nowEnemy;
-        if (NameText != null && enemy != null) NameText.Value = enemy.name + "  Lv." + enemy.level.ToString(CultureInfo.InvariantCulture);
+        if (NameText != null && enemy != null) NameText.Value = _shown.Of((enemy.name, enemy.level), static e => e.Name + "  Lv." + e.Level.ToString(CultureInfo.InvariantCulture));
     }
 }

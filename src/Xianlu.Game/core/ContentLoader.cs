@@ -11,8 +11,6 @@ public static class ContentLoader
 {
     public const string Root = "content/";
 
-    public static readonly JsonSerializerOptions Options = CreateOptions();
-
     private static readonly Assembly GameAssembly = typeof(ContentLoader).Assembly;
 
     /// <summary>Every content file name, relative to content/ ("resource_icons.json", "portraits/player_0.txt").</summary>
@@ -28,22 +26,16 @@ public static class ContentLoader
     }
 
     /// <summary>Parses a JSON text strictly into <paramref name="type"/>; throws <see cref="JsonException"/> on a bad one.</summary>
-    public static object Parse(string name, string text, Type type) =>
-        JsonSerializer.Deserialize(text, type, Options) ?? throw new JsonException($"'{name}' is empty");
-
-    private static JsonSerializerOptions CreateOptions()
+    public static object Parse(string name, string text, Type type)
     {
-        var options = new JsonSerializerOptions
+        try
         {
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-            RespectRequiredConstructorParameters = true,
-            RespectNullableAnnotations = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        };
-        options.Converters.Add(new ReadOnlyListConverterFactory());
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
+            return JsonSerializer.Deserialize(text, type, ContentJsonContext.Default) ?? throw new JsonException($"'{name}' is empty");
+        }
+        catch (NotSupportedException e)
+        {
+            // A type the generated contracts do not cover: the file cannot be read, which the load reports as for any fault.
+            throw new JsonException(e.Message, e);
+        }
     }
 }

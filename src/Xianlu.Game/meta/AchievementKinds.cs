@@ -3,13 +3,23 @@ namespace Xianlu.Game.Meta;
 /// <summary>The achievement row classes a content row may name, by class name.</summary>
 public static class AchievementKinds
 {
-    public static readonly IReadOnlyDictionary<string, Type> ByName = new[]
+    /// <summary>Makes a new row of the class a content row names.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<AchievementItem>> ByName = new Dictionary<string, Func<AchievementItem>>(StringComparer.Ordinal)
     {
-        typeof(Achievement_PlayerLevel), typeof(Achievement_PlayerGas), typeof(Achievement_PlayerMagic), typeof(Acievement_PlayerBoundary),
-        typeof(Achievement_Equipment0_Level), typeof(Achievement_Equipment0_Quality), typeof(Achievement_Equipment1_Addition),
-        typeof(Achievement_DemonPetNum), typeof(Achievement_SoulPetLevel), typeof(Achievement_SoulPetQuality), typeof(Achievement_PupetLevel),
-        typeof(Achievement_Code), typeof(Achievement_Shop),
-    }.ToDictionary(t => t.Name, StringComparer.Ordinal).AsReadOnly();
+        [nameof(Achievement_PlayerLevel)] = () => new Achievement_PlayerLevel(),
+        [nameof(Achievement_PlayerGas)] = () => new Achievement_PlayerGas(),
+        [nameof(Achievement_PlayerMagic)] = () => new Achievement_PlayerMagic(),
+        [nameof(Acievement_PlayerBoundary)] = () => new Acievement_PlayerBoundary(),
+        [nameof(Achievement_Equipment0_Level)] = () => new Achievement_Equipment0_Level(),
+        [nameof(Achievement_Equipment0_Quality)] = () => new Achievement_Equipment0_Quality(),
+        [nameof(Achievement_Equipment1_Addition)] = () => new Achievement_Equipment1_Addition(),
+        [nameof(Achievement_DemonPetNum)] = () => new Achievement_DemonPetNum(),
+        [nameof(Achievement_SoulPetLevel)] = () => new Achievement_SoulPetLevel(),
+        [nameof(Achievement_SoulPetQuality)] = () => new Achievement_SoulPetQuality(),
+        [nameof(Achievement_PupetLevel)] = () => new Achievement_PupetLevel(),
+        [nameof(Achievement_Code)] = () => new Achievement_Code(),
+        [nameof(Achievement_Shop)] = () => new Achievement_Shop(),
+    }.AsReadOnly();
 
     /// <summary>The classes whose title comes from the row's own list of titles.</summary>
     public static readonly IReadOnlySet<string> TitledByList = new HashSet<string>(StringComparer.Ordinal)

@@ -49,7 +49,7 @@ public static class AchievementScreen
         var text = UiKit.Label(o, "text", r => r.Box(30, 78, 720, 58), "", 34);
         var claim = UiKit.Button(o, "Claim", r => r.Box(770, 30, 200, 90), ClaimCaption, null, UiKit.Jade, 40);
         claim.Interactable = false;
-        var item = (AchievementItem)Activator.CreateInstance(AchievementKinds.ByName[row.Class])!;
+        var item = AchievementKinds.ByName[row.Class]();
         item.key = row.Key;
         item.Titles = [.. row.Titles ?? []];
         item.ResourceRewards = [.. row.Rewards.Select(l => l.ToItem())];

@@ -57,7 +57,7 @@ public sealed class OfflineSettlement
         if (text.Length == 0) return null;
         try
         {
-            if (text.Length <= MaxText && JsonSerializer.Deserialize<OfflineSettlement>(text) is { } mark && mark.IsSound) return mark;
+            if (text.Length <= MaxText && JsonSerializer.Deserialize(text, OfflineSettlementJson.Default.OfflineSettlement) is { } mark && mark.IsSound) return mark;
         }
         catch (JsonException)
         {
@@ -79,10 +79,10 @@ public sealed class OfflineSettlement
             Log = "您击败了<color=#800000>大妖 Lv12</color>\n您获得了<color=#0000CD>7</color>点法力结晶\n",
             LogResource = "<color=#006400>您获得了30颗聚气丹</color>\n",
         };
-        _ = JsonSerializer.Deserialize<OfflineSettlement>(JsonSerializer.Serialize(sample));
+        _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, OfflineSettlementJson.Default.OfflineSettlement), OfflineSettlementJson.Default.OfflineSettlement);
     }
 
-    public void Save() => DataBase.SaveItem(Key, JsonSerializer.Serialize(this));
+    public void Save() => DataBase.SaveItem(Key, JsonSerializer.Serialize(this, OfflineSettlementJson.Default.OfflineSettlement));
 
     private bool IsSound => Departure != null && Log != null && LogResource != null && Tally != null && Fights >= 0 &&
         float.IsFinite(BackTime) && float.IsFinite(Remain) && float.IsFinite(Boost) && float.IsFinite(FightScale);

@@ -70,17 +70,27 @@ public class TimeCtrl : Component
 
     public static string FightSpeederCreateTime
     {
-        get => DataBase.ReadItem_string(path + "_FIGHTSPEED_CT", "0");
-        set => DataBase.SaveItem(path + "_FIGHTSPEED_CT", value);
+        get => DataBase.ReadItem_string(Keys.FightSpeed, "0");
+        set => DataBase.SaveItem(Keys.FightSpeed, value);
     }
 
     public static string GasGainCreateTime
     {
-        get => DataBase.ReadItem_string(path + "_GASGAIN_CT", "0");
-        set => DataBase.SaveItem(path + "_GASGAIN_CT", value);
+        get => DataBase.ReadItem_string(Keys.GasGain, "0");
+        set => DataBase.SaveItem(Keys.GasGain, value);
     }
 
-    private static string path => Account.Name + "_TIMER";
+    // The boosts' keys, made once per account: the top bar reads the gas boost every frame.
+    private static TimerKeys Keys
+    {
+        get
+        {
+            var state = State;
+            var account = Account.Name;
+            if (state.timerKeys is not { } keys || !ReferenceEquals(keys.Account, account)) state.timerKeys = keys = new TimerKeys(account);
+            return keys;
+        }
+    }
 
     public override void Start()
     {

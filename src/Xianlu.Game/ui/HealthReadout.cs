@@ -16,12 +16,14 @@ public class HealthReadout : Component
     /// <summary>The fighter shown; read every frame, since each fight brings a new enemy.</summary>
     public Func<Unit?>? Fighter;
 
+    private TextMemo<(int Health, int Max)> _shown;
+
     public override void Update()
     {
         var unit = Fighter?.Invoke();
         if (Label == null || unit == null) return;
         var a = unit.attribute;
-        var text = AmountText.Of(a.health) + " / " + AmountText.Of(a.healthMax);
+        var text = _shown.Of((a.health, a.healthMax), static h => AmountText.Of(h.Health) + " / " + AmountText.Of(h.Max));
         if (Label.Value == text) return;
         Label.Value = text;
         if (Shadow != null) Shadow.Value = text;

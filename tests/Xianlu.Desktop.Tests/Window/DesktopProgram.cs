@@ -28,6 +28,12 @@ public sealed class DesktopProgram : IDisposable
         NoTitle
         """;
 
+    /// <summary>
+    /// The game as it is shipped, compiled ahead of time (test.sh publishes it and names it here); without it the
+    /// tests run the build's own IL program with dotnet.
+    /// </summary>
+    public const string NativeGameVariable = "XIANLU_TEST_NATIVE_GAME";
+
     private readonly string? _windowManagerConfig;
     private readonly string? _externalServer;
     private int _scripts;
@@ -93,20 +99,32 @@ public sealed class DesktopProgram : IDisposable
         return Finish(StartInfo(arguments, underXvfb: true));
     }
 
+    // The command line that starts the game: the native program, or dotnet with the IL one.
+    private static string[] Program()
+    {
+        var native = Environment.GetEnvironmentVariable(NativeGameVariable);
+        if (!string.IsNullOrEmpty(native))
+        {
+            if (!File.Exists(native)) throw new FileNotFoundException($"{NativeGameVariable} names no program", native);
+            return [native];
+        }
+        return ["dotnet", Path.Combine(AppContext.BaseDirectory, "Xianlu.Desktop.dll")];
+    }
+
     private ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool underXvfb, bool announceDisplay = false)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Xianlu.Desktop.dll");
-        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : "dotnet")
+        var program = Program();
+        var start = new ProcessStartInfo(underXvfb ? "xvfb-run" : program[0])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        string[] run = announceDisplay || _windowManagerConfig != null ? ["sh", "-c", Shell(announceDisplay), "sh", dll] : ["dotnet", dll];
+        string[] run = announceDisplay || _windowManagerConfig != null ? ["sh", "-c", Shell(announceDisplay), "sh", .. program] : program;
         // An auth file of our own: without one, xvfb-run makes a temporary folder and, when removing it fails under
         // load, exits 5 in place of the program's own exit code.
-        string[] prefix = underXvfb ? ["-a", "-f", AuthFile, "-s", "-screen 0 1280x1024x24", .. run] : [dll];
+        string[] prefix = underXvfb ? ["-a", "-f", AuthFile, "-s", "-screen 0 1280x1024x24", .. run] : program[1..];
         foreach (var a in prefix.Concat(arguments)) start.ArgumentList.Add(a);
         start.Environment["XIANLU_DESKTOP__DATAFOLDER"] = DataFolder;
         // Port 0: the game's own server takes whatever port is free at that moment and the game follows it, so two
@@ -118,14 +136,14 @@ public sealed class DesktopProgram : IDisposable
         return start;
     }
 
-    // The shell line that runs the game (its arguments are the program's): first the window manager, in the C
+    // The shell line that runs the game (its arguments are the game's command line): first the window manager, in the C
     // locale so that it asks only for the fonts it was given, and the display line when a test wants it.
     private string Shell(bool announceDisplay)
     {
         var line = "";
         if (_windowManagerConfig != null) line += $"LC_ALL=C twm -f '{_windowManagerConfig}' >/dev/null 2>&1 & ";
         if (announceDisplay) line += "echo \"display=$DISPLAY auth=$XAUTHORITY\"; ";
-        return line + "exec dotnet \"$@\"";
+        return line + "exec \"$@\"";
     }
 
     private static (int ExitCode, string Output) Finish(ProcessStartInfo start)

@@ -133,4 +133,24 @@ public class MainSceneFightTests
         // Offline, the one error is the clock's missed sync with the server.
         Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
+
+    /// <summary>
+    /// A frame in which no shown value changes (most frames of a fight: it moves once a second or so) allocates
+    /// nothing; a view that builds its text anew every frame would make every frame allocate.
+    /// </summary>
+    [Fact]
+    public void Most_frames_of_a_running_fight_allocate_nothing()
+    {
+        const double frame = 1.0 / 60;
+        _w.World.Run(5, frame);
+        const int frames = 600;
+        var quiet = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _w.World.Run(frame, frame);
+            if (GC.GetAllocatedBytesForCurrentThread() == before) quiet++;
+        }
+        Assert.True(quiet >= frames * 9 / 10, $"{quiet} of {frames} frames allocated nothing");
+    }
 }

@@ -13,6 +13,12 @@ public class AchievementContentTests
         Assert.Equal(rows.Count, rows.Select(r => r.Key).Distinct(StringComparer.Ordinal).Count());
     }
 
+    [Fact]
+    public void Each_class_name_makes_a_row_of_that_class()
+    {
+        foreach (var (name, make) in AchievementKinds.ByName) Assert.Equal(name, make().GetType().Name);
+    }
+
     /// <summary>Edits of the shipped file that break one row: the load fails and names the row and the fault.</summary>
     [Theory]
     [InlineData("\"class\": \"Achievement_PlayerGas\"", "\"class\": \"Achievement_Gas\"", "achievements.json: rows[2].class: 'Achievement_Gas' is no achievement class")]

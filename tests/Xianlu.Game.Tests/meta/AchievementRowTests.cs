@@ -128,7 +128,7 @@ public class AchievementRowTests
     internal static AchievementItem NewRow(string kind)
     {
         var o = new GameObject("Row " + kind);
-        var item = (AchievementItem)Activator.CreateInstance(AchievementKinds.ByName[kind])!;
+        var item = AchievementKinds.ByName[kind]();
         item.key = kind;
         item.TitleText = new GameObject("title", o).AddComponent<Text>();
         item.ExplainText = new GameObject("text", o).AddComponent<Text>();
