@@ -22,6 +22,9 @@ public static class CompareBenchmark
     private const int Height = 960;
     private const string Password = "abc123";
 
+    /// <summary>Names a natively published bench (dotnet publish -r … -p:PublishAot=true) to run the baseline with.</summary>
+    public const string NativeBareVariable = "XIANLU_BENCH_BARE";
+
     public static int Run(string[] args)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -38,6 +41,9 @@ public static class CompareBenchmark
             return 2;
         }
         var bench = Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll");
+        // The baseline is this bench's own raylib program, run with dotnet, unless a natively published bench is named.
+        var nativeBare = Environment.GetEnvironmentVariable(NativeBareVariable);
+        string[] bare = string.IsNullOrEmpty(nativeBare) ? ["dotnet", bench] : [nativeBare];
         var work = Directory.CreateTempSubdirectory("xianlu-compare-");
         try
         {
@@ -45,7 +51,7 @@ public static class CompareBenchmark
             string Folder() => Directory.CreateDirectory(Path.Combine(work.FullName, $"run-{++runs}")).FullName;
             string[] Game(string folder, params string[] extra) =>
                 [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
-            string[] Bare(string textFile, int secs) => ["dotnet", bench, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
+            string[] Bare(string textFile, int secs) => [.. bare, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
 
             // The texts each screen shows, for the baseline to draw the same glyphs.
             var startFolder = Folder();
@@ -58,7 +64,8 @@ public static class CompareBenchmark
 
                 var rows = new Rows();
             Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
-            Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; baseline: the bench's own raylib program, run with dotnet");
+            Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; baseline: the bench's own raylib program, "
+                + (bare.Length == 1 ? "published natively: " + bare[0] : "run with dotnet"));
             for (var i = 0; i < pairs; i++)
             {
                 var bareStart = ChildRun.Start(Bare(startText, 0), Folder());
