@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using Xianlu.Desktop.Fonts;
+using Xianlu.Desktop.Hosting;
 using Xianlu.Desktop.Rendering;
 using Xianlu.Desktop.Typesetting;
 using Xianlu.Engine;
@@ -120,6 +121,14 @@ public static class PetBenchmark
         world.Step(0.001);
         var pets = PlayerManager.homeData.demonpet;
         for (var i = 0; i < Pets; i++) pets.CreatePet(0, 1 + i % 30);
+        // In the game the pets come with the save, before the scene's first frames; the host collects what the scene
+        // change left behind once it has settled (SceneChangeCollector), so the pets live in the old generation then.
+        var collector = new SceneChangeCollector();
+        for (var i = 0; i < SceneChangeCollector.SettleFrames; i++)
+        {
+            world.Step(1.0 / 60);
+            collector.AfterFrame(world.Scenes.ActiveScene.Name);
+        }
         var main = world.Scenes.ActiveScene.Find("Main Game")!;
         // The scene's start-up (its pictures, the time-away check) holds the blocking overlay for a few frames.
         var tab = main.Find("Tabs/Tab 大妖")!;
@@ -146,13 +155,28 @@ public static class PetBenchmark
         // The arrows rebuild the list: 500 entries destroyed, then 500 made again.
         var next = main.FindDeep("Next Realm")!;
         var last = main.FindDeep("Last Realm")!;
-        var rebuilds = new double[40];
+        // Enough rebuilds for the garbage they make to bring a few collections, so that their pauses are measured too.
+        var rebuilds = new double[200];
+        long rebuildBytes = 0;
+        var rebuildCollections = 0;
         for (var i = 0; i < rebuilds.Length; i++)
         {
-            world.Ui.Click(i % 2 == 0 ? next : last);
-            rebuilds[i] = Frame(world, renderer);
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var gcs = GC.CollectionCount(0);
+            var pause0 = GC.GetTotalPauseDuration();
+            var arrow = i % 2 == 0 ? next : last;
+            // The click is the frame's input, timed with it: the list is bound again as the click is handled.
+            rebuilds[i] = Frame(world, renderer, () => world.Ui.Click(arrow));
+            rebuildBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            rebuildCollections += GC.CollectionCount(0) - gcs;
+            if (GC.CollectionCount(0) != gcs)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  a collection in rebuild {i}: frame {rebuilds[i]:F2} ms, of it pausing {(GC.GetTotalPauseDuration() - pause0).TotalMilliseconds:F2} ms, {GC.GetGCMemoryInfo().PromotedBytes / 1024} KiB promoted"));
+            }
         }
         Report("list rebuilt", rebuilds);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  allocated {rebuildBytes / rebuilds.Length} bytes a rebuild, {rebuildCollections} gen-0 collections in {rebuilds.Length} rebuilds"));
         // Where the frames went, warm-up included: the world's step, the renderer's pass, raylib's end of frame (the swap).
         foreach (var (name, p) in new[] { ("  step", Parts[0]), ("  draw", Parts[1]), ("  end drawing", Parts[2]) }) Report(name, [.. p], "all frames");
         Console.WriteLine($"list entries kept for the {pets.GetListLength(0)} pets of the listed realm: {list.GetComponentsInChildren<BE_DemonSelecterBase>(true).Count}");
@@ -162,12 +186,13 @@ public static class PetBenchmark
         return Math.Max(frames.Max(), rebuilds.Max());
     }
 
-    private static double Frame(World world, UiRenderer renderer)
+    private static double Frame(World world, UiRenderer renderer, Action? input = null)
     {
         var version = _atlas!.Version;
         var loads = _atlas.FullLoads;
         var sizes = _atlas.SizedPixels.Count;
         var t0 = Stopwatch.GetTimestamp();
+        input?.Invoke();
         world.Step(1.0 / 60);
         var t1 = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();

@@ -27,6 +27,9 @@ public sealed class SceneChangeCollector
         }
         if (++_framesInScene != SettleFrames) return false;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        // Twice: a collection moves its survivors up one generation only, so after one the scene would still be young,
+        // and the first full collection during play, blocking, would move it (6 ms with 500 pets); after two it is old.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         return true;

@@ -19,6 +19,8 @@ public sealed class World
     private readonly List<Coroutine> _routines = [];
     private readonly List<ScheduledCall> _calls = [];
     private readonly List<GameObject> _pendingDestroy = [];
+    // Lists for the components of a subtree whose activity changes, one per nesting (an OnEnable may activate more).
+    private readonly Stack<List<Component>> _subtreeLists = new();
     private readonly IClock _clock;
     private double _lastClock;
     private double _fixedAccumulator;
@@ -223,15 +225,30 @@ public sealed class World
 
     private void Wake(Component c)
     {
+        // Called directly, not through Safe: showing a list's entries again would make a delegate per component.
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Safe(c, c.Awake, "Awake");
+            try
+            {
+                c.Awake();
+            }
+            catch (Exception e)
+            {
+                Failed(c, "Awake", e);
+            }
         }
         if (c.Enabled && !c.EnableSent && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
         {
             c.EnableSent = true;
-            Safe(c, c.OnEnable, "OnEnable");
+            try
+            {
+                c.OnEnable();
+            }
+            catch (Exception e)
+            {
+                Failed(c, "OnEnable", e);
+            }
         }
     }
 
@@ -240,7 +257,14 @@ public sealed class World
         if (!c.EnableSent) return;
         c.EnableSent = false;
         StopRoutines(c);
-        Safe(c, c.OnDisable, "OnDisable");
+        try
+        {
+            c.OnDisable();
+        }
+        catch (Exception e)
+        {
+            Failed(c, "OnDisable", e);
+        }
     }
 
     internal void RefreshEnabled(Component c)
@@ -253,25 +277,34 @@ public sealed class World
     internal void RefreshActivation(GameObject root)
     {
         var active = root.ActiveInHierarchy;
-        foreach (var c in Subtree(root).SelectMany(o => o.Components).ToList())
+        // The subtree's components as they are now: what their OnEnable or OnDisable adds or moves is not visited.
+        var components = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : [];
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (active && c.GameObject.ActiveInHierarchy)
+            CollectComponents(root, components);
+            foreach (var c in components)
             {
-                if (_batchDepth > 0 && !c.Awoken) continue;
-                Wake(c);
+                if (c.IsDestroyed) continue;
+                if (active && c.GameObject.ActiveInHierarchy)
+                {
+                    if (_batchDepth > 0 && !c.Awoken) continue;
+                    Wake(c);
+                }
+                else if (!c.GameObject.ActiveInHierarchy) Sleep(c);
             }
-            else if (!c.GameObject.ActiveInHierarchy) Sleep(c);
+        }
+        finally
+        {
+            components.Clear();
+            _subtreeLists.Push(components);
         }
     }
 
-    private static IEnumerable<GameObject> Subtree(GameObject root)
+    private static void CollectComponents(GameObject o, List<Component> into)
     {
-        yield return root;
-        foreach (var child in root.Children.ToList())
-        {
-            foreach (var o in Subtree(child)) yield return o;
-        }
+        into.AddRange(o.Components);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectComponents(children[i], into);
     }
 
     internal Coroutine StartRoutine(Component owner, IEnumerator routine)

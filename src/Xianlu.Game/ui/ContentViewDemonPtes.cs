@@ -11,7 +11,8 @@ namespace Xianlu.Game.Ui;
 /// made from <see cref="DemonBtnPrefab"/> as needed and kept for reuse. With a <see cref="Grid"/> and a
 /// <see cref="Scroll"/> view only the rows in view (and a margin) have entries: entry k shows pet
 /// <see cref="FirstShown"/> + k, and the entries move to other pets as the list scrolls; without them every pet
-/// has an entry.
+/// has an entry. Entries no longer needed are put aside inactive and taken again before any is made anew, so that
+/// moving between realms makes no garbage.
 /// </summary>
 public class ContentViewDemonPtes : Component
 {
@@ -44,6 +45,8 @@ public class ContentViewDemonPtes : Component
     public int selectIndex;
 
     public int length => selecterList.Count;
+
+    private readonly List<BE_DemonSelecterBase> _spare = [];
 
     private int _first;
 
@@ -108,18 +111,36 @@ public class ContentViewDemonPtes : Component
         {
             if (k >= selecterList.Count)
             {
-                if (DemonBtnPrefab?.Instantiate(Content).GetComponent<BE_DemonSelecterBase>() is not { } made) return;
+                if (TakeEntry() is not { } made) return;
                 selecterList.Add(made);
             }
             Grid?.Place(selecterList[k].GameObject, first + k);
             Draw(first + k);
         }
-        // Every surplus entry goes: a bounded loop, so a stale entry can never be left naming a pet that is gone.
+        // Every surplus entry leaves the list and the screen: a bounded loop, so a stale entry can never be left
+        // naming a pet that is gone. Put aside from the last one, they come back in their order under the content.
         for (var k = selecterList.Count - 1; k >= count; k--)
         {
-            Destroy(selecterList[k].GameObject);
+            var entry = selecterList[k];
             selecterList.RemoveAt(k);
+            if (entry.IsDestroyed || entry.GameObject.IsDestroyed) continue;
+            entry.GameObject.SetActive(false);
+            _spare.Add(entry);
         }
+    }
+
+    // An entry put aside, shown again, or a new one from the prefab.
+    private BE_DemonSelecterBase? TakeEntry()
+    {
+        while (_spare.Count > 0)
+        {
+            var entry = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            if (entry.IsDestroyed || entry.GameObject.IsDestroyed) continue;
+            entry.GameObject.SetActive(true);
+            return entry;
+        }
+        return DemonBtnPrefab?.Instantiate(Content).GetComponent<BE_DemonSelecterBase>();
     }
 
     public void RefreshView() => Draw(selectIndex);

@@ -36,6 +36,17 @@ public class SceneChangeCollectorTests
         Assert.False(garbage.IsAlive);
     }
 
+    /// <summary>What the scene built and still uses is old after the collection, so that no full collection is left for a frame of play to do.</summary>
+    [Fact]
+    public void What_the_scene_keeps_is_in_the_oldest_generation_after_the_collection()
+    {
+        var collector = new SceneChangeCollector();
+        var kept = new object[64];
+        for (var i = 0; i < kept.Length; i++) kept[i] = new int[8];
+        for (var f = 0; f < SceneChangeCollector.SettleFrames; f++) collector.AfterFrame("Main Game");
+        Assert.All(kept, o => Assert.Equal(GC.MaxGeneration, GC.GetGeneration(o)));
+    }
+
     // Made in a frame of its own, so that no local of the test keeps it alive.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference Garbage() => new(new byte[4 << 20]);

@@ -111,6 +111,36 @@ public class PetsScreenTests
         Assert.Equal(5, Pets.GetPetLevel(1, 0));
     }
 
+    /// <summary>Realms of 3, 0 and 2 pets: the entries of one realm are shown again for the next, none made anew, each naming its own pet.</summary>
+    [Fact]
+    public void Moving_between_realms_shows_the_same_entries_again_with_their_new_pets()
+    {
+        StartGame();
+        foreach (var level in new[] { 3, 4, 5 }) Pets.CreatePet(0, level);
+        Pets.CreatePet(2, 7);
+        Pets.CreatePet(2, 8);
+        Click("Tab 大妖");
+        var list = Find("Pet List");
+        var made = list.GetComponentsInChildren<BE_DemonSelecter>(includeInactive: true);
+        Assert.Equal(3, made.Count);
+
+        Click("Next Realm");
+        Assert.Equal(0, EntryCount);
+        Click("Next Realm");
+        Assert.Equal(2, EntryCount);
+        var shown = list.GetComponentsInChildren<BE_DemonSelecter>();
+        Assert.Equal(["结丹大妖 Lv7", "结丹大妖 Lv8"], shown.Select(e => e.NameText!.PlainText));
+        Assert.All(shown, e => Assert.Contains(e, made));
+        Assert.Equal(3, list.GetComponentsInChildren<BE_DemonSelecter>(includeInactive: true).Count);
+
+        // The entry put aside takes no click, and the second shown entry selects the second pet of this realm.
+        var aside = made.Single(e => !e.GameObject.ActiveInHierarchy);
+        Assert.False(World.Ui.Click(aside.GameObject));
+        Assert.True(World.Ui.Click(shown[1].GameObject));
+        World.Step(0.02);
+        Assert.Equal("等级：8", TextOf("Pet View").Split('\n')[0]);
+    }
+
     [Fact]
     public void A_selection_left_without_its_pet_makes_the_actions_do_nothing()
     {
