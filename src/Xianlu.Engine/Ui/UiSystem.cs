@@ -46,6 +46,8 @@ public sealed class UiSystem
     public static Vector2 ScaleOf(GameObject o) => o.Rect.ChildScale(o.Parent == null ? Vector2.One : ScaleOf(o.Parent));
 
     /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
+    private readonly List<GameObject> _hitRoots = [];
+
     public List<GameObject> RootsInDrawOrder()
     {
         var roots = new List<GameObject>();
@@ -81,7 +83,10 @@ public sealed class UiSystem
     public GameObject? HitTest(Vector2 p)
     {
         GameObject? hit = null;
-        foreach (var root in RootsInDrawOrder()) Visit(root, CanvasRect, Vector2.One, CanvasRect);
+        // A list of its own, filled again at each test: the pointer is tested at every move.
+        RootsInDrawOrder(_hitRoots);
+        foreach (var root in _hitRoots) Visit(root, CanvasRect, Vector2.One, CanvasRect);
+        _hitRoots.Clear();
         return hit;
 
         void Visit(GameObject o, UiRect parentRect, Vector2 parentScale, UiRect clip)

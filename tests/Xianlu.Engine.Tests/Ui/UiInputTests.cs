@@ -47,6 +47,24 @@ public class UiInputTests
         Assert.Equal(2, clicks.Count);
     }
 
+    /// <summary>A pointer moving over a tree of panels and buttons (a hit test at every move) allocates nothing.</summary>
+    [Fact]
+    public void A_moving_pointer_allocates_nothing()
+    {
+        for (var row = 0; row < 5; row++)
+        {
+            var panel = new GameObject($"row {row}", _canvas);
+            panel.Rect.Box(0, row * 120, 1000, 110);
+            for (var i = 0; i < 4; i++) MakeButton($"b{row}{i}", panel, i * 220, 0);
+        }
+        _world.Ui.PointerMove(new Vector2(50, 50));
+        Assert.NotNull(_world.Ui.HitTest(new Vector2(250, 250)));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var x = 0; x < 1000; x += 50) _world.Ui.PointerMove(new Vector2(x, x / 2f));
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Fact]
     public void Canvas_group_and_press_release_rules_decide_the_click()
     {
