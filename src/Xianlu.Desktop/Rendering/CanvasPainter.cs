@@ -60,13 +60,14 @@ public sealed class CanvasPainter
         var thick = Math.Max(1f, width * Viewport.Scale);
         var w = ToWindow(rect);
         var roundness = Roundness(rect, Math.Max(0, cornerRadius - width / 2));
-        var bounds = Around(ToRaylib(w));
         if (roundness > 0)
         {
             var inset = new UiRect(w.X + thick / 2, w.Y + thick / 2, Math.Max(0, w.Width - thick), Math.Max(0, w.Height - thick));
-            Add(DrawKind.RoundedStroke, ToRaylib(inset), default, roundness, thick, c, default, 0, bounds);
+            // raylib draws a rounded border's lines outside the rect it is given: they reach its thickness past the inset.
+            var reach = Box(new Vector2(inset.X, inset.Y), new Vector2(inset.Right, inset.Bottom), thick);
+            Add(DrawKind.RoundedStroke, ToRaylib(inset), default, roundness, thick, c, default, 0, reach);
         }
-        else Add(DrawKind.Stroke, ToRaylib(w), default, 0, thick, c, default, 0, bounds);
+        else Add(DrawKind.Stroke, ToRaylib(w), default, 0, thick, c, default, 0, Around(ToRaylib(w)));
     }
 
     public void Texture(Texture2D texture, Rectangle source, UiRect dest, UiColor color, float alpha)

@@ -71,6 +71,29 @@ public class DirtyTilesTests
         Assert.All(regions, r => Assert.False(r.Intersects(far)));
     }
 
+    /// <summary>
+    /// A thick rounded border reaches half its thickness beyond its rect: here 2 window pixels, from x = 63, while
+    /// its rect starts at 65 and the tile line lies between 63 and 64. A new colour must dirty that pixel's tile too.
+    /// </summary>
+    [Fact]
+    public void A_thick_rounded_border_dirties_every_tile_it_reaches()
+    {
+        var painter = new CanvasPainter { Viewport = CanvasViewport.Fit(Width, Height) };
+        void Border(UiColor colour)
+        {
+            painter.Begin(Width, Height, 0);
+            painter.Stroke(new UiRect(130, 130, 200, 100), colour, 1f, 8, 30);
+        }
+        Border(Ink);
+        painter.Tiles.MarkDrawn();
+        Border(new UiColor(0x30, 0x20, 0x11));
+        var regions = new List<PixelBox>();
+        painter.Tiles.DirtyRegions(regions);
+
+        var outerEdge = new PixelBox(63, 90, 64, 91);
+        Assert.Contains(regions, r => r.Contains(outerEdge));
+    }
+
     [Fact]
     public void Another_seed_makes_the_whole_window_dirty()
     {
