@@ -164,6 +164,11 @@ public static class CompareBenchmark
             TimeSpan pausedBefore;
             using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
             {
+                // The bench's own garbage (the runs before this row, the tables above) goes first, as the game collects
+                // after a scene change: a collection in the frames below is then one the store's frames brought.
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+                GC.Collect();
                 collectionsBefore = GC.CollectionCount(0);
                 pausedBefore = GC.GetTotalPauseDuration();
                 for (var frame = 0; frame < Frames; frame++)
