@@ -45,15 +45,10 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
     public int Version { get; private set; }
 
     /// <summary>
-    /// Changes only when the atlas is loaded again whole (perhaps from another font), the one time a measured character's
-    /// advance can change: adding characters leaves the others as they were, so a layout whose widths were all measured
-    /// (<see cref="TextBlock.Guessed"/> false) holds until this changes.
-    /// </summary>
-    public int MetricsVersion { get; private set; }
-
-    /// <summary>
-    /// How often everything was loaded again (the first load counts): then every character may look otherwise. Adding
-    /// characters leaves those already there as they were; a face of one pixel size coming or going shows in <see cref="Use"/>.
+    /// How often everything was loaded again (the first load counts, perhaps from another font): then every character may
+    /// look otherwise and the one time a measured character's advance can change. Adding characters leaves those already
+    /// there as they were, so a layout whose widths were all measured (<see cref="TextBlock.Guessed"/> false) holds until
+    /// this changes; a face of one pixel size coming or going shows in <see cref="Use"/>.
     /// </summary>
     public int FullLoads { get; private set; }
 
@@ -69,8 +64,6 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
 
     /// <summary>Asks for the characters of <paramref name="text"/> to be in the next atlas.</summary>
     public void Request(string text) => Glyphs.Add(text);
-
-    public bool IsLoaded(int codepoint) => _advances.ContainsKey(codepoint);
 
     /// <summary>A loaded character, or one the atlas never loads (a control character), whose guess is all there is.</summary>
     public bool IsMeasured(int codepoint) => _advances.ContainsKey(codepoint) || !GlyphSet.Takes(codepoint);
@@ -123,7 +116,6 @@ public sealed class GlyphAtlas : IGlyphMetrics, IDisposable
         _loaded = true;
         FullLoads++;
         Version++;
-        MetricsVersion++;
         if (_source != null)
         {
             var face = new GlyphFace(BaseSize, TextureFilter.Bilinear);

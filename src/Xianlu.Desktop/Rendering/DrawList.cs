@@ -14,12 +14,12 @@ public sealed class DrawList
     /// <summary>Opaque fills kept at once to hide what lies below them; past this, the smallest gives way.</summary>
     public const int MaxCovers = 8;
 
+    /// <summary>A command partly under opaque fills gets a scissor of only its uncovered part when this saves so many pixels.</summary>
+    public const int MinPixelsSaved = 2048;
+
     private DrawCommand[] _items = new DrawCommand[1024];
     private readonly List<PixelBox> _covers = [];
     private readonly List<ShownCommand> _shown = [];
-
-    /// <summary>A command partly under opaque fills gets a scissor of only its uncovered part when this saves so many pixels.</summary>
-    public const int MinPixelsSaved = 2048;
 
     public int Count { get; private set; }
 

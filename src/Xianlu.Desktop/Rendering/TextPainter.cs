@@ -99,7 +99,7 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
 
         public bool Matches(Text t, float width, GlyphAtlas atlas) =>
             Block != null && string.Equals(_value, t.Value, StringComparison.Ordinal) && _fontSize == t.FontSize && _wrap == t.Wrap && _rich == t.RichText && _width == width
-            && _stamp.Holds(atlas.Version, atlas.MetricsVersion);
+            && _stamp.Holds(atlas.Version, atlas.FullLoads);
 
         public void Set(Text t, float width, GlyphAtlas atlas, List<TextRun> runs, TextBlock block)
         {
@@ -108,7 +108,7 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
             _wrap = t.Wrap;
             _rich = t.RichText;
             _width = width;
-            _stamp = new LayoutStamp(atlas.Version, atlas.MetricsVersion, block.Guessed);
+            _stamp = new LayoutStamp(atlas.Version, atlas.FullLoads, block.Guessed);
             Runs = runs;
             Block = block;
         }

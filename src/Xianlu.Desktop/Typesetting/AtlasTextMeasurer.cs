@@ -14,10 +14,10 @@ public sealed class AtlasTextMeasurer(GlyphAtlas atlas) : ITextMeasurer
     public Vector2 Measure(string plainText, int fontSize, float maxWidth, bool wrap)
     {
         // Only sizes measured with every width known are kept, and those hold until the font is loaded again whole.
-        if (_version != atlas.MetricsVersion || _cache.Count > MaxCached)
+        if (_version != atlas.FullLoads || _cache.Count > MaxCached)
         {
             _cache.Clear();
-            _version = atlas.MetricsVersion;
+            _version = atlas.FullLoads;
         }
         var key = (plainText, fontSize, maxWidth, wrap);
         if (_cache.TryGetValue(key, out var size)) return size;

@@ -45,9 +45,10 @@ public sealed class UiSystem
     /// <summary>The product of the scales of <paramref name="o"/> and its ancestors: how much bigger it is drawn (fonts, borders).</summary>
     public static Vector2 ScaleOf(GameObject o) => o.Rect.ChildScale(o.Parent == null ? Vector2.One : ScaleOf(o.Parent));
 
-    /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
+    // The hit test's roots, filled again at each test: the pointer is tested at every move.
     private readonly List<GameObject> _hitRoots = [];
 
+    /// <summary>The root objects in drawing order: ascending canvas sorting order, then creation order.</summary>
     public List<GameObject> RootsInDrawOrder()
     {
         var roots = new List<GameObject>();
@@ -83,7 +84,6 @@ public sealed class UiSystem
     public GameObject? HitTest(Vector2 p)
     {
         GameObject? hit = null;
-        // A list of its own, filled again at each test: the pointer is tested at every move.
         RootsInDrawOrder(_hitRoots);
         foreach (var root in _hitRoots) Visit(root, CanvasRect, Vector2.One, CanvasRect);
         _hitRoots.Clear();

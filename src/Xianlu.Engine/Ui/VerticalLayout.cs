@@ -25,11 +25,8 @@ public sealed class VerticalLayout : Component, IContentLayout
         var width = ui.RectOf(GameObject).Width - PaddingLeft - PaddingRight;
         var y = PaddingTop;
         var first = true;
-        // By index: a foreach over the read-only list would allocate its enumerator, every frame.
-        var children = GameObject.Children;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in GameObject.Children)
         {
-            var child = children[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             if (!first) y += Spacing;
             first = false;

@@ -12,9 +12,11 @@ public class BoundaryLineView : Component
 
     private TextMemo<(string Step, string Level)> _shown;
 
-    public static string Format(Boundary b) => "[当前境界] : " + b.stepName + b.levelName;
+    public static string Format(Boundary b) => Format(b.stepName, b.levelName);
 
-    private string Line(Boundary b) => _shown.Of((b.stepName, b.levelName), static n => "[当前境界] : " + n.Step + n.Level);
+    private static string Format(string step, string level) => "[当前境界] : " + step + level;
+
+    private string Line(Boundary b) => _shown.Of((b.stepName, b.levelName), static n => Format(n.Step, n.Level));
 
     public override void Update()
     {

@@ -11,7 +11,7 @@ public class LayoutStampTests
 
         public int Version { get; private set; }
 
-        public int MetricsVersion { get; private set; }
+        public int FullLoads { get; private set; }
 
         public float Advance(int codepoint, float size) => _loaded.Contains(codepoint) ? 0.8f * size : size;
 
@@ -26,12 +26,12 @@ public class LayoutStampTests
         public void LoadAgain()
         {
             Version++;
-            MetricsVersion++;
+            FullLoads++;
         }
 
-        public LayoutStamp Stamp(TextBlock block) => new(Version, MetricsVersion, block.Guessed);
+        public LayoutStamp Stamp(TextBlock block) => new(Version, FullLoads, block.Guessed);
 
-        public bool Holds(LayoutStamp stamp) => stamp.Holds(Version, MetricsVersion);
+        public bool Holds(LayoutStamp stamp) => stamp.Holds(Version, FullLoads);
     }
 
     [Theory]
