@@ -1,9 +1,32 @@
 using Xianlu.Desktop.Configuration;
+using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Hosting;
+using Xianlu.Engine.Platform;
+using Xianlu.Protocol;
 
 namespace Xianlu.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => new DesktopHost(DesktopConfiguration.Read(args)).Run();
+    public static int Main(string[] args)
+    {
+        if (ReleaseVersion.IsAsked(args))
+        {
+            Console.WriteLine(ReleaseVersion.Line("Xianlu"));
+            return 0;
+        }
+        if (args is [IconFiles.Switch, var icon]) return WriteIcon(icon);
+        return new DesktopHost(DesktopConfiguration.Read(args)).Run();
+    }
+
+    // The release script's step: the icon files the packages carry, drawn from the font this program finds.
+    private static int WriteIcon(string path)
+    {
+        var log = new MemoryLog();
+        var font = FontLocator.Load(null, log);
+        foreach (var line in log.InfoLines.Concat(log.ErrorLines)) Console.Error.WriteLine(line);
+        if (IconFiles.Write(path, font, out var problem)) return 0;
+        Console.Error.WriteLine($"the icon could not be written: {problem}");
+        return 1;
+    }
 }

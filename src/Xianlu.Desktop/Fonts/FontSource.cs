@@ -7,7 +7,8 @@ namespace Xianlu.Desktop.Fonts;
 /// read into the managed heap, so that only the pages the rasteriser touches become resident (a CJK collection is
 /// about 20 MiB, the glyphs a game shows need a small part of it); the face's table directory is written over the
 /// start of the private copy. A source lives as long as the process (a few are opened in a run, each one
-/// a mapping the system drops at exit), so it is never closed.
+/// a mapping the system drops at exit), so it is never closed. A source may name a fallback, looked for only when a
+/// character is asked that this face lacks (see <see cref="SourceFor"/>).
 /// </summary>
 public sealed unsafe class FontSource
 {
@@ -15,6 +16,8 @@ public sealed unsafe class FontSource
     private readonly MemoryMappedFile _file;
     private readonly MemoryMappedViewAccessor _view;
     private readonly byte* _data;
+    private CharacterMap? _map;
+    private Lazy<FontSource?>? _fallback;
 
     private FontSource(string path, MemoryMappedFile file, MemoryMappedViewAccessor view, byte* data, int length)
     {
@@ -35,6 +38,22 @@ public sealed unsafe class FontSource
     public byte* Data => _data;
 
     public Span<byte> Bytes => new(Data, Length);
+
+    /// <summary>The characters this face draws (read at the first question).</summary>
+    public CharacterMap Map => _map ??= CharacterMap.Read(Bytes);
+
+    /// <summary>The fallback found so far: null until a character sent one looking, or when none was found.</summary>
+    public FontSource? FallbackFound => _fallback is { IsValueCreated: true } f ? f.Value : null;
+
+    /// <summary>Names where a character this face lacks is drawn from; <paramref name="find"/> runs once, when the first such character comes.</summary>
+    public void FallBackTo(Func<FontSource?> find) => _fallback = new Lazy<FontSource?>(find, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The face that draws <paramref name="codepoint"/>: this one when it has it, else the fallback when that has it, else this one.</summary>
+    public FontSource SourceFor(int codepoint)
+    {
+        if (_fallback == null || Map.Covers(codepoint)) return this;
+        return _fallback.Value is { } other && other.Map.Covers(codepoint) ? other : this;
+    }
 
     /// <summary>Maps <paramref name="path"/> and moves face <paramref name="face"/> to the front (see <see cref="TtcFace"/>).</summary>
     public static FontSource Open(string path, int face, Action<string>? faceProblem = null)
