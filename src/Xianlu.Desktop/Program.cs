@@ -12,6 +12,7 @@ public static class Program
     {
         if (ReleaseVersion.IsAsked(args))
         {
+            WindowsConsole.AttachToParent();
             Console.WriteLine(ReleaseVersion.Line("Xianlu"));
             return 0;
         }
@@ -22,6 +23,7 @@ public static class Program
     // The release script's step: the icon files the packages carry, drawn from the font this program finds.
     private static int WriteIcon(string path)
     {
+        WindowsConsole.AttachToParent();
         var log = new MemoryLog();
         var font = FontLocator.Load(null, log);
         foreach (var line in log.InfoLines.Concat(log.ErrorLines)) Console.Error.WriteLine(line);

@@ -60,7 +60,20 @@ public sealed unsafe class FontSource
     {
         var length = new FileInfo(path).Length;
         if (length is 0 or > int.MaxValue) throw new InvalidDataException($"{path} is {length} bytes long");
-        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.CopyOnWrite);
+        // Opened for reading only (a font of the system's or of an unpacked game is not the player's to write); the
+        // private copy-on-write mapping needs no more.
+        FileStream? stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        MemoryMappedFile file;
+        try
+        {
+            file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.CopyOnWrite, HandleInheritability.None, leaveOpen: false);
+            // The mapping owns the stream now.
+            stream = null;
+        }
+        finally
+        {
+            stream?.Dispose();
+        }
         MemoryMappedViewAccessor? view = null;
         try
         {
