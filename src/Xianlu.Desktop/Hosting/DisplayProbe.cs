@@ -5,17 +5,15 @@ namespace Xianlu.Desktop.Hosting;
 /// <summary>
 /// Asks, before raylib does, whether a window can open at all. Raylib goes on after GLFW fails to start
 /// and then crashes on the missing window, so on Linux the host connects to the X display itself first
-/// (the same call GLFW makes) and stops with a message when there is none; on Windows it asks whether the session
-/// has a monitor (a service or a remote session without a desktop has none).
+/// (the same call GLFW makes), and looks for the OpenGL library, and stops with a message when either is missing; on
+/// Windows it makes a hidden window with an OpenGL context first (<see cref="WindowsDisplayProbe"/>).
 /// </summary>
-public static unsafe partial class DisplayProbe
+public static unsafe class DisplayProbe
 {
-    private const int MonitorCount = 80; // SM_CMONITORS
-
     /// <summary>What is missing for a window, in the player's words; null when a display answered (or on other systems).</summary>
     public static string? Missing()
     {
-        if (OperatingSystem.IsWindows()) return GetSystemMetrics(MonitorCount) > 0 ? null : "这个会话没有显示器（请在桌面上启动）";
+        if (OperatingSystem.IsWindows()) return WindowsDisplayProbe.Missing();
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "没有图形显示（环境变量 DISPLAY 未设置）";
@@ -27,6 +25,8 @@ public static unsafe partial class DisplayProbe
             var connection = ((delegate* unmanaged<nint, nint>)open)(0);
             if (connection == 0) return $"无法连接图形显示 {display}";
             ((delegate* unmanaged<nint, int>)close)(connection);
+            if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "找不到 OpenGL 图形库（libGL.so.1）";
+            NativeLibrary.Free(gl);
             return null;
         }
         finally
@@ -34,7 +34,4 @@ public static unsafe partial class DisplayProbe
             NativeLibrary.Free(x11);
         }
     }
-
-    [LibraryImport("user32", EntryPoint = "GetSystemMetrics")]
-    private static partial int GetSystemMetrics(int index);
 }
