@@ -67,6 +67,33 @@ public sealed class LinuxPackageTests
         Assert.Equal((0, $"Xianlu {ReleasePackages.Version}\n"), version);
     }
 
+    [PackageFact]
+    public void The_menu_entry_points_at_the_unpacked_game_and_its_icon_and_goes_again()
+    {
+        using var temp = new PackageFolder();
+        var game = PackageFolder.Unpack(ReleasePackages.LinuxGame, temp.Folder("unpacked"));
+        var home = temp.Folder("home");
+        void AtHome(System.Diagnostics.ProcessStartInfo start)
+        {
+            start.Environment["HOME"] = home;
+            start.Environment.Remove("XDG_DATA_HOME");
+        }
+
+        var added = PackageFolder.Run("sh", [Path.Combine(game, "add-to-menu.sh")], TimeSpan.FromSeconds(30), AtHome);
+
+        Assert.True(added.ExitCode == 0, added.Output);
+        var entry = Path.Combine(home, ".local", "share", "applications", "xianlu.desktop");
+        var icon = Path.Combine(home, ".local", "share", "icons", "hicolor", "256x256", "apps", "xianlu.png");
+        var lines = File.ReadAllLines(entry);
+        Assert.Contains($"Exec=\"{Path.Combine(game, "xianlu")}\"", lines);
+        Assert.Contains($"Icon={icon}", lines);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(game, "xianlu.png")), File.ReadAllBytes(icon));
+
+        var removed = PackageFolder.Run("sh", [Path.Combine(game, "add-to-menu.sh"), "--remove"], TimeSpan.FromSeconds(30), AtHome);
+        Assert.True(removed.ExitCode == 0, removed.Output);
+        Assert.False(File.Exists(entry) || File.Exists(icon), "the menu entry stayed");
+    }
+
     // The user the game runs as must reach the unpacked game and write its home.
     private static void Share(string root)
     {
