@@ -64,12 +64,12 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The font file and the save are read, and the first screen's collection code compiled, while the window opens
         // (the native program has all its code compiled already).
         if (RuntimeFeature.IsDynamicCodeCompiled) _ = Task.Run(JitWarmUp.Run);
-        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log));
-        // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.
+        // A clock moved to Desktop:ClockStart serves the game, its save and the server inside it alike.
         IDeviceClock machine = new SystemDeviceClock();
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
+        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
+        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
         {
@@ -354,13 +354,11 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private OpenedSave OpenStore(ConsoleFileLog log)
+    private OpenedSave OpenStore(ConsoleFileLog log, IDeviceClock clock)
     {
         try
         {
-#pragma warning disable RS0030 // the device time only names a damaged file that is moved aside
-            var store = SqliteSettingsStore.Open(settings.StorePath, log, DateTime.Now, out var problem);
-#pragma warning restore RS0030
+            var store = SqliteSettingsStore.Open(settings.StorePath, log, clock, out var problem);
             if (problem != null) log.Error(problem);
             return new OpenedSave(store, problem);
         }
