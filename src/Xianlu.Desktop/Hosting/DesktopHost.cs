@@ -56,7 +56,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
         // Without a display nothing else starts, so that the save stays untouched.
-        if (DisplayProbe.Missing() is { } missing)
+        if (DisplayProbe.Missing(DisplayWait) is { } missing)
         {
             log.Error(NoWindowMessage(missing));
             return NoWindowExit;
@@ -320,6 +320,8 @@ public sealed class DesktopHost(DesktopSettings settings)
     public static string NoWindowMessage(string missing) =>
         $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
 
+    private TimeSpan DisplayWait => TimeSpan.FromSeconds(settings.DisplayWaitSeconds);
+
     /// <summary>The line (and, where a window can open, the window) that tells a second start to stop.</summary>
     public string FolderInUseMessage() =>
         $"仙路已在运行：另一个游戏正在使用数据文件夹 {settings.DataFolder}。请先关闭它；本次启动不会改动存档。";
@@ -328,7 +330,8 @@ public sealed class DesktopHost(DesktopSettings settings)
     {
         var message = FolderInUseMessage();
         log.Error(message);
-        if (DisplayProbe.Missing() == null)
+        // A script plays unattended: no one would close the window, the logged line is the message.
+        if (settings.Script.Length == 0 && DisplayProbe.Missing(DisplayWait) == null)
         {
             StartupMessage.Show(message, FontLocator.Load(settings.FontPath, new MemoryLog()), settings.Frames, log);
         }
