@@ -282,10 +282,10 @@ public class MainGameCtrl : Component
         while (!fightUnis_cache[0].isDead && !fightUnis_cache[1].isDead)
         {
             yield return wait_01;
-            Blow(fightUnis_cache[0], fightUnis_cache[1]);
+            Hit(fightUnis_cache[0], fightUnis_cache[1]);
             if (fightUnis_cache[1].isDead) break;
             yield return wait_01;
-            Blow(fightUnis_cache[1], fightUnis_cache[0]);
+            Hit(fightUnis_cache[1], fightUnis_cache[0]);
         }
         yield return wait_01;
 
@@ -360,14 +360,10 @@ public class MainGameCtrl : Component
         EndFight();
     }
 
-    private void Blow(Unit attacker, Unit defender)
+    private void Hit(Unit attacker, Unit defender)
     {
-        var random = GameObject.World.Random;
         var a = attacker.attribute;
-        var damage = Trunc(random.Range(0.7f * a.attack, 1.2f * a.attack)) - Trunc(defender.attribute.defense * random.Range(0.5f, 1f));
-        var crit = a.GetCritProbability();
-        if (crit) damage = Amount.Add(damage, a.critDamage);
-        damage = Math.Max(1, damage);
+        var damage = Blow.Live(a, defender.attribute, GameObject.World.Random, out var crit);
         if (a.GetMissProbability())
         {
             AddFightText(GetNameString(attacker.name) + (crit ? "气定凝神，发起致命一击，但被" : "发动攻击，但被") + defender.name + "灵巧的躲过");
