@@ -6,6 +6,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Combat;
@@ -312,7 +313,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Pet)
         {
             _settled = Settled.Pet;
-            if (!isCustomEnemy && GameObject.World.Random.Range(0, 1000) < 1)
+            if (!isCustomEnemy && DemonPetCapture.Rolls(GameObject.World.Random, DemonPetCapture.LiveOdds))
             {
                 CapturePet();
                 yield return wait_01;
@@ -377,21 +378,14 @@ public class MainGameCtrl : Component
         if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
     }
 
-    /// <summary>
-    /// The beaten enemy joins the player: realm in [0, step / 2), level in [1, min(step × 3, enemy level / 2)),
-    /// each an empty or inverted range giving its lower bound (realm 0, level 1).
-    /// </summary>
+    // The beaten enemy joins the player (realm and level by DemonPetCapture).
     private void CapturePet()
     {
-        var step = player.boundary.step;
-        var b = Draw(0, step / 2);
-        var lv = Draw(1, Math.Min(step * 3, nowEnemy.level / 2));
-        PlayerManager.homeData.demonpet.CreatePet(b, lv);
+        var (b, lv) = DemonPetCapture.Draw(player.boundary.step, nowEnemy.level, GameObject.World.Random);
+        DemonPetCapture.Make(b, lv);
         AddFightText(GetNameString(nowEnemy.name) + "甘愿成为您的手下");
         Notices.Warn("您获得了" + GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）");
     }
-
-    private int Draw(int min, int max) => max <= min ? min : GameObject.World.Random.Range(min, max);
 
     // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
     private void TryEquipmentDrop()

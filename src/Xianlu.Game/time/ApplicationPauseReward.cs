@@ -8,6 +8,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 
 namespace Xianlu.Game.Timing;
 
@@ -407,17 +408,13 @@ public class ApplicationPauseReward : Component
         Tally.Magic = Amount.Add(Tally.Magic, magic);
         turnTime += c;
 
-        if (random.Range(0, 3000) < 1)
+        if (DemonPetCapture.Rolls(random, DemonPetCapture.AwayOdds))
         {
-            var step = player.boundary.step;
-            var b = random.Range(0, step / 2);
-            var lv = random.Range(1, Math.Min(step * 3, nowEnemy.level / 2));
-            if (PetCapture.Create(b, lv))
-            {
-                Tally.Pets++;
-                Event(n, GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "甘愿成为您的手下");
-                turnTime += c;
-            }
+            var (b, lv) = DemonPetCapture.Draw(player.boundary.step, nowEnemy.level, random);
+            DemonPetCapture.Make(b, lv);
+            Tally.Pets++;
+            Event(n, GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "甘愿成为您的手下");
+            turnTime += c;
         }
         if (random.Range(0, 200) < 1)
         {

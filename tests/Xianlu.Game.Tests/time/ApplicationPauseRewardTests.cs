@@ -116,6 +116,32 @@ public class ApplicationPauseRewardTests
     }
 
     [Fact]
+    public void A_won_fight_whose_capture_roll_hits_makes_the_pet_and_logs_it()
+    {
+        var f = new RewardFixture(11, () =>
+        {
+            // Realm step 4 against checkpoint 10's level-12 enemy: a realm in [0, 2) and a level in [1, min(12, 6)).
+            PlayerManager.player.boundary.step = 4;
+            PlayerManager.player.attribute.attack = 100_000;
+            PlayerManager.player.attribute.healthMax = 1_000_000;
+            MainGameManager.checkpoint = 10;
+        });
+        // ints: the capture roll (a hit), the realm, the level, then the equipment roll (a miss).
+        var random = ScriptedRandom.Fractions(0.5f);
+        foreach (var i in new[] { 0, 1, 5, 199 }) random.Ints.Enqueue(i);
+        f.Reward.FightRandom = _ => random;
+
+        f.RunToSummary();
+
+        var pets = PlayerManager.homeData.demonpet;
+        Assert.Equal(1, pets.GetPetLength());
+        Assert.Equal(5, pets.GetPetLevel(1, 0));
+        Assert.Contains("\n<color=#800000>1大妖 Lv5</color>甘愿成为您的手下\n", f.Summary, StringComparison.Ordinal);
+        Assert.Equal((1, 1), (f.Reward.Summary!.Won, f.Reward.Summary.Pets));
+        Assert.Empty(random.Ints);
+    }
+
+    [Fact]
     public void A_departure_once_settled_pays_nothing_at_the_next_start()
     {
         var f = new RewardFixture(600);
