@@ -32,5 +32,4 @@ public class DemonPetCaptureTests
 
         Assert.Equal(captures, DemonPetCapture.Rolls(random, DemonPetCapture.LiveOdds));
     }
-
 }
