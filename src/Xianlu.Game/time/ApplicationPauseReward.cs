@@ -73,23 +73,28 @@ public class ApplicationPauseReward : Component
     /// <summary>True from the start of a simulation until its summary is shown.</summary>
     public bool IsSimulating => _simulating;
 
-    private static string path => Account.Name + "_APR";
+    private static TimedBoost FightBoost => MainGameManager.FightSpeed;
 
-    public static float FightSpeedScale { get => DataBase.ReadItem_float(path + "_FIGHTSPEED_S", 1f); set => DataBase.SaveItem(path + "_FIGHTSPEED_S", value); }
+    private static TimedBoost GasBoost => MainGameManager.GasGain;
 
-    public static int FightSpeederSeveralTime { get => DataBase.ReadItem_int(path + "_FIGHTSPEED_ST"); set => DataBase.SaveItem(path + "_FIGHTSPEED_ST", value); }
+    /// <summary>The scale the fights of the time away are sped up by, while the fight boost had time left.</summary>
+    public static float FightSpeedScale { get => FightBoost.AwayScale; set => FightBoost.AwayScale = value; }
 
-    public static string FightSpeederCreateTime { get => DataBase.ReadItem_string(path + "_FIGHTSPEED_CT", "0"); set => DataBase.SaveItem(path + "_FIGHTSPEED_CT", value); }
+    public static int FightSpeederSeveralTime { get => FightBoost.Length; set => FightBoost.Length = value; }
 
-    public static int FightSpeedRemainTime { get => DataBase.ReadItem_int(path + "_FIGHTSPEED_RE"); set => DataBase.SaveItem(path + "_FIGHTSPEED_RE", value); }
+    public static string FightSpeederCreateTime { get => FightBoost.Start; set => FightBoost.Start = value; }
 
-    public static float GasGainScale { get => DataBase.ReadItem_float(path + "_GASGAIN_S", 1f); set => DataBase.SaveItem(path + "_GASGAIN_S", value); }
+    /// <summary>The seconds the fight boost had left at the last departure.</summary>
+    public static int FightSpeedRemainTime { get => FightBoost.RemainAtDeparture; set => FightBoost.RemainAtDeparture = value; }
 
-    public static int GasGainSeveralTime { get => DataBase.ReadItem_int(path + "_GASGAIN_ST"); set => DataBase.SaveItem(path + "_GASGAIN_ST", value); }
+    public static float GasGainScale { get => GasBoost.AwayScale; set => GasBoost.AwayScale = value; }
 
-    public static string GasGainCreateTime { get => DataBase.ReadItem_string(path + "_GASGAIN_CT", "0"); set => DataBase.SaveItem(path + "_GASGAIN_CT", value); }
+    public static int GasGainSeveralTime { get => GasBoost.Length; set => GasBoost.Length = value; }
 
-    public static int GasGainRemainTime { get => DataBase.ReadItem_int(path + "_GASGAIN_RE"); set => DataBase.SaveItem(path + "_GASGAIN_RE", value); }
+    public static string GasGainCreateTime { get => GasBoost.Start; set => GasBoost.Start = value; }
+
+    /// <summary>The seconds the gas boost had left at the last departure.</summary>
+    public static int GasGainRemainTime { get => GasBoost.RemainAtDeparture; set => GasBoost.RemainAtDeparture = value; }
 
     public static string GetNameString(string text) => MainGameCtrl.GetNameString(text);
 
@@ -98,25 +103,6 @@ public class ApplicationPauseReward : Component
     public static string GetGreenString(string text) => "<color=#006400>" + text + "</color>";
 
     public static string GetDemonString(string text) => "<color=#4B0082>" + text + "</color>";
-
-    /// <summary>
-    /// The shop's fight speed boost, recorded with its creation time under these keys too, so that each departure
-    /// counts only what is left of it.
-    /// </summary>
-    public static void RecordFightSpeedBoost(float scale, int seconds)
-    {
-        FightSpeedScale = scale;
-        FightSpeederSeveralTime = seconds;
-        FightSpeederCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-    }
-
-    /// <summary>The shop's gas boost, recorded the same way.</summary>
-    public static void RecordGasGainBoost(float scale, int seconds)
-    {
-        GasGainScale = scale;
-        GasGainSeveralTime = seconds;
-        GasGainCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-    }
 
     public override void Awake() => ConfirmBtn?.OnClickEvent.AddListener(CloseLoger);
 
@@ -153,8 +139,8 @@ public class ApplicationPauseReward : Component
     public static void SaveRemainTime()
     {
         if (Account.Name.Length == 0) return;
-        FightSpeedRemainTime = FightSpeederSeveralTime - TimeCtrl.GetDeltaTime(FightSpeederCreateTime);
-        GasGainRemainTime = GasGainSeveralTime - TimeCtrl.GetDeltaTime(GasGainCreateTime);
+        FightBoost.Depart();
+        GasBoost.Depart();
     }
 
     /// <summary>Credits the time away since the last departure (plus <paramref name="offset"/> seconds).</summary>

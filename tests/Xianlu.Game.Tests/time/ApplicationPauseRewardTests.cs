@@ -141,6 +141,26 @@ public class ApplicationPauseRewardTests
         Assert.Empty(random.Ints);
     }
 
+    [Theory]
+    // A fight boost of this many minutes and this scale, left whole at the departure: a minute away is five fights of
+    // 12 steps at 1 second, or twice as many at half a second while the boost has time left (30 s: five fights of
+    // 6 s, then three of 12 s in the 30 s that remain).
+    [InlineData(0f, 2f, 5)]
+    [InlineData(10f, 2f, 10)]
+    [InlineData(10f, 1f, 5)]
+    [InlineData(0.5f, 2f, 8)]
+    public void A_fight_boost_left_at_the_departure_speeds_up_the_fights_of_the_time_away(float minutes, float scale, int fights)
+    {
+        var f = new RewardFixture(60, () =>
+        {
+            if (minutes > 0f) Xianlu.Game.Meta.ShopBoosts.Apply(Xianlu.Game.Meta.BuffTypeEnum.Fight, minutes, scale);
+            ApplicationPauseReward.SaveRemainTime();
+        });
+        f.RunToSummary();
+
+        Assert.Equal((fights, 0), (f.Reward.Summary!.Won, f.Reward.Summary.Lost));
+    }
+
     [Fact]
     public void A_departure_once_settled_pays_nothing_at_the_next_start()
     {
