@@ -78,6 +78,7 @@ public sealed class LayeringTests
     [InlineData("Xianlu.Game.Cultivation.BE_UpGasLevel", Floor.Rules)]
     [InlineData("Xianlu.Game.Cultivation.GasMenu", Floor.Rules)]
     [InlineData("Xianlu.Game.Cultivation.Ui.BE_UpGasLevel", Floor.Shell)]
+    [InlineData("Xianlu.Game.Cultivation.Ui.GasMenu", Floor.Shell)]
     [InlineData("Xianlu.Game.Pets.Ui.BE_UpDemonPetLevel", Floor.Shell)]
     [InlineData("Xianlu.Game.Pets.Ui.Lists.PetRow", Floor.Shell)]
     [InlineData("Xianlu.Game.Online.UserManager", Floor.Online)]
