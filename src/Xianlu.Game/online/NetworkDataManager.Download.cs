@@ -2,6 +2,7 @@ using System.Collections;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 
 namespace Xianlu.Game.Online;
 
@@ -141,7 +142,7 @@ public partial class NetworkDataManager
     public void CheckSystemBoundary(IReadOnlyDictionary<string, string> fields)
     {
         if (fields.TryGetValue("step_id", out var step) && step == "1") return;
-        GameObject.World.Log.Error($"the server's system_boundary record holds step_id '{(fields.TryGetValue("step_id", out var s) ? s : "")}': the game quits");
+        GameObject.World.Log.Info(EquipmentData.QuitLog);
         Invoke(GameObject.World.Quit, 1f);
     }
 
