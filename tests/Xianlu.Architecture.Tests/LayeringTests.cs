@@ -52,15 +52,15 @@ public sealed class LayeringTests
     }
 
     [Theory]
-    [InlineData("Xianlu.Game.Cultivation.BE_UpGasLevel", Floor.Shell)]
-    [InlineData("Xianlu.Game.Cultivation.GasMenu", Floor.Shell)]
+    [InlineData("Xianlu.Game.Cultivation.Ui.BE_UpGasLevel", Floor.Shell)]
+    [InlineData("Xianlu.Game.Cultivation.Ui.GasMenu", Floor.Shell)]
     [InlineData("Xianlu.Game.Cultivation.PracticeData", Floor.Rules)]
     [InlineData("Xianlu.Game.Online.UserManager", Floor.Online)]
-    [InlineData("Xianlu.Game.Online.BE_Landing", Floor.Shell)]
+    [InlineData("Xianlu.Game.Online.Ui.BE_Landing", Floor.Shell)]
     [InlineData("Xianlu.Game.Ui.WarningWindow", Floor.Shell)]
     [InlineData("Xianlu.Engine.Core.World", Floor.Engine)]
     [InlineData("Xianlu.Protocol.DateText", Floor.Protocol)]
-    public void Types_stand_on_the_floor_of_their_namespace_or_of_their_ui_name(string type, Floor floor) =>
+    public void Types_stand_on_the_floor_of_their_namespace(string type, Floor floor) =>
         Assert.Equal(floor, FloorOf(type));
 
     [Fact]
