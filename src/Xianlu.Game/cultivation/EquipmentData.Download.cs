@@ -6,6 +6,9 @@ namespace Xianlu.Game.Cultivation;
 
 public partial class EquipmentData
 {
+    /// <summary>The log line written when a record makes the game quit (a broken save, the server's stop switch).</summary>
+    public const string QuitLog = "Bug";
+
     private static readonly string[] NormalFields = ["weapon", "head", "body", "leg", "foot"];
 
     /// <summary>The cloud fields of the normal pieces: every level, then every quality.</summary>
@@ -33,7 +36,7 @@ public partial class EquipmentData
             return;
         }
         if (fields.TryGetValue("step_id", out var step) && step == "1") return;
-        App.World.Log.Info("Bug");
+        App.World.Log.Info(QuitLog);
         Timer.Create("adasd", App.World.Quit).SetAutoActive(false).Clock(1f, 0f);
     }
 
