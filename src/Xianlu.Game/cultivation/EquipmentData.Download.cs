@@ -6,6 +6,9 @@ namespace Xianlu.Game.Cultivation;
 
 public partial class EquipmentData
 {
+    /// <summary>The log line written when a record makes the game quit (a broken save, the server's stop switch).</summary>
+    public const string QuitLog = "Bug";
+
     /// <summary>
     /// Takes the normal pieces of a cloud save: every level, then every quality. A record without "weapon_lv" (the
     /// first of them) is only accepted as the server's empty answer ("step_id" = "1"); anything else is a broken
@@ -26,7 +29,7 @@ public partial class EquipmentData
             return;
         }
         if (fields.TryGetValue(CloudSave.SwitchField, out var step) && step == CloudSave.SwitchRunning) return;
-        App.World.Log.Info("Bug");
+        App.World.Log.Info(QuitLog);
         Timer.Create("adasd", App.World.Quit).SetAutoActive(false).Clock(1f, 0f);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 
 namespace Xianlu.Game.Online;
 
@@ -38,17 +39,20 @@ public partial class NetworkDataManager
         if (IsOnline) StartCoroutine(Guarded(DownloadResourceData_IE()));
     }
 
-    /// <summary>Reads a finished download reply: none (with its message) for an error text, "False" and "Null".</summary>
+    /// <summary>
+    /// Reads a finished download reply: none for an error text, "False" and "Null". The first two are shown in the
+    /// warning window whichever download asked, the resource download at the start of the main game included.
+    /// </summary>
     public Dictionary<string, string>? GetData(HttpRequest request)
     {
         if (request.Error != null)
         {
-            Report(NetworkManager.ConnectionFailedMessage);
+            Notices.Warn(NetworkManager.ConnectionFailedMessage);
             return null;
         }
         if (request.Text == ReplyFormat.False)
         {
-            Report(NetworkManager.RefusedMessage);
+            Notices.Warn(NetworkManager.RefusedMessage);
             return null;
         }
         if (request.Text == ReplyFormat.Null)
@@ -71,7 +75,6 @@ public partial class NetworkDataManager
     public IEnumerator DownloadData_IE()
     {
         NullUser = false;
-        _playerAsked++;
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
@@ -107,7 +110,6 @@ public partial class NetworkDataManager
             if (!NullUser) yield return StartCoroutine(DownloadResourceData_IE());
         }
         Notices.SetOverlay(false);
-        _playerAsked--;
         if (NullUser) Notices.Warn(NoSaveMessage);
         // The next start of the main game reads every record from the store again.
         else GameObject.World.Scenes.LoadSceneNow(SceneAwake.appStartSceneName);
@@ -140,7 +142,7 @@ public partial class NetworkDataManager
     public void CheckSystemBoundary(IReadOnlyDictionary<string, string> fields)
     {
         if (fields.TryGetValue(CloudSave.SwitchField, out var step) && step == CloudSave.SwitchRunning) return;
-        GameObject.World.Log.Error($"the server's {CloudSave.SwitchList} record holds {CloudSave.SwitchField} '{WireText.Shorten(step, 40)}': the game quits");
+        GameObject.World.Log.Info(EquipmentData.QuitLog);
         Invoke(GameObject.World.Quit, 1f);
     }
 

@@ -27,9 +27,9 @@ public partial class NetworkDataManager : Component
     /// <summary>The server answered "Null": it holds no such record for this player.</summary>
     public bool NullUser;
 
-    // While the player's own upload or download runs, failures go to the warning window; the syncs that run by
-    // themselves (after each save, level-up or recomputation, at the start) only log them, so that a server without
-    // the cloud save never covers the game with warnings at every save.
+    // While the player's own upload runs, its failures go to the warning window; the uploads that run by themselves
+    // (after each save, level-up or recomputation) only log them, so that a server without the cloud save never
+    // covers the game with warnings at every save. Every download shows its failures (GetData).
     private int _playerAsked;
 
     private static bool IsOnline => MainGameManager.isOnline;

@@ -4,6 +4,8 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Combat.Ui;
 
 namespace Xianlu.Game.Scenes;
 
