@@ -16,6 +16,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Scenes;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Bench.Pets;
 

@@ -5,6 +5,8 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Combat.Ui;
 
 namespace Xianlu.Game.Scenes;
 

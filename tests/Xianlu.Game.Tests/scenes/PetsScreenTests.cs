@@ -7,6 +7,7 @@ using Xianlu.Game.Pets;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Tests.Scenes;
 
