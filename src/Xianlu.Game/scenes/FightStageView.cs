@@ -2,11 +2,10 @@ using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
+using Xianlu.Game.Character.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
 using Xianlu.Game.Ui;
-using Xianlu.Game.Character.Ui;
-using Xianlu.Game.Combat.Ui;
 
 namespace Xianlu.Game.Scenes;
 
