@@ -8,8 +8,10 @@ namespace Xianlu.Bench.Store;
 /// <summary>
 /// What the generation marks cost (the raised generation in the commit, the generation file written beside it): the
 /// same ordinary frames (20 writes and a commit) on the store as shipped and on the same store with its marks off,
-/// alternating in one run. Once at the game's pace (a frame every 1/60 s of the device clock: one commit a second
-/// marked) and once with the clock a second further every frame (every commit marked, the most there can be).
+/// alternating in one run. Once with a save every frame (a frame every 1/60 s of the device clock: a mark a second,
+/// and every commit while a checkpoint runs, which saves this large fill the WAL with nearly back to back) and once
+/// with the clock a second further every frame: every commit marked, which is the game's own case (a fresh player
+/// idling in the main scene saves about once a second, a value or two each time).
 /// </summary>
 internal static class MarkCost
 {
@@ -19,8 +21,8 @@ internal static class MarkCost
     public static void Run(string folder, int frames)
     {
         Console.WriteLine($"  generation marks: frames of {Writes} writes + commit, the store as shipped against the same store with marks off, alternating, {frames:N0} frames each");
-        Row(folder, "game's pace, 60 frames a second", TimeSpan.FromSeconds(1.0 / 60), frames);
-        Row(folder, "every commit marked", TimeSpan.FromSeconds(1), frames);
+        Row(folder, "a save every frame, 60 a second", TimeSpan.FromSeconds(1.0 / 60), frames);
+        Row(folder, "a save a second, every commit marked", TimeSpan.FromSeconds(1), frames);
         Console.WriteLine($"    one generation file write (on its own thread, beside the frames): {FileWrite(folder)}");
     }
 

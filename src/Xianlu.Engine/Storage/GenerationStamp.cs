@@ -3,7 +3,10 @@ namespace Xianlu.Engine.Storage;
 /// <summary>
 /// A generation read as a time: a marked commit's generation is the device clock's second (counted from the start
 /// of 2020, UTC) when it was made, unless that would not rise above the one before. Two generations then tell how
-/// far apart their commits were; generations written before commits carried the clock are small counts.
+/// far apart their commits were; generations written before commits carried the clock are small counts. Marks the
+/// store asks for each add one at least: while checkpoints run nearly back to back (a store saving large frames every
+/// frame) they come faster than seconds, the stamps run ahead of the clock, and a loss then reads as longer than it
+/// was; the stamps catch the clock up again in the seconds without such marks.
 /// </summary>
 internal static class GenerationStamp
 {
