@@ -38,7 +38,9 @@ public sealed class TestCertificates : IDisposable
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(certificateAuthority: true, hasPathLengthConstraint: true, pathLengthConstraint: 0, critical: true));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.KeyCertSign | X509KeyUsageFlags.CrlSign, critical: true));
         request.CertificateExtensions.Add(new X509SubjectKeyIdentifierExtension(request.PublicKey, critical: false));
+#pragma warning disable RS0030 // a certificate's validity is checked against the machine's clock
         var now = TimeProvider.System.GetUtcNow();
+#pragma warning restore RS0030
         using var withKey = request.CreateSelfSigned(now.AddDays(-1), now.AddDays(30));
         // The authority's key stays with this object only; the certificate handed out carries none.
         return new TestCertificates(folder, X509CertificateLoader.LoadCertificate(withKey.RawData), key);
@@ -61,7 +63,9 @@ public sealed class TestCertificates : IDisposable
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, critical: true));
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], critical: false));
         request.CertificateExtensions.Add(X509AuthorityKeyIdentifierExtension.CreateFromCertificate(Authority, true, false));
+#pragma warning disable RS0030 // a certificate's validity is checked against the machine's clock
         var now = TimeProvider.System.GetUtcNow();
+#pragma warning restore RS0030
         var serial = RandomNumberGenerator.GetBytes(12);
         serial[0] &= 0x7F;
         using var signer = Authority.CopyWithPrivateKey(_authorityKey);

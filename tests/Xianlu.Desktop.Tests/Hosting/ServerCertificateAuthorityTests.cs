@@ -58,7 +58,9 @@ public sealed class ServerCertificateAuthorityTests : IDisposable
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest(subject, key, HashAlgorithmName.SHA256);
         request.CertificateExtensions.Add(new X509BasicConstraintsExtension(true, false, 0, true));
+#pragma warning disable RS0030 // a certificate's validity is checked against the machine's clock
         var now = TimeProvider.System.GetUtcNow();
+#pragma warning restore RS0030
         return request.CreateSelfSigned(now.AddDays(-1), now.AddDays(1));
     }
 }

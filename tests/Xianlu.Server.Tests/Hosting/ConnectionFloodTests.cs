@@ -100,7 +100,9 @@ public sealed class ConnectionFloodTests(ITestOutputHelper output)
                 break;
             }
             again.Dispose();
+#pragma warning disable RS0030 // the real server notices the closes on its own threads: polled
             await Task.Delay(20, CancellationToken.None);
+#pragma warning restore RS0030
         }
         using (again)
         {
