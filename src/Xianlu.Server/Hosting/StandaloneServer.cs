@@ -26,11 +26,12 @@ public static class StandaloneServer
         {
             // Every console line stays one JSON object.
             var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
-            HostLog.Listening(logger, server.Address, database);
+            var addresses = string.Join(", ", server.Addresses);
+            HostLog.Listening(logger, addresses, database);
         }
         else
         {
-            Console.WriteLine($"Xianlu server listening on {server.Address} (database {database})");
+            Console.WriteLine($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {database})");
         }
         await stop.Task;
         await server.StopAsync();
