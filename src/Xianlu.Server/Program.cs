@@ -13,7 +13,9 @@ internal static class Program
             return 0;
         }
         return Operator.OperatorCommands.IsCommand(args)
+#pragma warning disable RS0030 // the operator's command line runs on the machine's clock
             ? await Operator.OperatorCommands.RunAsync(args, Console.Out, Console.Error, AppContext.BaseDirectory, TimeProvider.System)
+#pragma warning restore RS0030
             : await Hosting.StandaloneServer.RunAsync(args);
     }
 }

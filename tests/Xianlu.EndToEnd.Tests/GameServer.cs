@@ -72,8 +72,27 @@ internal sealed class GameServer : IAsyncDisposable
         var configuration = Directory.CreateDirectory(Path.Combine(_folder, "operator")).FullName;
         using var output = new StringWriter();
         using var error = new StringWriter();
+#pragma warning disable RS0030 // the operator command runs on the machine's clock, as the server it writes for
         var code = await OperatorCommands.RunAsync([.. words, .. database], output, error, configuration, TimeProvider.System);
+#pragma warning restore RS0030
         Assert.True(code == OperatorCommands.Done, $"operator '{string.Join(' ', words)}' ended with {code}: {error}");
+    }
+
+    /// <summary>Whether the server's store holds an account of this name, read on a connection of its own.</summary>
+    public async Task<bool> HasAccountAsync(string player)
+    {
+        var store = await GameStores.OpenAsync(_options.Database, _options.DatabasePath, _options.ConnectionString, CancellationToken.None);
+        try
+        {
+            return await store.Accounts.FindVerifierAsync(player, CancellationToken.None) != null;
+        }
+        finally
+        {
+            if (store is IAsyncDisposable disposable)
+            {
+                await disposable.DisposeAsync();
+            }
+        }
     }
 
     /// <summary>The player's achievement levels as the server's store holds them, read on a connection of its own.</summary>

@@ -51,7 +51,7 @@ public class SettingsMenu : Component
             GameObject.World.Log.Info(result);
             // The records are read when the main scene starts: open it again on the imported save.
             if (done) SceneLoader.LoadScene(GameScenes.MainScene, true);
-            else Tell(result);
+            else TellOnceClosed(result);
         });
     }
 
@@ -83,8 +83,14 @@ public class SettingsMenu : Component
         StartSceneReturn.LoggedOut(GameObject.World);
     }
 
+    /// <summary>Checks the copy first, so that one that cannot be restored is told at once instead of asked about.</summary>
     private void AskRestore(string name)
     {
+        if (SaveBackups.Check(name, out var refused) is null)
+        {
+            Tell(refused);
+            return;
+        }
         if (WarningWindow.self is not { } window) return;
         window.OpenWindow($"用 {SaveBackups.DayOf(name)} 的备份替换本机的全部存档（所有账号）吗？\n当前存档会先另存一份。", () =>
         {
@@ -93,9 +99,13 @@ public class SettingsMenu : Component
                 GameObject.World.Log.Info(message);
                 StartSceneReturn.LoggedOut(GameObject.World);
             }
-            else Tell(message);
+            else TellOnceClosed(message);
         });
     }
 
     private static void Tell(string message) => WarningWindow.self?.OpenWindow(message);
+
+    // The warning window closes right after its confirm action has run, so a message opened from inside that action
+    // would go with it. It is opened by the frame after the click instead, before that frame is drawn.
+    private void TellOnceClosed(string message) => Invoke(() => Tell(message), 0f);
 }

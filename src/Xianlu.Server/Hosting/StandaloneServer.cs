@@ -17,35 +17,30 @@ public static class StandaloneServer
             ConfigureLogging = logging => ServerLogging.Configure(logging, configuration, format),
         };
 
-        using var stop = new CancellationTokenSource();
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
+        var database = DatabaseDescription.Of(options);
         if (options.LogFormat == ServerLogFormat.Json)
         {
             // Every console line stays one JSON object.
             var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
-            HostLog.Listening(logger, server.Address, options.DatabasePath);
+            var addresses = string.Join(", ", server.Addresses);
+            HostLog.Listening(logger, addresses, database);
         }
         else
         {
-            Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+            Console.WriteLine($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {database})");
         }
-        try
-        {
-            await Task.Delay(Timeout.Infinite, stop.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            // Asked to stop.
-        }
+        await stop.Task;
         await server.StopAsync();
         return 0;
 
         void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
-            stop.Cancel();
+            stop.TrySetResult();
         }
     }
 }

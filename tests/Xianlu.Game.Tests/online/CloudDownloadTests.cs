@@ -119,8 +119,10 @@ public class CloudDownloadTests
         GC.KeepAlive(first);
     }
 
-    [Fact]
-    public void With_the_server_unreachable_the_stored_resources_stay()
+    [Theory]
+    [InlineData(null, NetworkManager.ConnectionFailedMessage)]
+    [InlineData("False", NetworkManager.RefusedMessage)]
+    public void A_start_whose_resource_download_fails_tells_the_player_and_keeps_the_stored_resources(string? reply, string message)
     {
         var store = new Xianlu.Engine.Storage.MemorySettingsStore();
         var first = new CloudWorld(online: false, store: store);
@@ -128,8 +130,11 @@ public class CloudDownloadTests
         var saved = PlayerManager.resourceData.basis.ToArray();
 
         var w = new CloudWorld(store: store);
-        Assert.Single(w.Lists("resource_base")).Handle.Fail("Connection refused");
+        var download = Assert.Single(w.Lists("resource_base")).Handle;
+        if (reply == null) download.Fail("Connection refused");
+        else download.Complete(reply);
         w.Scene.Frames(2);
+        Assert.Equal(message, SceneDriver.Warning);
         Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
         Assert.Contains(NetworkDataManager.ResourceFallbackLog, w.Log.ErrorLines);
         Assert.Empty(w.Lists("resource_actor"));

@@ -141,6 +141,9 @@ public class CloudUploadTests
         w.World.Run(0.3, 0.1);
         Assert.Equal(quits, w.World.QuitRequested);
         Assert.Equal(levels, PlayerManager.actorData.equipment.equipment0.Select(p => p.level));
+        // The quit's one line is the game's own "Bug"; the switch is no failure of the connection.
+        Assert.Equal(quits ? ["Bug"] : [], w.Log.InfoLines.Where(l => l == "Bug"));
+        Assert.Empty(w.Log.ErrorLines);
     }
 
     [Fact]
