@@ -90,6 +90,6 @@ public sealed partial class ServerPackageTests
         }
     }
 
-    [GeneratedRegex(@"listening on (http://\S+?)/? ")]
+    [GeneratedRegex(@"listening on (http://[^\s,]+)")]
     private static partial Regex ListeningLine();
 }
