@@ -1,9 +1,7 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Engine.Timing;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
@@ -32,7 +30,7 @@ internal sealed class HeadlessGame : IDisposable
     public HeadlessGame(string serverAddress, MemorySettingsStore? store = null)
     {
         Store = store ?? new MemorySettingsStore();
-        World = App.Start(new WorldServices { Clock = new ManualClock(), Store = Store, Http = _http, Log = Log });
+        World = App.Start(new TestServices { Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }

@@ -8,7 +8,6 @@ using Xianlu.Desktop.Typesetting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
-using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -16,6 +15,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Scenes;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Pets;
 
@@ -42,7 +42,7 @@ public static class PetBenchmark
 
     private static double Chains()
     {
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Random = new SeededRandom(3), Log = new MemoryLog() });
+        var world = App.Start(HeadlessServices.Create(random: new SeededRandom(3)));
         UserManager.user = "bench";
         ExploreManager.Init();
         PlayerManager.Init();
@@ -101,18 +101,12 @@ public static class PetBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "pets bench");
         Raylib.SetTargetFPS(0);
-        var log = new MemoryLog();
+        var log = new BenchLog();
         var atlas = _atlas = new GlyphAtlas(log);
         atlas.SetSource(FontLocator.Load(null, log));
         var renderer = new UiRenderer(atlas);
         renderer.Resize(540, 960);
-        var world = App.Start(new WorldServices
-        {
-            Store = new MemorySettingsStore(),
-            Random = new SeededRandom(1),
-            Log = log,
-            TextMeasurer = new AtlasTextMeasurer(atlas),
-        });
+        var world = App.Start(HeadlessServices.Create(log, measurer: new AtlasTextMeasurer(atlas)));
         UserManager.user = "青云子";
         GameManager.isGame = true;
         PlayerAttributeData.Create(0);

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Storage;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 
@@ -20,7 +19,7 @@ public static class UpgradeBenchmark
     public static int Run(string[] args)
     {
         UserManager.user = "bench";
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore() });
+        var world = App.Start(HeadlessServices.Create());
         PlayerManager.Init();
         var equipment = PlayerManager.actorData.equipment;
         var practice = PlayerManager.actorData.practice;

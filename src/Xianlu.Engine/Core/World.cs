@@ -19,8 +19,11 @@ public sealed class World
     private double _fixedAccumulator;
     private IRandom? _randomOverride;
 
+    /// <exception cref="ArgumentException">A service is missing; the message names it.</exception>
     public World(WorldServices services)
     {
+        ArgumentNullException.ThrowIfNull(services);
+        if (services.Missing() is { } missing) throw new ArgumentException($"the world's services lack {missing}: WorldServices.{missing} must be given", nameof(services));
         Services = services;
         _clock = services.Clock;
         _lastClock = _clock.Seconds;
@@ -129,21 +132,6 @@ public sealed class World
         Components.FlushDestroy();
         Components.Compact();
         CommitStore();
-    }
-
-    /// <summary>Moves a manual clock by <paramref name="seconds"/> and runs one frame (tests and headless runs).</summary>
-    public void Step(double seconds)
-    {
-        if (_clock is not ManualClock manual) throw new InvalidOperationException("stepping needs a manual clock");
-        manual.Advance(seconds);
-        Frame();
-    }
-
-    /// <summary>Runs frames of <paramref name="frameSeconds"/> until <paramref name="seconds"/> have passed.</summary>
-    public void Run(double seconds, double frameSeconds = 1.0 / 60)
-    {
-        var frames = (long)Math.Ceiling(seconds / frameSeconds - 1e-9);
-        for (long i = 0; i < frames && !QuitRequested; i++) Step(frameSeconds);
     }
 
     /// <summary>

@@ -36,7 +36,6 @@ public sealed partial class WindowTests
         ShotChecks.AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
         // The open dropdown's list lies over the log view: its paper colour is there.
         Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
-        Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -44,6 +43,7 @@ public sealed partial class WindowTests
     {
         using var program = new DesktopProgram();
         File.WriteAllText(Path.Combine(program.DataFolder, "settings.db"), "this is not a database, just some words in a file");
+        TestErrors.Expect("settings.db: the file is not a database", "存档文件已损坏");
 
         var (code, output) = program.Run(20);
 

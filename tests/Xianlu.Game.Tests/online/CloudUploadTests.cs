@@ -74,6 +74,7 @@ public class CloudUploadTests
         var w = new CloudWorld();
         w.ReplyList("resource_base", "Null");
         w.ReplyAll("Special/GetUserLengthFromPlayerInfo", "Nope");
+        TestErrors.Expect("the number of players is not a number ('Nope'); the PK rank stays as it is");
         w.Scene.Run(2.2);
         Assert.Equal(CloudWorld.Player, w.Http.Pending("Data/GetPlayerPKRank").Fields["id_player"]);
         w.Reply("Data/GetPlayerPKRank", "Null");
@@ -127,6 +128,7 @@ public class CloudUploadTests
     [InlineData("weapon_lv=99;<br/>;", true)]
     public void The_server_switch_after_an_attribute_upload_reads_only_its_own_field(string record, bool quits)
     {
+        if (quits) TestErrors.Expect("the server's system_boundary record holds step_id");
         var w = new CloudWorld();
         PlayerManager.player.pkRank = 3;
         var levels = PlayerManager.actorData.equipment.equipment0.Select(p => p.level).ToArray();
@@ -208,6 +210,6 @@ public class CloudUploadTests
         var sent = w.Http.Sent.Skip(start).Select(r => r.Url[(r.Url.LastIndexOf('/') + 1)..]).Where(a => a.StartsWith("Update", StringComparison.Ordinal)).ToList();
         Assert.Equal([.. order, "UpdatePlayerAttributeReal", "UpdatePlayerInfo", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome"], sent);
         Assert.False(w.Cloud.isUploadResource);
-        Assert.Contains("服务器链接失败", w.Log.ErrorLines);
+        TestErrors.Expect("服务器链接失败");
     }
 }
