@@ -1,37 +1,28 @@
-using Mono.Cecil;
-
 namespace Xianlu.Architecture.Tests;
 
-/// <summary>Which floor a type of ours stands on; null for anything else (the runtime, libraries).</summary>
+/// <summary>
+/// Which floor a type of ours stands on, decided by its namespace alone; null for anything else (the runtime,
+/// libraries, the compiler's global helper types). A subject's UI components live in its <c>Ui</c> namespace
+/// (<c>Xianlu.Game.Pets.Ui</c>), beside the shared widgets (<c>Xianlu.Game.Ui</c>) and the scenes.
+/// </summary>
 internal static class Floors
 {
-    // UI components keep the folder of their subject (a realm button lives with the realm), so they are told apart by
-    // the game's naming convention: button handlers, text, picture, effect and drop-down views, menus, views, windows.
-    private static readonly string[] UiPrefixes = ["BE_", "TX_", "IMG_", "EF_", "DP_", "TopState", "ButtonEvent"];
-    private static readonly string[] UiSuffixes = ["Menu", "View", "Window"];
-
-    public static Floor? Of(TypeReference type)
+    public static Floor? Of(string ns)
     {
-        var ns = TypeReferences.Namespace(type);
-        var name = Outer(type).Name;
         if (Within(ns, "Xianlu.Protocol")) return Floor.Protocol;
         if (Within(ns, "Xianlu.Engine")) return Floor.Engine;
         if (Within(ns, "Xianlu.Server")) return Floor.Server;
         if (Within(ns, "Xianlu.Desktop")) return Floor.Desktop;
         if (!Within(ns, "Xianlu.Game")) return null;
-        if (Within(ns, "Xianlu.Game.Ui") || Within(ns, "Xianlu.Game.Scenes") || IsUiComponent(name)) return Floor.Shell;
+        if (Within(ns, "Xianlu.Game.Scenes") || ns.Split('.').Skip(2).Contains("Ui", StringComparer.Ordinal)) return Floor.Shell;
         return Within(ns, "Xianlu.Game.Online") ? Floor.Online : Floor.Rules;
     }
 
-    public static bool IsUiComponent(string name) =>
-        UiPrefixes.Any(p => name.StartsWith(p, StringComparison.Ordinal)) ||
-        UiSuffixes.Any(s => name.EndsWith(s, StringComparison.Ordinal)) ||
-        name.Contains("View", StringComparison.Ordinal);
-
-    private static TypeReference Outer(TypeReference type)
+    /// <summary>The floor of an outermost type's full name (namespace, a dot, the name).</summary>
+    public static Floor? OfFullName(string fullName)
     {
-        while (type.DeclaringType != null) type = type.DeclaringType;
-        return type;
+        var dot = fullName.LastIndexOf('.');
+        return Of(dot < 0 ? "" : fullName[..dot]);
     }
 
     private static bool Within(string ns, string root) =>

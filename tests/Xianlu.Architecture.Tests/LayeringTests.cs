@@ -24,99 +24,115 @@ public sealed class LayeringTests
         ("Xianlu.Game.Economy.GameAssets", "Xianlu.Game.Ui.ArtFolder", "the same: a drawn folder and its problems"),
     ];
 
-    // What the desktop may use of the game: the scenes it registers and the configuration it hands over.
-    private static readonly string[] DesktopEntries =
-        ["Xianlu.Game.Scenes.GameScenes", "Xianlu.Game.Core.GameConfig", "Xianlu.Game.Core.ServerAddress"];
+    // The shipped assemblies, and only they: the test projects and the fixture stand outside the floors.
+    private static readonly System.Reflection.Assembly[] Shipped =
+    [
+        typeof(DateText).Assembly, typeof(World).Assembly, typeof(GameScenes).Assembly,
+        typeof(DesktopHost).Assembly, typeof(XianluServerHost).Assembly,
+    ];
 
-    private static readonly Lazy<IReadOnlyList<(string From, string To)>> Edges = new(ReadEdges);
+    private static readonly Lazy<IReadOnlyList<TypeUse>> Uses = new(ReadUses);
 
     [Fact]
     public void No_type_uses_a_floor_above_its_own()
     {
-        var wrong = Edges.Value
-            .Where(e => !Allowed(e.From, e.To) && !Exceptions.Any(x => x.From == e.From && x.To == e.To))
-            .Select(e => $"{e.From} ({FloorOf(e.From)}) uses {e.To} ({FloorOf(e.To)})")
-            .Distinct()
+        var wrong = Uses.Value
+            .Where(u => !Layering.Allowed(u) && !Exceptions.Any(x => x.From == u.From && x.To == u.To))
+            .GroupBy(u => (u.From, u.To))
+            .Select(g => $"{g.First()}{(g.Count() > 1 ? $" (and {g.Count() - 1} more)" : "")}")
             .Order(StringComparer.Ordinal)
             .ToList();
 
-        Assert.True(wrong.Count == 0, "wrong-way dependencies:\n" + string.Join("\n", wrong));
+        Assert.True(wrong.Count == 0, $"{wrong.Count} wrong-way dependencies:\n" + string.Join("\n", wrong));
     }
 
     [Fact]
     public void Every_exception_is_still_needed()
     {
-        var unused = Exceptions.Where(x => !Edges.Value.Contains((x.From, x.To))).Select(x => $"{x.From} → {x.To}").ToList();
+        var unused = Exceptions.Where(x => !Uses.Value.Any(u => u.From == x.From && u.To == x.To)).Select(x => $"{x.From} → {x.To}").ToList();
 
         Assert.True(unused.Count == 0, "exceptions no code needs any more:\n" + string.Join("\n", unused));
     }
 
-    [Theory]
-    [InlineData("Xianlu.Game.Cultivation.BE_UpGasLevel", Floor.Shell)]
-    [InlineData("Xianlu.Game.Cultivation.GasMenu", Floor.Shell)]
-    [InlineData("Xianlu.Game.Cultivation.PracticeData", Floor.Rules)]
-    [InlineData("Xianlu.Game.Online.UserManager", Floor.Online)]
-    [InlineData("Xianlu.Game.Online.BE_Landing", Floor.Shell)]
-    [InlineData("Xianlu.Game.Ui.WarningWindow", Floor.Shell)]
-    [InlineData("Xianlu.Engine.Core.World", Floor.Engine)]
-    [InlineData("Xianlu.Protocol.DateText", Floor.Protocol)]
-    public void Types_stand_on_the_floor_of_their_namespace_or_of_their_ui_name(string type, Floor floor) =>
-        Assert.Equal(floor, FloorOf(type));
+    [Fact]
+    public void Every_desktop_entry_is_a_type_the_desktop_uses()
+    {
+        var used = Uses.Value.Where(u => Floors.OfFullName(u.From) == Floor.Desktop).Select(u => u.To).ToHashSet();
+
+        Assert.All(Layering.DesktopEntries, entry => Assert.Contains(entry, used));
+    }
 
     [Fact]
-    public void A_wrong_way_use_is_caught()
+    public void No_shipped_assembly_references_the_fixture()
     {
-        // The check itself: a rule using a window, online using a scene, the server using the game.
-        Assert.False(Allowed("Xianlu.Game.Combat.MainGameCtrl", "Xianlu.Game.Ui.WarningWindow"));
-        Assert.False(Allowed("Xianlu.Game.Online.UserManager", "Xianlu.Game.Scenes.LoginScreen"));
-        Assert.False(Allowed("Xianlu.Server.Hosting.XianluServerHost", "Xianlu.Game.Core.DataBase"));
-        Assert.False(Allowed("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Economy.GameAssets"));
-        Assert.False(Allowed("Xianlu.Engine.Core.World", "Xianlu.Game.Core.DataBase"));
-        Assert.True(Allowed("Xianlu.Game.Scenes.LoginScreen", "Xianlu.Game.Online.UserManager"));
-        Assert.True(Allowed("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Scenes.GameScenes"));
-    }
-
-    private static bool Allowed(string from, string to)
-    {
-        var a = FloorOf(from);
-        var b = FloorOf(to);
-        if (a == null || b == null || a == b) return true;
-        if (a == Floor.Server) return b == Floor.Protocol;
-        if (b == Floor.Server) return a == Floor.Desktop;
-        if (a == Floor.Desktop && to.StartsWith("Xianlu.Game.", StringComparison.Ordinal)) return DesktopEntries.Contains(to);
-        return a > b;
-    }
-
-    // A floor depends only on the namespace and the name, so the full name is enough.
-    private static Floor? FloorOf(string fullName)
-    {
-        var dot = fullName.LastIndexOf('.');
-        return dot < 0 ? null : Floors.Of(new TypeReference(fullName[..dot], fullName[(dot + 1)..], null, null));
-    }
-
-    private static List<(string From, string To)> ReadEdges()
-    {
-        var assemblies = new[]
-        {
-            typeof(DateText).Assembly, typeof(World).Assembly, typeof(GameScenes).Assembly,
-            typeof(DesktopHost).Assembly, typeof(XianluServerHost).Assembly,
-        };
-        var edges = new HashSet<(string, string)>();
-        foreach (var assembly in assemblies)
+        var fixture = WrongWayFixtureTests.FixtureName;
+        foreach (var assembly in Shipped)
         {
             using var definition = AssemblyDefinition.ReadAssembly(assembly.Location);
-            foreach (var (from, to) in TypeReferences.Of(definition))
-            {
-                var target = Outer(to).FullName;
-                edges.Add((from.FullName, target));
-            }
+            Assert.DoesNotContain(definition.MainModule.AssemblyReferences, r => r.Name == fixture);
         }
-        return [.. edges];
     }
 
-    private static TypeReference Outer(TypeReference type)
+    [Theory]
+    [InlineData("Xianlu.Game.Cultivation.PracticeData", Floor.Rules)]
+    [InlineData("Xianlu.Game.Cultivation.BE_UpGasLevel", Floor.Rules)]
+    [InlineData("Xianlu.Game.Cultivation.GasMenu", Floor.Rules)]
+    [InlineData("Xianlu.Game.Cultivation.Ui.BE_UpGasLevel", Floor.Shell)]
+    [InlineData("Xianlu.Game.Cultivation.Ui.GasMenu", Floor.Shell)]
+    [InlineData("Xianlu.Game.Pets.Ui.BE_UpDemonPetLevel", Floor.Shell)]
+    [InlineData("Xianlu.Game.Pets.Ui.Lists.PetRow", Floor.Shell)]
+    [InlineData("Xianlu.Game.Online.UserManager", Floor.Online)]
+    [InlineData("Xianlu.Game.Online.Ui.BE_Landing", Floor.Shell)]
+    [InlineData("Xianlu.Game.Ui.WarningWindow", Floor.Shell)]
+    [InlineData("Xianlu.Game.Scenes.GameScenes", Floor.Shell)]
+    [InlineData("Xianlu.Game.Uikit.Glyph", Floor.Rules)]
+    [InlineData("Xianlu.Game.Pets.Uis.Glyph", Floor.Rules)]
+    [InlineData("Xianlu.Game.Onliner.Glyph", Floor.Rules)]
+    [InlineData("Xianlu.Engine.Core.World", Floor.Engine)]
+    [InlineData("Xianlu.Engine.Ui.Widget", Floor.Engine)]
+    [InlineData("Xianlu.Protocol.DateText", Floor.Protocol)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", Floor.Desktop)]
+    [InlineData("Xianlu.Server.Hosting.XianluServerHost", Floor.Server)]
+    [InlineData("Xianlu.GameTools.Ui.Glyph", null)]
+    [InlineData("System.String", null)]
+    [InlineData("<PrivateImplementationDetails>", null)]
+    public void Types_stand_on_the_floor_of_their_namespace_alone(string type, Floor? floor) =>
+        Assert.Equal(floor, Floors.OfFullName(type));
+
+    [Theory]
+    [InlineData("Xianlu.Game.Combat.MainGameCtrl", "Xianlu.Game.Ui.WarningWindow", false)]
+    [InlineData("Xianlu.Game.Pets.PetData", "Xianlu.Game.Pets.Ui.BE_UpDemonPetLevel", false)]
+    [InlineData("Xianlu.Game.Online.UserManager", "Xianlu.Game.Scenes.LoginScreen", false)]
+    [InlineData("Xianlu.Game.Online.UserManager", "Xianlu.Game.Online.Ui.BE_Landing", false)]
+    [InlineData("Xianlu.Game.Core.DataBase", "Xianlu.Game.Online.UserManager", false)]
+    [InlineData("Xianlu.Server.Hosting.XianluServerHost", "Xianlu.Game.Core.DataBase", false)]
+    [InlineData("Xianlu.Server.Hosting.XianluServerHost", "Xianlu.Engine.Core.World", false)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Economy.GameAssets", false)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Core.PlayerManagerState", false)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Ui.WarningWindow", false)]
+    [InlineData("Xianlu.Engine.Core.World", "Xianlu.Game.Core.DataBase", false)]
+    [InlineData("Xianlu.Engine.Core.World", "Xianlu.Server.Hosting.XianluServerHost", false)]
+    [InlineData("Xianlu.Protocol.DateText", "Xianlu.Engine.Core.World", false)]
+    [InlineData("Xianlu.Game.Scenes.LoginScreen", "Xianlu.Game.Online.UserManager", true)]
+    [InlineData("Xianlu.Game.Pets.Ui.BE_UpDemonPetLevel", "Xianlu.Game.Pets.PetData", true)]
+    [InlineData("Xianlu.Game.Pets.Ui.BE_UpDemonPetLevel", "Xianlu.Game.Ui.WarningWindow", true)]
+    [InlineData("Xianlu.Game.Online.UserManager", "Xianlu.Game.Core.DataBase", true)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Game.Scenes.GameScenes", true)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Engine.Platform.FrameRateRequest", true)]
+    [InlineData("Xianlu.Desktop.Hosting.DesktopHost", "Xianlu.Server.Hosting.XianluServerHost", true)]
+    [InlineData("Xianlu.Server.Hosting.XianluServerHost", "Xianlu.Protocol.DateText", true)]
+    [InlineData("Xianlu.Game.Core.DataBase", "System.String", true)]
+    public void The_rule_lets_a_use_run_down_only(string from, string to, bool allowed) =>
+        Assert.Equal(allowed, Layering.Allowed(from, to));
+
+    private static List<TypeUse> ReadUses()
     {
-        while (type.DeclaringType != null) type = type.DeclaringType;
-        return type;
+        var uses = new HashSet<TypeUse>();
+        foreach (var assembly in Shipped)
+        {
+            using var definition = AssemblyDefinition.ReadAssembly(assembly.Location);
+            uses.UnionWith(TypeReferences.Of(definition));
+        }
+        return [.. uses];
     }
 }

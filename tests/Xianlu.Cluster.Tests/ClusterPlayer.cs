@@ -33,7 +33,9 @@ public sealed class ClusterPlayer : IDisposable
                 return;
             }
             Assert.True(attempt < 20 && reply != "False", $"{Name} could not register: {reply}");
+#pragma warning disable RS0030 // a busy front is tried again after a real pause
             await Task.Delay(50 * (attempt + 1));
+#pragma warning restore RS0030
         }
     }
 

@@ -49,7 +49,9 @@ public sealed class InstanceKillTests(Cluster cluster) : IClassFixture<Cluster>
                         killed.SetResult(0);
                         return;
                     }
+#pragma warning disable RS0030 // watches the real load until the moment of the kill
                     await Task.Delay(1);
+#pragma warning restore RS0030
                 }
                 var inFlight = cluster.Front.InFlightAt(victim.Address);
                 // The front sends it nothing new (as its health check would find soon after); what it holds dies with it.

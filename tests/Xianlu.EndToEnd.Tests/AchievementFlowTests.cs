@@ -7,6 +7,7 @@ using Xianlu.Game.Meta;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Server.Storage;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.EndToEnd.Tests;
 

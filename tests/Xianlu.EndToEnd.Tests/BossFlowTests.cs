@@ -6,6 +6,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Server.Storage;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.EndToEnd.Tests;
 

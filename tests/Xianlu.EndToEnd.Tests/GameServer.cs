@@ -72,7 +72,9 @@ internal sealed class GameServer : IAsyncDisposable
         var configuration = Directory.CreateDirectory(Path.Combine(_folder, "operator")).FullName;
         using var output = new StringWriter();
         using var error = new StringWriter();
+#pragma warning disable RS0030 // the operator command runs on the machine's clock, as the server it writes for
         var code = await OperatorCommands.RunAsync([.. words, .. database], output, error, configuration, TimeProvider.System);
+#pragma warning restore RS0030
         Assert.True(code == OperatorCommands.Done, $"operator '{string.Join(' ', words)}' ended with {code}: {error}");
     }
 

@@ -8,6 +8,8 @@ using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 using Xianlu.Server.Tests;
 using Xianlu.Server.Storage;
+using Xianlu.Game.Meta.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.EndToEnd.Tests;
 

@@ -51,7 +51,9 @@ public sealed class ControlledHasher : IPasswordHasher
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
         while (Checks < total && !limit.IsCancellationRequested)
         {
+#pragma warning disable RS0030 // the checks arrive from the real server's threads: polled
             await Task.Delay(5, CancellationToken.None);
+#pragma warning restore RS0030
         }
         Assert.True(Checks >= total, $"only {Checks} of {total} password checks arrived");
     }

@@ -10,8 +10,16 @@ public sealed class MemorySaveFiles : ISaveFiles
 
     public string PathOf(string folder, string fileName) => $"{Root}/{folder}/{fileName}";
 
+    /// <summary>When set, every write fails with this reason, as on a full or read-only disk.</summary>
+    public string? WriteError { get; set; }
+
     public string? Write(string folder, string fileName, string text, out string error)
     {
+        if (WriteError is { } refused)
+        {
+            error = refused;
+            return null;
+        }
         error = "";
         var path = PathOf(folder, fileName);
         _files[path] = text;

@@ -14,6 +14,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Pets;
+using Xianlu.Game.Pets.Ui;
 using Xianlu.Game.Scenes;
 using Xianlu.Testing;
 

@@ -10,6 +10,9 @@ namespace Xianlu.Desktop.Hosting;
 public sealed class ShiftedClock : TimeProvider, IDeviceClock
 {
     private readonly IDeviceClock _machine;
+#pragma warning disable RS0030 // the desktop's clock layer: the server's moved time is the machine's plus the shift
+    private readonly TimeProvider _machineTime = System;
+#pragma warning restore RS0030
     private readonly TimeSpan _shift;
 
     public ShiftedClock(IDeviceClock machine, DateTime start)
@@ -25,14 +28,14 @@ public sealed class ShiftedClock : TimeProvider, IDeviceClock
 
     public override DateTimeOffset GetUtcNow()
     {
-        var now = System.GetUtcNow();
+        var now = _machineTime.GetUtcNow();
         // A shift that would leave the calendar stops at its ends.
         return now.UtcTicks + _shift.Ticks is var ticks && ticks > DateTimeOffset.MinValue.UtcTicks && ticks < DateTimeOffset.MaxValue.UtcTicks
             ? now + _shift
             : _shift > TimeSpan.Zero ? DateTimeOffset.MaxValue : DateTimeOffset.MinValue;
     }
 
-    public override TimeZoneInfo LocalTimeZone => System.LocalTimeZone;
+    public override TimeZoneInfo LocalTimeZone => _machineTime.LocalTimeZone;
 
     private static DateTime Move(DateTime now, TimeSpan shift) =>
         now.Ticks + shift.Ticks is var ticks && ticks > DateTime.MinValue.Ticks && ticks < DateTime.MaxValue.Ticks

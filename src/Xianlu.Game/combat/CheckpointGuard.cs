@@ -46,7 +46,7 @@ public static class CheckpointGuard
         State.lossesInRow = 0;
         var back = checkpoint - 1;
         MainGameManager.SaveCheckpoint(back);
-        return "连败" + LossesBeforeRetreat.ToString(CultureInfo.InvariantCulture) + "场，已自动退回" + MapSelecter.Label(back) + "（可在设置中关闭“" + SettingName + "”）";
+        return "连败" + LossesBeforeRetreat.ToString(CultureInfo.InvariantCulture) + "场，已自动退回" + CheckpointLabel.Of(back) + "（可在设置中关闭“" + SettingName + "”）";
     }
 
     /// <summary>A new checkpoint chosen by the player starts a new count.</summary>

@@ -1,3 +1,5 @@
+using Xianlu.Game.Combat.Ui;
+
 namespace Xianlu.Game.Combat;
 
 /// <summary>One world's checkpoint being chosen in <see cref="MapSelecter"/>.</summary>

@@ -41,23 +41,33 @@ public static class SaveBackups
     /// <summary>The day a copy is of, as shown ("2026-12-24").</summary>
     public static string DayOf(string name) => IsDaily(name) ? name[DailyPrefix.Length..^Suffix.Length] : name;
 
-    /// <summary>
-    /// Replaces the whole store by the copy <paramref name="name"/>, after keeping a copy of the current store.
-    /// False with the reason, and nothing changed, when the copy cannot be read.
-    /// </summary>
-    public static bool Restore(string name, out string message)
+    /// <summary>Reads and checks the copy <paramref name="name"/>; null with the reason when it cannot be restored.</summary>
+    public static SaveFile? Check(string name, out string message)
     {
-        var world = App.World;
-        if (!IsDaily(name) || world.Files.Read(world.Files.PathOf(Folder, name), out _) is not { } text)
+        var files = App.World.Files;
+        message = "";
+        if (!IsDaily(name) || files.Read(files.PathOf(Folder, name), out _) is not { } text)
         {
             message = "备份无法读取，未做任何改动";
-            return false;
+            return null;
         }
         if (SaveFile.Parse(text, out var error) is not { } file)
         {
             message = "备份" + error;
-            return false;
+            return null;
         }
+        return file;
+    }
+
+    /// <summary>
+    /// Replaces the whole store by the copy <paramref name="name"/>, after keeping a copy of the current store.
+    /// False with the reason, and nothing changed, when the copy cannot be read or the current store cannot be kept.
+    /// </summary>
+    public static bool Restore(string name, out string message)
+    {
+        var world = App.World;
+        // Read again: the file may have changed since it was checked.
+        if (Check(name, out message) is not { } file) return false;
         var before = BeforeRestorePrefix + world.DeviceClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + Suffix;
         if (world.Files.Write(Folder, before, WholeStore().ToText(), out var keepError) == null)
         {

@@ -1,3 +1,4 @@
+
 namespace Xianlu.Game.Core;
 
 /// <summary>What one world remembers for <see cref="SceneLoader"/>; the world creates it afresh.</summary>

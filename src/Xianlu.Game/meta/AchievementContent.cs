@@ -23,14 +23,14 @@ public sealed record AchievementContent(IReadOnlyList<AchievementRow> Rows) : IC
                 report.Add(at, "the row is empty");
                 continue;
             }
-            report.Require(AchievementKinds.ByName.ContainsKey(row.Class), at + ".class", $"'{row.Class}' is no achievement class");
+            report.Require(AchievementClasses.All.Contains(row.Class), at + ".class", $"'{row.Class}' is no achievement class");
             if (report.Require(IsKey(row.Key), at + ".key", $"'{row.Key}' is no key (1 to {MaxKeyLength} of a-z, 0-9, _)"))
             {
                 report.Require(keys.Add(row.Key), at + ".key", $"the key '{row.Key}' is used twice");
             }
             Cultivation.PriceLine.CheckReward(row.Rewards, at + ".rewards", report);
             var titles = row.Titles ?? [];
-            if (AchievementKinds.TitledByList.Contains(row.Class)) report.Require(titles.Count > 0, at + ".titles", $"a {row.Class} row takes its titles from the list, which is empty");
+            if (AchievementClasses.TitledByList.Contains(row.Class)) report.Require(titles.Count > 0, at + ".titles", $"a {row.Class} row takes its titles from the list, which is empty");
             for (var t = 0; t < titles.Count; t++) report.Require(!string.IsNullOrWhiteSpace(titles[t]), $"{at}.titles[{t}]", "a title cannot be empty");
             CheckCounts(row, at, report);
         }
@@ -42,7 +42,7 @@ public sealed record AchievementContent(IReadOnlyList<AchievementRow> Rows) : IC
     private static void CheckCounts(AchievementRow row, string at, ContentReport report)
     {
         var counts = row.ConditionNums ?? [];
-        if (row.Class != nameof(Achievement_DemonPetNum))
+        if (row.Class != AchievementClasses.DemonPetNum)
         {
             report.Require(counts.Count == 0, at + ".conditionNums", "only a pet count row takes counts");
             return;

@@ -100,55 +100,11 @@ public class NetworkManager : Component
     /// One record: name, value, anything else ignored up to the next "&lt;br/&gt;". None for "", "Null" and "False";
     /// a name given twice keeps its last value.
     /// </summary>
-    public static Dictionary<string, string>? AnalysisData(string? text)
-    {
-        if (IsNothing(text)) return null;
-        var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        var p = 0;
-        var name = "";
-        foreach (var token in AnalysisString(text))
-        {
-            if (p == 0) name = token;
-            else if (p == 1 && name.Length > 0) map[name] = token;
-            p = Next(p, token);
-        }
-        return map;
-    }
+    public static Dictionary<string, string>? AnalysisData(string? text) => ReplyFormat.ReadRecord(text);
 
     /// <summary>
     /// A list of records: a new one begins at every <paramref name="maxLine"/>-th field name, counted over the
     /// whole reply. None for "", "Null", "False" and a reply without any field name.
     /// </summary>
-    public static Dictionary<string, string>[]? AnalysisDatas(string? text, int maxLine)
-    {
-        if (IsNothing(text)) return null;
-        var maps = new List<Dictionary<string, string>>();
-        var p = 0;
-        var f = 0;
-        var name = "";
-        foreach (var token in AnalysisString(text))
-        {
-            if (p == 0)
-            {
-                if (token.Length > 0)
-                {
-                    if (f == 0) maps.Add(new Dictionary<string, string>(StringComparer.Ordinal));
-                    f++;
-                    if (f == maxLine) f = 0;
-                }
-                name = token;
-            }
-            else if (p == 1 && name.Length > 0)
-            {
-                maps[^1][name] = token;
-            }
-            p = Next(p, token);
-        }
-        return maps.Count == 0 ? null : [.. maps];
-    }
-
-    private static bool IsNothing(string? text) => string.IsNullOrEmpty(text) || text == "Null" || text == "False";
-
-    // Past the value every token is ignored, so the position need not count beyond 2.
-    private static int Next(int p, string token) => token == BreakToken ? 0 : Math.Min(p + 1, 2);
+    public static Dictionary<string, string>[]? AnalysisDatas(string? text, int maxLine) => ReplyFormat.ReadRecords(text, maxLine);
 }

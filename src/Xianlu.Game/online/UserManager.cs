@@ -203,7 +203,7 @@ public class UserManager : Component
 
     public IEnumerator GetGameTrueVersion()
     {
-        var request = NetworkManager.SendPost("Data", "SelectAll", new FieldItem("list", "system_version"));
+        var request = NetworkManager.SendPost(CloudSave.Controller, CloudSave.ReadAction, new FieldItem(CloudSave.ListField, CloudSave.VersionList));
         yield return request;
         ServerReach.Report(request.Error);
         if (request.Error != null)
@@ -212,7 +212,7 @@ public class UserManager : Component
             yield break;
         }
         var map = NetworkManager.AnalysisData(request.Text);
-        if (map != null && map.TryGetValue("version", out var version)) trueVersion = ServerText.Shown(version);
+        if (map != null && map.TryGetValue(CloudSave.VersionField, out var version)) trueVersion = ServerText.Shown(version);
     }
 
     public IEnumerator Landing_IE(string name, string password)

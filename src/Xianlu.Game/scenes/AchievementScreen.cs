@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.Game.Scenes;
 

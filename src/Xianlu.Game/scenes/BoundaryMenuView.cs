@@ -3,6 +3,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
 
 namespace Xianlu.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Combat.Ui;
 
 namespace Xianlu.Game.Scenes;
 

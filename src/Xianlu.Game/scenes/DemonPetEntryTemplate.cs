@@ -2,6 +2,7 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Scenes;
 

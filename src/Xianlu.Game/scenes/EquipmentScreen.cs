@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Cultivation.Ui;
 
 namespace Xianlu.Game.Scenes;
 

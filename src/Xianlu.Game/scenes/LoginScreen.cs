@@ -3,6 +3,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Scenes;
 

@@ -8,6 +8,9 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Combat.Ui;
+using Xianlu.Game.Economy.Ui;
 
 namespace Xianlu.Game.Scenes;
 

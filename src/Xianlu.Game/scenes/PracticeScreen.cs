@@ -4,6 +4,8 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Cultivation.Ui;
 
 namespace Xianlu.Game.Scenes;
 

@@ -6,6 +6,8 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Meta.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Scenes;
 

@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Scenes;
 

@@ -3,6 +3,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Pets;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Ui;
 

@@ -54,7 +54,7 @@ public class PurchaseFeedback : Component
         var realm = PlayerManager.player.boundary;
         if (lines.Count == 0 && (realm.step != _realm.step || realm.level != _realm.level)) lines.Add(RealmLine(realm));
         // A price paid for goods is no upgrade: the goods (or the refund) come in their own reward window.
-        if (lines.Count == 0 && Window?.Opener is not (ShopItem or Meta.BE_Blessing)) lines.Add("提升成功");
+        if (lines.Count == 0 && Window?.Opener is not (ShopItem or Meta.Ui.BE_Blessing)) lines.Add("提升成功");
         LastLines = lines;
         var from = Window?.Opener is { IsDestroyed: false } opener ? GameObject.World.Ui.RectOf(opener.GameObject) : (UiRect?)null;
         Toasts.self?.Show(lines, from);

@@ -91,8 +91,10 @@ public sealed record ServerOptions
     /// <summary>Makes and checks password verifiers; null is Argon2id. Tests pass one whose pace they control.</summary>
     public Accounts.IPasswordHasher? PasswordHasher { get; init; }
 
-    /// <summary>Source of the server time; tests pass a fixed clock.</summary>
+    /// <summary>Source of the server time and of its request timings; tests pass a fixed clock.</summary>
+#pragma warning disable RS0030 // where the server picks the machine's clock: everything else reads this one
     public TimeProvider Clock { get; init; } = TimeProvider.System;
+#pragma warning restore RS0030
 
     /// <summary>
     /// Whether /metrics answers callers on other machines too; by default only loopback connections get it,

@@ -17,7 +17,7 @@ public static class StandaloneServer
             ConfigureLogging = logging => ServerLogging.Configure(logging, configuration, format),
         };
 
-        using var stop = new CancellationTokenSource();
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
@@ -31,21 +31,14 @@ public static class StandaloneServer
         {
             Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
         }
-        try
-        {
-            await Task.Delay(Timeout.Infinite, stop.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            // Asked to stop.
-        }
+        await stop.Task;
         await server.StopAsync();
         return 0;
 
         void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
-            stop.Cancel();
+            stop.TrySetResult();
         }
     }
 }

@@ -148,7 +148,9 @@ public sealed class XianluServerHost : IAsyncDisposable
         options.ConfigureLogging?.Invoke(builder.Logging);
         builder.Services.AddSingleton(services => BuildActions(options, store, parts, services.GetRequiredService<ILoggerFactory>()));
         builder.Services.AddSingleton<RequestMetrics>();
-        builder.Services.AddSingleton<GameRequestHandler>();
+        // Built here rather than resolved: the clock is the server's own, not a TimeProvider registered for everyone.
+        builder.Services.AddSingleton(services => new GameRequestHandler(services.GetRequiredService<ActionTable>(),
+            services.GetRequiredService<RequestMetrics>(), options.Clock, services.GetRequiredService<ILogger<GameRequestHandler>>()));
         builder.Services.AddSingleton(services =>
             new OperatorEndpoints(store, services.GetRequiredService<RequestMetrics>(), options.MetricsFromAnyAddress));
         builder.Services.AddRateLimiter(limiter =>

@@ -6,9 +6,10 @@ namespace Xianlu.Server.Protocol;
 /// <summary>
 /// The one endpoint behind every route: finds the action, reads the fields, runs it and writes the
 /// reply. Whatever goes wrong, the client gets "False" and never a server error. Every request is counted in
-/// the metrics; the log gets refusals and failures, and one line per answered request only at Debug.
+/// the metrics, its latency on the server's clock; the log gets refusals and failures, and one line per answered
+/// request only at Debug.
 /// </summary>
-public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metrics, ILogger<GameRequestHandler> logger)
+public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metrics, TimeProvider clock, ILogger<GameRequestHandler> logger)
 {
     public async Task HandleAsync(HttpContext context)
     {
@@ -74,7 +75,7 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
 
     private async Task<string> RunAsync(HttpContext context, ActionTable.Entry entry)
     {
-        var started = TimeProvider.System.GetTimestamp();
+        var started = clock.GetTimestamp();
         try
         {
             var fields = await RequestFieldReader.ReadAsync(context.Request, context.RequestAborted);
@@ -85,7 +86,7 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
                 return Replies.False;
             }
             var reply = await entry.Handler(new ActionRequest(context, fields));
-            metrics.For(entry).Record(ActionMetrics.KindOf(reply), TimeProvider.System.GetElapsedTime(started));
+            metrics.For(entry).Record(ActionMetrics.KindOf(reply), clock.GetElapsedTime(started));
             if (logger.IsEnabled(LogLevel.Debug))
             {
                 var outcome = RequestLog.Outcome(reply);
@@ -95,7 +96,7 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
         }
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
         {
-            metrics.For(entry).Record(ReplyKind.Error, TimeProvider.System.GetElapsedTime(started));
+            metrics.For(entry).Record(ReplyKind.Error, clock.GetElapsedTime(started));
             RequestLog.Failed(logger, entry.Controller, entry.Action, error);
             return Replies.False;
         }

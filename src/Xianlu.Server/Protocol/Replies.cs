@@ -1,13 +1,14 @@
 using System.Globalization;
+using Xianlu.Protocol;
 
 namespace Xianlu.Server.Protocol;
 
 /// <summary>The whole-body answers that every client sender understands.</summary>
 public static class Replies
 {
-    public const string True = "True";
-    public const string False = "False";
-    public const string Null = "Null";
+    public const string True = ReplyFormat.True;
+    public const string False = ReplyFormat.False;
+    public const string Null = ReplyFormat.Null;
 
     /// <summary>A registration turned away while the server is overloaded; the game shows the text as it is.</summary>
     public const string Busy = "服务器繁忙，请稍后再试";

@@ -92,7 +92,9 @@ public sealed class EmbeddedServerFailureTests : IDisposable
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         while (!request.IsDone && !limit.IsCancellationRequested)
         {
+#pragma warning disable RS0030 // a real HTTP exchange: polled until it finishes
             await Task.Delay(10, CancellationToken.None);
+#pragma warning restore RS0030
         }
         Assert.True(request.IsDone, $"no answer from {request.Url}");
         return request;

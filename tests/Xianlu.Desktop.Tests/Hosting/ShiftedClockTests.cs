@@ -25,12 +25,15 @@ public class ShiftedClockTests
     {
         var clock = new ShiftedClock(new ManualDeviceClock(Machine), Start);
 
-        var before = TimeProvider.System.GetUtcNow();
+#pragma warning disable RS0030 // the shifted clock is checked against the machine's
+        var machine = TimeProvider.System;
+#pragma warning restore RS0030
+        var before = machine.GetUtcNow();
         var moved = clock.GetUtcNow();
-        var after = TimeProvider.System.GetUtcNow();
+        var after = machine.GetUtcNow();
 
         Assert.InRange(moved, before + clock.Shift, after + clock.Shift);
-        Assert.Equal(TimeProvider.System.LocalTimeZone, clock.LocalTimeZone);
+        Assert.Equal(machine.LocalTimeZone, clock.LocalTimeZone);
     }
 
     [Theory]

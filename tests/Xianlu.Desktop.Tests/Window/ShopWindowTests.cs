@@ -140,8 +140,10 @@ public sealed class ShopWindowTests
         Assert.True(File.Exists(database), "the game's server left no database in the data folder");
         using var output = new StringWriter();
         using var error = new StringWriter();
+#pragma warning disable RS0030 // the operator command runs on the machine's clock, as the game's server does
         var exit = await OperatorCommands.RunAsync(["codes", "add", code, gold.ToString(System.Globalization.CultureInfo.InvariantCulture), "--Server:DatabasePath=" + database],
             output, error, program.DataFolder, TimeProvider.System);
+#pragma warning restore RS0030
         Assert.True(exit == OperatorCommands.Done, error.ToString());
     }
 }

@@ -12,7 +12,9 @@ public sealed class HttpClientTransportTests : IDisposable
 
     private static async Task<HttpRequest> Done(HttpRequest request)
     {
+#pragma warning disable RS0030 // a real HTTP exchange: polled until it finishes
         for (var i = 0; i < 2000 && !request.IsDone; i++) await Task.Delay(10);
+#pragma warning restore RS0030
         Assert.True(request.IsDone);
         return request;
     }

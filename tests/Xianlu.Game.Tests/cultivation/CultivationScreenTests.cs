@@ -6,6 +6,7 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Cultivation.Ui;
 
 namespace Xianlu.Game.Tests.Cultivation;
 

@@ -1,5 +1,6 @@
 using Xianlu.Game.Core;
 using Xianlu.Game.Meta;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.Game.Tests.Meta;
 
@@ -17,6 +18,8 @@ public class AchievementContentTests
     public void Each_class_name_makes_a_row_of_that_class()
     {
         foreach (var (name, make) in AchievementKinds.ByName) Assert.Equal(name, make().GetType().Name);
+        Assert.Equal(AchievementClasses.All.Order(StringComparer.Ordinal), AchievementKinds.ByName.Keys.Order(StringComparer.Ordinal));
+        Assert.Subset(AchievementClasses.All.ToHashSet(StringComparer.Ordinal), AchievementClasses.TitledByList.ToHashSet(StringComparer.Ordinal));
     }
 
     /// <summary>Edits of the shipped file that break one row: the load fails and names the row and the fault.</summary>

@@ -7,6 +7,7 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Tests.Cultivation;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.Game.Tests.Meta;
 

@@ -6,6 +6,7 @@ using Xianlu.Game.Tests.Online;
 using Xianlu.Game.Tests.Timing;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.Game.Tests.Meta;
 

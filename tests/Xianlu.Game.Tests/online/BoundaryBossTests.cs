@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Tests.Online;
 

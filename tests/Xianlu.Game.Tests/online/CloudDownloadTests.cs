@@ -118,8 +118,10 @@ public class CloudDownloadTests
         GC.KeepAlive(first);
     }
 
-    [Fact]
-    public void With_the_server_unreachable_the_stored_resources_stay()
+    [Theory]
+    [InlineData(null, NetworkManager.ConnectionFailedMessage)]
+    [InlineData("False", NetworkManager.RefusedMessage)]
+    public void A_start_whose_resource_download_fails_tells_the_player_and_keeps_the_stored_resources(string? reply, string message)
     {
         var store = new Xianlu.Engine.Storage.MemorySettingsStore();
         var first = new CloudWorld(online: false, store: store);
@@ -127,10 +129,13 @@ public class CloudDownloadTests
         var saved = PlayerManager.resourceData.basis.ToArray();
 
         var w = new CloudWorld(store: store);
-        Assert.Single(w.Lists("resource_base")).Handle.Fail("Connection refused");
+        var download = Assert.Single(w.Lists("resource_base")).Handle;
+        if (reply == null) download.Fail("Connection refused");
+        else download.Complete(reply);
         w.Scene.Frames(2);
+        Assert.Equal(message, SceneDriver.Warning);
         Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
-        TestErrors.Expect(NetworkDataManager.ResourceFallbackLog, "服务器链接失败，请检查您的网络状况");
+        TestErrors.Expect(NetworkDataManager.ResourceFallbackLog);
         Assert.Empty(w.Lists("resource_actor"));
         GC.KeepAlive(first);
     }

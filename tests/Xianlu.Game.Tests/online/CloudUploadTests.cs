@@ -128,7 +128,6 @@ public class CloudUploadTests
     [InlineData("weapon_lv=99;<br/>;", true)]
     public void The_server_switch_after_an_attribute_upload_reads_only_its_own_field(string record, bool quits)
     {
-        if (quits) TestErrors.Expect("the server's system_boundary record holds step_id");
         var w = new CloudWorld();
         PlayerManager.player.pkRank = 3;
         var levels = PlayerManager.actorData.equipment.equipment0.Select(p => p.level).ToArray();
@@ -143,6 +142,8 @@ public class CloudUploadTests
         w.World.Run(0.3, 0.1);
         Assert.Equal(quits, w.World.QuitRequested);
         Assert.Equal(levels, PlayerManager.actorData.equipment.equipment0.Select(p => p.level));
+        // The quit's one line is the game's own "Bug"; the switch is no failure of the connection.
+        Assert.Equal(quits ? ["Bug"] : [], w.Log.InfoLines.Where(l => l == "Bug"));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Tests.Online;
 

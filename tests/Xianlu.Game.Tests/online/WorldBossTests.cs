@@ -7,6 +7,7 @@ using Xianlu.Game.Online;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Tests.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Tests.Online;
 

@@ -208,6 +208,43 @@ public class DemonPetDataTests
         Assert.Contains("未在服务器中检索到玩家有宠物", w.Test.Log.InfoLines);
     }
 
+    [Theory]
+    [InlineData("True")]
+    [InlineData("<html><body>502 Bad Gateway</body></html>")]
+    [InlineData("id=0;<br/>;boundary=2;<br/>;")]
+    [InlineData("lv")]
+    [InlineData("=;;<br/>;=")]
+    public void A_reply_without_a_single_pet_row_is_logged_and_keeps_the_pets(string reply)
+    {
+        var w = new PetWorld();
+        w.Pets.CreatePet(0, 3);
+        w.Pets.CreatePet(4, 9);
+
+        w.Pets.DownloadData(reply);
+
+        Assert.Equal([(0, 3, false, false), (4, 9, false, false)], w.Snapshot());
+        TestErrors.Expect("the cloud's pet list holds no pet row");
+    }
+
+    [Theory]
+    // The server's rows, and the same rows without the breaks between their fields.
+    [InlineData("id=0;<br/>;boundary=3;<br/>;lv=7;<br/>;id=1;<br/>;boundary=3;<br/>;lv=8;<br/>;", "3id0:7|3id1:8")]
+    [InlineData("id=0;boundary=3;lv=7;id=1;lv=8", "3id0:7|3id1:8")]
+    // The id and the realm carry over to the next level; a later row for the same pet wins.
+    [InlineData("boundary=2;id=0;lv=x;lv=5", "2id0:5")]
+    [InlineData("lv=5", "id:5")]
+    // An empty value drops out of the row, so the name after it is taken as the value.
+    [InlineData("id=;boundary=3;lv=7", "idboundary:7")]
+    [InlineData("id=0;boundary=3;lv", "")]
+    [InlineData("Null", "none")]
+    [InlineData("", "none")]
+    public void The_pet_rows_are_read_word_by_word(string reply, string rows)
+    {
+        var map = DemonPetData.AnalysisData(reply);
+
+        Assert.Equal(rows, map == null ? "none" : string.Join("|", map.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value)));
+    }
+
     [Fact]
     public void Promotion_and_death_around_restarts_never_lose_or_double_a_pet()
     {

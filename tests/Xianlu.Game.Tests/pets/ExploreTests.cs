@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 using Xianlu.Game.Timing;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Tests.Pets;
 

@@ -6,6 +6,7 @@ using Xianlu.Game.Pets;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Tests.Cultivation;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Pets.Ui;
 
 namespace Xianlu.Game.Tests.Pets;
 

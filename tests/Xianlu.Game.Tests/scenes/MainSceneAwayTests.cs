@@ -71,7 +71,7 @@ public class MainSceneAwayTests
 
         // The live fight runs again after the summary.
         Pass(12, 0.05);
-        Assert.Contains("抢得先锋", MainGameCtrl.self!.FightText!.Value, StringComparison.Ordinal);
+        Assert.Contains("抢得先锋", MainGameCtrl.self!.LogText, StringComparison.Ordinal);
         // The gas timer goes on from where it stood: its third firing at 30 s of game time.
         Assert.Equal(4, Gas);
     }
@@ -87,7 +87,7 @@ public class MainSceneAwayTests
         _w.World.NotifyPause(false);
         Pass(0.05, 0.05);
         Assert.True(reward.IsSimulating);
-        var held = MainGameCtrl.self!.FightText!.Value;
+        var held = MainGameCtrl.self!.LogText;
 
         // Away and back again at once, while the fights of the five hours are still being counted.
         _w.World.NotifyPause(true);
@@ -96,7 +96,7 @@ public class MainSceneAwayTests
         while (reward.IsSimulating && frames++ < 400)
         {
             Pass(0.25, 0.25);
-            Assert.Equal(held, MainGameCtrl.self.FightText.Value);
+            Assert.Equal(held, MainGameCtrl.self.LogText);
         }
         Assert.False(reward.IsSimulating);
         // More than the first one-second step of a fight (its "搜寻敌人中...") went by while it was held.
@@ -106,7 +106,7 @@ public class MainSceneAwayTests
 
         // Once the summary is shown the fight goes on.
         Pass(10, 0.05);
-        Assert.Contains("抢得先锋", MainGameCtrl.self.FightText.Value, StringComparison.Ordinal);
+        Assert.Contains("抢得先锋", MainGameCtrl.self.LogText, StringComparison.Ordinal);
     }
 
     [Fact]

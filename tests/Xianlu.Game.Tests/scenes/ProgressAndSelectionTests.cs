@@ -8,6 +8,8 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Cultivation.Ui;
 
 namespace Xianlu.Game.Tests.Scenes;
 

@@ -118,6 +118,62 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void A_damaged_backup_is_refused_at_once_in_a_window_that_stays()
+    {
+        OpenSettings();
+        var path = _w.Files.PathOf(SaveBackups.Folder, SaveBackups.WriteToday()!);
+        var text = _w.Files.Read(path, out _)!;
+        _w.Files.Put(path, text[..(text.Length / 2)]);
+        _w.Store.SetInt("道友_AFTER_BACKUP", 1);
+
+        Scene.Click("Show Backups");
+        Scene.Click("Backup 0");
+        Scene.Frames(3);
+
+        // Told before any question: nothing is asked that cannot be done.
+        Assert.Contains("损坏", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.False(Scene.Find("Warning Window/Confirm").ActiveInHierarchy);
+        Scene.CloseWarning();
+        Assert.Equal(GameScenes.MainScene, _w.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1, _w.Store.GetInt("道友_AFTER_BACKUP"));
+    }
+
+    [Theory]
+    [InlineData("restore", "damaged meanwhile", "损坏")]
+    [InlineData("restore", "disk refuses the copy", "当前存档无法备份")]
+    [InlineData("import", "disk refuses the copy", "当前存档无法另存")]
+    public void A_refusal_after_the_player_confirmed_stays_on_screen_and_changes_nothing(string action, string fault, string message)
+    {
+        OpenSettings();
+        string? backup = null;
+        if (action == "restore")
+        {
+            backup = _w.Files.PathOf(SaveBackups.Folder, SaveBackups.WriteToday()!);
+            Scene.Click("Show Backups");
+            Scene.Click("Backup 0");
+        }
+        else
+        {
+            Scene.Click("Export Save");
+            Scene.CloseWarning();
+            _w.Display.Drop(_w.Display.Clipboard);
+            Scene.Frames(1);
+        }
+        _w.Store.SetInt("道友_ONLY_HERE", 1);
+        // What goes wrong between the question and the player's answer.
+        if (fault == "damaged meanwhile") _w.Files.Put(backup!, "{");
+        else _w.Files.WriteError = "磁盘已满";
+
+        Scene.Click("Warning Window/Confirm");
+        Scene.Frames(3);
+
+        Assert.Contains(message, SceneDriver.Warning, StringComparison.Ordinal);
+        Scene.CloseWarning();
+        Assert.Equal(GameScenes.MainScene, _w.World.Scenes.ActiveScene.Name);
+        Assert.Equal(1, _w.Store.GetInt("道友_ONLY_HERE"));
+    }
+
+    [Fact]
     public void The_statistics_count_fights_time_and_resources_of_the_account()
     {
         OpenSettings();

@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Ui;
+using Xianlu.Game.Character.Ui;
 
 namespace Xianlu.Game.Tests.Ui;
 

@@ -24,7 +24,9 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         var flood = Enumerable.Range(0, FloodSize)
             .Select(i => TestServer.LoginAsync(attacker, $"guess{i}", "wrong"))
             .ToArray();
+#pragma warning disable RS0030 // lets the flood reach the real server before the honest logins
         await Task.Delay(300);
+#pragma warning restore RS0030
         var stillFlooding = 0;
         for (var i = 0; i < HonestLogins; i++)
         {
@@ -110,10 +112,16 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
     private static async Task WaitForAnswersAsync(Task<string>[] requests, int count)
     {
         using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(90));
-        var giveUp = Task.Delay(Timeout.Infinite, limit.Token);
-        while (requests.Count(request => request.IsCompleted) < count && !giveUp.IsCompleted)
+        try
         {
-            await Task.WhenAny(requests.Where(request => !request.IsCompleted).Append(giveUp));
+            while (requests.Count(request => request.IsCompleted) < count)
+            {
+                await Task.WhenAny(requests.Where(request => !request.IsCompleted)).WaitAsync(limit.Token);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Given up: the count below says how many answered.
         }
         Assert.True(requests.Count(request => request.IsCompleted) >= count, $"only {requests.Count(request => request.IsCompleted)} of {count} refusals answered");
     }

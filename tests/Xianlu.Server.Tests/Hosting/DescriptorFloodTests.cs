@@ -41,7 +41,9 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
                 }
             }
             output.WriteLine($"{turnedAway} of {FloodConnections} flood connections refused outright");
+#pragma warning disable RS0030 // gives the server process time to fall over under the flood, if it would
             await Task.Delay(500);
+#pragma warning restore RS0030
             Assert.False(server.HasExited, "the server exited under the flood: " + await ExitReportAsync(server));
 
             // Beyond its cap the server closes new connections, and idle ones after the keep-alive: an honest
@@ -128,7 +130,9 @@ public sealed partial class DescriptorFloodTests(ITestOutputHelper output) : IDi
             }
             catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
             {
+#pragma warning disable RS0030 // a real pause before asking the flooded server again
                 await Task.Delay(200, CancellationToken.None);
+#pragma warning restore RS0030
             }
         }
         return (null, tries);

@@ -63,6 +63,22 @@ public sealed class OperatorEndpointTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Request_latencies_are_measured_on_the_servers_own_clock()
+    {
+        // Each request reads the clock twice, when it starts and when it is answered: 3 s apart on this clock.
+        await using var server = await TestServer.StartAsync(options => options with { Clock = new SteppingClock(TimeSpan.FromSeconds(3)) });
+        using var client = server.NewClient();
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.NotEqual("False", await TestServer.GetAsync(client, "/Home/GetServerTime"));
+        }
+        var page = new MetricsPage(await client.GetStringAsync(new Uri("/metrics", UriKind.Relative)));
+        Assert.Equal(6, page.Latency("Home", "GetServerTime", "sum"), 6);
+        Assert.Equal(0, page.Bucket("Home", "GetServerTime", "2.5"));
+        Assert.Equal(2, page.Bucket("Home", "GetServerTime", "5"));
+    }
+
+    [Fact]
     public async Task The_metrics_page_is_prometheus_text()
     {
         using var response = await _client.GetAsync("/metrics");

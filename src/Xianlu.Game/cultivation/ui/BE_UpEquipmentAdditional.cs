@@ -1,0 +1,51 @@
+using Xianlu.Engine;
+using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Cultivation.Ui;
+
+/// <summary>Punches one more hole into a demon piece, up to six.</summary>
+public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
+{
+    private static EquipmentAdditionalClickState State => App.World.State.Get<EquipmentAdditionalClickState>();
+
+    public const string LimitText = "无法继续打孔，强度提升已达至极限";
+
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
+
+    public WarningWindow? WarningWindow;
+
+    public EquipmentMenu? EquipmentMenu;
+
+    public int index;
+
+    private static EquipmentData Equipment => PlayerManager.actorData.equipment;
+
+    public override void Start()
+    {
+        base.Start();
+        SetReduceValues(CostLevel(clickIndex));
+    }
+
+    public override void OnClick()
+    {
+        clickIndex = index;
+        SetReduceValues(CostLevel(clickIndex));
+        if (Equipment.equipment1[clickIndex].additional >= EquipmentData.EquipmentDemon.additionalMax)
+        {
+            (WarningWindow ?? WarningWindow.self)?.OpenWindow(LimitText);
+            return;
+        }
+        base.OnClick();
+    }
+
+    public override void OnRequestSuccess()
+    {
+        Equipment.UpEquipmentAdditional(index);
+        EquipmentMenu?.UpdateView1();
+        SetReduceValues(CostLevel(index));
+    }
+
+    /// <summary>holes + level / 3 of the demon piece.</summary>
+    public static int CostLevel(int index) => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 3;
+}

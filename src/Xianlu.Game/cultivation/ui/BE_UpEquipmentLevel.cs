@@ -1,0 +1,87 @@
+using Xianlu.Engine;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Cultivation.Ui;
+
+/// <summary>Buys one level of an equipment piece; no level limit.</summary>
+public class BE_UpEquipmentLevel : BE_OpenResourceWindow
+{
+    private static EquipmentLevelClickState State => App.World.State.Get<EquipmentLevelClickState>();
+
+    public static int clickIndex { get => State.clickIndex; set => State.clickIndex = value; }
+
+    public EquipmentMenu? EquipmentMenu;
+
+    public EquipmentKindType kind;
+
+    public int index;
+
+    private static EquipmentData Equipment => PlayerManager.actorData.equipment;
+
+    public override void OnClick()
+    {
+        clickIndex = index;
+        SetReduceValues();
+        base.OnClick();
+    }
+
+    /// <summary>quality + level / 2 for a normal piece, holes + level / 2 for a demon piece, level / 2 otherwise.</summary>
+    public void SetReduceValues() => SetReduceValues(CostLevel(kind, index));
+
+    public static int CostLevel(EquipmentKindType kind, int index) => kind switch
+    {
+        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + Equipment.equipment0[index].level / 2,
+        EquipmentKindType.Demon => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 2,
+        EquipmentKindType.Magic => Equipment.equipment2.level / 2,
+        _ => Equipment.equipment3.level / 2,
+    };
+
+    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords) return "";
+        switch (kind)
+        {
+            case EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount:
+                var piece = Equipment.equipment0[index];
+                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * Equipment.attributeUpScales[0];
+                return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
+                    piece.GetAttributeUpString() + "加成 +" + BonusText.Of(piece.GetAttributeUp()) + " → +" + BonusText.Of(after);
+            case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
+                return Levels("妖器", Equipment.equipment1[index].level);
+            case EquipmentKindType.Magic:
+                return Levels("法器", Equipment.equipment2.level);
+            case EquipmentKindType.Soul:
+                return Levels("灵器", Equipment.equipment3.level);
+            default:
+                return "";
+        }
+    }
+
+    private static string Levels(string name, int level) => name + " Lv " + level + " → Lv " + (level + 1);
+
+    public override void OnRequestSuccess()
+    {
+        switch (kind)
+        {
+            case EquipmentKindType.Normal:
+                Equipment.UpEquipmentLevel(Equipment.equipment0[clickIndex]);
+                EquipmentMenu?.UpdateView0();
+                break;
+            case EquipmentKindType.Demon:
+                Equipment.UpEquipmentLevel(Equipment.equipment1[clickIndex]);
+                EquipmentMenu?.UpdateView1();
+                break;
+            case EquipmentKindType.Magic:
+                Equipment.UpEquipmentLevel(Equipment.equipment2);
+                EquipmentMenu?.UpdateView2();
+                break;
+            default:
+                Equipment.UpEquipmentLevel(Equipment.equipment3);
+                EquipmentMenu?.UpdateView3();
+                break;
+        }
+    }
+}

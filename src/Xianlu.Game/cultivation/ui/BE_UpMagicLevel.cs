@@ -1,0 +1,48 @@
+using Xianlu.Game.Character;
+using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Cultivation.Ui;
+
+/// <summary>Buys one level of the selected magic; the price grows with the number of learned magics.</summary>
+public class BE_UpMagicLevel : BE_OpenResourceWindow
+{
+    public WarningWindow? WarningWindow;
+
+    public MagicMenu? MagicMenu;
+
+    private static int MagicLevel => PlayerManager.actorData.practice.magicLevel;
+
+    public override void Start()
+    {
+        base.Start();
+        SetReduceValues(MagicLevel);
+    }
+
+    public override void OnClick()
+    {
+        GameObject.World.Log.Debug("magic level : " + MagicLevel);
+        if (MagicMenu == null) return;
+        if (MagicMenu.Selected.level > AttributeLevelType.High)
+        {
+            (WarningWindow ?? WarningWindow.self)?.OpenWindow(BE_UpGasLevel.LimitText);
+            return;
+        }
+        base.OnClick();
+    }
+
+    /// <summary>"功法等级 初期 → 中期" of the selected magic.</summary>
+    public override string Preview()
+    {
+        if (MagicMenu == null || !PlayerManager.hasRecords) return "";
+        var level = MagicMenu.Selected.level;
+        return level >= AttributeLevelType.Highest ? "" : "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + 1);
+    }
+
+    public override void OnRequestSuccess()
+    {
+        MagicMenu?.UpMagicLevel();
+        SetReduceValues(MagicLevel);
+    }
+}

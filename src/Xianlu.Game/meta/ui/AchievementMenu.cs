@@ -1,0 +1,61 @@
+using System.Collections;
+using System.Globalization;
+using Xianlu.Engine.Core;
+using Xianlu.Game.Combat;
+using Xianlu.Game.Core;
+using Xianlu.Game.Online;
+
+namespace Xianlu.Game.Meta.Ui;
+
+/// <summary>The achievement list: each opening reads the rows' levels from the server ("Special"/"GetAchievements").</summary>
+public class AchievementMenu : Component
+{
+    public const string EmptyMessage = "解锁成就可获得丰富的奖励";
+
+    public List<AchievementItem> AchievementList = [];
+
+    private bool _refreshing;
+
+    public override void OnEnable()
+    {
+        if (!MainGameManager.isOnline) Notices.Warn(NetworkDataManager.OfflineMessage);
+        else StartCoroutine(Refresh());
+    }
+
+    public override void OnDisable()
+    {
+        if (!_refreshing) return;
+        _refreshing = false;
+        Notices.SetOverlay(false);
+    }
+
+    public IEnumerator Refresh()
+    {
+        _refreshing = true;
+        Notices.SetOverlay(true);
+        var request = NetworkManager.SendPost("Special", "GetAchievements", new FieldItem("playerName", PlayerManager.player.name));
+        yield return request;
+        if (request.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
+        else if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
+        else if (NetworkManager.AnalysisData(request.Text) is { Count: > 0 } levels) Apply(levels);
+        else
+        {
+            foreach (var row in AchievementList) row.SetValues(0);
+            Notices.Warn(EmptyMessage);
+        }
+        _refreshing = false;
+        Notices.SetOverlay(false);
+    }
+
+    // Each named row takes its level; a row the record does not name, or names with no whole number, keeps its own.
+    private void Apply(IReadOnlyDictionary<string, string> levels)
+    {
+        foreach (var (key, text) in levels)
+        {
+            var row = AchievementList.FirstOrDefault(r => r != null && r.key == key);
+            if (row == null) continue;
+            if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) row.SetValues(level);
+            else GameObject.World.Log.Error($"achievement '{key}': the level '{ServerText.Shown(text)}' is not a whole number; the row keeps level {row.level}");
+        }
+    }
+}

@@ -1,0 +1,9 @@
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Online.Ui;
+
+/// <summary>Uploads the whole save to the server.</summary>
+public class BE_UploadData : ButtonEventBase
+{
+    public override void OnClick() => NetworkDataManager.self?.UploadAllData();
+}

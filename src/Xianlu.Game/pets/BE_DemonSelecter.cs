@@ -1,7 +1,0 @@
-namespace Xianlu.Game.Pets;
-
-/// <summary>An entry of the pet menu: selects its pet.</summary>
-public class BE_DemonSelecter : BE_DemonSelecterBase
-{
-    public override void OnClickSuccess() => DemonMenu.self?.SetSelectIndex(this);
-}

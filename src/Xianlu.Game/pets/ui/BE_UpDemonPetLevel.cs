@@ -1,0 +1,47 @@
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Pets.Ui;
+
+/// <summary>Buys a level for the pet menu's selected pet: not while it explores, and not past 10 × its realm.</summary>
+public class BE_UpDemonPetLevel : BE_OpenResourceWindow
+{
+    public const string ExploringText = "该大妖正在探险并未在家，无法对其强化";
+    public const string CapText = "该大妖已达到当前境界的最大等级，无法对其强化";
+
+    public override void Start()
+    {
+        base.Start();
+        SetPrice();
+    }
+
+    public override void OnClick()
+    {
+        if (DemonMenu.self?.SelectedPet is not { } pet) return;
+        if (pet.isExplore)
+        {
+            WarningWindow.self?.OpenWindow(ExploringText);
+            return;
+        }
+        if (!DemonPetRules.CanLevelUp(pet.boundary, pet.level))
+        {
+            WarningWindow.self?.OpenWindow(CapText);
+            return;
+        }
+        SetPrice();
+        base.OnClick();
+    }
+
+    public override void OnRequestSuccess()
+    {
+        DemonMenu.self?.UpPetLevel();
+        SetPrice();
+    }
+
+    /// <summary>The cost level of the pet's next level (<see cref="DemonPetRules.LevelPrice"/>).</summary>
+    public static float CostLevel(DemonPet pet) => DemonPetRules.LevelPrice(pet.boundary, pet.level);
+
+    private void SetPrice()
+    {
+        if (DemonMenu.self?.SelectedPet is { } pet) SetReduceValues(CostLevel(pet));
+    }
+}

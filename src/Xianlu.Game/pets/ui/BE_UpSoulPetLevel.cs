@@ -1,0 +1,44 @@
+using Xianlu.Game.Core;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Pets.Ui;
+
+/// <summary>Buys one soul pet level, up to the quality's top level; cost level L + Q + 1.</summary>
+public class BE_UpSoulPetLevel : BE_OpenResourceWindow
+{
+    public const string CapText = "灵宠已到达当前品质的最高等级，请提升灵宠品质";
+
+    public SoulPetMenu? SoulPetMenu;
+
+    public WarningWindow? WarningWindow;
+
+    public BE_UpSoulPetLevel() => Interest = 1f;
+
+    private static SoulPetData SoulPet => PlayerManager.homeData.soulpet;
+
+    public static int CostLevel => SoulPet.level + (int)SoulPet.quality + 1;
+
+    public override void Start()
+    {
+        base.Start();
+        SetReduceValues(CostLevel);
+    }
+
+    public override void OnClick()
+    {
+        SetReduceValues(CostLevel);
+        if (SoulPet.level >= SoulPet.MaxLevel)
+        {
+            (WarningWindow ?? WarningWindow.self)?.OpenWindow(CapText);
+            return;
+        }
+        base.OnClick();
+    }
+
+    public override void OnRequestSuccess()
+    {
+        if (SoulPetMenu != null) SoulPetMenu.UpSoulPetLevel();
+        else SoulPet.UpLevel();
+        SetReduceValues(CostLevel);
+    }
+}

@@ -1,0 +1,48 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
+using Xianlu.Game.Ui;
+
+namespace Xianlu.Game.Ui;
+
+/// <summary>
+/// The main scene's keys while no field has the focus: 1–9 press the bottom tabs in their order, Esc presses the
+/// close (or cancel) button of the topmost open window or screen — the same buttons a player would click.
+/// </summary>
+public class MainShortcuts : Component, IKeyShortcut
+{
+    public GameObject? Tabs;
+
+    private static readonly string[] CloseNames = ["Close", "Cancel"];
+
+    public bool OnShortcut(Key key)
+    {
+        // The overlay blocks clicks while a reply is awaited; keys must not get past it either (closing the screen
+        // that waits would stop its request and leave the overlay up for good).
+        if (BlackImager.self is { IsDestroyed: false, ActiveInHierarchy: true }) return true;
+        if (key is >= Key.Digit1 and <= Key.Digit9) return PressTab(key - Key.Digit1);
+        return key == Key.Escape && CloseTop(GameObject.World);
+    }
+
+    private bool PressTab(int index)
+    {
+        if (Tabs == null || !Tabs.ActiveInHierarchy) return false;
+        var tabs = Tabs.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && c.GetComponent<Button>() != null).ToList();
+        return index < tabs.Count && GameObject.World.Ui.Press(tabs[index].GetComponent<Button>()!);
+    }
+
+    /// <summary>Presses the close button of the topmost open window (the last drawn); false when nothing is open.</summary>
+    public static bool CloseTop(World world)
+    {
+        var roots = world.Ui.RootsInDrawOrder();
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            Button? last = null;
+            foreach (var button in roots[i].GetComponentsInChildren<Button>())
+            {
+                if (CloseNames.Contains(button.GameObject.Name) && button.IsInteractable) last = button;
+            }
+            if (last != null) return world.Ui.Press(last);
+        }
+        return false;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Xianlu.Game.Sample;
+
+[Names(typeof(SampleState))]
+public sealed class RightWayAttributeOfRules;

@@ -1,0 +1,6 @@
+namespace Xianlu.Game.Sample;
+
+public sealed class RightWayUsesARulesWindow
+{
+    public SampleStatsWindow? Stats;
+}

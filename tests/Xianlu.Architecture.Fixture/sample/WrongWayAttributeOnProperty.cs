@@ -1,0 +1,9 @@
+using Xianlu.Game.Sample.Ui;
+
+namespace Xianlu.Game.Sample;
+
+public sealed class WrongWayAttributeOnProperty
+{
+    [SampleUi]
+    public int Value => 1;
+}

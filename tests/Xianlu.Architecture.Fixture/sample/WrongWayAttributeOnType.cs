@@ -1,0 +1,6 @@
+using Xianlu.Game.Sample.Ui;
+
+namespace Xianlu.Game.Sample;
+
+[SampleUi]
+public sealed class WrongWayAttributeOnType;

@@ -1,0 +1,5 @@
+using Xianlu.Game.Sample.Ui;
+
+namespace Xianlu.Game.Sample;
+
+public class WrongWayBaseType : SampleWindow;

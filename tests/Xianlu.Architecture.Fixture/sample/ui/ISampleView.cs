@@ -1,0 +1,6 @@
+namespace Xianlu.Game.Sample.Ui;
+
+public interface ISampleView
+{
+    void Refresh();
+}

@@ -1,0 +1,4 @@
+namespace Xianlu.Game.Sample.Ui;
+
+[AttributeUsage(AttributeTargets.All)]
+public sealed class SampleUiAttribute : Attribute;

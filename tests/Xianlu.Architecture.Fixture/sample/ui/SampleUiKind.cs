@@ -1,0 +1,7 @@
+namespace Xianlu.Game.Sample.Ui;
+
+public enum SampleUiKind
+{
+    Narrow,
+    Wide,
+}
