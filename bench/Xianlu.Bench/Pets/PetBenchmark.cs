@@ -65,7 +65,8 @@ public static class PetBenchmark
             }, world, i =>
             {
                 var b = i % (DemonPetData.BoundaryCount - 1);
-                if (pets.GetListLength(b) == 0) pets.CreatePet(b, 10 * b);
+                // Levels start at 1: realm 0's refill is a level-1 pet.
+                if (pets.GetListLength(b) == 0) pets.CreatePet(b, Math.Max(1, 10 * b));
                 // Keep the number of pets near 500: the top realm gives back what it gains.
                 if (pets.GetListLength(11) > 60) pets.RemovePet(11, pets.GetListLength(11) - 1);
             }),

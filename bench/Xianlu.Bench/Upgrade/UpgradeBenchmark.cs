@@ -18,8 +18,9 @@ public static class UpgradeBenchmark
 
     public static int Run(string[] args)
     {
-        UserManager.user = "bench";
+        // The account lives in the world's state: the world first.
         var world = App.Start(HeadlessServices.Create());
+        UserManager.user = "bench";
         PlayerManager.Init();
         var equipment = PlayerManager.actorData.equipment;
         var practice = PlayerManager.actorData.practice;
