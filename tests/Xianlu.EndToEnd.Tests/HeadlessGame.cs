@@ -1,3 +1,4 @@
+using System.Security.Cryptography.X509Certificates;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
@@ -25,10 +26,12 @@ internal sealed class HeadlessGame : IDisposable
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly RepliesInFlight _http = new(new HttpClientTransport(RequestTimeout));
+    private readonly RepliesInFlight _http;
 
-    public HeadlessGame(string serverAddress, MemorySettingsStore? store = null)
+    /// <param name="trustedRoots">The only roots an HTTPS server's certificate may lead to (Game:ServerCaFile); null for the system's store.</param>
+    public HeadlessGame(string serverAddress, MemorySettingsStore? store = null, X509Certificate2Collection? trustedRoots = null)
     {
+        _http = new RepliesInFlight(RequestTimeout, trustedRoots);
         Store = store ?? new MemorySettingsStore();
         World = App.Start(new TestServices { Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });

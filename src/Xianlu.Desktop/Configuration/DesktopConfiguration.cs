@@ -35,7 +35,7 @@ public static class DesktopConfiguration
         var data = values["Desktop:DataFolder"];
         return new DesktopSettings
         {
-            Game = ReadGame(values),
+            Game = ReadGame(values, problems),
             ConfigurationSource = () => BuildForServer(SettingValues.Usable(args, Switches), baseDirectory),
             DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
             FontPath = values["Desktop:FontPath"] ?? "",
@@ -58,13 +58,19 @@ public static class DesktopConfiguration
         };
     }
 
-    /// <summary>The "Game" section: every text property of <see cref="GameConfig"/> that a key names (case ignored).</summary>
-    private static GameConfig ReadGame(SettingValues values)
+    /// <summary>The "Game" section: every text and true/false property of <see cref="GameConfig"/> that a key names (case ignored).</summary>
+    private static GameConfig ReadGame(SettingValues values, List<string> problems)
     {
         var game = new GameConfig();
         foreach (var property in typeof(GameConfig).GetProperties())
         {
-            if (property.PropertyType == typeof(string) && property.CanWrite && values["Game:" + property.Name] is { } value) property.SetValue(game, value);
+            if (!property.CanWrite || values["Game:" + property.Name] is not { } value) continue;
+            if (property.PropertyType == typeof(string)) property.SetValue(game, value);
+            else if (property.PropertyType == typeof(bool))
+            {
+                if (bool.TryParse(value, out var on)) property.SetValue(game, on);
+                else if (!string.IsNullOrWhiteSpace(value)) problems.Add($"Game:{property.Name} = '{value}' is not true or false; using {property.GetValue(game)}");
+            }
         }
         return game;
     }

@@ -91,7 +91,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         KeepDrawingUntil(() => opened.IsDone);
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
-        using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
         var display = new WindowDisplay();
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);

@@ -25,11 +25,12 @@ public static class StandaloneServer
         {
             // Every console line stays one JSON object.
             var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
-            HostLog.Listening(logger, server.Address, options.DatabasePath);
+            var addresses = string.Join(", ", server.Addresses);
+            HostLog.Listening(logger, addresses, options.DatabasePath);
         }
         else
         {
-            Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+            Console.WriteLine($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {options.DatabasePath})");
         }
         await stop.Task;
         await server.StopAsync();

@@ -19,16 +19,19 @@ internal sealed class AccountsFixture
     public const string GuestPassword = "gpass";
     public const string Identity = "0123456789abcdef0123456789abcdef";
 
-    public AccountsFixture(Action<MemorySettingsStore>? seed = null)
+    /// <param name="configure">Changes the configuration before the game reads it (the server address, say).</param>
+    public AccountsFixture(Action<MemorySettingsStore>? seed = null, Action<GameConfig>? configure = null)
     {
         seed?.Invoke(Store);
         World = App.Start(new TestServices { Log = Log, Store = Store, Http = Http });
-        GameScenes.RegisterAll(World, new GameConfig
+        var config = new GameConfig
         {
             MaintenancePassword = MaintenancePassword,
             GuestAccount = "游客",
             GuestPassword = GuestPassword,
-        });
+        };
+        configure?.Invoke(config);
+        GameScenes.RegisterAll(World, config);
         Scene = new SceneDriver(World);
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
         Frames(1);
