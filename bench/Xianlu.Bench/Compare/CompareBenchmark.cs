@@ -3,6 +3,7 @@ using System.Globalization;
 using Xianlu.Desktop.Hosting;
 using Xianlu.Bench.Store;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Compare;
 

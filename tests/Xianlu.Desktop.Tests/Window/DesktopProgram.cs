@@ -93,6 +93,16 @@ public sealed class DesktopProgram : IDisposable
         return Finish(start);
     }
 
+    /// <summary>Runs the program on the X display <paramref name="display"/> (no Xvfb, no X authority) and returns when it has exited.</summary>
+    public (int ExitCode, string Output) RunOnDisplay(string display, params string[] arguments)
+    {
+        var start = StartInfo(arguments, underXvfb: false);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["XAUTHORITY"] = Path.Combine(DataFolder, "no-xauthority");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Finish(start);
+    }
+
     /// <summary>Starts the program under Xvfb and returns once it has drawn its first game frame; it runs on.</summary>
     public RunningProgram StartRunning(params string[] arguments) =>
         RunningProgram.Start(StartInfo(["--frames", "1000000", .. arguments], underXvfb: true), Limit);

@@ -55,6 +55,35 @@ public sealed partial class WindowTests
         Assert.NotEqual(ShotChecks.Parchment, shot.Pixels[40 * shot.Width + 40]);
     }
 
+    // A copy of the save made five minutes of play earlier, put back in its place: the game says how much is lost and
+    // keeps the copy it found.
+    [WindowFact]
+    public void A_save_older_than_its_last_commit_is_kept_and_the_player_is_told_how_much_was_lost()
+    {
+        using var program = new DesktopProgram();
+        var path = Path.Combine(program.DataFolder, "settings.db");
+        var clock = new ManualDeviceClock(new DateTime(2026, 12, 17, 9, 0, 0));
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
+        {
+            store.SetInt("level", 40);
+        }
+        var older = File.ReadAllBytes(path);
+        clock.Advance(TimeSpan.FromMinutes(5));
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
+        {
+            store.SetInt("level", 52);
+        }
+        File.WriteAllBytes(path, older);
+
+        var (code, output) = program.Run(20);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("存档文件被换成了较早的副本：最近约 5 分钟的进度无法读取", output, StringComparison.Ordinal);
+        Assert.Equal(older, File.ReadAllBytes(Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"))));
+        var shot = PngPixels.Read(program.Screenshot);
+        Assert.NotEqual(ShotChecks.Parchment, shot.Pixels[40 * shot.Width + 40]);
+    }
+
     [GeneratedRegex(@"first frame drawn after \d+ ms")]
     private static partial Regex FirstFrame();
 }

@@ -66,7 +66,8 @@ public sealed class BackgroundCheckpointTests : IDisposable
         using var reopened = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.NotNull(problem);
-        Assert.Contains("最近几分钟的进度无法读取", problem, StringComparison.Ordinal);
+        Assert.StartsWith("存档日志已丢失", problem, StringComparison.Ordinal);
+        Assert.Contains("的进度无法读取", problem, StringComparison.Ordinal);
         Assert.NotEqual(2900, reopened.GetInt("level", 0));
     }
 
