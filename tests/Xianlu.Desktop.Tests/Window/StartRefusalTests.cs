@@ -39,6 +39,7 @@ public sealed class StartRefusalTests
         var (exitCode, output) = program.RunOnDisplay(display, "--frames", "5", "--Desktop:DisplayWaitSeconds=1");
 
         Assert.Equal(DesktopHost.NoWindowExit, exitCode);
+        TestErrors.Expect("仙路无法打开窗口");
         var line = Assert.Single(ErrorLines(output));
         Assert.Contains($"图形显示 {display} 接受了连接，但 1 秒内没有应答", line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run ./play.sh", line, StringComparison.Ordinal);
@@ -72,6 +73,7 @@ public sealed class StartRefusalTests
         var (exitCode, output) = program.RunScript("wait 5\nquit\n");
 
         Assert.Equal(DesktopHost.FolderInUseExit, exitCode);
+        TestErrors.Expect("仙路已在运行");
         var line = Assert.Single(ErrorLines(output));
         Assert.Contains("已在运行", line, StringComparison.Ordinal);
         Assert.Contains(program.DataFolder, line, StringComparison.Ordinal);

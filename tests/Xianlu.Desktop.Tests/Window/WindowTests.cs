@@ -74,6 +74,7 @@ public sealed partial class WindowTests
             store.SetInt("level", 52);
         }
         File.WriteAllBytes(path, older);
+        TestErrors.Expect("settings.db: the save reads older than its last commit", "存档文件被换成了较早的副本");
 
         var (code, output) = program.Run(20);
 
