@@ -1,7 +1,6 @@
 using Xianlu.Desktop.Configuration;
 using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 using Xianlu.Protocol;
 
 namespace Xianlu.Desktop;
@@ -24,9 +23,7 @@ public static class Program
     private static int WriteIcon(string path)
     {
         WindowsConsole.AttachToParent();
-        var log = new MemoryLog();
-        var font = FontLocator.Load(null, log);
-        foreach (var line in log.InfoLines.Concat(log.ErrorLines)) Console.Error.WriteLine(line);
+        var font = FontLocator.Load(null, new StandardErrorLog());
         if (IconFiles.Write(path, font, out var problem)) return 0;
         Console.Error.WriteLine($"the icon could not be written: {problem}");
         return 1;

@@ -1,5 +1,5 @@
 using Xianlu.Desktop.Fonts;
-using Xianlu.Engine.Platform;
+using Xianlu.Testing;
 
 namespace Xianlu.Desktop.Tests.Fonts;
 
@@ -71,6 +71,7 @@ public class FontLocatorTests
     public void No_font_anywhere_is_an_error_that_says_what_to_do()
     {
         var log = new MemoryLog();
+        TestErrors.Expect("no Chinese font was found");
 
         Assert.Null(FontLocator.Load(null, Missing, () => null, log));
         Assert.Contains(log.ErrorLines, l => l.Contains("no Chinese font", StringComparison.Ordinal) && l.Contains("Desktop:FontPath", StringComparison.Ordinal));

@@ -4,7 +4,7 @@ using System.Reflection.Metadata.Ecma335;
 using System.Reflection.PortableExecutable;
 using System.Text;
 using Xianlu.Desktop.Fonts;
-using Xianlu.Engine.Platform;
+using Xianlu.Testing;
 using Xianlu.Game.Scenes;
 
 namespace Xianlu.Desktop.Tests.Packages;
