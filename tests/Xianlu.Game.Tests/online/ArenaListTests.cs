@@ -82,7 +82,7 @@ public class ArenaListTests
         var w = OpenPk(1, Enumerable.Range(2, 15));
         var ui = w.World.Ui;
         var scroll = w.Scene.Get<ScrollRect>(Screen + "/PK List/Viewport");
-        var from = RectOf(w, w.Scene.Find(Screen + "/PK List/PK Item 3/Challenge")).Center;
+        var from = RectOf(w, Rows(w, "PK List")[1].Find("Challenge")!).Center;
         ui.PointerDown(from);
         ui.PointerMove(from - new Vector2(0, 60));
         ui.PointerUp(from - new Vector2(0, 60));
@@ -145,16 +145,17 @@ public class ArenaListTests
     {
         var w = OpenPk(32, [.. Enumerable.Range(22, 10), .. Enumerable.Range(33, 5)]);
         var view = RectOf(w, w.Scene.Find(Screen + "/PK List/Viewport"));
-        foreach (var rank in new[] { 31, 33 })
-        {
-            Assert.True(Inside(RectOf(w, w.Scene.Find(Screen + "/PK List/PK Item " + rank)), view), $"rank {rank} is out of view");
-        }
-        Assert.True(w.World.Ui.Reaches(w.Scene.Find(Screen + "/PK List/PK Item 31/Challenge")));
+        var rows = Rows(w, "PK List");
+        // Rows 9 and 10: ranks 31 and 33, just above and below the player.
+        Assert.Equal([31, 33], new[] { rows[9], rows[10] }.Select(r => r.GetComponent<PKItem>()!.id));
+        Assert.All(new[] { rows[9], rows[10] }, r => Assert.True(Inside(RectOf(w, r), view), $"{r.Name} is out of view"));
+        Assert.True(w.World.Ui.Reaches(rows[9].Find("Challenge")!));
+        Assert.Equal("PK Item 31", rows[9].Name);
     }
 
     // Each button keeps clear of its row's border (2 px) by a few pixels.
     [Theory]
-    [InlineData("PK List/PK Item 5/Challenge")]
+    [InlineData("PK List/Challenge")]
     [InlineData("PK List/My PK Rank/PK History")]
     [InlineData("achievement")]
     public void The_buttons_of_the_rows_lie_inside_their_borders(string path)

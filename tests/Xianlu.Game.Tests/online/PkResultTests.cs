@@ -30,7 +30,7 @@ public class PkResultTests
         PlayerManager.player.pkRank = ownRank;
         w.Scene.Click(Screen + "/Show PK");
         w.Reply("GameWorld/GetPkRank", CloudWorld.Record(("pk_rank", rank), ("id_player", "乙"), ("boundary_step", 0), ("lv", 4)));
-        w.Scene.Click(Screen + "/PK List/PK Item " + rank + "/Challenge");
+        w.Scene.Click(Screen + "/PK List/Challenge");
         w.Reply("GameWorld/GetPkPlayer", record);
         return w;
     }
