@@ -24,9 +24,9 @@ public static class PkTexts
     public static string LossMessage(string opponent, int rank) =>
         "<color=red><b>" + LossTitle + "</b></color>\n您败给了 " + opponent + "\n" + Change(rank, rank);
 
-    /// <summary>One line of the history: "胜 紫霞仙　32 → 31", or "负 紫霞仙　排名不变".</summary>
+    /// <summary>One line of the history: "胜 紫霞仙  32 → 31", or "负 紫霞仙  排名不变".</summary>
     public static string Line(PkChallenge c) =>
-        (c.Won ? "<color=#2E7D4F>胜</color> " : "<color=red>负</color> ") + c.Opponent + "　" +
+        (c.Won ? "<color=#2E7D4F>胜</color> " : "<color=red>负</color> ") + c.Opponent + "  " +
         (c.Before == c.After ? "排名不变" : Short(c.Before) + " → " + Short(c.After));
 
     /// <summary>The history window's text, newest first.</summary>

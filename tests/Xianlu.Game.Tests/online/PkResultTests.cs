@@ -117,7 +117,7 @@ public class PkResultTests
         again.Scene.Click(Screen + "/Show PK");
         again.Reply("GameWorld/GetPkRank", "Null");
         again.Scene.Click(Screen + "/PK List/My PK Rank/PK History");
-        Assert.Equal(string.Join("\n", ["最近挑战", "负 对手5　排名不变", "胜 对手4　30 → 14", "负 对手3　排名不变", "胜 对手2　30 → 12", "负 对手1　排名不变"]), WarningPlain);
+        Assert.Equal(string.Join("\n", ["最近挑战", "负 对手5  排名不变", "胜 对手4  30 → 14", "负 对手3  排名不变", "胜 对手2  30 → 12", "负 对手1  排名不变"]), WarningPlain);
         Assert.DoesNotContain("对手0", WarningPlain, StringComparison.Ordinal);
     }
 
