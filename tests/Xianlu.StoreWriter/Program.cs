@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.StoreWriter;
 

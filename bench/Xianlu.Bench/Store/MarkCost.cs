@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Store;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Store;
 
@@ -24,7 +24,7 @@ public static class StoreBenchmark
         var folder = Directory.CreateTempSubdirectory("xianlu-store-bench-");
         try
         {
-            using var sqlite = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new SilentLog(), new DateTime(2026, 1, 1), out _);
+            using var sqlite = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new BenchLog(), new DateTime(2026, 1, 1), out _);
             var memory = new MemorySettingsStore();
             var sqliteFrames = new Samples();
             var sqliteCommits = new Samples();
@@ -110,13 +110,4 @@ public static class StoreBenchmark
     }
 
     private static long WalKiB(string path) => File.Exists(path + "-wal") ? new FileInfo(path + "-wal").Length / 1024 : 0;
-
-    private sealed class SilentLog : ILog
-    {
-        public void Info(string line)
-        {
-        }
-
-        public void Error(string line) => Console.Error.WriteLine(line);
-    }
 }

@@ -112,6 +112,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             Http = transport,
             DeviceClock = shifted ?? machine,
             TextMeasurer = new AtlasTextMeasurer(atlas),
+            // The window opens no audio device: the game's sounds are not heard.
+            Audio = new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
         });
@@ -333,7 +335,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         // A script plays unattended: no one would close the window, the logged line is the message.
         if (settings.Script.Length == 0 && DisplayProbe.Missing(DisplayWait) == null)
         {
-            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, new MemoryLog()), settings.Frames, log);
+            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, log), settings.Frames, log);
         }
         return FolderInUseExit;
     }

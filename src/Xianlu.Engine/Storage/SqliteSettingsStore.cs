@@ -142,10 +142,6 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         return OpenFile(path, log, clock);
     }
 
-    /// <summary>Opens the store with a device clock standing at <paramref name="now"/> (tests and tools): only the first commit and the closing one are marked.</summary>
-    public static SqliteSettingsStore Open(string path, ILog log, DateTime now, out string? problem) =>
-        Open(path, log, new ManualDeviceClock(now), out problem);
-
     // A save that reads older than its last commit is kept aside and told (see RollbackCheck); later marks pass the
     // generation that was committed, so that a stamp never goes back.
     private string? CheckGeneration(byte[]? mainAsFound, byte[]? walAsFound, DateTime now)

@@ -5,6 +5,7 @@ namespace Xianlu.Desktop.Tests.Window;
 /// <summary>Starts that must not play: no display, or another game already on the same data folder. Neither touches the save.</summary>
 public sealed class StartRefusalTests
 {
+    // What the player is shown: the lines of the program's output marked as errors.
     private static string[] ErrorLines(string output) =>
         output.Split('\n').Where(l => l.Contains("[error]", StringComparison.Ordinal)).ToArray();
 
@@ -19,6 +20,7 @@ public sealed class StartRefusalTests
         var (exitCode, output) = program.RunWithoutDisplay("--frames", "5");
 
         Assert.Equal(DesktopHost.NoWindowExit, exitCode);
+        TestErrors.Expect("仙路无法打开窗口");
         var line = Assert.Single(ErrorLines(output));
         Assert.Contains("DISPLAY", line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run ./play.sh", line, StringComparison.Ordinal);
@@ -37,6 +39,7 @@ public sealed class StartRefusalTests
         var (exitCode, output) = program.RunOnDisplay(display, "--frames", "5", "--Desktop:DisplayWaitSeconds=1");
 
         Assert.Equal(DesktopHost.NoWindowExit, exitCode);
+        TestErrors.Expect("仙路无法打开窗口");
         var line = Assert.Single(ErrorLines(output));
         Assert.Contains($"图形显示 {display} 接受了连接，但 1 秒内没有应答", line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run ./play.sh", line, StringComparison.Ordinal);
@@ -70,6 +73,7 @@ public sealed class StartRefusalTests
         var (exitCode, output) = program.RunScript("wait 5\nquit\n");
 
         Assert.Equal(DesktopHost.FolderInUseExit, exitCode);
+        TestErrors.Expect("仙路已在运行");
         var line = Assert.Single(ErrorLines(output));
         Assert.Contains("已在运行", line, StringComparison.Ordinal);
         Assert.Contains(program.DataFolder, line, StringComparison.Ordinal);
@@ -86,6 +90,7 @@ public sealed class StartRefusalTests
             var (exitCode, output) = program.Run(frames: 3);
 
             Assert.Equal(DesktopHost.FolderInUseExit, exitCode);
+            TestErrors.Expect("仙路已在运行");
             var line = Assert.Single(ErrorLines(output));
             Assert.Contains("已在运行", line, StringComparison.Ordinal);
             Assert.Contains(program.DataFolder, line, StringComparison.Ordinal);

@@ -36,7 +36,6 @@ public sealed partial class WindowTests
         ShotChecks.AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
         // The open dropdown's list lies over the log view: its paper colour is there.
         Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
-        Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -44,6 +43,7 @@ public sealed partial class WindowTests
     {
         using var program = new DesktopProgram();
         File.WriteAllText(Path.Combine(program.DataFolder, "settings.db"), "this is not a database, just some words in a file");
+        TestErrors.Expect("settings.db: the file is not a database", "存档文件已损坏");
 
         var (code, output) = program.Run(20);
 
@@ -62,18 +62,19 @@ public sealed partial class WindowTests
     {
         using var program = new DesktopProgram();
         var path = Path.Combine(program.DataFolder, "settings.db");
-        var clock = new Xianlu.Engine.Platform.ManualDeviceClock(new DateTime(2026, 12, 17, 9, 0, 0));
-        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new Xianlu.Engine.Platform.MemoryLog(), clock, out _))
+        var clock = new ManualDeviceClock(new DateTime(2026, 12, 17, 9, 0, 0));
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
         {
             store.SetInt("level", 40);
         }
         var older = File.ReadAllBytes(path);
         clock.Advance(TimeSpan.FromMinutes(5));
-        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new Xianlu.Engine.Platform.MemoryLog(), clock, out _))
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
         {
             store.SetInt("level", 52);
         }
         File.WriteAllBytes(path, older);
+        TestErrors.Expect("settings.db: the save reads older than its last commit", "存档文件被换成了较早的副本");
 
         var (code, output) = program.Run(20);
 

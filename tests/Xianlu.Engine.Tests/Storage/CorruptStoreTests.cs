@@ -11,7 +11,7 @@ public sealed class CorruptStoreTests : IDisposable
     private const string Moved = "settings.db.corrupt-20261217093005";
 
     private readonly TempFolder _folder = new();
-    private readonly RecordingLog _log = new();
+    private readonly MemoryLog _log = new();
 
     private string StorePath => _folder.File(SqliteSettingsStore.DefaultFileName);
 
@@ -36,6 +36,7 @@ public sealed class CorruptStoreTests : IDisposable
     {
         Damage(damage);
         var original = File.ReadAllBytes(StorePath);
+        TestErrors.Expect($"Settings store {StorePath}");
 
         using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
         {
@@ -46,7 +47,7 @@ public sealed class CorruptStoreTests : IDisposable
         }
 
         Assert.Equal(original, File.ReadAllBytes(_folder.File(Moved)));
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_log.ErrorLines);
         Assert.Contains(StorePath, error, StringComparison.Ordinal);
         Assert.Contains(_folder.File(Moved), error, StringComparison.Ordinal);
 
@@ -61,6 +62,7 @@ public sealed class CorruptStoreTests : IDisposable
         File.WriteAllText(StorePath, "not a database");
         File.WriteAllBytes(StorePath + "-wal", [1, 2, 3]);
         File.WriteAllBytes(StorePath + "-shm", [4, 5]);
+        TestErrors.Expect("the file is not a database");
 
         using (SqliteSettingsStore.Open(StorePath, _log, Now, out _))
         {
@@ -75,6 +77,7 @@ public sealed class CorruptStoreTests : IDisposable
     public void ASecondDamageInTheSameSecondGetsItsOwnName()
     {
         File.WriteAllText(StorePath, "first");
+        TestErrors.Expect("the file is not a database");
         using (SqliteSettingsStore.Open(StorePath, _log, Now, out _))
         {
         }
@@ -104,7 +107,6 @@ public sealed class CorruptStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.Null(problem);
-        Assert.Empty(_log.Errors);
         Assert.Equal(situation == "new store" ? 0 : 10, store.Values.Count);
         Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
     }
@@ -141,6 +143,7 @@ public sealed class CorruptStoreTests : IDisposable
         };
         if (mainFound != null) File.WriteAllBytes(StorePath, mainFound);
         if (walFound != null) File.WriteAllBytes(StorePath + "-wal", walFound);
+        TestErrors.Expect($"Settings store {StorePath}");
 
         using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
         {
@@ -212,6 +215,7 @@ public sealed class CorruptStoreTests : IDisposable
         };
         File.Delete(StorePath + "-wal");
         if (found != null) File.WriteAllBytes(StorePath + "-wal", found);
+        TestErrors.Expect("the database reads generation");
         const string kept = "settings.db.corrupt-20261217094505";
 
         using (var store = SqliteSettingsStore.Open(StorePath, _log, clock, out var problem))
@@ -242,7 +246,6 @@ public sealed class CorruptStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.Null(problem);
-        Assert.Empty(_log.Errors);
         Assert.Equal(5, store.Values.Count);
     }
 

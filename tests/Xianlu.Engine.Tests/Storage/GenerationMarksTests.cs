@@ -22,7 +22,7 @@ public sealed class GenerationMarksTests : IDisposable
     {
         var clock = new ManualDeviceClock(Start);
         int marked;
-        using (var store = SqliteSettingsStore.Open(StorePath, new RecordingLog(), clock, out _))
+        using (var store = SqliteSettingsStore.Open(StorePath, new MemoryLog(), clock, out _))
         {
             for (var frame = 0; frame < 600; frame++)
             {

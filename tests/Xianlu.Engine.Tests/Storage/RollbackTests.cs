@@ -17,7 +17,7 @@ public sealed class RollbackTests : IDisposable
     private static readonly DateTime Start = new(2026, 12, 17, 9, 0, 0);
 
     private readonly TempFolder _folder = new();
-    private readonly RecordingLog _log = new();
+    private readonly MemoryLog _log = new();
     private readonly ManualDeviceClock _clock = new(Start);
 
     private string StorePath => _folder.File(SqliteSettingsStore.DefaultFileName);
@@ -54,6 +54,7 @@ public sealed class RollbackTests : IDisposable
         var kept = "settings.db.corrupt-" + _clock.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
 
         int found;
+        TestErrors.Expect($"Settings store {StorePath}: the save reads older than its last commit");
         using (var store = Open(out var problem))
         {
             found = store.GetInt("level", 0);
@@ -68,7 +69,7 @@ public sealed class RollbackTests : IDisposable
 
         Assert.Equal(main, File.ReadAllBytes(_folder.File(kept)));
         Assert.Equal(wal, File.Exists(_folder.File(kept + "-wal")) ? File.ReadAllBytes(_folder.File(kept + "-wal")) : null);
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_log.ErrorLines);
         Assert.Contains(StorePath, error, StringComparison.Ordinal);
         Assert.Contains(_folder.File(kept), error, StringComparison.Ordinal);
         Assert.Contains($"{(LastLevel - found) * SecondsPerSave} s", error, StringComparison.Ordinal);
@@ -88,7 +89,6 @@ public sealed class RollbackTests : IDisposable
         using var store = Open(out var problem);
 
         Assert.Null(problem);
-        Assert.Empty(_log.Errors);
         Assert.Equal(LastLevel, store.GetInt("level", 0));
         Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
     }
@@ -110,7 +110,6 @@ public sealed class RollbackTests : IDisposable
         }
         using var reopened = Open(out var again);
         Assert.Null(again);
-        Assert.Empty(_log.Errors);
         Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
     }
 
