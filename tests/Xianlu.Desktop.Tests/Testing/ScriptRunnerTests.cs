@@ -137,6 +137,7 @@ public class ScriptRunnerTests
         Assert.Equal(90, scroll.Offset);
         Assert.Equal(view.World.Ui.RectOf(view).Center, _world.Ui.PointerPosition);
         Assert.Empty(_log.ErrorLines);
+        TestErrors.Expect("there is no active object 'Nothing' to turn the wheel over");
         var missing = Runner("wheel Nothing -1");
         Play(missing);
         Assert.Equal(ScriptState.Failed, missing.State);
