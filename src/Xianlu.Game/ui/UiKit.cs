@@ -30,11 +30,18 @@ public static class UiKit
     public const int SmallFont = 34;
     public const int TitleFont = 48;
 
-    /// <summary>A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>.</summary>
-    public static GameObject Screen(string name, int sortingOrder = 0)
+    /// <summary>
+    /// A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>; unless it lays itself out
+    /// for a landscape window too, it keeps the portrait shape there (<see cref="Canvas.PortraitColumn"/>).
+    /// </summary>
+    public static GameObject Screen(string name, int sortingOrder = 0, bool portraitOnly = true)
     {
         var root = new GameObject(name);
-        root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = sortingOrder;
+            c.PortraitColumn = portraitOnly;
+        });
         root.AddComponent<Image>(i => i.Color = Parchment);
         return root;
     }
