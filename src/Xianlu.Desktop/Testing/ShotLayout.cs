@@ -43,9 +43,15 @@ public static class ShotLayout
         // The same size the renderer draws the glyphs at: the smallest run's font size in the object's own scale, held to
         // the window's smallest, then in the window's pixels.
         var shown = text is { Enabled: true } && text.Value.Trim().Length > 0;
-        var pixels = shown ? Math.Max(SmallestSize(text!) * (scale.X + scale.Y) / 2f, viewport.MinimumFontSize) * viewport.Scale : 0f;
-        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels,
-            shown ? text!.PlainText : ""));
+        var size = shown ? SmallestSize(text!) : 0f;
+        var words = shown ? text!.PlainText : "";
+        // A dropdown shows its chosen entry as its caption.
+        if (!shown && o.GetComponent<Engine.Ui.Dropdown>() is { Enabled: true } dropdown && dropdown.CaptionText.Length > 0)
+        {
+            (shown, size, words) = (true, dropdown.FontSize, dropdown.CaptionText);
+        }
+        var pixels = shown ? Math.Max(size * (scale.X + scale.Y) / 2f, viewport.MinimumFontSize) * viewport.Scale : 0f;
+        objects.Add(new ShotObject(o.Name, path, (int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), pixels, words));
         foreach (var child in o.Children) Add(world, viewport, child, path, objects);
     }
 }

@@ -1,5 +1,6 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Scenes;
 
 namespace Xianlu.Game.Ui;
 
@@ -17,10 +18,14 @@ public sealed class MainSceneLayout : Component
 
     /// <summary>The resource bar's height on both canvases (its three rows and their margins).</summary>
     public const float ResourcesHeight = 288;
-    public const float StripY = 312;
+    public const float StripY = MainGameScene.StripY;
     public const float StripHeight = 76;
-    public const float StageY = 400;
-    public const float StageHeight = 780;
+    public const float StageY = MainGameScene.StageY;
+    public const float StageHeight = MainGameScene.StageHeight;
+
+    // The fighters' attribute panels: six lines from this far down the stage to its bottom margin.
+    private const int PanelLines = 6;
+    private const float PanelRoom = StageHeight - 48 - FightStageView.PanelY;
 
     /// <summary>The width the screens and the resource rows are designed for: the portrait canvas's, less the margins.</summary>
     public const float ColumnWidth = UiSystem.CanvasWidth - 2 * Margin;
@@ -34,7 +39,7 @@ public sealed class MainSceneLayout : Component
     public GameObject? Corner;
 
     private readonly Dictionary<GameObject, RectPlacement> _portrait = [];
-    private (UiRect Area, bool Open)? _applied;
+    private (UiRect Area, bool Open, float Floor)? _applied;
 
     /// <summary>The shape last laid out: the canvas and whether a screen was open.</summary>
     public bool IsLandscape => _applied is { } a && a.Area.Width > a.Area.Height;
@@ -48,10 +53,29 @@ public sealed class MainSceneLayout : Component
     {
         var area = GameObject.World.Ui.Area;
         var open = ScreenOpen();
-        if (_applied is { } applied && applied.Area == area && applied.Open == open) return;
-        _applied = (area, open);
+        var floor = GameObject.World.Ui.MinimumFontSize;
+        if (_applied is { } applied && applied.Area == area && applied.Open == open && applied.Floor == floor) return;
+        _applied = (area, open, floor);
         Restore();
-        if (area.Width > area.Height) Landscape(area, open);
+        var extra = StageExtra(floor);
+        if (area.Width > area.Height) Landscape(area, open, extra);
+        else if (extra > 0) Portrait(extra);
+    }
+
+    /// <summary>
+    /// How much taller the stage must be for its attribute panels where the window draws their text above its designed
+    /// size (a small window); the log gives up that much.
+    /// </summary>
+    public static float StageExtra(float minimumFontSize)
+    {
+        var size = Math.Max(FightStageView.PanelFont, minimumFontSize);
+        return MathF.Ceiling(Math.Max(0, PanelLines * size * ITextMeasurer.LineHeight - PanelRoom));
+    }
+
+    private void Portrait(float extra)
+    {
+        if (Stage != null) Stage.Rect.OffsetMax += new System.Numerics.Vector2(0, extra);
+        if (Log != null) Log.Rect.OffsetMin += new System.Numerics.Vector2(0, extra);
     }
 
     // Where the builder put every object this layout moves, taken before the first arrangement.
@@ -86,7 +110,7 @@ public sealed class MainSceneLayout : Component
         return false;
     }
 
-    private void Landscape(UiRect area, bool open)
+    private void Landscape(UiRect area, bool open, float extra)
     {
         var (width, height) = (area.Width, area.Height);
         var screenLeft = width - UiSystem.CanvasWidth;
@@ -99,8 +123,8 @@ public sealed class MainSceneLayout : Component
             CentreChildren(Resources, fightWidth);
         }
         Strip?.Rect.Box(Margin, StripY, fightWidth, StripHeight);
-        var logY = StageY + StageHeight + 16;
-        var stageHeight = open ? StageHeight : height - Margin - StageY;
+        var logY = StageY + StageHeight + extra + 16;
+        var stageHeight = open ? StageHeight + extra : height - Margin - StageY;
         Stage?.Rect.Box(Margin, StageY, fightWidth, stageHeight);
         if (open) Log?.Rect.Box(Margin, logY, fightWidth, height - Margin - logY);
         else Log?.Rect.Box(column.X, column.Y, column.Width, column.Height);
