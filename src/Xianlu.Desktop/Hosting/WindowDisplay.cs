@@ -17,7 +17,7 @@ public sealed class WindowDisplay(bool sizeConfigured = false) : IDisplay
     public static readonly (int Width, int Height) Unchosen = (1080, 1920);
 
     /// <summary>Room kept free of the window's height for the title bar and the desktop's panels.</summary>
-    public const int MonitorMargin = 80;
+    public const int MonitorMargin = 48;
 
     private readonly List<string> _dropped = [];
     private bool _applied;

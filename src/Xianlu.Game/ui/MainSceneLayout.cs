@@ -23,9 +23,8 @@ public sealed class MainSceneLayout : Component
     public const float StageY = MainGameScene.StageY;
     public const float StageHeight = MainGameScene.StageHeight;
 
-    // The fighters' attribute panels: six lines from this far down the stage to its bottom margin.
+    // The fighters' attribute panels: six lines.
     private const int PanelLines = 6;
-    private const float PanelRoom = StageHeight - 48 - FightStageView.PanelY;
 
     /// <summary>The width the screens and the resource rows are designed for: the portrait canvas's, less the margins.</summary>
     public const float ColumnWidth = UiSystem.CanvasWidth - 2 * Margin;
@@ -68,8 +67,8 @@ public sealed class MainSceneLayout : Component
     /// </summary>
     public static float StageExtra(float minimumFontSize)
     {
-        var size = Math.Max(FightStageView.PanelFont, minimumFontSize);
-        return MathF.Ceiling(Math.Max(0, PanelLines * size * ITextMeasurer.LineHeight - PanelRoom));
+        var raised = Math.Max(0, minimumFontSize - FightStageView.PanelFont);
+        return MathF.Ceiling(PanelLines * raised * ITextMeasurer.LineHeight);
     }
 
     private void Portrait(float extra)

@@ -24,8 +24,8 @@ public static class UiKit
     public const int BodyFont = 36;
 
     /// <summary>
-    /// The smallest text of any screen: a third of it is still 11 px in the smallest window (640 px tall, a third of
-    /// the canvas), and in the default window it is 17 px.
+    /// The smallest text of any screen: 17 px in the default window. Where a window shows the canvas smaller than
+    /// that allows (the smallest, 360 × 640, shows a third of it), the desktop draws every text at least 14 px tall.
     /// </summary>
     public const int SmallFont = 34;
     public const int TitleFont = 48;
