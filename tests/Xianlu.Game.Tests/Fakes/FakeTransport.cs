@@ -25,7 +25,7 @@ internal sealed class FakeTransport : IHttpTransport
 
     public void Reply(string controllerAction, string text) => Pending(controllerAction).Handle.Complete(text);
 
-    public void Fail(string controllerAction, string error) => Pending(controllerAction).Handle.Fail(error);
+    public void Fail(string controllerAction, string error, bool undelivered = false) => Pending(controllerAction).Handle.Fail(error, undelivered);
 
     private HttpRequest Add(string method, string url, KeyValuePair<string, string>[] form)
     {
