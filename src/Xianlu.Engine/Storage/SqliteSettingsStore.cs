@@ -49,7 +49,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     public string Path { get; }
 
     /// <summary>True while there are changes that no commit has written yet.</summary>
-    public bool HasPendingChanges => !_pending.IsEmpty;
+    public override bool HasPendingChanges => !_pending.IsEmpty;
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the file and its folder when absent.

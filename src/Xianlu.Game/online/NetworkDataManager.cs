@@ -110,6 +110,8 @@ public partial class NetworkDataManager : Component
             if (ShopLedger.HoldsUploads) break;
             var values = read();
             var carried = ShopLedger.Uploading(store, values);
+            // What it carries is in the save before the server can store it.
+            if (carried.Count > 0 && !DataBase.Flush()) break;
             var request = NetworkManager.SendPost(Controller, action, CloudUpload.Fields(PlayerName, fields, values));
             yield return request;
             if (Stored(request, action)) ShopLedger.Landed(store, carried);

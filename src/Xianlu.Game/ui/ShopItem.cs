@@ -55,6 +55,13 @@ public class ShopItem : BE_OpenResourceWindow
             yield break;
         }
         var id = ShopLedger.Begin(offer);
+        // The price taken and the purchase noted are in the save before the server can count anything.
+        if (!DataBase.Flush())
+        {
+            GameObject.World.Log.Error($"purchase {id} could not be saved; it is not sent and its price is given back");
+            ShopPurchaseHost.Refund(id, price, maybeCounted: false);
+            yield break;
+        }
         Notices.SetOverlay(true);
         var request = NetworkManager.SendPost(ShopPurchaseHost.Controller, "IncreaseShopBuyNum",
             [new FieldItem("playerName", PlayerManager.player.name), new FieldItem(PurchaseId.Field, id)]);

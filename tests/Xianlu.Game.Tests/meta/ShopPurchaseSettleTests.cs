@@ -21,9 +21,9 @@ public class ShopPurchaseSettleTests
     private const int Price = 10;
     private const int Goods = 200;
 
-    private static (CloudWorld World, ShopCloud Cloud) ShopOpen(int gold = 100)
+    private static (CloudWorld World, ShopCloud Cloud) ShopOpen(int gold = 100, MemorySettingsStore? store = null)
     {
-        var w = new CloudWorld();
+        var w = new CloudWorld(store: store);
         w.StartAnswered();
         PlayerManager.resourceData.AddGoldResource(gold);
         // Whatever the stores held before the purchase is already in the cloud copy.
@@ -85,6 +85,40 @@ public class ShopPurchaseSettleTests
         RewardWindow.self!.CloseWindow();
         Purchase(w);
         Assert.NotEqual(id, w.Http.Pending("Special/IncreaseShopBuyNum").Fields[PurchaseId.Field]);
+    }
+
+    [Fact]
+    public void A_purchase_and_what_an_upload_carries_of_it_are_in_the_saved_file_before_the_server_can_see_them()
+    {
+        var store = new DurableStore();
+        var (w, cloud) = ShopOpen(store: store);
+        var goldKey = ResourceData.path_base + "3";
+        var gold = Purse().Gold;
+        var seen = new List<(string Action, string Ledger, int? Gold)>();
+        w.Http.OnSent = r => seen.Add((r.Url[(r.Url.LastIndexOf('/') + 1)..], store.DurableText(ShopLedger.Path), store.DurableInt(goldKey)));
+
+        Purchase(w);
+        var id = w.Http.Pending("Special/IncreaseShopBuyNum").Fields[PurchaseId.Field];
+        var count = Assert.Single(seen, s => s.Action == "IncreaseShopBuyNum");
+        Assert.Contains(id + " g0 sent", count.Ledger, StringComparison.Ordinal);
+        Assert.Equal(gold - Price, count.Gold);
+
+        w.Reply("Special/IncreaseShopBuyNum", "True");
+        cloud.Run(w, 2);
+        // The goods (法力精粹) went into the base store: its upload left with its values noted in the file.
+        var upload = seen.Last(s => s.Action == "UpdateResourceBase");
+        Assert.Contains(id + " g0 paid " + string.Join(',', cloud["resource_base"]) + " - -", upload.Ledger, StringComparison.Ordinal);
+        Assert.False(w.Store.HasKey(ShopLedger.Path));
+
+        // A save that cannot be written sends nothing: the price comes back at once.
+        RewardWindow.self!.CloseWindow();
+        store.CommitsFail = true;
+        var sent = w.Http.To("Special/IncreaseShopBuyNum").Count;
+        Purchase(w);
+        Assert.Equal(sent, w.Http.To("Special/IncreaseShopBuyNum").Count);
+        Assert.Equal(gold - Price, Purse().Gold);
+        Assert.Equal(ShopPurchaseHost.RefundTitle, RewardWindow.self!.Title!.PlainText);
+        Assert.False(w.Store.HasKey(ShopLedger.Path));
     }
 
     [Theory]
