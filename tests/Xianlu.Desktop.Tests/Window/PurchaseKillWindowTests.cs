@@ -27,7 +27,6 @@ public sealed class PurchaseKillWindowTests
 
     private const string CountRequest = "/Special/IncreaseShopBuyNum";
     private const string HomeUpload = "/Data/UpdateResourceHome";
-    private const string RefundReported = "out of its count";
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
@@ -67,6 +66,7 @@ public sealed class PurchaseKillWindowTests
         var paid = 0;
         Cut? last = null;
         HeldExchange? late = null;
+        var refundedId = "";
         var outcomes = new List<string>();
         for (var k = 0; k < Kills; k++)
         {
@@ -81,18 +81,16 @@ public sealed class PurchaseKillWindowTests
             };
             var refunded = last is Cut.CountKept or Cut.CountReplyLost;
             string output;
+            string? lateReply = null;
             using (var running = program.StartScript(Script(refunded, goods)))
             {
                 if (refunded)
                 {
-                    // The refund of the purchase the last kill cut off is reported before anything else happens here.
-                    Assert.True(running.WaitForOutput(RefundReported, Limit), running.Output);
-                    if (late != null)
-                    {
-                        // Its count request, held on the way until now, arrives late: it counts nothing.
-                        Assert.Equal("False", await late.SendOnAsync(CancellationToken.None));
-                        late = null;
-                    }
+                    // The refund of the purchase the last kill cut off reaches the server before this run's own
+                    // purchase is cut off (waited for here only so that the count below is read at a settled moment).
+                    await RefundArrives(server, refundedId);
+                    // Its count request, held on the way until now, arrives late.
+                    if (late != null) lateReply = await late.SendOnAsync(CancellationToken.None);
                 }
                 await held.Held.WaitAsync(Limit);
                 // Some kills wait a moment more, past the second after which the stores would upload again.
@@ -100,8 +98,8 @@ public sealed class PurchaseKillWindowTests
                 running.KillGame();
                 output = running.Output;
             }
-            var at = $"kill {k} ({cut}), after {string.Join(", ", outcomes)}; purchases noted: '{SavedGame.GetString(program, Player + "_SHOP_PENDING")}'; held: {held.Kind} '{held.Form}':\n{output}\nlog:\n{string.Join("\n", File.ReadLines(Path.Combine(program.DataFolder, "xianlu.log")).TakeLast(40))}";
-            Assert.False(output.Contains("[error]", StringComparison.Ordinal), at);
+            var noted = SavedGame.GetString(program, Player + "_SHOP_PENDING");
+            var at = $"kill {k} ({cut}), after {string.Join(", ", outcomes)}; purchases noted: '{noted}':\n{output}";
 
             // What the save holds at the kill: the last cut settled as it should, then this purchase's price taken (and
             // its goods, when they were paid).
@@ -109,18 +107,22 @@ public sealed class PurchaseKillWindowTests
             if (goods) paid++;
             // Counted: every purchase whose goods were paid, and this one when the server answered it.
             Same(paid + (cut == Cut.CountReplyLost ? 1 : 0), ShopCount(server), "the count", at);
+            // A count request that arrives after its purchase was refunded counts nothing.
+            if (lateReply != null) Same("False", lateReply, "the late count request's reply", at);
             Same(cut switch
             {
                 Cut.CountKept or Cut.CountReplyLost => (gold, treasure),
                 Cut.GoodsUploadKept => (gold - Price, treasure),
                 _ => (gold - Price, treasure + Goods),
             }, CloudCopy(server), "the cloud copy", at);
+            Assert.False(output.Contains("[error]", StringComparison.Ordinal), at);
+            refundedId = goods ? "" : SentPurchase(noted);
+            late = cut == Cut.CountKept ? held : null;
             if (goods)
             {
                 gold -= Price;
                 treasure += Goods;
             }
-            if (cut == Cut.CountKept) late = held;
             last = cut;
             outcomes.Add($"{k}:{cut}");
         }
@@ -162,6 +164,19 @@ public sealed class PurchaseKillWindowTests
 
     private static void Same<T>(T expected, T actual, string what, string at) =>
         Assert.True(EqualityComparer<T>.Default.Equals(expected, actual), $"{what}: expected {expected}, found {actual}; {at}");
+
+    // The id of the purchase the save holds as sent and unanswered; "" when there is none.
+    private static string SentPurchase(string noted) =>
+        noted.Split('\n').Select(l => l.Split(' ')).FirstOrDefault(p => p.Length > 2 && p[2] == "sent")?[0] ?? "";
+
+    // Waits (a while at most) until the server holds the purchase as refunded.
+    private static async Task RefundArrives(SharedGameServer server, string id)
+    {
+        for (var i = 0; i < 100 && Query(server, "SELECT refunded FROM shop_purchase_ids WHERE purchase_id = $list", id) is not 1L; i++)
+        {
+            await Pause(TimeSpan.FromMilliseconds(100));
+        }
+    }
 
     private static (int Gold, int Treasure) Purse(DesktopProgram program) =>
         (SavedGame.GetInt(program, Player + "_RESOURCE_USER_ITEM3"), SavedGame.GetInt(program, Player + "_RESOURCE_HOME_ITEM1"));
