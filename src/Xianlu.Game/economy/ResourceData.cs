@@ -66,14 +66,14 @@ public partial class ResourceData : BasicData
     }
 
     /// <summary>Takes the base store of a cloud save; a record with a missing or non-number field changes nothing (and is logged).</summary>
-    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, ResourceType.BaseResource, "resource_base", ResourceBase.ServerFields, fields);
+    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, ResourceType.BaseResource, CloudSave.ResourceBase, fields);
 
-    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, ResourceType.ActorResource, "resource_actor", ResourceActor.ServerFields, fields);
+    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, ResourceType.ActorResource, CloudSave.ResourceActor, fields);
 
     /// <summary>Takes the home store, then saves the three stores.</summary>
     public void DownloadData_Home(IReadOnlyDictionary<string, string> fields)
     {
-        Download(home, ResourceType.HomeResource, "resource_home", ResourceHome.ServerFields, fields);
+        Download(home, ResourceType.HomeResource, CloudSave.ResourceHome, fields);
         Save();
     }
 
@@ -170,10 +170,10 @@ public partial class ResourceData : BasicData
     private static string Name(string[] names, int index) => index >= 0 && index < names.Length ? names[index] : "";
 
     // Takes the cloud copy of a store, with whatever it lacks of the save's unsettled shop purchases, in one step.
-    private static void Download(BasicAttribute store, ResourceType type, string list, string[] names, IReadOnlyDictionary<string, string> fields)
+    private static void Download(BasicAttribute store, ResourceType type, CloudRecord record, IReadOnlyDictionary<string, string> fields)
     {
-        if (!CloudRow.TryGetInts(fields, list, names, out var values)) return;
+        if (!CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) return;
         var reconciled = Meta.ShopLedger.Reconcile(type, values);
-        for (var i = 0; i < names.Length; i++) store.SetValue(i, reconciled[i]);
+        for (var i = 0; i < reconciled.Length; i++) store.SetValue(i, reconciled[i]);
     }
 }

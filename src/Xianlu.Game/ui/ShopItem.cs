@@ -75,7 +75,7 @@ public class ShopItem : BE_OpenResourceWindow
                 // Unless it never left this machine, the request may have been counted and only its answer lost.
                 ShopPurchaseHost.Refund(id, price, maybeCounted: !request.Undelivered);
             }
-            else if (request.Text == "False")
+            else if (request.Text == ReplyFormat.False)
             {
                 Notices.Warn(NetworkManager.RefusedMessage);
                 ShopPurchaseHost.Refund(id, price, maybeCounted: false);

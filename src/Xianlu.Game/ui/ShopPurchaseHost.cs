@@ -78,7 +78,7 @@ public sealed class ShopPurchaseHost : Component
             var request = NetworkManager.SendPost(Controller, RefundAction,
                 [new FieldItem("playerName", PlayerManager.player.name), new FieldItem(PurchaseId.Field, id)]);
             yield return request;
-            if (request.Error == null && request.Text == "True")
+            if (request.Error == null && request.Text == ReplyFormat.True)
             {
                 ShopLedger.Forget(id);
                 GameObject.World.Log.Info($"the server took refunded purchase {id} out of its count");

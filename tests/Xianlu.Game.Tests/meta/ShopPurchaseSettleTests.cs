@@ -5,6 +5,7 @@ using Xianlu.Game.Meta;
 using Xianlu.Game.Tests.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Protocol;
+using Xianlu.Testing;
 
 namespace Xianlu.Game.Tests.Meta;
 
@@ -111,6 +112,7 @@ public class ShopPurchaseSettleTests
         Assert.False(w.Store.HasKey(ShopLedger.Path));
 
         // A save that cannot be written sends nothing: the price comes back at once.
+        TestErrors.Expect("could not be saved; it is not sent and its price is given back");
         RewardWindow.self!.CloseWindow();
         store.CommitsFail = true;
         var sent = w.Http.To("Special/IncreaseShopBuyNum").Count;
@@ -212,6 +214,7 @@ public class ShopPurchaseSettleTests
         w.Reply("Special/IncreaseShopBuyNum", "True");
         w.Scene.Run(1.2);
         // The server stores each store's upload, but the answers are lost: the save cannot know they arrived.
+        TestErrors.Expect("服务器链接失败");
         for (var i = 0; i < 3; i++)
         {
             cloud.StoreAndCut(w);
