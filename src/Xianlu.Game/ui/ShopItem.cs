@@ -59,6 +59,7 @@ public class ShopItem : BE_OpenResourceWindow
         if (!DataBase.Flush())
         {
             GameObject.World.Log.Error($"purchase {id} could not be saved; it is not sent and its price is given back");
+            ShopLedger.Answered(id);
             ShopPurchaseHost.Refund(id, price, maybeCounted: false);
             yield break;
         }
