@@ -11,11 +11,11 @@ internal sealed class TestWorld
 {
     public static readonly DateTime Start = new(2026, 12, 17, 10, 0, 0);
 
-    public TestWorld(string user = "tester", IRandom? random = null, MemorySettingsStore? store = null)
+    public TestWorld(string user = "tester", IRandom? random = null, MemorySettingsStore? store = null, IAudio? audio = null)
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new ManualDeviceClock(Start);
-        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1), Display = Display, Files = Files });
+        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1), Display = Display, Files = Files, Audio = audio ?? new SilentAudio() });
         UserManager.user = user;
     }
 

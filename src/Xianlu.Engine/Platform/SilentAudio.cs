@@ -6,4 +6,12 @@ public sealed class SilentAudio : IAudio
     public void Play(AudioClip clip, float volume)
     {
     }
+
+    public void Loop(AudioClip? clip, float volume)
+    {
+    }
+
+    public void Pause(bool paused)
+    {
+    }
 }
