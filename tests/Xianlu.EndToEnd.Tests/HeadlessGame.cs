@@ -2,9 +2,7 @@ using System.Security.Cryptography.X509Certificates;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Engine.Timing;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
@@ -35,7 +33,7 @@ internal sealed class HeadlessGame : IDisposable
     {
         _http = new RepliesInFlight(RequestTimeout, trustedRoots);
         Store = store ?? new MemorySettingsStore();
-        World = App.Start(new WorldServices { Clock = new ManualClock(), Store = Store, Http = _http, Log = Log });
+        World = App.Start(new TestServices { Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }

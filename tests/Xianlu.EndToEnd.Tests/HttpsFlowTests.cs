@@ -35,7 +35,6 @@ public sealed class HttpsFlowTests : IDisposable
 
         Assert.True(MainGameManager.isOnline);
         Assert.Equal("青云子", UserManager.user);
-        Assert.DoesNotContain(game.Log.ErrorLines, line => line.Contains(HttpClientTransport.CertificateRefused, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -48,7 +47,7 @@ public sealed class HttpsFlowTests : IDisposable
         using var game = new HeadlessGame(Address(server), trustedRoots: anotherCaFile ? Roots(strangers.AuthorityFile) : null).Started();
 
         // The start requests already failed on the certificate: the log says why, the player gets the no-server window.
-        Assert.Contains(game.Log.ErrorLines, line => line.Contains(HttpClientTransport.CertificateRefused, StringComparison.Ordinal));
+        TestErrors.Expect(HttpClientTransport.CertificateRefused);
         Assert.StartsWith("服务器连接失败", game.Warning, StringComparison.Ordinal);
         Assert.True(game.World.Ui.Click(game.Find("Close")));
         Assert.Equal("服务器连接失败", game.Register("青云子", "pw-1"));

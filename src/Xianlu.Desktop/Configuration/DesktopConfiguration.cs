@@ -44,6 +44,7 @@ public static class DesktopConfiguration
             TargetFps = reader.Int("TargetFps", 60, 0, 1000),
             VSync = reader.Bool("VSync", true),
             IdleFps = reader.Int("IdleFps", Hosting.DrawPacing.DefaultIdleFps, 0, 1000),
+            DisplayWaitSeconds = reader.Int("DisplayWaitSeconds", Hosting.DisplayProbe.DefaultWaitSeconds, 1, 3600),
             FrameStats = reader.Bool("FrameStats", false),
             CopyChangedRects = reader.Bool("CopyChangedRects", true),
             Screenshot = values["Desktop:Screenshot"] ?? "",

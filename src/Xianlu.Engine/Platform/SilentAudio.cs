@@ -1,6 +1,6 @@
 namespace Xianlu.Engine.Platform;
 
-/// <summary>The audio of headless runs and machines without sound: plays nothing.</summary>
+/// <summary>The audio of a machine without an audio device (the window's, when none opens), of headless runs and of tests: plays nothing.</summary>
 public sealed class SilentAudio : IAudio
 {
     public void Play(AudioClip clip, float volume)

@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Configuration;
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 using Xianlu.Game.Core;
 using Xianlu.Server.Hosting;
 
@@ -35,6 +34,7 @@ public sealed class EmbeddedServerTests : IDisposable
     public void It_runs_here_only_for_the_default_local_address_and_not_when_turned_off(string address, string? embedded, bool wanted)
     {
         var config = embedded == null ? Config() : Config(("Server:Embedded", embedded));
+        if (embedded == "not-a-bool") TestErrors.Expect("configuration: Server:Embedded = 'not-a-bool' is not true or false; using true");
 
         Assert.Equal(wanted, EmbeddedServer.IsWanted(config, new GameConfig { ServerAddress = address }, _log, out var options, _folder));
         if (wanted) Assert.Equal(Path.Combine(_folder, DataFolder.DatabaseFileName), options.DatabasePath);

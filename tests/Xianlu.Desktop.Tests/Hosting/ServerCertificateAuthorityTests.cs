@@ -20,7 +20,6 @@ public sealed class ServerCertificateAuthorityTests : IDisposable
     public void Without_a_file_the_system_s_store_decides(string? path)
     {
         Assert.Null(ServerCertificateAuthority.Load(path, _log));
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Fact]
@@ -34,7 +33,6 @@ public sealed class ServerCertificateAuthorityTests : IDisposable
         var roots = ServerCertificateAuthority.Load(path, _log);
 
         Assert.Equal(["CN=First", "CN=Second"], roots!.Select(root => root.Subject));
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Theory]
@@ -50,7 +48,7 @@ public sealed class ServerCertificateAuthorityTests : IDisposable
 
         Assert.NotNull(roots);
         Assert.Empty(roots);
-        Assert.Contains(_log.ErrorLines, line => line.Contains("Game:ServerCaFile", StringComparison.Ordinal) && line.Contains(path, StringComparison.Ordinal));
+        TestErrors.Expect($"configuration: Game:ServerCaFile {path}");
     }
 
     private static X509Certificate2 Authority(string subject)

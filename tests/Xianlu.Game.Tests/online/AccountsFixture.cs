@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
@@ -24,7 +23,7 @@ internal sealed class AccountsFixture
     public AccountsFixture(Action<MemorySettingsStore>? seed = null, Action<GameConfig>? configure = null)
     {
         seed?.Invoke(Store);
-        World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
+        World = App.Start(new TestServices { Log = Log, Store = Store, Http = Http });
         var config = new GameConfig
         {
             MaintenancePassword = MaintenancePassword,

@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
@@ -15,14 +14,14 @@ public sealed class NetworkManagerTests : IDisposable
 
     public NetworkManagerTests()
     {
-        _world = App.Start(new WorldServices { Http = _http, Log = _log });
+        _world = App.Start(new TestServices { Http = _http, Log = _log });
         NetworkManager.UseConfiguredAddress();
     }
 
     public void Dispose()
     {
         NetworkManager.UseConfiguredAddress();
-        GameScenes.RegisterAll(App.Start(new WorldServices()), new GameConfig());
+        GameScenes.RegisterAll(App.Start(new TestServices()), new GameConfig());
     }
 
     [Fact]
@@ -119,7 +118,7 @@ public sealed class NetworkManagerTests : IDisposable
         });
 
         Assert.Equal("127.0.0.1:58652", NetworkManager.host);
-        Assert.Contains(_log.ErrorLines, l => l.Contains("names no server", StringComparison.Ordinal));
+        TestErrors.Expect("NetworkManager on 'blank' names no server");
     }
 
     public static TheoryData<FieldItem[]?, string> GetForms => new()

@@ -35,8 +35,7 @@ public class PlainPasswordTests
         {
             Assert.Empty(sent);
             Assert.Equal(PasswordChannel.RefusedMessage, f.LastWarning);
-            Assert.Contains(f.Log.ErrorLines, l => l.StartsWith("[Landing] the password was not sent: ", StringComparison.Ordinal)
-                && l.Contains("plain http", StringComparison.Ordinal));
+            TestErrors.Expect("[Landing] the password was not sent: ");
         }
         else
         {
@@ -52,6 +51,7 @@ public class PlainPasswordTests
         f.ListenToLanding();
 
         f.Users.Landing("道友", "pw");
+        TestErrors.Expect("[Landing] the password was not sent: 192.0.2.10:58652 is another machine");
         f.Frames(2);
         Assert.Equal([(false, PasswordChannel.RefusedLabel)], f.LandingEvents);
         f.Frames(100);
@@ -75,7 +75,7 @@ public class PlainPasswordTests
 
         Assert.Equal([(false, PasswordChannel.RefusedLabel)], events);
         Assert.Equal(PasswordChannel.RefusedMessage, f.LastWarning);
-        Assert.Contains(f.Log.ErrorLines, l => l.StartsWith("[Register] the password was not sent: game.example.org:58652", StringComparison.Ordinal));
+        TestErrors.Expect("[Register] the password was not sent: game.example.org:58652 is another machine and the address is plain http");
         Assert.Empty(f.Http.To("LandingMenu/AddUser"));
         Assert.False(f.Store.HasKey("青云子_ACCOUNT"));
         Assert.False(UserManager.onRegister);

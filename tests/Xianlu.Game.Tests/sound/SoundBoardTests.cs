@@ -23,7 +23,12 @@ public class SoundBoardTests
 
     private SceneDriver Scene => _w.Scene;
 
-    private void StartGame() => Scene.OpenAppStart().EnterMainScene();
+    // The main scene, offline: its clock's time request fails, as the game logs.
+    private void StartGame()
+    {
+        Scene.OpenAppStart().EnterMainScene();
+        TestErrors.Expect(TestWorld.NoServerTime);
+    }
 
     private List<string> Sounds() => [.. _audio.PlayedNames.Select(SoundNames.SoundOf)];
 
@@ -42,6 +47,7 @@ public class SoundBoardTests
         Assert.Same(SoundBank.Builtin.First(SoundNames.Music), _audio.Looping);
         Assert.Equal(SoundSettings.DefaultMusic / 100f, _audio.LoopVolume);
         Scene.EnterMainScene();
+        TestErrors.Expect(TestWorld.NoServerTime);
         Assert.Same(SoundBank.Builtin.First(SoundNames.Music), _audio.Looping);
         Assert.Single(World.Scenes.AllRoots, r => r.Name == SoundBoard.ObjectName);
     }
@@ -105,6 +111,8 @@ public class SoundBoardTests
         RunUntil(SoundNames.Blow);
 
         World.NotifyPause(true);
+        // Offline, the departure is told in the device's time.
+        TestErrors.Expect(TestWorld.NoServerTime, TestWorld.ClockOnDevice);
         Assert.True(_audio.Paused);
         var asked = _audio.Played.Count;
         Scene.Run(30);

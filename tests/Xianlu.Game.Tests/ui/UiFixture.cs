@@ -10,7 +10,7 @@ internal sealed class UiFixture
 {
     public UiFixture(IAudio? audio = null, IRandom? random = null)
     {
-        World = App.Start(new WorldServices { Log = Log, Audio = audio ?? new SilentAudio(), Random = random ?? new SeededRandom(1) });
+        World = App.Start(new TestServices { Log = Log, Audio = audio ?? new SilentAudio(), Random = random ?? new SeededRandom(1) });
         Canvas = new GameObject("Canvas");
         Canvas.AddComponent<Canvas>();
     }

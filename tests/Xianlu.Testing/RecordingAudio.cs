@@ -1,9 +1,9 @@
 using Xianlu.Engine.Platform;
 
-namespace Xianlu.Game.Tests;
+namespace Xianlu.Testing;
 
 /// <summary>The audio of a test: plays nothing, and records every effect asked for, the loop asked for and the pauses.</summary>
-internal sealed class RecordingAudio : IAudio
+public sealed class RecordingAudio : IAudio
 {
     /// <summary>Every effect asked for, in order: the clip's name and the volume.</summary>
     public List<(string Name, float Volume)> Played { get; } = [];
