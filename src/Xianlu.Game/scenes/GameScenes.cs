@@ -11,9 +11,6 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    /// <summary>Starts drawing the game's pictures on background threads, so that the main scene finds them ready.</summary>
-    public static Task DrawPicturesInBackground() => Economy.GameAssets.Prewarm();
-
     /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
     public static void RegisterAll(World world, GameConfig config, bool debug = false)
     {
