@@ -52,9 +52,9 @@ publish_game() {
     rm -f "$publish_stamp_file"
     # The C# compiler and the native one do less when an earlier compile left its work behind.
     if [ -d "src/Xianlu.Desktop/obj/Release/net10.0/$rid" ]; then
-        publish_compile="about 10 s" publish_native="about 20 s"
+        publish_compile="about 5 s" publish_native="about 25 s"
     else
-        publish_compile="about 15 s the first time" publish_native="about 25 s the first time"
+        publish_compile="about 10 s the first time" publish_native="about 30 s the first time"
     fi
     echo "Compiling the game ahead of time ($rid) into one native program; it is compiled again only when a source changes."
     publish_step 1 "fetching the packages it uses" "a few seconds; longer when they are downloaded" \
