@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
+using Xianlu.Protocol;
 using Xianlu.Server.Hosting;
 using Xianlu.Server.Players;
 
@@ -71,7 +72,7 @@ public static class CloudSaveBenchmark
         }
         var pets = new List<(string, string)> { ("id_player", name) };
         var rows = "";
-        for (var realm = 0; realm < CloudLists.PetRealms; realm++)
+        for (var realm = 0; realm < CloudPets.Realms; realm++)
         {
             var length = (index + realm) % 3;
             pets.Add(("len" + Text(realm), Text(length)));
@@ -84,14 +85,14 @@ public static class CloudSaveBenchmark
             }
         }
         Expect(await Post(client, "/Data/UpdateDemonpet", latencies, [.. pets]), "True", name, "UpdateDemonpet", wrong);
-        expected[CloudLists.DemonPets] = rows;
+        expected[CloudPets.List] = rows;
         var rank = await Post(client, "/Data/GetPlayerPKRank", latencies, ("id_player", name));
         Expect(await Post(client, "/Data/UpdatePlayerAttributeReal", latencies,
-            [("playerName", name), .. CloudLists.AttributeRealFields.Select((f, k) => (f, Value(index, "real", k)))]), "True", name, "UpdatePlayerAttributeReal", wrong);
+            [("playerName", name), .. CloudSave.AttributeRealFields.Select((f, k) => (f, Value(index, "real", k)))]), "True", name, "UpdatePlayerAttributeReal", wrong);
         Expect(await Post(client, "/Data/SelectAll", latencies, ("list", "system_boundary")), "step_id=1;<br/>;", name, "system_boundary", wrong);
-        var info = expected[CloudLists.PlayerInfo].Split(";<br/>;");
-        expected[CloudLists.PlayerInfo] = $"id_player={name};<br/>;{info[0]};<br/>;{info[1]};<br/>;pk_rank={rank};<br/>;{info[2]};<br/>;{info[3]};<br/>;{info[4]};<br/>;" +
-            expected[CloudLists.PlayerAttribute];
+        var info = expected[CloudSave.PlayerInfo.List].Split(";<br/>;");
+        expected[CloudSave.PlayerInfo.List] = $"id_player={name};<br/>;{info[0]};<br/>;{info[1]};<br/>;pk_rank={rank};<br/>;{info[2]};<br/>;{info[3]};<br/>;{info[4]};<br/>;" +
+            expected[CloudSave.Attribute.List];
         foreach (var (list, text) in expected)
         {
             Expect(await Post(client, "/Data/SelectAll", latencies, ("id_player", name), ("list", list)), text, name, list, wrong);

@@ -7,7 +7,10 @@ namespace Xianlu.Game.Character;
 /// <summary>The player's unit: portrait index, PK place, experience and level-ups.</summary>
 public class Player : Unit
 {
-    public const int NoPkRank = -99;
+    public const int NoPkRank = CloudPlayerRecord.NoPkRank;
+
+    // What the game takes of a player record besides the name and the attributes.
+    private static readonly string[] ReadFields = [CloudPlayerRecord.Sex, CloudPlayerRecord.Level, CloudPlayerRecord.PkRank];
 
     /// <summary>0 a man, 1 a woman: the index of the portrait.</summary>
     public int sex;
@@ -57,10 +60,10 @@ public class Player : Unit
     /// </summary>
     public bool SetValues(IReadOnlyDictionary<string, string> fields)
     {
-        if (!fields.TryGetValue("id_player", out var id)) return false;
-        if (!CloudRow.TryGetInts(fields, "player_info", ["sex", "lv", "pk_rank"], out var values)) return false;
+        if (!fields.TryGetValue(CloudPlayerRecord.Name, out var id)) return false;
+        if (!CloudRow.TryGetInts(fields, CloudSave.PlayerInfo.List, ReadFields, out var values)) return false;
         var attributes = attribute.ToArray();
-        if (fields.ContainsKey("health") && !CloudRow.TryGetInts(fields, "player_info", UnitAttribute.ServerFields, out attributes)) return false;
+        if (fields.ContainsKey(CloudPlayerRecord.Health) && !CloudRow.TryGetInts(fields, CloudSave.PlayerInfo.List, CloudSave.Attribute.Fields, out attributes)) return false;
         name = id;
         (sex, level, pkRank) = (values[0], values[1], values[2]);
         attribute.SetValues(attributes);

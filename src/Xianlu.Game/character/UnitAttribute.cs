@@ -70,16 +70,14 @@ public class UnitAttribute : BasicAttribute
         return max == 0 ? 0f : health / (float)max;
     }
 
-    public static readonly string[] ServerFields = ["health", "attack", "defense", "speed", "crit", "critdamage"];
-
     /// <summary>
     /// Base values from a server reply; nothing when it has no "health" field, and nothing (logged, false) when one of
     /// the six is missing or not a number.
     /// </summary>
     public bool SetValues(IReadOnlyDictionary<string, string> fields)
     {
-        if (!fields.ContainsKey("health")) return true;
-        if (!CloudRow.TryGetInts(fields, "attribute", ServerFields, out var values)) return false;
+        if (!fields.ContainsKey(CloudPlayerRecord.Health)) return true;
+        if (!CloudRow.TryGetInts(fields, "attribute", CloudSave.Attribute.Fields, out var values)) return false;
         values.CopyTo(items, 0);
         return true;
     }

@@ -9,25 +9,18 @@ public partial class EquipmentData
     /// <summary>The log line written when a record makes the game quit (a broken save, the server's stop switch).</summary>
     public const string QuitLog = "Bug";
 
-    private static readonly string[] NormalFields = ["weapon", "head", "body", "leg", "foot"];
-
-    /// <summary>The cloud fields of the normal pieces: every level, then every quality.</summary>
-    internal static readonly string[] NormalCloudFields = [.. NormalFields.Select(f => f + "_lv"), .. NormalFields.Select(f => f + "_q")];
-
-    /// <summary>The cloud fields of the two demon pieces: level and addition of each.</summary>
-    internal static readonly string[] DemonCloudFields = ["yang_lv", "yang_addition", "yin_lv", "yin_addition"];
-
     /// <summary>
-    /// Takes the normal pieces of a cloud save. A record without "weapon_lv" is only accepted as the server's empty
-    /// answer ("step_id" = "1"); anything else is a broken save, and the game quits a second later. A record with a
-    /// missing or non-number field changes nothing (and is logged).
+    /// Takes the normal pieces of a cloud save: every level, then every quality. A record without "weapon_lv" (the
+    /// first of them) is only accepted as the server's empty answer ("step_id" = "1"); anything else is a broken
+    /// save, and the game quits a second later. A record with a missing or non-number field changes nothing (and is
+    /// logged).
     /// </summary>
     public void DownloadData_Eq0(IReadOnlyDictionary<string, string> fields)
     {
-        if (fields.ContainsKey("weapon_lv"))
+        var names = CloudSave.Equipment0.Fields;
+        if (fields.ContainsKey(names[0]))
         {
-            var names = NormalCloudFields;
-            if (!CloudRow.TryGetInts(fields, "actor_equipment_0", names, out var values)) return;
+            if (!CloudRow.TryGetInts(fields, CloudSave.Equipment0.List, names, out var values)) return;
             for (var i = 0; i < NormalCount; i++)
             {
                 equipment0[i].level = CheckedLevel(values[i], names[i]);
@@ -35,15 +28,16 @@ public partial class EquipmentData
             }
             return;
         }
-        if (fields.TryGetValue("step_id", out var step) && step == "1") return;
+        if (fields.TryGetValue(CloudSave.SwitchField, out var step) && step == CloudSave.SwitchRunning) return;
         App.World.Log.Info(QuitLog);
         Timer.Create("adasd", App.World.Quit).SetAutoActive(false).Clock(1f, 0f);
     }
 
+    /// <summary>Takes the two demon pieces of a cloud save: level and addition of each.</summary>
     public void DownloadData_Eq1(IReadOnlyDictionary<string, string> fields)
     {
-        var names = DemonCloudFields;
-        if (!CloudRow.TryGetInts(fields, "actor_equipment_1", names, out var values)) return;
+        var names = CloudSave.Equipment1.Fields;
+        if (!CloudRow.TryGetInts(fields, CloudSave.Equipment1.List, names, out var values)) return;
         for (var i = 0; i < DemonCount; i++)
         {
             equipment1[i].level = CheckedLevel(values[2 * i], names[2 * i]);
@@ -53,13 +47,15 @@ public partial class EquipmentData
 
     public void DownloadData_Eq2(IReadOnlyDictionary<string, string> fields)
     {
-        if (CloudRow.TryGetInts(fields, "actor_equipment_2", ["lv"], out var values)) equipment2.level = CheckedLevel(values[0], "lv");
+        var record = CloudSave.Equipment2;
+        if (CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) equipment2.level = CheckedLevel(values[0], record.Fields[0]);
     }
 
     /// <summary>Takes the soul equipment, then saves all four groups.</summary>
     public void DownloadData_Eq3(IReadOnlyDictionary<string, string> fields)
     {
-        if (CloudRow.TryGetInts(fields, "actor_equipment_3", ["lv"], out var values)) equipment3.level = CheckedLevel(values[0], "lv");
+        var record = CloudSave.Equipment3;
+        if (CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) equipment3.level = CheckedLevel(values[0], record.Fields[0]);
         Save();
     }
 }

@@ -55,10 +55,10 @@ public partial class PracticeData : BasicData
     /// </summary>
     public void DownloadData(IReadOnlyDictionary<string, string> fields)
     {
-        string[] names = [.. Enumerable.Range(0, MagicCount).Select(i => "magic_lv" + i), "gas_lv"];
-        if (!CloudRow.TryGetInts(fields, "actor_practice", names, out var values)) return;
+        var names = CloudSave.Practice.Fields;
+        if (!CloudRow.TryGetInts(fields, CloudSave.Practice.List, names, out var values)) return;
         for (var i = 0; i < MagicCount; i++) magics[i].level = Checked(values[i], names[i]);
-        gas = new Gas(Checked(values[MagicCount], "gas_lv"));
+        gas = new Gas(Checked(values[MagicCount], names[MagicCount]));
         Save();
     }
 

@@ -11,7 +11,6 @@ public partial class ResourceData
         public const int GasSlot = 4;
 
         internal static readonly string[] Names = ["铁锭", "辉光石", "木材", "黑曜石", "聚气丹"];
-        internal static readonly string[] ServerFields = ["iron", "lightstone", "wood", "obsidian", "gas"];
 
         public ResourceActor()
             : base(length)

@@ -12,7 +12,6 @@ public partial class ResourceData
         public const int MoneySlot = 3;
 
         internal static readonly string[] Names = ["原石", "法力精粹", "妖力", "金石"];
-        internal static readonly string[] ServerFields = ["stone", "magic", "demon", "gold"];
 
         public ResourceBase()
             : base(length)

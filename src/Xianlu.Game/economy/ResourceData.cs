@@ -65,14 +65,14 @@ public partial class ResourceData : BasicData
     }
 
     /// <summary>Takes the base store of a cloud save; a record with a missing or non-number field changes nothing (and is logged).</summary>
-    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, "resource_base", ResourceBase.ServerFields, fields);
+    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, CloudSave.ResourceBase, fields);
 
-    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, "resource_actor", ResourceActor.ServerFields, fields);
+    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, CloudSave.ResourceActor, fields);
 
     /// <summary>Takes the home store, then saves the three stores.</summary>
     public void DownloadData_Home(IReadOnlyDictionary<string, string> fields)
     {
-        Download(home, "resource_home", ResourceHome.ServerFields, fields);
+        Download(home, CloudSave.ResourceHome, fields);
         Save();
     }
 
@@ -168,9 +168,9 @@ public partial class ResourceData : BasicData
 
     private static string Name(string[] names, int index) => index >= 0 && index < names.Length ? names[index] : "";
 
-    private static void Download(BasicAttribute store, string list, string[] names, IReadOnlyDictionary<string, string> fields)
+    private static void Download(BasicAttribute store, CloudRecord record, IReadOnlyDictionary<string, string> fields)
     {
-        if (!CloudRow.TryGetInts(fields, list, names, out var values)) return;
-        for (var i = 0; i < names.Length; i++) store.SetValue(i, values[i]);
+        if (!CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) return;
+        for (var i = 0; i < values.Length; i++) store.SetValue(i, values[i]);
     }
 }

@@ -10,7 +10,6 @@ public partial class ResourceData
         public const int length = 4;
 
         internal static readonly string[] Names = ["肉", "天才地宝", "灵石", "灵气精粹"];
-        internal static readonly string[] ServerFields = ["meat", "treasure", "soulstone", "soul"];
 
         public ResourceHome()
             : base(length)

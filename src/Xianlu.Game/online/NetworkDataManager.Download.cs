@@ -50,12 +50,12 @@ public partial class NetworkDataManager
             Notices.Warn(NetworkManager.ConnectionFailedMessage);
             return null;
         }
-        if (request.Text == "False")
+        if (request.Text == ReplyFormat.False)
         {
             Notices.Warn(NetworkManager.RefusedMessage);
             return null;
         }
-        if (request.Text == "Null")
+        if (request.Text == ReplyFormat.Null)
         {
             NullUser = true;
             return null;
@@ -78,34 +78,34 @@ public partial class NetworkDataManager
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
-        (string List, Action<IReadOnlyDictionary<string, string>> Handler)[] actorSteps =
+        (CloudRecord Record, Action<IReadOnlyDictionary<string, string>> Handler)[] actorSteps =
         [
-            ("actor_equipment_0", actor.equipment.DownloadData_Eq0), ("actor_equipment_1", actor.equipment.DownloadData_Eq1),
-            ("actor_equipment_2", actor.equipment.DownloadData_Eq2), ("actor_equipment_3", actor.equipment.DownloadData_Eq3),
-            ("actor_practice", actor.practice.DownloadData),
+            (CloudSave.Equipment0, actor.equipment.DownloadData_Eq0), (CloudSave.Equipment1, actor.equipment.DownloadData_Eq1),
+            (CloudSave.Equipment2, actor.equipment.DownloadData_Eq2), (CloudSave.Equipment3, actor.equipment.DownloadData_Eq3),
+            (CloudSave.Practice, actor.practice.DownloadData),
         ];
-        foreach (var (list, handler) in actorSteps)
+        foreach (var (record, handler) in actorSteps)
         {
             if (NullUser) break;
-            yield return StartCoroutine(Step(list, handler));
+            yield return StartCoroutine(Step(record.List, handler));
         }
         if (!NullUser)
         {
-            var pets = NetworkManager.SendPost(Controller, "SelectAll", ListFields("home_demonpet"));
+            var pets = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(CloudPets.List));
             yield return pets;
             if (pets.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
-            else if (pets.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
+            else if (pets.Text == ReplyFormat.False) Notices.Warn(NetworkManager.RefusedMessage);
             else home.demonpet.DownloadData(pets.Text);
-            yield return StartCoroutine(Step("home_puppet", home.puppet.DownloadData));
-            (string List, Action<IReadOnlyDictionary<string, string>> Handler)[] homeSteps =
+            yield return StartCoroutine(Step(CloudSave.Puppet.List, home.puppet.DownloadData));
+            (CloudRecord Record, Action<IReadOnlyDictionary<string, string>> Handler)[] homeSteps =
             [
-                ("home_soulpet", home.soulpet.DownloadData), ("player_attribute", PlayerManager.attributeData.DownloadData_Attribute),
-                ("player_info", PlayerManager.attributeData.DownloadData_Info),
+                (CloudSave.SoulPet, home.soulpet.DownloadData), (CloudSave.Attribute, PlayerManager.attributeData.DownloadData_Attribute),
+                (CloudSave.PlayerInfo, PlayerManager.attributeData.DownloadData_Info),
             ];
-            foreach (var (list, handler) in homeSteps)
+            foreach (var (record, handler) in homeSteps)
             {
                 if (NullUser) break;
-                yield return StartCoroutine(Step(list, handler));
+                yield return StartCoroutine(Step(record.List, handler));
             }
             if (!NullUser) yield return StartCoroutine(DownloadResourceData_IE());
         }
@@ -119,13 +119,13 @@ public partial class NetworkDataManager
     {
         NullUser = false;
         var stores = PlayerManager.resourceData;
-        (string List, Action<IReadOnlyDictionary<string, string>> Handler)[] steps =
+        (CloudRecord Record, Action<IReadOnlyDictionary<string, string>> Handler)[] steps =
         [
-            ("resource_base", stores.DownloadData_Base), ("resource_actor", stores.DownloadData_Actor), ("resource_home", stores.DownloadData_Home),
+            (CloudSave.ResourceBase, stores.DownloadData_Base), (CloudSave.ResourceActor, stores.DownloadData_Actor), (CloudSave.ResourceHome, stores.DownloadData_Home),
         ];
-        foreach (var (list, handler) in steps)
+        foreach (var (record, handler) in steps)
         {
-            yield return StartCoroutine(Step(list, handler));
+            yield return StartCoroutine(Step(record.List, handler));
             if (_stepHadRecord) continue;
             // "Null" is no failure: a player who never uploaded has no cloud copy yet.
             if (NullUser) GameObject.World.Log.Info(NoCloudResourcesLog);
@@ -141,14 +141,14 @@ public partial class NetworkDataManager
     /// </summary>
     public void CheckSystemBoundary(IReadOnlyDictionary<string, string> fields)
     {
-        if (fields.TryGetValue("step_id", out var step) && step == "1") return;
+        if (fields.TryGetValue(CloudSave.SwitchField, out var step) && step == CloudSave.SwitchRunning) return;
         GameObject.World.Log.Info(EquipmentData.QuitLog);
         Invoke(GameObject.World.Quit, 1f);
     }
 
     private IEnumerator CheckSystemBoundary()
     {
-        var request = NetworkManager.SendPost(Controller, "SelectAll", new FieldItem("list", "system_boundary"));
+        var request = NetworkManager.SendPost(Controller, CloudSave.ReadAction, new FieldItem(CloudSave.ListField, CloudSave.SwitchList));
         downloadEvent.AddListener(CheckSystemBoundary);
         yield return StartCoroutine(DownloadDataItem_IE(request));
     }
@@ -156,12 +156,12 @@ public partial class NetworkDataManager
     // One download step: the list's request, its handler as the listener, the reply handed on.
     private IEnumerator Step(string list, Action<IReadOnlyDictionary<string, string>> handler)
     {
-        var request = NetworkManager.SendPost(Controller, "SelectAll", ListFields(list));
+        var request = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(list));
         downloadEvent.AddListener(handler);
         yield return StartCoroutine(DownloadDataItem_IE(request));
     }
 
-    private static FieldItem[] ListFields(string list) => [new("id_player", PlayerName), new("list", list)];
+    private static FieldItem[] ListFields(string list) => [new(CloudSave.PlayerField, PlayerName), new(CloudSave.ListField, list)];
 
     // Runs a download routine once no other one holds the shared event: waits its turn, then holds it to the end.
     private IEnumerator Guarded(IEnumerator routine)

@@ -13,7 +13,7 @@ namespace Xianlu.Game.Online;
 /// </summary>
 public partial class NetworkDataManager : Component
 {
-    public const string Controller = "Data";
+    public const string Controller = CloudSave.Controller;
     public const string OfflineMessage = "您当前处于离线状态，无法使用该功能，请重新登陆";
     public const string AttributeUploadFailedMessage = "服务器链接失败，数据未能上传至服务器";
 
@@ -91,9 +91,9 @@ public partial class NetworkDataManager : Component
     {
         yield return new WaitForSeconds(1f);
         var stores = PlayerManager.resourceData;
-        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceActor, stores.actor.ToArray()), "UpdateResourceActor");
-        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceBase, stores.basis.ToArray()), "UpdateResourceBase");
-        yield return Upload(CloudUpload.Fields(PlayerName, CloudUpload.ResourceHome, stores.home.ToArray()), "UpdateResourceHome");
+        yield return Upload(CloudSave.ResourceActor, stores.actor.ToArray());
+        yield return Upload(CloudSave.ResourceBase, stores.basis.ToArray());
+        yield return Upload(CloudSave.ResourceHome, stores.home.ToArray());
         isUploadResource = false;
     }
 
@@ -104,12 +104,12 @@ public partial class NetworkDataManager : Component
         var log = GameObject.World.Log;
         if (player.pkRank == Player.NoPkRank)
         {
-            var query = NetworkManager.SendPost(Controller, "GetPlayerPKRank", new FieldItem("id_player", player.name));
+            var query = NetworkManager.SendPost(Controller, CloudSave.PkRankAction, new FieldItem(CloudSave.PlayerField, player.name));
             yield return query;
             if (query.Error == null)
             {
-                if (query.Text == "False") yield break;
-                if (query.Text == "Null")
+                if (query.Text == ReplyFormat.False) yield break;
+                if (query.Text == ReplyFormat.Null)
                 {
                     if (SetNewPlayerRankEvent.self is { } ranks) yield return ranks.StartCoroutine(ranks.SetNewPlayerRank_IE());
                 }
@@ -118,13 +118,12 @@ public partial class NetworkDataManager : Component
             }
         }
         log.Info("UploadPlayerAttributeReal");
-        var real = NetworkManager.SendPost(Controller, "UpdatePlayerAttributeReal",
-            CloudUpload.Fields("playerName", player.name, CloudUpload.AttributeReal, CloudUpload.AttributeValues(player)));
+        var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
+            CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, CloudUpload.AttributeValues(player)));
         yield return real;
-        if (real.Error == null && real.Text == "False") Report(AttributeUploadFailedMessage);
-        log.Info("UpdatePlayerInfo");
-        var me = PlayerManager.player;
-        yield return Upload(CloudUpload.Fields(me.name, CloudUpload.PlayerInfo, CloudUpload.PlayerInfoValues(me)), "UpdatePlayerInfo");
+        if (real.Error == null && real.Text == ReplyFormat.False) Report(AttributeUploadFailedMessage);
+        log.Info(CloudSave.PlayerInfo.UpdateAction);
+        yield return Upload(CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(PlayerManager.player));
         log.Info("UpdateBoundary");
         yield return StartCoroutine(Guarded(CheckSystemBoundary()));
     }
@@ -133,14 +132,14 @@ public partial class NetworkDataManager : Component
     {
         Notices.SetOverlay(true);
         GameObject.World.Log.Info("name : " + playerName + " key : " + key + " value : " + value);
-        var request = NetworkManager.SendPost(Controller, "UpdateAchievement",
-            [new FieldItem("playerName", playerName), new FieldItem("key", key), new FieldItem("value", value)]);
+        var request = NetworkManager.SendPost(Controller, CloudSave.AchievementAction,
+            [new FieldItem(CloudSave.PlayerNameField, playerName), new FieldItem(CloudSave.AchievementKeyField, key), new FieldItem(CloudSave.AchievementValueField, value)]);
         yield return request;
         if (request.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
         else
         {
             GameObject.World.Log.Info("wwwText : " + request.Text);
-            if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
+            if (request.Text == ReplyFormat.False) Notices.Warn(NetworkManager.RefusedMessage);
             else action?.Invoke();
         }
         Notices.SetOverlay(false);
@@ -153,9 +152,9 @@ public partial class NetworkDataManager : Component
         var pets = PlayerManager.homeData.demonpet;
         if (pets.demonPetListArray.Sum(l => l.length) > 0)
         {
-            var request = NetworkManager.SendPost(Controller, "UpdateDemonpet", CloudUpload.DemonPets(PlayerName, pets));
+            var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, CloudUpload.DemonPets(PlayerName, pets));
             yield return request;
-            if (request.Error != null || request.Text == "False")
+            if (request.Error != null || request.Text == ReplyFormat.False)
             {
                 GameObject.World.Log.Error("服务器链接失败");
                 Report(NetworkManager.ConnectionFailedMessage);
@@ -169,19 +168,18 @@ public partial class NetworkDataManager : Component
     {
         _playerAsked++;
         Notices.SetOverlay(true);
-        var name = PlayerName;
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Equipment0, CloudUpload.Equipment0Values(actor.equipment)), "UpdateEquipment0");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Equipment1, CloudUpload.Equipment1Values(actor.equipment)), "UpdateEquipment1");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Level, [actor.equipment.equipment2.level]), "UpdateEquipment2");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Level, [actor.equipment.equipment3.level]), "UpdateEquipment3");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Practice, CloudUpload.PracticeValues(actor.practice)), "UpdatePractice");
+        yield return Logged(CloudSave.Equipment0, CloudUpload.Equipment0Values(actor.equipment));
+        yield return Logged(CloudSave.Equipment1, CloudUpload.Equipment1Values(actor.equipment));
+        yield return Logged(CloudSave.Equipment2, [actor.equipment.equipment2.level]);
+        yield return Logged(CloudSave.Equipment3, [actor.equipment.equipment3.level]);
+        yield return Logged(CloudSave.Practice, CloudUpload.PracticeValues(actor.practice));
         GameObject.World.Log.Info("UploadDemonList");
         yield return StartCoroutine(UploadDemonList());
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Puppet, home.puppet.levels), "UpdatePuppet");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Soulpet, CloudUpload.SoulpetValues(home.soulpet)), "UpdateSoulpet");
-        yield return Logged(CloudUpload.Fields(name, CloudUpload.Attribute, CloudUpload.AttributeValues(PlayerManager.player)), "UpdateAttribute");
+        yield return Logged(CloudSave.Puppet, home.puppet.levels);
+        yield return Logged(CloudSave.SoulPet, CloudUpload.SoulpetValues(home.soulpet));
+        yield return Logged(CloudSave.Attribute, CloudUpload.AttributeValues(PlayerManager.player));
         yield return StartCoroutine(UploadPlayerAttributeReal_IE(PlayerManager.player));
         GameObject.World.Log.Info("UploadResource_IE");
         isUploadResource = true;
@@ -196,13 +194,15 @@ public partial class NetworkDataManager : Component
         else GameObject.World.Log.Error(message);
     }
 
-    private Coroutine Logged(FieldItem[] fields, string action)
+    private Coroutine Logged(CloudRecord record, IReadOnlyList<int> values)
     {
-        GameObject.World.Log.Info(action);
-        return Upload(fields, action);
+        GameObject.World.Log.Info(record.UpdateAction);
+        return Upload(record, values);
     }
 
-    private Coroutine Upload(FieldItem[] fields, string action) => StartCoroutine(Upload_IE(fields, action));
+    // The record's upload: "id_player" with the logged-in player's name, then the record's values.
+    private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values) =>
+        StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, values), record.UpdateAction));
 
     private IEnumerator Upload_IE(FieldItem[] fields, string action)
     {
@@ -213,7 +213,7 @@ public partial class NetworkDataManager : Component
             GameObject.World.Log.Error("服务器链接失败");
             Report(NetworkManager.ConnectionFailedMessage);
         }
-        else if (request.Text == "False")
+        else if (request.Text == ReplyFormat.False)
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
             Report(NetworkManager.RefusedMessage);

@@ -45,6 +45,9 @@ public class NetworkManager : Component
 
     public static string host => server + ":" + port;
 
+    /// <summary>"https" when the configured address asks for it, else "http"; a scene's component changes only host and port.</summary>
+    public static string scheme => ServerAddress.Scheme(State.configuredAddress);
+
     public override void Awake()
     {
         if (UserLocalHost) return;
@@ -64,11 +67,26 @@ public class NetworkManager : Component
         State.port = null;
     }
 
-    /// <summary>The configured "host:port" of the game server, used until a scene's component names another.</summary>
-    public static void Configure(string address) => State.configuredAddress = address;
+    /// <summary>
+    /// The configured "host:port" (or "https://host:port") of the game server, used until a scene's component names
+    /// another; and whether a password may go to another machine over plain HTTP.
+    /// </summary>
+    public static void Configure(string address, bool allowPlainPasswords = false)
+    {
+        State.configuredAddress = address;
+        State.allowPlainPasswords = allowPlainPasswords;
+    }
 
-    /// <summary>"http://host/controller/action", nothing escaped.</summary>
-    public static string GetURL(string controller, string action) => $"http://{host}/{controller}/{action}";
+    /// <summary>"http://host/controller/action" (or https), nothing escaped.</summary>
+    public static string GetURL(string controller, string action) => $"{scheme}://{host}/{controller}/{action}";
+
+    /// <summary>
+    /// Null when a password may be sent to the server; otherwise why not, for the log: the connection is plain HTTP
+    /// and the server is not this machine, and no setting allows that.
+    /// </summary>
+    public static string? PlainPasswordRefusal() =>
+        scheme == ServerAddress.Secure || State.allowPlainPasswords || PasswordChannel.IsThisMachine(server) ? null
+        : $"{host} is another machine and the address is plain http (Game:AllowPlainPasswords is off)";
 
     public static HttpRequest SendGet(string controller, string action) => App.World.Http.Get(GetURL(controller, action));
 
@@ -100,55 +118,11 @@ public class NetworkManager : Component
     /// One record: name, value, anything else ignored up to the next "&lt;br/&gt;". None for "", "Null" and "False";
     /// a name given twice keeps its last value.
     /// </summary>
-    public static Dictionary<string, string>? AnalysisData(string? text)
-    {
-        if (IsNothing(text)) return null;
-        var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        var p = 0;
-        var name = "";
-        foreach (var token in AnalysisString(text))
-        {
-            if (p == 0) name = token;
-            else if (p == 1 && name.Length > 0) map[name] = token;
-            p = Next(p, token);
-        }
-        return map;
-    }
+    public static Dictionary<string, string>? AnalysisData(string? text) => ReplyFormat.ReadRecord(text);
 
     /// <summary>
     /// A list of records: a new one begins at every <paramref name="maxLine"/>-th field name, counted over the
     /// whole reply. None for "", "Null", "False" and a reply without any field name.
     /// </summary>
-    public static Dictionary<string, string>[]? AnalysisDatas(string? text, int maxLine)
-    {
-        if (IsNothing(text)) return null;
-        var maps = new List<Dictionary<string, string>>();
-        var p = 0;
-        var f = 0;
-        var name = "";
-        foreach (var token in AnalysisString(text))
-        {
-            if (p == 0)
-            {
-                if (token.Length > 0)
-                {
-                    if (f == 0) maps.Add(new Dictionary<string, string>(StringComparer.Ordinal));
-                    f++;
-                    if (f == maxLine) f = 0;
-                }
-                name = token;
-            }
-            else if (p == 1 && name.Length > 0)
-            {
-                maps[^1][name] = token;
-            }
-            p = Next(p, token);
-        }
-        return maps.Count == 0 ? null : [.. maps];
-    }
-
-    private static bool IsNothing(string? text) => string.IsNullOrEmpty(text) || text == "Null" || text == "False";
-
-    // Past the value every token is ignored, so the position need not count beyond 2.
-    private static int Next(int p, string token) => token == BreakToken ? 0 : Math.Min(p + 1, 2);
+    public static Dictionary<string, string>[]? AnalysisDatas(string? text, int maxLine) => ReplyFormat.ReadRecords(text, maxLine);
 }

@@ -28,7 +28,7 @@ public class SetNewPlayerRankEvent : Component
     public IEnumerator RefreshPlayerRank_IE()
     {
         var player = PlayerManager.player;
-        var request = NetworkManager.SendPost("Data", "GetPlayerPKRank", new FieldItem("id_player", player.name));
+        var request = NetworkManager.SendPost(CloudSave.Controller, CloudSave.PkRankAction, new FieldItem(CloudSave.PlayerField, player.name));
         yield return request;
         if (request.Error != null || CloudUpload.ReadInt(request.Text) is not { } rank || rank < 1 || rank == player.pkRank) yield break;
         GameObject.World.Log.Info($"PK rank {player.pkRank} → {rank} (from the server)");

@@ -8,7 +8,8 @@ public partial class DemonPetData
     /// <summary>
     /// Replaces every pet with the cloud's rows (realm b, ids 0, 1, … without a gap). A row whose level is not a
     /// usable number changes nothing in that pet: it is made again with the level it has here, or, when there is no
-    /// such pet here, it is a gap. The new pets neither follow nor explore.
+    /// such pet here, it is a gap. A reply without a single row is no pet list (the server answers "Null" for a
+    /// player without pets): it is logged and the pets stay. The new pets neither follow nor explore.
     /// </summary>
     public void DownloadData(string text)
     {
@@ -16,6 +17,11 @@ public partial class DemonPetData
         if (map == null)
         {
             App.World.Log.Info("未在服务器中检索到玩家有宠物");
+            return;
+        }
+        if (map.Count == 0)
+        {
+            App.World.Log.Error($"the cloud's pet list holds no pet row ('{WireText.Shorten(text, 80)}'); the pets stay as they are");
             return;
         }
         var levels = new List<(int Boundary, int Level)>();
@@ -26,12 +32,12 @@ public partial class DemonPetData
                 if (ReadLevel(lv) is { } level) levels.Add((b, level));
                 else if (GetPet(b, i) is { } kept)
                 {
-                    App.World.Log.Error($"the cloud's level of demon pet {b}/{i} is '{lv}'; it keeps level {kept.level}");
+                    App.World.Log.Error($"the cloud's level of demon pet {b}/{i} is '{WireText.Shorten(lv, 40)}'; it keeps level {kept.level}");
                     levels.Add((b, kept.level));
                 }
                 else
                 {
-                    App.World.Log.Error($"the cloud's level of demon pet {b}/{i} is '{lv}' and there is no such pet here; the realm's later rows are dropped");
+                    App.World.Log.Error($"the cloud's level of demon pet {b}/{i} is '{WireText.Shorten(lv, 40)}' and there is no such pet here; the realm's later rows are dropped");
                     break;
                 }
             }
@@ -41,28 +47,29 @@ public partial class DemonPetData
     }
 
     /// <summary>
-    /// The rows of the reply ("id", "boundary", "lv" tokens) as realm + "id" + id → level text; null for an empty
-    /// reply or "Null".
+    /// The rows of the reply as realm + "id" + id → level text; null for an empty reply or "Null". The reply's names
+    /// and values are read in a row (<see cref="ReplyFormat.Words"/>): the word after "id" is the current id, the
+    /// one after "boundary" the current realm, and the one after "lv" the level of that pet.
     /// </summary>
     public static Dictionary<string, string>? AnalysisData(string? text)
     {
-        if (string.IsNullOrEmpty(text) || text == "Null") return null;
+        if (string.IsNullOrEmpty(text) || text == ReplyFormat.Null) return null;
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        var tokens = text.Split(['=', ';'], StringSplitOptions.RemoveEmptyEntries).Where(t => t != "<br/>").ToList();
+        var words = ReplyFormat.Words(text);
         var id = "";
         var boundary = "";
-        for (var k = 0; k + 1 < tokens.Count; k++)
+        for (var k = 0; k + 1 < words.Length; k++)
         {
-            switch (tokens[k])
+            switch (words[k])
             {
-                case "id":
-                    id = tokens[++k];
+                case CloudPets.RowId:
+                    id = words[++k];
                     break;
-                case "boundary":
-                    boundary = tokens[++k];
+                case CloudPets.RowBoundary:
+                    boundary = words[++k];
                     break;
-                case "lv":
-                    map[boundary + "id" + id] = tokens[++k];
+                case CloudPets.RowLevel:
+                    map[boundary + "id" + id] = words[++k];
                     break;
             }
         }

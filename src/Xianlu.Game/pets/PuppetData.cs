@@ -12,8 +12,6 @@ public class PuppetData : BasicData
 {
     public const int Count = 6;
 
-    internal static readonly string[] CloudFields = ["lv_0", "lv_1", "lv_2", "lv_3", "lv_4", "lv_5"];
-
     public int[] levels = new int[Count];
 
     /// <summary>One effect value per puppet: entries 0, 2, 4, 5 rebuilt by <see cref="Affect"/>, 1 and 3 by <see cref="InitAttributeUp"/>.</summary>
@@ -86,8 +84,9 @@ public class PuppetData : BasicData
     /// <summary>Takes the six levels of a cloud save ("lv_0" … "lv_5") and saves them; a record with a bad field changes nothing.</summary>
     public void DownloadData(IReadOnlyDictionary<string, string> fields)
     {
-        if (!CloudRow.TryGetInts(fields, "home_puppet", CloudFields, out var values)) return;
-        for (var i = 0; i < Count; i++) levels[i] = StoredNumber.Clamped(values[i], 0, int.MaxValue, CloudFields[i]);
+        var names = CloudSave.Puppet.Fields;
+        if (!CloudRow.TryGetInts(fields, CloudSave.Puppet.List, names, out var values)) return;
+        for (var i = 0; i < Count; i++) levels[i] = StoredNumber.Clamped(values[i], 0, int.MaxValue, names[i]);
         Save();
     }
 

@@ -11,8 +11,6 @@ public class SoulPetData : BasicData
 {
     public const int LevelsPerQuality = 15;
 
-    internal static readonly string[] CloudFields = ["lv", "quality"];
-
     public int level;
 
     public PetQuality quality = PetQuality.VeryLow;
@@ -82,7 +80,8 @@ public class SoulPetData : BasicData
     /// </summary>
     public void DownloadData(IReadOnlyDictionary<string, string> fields)
     {
-        if (!CloudRow.TryGetInts(fields, "home_soulpet", CloudFields, out var values)) return;
+        var record = CloudSave.SoulPet;
+        if (!CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) return;
         quality = (PetQuality)StoredNumber.Clamped(values[1], 0, (int)PetQuality.VeryHigh, "home_soulpet.quality");
         level = StoredNumber.Clamped(values[0], 0, MaxLevel, "home_soulpet.lv");
         Save();

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -14,17 +15,17 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
     {
         foreach (var list in CloudLists.Plain)
         {
-            table.Add("Data", list.UpdateAction, request => UpdatePlain(request, list));
+            table.Add(CloudSave.Controller, list.UpdateAction, request => UpdatePlain(request, list));
         }
-        table.Add("Data", "UpdateDemonpet", UpdateDemonPets);
-        table.Add("Data", "UpdatePlayerAttributeReal", UpdateAttributeReal);
-        table.Add("Data", "GetPlayerPKRank", GetPlayerPkRank);
+        table.Add(CloudSave.Controller, CloudPets.UpdateAction, UpdateDemonPets);
+        table.Add(CloudSave.Controller, CloudSave.AttributeRealAction, UpdateAttributeReal);
+        table.Add(CloudSave.Controller, CloudSave.PkRankAction, GetPlayerPkRank);
     }
 
     private async Task<string> UpdatePlain(ActionRequest request, CloudList list)
     {
         if (FieldNumbers.ReadAll(request.Fields, list.Fields) is not { } fields ||
-            await owners.OwnerAsync(request, request.Fields.Single("id_player")) is not { } owner)
+            await owners.OwnerAsync(request, request.Fields.Single(CloudSave.PlayerField)) is not { } owner)
         {
             return Replies.False;
         }
@@ -34,7 +35,7 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
             return Replies.False;
         }
         // A player record puts its player on the ladder; the rank itself is the server's, never the client's.
-        if (list.List == CloudLists.PlayerInfo && await players.EnsureRankAsync(owner, request.Cancellation) is null)
+        if (list.Record == CloudSave.PlayerInfo && await players.EnsureRankAsync(owner, request.Cancellation) is null)
         {
             return Replies.False;
         }
@@ -44,17 +45,17 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
     private async Task<string> UpdateDemonPets(ActionRequest request)
     {
         if (ReadPets(request.Fields) is not { } fields ||
-            await owners.OwnerAsync(request, request.Fields.Single("id_player")) is not { } owner)
+            await owners.OwnerAsync(request, request.Fields.Single(CloudSave.PlayerField)) is not { } owner)
         {
             return Replies.False;
         }
-        return await players.SaveRecordAsync(owner, CloudLists.DemonPets, fields, request.Cancellation) ? Replies.True : Replies.False;
+        return await players.SaveRecordAsync(owner, CloudPets.List, fields, request.Cancellation) ? Replies.True : Replies.False;
     }
 
     private async Task<string> UpdateAttributeReal(ActionRequest request)
     {
-        if (FieldNumbers.ReadAll(request.Fields, CloudLists.AttributeRealFields, CloudLists.AttributeFields) is not { } fields ||
-            await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
+        if (FieldNumbers.ReadAll(request.Fields, CloudSave.AttributeRealFields, CloudSave.Attribute.Fields) is not { } fields ||
+            await owners.OwnerAsync(request, request.Fields.Single(CloudSave.PlayerNameField)) is not { } owner)
         {
             return Replies.False;
         }
@@ -67,7 +68,7 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
     /// </summary>
     private async Task<string> GetPlayerPkRank(ActionRequest request)
     {
-        var name = request.Fields.Single("id_player");
+        var name = request.Fields.Single(CloudSave.PlayerField);
         if (string.IsNullOrEmpty(name))
         {
             return Replies.False;
@@ -78,28 +79,29 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         return rank is { } value ? Replies.Number(value) : Replies.Null;
     }
 
-    /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}"; null when any is missing or not a number.</summary>
+    /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}", stored under the same names; null when any is missing or not a number.</summary>
     private static List<RecordField>? ReadPets(RequestFields fields)
     {
         var read = new List<RecordField>();
-        for (var i = 0; i < CloudLists.PetRealms; i++)
+        for (var i = 0; i < CloudPets.Realms; i++)
         {
-            var realm = Replies.Number(i);
-            if (FieldNumbers.Read(fields.Single("len" + realm)) is not { } length || length < 0 || length > CloudLists.MaxPetsPerRealm)
+            var lengthField = CloudPets.LengthField(i);
+            if (FieldNumbers.Read(fields.Single(lengthField)) is not { } length || length < 0 || length > CloudLists.MaxPetsPerRealm)
             {
                 return null;
             }
-            read.Add(new RecordField("len" + realm, length));
+            read.Add(new RecordField(lengthField, length));
             for (var j = 0; j < length; j++)
             {
-                var pet = Replies.Number(j);
-                if (FieldNumbers.Read(fields.Single(realm + "boundary" + pet)) is not { } boundary ||
-                    FieldNumbers.Read(fields.Single(realm + "lv" + pet)) is not { } level)
+                var boundaryField = CloudPets.BoundaryField(i, j);
+                var levelField = CloudPets.LevelField(i, j);
+                if (FieldNumbers.Read(fields.Single(boundaryField)) is not { } boundary ||
+                    FieldNumbers.Read(fields.Single(levelField)) is not { } level)
                 {
                     return null;
                 }
-                read.Add(new RecordField(realm + "boundary" + pet, boundary));
-                read.Add(new RecordField(realm + "lv" + pet, level));
+                read.Add(new RecordField(boundaryField, boundary));
+                read.Add(new RecordField(levelField, level));
             }
         }
         return read;

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Settings;
@@ -11,51 +12,67 @@ namespace Xianlu.Server.Actions;
 /// </summary>
 public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, IPlayerStore players, PlayerSessions owners) : IActionGroup
 {
-    /// <summary>The switch's normal value; any other makes the clients quit.</summary>
-    public const string RunningStep = "1";
+    // Any value but the running one makes the clients quit.
+    private readonly string _boundaryRecord = new ReplyRecord().Add(CloudSave.SwitchField, stopAfterUpload ? "0" : CloudSave.SwitchRunning).ToString();
 
-    private readonly string _boundaryRecord = new ReplyRecord().Add("step_id", stopAfterUpload ? "0" : RunningStep).ToString();
-
-    public void MapInto(ActionTable table) => table.Add("Data", "SelectAll", SelectAll);
+    public void MapInto(ActionTable table) => table.Add(CloudSave.Controller, CloudSave.ReadAction, SelectAll);
 
     private async Task<string> SelectAll(ActionRequest request)
     {
-        var list = request.Fields.Single("list");
+        var list = request.Fields.Single(CloudSave.ListField);
         switch (list)
         {
-            case "system_version":
-                return new ReplyRecord().Add("version", (await settings.CurrentAsync(request.Cancellation)).Version).ToString();
-            case "system_boundary":
+            case CloudSave.VersionList:
+                return new ReplyRecord().Add(CloudSave.VersionField, (await settings.CurrentAsync(request.Cancellation)).Version).ToString();
+            case CloudSave.SwitchList:
                 return _boundaryRecord;
         }
-        if (list is null || (list != CloudLists.DemonPets && CloudLists.ByList(list) is null) ||
-            await owners.OwnerAsync(request, request.Fields.Single("id_player")) is not { } owner)
+        if (list is null || (list != CloudPets.List && CloudLists.ByList(list) is null) ||
+            await owners.OwnerAsync(request, request.Fields.Single(CloudSave.PlayerField)) is not { } owner)
         {
             return Replies.False;
         }
-        return list switch
+        if (list == CloudPets.List)
         {
-            CloudLists.DemonPets => await DemonPets(owner.Name, request.Cancellation),
-            CloudLists.PlayerInfo => await PlayerInfo(owner.Name, request.Cancellation),
-            _ => await players.FindRecordAsync(owner.Name, list, request.Cancellation) is { } fields ? Record(fields) : Replies.Null,
-        };
+            return await DemonPets(owner.Name, request.Cancellation);
+        }
+        if (list == CloudSave.PlayerInfo.List)
+        {
+            return await PlayerInfo(owner.Name, request.Cancellation);
+        }
+        return await players.FindRecordAsync(owner.Name, list, request.Cancellation) is { } fields ? Record(fields) : Replies.Null;
     }
 
     /// <summary>The player's record with the server's PK rank (−99 for none) and the attributes when uploaded.</summary>
     private async Task<string> PlayerInfo(string name, CancellationToken cancellation)
     {
-        if (await players.FindRecordAsync(name, CloudLists.PlayerInfo, cancellation) is not { } info)
+        if (await players.FindRecordAsync(name, CloudSave.PlayerInfo.List, cancellation) is not { } info)
         {
             return Replies.Null;
         }
-        var rank = await players.RankOfAsync(name, cancellation) ?? -99;
-        var record = new ReplyRecord().Add("id_player", name);
-        AddNamed(record, info, ["sex", "lv"]);
-        record.Add("pk_rank", Replies.Number(rank));
-        AddNamed(record, info, ["exp", "boundary_step", "boundary_lv"]);
-        if (await players.FindRecordAsync(name, CloudLists.PlayerAttribute, cancellation) is { } attributes)
+        var rank = await players.RankOfAsync(name, cancellation) ?? CloudPlayerRecord.NoPkRank;
+        var record = new ReplyRecord();
+        foreach (var field in CloudPlayerRecord.ReplyFields)
         {
-            AddNamed(record, attributes, CloudLists.AttributeFields);
+            switch (field)
+            {
+                case CloudPlayerRecord.Name:
+                    record.Add(field, name);
+                    break;
+                case CloudPlayerRecord.PkRank:
+                    record.Add(field, Replies.Number(rank));
+                    break;
+                default:
+                    AddStored(record, info, field);
+                    break;
+            }
+        }
+        if (await players.FindRecordAsync(name, CloudSave.Attribute.List, cancellation) is { } attributes)
+        {
+            foreach (var field in CloudSave.Attribute.Fields)
+            {
+                AddStored(record, attributes, field);
+            }
         }
         return record.ToString();
     }
@@ -63,20 +80,20 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
     /// <summary>One row per pet: its id in its realm list (0, 1, …), its realm and its level; "Null" for none.</summary>
     private async Task<string> DemonPets(string name, CancellationToken cancellation)
     {
-        if (await players.FindRecordAsync(name, CloudLists.DemonPets, cancellation) is not { } fields)
+        if (await players.FindRecordAsync(name, CloudPets.List, cancellation) is not { } fields)
         {
             return Replies.Null;
         }
         var values = fields.ToDictionary(f => f.Name, f => f.Value, StringComparer.Ordinal);
         var rows = new ReplyRecord();
         var any = false;
-        for (var i = 0; i < CloudLists.PetRealms; i++)
+        for (var i = 0; i < CloudPets.Realms; i++)
         {
-            var realm = Replies.Number(i);
-            for (var j = 0; j < values.GetValueOrDefault("len" + realm); j++)
+            for (var j = 0; j < values.GetValueOrDefault(CloudPets.LengthField(i)); j++)
             {
-                var pet = Replies.Number(j);
-                rows.Add("id", pet).Add("boundary", Replies.Number(values[realm + "boundary" + pet])).Add("lv", Replies.Number(values[realm + "lv" + pet]));
+                rows.Add(CloudPets.RowId, Replies.Number(j))
+                    .Add(CloudPets.RowBoundary, Replies.Number(values[CloudPets.BoundaryField(i, j)]))
+                    .Add(CloudPets.RowLevel, Replies.Number(values[CloudPets.LevelField(i, j)]));
                 any = true;
             }
         }
@@ -93,14 +110,12 @@ public sealed class DataActions(ServerSettings settings, bool stopAfterUpload, I
         return record.ToString();
     }
 
-    private static void AddNamed(ReplyRecord record, IReadOnlyList<RecordField> fields, IReadOnlyList<string> names)
+    // The stored field of that name, when there is one.
+    private static void AddStored(ReplyRecord record, IReadOnlyList<RecordField> fields, string name)
     {
-        foreach (var name in names)
+        if (fields.FirstOrDefault(f => f.Name == name) is { Name: not null } field)
         {
-            if (fields.FirstOrDefault(f => f.Name == name) is { Name: not null } field)
-            {
-                record.Add(field.Name, Replies.Number(field.Value));
-            }
+            record.Add(field.Name, Replies.Number(field.Value));
         }
     }
 }

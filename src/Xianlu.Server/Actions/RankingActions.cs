@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -68,16 +69,18 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
         {
             return Replies.Null;
         }
-        var info = await players.FindRecordAsync(name, CloudLists.PlayerInfo, request.Cancellation);
+        var info = await players.FindRecordAsync(name, CloudSave.PlayerInfo.List, request.Cancellation);
         var attributes = await players.FindRecordAsync(name, CloudLists.AttributeReal, request.Cancellation)
-            ?? await players.FindRecordAsync(name, CloudLists.PlayerAttribute, request.Cancellation);
+            ?? await players.FindRecordAsync(name, CloudSave.Attribute.List, request.Cancellation);
         if (info is null || attributes is null)
         {
             return Replies.Null;
         }
-        var record = new ReplyRecord().Add("id_player", name)
-            .Add("sex", Replies.Number(Value(info, "sex"))).Add("lv", Replies.Number(Value(info, "lv"))).Add("pk_rank", Replies.Number(rank));
-        foreach (var field in CloudLists.AttributeFields)
+        var record = new ReplyRecord().Add(CloudPlayerRecord.Name, name)
+            .Add(CloudPlayerRecord.Sex, Replies.Number(Value(info, CloudPlayerRecord.Sex)))
+            .Add(CloudPlayerRecord.Level, Replies.Number(Value(info, CloudPlayerRecord.Level)))
+            .Add(CloudPlayerRecord.PkRank, Replies.Number(rank));
+        foreach (var field in CloudSave.Attribute.Fields)
         {
             record.Add(field, Replies.Number(Value(attributes, field)));
         }

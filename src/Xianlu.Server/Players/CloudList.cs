@@ -1,14 +1,17 @@
+using Xianlu.Protocol;
+
 namespace Xianlu.Server.Players;
 
 /// <summary>
-/// One record of the cloud save: the list name "SelectAll" reads it by, the "Data" action that uploads it and that
-/// action's number fields after "id_player", in wire order. <paramref name="ServerOwned"/> fields are checked like
-/// the others but not stored: the server keeps its own value (the PK rank).
+/// One record of the cloud save as the server keeps it: the wire's record (list name, upload action, fields after
+/// "id_player") and the fields of it that are checked like the others but not stored, because the server keeps
+/// its own value (the PK rank).
 /// </summary>
-public sealed record CloudList(string List, string UpdateAction, IReadOnlyList<string> Fields, IReadOnlyList<string> ServerOwned)
+public sealed record CloudList(CloudRecord Record, IReadOnlyList<string> ServerOwned)
 {
-    public CloudList(string list, string updateAction, IReadOnlyList<string> fields)
-        : this(list, updateAction, fields, [])
-    {
-    }
+    public string List => Record.List;
+
+    public string UpdateAction => Record.UpdateAction;
+
+    public IReadOnlyList<string> Fields => Record.Fields;
 }

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Storage;
 
 namespace Xianlu.Server.Players;
@@ -50,17 +51,18 @@ public static class RivalLadder
             seed = seed * 1664525u + 1013904223u;
             var spread = 90 + (int)(seed >> 24) % 21;
             var value = Math.Max(1, StartAttributes[i] * (80 + height * 45) / 100 * spread / 100);
-            attributes[i] = new RecordField(CloudLists.AttributeFields[i], value);
+            attributes[i] = new RecordField(CloudSave.Attribute.Fields[i], value);
         }
         var records = new Dictionary<string, IReadOnlyList<RecordField>>
         {
-            [CloudLists.PlayerInfo] =
+            [CloudSave.PlayerInfo.List] =
             [
-                new("sex", rank % 3 == 0 ? 1 : 0), new("lv", level), new("exp", 0), new("boundary_step", step), new("boundary_lv", height % 4),
+                new(CloudPlayerRecord.Sex, rank % 3 == 0 ? 1 : 0), new(CloudPlayerRecord.Level, level), new(CloudPlayerRecord.Experience, 0),
+                new(CloudPlayerRecord.BoundaryStep, step), new(CloudPlayerRecord.BoundaryLevel, height % 4),
             ],
             [CloudLists.AttributeReal] = attributes,
-            [CloudLists.PlayerAttribute] = attributes,
-            [CloudLists.ResourceBase] = [new("stone", 0), new("magic", 0), new("demon", 0), new("gold", level * level * 10)],
+            [CloudSave.Attribute.List] = attributes,
+            [CloudSave.ResourceBase.List] = [new("stone", 0), new("magic", 0), new("demon", 0), new("gold", level * level * 10)],
         };
         return new RivalPlayer(name, rank, records);
     }

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -13,19 +14,25 @@ public static class HolderRecord
     /// <summary>The record of the named player; null when it has no player record or no attributes to fight with.</summary>
     public static async Task<string?> BuildAsync(IPlayerStore players, string name, CancellationToken cancellation)
     {
-        var info = await players.FindRecordAsync(name, CloudLists.PlayerInfo, cancellation);
+        var info = await players.FindRecordAsync(name, CloudSave.PlayerInfo.List, cancellation);
         var attributes = await players.FindRecordAsync(name, CloudLists.AttributeReal, cancellation)
-            ?? await players.FindRecordAsync(name, CloudLists.PlayerAttribute, cancellation);
+            ?? await players.FindRecordAsync(name, CloudSave.Attribute.List, cancellation);
         if (info is null || attributes is null)
         {
             return null;
         }
-        var rank = await players.RankOfAsync(name, cancellation) ?? -99;
-        var record = new ReplyRecord().Add("id_player", name)
-            .Add("sex", Replies.Number(Value(info, "sex"))).Add("lv", Replies.Number(Value(info, "lv"))).Add("pk_rank", Replies.Number(rank))
-            .Add("exp", Replies.Number(Value(info, "exp"))).Add("boundary_step", Replies.Number(Value(info, "boundary_step")))
-            .Add("boundary_lv", Replies.Number(Value(info, "boundary_lv")));
-        foreach (var field in CloudLists.AttributeFields)
+        var rank = await players.RankOfAsync(name, cancellation) ?? CloudPlayerRecord.NoPkRank;
+        var record = new ReplyRecord();
+        foreach (var field in CloudPlayerRecord.ReplyFields)
+        {
+            record.Add(field, field switch
+            {
+                CloudPlayerRecord.Name => name,
+                CloudPlayerRecord.PkRank => Replies.Number(rank),
+                _ => Replies.Number(Value(info, field)),
+            });
+        }
+        foreach (var field in CloudSave.Attribute.Fields)
         {
             record.Add(field, Replies.Number(Value(attributes, field)));
         }

@@ -38,6 +38,29 @@ public class DesktopConfigurationTests
         Assert.Equal("青云子", s.Game.GuestAccount);
     }
 
+    [Fact]
+    public void The_server_s_https_settings_are_read_and_plain_passwords_stay_off_by_default()
+    {
+        Assert.False(Read().Game.AllowPlainPasswords);
+        Assert.Equal("", Read().Game.ServerCaFile);
+
+        var s = Read("--Game:ServerAddress=https://play.example.org:8443", "--Game:ServerCaFile=/etc/xianlu/ca.pem", "--Game:AllowPlainPasswords=TRUE");
+
+        Assert.Equal("https://play.example.org:8443", s.Game.ServerAddress);
+        Assert.Equal("/etc/xianlu/ca.pem", s.Game.ServerCaFile);
+        Assert.True(s.Game.AllowPlainPasswords);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void A_malformed_true_or_false_of_the_game_section_keeps_the_default_and_is_reported()
+    {
+        var s = Read("--Game:AllowPlainPasswords=sometimes");
+
+        Assert.False(s.Game.AllowPlainPasswords);
+        Assert.Contains(s.Problems, p => p.Contains("Game:AllowPlainPasswords", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("--Desktop:WindowWidth=wide", "WindowWidth")]
     [InlineData("--Desktop:Frames=-3", "Frames")]

@@ -134,7 +134,9 @@ public class DemonPetDataTests
 
         Assert.Equal(count, again.Pets.GetListLength(2));
         if (level > 0) Assert.Equal(level, again.Pets.GetPetLevel(2, 0));
-        Assert.Contains(again.Test.Log.ErrorLines, e => e.Contains(suffix, StringComparison.Ordinal));
+        TestErrors.Expect($"the saved pet value '驯妖人_HOME_DEMONPET{suffix}'");
+        // A count beyond the one stored pet reads pets that were never saved: each of them is missing its level.
+        if (suffix == "_NUM_2" && count > 1) TestErrors.Expect("is missing; reading 1");
     }
 
     [Fact]
@@ -147,7 +149,7 @@ public class DemonPetDataTests
         var again = w.Restart();
 
         Assert.Equal(1, again.Pets.GetPetLevel(4, 0));
-        Assert.Contains(again.Test.Log.ErrorLines, e => e.Contains("not a number", StringComparison.Ordinal));
+        TestErrors.Expect("the saved pet value '驯妖人_HOME_DEMONPET_LEVEL_40' is not a number; reading 1");
     }
 
     [Fact]
@@ -170,6 +172,7 @@ public class DemonPetDataTests
         Assert.Same(again.Pets.GetPet(2, 0), ExploreManager.explorePets[1]);
         Assert.Empty(DemonPetData.FollowPetList);
         Assert.Equal(3, again.Test.Log.ErrorLines.Count(e => e.Contains("demon pet 2/", StringComparison.Ordinal)));
+        TestErrors.Expect("which is no free slot; it comes home", "is saved as following beyond the limit of 0; it stays home");
     }
 
     [Fact]
@@ -184,6 +187,7 @@ public class DemonPetDataTests
 
         w.Pets.DownloadData(reply);
 
+        TestErrors.Expect("the cloud's level of demon pet 5/0 is 'x'", "the cloud's level of demon pet 6/0 is '-1' and there is no such pet here");
         Assert.Equal([(2, 7, false, false), (2, 9, false, false), (5, 40, false, false), (5, 44, false, false)], w.Snapshot());
         Assert.Empty(DemonPetData.FollowPetList);
         Assert.Equal(0f, DemonIncome.demonIncomes);
@@ -202,6 +206,43 @@ public class DemonPetDataTests
 
         Assert.Equal([(0, 3, false, false)], w.Snapshot());
         Assert.Contains("未在服务器中检索到玩家有宠物", w.Test.Log.InfoLines);
+    }
+
+    [Theory]
+    [InlineData("True")]
+    [InlineData("<html><body>502 Bad Gateway</body></html>")]
+    [InlineData("id=0;<br/>;boundary=2;<br/>;")]
+    [InlineData("lv")]
+    [InlineData("=;;<br/>;=")]
+    public void A_reply_without_a_single_pet_row_is_logged_and_keeps_the_pets(string reply)
+    {
+        var w = new PetWorld();
+        w.Pets.CreatePet(0, 3);
+        w.Pets.CreatePet(4, 9);
+
+        w.Pets.DownloadData(reply);
+
+        Assert.Equal([(0, 3, false, false), (4, 9, false, false)], w.Snapshot());
+        TestErrors.Expect("the cloud's pet list holds no pet row");
+    }
+
+    [Theory]
+    // The server's rows, and the same rows without the breaks between their fields.
+    [InlineData("id=0;<br/>;boundary=3;<br/>;lv=7;<br/>;id=1;<br/>;boundary=3;<br/>;lv=8;<br/>;", "3id0:7|3id1:8")]
+    [InlineData("id=0;boundary=3;lv=7;id=1;lv=8", "3id0:7|3id1:8")]
+    // The id and the realm carry over to the next level; a later row for the same pet wins.
+    [InlineData("boundary=2;id=0;lv=x;lv=5", "2id0:5")]
+    [InlineData("lv=5", "id:5")]
+    // An empty value drops out of the row, so the name after it is taken as the value.
+    [InlineData("id=;boundary=3;lv=7", "idboundary:7")]
+    [InlineData("id=0;boundary=3;lv", "")]
+    [InlineData("Null", "none")]
+    [InlineData("", "none")]
+    public void The_pet_rows_are_read_word_by_word(string reply, string rows)
+    {
+        var map = DemonPetData.AnalysisData(reply);
+
+        Assert.Equal(rows, map == null ? "none" : string.Join("|", map.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => p.Key + ":" + p.Value)));
     }
 
     [Fact]

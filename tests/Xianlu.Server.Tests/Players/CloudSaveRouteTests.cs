@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Storage;
 
@@ -11,7 +12,7 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
     private TestServer _server = null!;
     private CloudPlayer _alice = null!;
 
-    public static TheoryData<string> PlainLists => [.. CloudLists.Plain.Where(l => l.List != CloudLists.PlayerInfo).Select(l => l.List)];
+    public static TheoryData<string> PlainLists => [.. CloudLists.Plain.Where(l => l.List != CloudSave.PlayerInfo.List).Select(l => l.List)];
 
     public async Task InitializeAsync()
     {
@@ -89,8 +90,8 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
         Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "12"), ("exp", "40"), ("boundary_step", "2"), ("boundary_lv", "3"), ("pk_rank", "5")));
         // The client's claim of rank 5 is not taken: a new player goes after the 30 rivals.
         Assert.Equal("id_player=alice;<br/>;sex=1;<br/>;lv=12;<br/>;pk_rank=31;<br/>;exp=40;<br/>;boundary_step=2;<br/>;boundary_lv=3;<br/>;", await _alice.SelectAsync("player_info"));
-        Assert.Equal("True", await _alice.UploadAsync("UpdateAttribute", Values(CloudLists.AttributeFields, 100)));
-        Assert.EndsWith(";boundary_lv=3;<br/>;" + Record(Values(CloudLists.AttributeFields, 100)), await _alice.SelectAsync("player_info"), StringComparison.Ordinal);
+        Assert.Equal("True", await _alice.UploadAsync("UpdateAttribute", Values(CloudSave.Attribute.Fields, 100)));
+        Assert.EndsWith(";boundary_lv=3;<br/>;" + Record(Values(CloudSave.Attribute.Fields, 100)), await _alice.SelectAsync("player_info"), StringComparison.Ordinal);
         Assert.Equal("False", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "12"), ("exp", "40"), ("boundary_step", "2"), ("boundary_lv", "3")));
     }
 

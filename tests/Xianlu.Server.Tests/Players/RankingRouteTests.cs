@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Storage;
 
@@ -42,7 +43,7 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
     public void The_rivals_are_the_same_on_every_server_the_best_first()
     {
         Assert.Equal(Rivals, RivalLadder.Build(RivalLadder.DefaultCount), new RivalComparer());
-        var levels = Rivals.Select(r => r.Records[CloudLists.PlayerInfo].Single(f => f.Name == "lv").Value).ToArray();
+        var levels = Rivals.Select(r => r.Records[CloudSave.PlayerInfo.List].Single(f => f.Name == "lv").Value).ToArray();
         Assert.Equal(levels.OrderDescending(), levels);
         var healths = Rivals.Select(r => r.Records[CloudLists.AttributeReal][0].Value).ToArray();
         Assert.True(healths[0] > healths[^1] * 10, string.Join(",", healths));
@@ -74,7 +75,7 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         var reply = await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank));
         var expected = string.Concat(Enumerable.Range(first, last - first + 1).Select(rank =>
         {
-            var info = Rivals[rank - 1].Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+            var info = Rivals[rank - 1].Records[CloudSave.PlayerInfo.List].ToDictionary(f => f.Name, f => f.Value);
             return $"pk_rank={rank};<br/>;id_player={Rivals[rank - 1].Name};<br/>;boundary_step={info["boundary_step"]};<br/>;lv={info["lv"]};<br/>;";
         }));
         Assert.Equal(expected, reply);
@@ -93,7 +94,7 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
     public async Task An_opponent_comes_with_the_attributes_it_fights_with()
     {
         var rival = Rivals[29];
-        var info = rival.Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+        var info = rival.Records[CloudSave.PlayerInfo.List].ToDictionary(f => f.Name, f => f.Value);
         var attributes = string.Concat(rival.Records[CloudLists.AttributeReal].Select(f => $"{f.Name}={f.Value};<br/>;"));
         Assert.Equal($"id_player={rival.Name};<br/>;sex={info["sex"]};<br/>;lv={info["lv"]};<br/>;pk_rank=30;<br/>;" + attributes,
             await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "30")));

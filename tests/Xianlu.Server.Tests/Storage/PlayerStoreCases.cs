@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Storage;
 
@@ -85,9 +86,9 @@ public static class PlayerStoreCases
             foreach (var p in players)
             {
                 var owner = await Account(store, p.Name);
-                await store.Players.SaveRecordAsync(owner, CloudLists.PlayerInfo,
+                await store.Players.SaveRecordAsync(owner, CloudSave.PlayerInfo.List,
                     [new("sex", 0), new("lv", p.Level), new("exp", p.Exp), new("boundary_step", p.Step), new("boundary_lv", p.RealmLevel)], None);
-                await store.Players.SaveRecordAsync(owner, CloudLists.ResourceBase, [new("gold", p.Name[0])], None);
+                await store.Players.SaveRecordAsync(owner, CloudSave.ResourceBase.List, [new("gold", p.Name[0])], None);
             }
             // A player who never uploaded the player record is left out.
             await store.Players.EnsureRankAsync(await Account(store, "g"), None);
@@ -101,7 +102,7 @@ public static class PlayerStoreCases
             await store.Players.SeedRivalsAsync(RivalLadder.Build(6), None);
             var rows = await store.Players.RanksAsync(2, 4, None);
             Assert.Equal([2, 3, 4], rows.Select(r => r.PkRank));
-            var third = RivalLadder.Build(6)[2].Records[CloudLists.PlayerInfo].ToDictionary(f => f.Name, f => f.Value);
+            var third = RivalLadder.Build(6)[2].Records[CloudSave.PlayerInfo.List].ToDictionary(f => f.Name, f => f.Value);
             Assert.Equal(third["lv"], rows[1].Level);
             Assert.Equal(third["boundary_step"], rows[1].BoundaryStep);
             Assert.Empty(await store.Players.RanksAsync(7, 9, None));

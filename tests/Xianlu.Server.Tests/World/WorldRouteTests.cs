@@ -1,4 +1,5 @@
 using System.Globalization;
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Storage;
 using Xianlu.Server.Tests.Players;
@@ -111,7 +112,7 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
     public async Task A_step_nobody_holds_is_guarded_by_a_rival_of_that_step_or_left_to_the_game()
     {
         var rival = RivalLadder.Build(RivalLadder.DefaultCount)
-            .Where(r => r.Records[CloudLists.PlayerInfo].Single(f => f.Name == "boundary_step").Value == 2).MinBy(r => r.PkRank)!;
+            .Where(r => r.Records[CloudSave.PlayerInfo.List].Single(f => f.Name == "boundary_step").Value == 2).MinBy(r => r.PkRank)!;
         var record = await Boss("2");
         Assert.StartsWith($"id_player={rival.Name};<br/>;sex=", record, StringComparison.Ordinal);
         Assert.Contains($"pk_rank={rival.PkRank};<br/>;", record, StringComparison.Ordinal);
