@@ -58,7 +58,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         // Without a display nothing else starts, so that the save stays untouched.
         if (DisplayProbe.Missing(DisplayWait) is { } missing)
         {
-            log.Error(NoWindowMessage(missing));
+            TellNoWindow(log, NoWindowMessage(missing));
             return NoWindowExit;
         }
         // The font file and the save are read, and the first screen's collection code compiled, while the window opens
@@ -73,7 +73,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
         {
-            log.Error(NoWindowMessage("窗口无法创建"));
+            TellNoWindow(log, NoWindowMessage(OperatingSystem.IsWindows() ? "窗口无法创建（显卡驱动需要支持 OpenGL 3.3）" : "窗口无法创建"));
             // No window, no frames to keep: the program only waits to close what was opened.
             if (server?.WaitForValue() is { } started) BackgroundWork<bool>.Start(async () =>
             {
@@ -127,6 +127,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
+            WindowIcon.Apply(font.Value);
             Mark(log, "font read");
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
@@ -313,8 +314,17 @@ public sealed class DesktopHost(DesktopSettings settings)
     }
 
     /// <summary>The one line printed when the window cannot open: what is missing and how to play anyway.</summary>
-    public static string NoWindowMessage(string missing) =>
-        $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+    public static string NoWindowMessage(string missing) => OperatingSystem.IsWindows()
+        ? $"仙路无法打开窗口：{missing}。请更新显卡驱动后再启动；存档未被改动。"
+        : $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+
+    // The message goes to the log and, for a player who started the game without a console, to a system message
+    // window; test runs (a script or a frame count) are never held up by one.
+    private void TellNoWindow(ConsoleFileLog log, string message)
+    {
+        log.Error(message);
+        if (settings.Frames == 0 && settings.Script.Length == 0) SystemMessage.Show(message);
+    }
 
     private TimeSpan DisplayWait => TimeSpan.FromSeconds(settings.DisplayWaitSeconds);
 
