@@ -127,13 +127,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         try
         {
             if (settings.Gallery) WidgetGallery.Register(world);
-            else
-            {
-                // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
-            }
+            else GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             Mark(log, "world started");
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             Mark(log, "first scene built");
