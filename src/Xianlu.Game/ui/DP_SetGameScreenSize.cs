@@ -31,7 +31,14 @@ public class DP_SetGameScreenSize : DropEventBase
 
     public static string Caption((int Width, int Height) size) => $"{size.Width} × {size.Height}";
 
-    public override void OnEnable() => ShowReal();
+    // What the menu showed last, so that a steady window costs nothing a frame.
+    private ((int Width, int Height) Size, bool Full)? _shown;
+
+    public override void OnEnable()
+    {
+        _shown = null;
+        ShowReal();
+    }
 
     // The window may change while the menu is shown (dragged, full screen by its key).
     public override void Update() => ShowReal();
@@ -41,6 +48,9 @@ public class DP_SetGameScreenSize : DropEventBase
     {
         if (ViewDrop == null || ViewDrop.IsOpen) return;
         var display = GameObject.World.Display;
+        var state = (display.ShownSize, display.IsFullScreen);
+        if (_shown == state) return;
+        _shown = state;
         var index = display.IsFullScreen ? FullScreenIndex : IndexOf(display.ShownSize);
         if (index < 0)
         {
@@ -64,6 +74,7 @@ public class DP_SetGameScreenSize : DropEventBase
 
     public override void OnValueChanged(int index)
     {
+        _shown = null;
         if (index >= 0 && index < AllSizes.Count)
         {
             QualityManager.SetScreenResolution(AllSizes[index]);

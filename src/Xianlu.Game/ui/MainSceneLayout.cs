@@ -40,9 +40,6 @@ public sealed class MainSceneLayout : Component
     private readonly Dictionary<GameObject, RectPlacement> _portrait = [];
     private (UiRect Area, bool Open, float Floor)? _applied;
 
-    /// <summary>The shape last laid out: the canvas and whether a screen was open.</summary>
-    public bool IsLandscape => _applied is { } a && a.Area.Width > a.Area.Height;
-
     public override void Awake() => Remember();
 
     public override void LateUpdate() => Arrange();
