@@ -92,6 +92,30 @@ internal sealed class CloudWorld
 
     public bool IsOpen(string controllerAction) => Http.To(controllerAction).Any(r => !r.Handle.IsDone);
 
+    /// <summary>The records an attribute upload sends before the attributes (those changed since the server took them), in order.</summary>
+    public static readonly IReadOnlyList<string> BuildActions =
+        ["Data/UpdateEquipment0", "Data/UpdateEquipment1", "Data/UpdateEquipment3", "Data/UpdatePractice", "Data/UpdatePuppet", "Data/UpdateSoulpet", "Data/UpdatePlayerInfo"];
+
+    /// <summary>Answers the records an attribute upload sends first, one after another as they come; the actions answered.</summary>
+    public List<string> ReplyBuild(string text = "True")
+    {
+        var answered = new List<string>();
+        while (BuildActions.FirstOrDefault(IsOpen) is { } open)
+        {
+            answered.Add(open);
+            Reply(open, text);
+        }
+        return answered;
+    }
+
+    /// <summary>Answers a whole attribute upload: its records, the attributes ("True") and the switch after it ("step_id=1").</summary>
+    public void AnswerAttributeUpload()
+    {
+        ReplyBuild();
+        Reply("Data/UpdatePlayerAttributeReal", "True");
+        ReplyList("system_boundary", "step_id=1;<br/>;");
+    }
+
     /// <summary>A record reply as the server writes it: name=value;&lt;br/&gt;; per field.</summary>
     public static string Record(params (string Name, object Value)[] fields) =>
         string.Concat(fields.Select(f => $"{f.Name}={f.Value};<br/>;"));
