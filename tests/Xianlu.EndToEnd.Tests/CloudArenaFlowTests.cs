@@ -31,7 +31,7 @@ public class CloudArenaFlowTests
         using (var a = NewPlayer(server, deviceA, "青云子"))
         {
             a.StepUntil(() => PlayerManager.player.pkRank == Rivals + 1, "the first player's rank");
-            Train(10);
+            HonestGrowth.Grow(level: 20);
             Assert.Equal(Rivals, Challenge(a, Rivals));
             var ranking = await RankingNames(server);
             Assert.Equal(Rivals + 1, ranking.Count);
@@ -42,7 +42,7 @@ public class CloudArenaFlowTests
         using (var b = NewPlayer(server, deviceB, "紫霞仙"))
         {
             b.StepUntil(() => PlayerManager.player.pkRank == Rivals + 2, "the second player's rank");
-            Train(100);
+            HonestGrowth.Grow(level: 60, step: 2);
             // The first player is now at rank 30, within the second's list: beating it takes that rank.
             Assert.Equal(Rivals, Challenge(b, Rivals, expectedName: "青云子"));
             PlayerManager.resourceData.AddGoldResource(4321);
@@ -67,6 +67,8 @@ public class CloudArenaFlowTests
             Assert.Equal(Rivals, PlayerManager.player.pkRank);
             Assert.Empty(b.Log.ErrorLines);
         }
+        // Honest play all through: the server refused none of it.
+        Assert.Empty(await server.RefusedClaimsAsync());
     }
 
     private static HeadlessGame NewPlayer(GameServer server, MemorySettingsStore device, string name)
@@ -78,13 +80,6 @@ public class CloudArenaFlowTests
         game.LoginToMainScene(name, "pw-" + name);
         Assert.True(MainGameManager.isOnline);
         return game;
-    }
-
-    // Health, attack and defense times this: the fights of the test are won, not gambled.
-    private static void Train(int times)
-    {
-        var attribute = PlayerManager.player.attribute;
-        attribute.SetValues([.. Enumerable.Range(0, UnitAttribute._length).Select(i => i < 3 ? Math.Max(1, attribute[i]) * times : attribute[i])]);
     }
 
     /// <summary>Opens the PK list, challenges the row of <paramref name="rank"/>, fights it out; the player's rank after.</summary>

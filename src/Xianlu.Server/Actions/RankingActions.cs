@@ -116,11 +116,12 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
     /// </summary>
     private async Task NoteChallengeAsync(ActionRequest request, int rank, FetchedOpponent opponent)
     {
-        if (await owners.AnyPlayerAsync(request) is not { } player || player.Name == opponent.Name ||
-            await players.RankOfAsync(player.Name, request.Cancellation) is not { } own)
+        if (await owners.AnyPlayerAsync(request) is not { } player || player.Name == opponent.Name)
         {
             return;
         }
+        // Not on the ladder yet (its first upload is still to come): it stands just below the last one.
+        var own = await players.RankOfAsync(player.Name, request.Cancellation) ?? CloudPlayerRecord.NoPkRank;
         var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var since = now - (long)ChallengeLifetime.TotalSeconds;
         if (!await InWindowAsync(own, rank, request.Cancellation) &&
@@ -154,6 +155,8 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
         {
             return claims.Refuse(winner, ExchangeAction, ClaimReason.NoChallenge);
         }
+        // A winner whose first upload has not come yet takes its place after the last one, as its game reckons.
+        await players.EnsureRankAsync(winner, request.Cancellation);
         var self = (await StoredBuild.FighterAsync(players, winner.Name, request.Cancellation)).Raised(StaleAttributesShare);
         if (DuelOdds.IsPracticallyNil(self, Fighter.Of(fought.Attributes, Math.Max(1, fought.Level))))
         {
