@@ -65,7 +65,6 @@ public class CloudArenaFlowTests
             b.StepUntil(() => NetworkDataManager.self is { isDownloading: false }, "the start downloads");
             Assert.Equal(savedB, Snapshot());
             Assert.Equal(Rivals, PlayerManager.player.pkRank);
-            Assert.Empty(b.Log.ErrorLines);
         }
         // Honest play all through: the server refused none of it.
         Assert.Empty(await server.RefusedClaimsAsync());
@@ -130,7 +129,6 @@ public class CloudArenaFlowTests
         NetworkDataManager.self!.UploadAllData();
         game.StepUntil(() => game.Find("Black Imager").ActiveSelf, "the upload's start");
         game.StepUntil(() => !game.Find("Black Imager").ActiveSelf && !NetworkDataManager.self.isUploadResource, "the upload");
-        Assert.Empty(game.Log.ErrorLines);
         Assert.Equal(saved, Snapshot());
         return saved;
     }

@@ -3,14 +3,13 @@ using Xianlu.Game.Character;
 namespace Xianlu.Game.Combat;
 
 /// <summary>
-/// Who should win a fight, by the expected damage per exchange: a blow takes 0.95 × attack (the middle of
-/// 0.7–1.2) less 0.75 × defence (the middle of 0.5–1), at least 1; the faster side strikes first. Crits and misses
-/// are left out, so a close fight can go either way.
+/// Who should win a fight, by the expected damage of a live blow (<see cref="Blow.Expected"/>: both draws at the
+/// middle of their spreads, at least 1); the faster side strikes first. Crits and misses are left out, so a close
+/// fight can go either way.
 /// </summary>
 public static class FightForecast
 {
-    public static float ExpectedBlow(UnitAttribute attacker, UnitAttribute defender) =>
-        MathF.Max(1f, 0.95f * attacker.attack - 0.75f * defender.defense);
+    public static float ExpectedBlow(UnitAttribute attacker, UnitAttribute defender) => Blow.Expected(attacker, defender);
 
     /// <summary>Blows needed to bring <paramref name="defender"/> from full health to 0.</summary>
     public static long BlowsToFell(UnitAttribute attacker, UnitAttribute defender) =>

@@ -6,6 +6,7 @@ using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Combat;
@@ -29,20 +30,6 @@ public class MainGameCtrl : Component
 
     /// <summary>Holds the fight while set (the offline reward sets it while it simulates the time away).</summary>
     public static bool pause { get => State.pause; set => State.pause = value; }
-
-    public Text? FightText;
-
-    public Image? PlayerSprite;
-
-    public Slider? PlayerHealthSlider;
-
-    public Text? PlayerInfo;
-
-    public Image? EnemySprite;
-
-    public Slider? EnemyHealthSlider;
-
-    public Text? EnemyInfo;
 
     /// <summary>The enemy of the current fight (a private copy).</summary>
     public Unit nowEnemy = new();
@@ -84,6 +71,24 @@ public class MainGameCtrl : Component
     public FightEvent OnPlayerWinEvent { get; } = new();
 
     public FightEvent OnTurnOverEvent { get; } = new();
+
+    /// <summary>The fight log: every line ends with a line break; the search of a new fight clears it.</summary>
+    public string LogText { get; private set; } = "";
+
+    /// <summary>The picture of the current enemy, as handed to <see cref="InitEnemy"/>.</summary>
+    public Sprite? EnemyPicture { get; private set; }
+
+    /// <summary>The log has changed (<see cref="LogText"/>).</summary>
+    public event Action? LogChanged;
+
+    /// <summary>The player's picture and attributes are to be shown again.</summary>
+    public event Action? PlayerShown;
+
+    /// <summary>A new enemy (<see cref="nowEnemy"/>, <see cref="EnemyPicture"/>) is to be shown.</summary>
+    public event Action? EnemyShown;
+
+    /// <summary>A fighter's health bar is to show this share of its health (1 at the start of a fight).</summary>
+    public event Action<Unit, float>? HealthShown;
 
     private static Player player => PlayerManager.player;
 
@@ -180,9 +185,8 @@ public class MainGameCtrl : Component
         var p = player;
         p.attribute.health = p.attribute.healthMax;
         p.damageTotal = 0;
-        p.healthSlider = PlayerHealthSlider;
-        if (PlayerHealthSlider != null) PlayerHealthSlider.Value = 1f;
         p.isDead = false;
+        HealthShown?.Invoke(p, 1f);
     }
 
     public void InitEnemy(Sprite? picture)
@@ -190,8 +194,7 @@ public class MainGameCtrl : Component
         nowEnemy = new Unit(FindEnemy());
         nowEnemy.attribute.health = nowEnemy.attribute.healthMax;
         nowEnemy.damageTotal = 0;
-        nowEnemy.healthSlider = EnemyHealthSlider;
-        if (EnemyHealthSlider != null) EnemyHealthSlider.Value = 1f;
+        HealthShown?.Invoke(nowEnemy, 1f);
         UpdateEnemyView(picture);
         nextEnemy = null;
     }
@@ -203,36 +206,28 @@ public class MainGameCtrl : Component
         return nextEnemy;
     }
 
-    public void UpdatePlayerView()
-    {
-        var sprites = ResourceManager.playerSprites;
-        var sex = player.sex;
-        if (PlayerSprite != null && sex >= 0 && sex < sprites.Count) PlayerSprite.Sprite = sprites[sex];
-        if (PlayerInfo != null) PlayerInfo.Value = AttributePanel(player);
-    }
+    /// <summary>Has the player's picture and attribute panel shown again.</summary>
+    public void UpdatePlayerView() => PlayerShown?.Invoke();
 
+    /// <summary>Has <see cref="nowEnemy"/> shown with <paramref name="picture"/>.</summary>
     public void UpdateEnemyView(Sprite? picture)
     {
-        if (EnemySprite != null) EnemySprite.Sprite = picture;
-        if (EnemyInfo != null) EnemyInfo.Value = AttributePanel(nowEnemy);
+        EnemyPicture = picture;
+        EnemyShown?.Invoke();
     }
 
-    /// <summary>Six lines, "生命 : " to "爆伤 : ", each ending in a line break.</summary>
-    public static string AttributePanel(Unit unit)
-    {
-        var a = unit.attribute;
-        return "生命 : " + Number(a.healthMax) + "\n攻击 : " + Number(a.attack) + "\n防御 : " + Number(a.defense) +
-            "\n速度 : " + Number(a.speed) + "\n暴击 : " + Number(a.crit) + "\n爆伤 : " + Number(a.critDamage) + "\n";
-    }
-
+    /// <summary>Appends a line to the log.</summary>
     public void AddFightText(string text)
     {
-        if (FightText != null) FightText.Value = FightText.Value + text + "\n";
+        LogText = LogText + text + "\n";
+        LogChanged?.Invoke();
     }
 
+    /// <summary>Replaces the whole log with one line.</summary>
     public void UpdateFightText(string text)
     {
-        if (FightText != null) FightText.Value = text + "\n";
+        LogText = text + "\n";
+        LogChanged?.Invoke();
     }
 
     public static string GetNameString(string text) => "<color=#800000>" + text + "</color>";
@@ -282,10 +277,10 @@ public class MainGameCtrl : Component
         while (!fightUnis_cache[0].isDead && !fightUnis_cache[1].isDead)
         {
             yield return wait_01;
-            Blow(fightUnis_cache[0], fightUnis_cache[1]);
+            Hit(fightUnis_cache[0], fightUnis_cache[1]);
             if (fightUnis_cache[1].isDead) break;
             yield return wait_01;
-            Blow(fightUnis_cache[1], fightUnis_cache[0]);
+            Hit(fightUnis_cache[1], fightUnis_cache[0]);
         }
         yield return wait_01;
 
@@ -312,7 +307,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Pet)
         {
             _settled = Settled.Pet;
-            if (!isCustomEnemy && GameObject.World.Random.Range(0, 1000) < 1)
+            if (!isCustomEnemy && DemonPetCapture.Rolls(GameObject.World.Random, DemonPetCapture.LiveOdds))
             {
                 CapturePet();
                 yield return wait_01;
@@ -360,14 +355,10 @@ public class MainGameCtrl : Component
         EndFight();
     }
 
-    private void Blow(Unit attacker, Unit defender)
+    private void Hit(Unit attacker, Unit defender)
     {
-        var random = GameObject.World.Random;
         var a = attacker.attribute;
-        var damage = Trunc(random.Range(0.7f * a.attack, 1.2f * a.attack)) - Trunc(defender.attribute.defense * random.Range(0.5f, 1f));
-        var crit = a.GetCritProbability();
-        if (crit) damage = Amount.Add(damage, a.critDamage);
-        damage = Math.Max(1, damage);
+        var damage = Blow.Live(a, defender.attribute, GameObject.World.Random, out var crit);
         if (a.GetMissProbability())
         {
             AddFightText(GetNameString(attacker.name) + (crit ? "气定凝神，发起致命一击，但被" : "发动攻击，但被") + defender.name + "灵巧的躲过");
@@ -378,24 +369,17 @@ public class MainGameCtrl : Component
             : GetNameString(attacker.name) + "发动攻击，造成" + GetDamageString(damage) + "点伤害");
         attacker.damageTotal = Amount.Add(attacker.damageTotal, damage);
         defender.ApplyDamage(damage);
-        if (defender.healthSlider != null) defender.healthSlider.Value = defender.attribute.GetHealthProportion();
+        HealthShown?.Invoke(defender, defender.attribute.GetHealthProportion());
     }
 
-    /// <summary>
-    /// The beaten enemy joins the player: realm in [0, step / 2), level in [1, min(step × 3, enemy level / 2)),
-    /// each an empty or inverted range giving its lower bound (realm 0, level 1).
-    /// </summary>
+    // The beaten enemy joins the player (realm and level by DemonPetCapture).
     private void CapturePet()
     {
-        var step = player.boundary.step;
-        var b = Draw(0, step / 2);
-        var lv = Draw(1, Math.Min(step * 3, nowEnemy.level / 2));
-        PlayerManager.homeData.demonpet.CreatePet(b, lv);
+        var (b, lv) = DemonPetCapture.Draw(player.boundary.step, nowEnemy.level, GameObject.World.Random);
+        DemonPetCapture.Make(b, lv);
         AddFightText(GetNameString(nowEnemy.name) + "甘愿成为您的手下");
         Notices.Warn("您获得了" + GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "\n（战斗会使大妖变虚弱，所以您无法获得全盛时期的大妖）");
     }
-
-    private int Draw(int min, int max) => max <= min ? min : GameObject.World.Random.Range(min, max);
 
     // Normal equipment: a random first piece, red pieces passed over, each of up to five tries 6 in 1000.
     private void TryEquipmentDrop()

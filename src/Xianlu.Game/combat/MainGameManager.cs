@@ -8,8 +8,8 @@ namespace Xianlu.Game.Combat;
 
 /// <summary>
 /// The game-wide state many parts consult: the online flag, the community group text, the sign-in counters,
-/// the checkpoint and the three shop boosts. The fight speed and gas boosts end lazily: the first read after
-/// their duration resets them to 1.
+/// the checkpoint and the three shop boosts. The fight speed and gas boosts are <see cref="TimedBoost"/>s, which end
+/// lazily: the first read after their duration resets them to 1.
 /// </summary>
 public static class MainGameManager
 {
@@ -25,15 +25,11 @@ public static class MainGameManager
 
     public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
-    public static string path => Account.Name + "_MG";
+    /// <summary>The fight speed boost: pauses of the fight are 1 / its scale seconds.</summary>
+    public static TimedBoost FightSpeed => Boost(ref State.fightSpeed, "FIGHTSPEED");
 
-    public static string path_fightSpeed_scale => path + "_FIGHTSPEED_S";
-
-    public static string path_fightSpeed_time => path + "_FIGHTSPEED_ST";
-
-    public static string path_gasGain_scale => path + "_GASGAIN_S";
-
-    public static string path_gasGain_time => path + "_GASGAIN_ST";
+    /// <summary>The gas boost: the gas income is multiplied by its scale.</summary>
+    public static TimedBoost GasGain => Boost(ref State.gasGain, "GASGAIN");
 
     /// <summary>Shortens every running pet exploration by this many seconds at its next tick.</summary>
     public static int ExploreTimeReduce
@@ -43,70 +39,20 @@ public static class MainGameManager
 
     public static float FightMagicGainScale { get => State.FightMagicGainScale; set => State.FightMagicGainScale = value; }
 
-    public static float FightSpeedScale
-    {
-        get
-        {
-            if (Expired(TimeCtrl.FightSpeederCreateTime, State.fightSpeedSeveralTime))
-            {
-                TimeCtrl.FightSpeederCreateTime = "0";
-                FightSpeedScale = 1f;
-            }
-            return State.fightSpeedScale;
-        }
-        set
-        {
-            State.fightSpeedScale = value;
-            DataBase.SaveItem(path_fightSpeed_scale, value);
-        }
-    }
+    public static float FightSpeedScale { get => FightSpeed.Scale; set => FightSpeed.Scale = value; }
 
-    public static int FightSpeedSeveralTime
-    {
-        get => State.fightSpeedSeveralTime;
-        set
-        {
-            State.fightSpeedSeveralTime = value;
-            DataBase.SaveItem(path_fightSpeed_time, value);
-        }
-    }
+    public static int FightSpeedSeveralTime { get => FightSpeed.Length; set => FightSpeed.Length = value; }
 
-    public static float GasGainScale
-    {
-        get
-        {
-            if (Expired(TimeCtrl.GasGainCreateTime, State.gasGainSeveralTime))
-            {
-                TimeCtrl.GasGainCreateTime = "0";
-                GasGainScale = 1f;
-            }
-            return State.gasGainScale;
-        }
-        set
-        {
-            State.gasGainScale = value;
-            DataBase.SaveItem(path_gasGain_scale, value);
-        }
-    }
+    public static float GasGainScale { get => GasGain.Scale; set => GasGain.Scale = value; }
 
-    public static int GasGainSeveralTime
-    {
-        get => State.gasGainSeveralTime;
-        set
-        {
-            State.gasGainSeveralTime = value;
-            DataBase.SaveItem(path_gasGain_time, value);
-        }
-    }
+    public static int GasGainSeveralTime { get => GasGain.Length; set => GasGain.Length = value; }
 
     /// <summary>Loads the boosts, the checkpoint (at least 1) and the sign-in streak; run once by the main scene's start-up.</summary>
     public static void Init()
     {
         FightMagicGainScale = 1f;
-        State.fightSpeedSeveralTime = DataBase.ReadItem_int(path_fightSpeed_time, 0);
-        State.gasGainSeveralTime = DataBase.ReadItem_int(path_gasGain_time, 0);
-        State.fightSpeedScale = DataBase.ReadItem_float(path_fightSpeed_scale, 1f);
-        State.gasGainScale = DataBase.ReadItem_float(path_gasGain_scale, 1f);
+        State.fightSpeed = null;
+        State.gasGain = null;
         checkpoint = Math.Max(1, DataBase.ReadItem_int(DataManager.path_checkpoint, 0));
         signTimeContinue = DataBase.ReadItem_int(DataManager.path_signTime_continue, 0);
     }
@@ -153,6 +99,11 @@ public static class MainGameManager
         DataBase.SaveItem(DataManager.path_checkpoint, value);
     }
 
-    // A boost runs while its creation time is not "0"; it has expired once strictly more seconds than its duration have passed.
-    private static bool Expired(string createTime, int duration) => createTime != "0" && TimeCtrl.GetDeltaTime(createTime) > duration;
+    // The boost of the logged-in account, read from the save when first asked for (and again after Init or a change of account).
+    private static TimedBoost Boost(ref TimedBoost? boost, string name)
+    {
+        var account = Account.Name;
+        if (boost is not { } b || b.Keys.Account != account) boost = b = new TimedBoost(new TimedBoostKeys(account, name));
+        return b;
+    }
 }

@@ -9,8 +9,6 @@ public sealed class MainGameState
     public bool isSignIn;
     public int checkpoint = 1;
     public float FightMagicGainScale = 1f;
-    public float fightSpeedScale = 1f;
-    public int fightSpeedSeveralTime;
-    public float gasGainScale = 1f;
-    public int gasGainSeveralTime;
+    public TimedBoost? fightSpeed;
+    public TimedBoost? gasGain;
 }

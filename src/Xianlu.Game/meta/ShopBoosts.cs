@@ -1,12 +1,11 @@
 using Xianlu.Game.Combat;
-using Xianlu.Game.Timing;
 
 namespace Xianlu.Game.Meta;
 
 /// <summary>
-/// The boosts the special shop items pay, and what is left of them. A timed boost (fight speed, gas) is recorded
-/// with its creation time twice: for the live game and, under the offline reward's own keys, for the time away,
-/// so that a departure counts only what is left of it. Buying one while it runs restarts it from now.
+/// The boosts the special shop items pay, and what is left of them. A timed boost (fight speed, gas) is one
+/// <see cref="TimedBoost"/> of the game-wide state, read by the fights, the timers and the time away alike.
+/// Buying one while it runs restarts it from now.
 /// </summary>
 public static class ShopBoosts
 {
@@ -20,45 +19,33 @@ public static class ShopBoosts
                 MainGameManager.ExploreTimeReduce = seconds;
                 break;
             case BuffTypeEnum.Fight:
-                ApplicationPauseReward.RecordFightSpeedBoost(scale, seconds);
-                TimeCtrl.FightSpeederCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-                MainGameManager.FightSpeedSeveralTime = seconds;
-                MainGameManager.FightSpeedScale = scale;
+                MainGameManager.FightSpeed.Begin(scale, seconds);
                 break;
             case BuffTypeEnum.MagicGain:
                 MainGameManager.FightMagicGainScale = scale;
                 break;
             case BuffTypeEnum.GasGain:
-                ApplicationPauseReward.RecordGasGainBoost(scale, seconds);
-                TimeCtrl.GasGainCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-                MainGameManager.GasGainSeveralTime = seconds;
-                MainGameManager.GasGainScale = scale;
+                MainGameManager.GasGain.Begin(scale, seconds);
                 break;
         }
     }
 
     /// <summary>
-    /// Ends the boost at once: its multiplier back to 1. A timed boost also forgets its creation time, here and in
-    /// the offline reward's copy, so that the time away does not pay it either. Shortened explorations stay short.
+    /// Ends the boost at once: its multiplier back to 1. A timed boost also forgets its start, so that the time away
+    /// does not pay it either. Shortened explorations stay short.
     /// </summary>
     public static void Cancel(BuffTypeEnum type)
     {
         switch (type)
         {
             case BuffTypeEnum.Fight:
-                MainGameManager.FightSpeedScale = 1f;
-                TimeCtrl.FightSpeederCreateTime = "0";
-                ApplicationPauseReward.FightSpeedScale = 1f;
-                ApplicationPauseReward.FightSpeederCreateTime = "0";
+                MainGameManager.FightSpeed.End();
                 break;
             case BuffTypeEnum.MagicGain:
                 MainGameManager.FightMagicGainScale = 1f;
                 break;
             case BuffTypeEnum.GasGain:
-                MainGameManager.GasGainScale = 1f;
-                TimeCtrl.GasGainCreateTime = "0";
-                ApplicationPauseReward.GasGainScale = 1f;
-                ApplicationPauseReward.GasGainCreateTime = "0";
+                MainGameManager.GasGain.End();
                 break;
         }
     }
@@ -66,23 +53,19 @@ public static class ShopBoosts
     /// <summary>Whether the boost runs now (reading it ends an expired one). An exploration cut is never "running".</summary>
     public static bool IsRunning(BuffTypeEnum type) => type switch
     {
-        BuffTypeEnum.Fight => MainGameManager.FightSpeedScale != 1f && TimeCtrl.FightSpeederCreateTime != "0",
-        BuffTypeEnum.GasGain => MainGameManager.GasGainScale != 1f && TimeCtrl.GasGainCreateTime != "0",
+        BuffTypeEnum.Fight => MainGameManager.FightSpeed.IsRunning,
+        BuffTypeEnum.GasGain => MainGameManager.GasGain.IsRunning,
         BuffTypeEnum.MagicGain => MainGameManager.FightMagicGainScale != 1f,
         _ => false,
     };
 
     /// <summary>Whole seconds left of a running timed boost; 0 for one that does not run or has no time (magic, exploration).</summary>
-    public static int SecondsLeft(BuffTypeEnum type)
+    public static int SecondsLeft(BuffTypeEnum type) => type switch
     {
-        if (!IsRunning(type)) return 0;
-        return type switch
-        {
-            BuffTypeEnum.Fight => Math.Max(0, MainGameManager.FightSpeedSeveralTime - TimeCtrl.GetDeltaTime(TimeCtrl.FightSpeederCreateTime)),
-            BuffTypeEnum.GasGain => Math.Max(0, MainGameManager.GasGainSeveralTime - TimeCtrl.GetDeltaTime(TimeCtrl.GasGainCreateTime)),
-            _ => 0,
-        };
-    }
+        BuffTypeEnum.Fight => MainGameManager.FightSpeed.SecondsLeft,
+        BuffTypeEnum.GasGain => MainGameManager.GasGain.SecondsLeft,
+        _ => 0,
+    };
 
     /// <summary>trunc(minutes × 60) in float, saturating.</summary>
     public static int Seconds(float minutes) => Core.Amount.Scale(60, minutes);

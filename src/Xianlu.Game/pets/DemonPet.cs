@@ -105,11 +105,11 @@ public class DemonPet
     /// </summary>
     public void UpBoundary()
     {
-        if (boundary >= DemonPetData.BoundaryCount - 1) return;
+        if (DemonPetRules.IsTopRealm(boundary)) return;
         var record = Record;
         record.RemovePet(boundary, id);
         boundary++;
-        level = Math.Max(1, (int)(boundary * App.World.Random.Range(0f, 3f)));
+        level = DemonPetRules.PromotedLevel(boundary, App.World.Random.Range(0f, DemonPetRules.PromotedLevelSpread));
         demonIncome = Income(boundary, level);
         record.AddPet(this);
         record.InitDemonIncomes();

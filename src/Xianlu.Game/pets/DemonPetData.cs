@@ -86,8 +86,8 @@ public partial class DemonPetData : IDataReader
     /// <summary>The promotion roll: 50 in 100 succeed. False at once for the top realm or a missing pet.</summary>
     public bool UpPetBoundary(int b, int i)
     {
-        if (b == BoundaryCount - 1 || GetPet(b, i) is not { } pet) return false;
-        if (App.World.Random.Range(0, 100) >= 50) return false;
+        if (DemonPetRules.IsTopRealm(b) || GetPet(b, i) is not { } pet) return false;
+        if (!DemonPetRules.PromotionSucceeds(App.World.Random.Range(0, 100))) return false;
         pet.UpBoundary();
         return true;
     }

@@ -2,17 +2,17 @@ using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
-using Xianlu.Game.Combat;
-using Xianlu.Game.Ui;
 using Xianlu.Game.Character.Ui;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// Fills the fight stage: the player's experience bar under the name, health bars under both names, the six-line fight panel of each fighter, the enemy's
-/// half (picture, name, bar, panel) mirroring the player's, the fight log, and the fight controller wired to
-/// them (initialised before it is enabled).
+/// half (picture, name, bar, panel) mirroring the player's, the fight log, and the fight controller with the views
+/// that show it (initialised before it is enabled).
 /// </summary>
 public static class FightStageView
 {
@@ -47,17 +47,15 @@ public static class FightStageView
         var enemyInfo = FightPanel(enemy);
 
         var log = FightLogView.Build(logPanel);
-        var ctrl = stage.AddComponent<MainGameCtrl>(c =>
-        {
-            c.FightText = log;
-            c.PlayerSprite = playerPortrait;
-            c.PlayerHealthSlider = playerHealth;
-            c.PlayerInfo = playerInfo;
-            c.EnemySprite = enemyPortrait;
-            c.EnemyHealthSlider = enemyHealth;
-            c.EnemyInfo = enemyInfo;
-        });
+        var ctrl = stage.AddComponent<MainGameCtrl>();
         ctrl.Init();
+        log.GameObject.AddComponent<TX_FightLog>(v =>
+        {
+            v.Ctrl = ctrl;
+            v.FightText = log;
+        });
+        Panel(player, ctrl, enemy: false, playerPortrait, playerHealth, playerInfo);
+        Panel(enemy, ctrl, enemy: true, enemyPortrait, enemyHealth, enemyInfo);
         Readout(playerHealth, () => Core.PlayerManager.player);
         Readout(enemyHealth, () => ctrl.nowEnemy);
         enemy.AddComponent<EnemyNameView>(v =>
@@ -68,7 +66,17 @@ public static class FightStageView
         return ctrl;
     }
 
-    // The fighter's attribute panel under its health bar; the controller writes it (health to crit damage).
+    private static void Panel(GameObject half, MainGameCtrl ctrl, bool enemy, Image? portrait, Slider health, Text info) =>
+        half.AddComponent<FighterPanelView>(v =>
+        {
+            v.Ctrl = ctrl;
+            v.Enemy = enemy;
+            v.Portrait = portrait;
+            v.Health = health;
+            v.Info = info;
+        });
+
+    // The fighter's attribute panel under its health bar; its panel view writes it (health to crit damage).
     private static Text FightPanel(GameObject half) =>
         UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
 

@@ -8,6 +8,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Pets;
 
 namespace Xianlu.Game.Timing;
 
@@ -21,7 +22,7 @@ public class ApplicationPauseReward : Component
 {
     public const float MaxBackTime = 14400f;
     public const int FightsPerFrame = 100;
-    public const int LoggedFights = 30;
+    public const int LoggedFights = OfflineRewardLog.LoggedFights;
 
     // The magic essence slot of the base store.
     private const int MagicSlot = 1;
@@ -46,16 +47,8 @@ public class ApplicationPauseReward : Component
 
     public float backTime;
 
-    public float turnTime;
-
-    public int checkpoint;
-
-    public Unit[] fightUnis_cache = [];
-
-    public Unit nowEnemy = new();
-
-    private string _logResource = "";
-    private string _log = "";
+    private readonly OfflineFight _fight = new();
+    private readonly OfflineRewardLog _text = new();
     private OfflineSettlement? _mark;
     private bool _simulating;
     private bool _returnPending;
@@ -63,59 +56,55 @@ public class ApplicationPauseReward : Component
     /// <summary>The figures of the last summary shown, for its table.</summary>
     public OfflineTally? Summary { get; private set; }
 
+    /// <summary>The modelled length of the fight being simulated, in seconds.</summary>
+    public float turnTime { get => _fight.turnTime; set => _fight.turnTime = value; }
+
+    /// <summary>The checkpoint of the simulated fights (the one of the start of the simulation).</summary>
+    public int checkpoint { get => _fight.checkpoint; set => _fight.checkpoint = value; }
+
+    public Unit[] fightUnis_cache { get => _fight.fightUnis_cache; set => _fight.fightUnis_cache = value; }
+
+    public Unit nowEnemy { get => _fight.nowEnemy; set => _fight.nowEnemy = value; }
+
     /// <summary>The summary lines; writing appends a line break to the value written.</summary>
-    public string log_resource { get => _logResource; set => _logResource = value + "\n"; }
+    public string log_resource { get => _text.Lines; set => _text.Lines = value; }
 
     /// <summary>The fight log of the first fights; writing appends a line break.</summary>
-    public string log { get => _log; set => _log = value + "\n"; }
+    public string log { get => _text.Fights; set => _text.Fights = value; }
 
     /// <summary>True from the start of a simulation until its summary is shown.</summary>
     public bool IsSimulating => _simulating;
 
-    private static string path => Account.Name + "_APR";
+    private static TimedBoost FightBoost => MainGameManager.FightSpeed;
 
-    public static float FightSpeedScale { get => DataBase.ReadItem_float(path + "_FIGHTSPEED_S", 1f); set => DataBase.SaveItem(path + "_FIGHTSPEED_S", value); }
+    private static TimedBoost GasBoost => MainGameManager.GasGain;
 
-    public static int FightSpeederSeveralTime { get => DataBase.ReadItem_int(path + "_FIGHTSPEED_ST"); set => DataBase.SaveItem(path + "_FIGHTSPEED_ST", value); }
+    /// <summary>The scale the fights of the time away are sped up by, while the fight boost had time left.</summary>
+    public static float FightSpeedScale { get => FightBoost.AwayScale; set => FightBoost.AwayScale = value; }
 
-    public static string FightSpeederCreateTime { get => DataBase.ReadItem_string(path + "_FIGHTSPEED_CT", "0"); set => DataBase.SaveItem(path + "_FIGHTSPEED_CT", value); }
+    public static int FightSpeederSeveralTime { get => FightBoost.Length; set => FightBoost.Length = value; }
 
-    public static int FightSpeedRemainTime { get => DataBase.ReadItem_int(path + "_FIGHTSPEED_RE"); set => DataBase.SaveItem(path + "_FIGHTSPEED_RE", value); }
+    public static string FightSpeederCreateTime { get => FightBoost.Start; set => FightBoost.Start = value; }
 
-    public static float GasGainScale { get => DataBase.ReadItem_float(path + "_GASGAIN_S", 1f); set => DataBase.SaveItem(path + "_GASGAIN_S", value); }
+    /// <summary>The seconds the fight boost had left at the last departure.</summary>
+    public static int FightSpeedRemainTime { get => FightBoost.RemainAtDeparture; set => FightBoost.RemainAtDeparture = value; }
 
-    public static int GasGainSeveralTime { get => DataBase.ReadItem_int(path + "_GASGAIN_ST"); set => DataBase.SaveItem(path + "_GASGAIN_ST", value); }
+    public static float GasGainScale { get => GasBoost.AwayScale; set => GasBoost.AwayScale = value; }
 
-    public static string GasGainCreateTime { get => DataBase.ReadItem_string(path + "_GASGAIN_CT", "0"); set => DataBase.SaveItem(path + "_GASGAIN_CT", value); }
+    public static int GasGainSeveralTime { get => GasBoost.Length; set => GasBoost.Length = value; }
 
-    public static int GasGainRemainTime { get => DataBase.ReadItem_int(path + "_GASGAIN_RE"); set => DataBase.SaveItem(path + "_GASGAIN_RE", value); }
+    public static string GasGainCreateTime { get => GasBoost.Start; set => GasBoost.Start = value; }
+
+    /// <summary>The seconds the gas boost had left at the last departure.</summary>
+    public static int GasGainRemainTime { get => GasBoost.RemainAtDeparture; set => GasBoost.RemainAtDeparture = value; }
 
     public static string GetNameString(string text) => MainGameCtrl.GetNameString(text);
 
     public static string GetGoodString(string text) => MainGameCtrl.GetGoodString(text);
 
-    public static string GetGreenString(string text) => "<color=#006400>" + text + "</color>";
+    public static string GetGreenString(string text) => OfflineRewardLog.GetGreenString(text);
 
-    public static string GetDemonString(string text) => "<color=#4B0082>" + text + "</color>";
-
-    /// <summary>
-    /// The shop's fight speed boost, recorded with its creation time under these keys too, so that each departure
-    /// counts only what is left of it.
-    /// </summary>
-    public static void RecordFightSpeedBoost(float scale, int seconds)
-    {
-        FightSpeedScale = scale;
-        FightSpeederSeveralTime = seconds;
-        FightSpeederCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-    }
-
-    /// <summary>The shop's gas boost, recorded the same way.</summary>
-    public static void RecordGasGainBoost(float scale, int seconds)
-    {
-        GasGainScale = scale;
-        GasGainSeveralTime = seconds;
-        GasGainCreateTime = DateText.ToText(TimeCtrl.TimeNow);
-    }
+    public static string GetDemonString(string text) => OfflineRewardLog.GetDemonString(text);
 
     public override void Awake() => ConfirmBtn?.OnClickEvent.AddListener(CloseLoger);
 
@@ -152,8 +141,8 @@ public class ApplicationPauseReward : Component
     public static void SaveRemainTime()
     {
         if (Account.Name.Length == 0) return;
-        FightSpeedRemainTime = FightSpeederSeveralTime - TimeCtrl.GetDeltaTime(FightSpeederCreateTime);
-        GasGainRemainTime = GasGainSeveralTime - TimeCtrl.GetDeltaTime(GasGainCreateTime);
+        FightBoost.Depart();
+        GasBoost.Depart();
     }
 
     /// <summary>Credits the time away since the last departure (plus <paramref name="offset"/> seconds).</summary>
@@ -165,8 +154,7 @@ public class ApplicationPauseReward : Component
             _returnPending = true;
             return;
         }
-        _logResource = "";
-        _log = "";
+        _text.Clear();
         var departure = DataBase.ReadItem_string(DataManager.path_offlineTime, "0") + "|" + DataBase.ReadItem_string(DataManager.path_offlineTime_basis, "");
         var stored = OfflineSettlement.Read(out var unreadable);
         var away = TimeCtrl.offline_second;
@@ -213,8 +201,7 @@ public class ApplicationPauseReward : Component
     {
         _mark = mark;
         backTime = mark.BackTime;
-        _log = mark.Log;
-        _logResource = mark.LogResource;
+        _text.Restore(mark.Log, mark.LogResource);
         logOver = true;
         _ = StartCoroutine(SimpleGame());
         SaveMark();
@@ -223,32 +210,11 @@ public class ApplicationPauseReward : Component
     /// <summary>Half the gas pills of the time away, boosted for the minutes the gas boost had left.</summary>
     public IEnumerator IncomeGas()
     {
-        var total = 0;
-        var b = GasGainRemainTime > 0 ? GasGainRemainTime : 0;
-        var t = backTime;
-        var s = MainGameManager.GasGainScale;
-        var level = (int)PlayerManager.actorData.practice.gas.level;
-        var bonus = PlayerManager.resourceData.resourceIncomeUp.GetValue(0);
-        if (t > 0f)
-        {
-            do
-            {
-                logOver = false;
-                var scale = 1f;
-                if (b > 0)
-                {
-                    b -= 60;
-                    scale = s;
-                }
-                total = Amount.Add(total, Timer_GetGas.Income(1, scale, level, bonus));
-                t -= 60f;
-            }
-            while (t > 0f);
-        }
-        total /= 2;
+        var total = OfflineIncome.Gas(backTime, GasGainRemainTime, MainGameManager.GasGainScale, (int)PlayerManager.actorData.practice.gas.level,
+            PlayerManager.resourceData.resourceIncomeUp.GetValue(0));
         PlayerManager.resourceData.AddGasResource(total);
         Tally.Gas = total;
-        log_resource = log_resource + GetGreenString("您获得了" + Number(total) + "颗聚气丹");
+        _text.Add(OfflineRewardLog.Gas(total));
         logOver = true;
         yield break;
     }
@@ -258,50 +224,23 @@ public class ApplicationPauseReward : Component
     {
         var incomes = DemonIncome.demonIncomes;
         if (incomes == 0) yield break;
-        var total = 0;
-        var t = backTime;
-        var bonus = PlayerManager.resourceData.resourceIncomeUp.GetValue(2);
-        while (t > 0f)
-        {
-            logOver = false;
-            total = Amount.Add(total, Timer_GetGas.Truncate(incomes * (1f + bonus)));
-            t -= 60f;
-        }
-        total /= 10;
+        var total = OfflineIncome.Demon(backTime, incomes, PlayerManager.resourceData.resourceIncomeUp.GetValue(2));
         PlayerManager.resourceData.AddDemonResource(total);
         Tally.Demon = total;
-        log_resource = log_resource + GetDemonString("您获得了" + Number(total) + "妖力");
+        _text.Add(OfflineRewardLog.Demon(total));
         logOver = true;
     }
 
     /// <summary>Appends to the summary's fight log while the fight number is below 30.</summary>
-    public void AddFightText(int fightNumber, string text)
-    {
-        if (fightNumber < LoggedFights) log = log + text;
-    }
+    public void AddFightText(int fightNumber, string text) => _text.AddFightText(fightNumber, text);
 
-    public Unit FindEnemy() => new(PlayerManager.player, checkpoint);
+    public Unit FindEnemy() => _fight.FindEnemy();
 
-    public void InitPlayer()
-    {
-        var p = PlayerManager.player;
-        p.attribute.health = p.attribute.healthMax;
-        p.damageTotal = 0;
-        p.isDead = false;
-    }
+    public void InitPlayer() => _fight.InitPlayer();
 
-    public void InitEnemy()
-    {
-        nowEnemy = new Unit(FindEnemy());
-        nowEnemy.attribute.health = nowEnemy.attribute.healthMax;
-        nowEnemy.damageTotal = 0;
-    }
+    public void InitEnemy() => _fight.InitEnemy();
 
-    public void ToNextTurn()
-    {
-        InitPlayer();
-        InitEnemy();
-    }
+    public void ToNextTurn() => _fight.ToNextTurn();
 
     private OfflineTally Tally => _mark!.Tally;
 
@@ -327,7 +266,7 @@ public class ApplicationPauseReward : Component
         {
             var n = mark.Fights + 1;
             var c = mark.Boost > 0f ? 1f / mark.FightScale : 1f;
-            using (GameObject.World.UseRandom(FightRandom(FightSeed(mark.Seed, n)))) Fight(n, c);
+            using (GameObject.World.UseRandom(FightRandom(FightSeed(mark.Seed, n)))) _fight.Run(n, c, Tally, _text, GameObject.World.Random);
             mark.Remain -= (int)turnTime;
             mark.Boost -= turnTime;
             mark.Fights = n;
@@ -348,10 +287,10 @@ public class ApplicationPauseReward : Component
         var magic = Tally.Magic / 2;
         Tally.Magic = magic;
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
-        log_resource = log_resource + "共获取了" + Number(magic) + "点" + GetGoodString("法力精粹");
-        log_resource = log_resource + "共获取了" + Number(Tally.Experience) + "点" + GetGoodString("经验值");
-        log_resource = log_resource + "离线时间总计" + GetNameString(TimeText(backTime)) + "\n最高只能获取" + GetNameString("4") + "小时离线收益";
-        if (ViewText != null) ViewText.Value = log + log_resource;
+        _text.Add(OfflineRewardLog.MagicTotal(magic));
+        _text.Add(OfflineRewardLog.ExperienceTotal(Tally.Experience));
+        _text.Add(OfflineRewardLog.Away(backTime));
+        if (ViewText != null) ViewText.Value = _text.Text;
         mark.Done = true;
         SaveMark();
         Summary = Tally;
@@ -369,105 +308,7 @@ public class ApplicationPauseReward : Component
     }
 
     /// <summary>The time away as hh:mm:ss, each part at least two digits.</summary>
-    public static string TimeText(float seconds)
-    {
-        var h = MathF.Floor(seconds / 3600f);
-        var m = MathF.Floor(seconds / 60f - 60f * h);
-        var s = MathF.Floor(seconds - 60f * m - 3600f * h);
-        return Two(h) + ":" + Two(m) + ":" + Two(s);
-    }
-
-    // One simulated fight: no countdown, no miss test, no spread of the attack; every step counts c seconds.
-    private void Fight(int n, float c)
-    {
-        var random = GameObject.World.Random;
-        var player = PlayerManager.player;
-        ToNextTurn();
-        turnTime = 6f * c;
-        fightUnis_cache = player.attribute.speed >= nowEnemy.attribute.speed ? [player, nowEnemy] : [nowEnemy, player];
-        turnTime += c * OfflineDuel.Strike(fightUnis_cache[0], fightUnis_cache[1], random);
-        turnTime += c;
-        var enemy = GetNameString(nowEnemy.name + " Lv" + Number(nowEnemy.level));
-        if (player.isDead)
-        {
-            Tally.Lost++;
-            AddFightText(n, "您被" + enemy + "击败了");
-        }
-        else Victory(n, c, enemy, random);
-        AddFightText(n, "\n");
-        turnTime += 2f * c;
-    }
-
-    private void Victory(int n, float c, string enemy, IRandom random)
-    {
-        var player = PlayerManager.player;
-        Tally.Won++;
-        AddFightText(n, "您击败了" + enemy);
-        var magic = Amount.Scale(1, Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp));
-        Tally.Magic = Amount.Add(Tally.Magic, magic);
-        turnTime += c;
-
-        if (random.Range(0, 3000) < 1)
-        {
-            var step = player.boundary.step;
-            var b = random.Range(0, step / 2);
-            var lv = random.Range(1, Math.Min(step * 3, nowEnemy.level / 2));
-            if (PetCapture.Create(b, lv))
-            {
-                Tally.Pets++;
-                Event(n, GetNameString(Number(b) + "大妖 Lv" + Number(lv)) + "甘愿成为您的手下");
-                turnTime += c;
-            }
-        }
-        if (random.Range(0, 200) < 1)
-        {
-            TryEquipmentDrop(n, random);
-            turnTime += c;
-        }
-        AddFightText(n, "您获得了" + Number(magic) + "点" + GetGoodString("法力结晶"));
-        turnTime += c;
-
-        // Shown, summed and credited alike: half the enemy's experience, at least 1.
-        var exp = Math.Max(1, nowEnemy.experience / 2);
-        Tally.Experience = Amount.Add(Tally.Experience, exp);
-        AddFightText(n, "您获得了" + Number(exp) + "点" + GetGoodString("经验值"));
-        if (player.AddExperience(exp))
-        {
-            Tally.LevelUps++;
-            Event(n, "您升级了 [ " + GetGoodString(Number(player.level - 1) + " -> " + Number(player.level)) + " ]");
-            turnTime += c;
-        }
-        AddFightText(n, "战斗时长 : " + GetGoodString(Number((int)turnTime) + "s"));
-    }
-
-    // Normal equipment: a random first piece, top pieces passed over, each of up to n tries 6 in 3000.
-    private void TryEquipmentDrop(int n, IRandom random)
-    {
-        var equipment = PlayerManager.actorData.equipment;
-        var count = equipment.equipment0.Length;
-        var index = random.Range(0, count);
-        for (var i = 0; i < count; i++)
-        {
-            if (equipment.IsEquipmentQualityTop(index))
-            {
-                index = (index + 1) % count;
-                continue;
-            }
-            if (random.Range(0, 3000) >= 6) continue;
-            equipment.UpEquipment0Quality(index);
-            Tally.Drops++;
-            Event(n, "恭喜您获得了极品装备<color=red><b>" + TextManager.GetEq0QualityName(equipment.equipment0[index].quality) + " · " +
-                TextManager.GetEq0Name(index) + "</b></color>");
-            return;
-        }
-    }
-
-    // A capture, a drop or a level-up: appended to the summary (nothing gathered so far is dropped) and logged.
-    private void Event(int n, string text)
-    {
-        log_resource = log_resource + text;
-        AddFightText(n, text);
-    }
+    public static string TimeText(float seconds) => OfflineRewardLog.TimeText(seconds);
 
     private void ShowCount(int fights)
     {
@@ -480,8 +321,8 @@ public class ApplicationPauseReward : Component
         // Experience is saved by the player record only at a level-up: save it with the mark, so that the
         // fights the mark counts as paid have their experience in the same transaction.
         PlayerAttributeData.Save(PlayerManager.player);
-        _mark.Log = _log;
-        _mark.LogResource = _logResource;
+        _mark.Log = _text.Fights;
+        _mark.LogResource = _text.Lines;
         _mark.Save();
     }
 
@@ -494,8 +335,6 @@ public class ApplicationPauseReward : Component
         z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
         return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
-
-    private static string Two(float value) => ((int)value).ToString("00", CultureInfo.InvariantCulture);
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

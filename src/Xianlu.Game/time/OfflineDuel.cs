@@ -1,5 +1,6 @@
 using Xianlu.Engine.Platform;
 using Xianlu.Game.Character;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 
 namespace Xianlu.Game.Timing;
@@ -14,20 +15,17 @@ public static class OfflineDuel
         while (!first.isDead && !second.isDead)
         {
             blows++;
-            if (Blow(first, second, random)) break;
+            if (Hit(first, second, random)) break;
             blows++;
-            if (Blow(second, first, random)) break;
+            if (Hit(second, first, random)) break;
         }
         return blows;
     }
 
     // True when the defender fell.
-    private static bool Blow(Unit attacker, Unit defender, IRandom random)
+    private static bool Hit(Unit attacker, Unit defender, IRandom random)
     {
-        var a = attacker.attribute;
-        var damage = a.attack - (int)(defender.attribute.defense * random.Range(0.5f, 1f));
-        if (a.GetCritProbability()) damage = Amount.Add(damage, a.critDamage);
-        damage = Math.Max(1, damage);
+        var damage = Blow.Simulated(attacker.attribute, defender.attribute, random);
         attacker.damageTotal = Amount.Add(attacker.damageTotal, damage);
         defender.ApplyDamage(damage);
         return defender.isDead;

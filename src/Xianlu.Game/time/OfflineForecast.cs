@@ -38,30 +38,11 @@ public sealed class OfflineForecast
         };
     }
 
-    private static int GasFor(float t)
-    {
-        var total = 0;
-        var b = ApplicationPauseReward.GasGainRemainTime;
-        var s = MainGameManager.GasGainScale;
-        var level = (int)PlayerManager.actorData.practice.gas.level;
-        var bonus = PlayerManager.resourceData.resourceIncomeUp.GetValue(0);
-        for (; t > 0f; t -= 60f)
-        {
-            var scale = b > 0 ? s : 1f;
-            b -= 60;
-            total = Amount.Add(total, Timer_GetGas.Income(1, scale, level, bonus));
-        }
-        return total / 2;
-    }
+    private static int GasFor(float t) =>
+        OfflineIncome.Gas(t, ApplicationPauseReward.GasGainRemainTime, MainGameManager.GasGainScale, (int)PlayerManager.actorData.practice.gas.level,
+            PlayerManager.resourceData.resourceIncomeUp.GetValue(0));
 
-    private static int DemonFor(float t)
-    {
-        var incomes = DemonIncome.demonIncomes;
-        if (incomes == 0) return 0;
-        var each = Timer_GetGas.Truncate(incomes * (1f + PlayerManager.resourceData.resourceIncomeUp.GetValue(2)));
-        var passes = (int)MathF.Ceiling(t / 60f);
-        return Amount.Multiply(each, passes) / 10;
-    }
+    private static int DemonFor(float t) => OfflineIncome.Demon(t, DemonIncome.demonIncomes, PlayerManager.resourceData.resourceIncomeUp.GetValue(2));
 
     // Average seconds, magic and experience of a fight, by the simulation's rules (without its rare events).
     private static (float Seconds, float Magic, float Experience) SampleRates()
@@ -69,7 +50,7 @@ public sealed class OfflineForecast
         var player = PlayerManager.player;
         var a = player.attribute;
         var checkpoint = MainGameManager.checkpoint;
-        var magic = Amount.Scale(1, Amount.Add(checkpoint, 1) * 0.5f * (1f + PlayerManager.resourceData.resourceIncomeUp.magicGetUp));
+        var magic = OfflineFight.MagicOf(checkpoint);
         float seconds = 0, paid = 0, exp = 0;
         using (App.World.UseRandom(new SeededRandom(SampleSeed)))
         {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
@@ -68,29 +69,11 @@ public class TimeCtrl : Component
         set => Anchor(value, fromServer: false);
     }
 
-    public static string FightSpeederCreateTime
-    {
-        get => DataBase.ReadItem_string(Keys.FightSpeed, "0");
-        set => DataBase.SaveItem(Keys.FightSpeed, value);
-    }
+    /// <summary>When the fight speed boost was bought ("0" while none runs).</summary>
+    public static string FightSpeederCreateTime { get => MainGameManager.FightSpeed.Start; set => MainGameManager.FightSpeed.Start = value; }
 
-    public static string GasGainCreateTime
-    {
-        get => DataBase.ReadItem_string(Keys.GasGain, "0");
-        set => DataBase.SaveItem(Keys.GasGain, value);
-    }
-
-    // The boosts' keys, made once per account: the top bar reads the gas boost every frame.
-    private static TimerKeys Keys
-    {
-        get
-        {
-            var state = State;
-            var account = Account.Name;
-            if (state.timerKeys is not { } keys || !ReferenceEquals(keys.Account, account)) state.timerKeys = keys = new TimerKeys(account);
-            return keys;
-        }
-    }
+    /// <summary>When the gas boost was bought ("0" while none runs).</summary>
+    public static string GasGainCreateTime { get => MainGameManager.GasGain.Start; set => MainGameManager.GasGain.Start = value; }
 
     public override void Start()
     {

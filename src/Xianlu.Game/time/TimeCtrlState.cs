@@ -18,7 +18,4 @@ public sealed class TimeCtrlState
 
     // Set when the next reading should log that the clock has no server time (once per failed fetch).
     public bool unsynchronised;
-
-    // The boosts' save keys for the account they were made for.
-    public TimerKeys? timerKeys;
 }

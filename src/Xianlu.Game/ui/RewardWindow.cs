@@ -12,6 +12,9 @@ public class RewardWindow : IconViewWindow
 
     public UiEvent OnRewardOver { get; } = new();
 
+    /// <summary>A line under the title saying what earned the reward (the rank won, the damage dealt); empty for most rewards.</summary>
+    public Text? Detail;
+
     public void Init()
     {
         self = this;
@@ -20,6 +23,7 @@ public class RewardWindow : IconViewWindow
 
     public override void OpenWindow(ResourceItemStruct[] items, string title)
     {
+        if (Detail != null) Detail.Value = Notices.RewardDetail;
         base.OpenWindow(items, title);
         foreach (var item in resourceItems)
         {

@@ -10,16 +10,14 @@ namespace Xianlu.Server.Actions;
 /// <summary>
 /// The general ranking and the PK arena. The general ranking orders players by realm step, then realm level, then
 /// level, then experience (ties: who came first), at most <see cref="RankingLength"/> of them. The PK list of a
-/// player shows the <see cref="ChallengeWindow"/> ranks just above the player's own, best first; an unranked
-/// player sees the bottom of the ladder, and the best player nobody. A player's fetch of an opponent in that
-/// window is noted with the record it fights; the exchange after a win needs such a fetch from the last
-/// <see cref="ChallengeLifetime"/>, spends it, and is refused when the two records make the win practically
-/// impossible (<see cref="DuelOdds"/>, the winner's stored attributes raised by a tenth).
+/// player shows the ranks around the player's own (<see cref="PkListWindow"/>), best first. A player's fetch of an
+/// opponent its list offers as a place to win is noted with the record it fights; the exchange after a win needs
+/// such a fetch from the last <see cref="ChallengeLifetime"/>, spends it, and is refused when the two records make
+/// the win practically impossible (<see cref="DuelOdds"/>, the winner's stored attributes raised by a tenth).
 /// </summary>
 public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, TimeProvider clock, ClaimRefusals claims) : IActionGroup
 {
     public const int RankingLength = 100;
-    public const int ChallengeWindow = 10;
 
     /// <summary>How long a fetched challenge stays good for its exchange: a fight paused in the background may resume hours later.</summary>
     public static readonly TimeSpan ChallengeLifetime = TimeSpan.FromDays(1);
@@ -54,7 +52,7 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
     }
 
     /// <summary>
-    /// The PK list: the window above the player's own rank. A logged-in player who holds a rank gets the window of
+    /// The PK list: the window around the player's own rank. A logged-in player who holds a rank gets the window of
     /// its rank on the server (the one the game has may be stale), and that rank is noted as its list's.
     /// </summary>
     private async Task<string> GetPkRank(ActionRequest request)
@@ -68,8 +66,8 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
             rank = own;
             await players.RecordListedAsync(player, own, clock.GetUtcNow().ToUnixTimeSeconds(), request.Cancellation);
         }
-        var (first, lastShown) = await WindowAsync(rank, request.Cancellation);
-        var rows = await players.RanksAsync(first, lastShown, request.Cancellation);
+        var window = PkListWindow.For(rank, await players.RankedCountAsync(request.Cancellation));
+        var rows = (await players.RanksAsync(window.First, window.Last, request.Cancellation)).Where(r => r.PkRank is { } at && window.Shows(at)).ToList();
         var list = new ReplyRecord();
         foreach (var row in rows)
         {
@@ -110,9 +108,9 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
     }
 
     /// <summary>
-    /// A player who fetches an opponent of its PK window may challenge it: the fetch is noted with the record the
-    /// fight is against. The window is that of the player's rank now or of the rank its last PK list showed (it may
-    /// have been beaten since it opened the list).
+    /// A player who fetches an opponent its PK list offers as a place to win may challenge it: the fetch is noted with
+    /// the record the fight is against. The list is that of the player's rank now or of the rank its last PK list was
+    /// shown at (it may have been beaten since it opened the list).
     /// </summary>
     private async Task NoteChallengeAsync(ActionRequest request, int rank, FetchedOpponent opponent)
     {
@@ -132,11 +130,8 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
         await players.RecordChallengeAsync(player, opponent, now, since, request.Cancellation);
     }
 
-    private async Task<bool> InWindowAsync(int own, int rank, CancellationToken cancellation)
-    {
-        var (first, last) = await WindowAsync(own, cancellation);
-        return rank >= first && rank <= last;
-    }
+    private async Task<bool> InWindowAsync(int own, int rank, CancellationToken cancellation) =>
+        PkListWindow.For(own, await players.RankedCountAsync(cancellation)).OffersPlace(rank);
 
     /// <summary>
     /// The winner asks, with its own session, after a fetch of that opponent from its PK window within the last
@@ -168,14 +163,6 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners, 
             ExchangeOutcome.NoChallenge => claims.Refuse(winner, ExchangeAction, ClaimReason.NoChallenge),
             _ => claims.Refuse(winner, ExchangeAction, ClaimReason.LoserNotAbove),
         };
-    }
-
-    /// <summary>The ranks the PK list of a player of <paramref name="rank"/> shows: no rank (−99) or one past the ladder stands just below the last one.</summary>
-    private async Task<(int First, int Last)> WindowAsync(int rank, CancellationToken cancellation)
-    {
-        var last = await players.RankedCountAsync(cancellation);
-        var below = rank >= 1 && rank <= last ? rank : last + 1;
-        return (Math.Max(1, below - ChallengeWindow), below - 1);
     }
 
     private static int Value(IReadOnlyList<RecordField> fields, string name) => fields.FirstOrDefault(f => f.Name == name).Value;

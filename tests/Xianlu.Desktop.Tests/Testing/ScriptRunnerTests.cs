@@ -1,7 +1,6 @@
 using Xianlu.Desktop.Testing;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Tests.Testing;
@@ -16,7 +15,7 @@ public class ScriptRunnerTests
 
     public ScriptRunnerTests()
     {
-        _world = App.Start(new WorldServices { Log = _log });
+        _world = App.Start(new TestServices { Log = _log });
         _world.Scenes.Register("Form", _ => BuildForm());
         _world.Scenes.LoadSceneNow("Form");
     }
@@ -87,7 +86,6 @@ public class ScriptRunnerTests
         Assert.Equal("青云子", _field.Text);
         Assert.Equal(1, _goClicks);
         Assert.Equal([(5, "late.png")], shots);
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Fact]
@@ -121,6 +119,29 @@ public class ScriptRunnerTests
         var shots = Play(Runner("waittext 甲抢得先锋\nshot found.png"));
 
         Assert.Equal([(Renamer.Frames + 1, "found.png")], shots);
+    }
+
+    [Fact]
+    public void Wheel_turns_the_wheel_over_the_objects_centre_and_fails_on_a_missing_object()
+    {
+        var canvas = _world.Scenes.ActiveScene.Find("Canvas")!;
+        var view = new GameObject("List", canvas);
+        view.Rect.Box(600, 0, 400, 300);
+        view.AddComponent<Image>();
+        var content = new GameObject("Rows", view);
+        content.Rect.Box(0, 0, 400, 2000);
+        var scroll = view.AddComponent<ScrollRect>(s => s.Content = content);
+
+        Play(Runner("wheel List -2\nwheel List 1"));
+
+        Assert.Equal(90, scroll.Offset);
+        Assert.Equal(view.World.Ui.RectOf(view).Center, _world.Ui.PointerPosition);
+        Assert.Empty(_log.ErrorLines);
+        TestErrors.Expect("there is no active object 'Nothing' to turn the wheel over");
+        var missing = Runner("wheel Nothing -1");
+        Play(missing);
+        Assert.Equal(ScriptState.Failed, missing.State);
+        Assert.Contains(_log.ErrorLines, l => l.Contains("no active object 'Nothing' to turn the wheel over", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -172,7 +193,6 @@ public class ScriptRunnerTests
         // The shot after minimize waits for the background (reached in frame 3); the one after restore follows it.
         Assert.Equal([(4, "away.png"), (5, "back.png")], shots);
         Assert.Equal([true, false], seen);
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Theory]
@@ -185,6 +205,7 @@ public class ScriptRunnerTests
         Play(runner, secondsPerFrame: 0.5);
 
         Assert.Equal(ScriptState.Failed, runner.State);
+        TestErrors.Expect("script line 1: minimize: ");
         Assert.Contains(why, Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
         Assert.Equal(0, _goClicks);
     }
@@ -203,6 +224,7 @@ public class ScriptRunnerTests
         Play(runner, secondsPerFrame: 0.5);
 
         Assert.Equal(ScriptState.Failed, runner.State);
+        TestErrors.Expect($"script line 2: {step}: ");
         var error = Assert.Single(_log.ErrorLines);
         Assert.Contains("line 2", error, StringComparison.Ordinal);
         Assert.Contains(why, error, StringComparison.Ordinal);
@@ -273,7 +295,6 @@ public class ScriptRunnerTests
         Play(runner);
 
         Assert.Equal((ScriptState.Finished, 1, 1), (runner.State, clicks, _goClicks));
-        Assert.Empty(_log.ErrorLines);
     }
 
     private sealed class Hider : Component

@@ -3,6 +3,7 @@ using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
+using Xianlu.Game.Combat.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
@@ -27,17 +28,17 @@ internal sealed class FightFixture
         Warning = new GameObject("Warning", root).AddComponent<WarningWindow>(w => w.WarningText = new GameObject("Text").AddComponent<Text>());
         Warning.Init();
         Warning.GameObject.SetActive(false);
-        Ctrl = root.AddComponent<MainGameCtrl>(c =>
-        {
-            c.FightText = new GameObject("Log", root).AddComponent<Text>();
-            c.PlayerHealthSlider = new GameObject("Player Health", root).AddComponent<Slider>();
-            c.EnemyHealthSlider = new GameObject("Enemy Health", root).AddComponent<Slider>();
-            c.PlayerInfo = new GameObject("Player Info", root).AddComponent<Text>();
-            c.EnemyInfo = new GameObject("Enemy Info", root).AddComponent<Text>();
-            c.PlayerSprite = new GameObject("Player Sprite", root).AddComponent<Image>();
-            c.EnemySprite = new GameObject("Enemy Sprite", root).AddComponent<Image>();
-        });
+        Ctrl = root.AddComponent<MainGameCtrl>();
         Ctrl.Init();
+        var log = new GameObject("Log", root);
+        var text = log.AddComponent<Text>();
+        LogView = log.AddComponent<TX_FightLog>(v =>
+        {
+            v.Ctrl = Ctrl;
+            v.FightText = text;
+        });
+        PlayerPanel = Panel(root, "Player", enemy: false);
+        EnemyPanel = Panel(root, "Enemy", enemy: true);
         beforeEnable?.Invoke();
         root.SetActive(true);
     }
@@ -48,6 +49,12 @@ internal sealed class FightFixture
 
     public WarningWindow Warning { get; }
 
+    public TX_FightLog LogView { get; }
+
+    public FighterPanelView PlayerPanel { get; }
+
+    public FighterPanelView EnemyPanel { get; }
+
     public Player Player => PlayerManager.player;
 
     public double Time { get; private set; }
@@ -57,7 +64,7 @@ internal sealed class FightFixture
 
     public IEnumerable<string> Lines => Timeline.Select(t => t.Line);
 
-    public string Log => Ctrl.FightText!.Value;
+    public string Log => LogView.FightText!.Value;
 
     /// <summary>The frame length: a power of two, so that every whole or half second falls exactly on a frame.</summary>
     public const double Frame = 1.0 / 64;
@@ -88,6 +95,22 @@ internal sealed class FightFixture
     /// <summary>A training dummy with the given base values, for custom fights.</summary>
     public static Unit Dummy(int health, int attack, int defense, int speed, int crit = 0, int critDamage = 0, int experience = 1) =>
         new("木人", 1, experience, new Boundary(0, 1), new UnitAttribute(health, attack, defense, speed, crit, critDamage));
+
+    private FighterPanelView Panel(GameObject root, string name, bool enemy)
+    {
+        var half = new GameObject(name, root);
+        var portrait = new GameObject(name + " Sprite", half).AddComponent<Image>();
+        var health = new GameObject(name + " Health", half).AddComponent<Slider>();
+        var info = new GameObject(name + " Info", half).AddComponent<Text>();
+        return half.AddComponent<FighterPanelView>(v =>
+        {
+            v.Ctrl = Ctrl;
+            v.Enemy = enemy;
+            v.Portrait = portrait;
+            v.Health = health;
+            v.Info = info;
+        });
+    }
 
     private void Record()
     {

@@ -94,7 +94,7 @@ public partial class MainGameCtrlTests
         var damage = line.Contains("躲过", StringComparison.Ordinal) ? 0 : Damage(line);
         Assert.Equal(50 - damage, enemy.attribute.health);
         Assert.Equal(damage, f.Player.damageTotal);
-        Assert.Equal((50 - damage) / 50f, f.Ctrl.EnemyHealthSlider!.Value);
+        Assert.Equal((50 - damage) / 50f, f.EnemyPanel.Health!.Value);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public partial class MainGameCtrlTests
         Assert.Equal(1.0, up - exp);
         Assert.Equal(2, f.Player.level);
         Assert.Equal(1, won);
-        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.Ctrl.PlayerInfo!.Value, StringComparison.Ordinal);
+        Assert.StartsWith("生命 : " + f.Player.attribute.healthMax + "\n攻击 : ", f.PlayerPanel.Info!.Value, StringComparison.Ordinal);
     }
 
     [Fact]

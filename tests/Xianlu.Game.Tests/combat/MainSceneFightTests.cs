@@ -1,9 +1,9 @@
 using System.Globalization;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
+using Xianlu.Game.Combat.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Scenes;
@@ -24,6 +24,7 @@ public class MainSceneFightTests
         PlayerAttributeData.Create(1);
         GameScenes.RegisterAll(_w.World, new GameConfig());
         _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
     }
 
     private GameObject Main => _w.World.Scenes.ActiveScene.Find("Main Game")!;
@@ -34,6 +35,8 @@ public class MainSceneFightTests
 
     private bool Click(GameObject root, string path) => _w.World.Ui.Click(root.Find(path) ?? throw new InvalidOperationException("no " + path));
 
+    private FighterPanelView Panel(string half) => Main.Find("Fight Stage/" + half)!.GetComponent<FighterPanelView>()!;
+
     [Fact]
     public void Fights_run_from_the_start_with_both_portraits_bars_panels_and_the_log()
     {
@@ -41,11 +44,12 @@ public class MainSceneFightTests
         var log = Text(Main, "Fight Log/Scroll/Content/Fight Text");
         Assert.Equal("搜寻敌人中...\n敌人为 : <color=#800000>练气大妖 Lv1</color>\n", log);
         var ctrl = MainGameCtrl.self!;
-        Assert.Same(ResourceManager.playerSprites[1], ctrl.PlayerSprite!.Sprite);
-        Assert.Same(ResourceManager.monsterSprites[0], ctrl.EnemySprite!.Sprite);
+        var (me, them) = (Panel("Player"), Panel("Enemy"));
+        Assert.Same(ResourceManager.playerSprites[1], me.Portrait!.Sprite);
+        Assert.Same(ResourceManager.monsterSprites[0], them.Portrait!.Sprite);
         // Both halves carry the six-line fight panel; the five-line view is not on the stage.
         Assert.Equal("生命 : 10\n攻击 : 5\n防御 : 2\n速度 : 1\n暴击 : 1\n爆伤 : 5\n", Text(Main, "Fight Stage/Player/Attributes"));
-        Assert.Same(Main.Find("Fight Stage/Player/Attributes")!.GetComponent<Text>(), ctrl.PlayerInfo);
+        Assert.Same(Main.Find("Fight Stage/Player/Attributes")!.GetComponent<Text>(), me.Info);
         Assert.Empty(Main.Find("Fight Stage")!.GetComponentsInChildren<AttributeViewText_MainGame>());
         Assert.StartsWith("生命 : " + ctrl.nowEnemy.attribute.healthMax + "\n", Text(Main, "Fight Stage/Enemy/Attributes"), StringComparison.Ordinal);
         Assert.Equal("练气大妖  Lv.1", Text(Main, "Fight Stage/Enemy/Name"));
@@ -57,8 +61,6 @@ public class MainSceneFightTests
         // The enemy's bar follows its health, easing down rather than jumping.
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.InRange(bar.Value, 0f, 1f);
-        // Offline, the one error is the clock's missed sync with the server.
-        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     [Fact]
@@ -80,7 +82,7 @@ public class MainSceneFightTests
         _w.World.Run(0.125, 0.0625);
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.Equal(1f, bar.Value);
-        MainGameCtrl.self!.EnemyHealthSlider!.Value = 0.2f;
+        Panel("Enemy").Health!.Value = 0.2f;
 
         _w.World.Step(0.0625);
         Assert.Equal(0.7f, bar.Value, 1e-6f);
@@ -131,8 +133,6 @@ public class MainSceneFightTests
         // The next level (中期 → 后期) costs level 1 again; then 后期 → 巅峰 costs twice the base.
         var button = realm.Find("Up Boundary Level")!.GetComponent<BE_UpBoundaryLevel>()!;
         Assert.Equal(needMagic, button.ResourceRequests[0].values[1]);
-        // Offline, the one error is the clock's missed sync with the server.
-        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     /// <summary>

@@ -55,13 +55,14 @@ public class BoundaryBossTests
     }
 
     [Theory]
-    [InlineData("Null")]
-    [InlineData("True")]
-    [InlineData("id_player=乙;<br/>;sex=abc;<br/>;lv=3;<br/>;pk_rank=1;<br/>;")]
-    [InlineData("sex=1;<br/>;lv=3;<br/>;")]
-    [InlineData("=;=;<br/>;;;==")]
-    public void Without_a_usable_record_the_holder_is_a_scaled_copy_of_the_player(string reply)
+    [InlineData("Null", null)]
+    [InlineData("True", null)]
+    [InlineData("id_player=乙;<br/>;sex=abc;<br/>;lv=3;<br/>;pk_rank=1;<br/>;", "the cloud field 'player_info.sex' is not a whole number ('abc')")]
+    [InlineData("sex=1;<br/>;lv=3;<br/>;", null)]
+    [InlineData("=;=;<br/>;;;==", null)]
+    public void Without_a_usable_record_the_holder_is_a_scaled_copy_of_the_player(string reply, string? logged)
     {
+        if (logged != null) TestErrors.Expect(logged);
         var w = Open(2, 4, reply);
         var holder = Menu(w).player!;
         Assert.True(Menu(w).online);
@@ -105,6 +106,7 @@ public class BoundaryBossTests
     public void A_win_at_the_last_step_claims_nothing_and_stays()
     {
         var w = Open(Boundary.MaxStep, 4, WeakHolder);
+        TestErrors.Expect("a realm boss win at the last realm step: no rise");
         UpBoundaryEvent.self!.OnPlayerWin();
         w.Scene.Frames(2);
         Assert.Empty(w.Http.To("GameWorld/UpdateBoundaryBoss"));
@@ -131,6 +133,20 @@ public class BoundaryBossTests
         Assert.True(PlayerManager.player.attribute.healthMax >= healthBefore);
         Assert.Equal(UpBoundaryEvent.RiseMessage(4), SceneDriver.Warning);
         Assert.Equal("恭喜您挑战成功，境界等级由 <color=red><b>元婴</b></color> 提升至 <color=red><b>化神</b></color>", UpBoundaryEvent.RiseMessage(4));
+    }
+
+    [Fact]
+    public void A_lost_fight_says_so_with_the_realm_kept_and_the_challenges_left_and_claims_nothing()
+    {
+        // Slow (it never dodges) and overwhelming: the player falls to the first blow back.
+        var strong = CloudWorld.Record(("id_player", "甲"), ("sex", 1), ("lv", 30), ("pk_rank", 4),
+            ("health", 1_000_000), ("attack", 1_000_000), ("defense", 0), ("speed", 0), ("crit", 0), ("critdamage", 0));
+        var w = Open(3, 4, strong);
+        w.Scene.Click(Challenge);
+        w.Scene.Run(15);
+        Assert.Equal("挑战失败\n境界道主 甲 技高一筹，您的境界仍为 元婴\n剩余挑战次数 : 9", WarningWindow.self!.WarningText!.PlainText);
+        Assert.Empty(w.Http.To("GameWorld/UpdateBoundaryBoss"));
+        Assert.Equal((3, AttributeLevelType.Highest), (PlayerManager.player.boundary.step, PlayerManager.player.boundary.level));
     }
 
     [Theory]

@@ -146,6 +146,7 @@ public class WorldBossTests
     [InlineData("99999999999999")]
     public void A_health_reply_that_is_not_a_number_keeps_the_last_health_and_starts_no_fight(string reply)
     {
+        TestErrors.Expect("the world boss's health reply is not a number");
         var w = Open("300");
         w.Scene.Click(Challenge);
         w.Reply("GameWorld/GetWorldBossHealth", reply);
@@ -181,6 +182,8 @@ public class WorldBossTests
         var before = Base;
         w.Reply("GameWorld/ReduceWorldBossHealth", "True");
         Assert.True(RewardWindow.self!.IsOpen);
+        Assert.True(damage > 0);
+        Assert.Equal("本次造成伤害 : " + damage.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Scene.TextOf("Reward Window/Detail"));
         var gained = Base.Zip(before, (a, b) => a - b).ToArray();
         Assert.Equal(RewardWindow.self.resourceValues, gained);
         var b5 = Math.Clamp(damage / 5, 5, 101);

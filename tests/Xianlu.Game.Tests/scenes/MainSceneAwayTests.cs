@@ -20,6 +20,7 @@ public class MainSceneAwayTests
         PlayerAttributeData.Create(1);
         GameScenes.RegisterAll(_w.World, new GameConfig());
         _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
     }
 
     private GameObject Main => _w.World.Scenes.ActiveScene.Find("Main Game")!;
@@ -41,6 +42,7 @@ public class MainSceneAwayTests
     [Fact]
     public void Minimised_for_63_seconds_the_timers_stand_still_and_the_return_pays_the_time_away_once()
     {
+        TestErrors.Expect(TestWorld.ClockOnDevice);
         Pass(25, 0.05);
         // The gas timer (every 10 s from 10 s) has fired twice: 1 pill each at gas level 0.
         Assert.Equal(2, Gas);
@@ -69,7 +71,7 @@ public class MainSceneAwayTests
 
         // The live fight runs again after the summary.
         Pass(12, 0.05);
-        Assert.Contains("抢得先锋", MainGameCtrl.self!.FightText!.Value, StringComparison.Ordinal);
+        Assert.Contains("抢得先锋", MainGameCtrl.self!.LogText, StringComparison.Ordinal);
         // The gas timer goes on from where it stood: its third firing at 30 s of game time.
         Assert.Equal(4, Gas);
     }
@@ -77,6 +79,7 @@ public class MainSceneAwayTests
     [Fact]
     public void A_return_while_the_time_away_is_still_simulated_keeps_the_live_fight_held_until_the_summary()
     {
+        TestErrors.Expect(TestWorld.ClockOnDevice);
         Pass(2, 0.05);
         var reward = Main.Find("Application Pause Reward")!.GetComponent<ApplicationPauseReward>()!;
         _w.World.NotifyPause(true);
@@ -84,7 +87,7 @@ public class MainSceneAwayTests
         _w.World.NotifyPause(false);
         Pass(0.05, 0.05);
         Assert.True(reward.IsSimulating);
-        var held = MainGameCtrl.self!.FightText!.Value;
+        var held = MainGameCtrl.self!.LogText;
 
         // Away and back again at once, while the fights of the five hours are still being counted.
         _w.World.NotifyPause(true);
@@ -93,7 +96,7 @@ public class MainSceneAwayTests
         while (reward.IsSimulating && frames++ < 400)
         {
             Pass(0.25, 0.25);
-            Assert.Equal(held, MainGameCtrl.self.FightText.Value);
+            Assert.Equal(held, MainGameCtrl.self.LogText);
         }
         Assert.False(reward.IsSimulating);
         // More than the first one-second step of a fight (its "搜寻敌人中...") went by while it was held.
@@ -103,7 +106,7 @@ public class MainSceneAwayTests
 
         // Once the summary is shown the fight goes on.
         Pass(10, 0.05);
-        Assert.Contains("抢得先锋", MainGameCtrl.self.FightText.Value, StringComparison.Ordinal);
+        Assert.Contains("抢得先锋", MainGameCtrl.self.LogText, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public class PetsScreenTests
         GameScenes.RegisterAll(World, new GameConfig());
         GameManager.isGame = true;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
         World.Run(0.2, 0.02);
         // The fight draws from the same scripted source; hold it so that every draw here is the screen's.
         MainGameCtrl.pause = true;
@@ -110,6 +111,38 @@ public class PetsScreenTests
         Click("Up Pet Level");
         Pay();
         Assert.Equal(5, Pets.GetPetLevel(1, 0));
+    }
+
+    [Theory]
+    [InlineData(1, 9, "您的大妖必须提升等级至10才可提升境界", null)]
+    [InlineData(3, 29, "您的大妖必须提升等级至30才可提升境界", null)]
+    [InlineData(3, 30, null, BE_UpDemonPetLevel.CapText)]
+    [InlineData(1, 10, null, BE_UpDemonPetLevel.CapText)]
+    public void The_buttons_level_a_pet_below_ten_times_its_realm_and_promote_it_from_there(int realm, int level, string? promotionRefusal, string? levelRefusal)
+    {
+        StartGame();
+        Pets.CreatePet(realm, level);
+        Click("Tab 大妖");
+        for (var r = 0; r < realm; r++) Click("Next Realm");
+        Click("Demon Pet");
+
+        Click("Up Pet Boundary");
+        if (promotionRefusal != null)
+        {
+            Assert.Equal(promotionRefusal, Warning());
+            Assert.False(ResourceWindow.self!.IsOpen);
+            CloseWarning();
+        }
+        else Assert.True(ResourceWindow.self!.IsOpen);
+        if (ResourceWindow.self.IsOpen) Click("Cancel");
+
+        Click("Up Pet Level");
+        if (levelRefusal != null)
+        {
+            Assert.Equal(levelRefusal, Warning());
+            Assert.False(ResourceWindow.self.IsOpen);
+        }
+        else Assert.True(ResourceWindow.self.IsOpen);
     }
 
     /// <summary>Realms of 3, 0 and 2 pets: the entries of one realm are shown again for the next, none made anew, each naming its own pet.</summary>

@@ -116,6 +116,52 @@ public class ApplicationPauseRewardTests
     }
 
     [Fact]
+    public void A_won_fight_whose_capture_roll_hits_makes_the_pet_and_logs_it()
+    {
+        var f = new RewardFixture(11, () =>
+        {
+            // Realm step 4 against checkpoint 10's level-12 enemy: a realm in [0, 2) and a level in [1, min(12, 6)).
+            PlayerManager.player.boundary.step = 4;
+            PlayerManager.player.attribute.attack = 100_000;
+            PlayerManager.player.attribute.healthMax = 1_000_000;
+            MainGameManager.checkpoint = 10;
+        });
+        // ints: the capture roll (a hit), the realm, the level, then the equipment roll (a miss).
+        var random = ScriptedRandom.Fractions(0.5f);
+        foreach (var i in new[] { 0, 1, 5, 199 }) random.Ints.Enqueue(i);
+        f.Reward.FightRandom = _ => random;
+
+        f.RunToSummary();
+
+        var pets = PlayerManager.homeData.demonpet;
+        Assert.Equal(1, pets.GetPetLength());
+        Assert.Equal(5, pets.GetPetLevel(1, 0));
+        Assert.Contains("\n<color=#800000>1大妖 Lv5</color>甘愿成为您的手下\n", f.Summary, StringComparison.Ordinal);
+        Assert.Equal((1, 1), (f.Reward.Summary!.Won, f.Reward.Summary.Pets));
+        Assert.Empty(random.Ints);
+    }
+
+    [Theory]
+    // A fight boost of this many minutes and this scale, left whole at the departure: a minute away is five fights of
+    // 12 steps at 1 second, or twice as many at half a second while the boost has time left (30 s: five fights of
+    // 6 s, then three of 12 s in the 30 s that remain).
+    [InlineData(0f, 2f, 5)]
+    [InlineData(10f, 2f, 10)]
+    [InlineData(10f, 1f, 5)]
+    [InlineData(0.5f, 2f, 8)]
+    public void A_fight_boost_left_at_the_departure_speeds_up_the_fights_of_the_time_away(float minutes, float scale, int fights)
+    {
+        var f = new RewardFixture(60, () =>
+        {
+            if (minutes > 0f) Xianlu.Game.Meta.ShopBoosts.Apply(Xianlu.Game.Meta.BuffTypeEnum.Fight, minutes, scale);
+            ApplicationPauseReward.SaveRemainTime();
+        });
+        f.RunToSummary();
+
+        Assert.Equal((fights, 0), (f.Reward.Summary!.Won, f.Reward.Summary.Lost));
+    }
+
+    [Fact]
     public void A_departure_once_settled_pays_nothing_at_the_next_start()
     {
         var f = new RewardFixture(600);
@@ -139,7 +185,7 @@ public class ApplicationPauseRewardTests
 
         Assert.Equal(0f, f.Reward.backTime);
         Assert.Equal(0, f.Magic);
-        Assert.Contains(f.Test.Log.ErrorLines, l => l.Contains("mark cannot be read", StringComparison.Ordinal));
+        TestErrors.Expect("the offline reward's mark cannot be read");
     }
 
     [Fact]

@@ -35,7 +35,9 @@ public sealed class ExchangeRankRaceTests
                 // all challenges of a round then go at once, several often at the same target.
                 var ranks = await Task.WhenAll(players.Select(p => p.PostAsync("/Data/GetPlayerPKRank", ("id_player", p.Name))));
                 var lists = await Task.WhenAll(players.Select((p, i) => p.PostAsync("/GameWorld/GetPkRank", ("playerRank", ranks[i]))));
-                var picks = lists.Select(list => Rows(list)).Select(rows => rows.Length == 0 ? default : rows[^random.Next(1, Math.Min(3, rows.Length) + 1)]).ToArray();
+                // Of the list, the ranks above the player's own: those below have no place to give.
+                var picks = lists.Select((list, i) => Above(list, int.Parse(ranks[i], CultureInfo.InvariantCulture)))
+                    .Select(rows => rows.Length == 0 ? default : rows[^random.Next(1, Math.Min(3, rows.Length) + 1)]).ToArray();
                 // Each fetches its opponent for the challenge, as the game does before the fight.
                 await Task.WhenAll(players.Select((p, i) => picks[i].Name is null ? Task.CompletedTask : p.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", picks[i].Rank))));
                 var targets = picks.Select(p => p.Name ?? "").ToArray();
@@ -59,11 +61,11 @@ public sealed class ExchangeRankRaceTests
         }
     }
 
-    // The ranks and names of a PK list, best first.
-    private static (string Rank, string? Name)[] Rows(string list)
+    // The ranks and names of a PK list ranked above the player's own rank, best first (a record is its rank, then its name).
+    private static (string Rank, string? Name)[] Above(string list, int own)
     {
         var fields = list.Split(";<br/>;");
-        return [.. fields.Select((f, i) => (f, i)).Where(x => x.f.StartsWith("pk_rank=", StringComparison.Ordinal))
+        return [.. fields.Select((f, i) => (f, i)).Where(x => x.f.StartsWith("pk_rank=", StringComparison.Ordinal) && int.Parse(x.f["pk_rank=".Length..], CultureInfo.InvariantCulture) < own)
             .Select(x => (x.f["pk_rank=".Length..], (string?)fields[x.i + 1]["id_player=".Length..]))];
     }
 

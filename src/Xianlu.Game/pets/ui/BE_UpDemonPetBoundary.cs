@@ -23,12 +23,12 @@ public class BE_UpDemonPetBoundary : BE_OpenResourceWindow
             return;
         }
         SetPrice();
-        if (pet.boundary >= DemonPetData.BoundaryCount - 1)
+        if (DemonPetRules.IsTopRealm(pet.boundary))
         {
             WarningWindow.self?.OpenWindow(TopText);
             return;
         }
-        if (pet.level < 10 * pet.boundary)
+        if (!DemonPetRules.MayPromote(pet.boundary, pet.level))
         {
             WarningWindow.self?.OpenWindow(LevelText(pet.boundary));
             return;
@@ -42,10 +42,10 @@ public class BE_UpDemonPetBoundary : BE_OpenResourceWindow
         SetPrice();
     }
 
-    public static string LevelText(int boundary) => "您的大妖必须提升等级至" + 10 * boundary + "才可提升境界";
+    public static string LevelText(int boundary) => "您的大妖必须提升等级至" + DemonPetRules.PromotionLevel(boundary) + "才可提升境界";
 
     private void SetPrice()
     {
-        if (DemonMenu.self?.SelectedPet is { } pet) SetReduceValues(pet.boundary);
+        if (DemonMenu.self?.SelectedPet is { } pet) SetReduceValues(DemonPetRules.PromotionPrice(pet.boundary));
     }
 }

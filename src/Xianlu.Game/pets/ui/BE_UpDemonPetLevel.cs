@@ -22,7 +22,7 @@ public class BE_UpDemonPetLevel : BE_OpenResourceWindow
             WarningWindow.self?.OpenWindow(ExploringText);
             return;
         }
-        if (pet.level >= 10 * pet.boundary)
+        if (!DemonPetRules.CanLevelUp(pet.boundary, pet.level))
         {
             WarningWindow.self?.OpenWindow(CapText);
             return;
@@ -37,8 +37,8 @@ public class BE_UpDemonPetLevel : BE_OpenResourceWindow
         SetPrice();
     }
 
-    /// <summary>max(1, (realm + 1) × level / 3), in float.</summary>
-    public static float CostLevel(DemonPet pet) => MathF.Max(1f, (pet.boundary + 1) * pet.level / 3f);
+    /// <summary>The cost level of the pet's next level (<see cref="DemonPetRules.LevelPrice"/>).</summary>
+    public static float CostLevel(DemonPet pet) => DemonPetRules.LevelPrice(pet.boundary, pet.level);
 
     private void SetPrice()
     {
