@@ -30,6 +30,7 @@ public static class PostgresSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
         Claims,
     ];
 
@@ -221,7 +222,18 @@ public static class PostgresSchema
             DELETE FROM player_records WHERE list = 'achievements';
             """, cancellation);
 
-    /// <summary>Step 5. The PK opponents fetched for a challenge, the rank of each player's last PK list and each player's world boss blows of the day, as in the SQLite file.</summary>
+    /// <summary>Step 5. The purchases a game named, each counted once and never when refunded, as in the SQLite file.</summary>
+    private static Task PurchaseIds(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id text NOT NULL,
+                refunded    boolean NOT NULL,
+                PRIMARY KEY (account_id, purchase_id)
+            );
+            """, cancellation);
+
+    /// <summary>Step 6. The PK opponents fetched for a challenge, the rank of each player's last PK list and each player's world boss blows of the day, as in the SQLite file.</summary>
     private static Task Claims(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
         ExecuteAsync(connection, transaction, """
             CREATE TABLE pk_challenges (

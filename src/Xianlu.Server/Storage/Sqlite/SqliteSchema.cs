@@ -30,6 +30,7 @@ public static class SqliteSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
         Claims,
     ];
 
@@ -207,7 +208,22 @@ public static class SqliteSchema
             """);
 
     /// <summary>
-    /// Step 5. What the server checks a player's claims against: each PK opponent a player fetched for a challenge
+    /// Step 5. The purchases a game named (its purchase id): each is counted once, however often its request arrives,
+    /// and one the game refunded is not counted, or no longer, and never will be (refunded = 1). A purchase sent without
+    /// an id is counted in shop_purchases alone, as before.
+    /// </summary>
+    private static void PurchaseIds(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id TEXT NOT NULL,
+                refunded    INTEGER NOT NULL CHECK (refunded IN (0, 1)),
+                PRIMARY KEY (account_id, purchase_id)
+            ) WITHOUT ROWID;
+            """);
+
+    /// <summary>
+    /// Step 6. What the server checks a player's claims against: each PK opponent a player fetched for a challenge
     /// (one row per opponent, with the level and attributes it was fetched with, spent by the exchange it pays), the
     /// rank whose window the player's PK list last showed, and each player's world boss blows of the day.
     /// </summary>
