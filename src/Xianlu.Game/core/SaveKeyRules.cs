@@ -92,6 +92,11 @@ public static class SaveKeyRules
         Int("_STATS_MAXCHECKPOINT", 0, int.MaxValue), Int("_STATS_AWAYSECONDS", 0, int.MaxValue),
         new(@"_STATS_(?:GAIN|SPENT)_(\d)_(\d)", StoredKind.Int,
             m => ResourceStores.Exists((ResourceType)m.Number(0)) && m.Number(1) < ResourceStores.SlotCount((ResourceType)m.Number(0)) && m.Int >= 0, "0 或以上"),
+        // The last PK challenges (at most five, newest first): won or lost, the opponent's name and rank, the ranks before and after.
+        Int("_PKHISTORY_COUNT", 0, PkChallengesKept),
+        Int($"_PKHISTORY([0-{PkChallengesKept - 1}])_WON", 0, 1),
+        new($"_PKHISTORY([0-{PkChallengesKept - 1}])_NAME", StoredKind.Text, m => m.Text.Length <= MaxAccountLength && !m.Text.Any(char.IsControl), "对手的名字"),
+        Int($"_PKHISTORY([0-{PkChallengesKept - 1}])_(?:RANK|BEFORE|AFTER)", Protocol.CloudPlayerRecord.NoPkRank, int.MaxValue),
         // The local account: its name and the verifier of its password.
         new("_ACCOUNT", StoredKind.Text, m => m.Text == m.AccountName, "账号名本身"),
         new("_PASSWORD", StoredKind.Text, m => m.Text.Length is > 0 and <= MaxKeyLength && !m.Text.Any(char.IsControl), "密码校验值"),
@@ -107,7 +112,13 @@ public static class SaveKeyRules
         Int(GraphSettingData.texture_info, 0, 16),
         Int(GraphSettingData.screen_sizeX_info, 0, 100_000),
         Int(GraphSettingData.screen_sizeY_info, 0, 100_000),
+        Int(Sound.SoundSettings.EffectsKey, 0, 100),
+        Int(Sound.SoundSettings.MusicKey, 0, 100),
+        Int(Sound.SoundSettings.MuteKey, 0, 1),
     ];
+
+    /// <summary>The PK challenges the arena's history keeps (the history itself belongs to the online side).</summary>
+    public const int PkChallengesKept = 5;
 
     // Shop boosts: a scale from 0 (read as 1) to the shop's largest, lasting up to its longest boost.
     private const int BoostSeconds = (int)(ShopContent.MaxMinutes * 60);

@@ -35,8 +35,9 @@ public partial class NetworkDataManager : Component
     // covers the game with warnings at every save. Every download shows its failures (GetData).
     private int _playerAsked;
 
-    // The values of each record the server last took in this run, and the attribute upload's turn.
-    private readonly Dictionary<CloudRecord, int[]> _accepted = [];
+    // The values of each record the server holds as far as this run knows (it took them, or was read), and the
+    // attribute upload's turn.
+    private readonly Dictionary<CloudRecord, int[]> _held = [];
     private bool _attributeUploading;
     private bool _attributeUploadAgain;
 
@@ -128,9 +129,11 @@ public partial class NetworkDataManager : Component
     }
 
     /// <summary>
-    /// The final attributes, one upload at a time. The records that make them (the player record, the equipment, the
-    /// gas practice, the soul pet and the puppets), taken in the same frame as the attributes, go first when they
-    /// changed since the server last took them: the server judges the attributes by those records.
+    /// The final attributes, one upload at a time. The records that make them (the equipment, the gas practice, the
+    /// soul pet, the puppets and the player record), taken in the same frame as the attributes, go first when they
+    /// changed since the server last held them: the server judges the attributes by those records. A bonus record is
+    /// read from the server first and sent only when the server's is behind it in no field, so that a device with a
+    /// fresh save never brings down what another device uploaded (the whole upload, asked for, sends everything).
     /// </summary>
     public IEnumerator UploadPlayerAttributeReal_IE(Player player)
     {
@@ -169,7 +172,23 @@ public partial class NetworkDataManager : Component
         var attributes = CloudUpload.AttributeValues(player);
         foreach (var (record, values) in build)
         {
-            if (_accepted.TryGetValue(record, out var taken) && taken.SequenceEqual(values)) continue;
+            if (_held.TryGetValue(record, out var held) && held.SequenceEqual(values)) continue;
+            if (record != CloudSave.PlayerInfo)
+            {
+                var read = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(record.List));
+                yield return read;
+                if (read.Error != null || read.Text == ReplyFormat.False) continue;
+                if (HeldRecord(record, read.Text) is { } stored)
+                {
+                    _held[record] = stored;
+                    if (stored.SequenceEqual(values)) continue;
+                    if (stored.Where((value, i) => values[i] < value).Any())
+                    {
+                        log.Info($"the cloud's {record.List} is ahead of this save in some field; it is left as it is");
+                        continue;
+                    }
+                }
+            }
             log.Info(record.UpdateAction);
             yield return Upload(record, values);
         }
@@ -275,9 +294,13 @@ public partial class NetworkDataManager : Component
     private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values)
     {
         var sent = values.ToArray();
-        _accepted.Remove(record);
-        return StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, sent), record.UpdateAction, () => _accepted[record] = sent));
+        _held.Remove(record);
+        return StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, sent), record.UpdateAction, () => _held[record] = sent));
     }
+
+    // The values of a record as the server's reply holds them; null for "Null" (none yet) or a reply without them.
+    private static int[]? HeldRecord(CloudRecord record, string reply) =>
+        NetworkManager.AnalysisData(reply) is { } fields && CloudRow.TryGetInts(fields, record.List, record.Fields, out var values) ? values : null;
 
     private IEnumerator Upload_IE(FieldItem[] fields, string action, Action? taken = null)
     {

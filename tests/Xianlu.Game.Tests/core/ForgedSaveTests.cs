@@ -104,7 +104,8 @@ public class ForgedSaveTests
 
         Assert.False(w.Store.HasKey(Player + "_SHOP_PENDING"));
         Assert.False(w.Store.HasKey(Player + "_SHOP_PENDING_ID"));
-        ShopPurchaseHost.RefundUnsettled();
+        Assert.Empty(Xianlu.Game.Meta.ShopLedger.TakeLegacyRefund());
+        Assert.Empty(Xianlu.Game.Meta.ShopLedger.Unanswered());
         Assert.Equal(300, w.Store.GetInt(Player + "_RESOURCE_USER_ITEM0"));
         Assert.Equal(12, w.Store.GetInt(Player + "_PLAYER_PLAYERINFO_LV"));
     }

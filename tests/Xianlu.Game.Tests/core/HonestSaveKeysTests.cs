@@ -6,6 +6,7 @@ using Xianlu.Game.Meta;
 using Xianlu.Game.Pets;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
+using Xianlu.Testing;
 
 namespace Xianlu.Game.Tests.Core;
 
@@ -22,6 +23,8 @@ public class HonestSaveKeysTests
     [Fact]
     public void A_save_played_through_every_record_passes_every_check_of_an_import_and_a_restore()
     {
+        // Offline: the clock runs on the device's time, and says so.
+        TestErrors.Expect(TestWorld.NoServerTime, TestWorld.ClockOnDevice);
         var w = new TestWorld(Player);
         w.Scene.OpenAppStart();
         PlayerManager.CreatePlayer(Player, "pw", 1);
@@ -36,10 +39,10 @@ public class HonestSaveKeysTests
         [
             "_APR_SETTLED", "_APR_FIGHTSPEED_CT", "_HOME_DEMONPET_LEVEL_1_10", "_HOME_DEMONPET_EXPLORE_INDEX_11", "_MG_FIGHTSPEED_S", "_TIMER_GASGAIN_CT",
             "_STATS_GAIN_0_3", "_SYSTEM_CHALLENGENUM_BOSS", "_SYSTEM_OFFLINETIME_BASIS", "_SHOP_PENDING", "_SYSTEM_EXPLORE_SCALE_0",
-            "_PASSWORD", "_PUPPET_LV_ITEM5", "_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM0", "_SYSTEM_SIGNTIME_CONTINUE",
+            "_PASSWORD", "_PUPPET_LV_ITEM5", "_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM0", "_SYSTEM_SIGNTIME_CONTINUE", "_PKHISTORY4_AFTER", "_PKHISTORY_COUNT",
         ];
         Assert.All(families, f => Assert.Contains(w.Store.Values, k => k.Key.StartsWith(Player + f, StringComparison.Ordinal)));
-        string[] device = ["LASTACCOUNT", "FRAMECAP", "_GRAPH_HDR"];
+        string[] device = ["LASTACCOUNT", "FRAMECAP", "_GRAPH_HDR", "_SOUND_EFFECTS", "_SOUND_MUSIC", "_SOUND_MUTE"];
         Assert.All(device, k => Assert.True(w.Store.HasKey(k), k));
         var accountKeys = w.Store.Values.Where(k => SaveTransfer.BelongsTo(k.Key, Player)).OrderBy(k => k.Key, StringComparer.Ordinal).ToList();
         Assert.Null(SaveCheck.FirstBadKey(Player, accountKeys, out var reason));
@@ -103,7 +106,7 @@ public class HonestSaveKeysTests
         PlayerManager.resourceData.AddGoldResource(50);
         PlayerManager.resourceData.basis.Reduce([0, 0, 0, 10]);
         PlayerManager.resourceData.Save();
-        ShopPurchaseHost.Begin([new ResourceItemStruct(ResourceType.BaseResource, [0, 0, 0, 10])]);
+        ShopLedger.Begin(new ShopOffer(false, 0));
         // A departure and the time away paid at the return.
         TimeCtrl.OnGameOffline();
         w.Clock.Now = w.Clock.Now.AddHours(2);
@@ -111,5 +114,10 @@ public class HonestSaveKeysTests
         TimeCtrl.Init();
         w.Scene.Run(5);
         GameStatistics.AddAwaySeconds(7200);
+        // More PK challenges than the history keeps, and the sound settings.
+        for (var i = 0; i < Xianlu.Game.Online.PkHistory.Kept + 1; i++) Xianlu.Game.Online.PkHistory.Add(new Xianlu.Game.Online.PkChallenge(i % 2 == 0, "青云门·林清玄", 20 + i, 31, i % 2 == 0 ? 20 + i : 31));
+        Xianlu.Game.Sound.SoundSettings.EffectsPercent = 40;
+        Xianlu.Game.Sound.SoundSettings.MusicPercent = 0;
+        Xianlu.Game.Sound.SoundSettings.Muted = true;
     }
 }

@@ -79,8 +79,13 @@ public class CloudUploadTests
         Assert.Equal(CloudWorld.Player, w.Http.Pending("Data/GetPlayerPKRank").Fields["id_player"]);
         w.Reply("Data/GetPlayerPKRank", "Null");
         w.Reply("Special/GetUserLengthFromPlayerInfo", "41");
-        // The records the attributes are made of go first, the player record (with its new rank) last of them.
-        foreach (var action in CloudWorld.BuildActions.SkipLast(1)) w.Reply(action, "True");
+        // The records the attributes are made of go first (each after a read of the server's), the player record
+        // (with its new rank) last of them.
+        foreach (var (list, action) in CloudWorld.BuildLists.Zip(CloudWorld.BuildActions))
+        {
+            w.ReplyList(list, "Null");
+            w.Reply(action, "True");
+        }
         var info = w.Http.Pending("Data/UpdatePlayerInfo");
         Assert.Equal(["id_player", "sex", "lv", "exp", "boundary_step", "boundary_lv", "pk_rank"], info.Form.Select(f => f.Key));
         Assert.Equal("42", info.Fields["pk_rank"]);
@@ -134,6 +139,33 @@ public class CloudUploadTests
         // The level-up changed the player record, which goes first.
         Assert.Equal(["Data/UpdatePlayerInfo"], w.ReplyBuild());
         Assert.Equal(first + 2, w.Http.To("Data/UpdatePlayerAttributeReal").Count);
+    }
+
+    [Fact]
+    public void A_record_the_cloud_holds_further_on_is_never_brought_down_by_the_attribute_upload()
+    {
+        var w = new CloudWorld();
+        w.ReplyList("resource_base", "Null");
+        PlayerManager.player.pkRank = 3;
+        PlayerManager.actorData.equipment.UpEquipmentLevel(PlayerManager.actorData.equipment.equipment0[0]);
+        w.Scene.Run(2.2);
+        // Another device uploaded a weapon of level 300: this save's level 1 is not sent over it.
+        w.ReplyList("actor_equipment_0", CloudWorld.Record(("weapon_lv", 300), ("head_lv", 0), ("body_lv", 0), ("leg_lv", 0), ("foot_lv", 0),
+            ("weapon_q", 0), ("head_q", 0), ("body_q", 0), ("leg_q", 0), ("foot_q", 0)));
+        Assert.False(w.IsOpen("Data/UpdateEquipment0"));
+        // One that holds what this save holds is not sent again; the rest, which the server lacks, go.
+        w.ReplyList("actor_equipment_1", CloudWorld.Record(("yang_lv", 0), ("yang_addition", 0), ("yin_lv", 0), ("yin_addition", 0)));
+        Assert.False(w.IsOpen("Data/UpdateEquipment1"));
+        Assert.Equal(CloudWorld.BuildActions.Skip(2), w.ReplyBuild());
+        Assert.Empty(w.Http.To("Data/UpdateEquipment0"));
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        // A purchase later: the weapon is read again, still behind, and still left.
+        PlayerManager.actorData.equipment.UpEquipmentLevel(PlayerManager.actorData.equipment.equipment0[0]);
+        w.Scene.Run(2.2);
+        Assert.Empty(w.ReplyBuild(held: CloudWorld.Record(("weapon_lv", 300), ("head_lv", 0), ("body_lv", 0), ("leg_lv", 0), ("foot_lv", 0),
+            ("weapon_q", 0), ("head_q", 0), ("body_q", 0), ("leg_q", 0), ("foot_q", 0))));
+        Assert.Empty(w.Http.To("Data/UpdateEquipment0"));
     }
 
     [Fact]

@@ -96,16 +96,26 @@ internal sealed class CloudWorld
     public static readonly IReadOnlyList<string> BuildActions =
         ["Data/UpdateEquipment0", "Data/UpdateEquipment1", "Data/UpdateEquipment3", "Data/UpdatePractice", "Data/UpdatePuppet", "Data/UpdateSoulpet", "Data/UpdatePlayerInfo"];
 
-    /// <summary>Answers the records an attribute upload sends first, one after another as they come; the actions answered.</summary>
-    public List<string> ReplyBuild(string text = "True")
+    /// <summary>The lists an attribute upload reads before it sends their records: the bonus records (not the player record).</summary>
+    public static readonly IReadOnlyList<string> BuildLists = ["actor_equipment_0", "actor_equipment_1", "actor_equipment_3", "actor_practice", "home_puppet", "home_soulpet"];
+
+    /// <summary>
+    /// Answers the records an attribute upload sends first, one after another as they come: each read of the server's
+    /// record with <paramref name="held"/> ("Null": none yet), each upload with <paramref name="text"/>; the uploads answered.
+    /// </summary>
+    public List<string> ReplyBuild(string text = "True", string held = "Null")
     {
         var answered = new List<string>();
-        while (BuildActions.FirstOrDefault(IsOpen) is { } open)
+        while (true)
         {
-            answered.Add(open);
-            Reply(open, text);
+            if (BuildLists.FirstOrDefault(l => Lists(l).Any(r => !r.Handle.IsDone)) is { } list) ReplyList(list, held);
+            else if (BuildActions.FirstOrDefault(IsOpen) is { } open)
+            {
+                answered.Add(open);
+                Reply(open, text);
+            }
+            else return answered;
         }
-        return answered;
     }
 
     /// <summary>Answers a whole attribute upload: its records, the attributes ("True") and the switch after it ("step_id=1").</summary>
