@@ -143,9 +143,12 @@ public static class SaveKeyRules
 
     private static SaveKeyRule[] Boost(string key) =>
     [
-        new(key + "_S", StoredKind.Float, m => float.IsFinite(m.Float) && m.Float >= 0f && m.Float <= ShopContent.MaxScale, "0 … " + Text((int)ShopContent.MaxScale)),
+        new(key + "_S", StoredKind.Float, m => float.IsFinite(m.Float) && m.Float >= 0f && m.Float <= MaxBoostScale(), "0 … " + Text((int)MaxBoostScale())),
         Int(key + "_ST", 0, BoostSeconds),
     ];
+
+    // A boost's scale: the shop's largest, or the developer panel's fastest game speed (stored as the fight boost's).
+    private static float MaxBoostScale() => Math.Max(ShopContent.MaxScale, Combat.MainGameManager.DeveloperSpeeds.Max());
 
     // A pet's key: joined realm and place ("35": realm 3, place 5), or the separated form of realm 1 ("1_12").
     private static SaveKeyRule[] Pet(string key, Func<IReadOnlyList<string>, int> top) =>
