@@ -15,6 +15,9 @@ namespace Xianlu.Bench.Compare;
 /// store's write frames. Every game run has its own data folder and its own free server port. Needs an X display:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Xianlu.Bench -- compare [pairs] [seconds]
 /// (build the game first: see <see cref="Startup.GameCommand"/>; the native game is measured when published).
+/// <c>compare start [pairs]</c> measures the start-up rows alone. Start-up is measured twice per pair: a first start
+/// (a new data folder: the save, the server's database and the log are created) and a later start on the folder that
+/// first start left behind, each against a start of the bare program of its own.
 /// </summary>
 public static class CompareBenchmark
 {
@@ -32,7 +35,9 @@ public static class CompareBenchmark
             Console.Error.WriteLine("compare needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\" …");
             return 2;
         }
-        var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : 9;
+        var startOnly = args.Length > 0 && args[0] == "start";
+        if (startOnly) args = args[1..];
+        var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : startOnly ? 15 : 9;
         var seconds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 30;
         var desktop = Startup.GameCommand.Find();
         if (desktop == null)
@@ -57,23 +62,27 @@ public static class CompareBenchmark
             var startFolder = Folder();
             ChildRun.Start(Game(startFolder, "--frames", "1"), startFolder);
             var startText = Path.Combine(startFolder, FrameStats.ScreenTextFile);
-            var fightFolder = Folder();
-            ChildRun.Start(Game(fightFolder, "--script", Script(fightFolder, 3)), fightFolder);
-            var fightText = Path.Combine(fightFolder, FrameStats.ScreenTextFile);
+            var fightFolder = startOnly ? null : Folder();
+            if (fightFolder != null) ChildRun.Start(Game(fightFolder, "--script", Script(fightFolder, 3)), fightFolder);
+            var fightText = fightFolder == null ? "" : Path.Combine(fightFolder, FrameStats.ScreenTextFile);
             ChildRun.Start(Bare(startText, 0), Folder());
 
-                var rows = new Rows();
-            Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
+            var rows = new Rows();
+            Console.WriteLine(startOnly
+                ? $"compare start: {pairs} interleaved pairs of first and later starts, window {Width}×{Height}; load {Load()}"
+                : $"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
             Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; baseline: the bench's own raylib program, "
                 + (bare.Length == 1 ? "published natively: " + bare[0] : "run with dotnet"));
             for (var i = 0; i < pairs; i++)
             {
-                var bareStart = ChildRun.Start(Bare(startText, 0), Folder());
                 var gameStartFolder = Folder();
-                var gameStart = ChildRun.Start(Game(gameStartFolder, "--frames", "1"), gameStartFolder);
-                rows.Add("first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.10);
-                rows.Add("--frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.15);
-                rows.Add("--frames 1 process, CPU user+system (s)", gameStart.CpuSeconds, bareStart.CpuSeconds, 1.5);
+                StartPair(rows, "first start", Bare(startText, 0), Game(gameStartFolder, "--frames", "1"), gameStartFolder);
+                StartPair(rows, "later start", Bare(startText, 0), Game(gameStartFolder, "--frames", "1"), gameStartFolder);
+                if (startOnly)
+                {
+                    Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");
+                    continue;
+                }
 
                 var bareFight = ChildRun.Start(Bare(fightText, seconds), Folder());
                 var fullFolder = Folder();
@@ -93,7 +102,7 @@ public static class CompareBenchmark
                 Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");
             }
             rows.Print();
-            StoreFrames();
+            if (!startOnly) StoreFrames();
             Console.WriteLine($"load at the end {Load()}");
             return 0;
         }
@@ -101,6 +110,16 @@ public static class CompareBenchmark
         {
             work.Delete(recursive: true);
         }
+    }
+
+    // One start of the bare program, then one of the game on the given folder (new, or left by an earlier start).
+    private static void StartPair(Rows rows, string which, string[] bare, string[] game, string folder)
+    {
+        var bareStart = ChildRun.Start(bare, folder + "-bare");
+        var gameStart = ChildRun.Start(game, folder);
+        rows.Add($"{which}: first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.10);
+        rows.Add($"{which}: --frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.15);
+        rows.Add($"{which}: --frames 1 process, CPU user+system (s)", gameStart.CpuSeconds, bareStart.CpuSeconds, 1.5);
     }
 
     // Registers a player on the run's own server, enters the fight screen and leaves it alone for the given time.

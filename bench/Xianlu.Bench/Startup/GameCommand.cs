@@ -8,7 +8,8 @@ namespace Xianlu.Bench.Startup;
 /// </summary>
 public static class GameCommand
 {
-    /// <summary>Set to "il" to measure the IL build with dotnet even when a native one is there.</summary>
+    /// <summary>Set to "il" to measure the IL build with dotnet even when a native one is there, or to the path of a
+    /// native game to measure that one (e.g. a copy of an earlier publish, to set it beside the current one).</summary>
     public const string ChoiceVariable = "XIANLU_BENCH_GAME";
 
     public const string BuildHint = "build the game first: scripts/publish.sh's dotnet publish -c Release -r "
@@ -17,7 +18,9 @@ public static class GameCommand
     /// <summary>The command line's first words (program, then its own arguments), or null when nothing is built.</summary>
     public static string[]? Find()
     {
-        var wantIl = string.Equals(Environment.GetEnvironmentVariable(ChoiceVariable), "il", StringComparison.OrdinalIgnoreCase);
+        var choice = Environment.GetEnvironmentVariable(ChoiceVariable);
+        var wantIl = string.Equals(choice, "il", StringComparison.OrdinalIgnoreCase);
+        if (!wantIl && !string.IsNullOrEmpty(choice)) return File.Exists(choice) ? [Path.GetFullPath(choice)] : null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var output = Path.Combine(dir.FullName, "src", "Xianlu.Desktop", "bin", "Release", "net10.0");
