@@ -15,7 +15,8 @@ public static class SoundSynth
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(sampleRate, 0);
         var length = Math.Max(1, (int)Math.Round(sound.Seconds * (double)sampleRate));
-        var mix = new double[length];
+        // The voices are added straight into the clip's own samples, which are then scaled in place: no second buffer.
+        var mix = new float[length];
         var shift = Math.Pow(2, semitones / 12.0);
         for (var v = 0; v < sound.Voices.Count; v++)
         {
@@ -27,49 +28,54 @@ public static class SoundSynth
                 AddNote(mix, sampleRate, voice, voice.Start + (double)voice.Step * n, hertz * shift, sound.Loop, seed);
             }
         }
-        var peak = 0.0;
+        var peak = 0f;
         foreach (var s in mix) peak = Math.Max(peak, Math.Abs(s));
-        var scale = peak > 0 ? Math.Clamp(sound.Gain, 0f, 1f) / peak : 0;
-        var samples = new float[length];
-        for (var i = 0; i < length; i++) samples[i] = (float)(mix[i] * scale);
-        return samples;
+        var scale = peak > 0 ? Math.Clamp(sound.Gain, 0f, 1f) / (double)peak : 0;
+        for (var i = 0; i < length; i++) mix[i] = (float)(mix[i] * scale);
+        return mix;
     }
 
-    private static void AddNote(double[] mix, int rate, SoundVoice voice, double start, double hertz, bool wrap, uint seed)
+    private static void AddNote(float[] mix, int rate, SoundVoice voice, double start, double hertz, bool wrap, uint seed)
     {
         var first = (int)Math.Round(start * rate);
         var count = (int)Math.Round(voice.Duration * (double)rate);
-        var attack = Math.Max(voice.Attack, SoundVoice.ShortestAttack);
-        var fade = Math.Min(EndFade, voice.Duration / 4.0);
+        var attack = (double)Math.Max(voice.Attack, SoundVoice.ShortestAttack);
+        var duration = (double)voice.Duration;
+        var volume = (double)voice.Volume;
+        var fade = Math.Min(EndFade, duration / 4.0);
         // The exponential decay and the glide are carried from sample to sample by a constant factor.
         var fall = Math.Exp(-1.0 / (Math.Max(voice.Decay, 1e-4f) * rate));
         var slide = Math.Exp(voice.Glide / 12.0 * Math.Log(2) / Math.Max(1, count));
+        var wave = WaveOf(voice.Wave);
+        var length = mix.Length;
         var decayed = 1.0;
         var frequency = hertz;
         var phase = 0.0;
         var low = 0.0;
         var noise = seed | 1u;
+        // A loop's notes run on past its end into its start; an effect's are cut at its end.
+        var index = first % length;
+        if (!wrap) count = Math.Min(count, length - first);
+        var tick = 1.0 / rate;
+        var rise = 1.0 / attack;
         for (var i = 0; i < count; i++)
         {
-            var index = first + i;
-            if (wrap) index %= mix.Length;
-            else if (index >= mix.Length) break;
-            var t = i / (double)rate;
-            var envelope = t < attack ? t / attack : decayed;
+            var t = i * tick;
+            var envelope = t < attack ? t * rise : decayed;
             if (t >= attack) decayed *= fall;
-            var left = voice.Duration - t;
+            var left = duration - t;
             if (left < fade) envelope *= Math.Max(0, left / fade);
-            double wave;
-            switch (voice.Wave)
+            double value;
+            switch (wave)
             {
-                case "sine":
-                    wave = Math.Sin(2 * Math.PI * phase);
+                case Wave.Sine:
+                    value = SineTable.At(phase);
                     break;
-                case "triangle":
-                    wave = 1 - 4 * Math.Abs(phase - 0.5);
+                case Wave.Triangle:
+                    value = 1 - 4 * Math.Abs(phase - 0.5);
                     break;
-                case "square":
-                    wave = phase < 0.5 ? 1 : -1;
+                case Wave.Square:
+                    value = phase < 0.5 ? 1 : -1;
                     break;
                 default:
                     // White noise through a one-pole low-pass at the note's frequency, brought back to white noise's loudness.
@@ -79,15 +85,32 @@ public static class SoundSynth
                     var white = noise / (double)uint.MaxValue * 2 - 1;
                     var alpha = 1 - Math.Exp(-2 * Math.PI * Math.Min(frequency, rate / 2.0) / rate);
                     low += alpha * (white - low);
-                    wave = low * Math.Sqrt((2 - alpha) / alpha);
+                    value = low * Math.Sqrt((2 - alpha) / alpha);
                     break;
             }
-            mix[index] += wave * envelope * voice.Volume;
-            phase += frequency / rate;
-            phase -= Math.Floor(phase);
+            mix[index] += (float)(value * envelope * volume);
+            if (++index == length) index = 0;
+            phase += frequency * tick;
+            if (phase >= 1) phase -= Math.Floor(phase);
             frequency *= slide;
         }
     }
+
+    private enum Wave
+    {
+        Sine,
+        Triangle,
+        Square,
+        Noise,
+    }
+
+    private static Wave WaveOf(string name) => name switch
+    {
+        "sine" => Wave.Sine,
+        "triangle" => Wave.Triangle,
+        "square" => Wave.Square,
+        _ => Wave.Noise,
+    };
 
     // A fixed seed per note (FNV-1a of the sound's name, mixed with the voice and note), so that noise repeats exactly.
     private static uint Seed(string name, int voice, int note)
