@@ -3,10 +3,11 @@ using System.Runtime.ExceptionServices;
 namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
-/// Work that runs on the thread pool while the window's thread goes on; the window's thread never blocks on it:
-/// it asks <see cref="IsDone"/> between frames and then takes <see cref="Value"/> (the work's failure is
-/// thrown there, on the window's thread). Only where no frames run (no window could be opened) does the
-/// thread wait for it, through <see cref="WaitForValue"/>.
+/// Work that runs on the thread pool while the window's thread goes on; the window's thread never blocks on it for
+/// long: it asks <see cref="IsDone"/> between frames, or waits a slice at a time (<see cref="Wait"/>) answering the
+/// window's events in between, and then takes <see cref="Value"/> (the work's failure is thrown there, on the
+/// window's thread). Only where no frames run (no window could be opened) does the thread wait for it to the end,
+/// through <see cref="WaitForValue"/>.
 /// </summary>
 public sealed class BackgroundWork<T>
 {
@@ -58,6 +59,16 @@ public sealed class BackgroundWork<T>
         {
             _done = true;
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Waits at most <paramref name="most"/> for the work to end; true when it has.</summary>
+    public bool Wait(TimeSpan most)
+    {
+        lock (_gate)
+        {
+            if (!_done) Monitor.Wait(_gate, most);
+            return _done;
         }
     }
 

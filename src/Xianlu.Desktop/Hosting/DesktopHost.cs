@@ -36,6 +36,9 @@ public sealed class DesktopHost(DesktopSettings settings)
     /// <summary>The frame rate while the window is minimised.</summary>
     public const int BackgroundFps = 10;
 
+    // How long the window's thread waits for start-up work before it answers the system's events again.
+    private static readonly TimeSpan WaitSlice = TimeSpan.FromSeconds(1.0 / 60);
+
     public int Run()
     {
         try
@@ -71,44 +74,31 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
-        var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
         {
             TellNoWindow(log, NoWindowMessage(OperatingSystem.IsWindows() ? "窗口无法创建（显卡驱动需要支持 OpenGL 3.3）" : "窗口无法创建"));
             // No window, no frames to keep: the program only waits to close what was opened.
-            if (server?.WaitForValue() is { } started) BackgroundWork<bool>.Start(async () =>
-            {
-                await started.DisposeAsync();
-                return true;
-            }).WaitForValue();
             (opened.WaitForValue().Store as IDisposable)?.Dispose();
             return NoWindowExit;
         }
         Mark(log, "window open");
-        // The audio device opens while the save, the font and the server are made ready.
-        var audio = settings.Gallery ? null : BackgroundWork<RaylibAudio?>.Start(() => RaylibAudio.Open(log));
         // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
         var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
         using var renderer = new UiRenderer(atlas, settings.CopyChangedRects);
-        KeepDrawingUntil(() => opened.IsDone);
+        WaitWhileAnswering(opened.Wait);
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
         var display = new WindowDisplay(settings.WindowWidth > 0 && settings.WindowHeight > 0);
-        // The game's first requests go out in its first frame: the embedded server must be listening by then.
-        KeepDrawingUntil(() => server is null || server.IsDone);
-        Mark(log, "server ready");
-        var embedded = server?.Value;
-        if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
         var measurer = new AtlasTextMeasurer(atlas);
-        var transport = new SwitchableHttpTransport(http);
-        if (embedded is { Offline: true }) transport.GoOffline();
-        // A server inside the game that stops on its own sends the game offline; it never ends the game.
-        var watch = embedded is { IsRunningHere: true } ? new EmbeddedServerWatch(transport, log, embedded.StoppedUnasked) : null;
-        KeepDrawingUntil(() => audio is null || audio.IsDone);
-        using var sound = audio?.Value;
+        // The server inside the game starts behind the first frame; the requests made before it listens wait for it.
+        var held = settings.Gallery ? null : new HeldHttpTransport(http);
+        var transport = new SwitchableHttpTransport(held ?? (IHttpTransport)http);
+        var server = held == null ? null : new EmbeddedServerStart(settings, log, shifted, held, transport);
+        // So does the audio device: the first screen has nothing to play before it is open.
+        using var sound = settings.Gallery ? null : new LateAudio(() => RaylibAudio.Open(log));
         var world = App.Start(new WorldServices
         {
             Clock = clock,
@@ -130,25 +120,21 @@ public sealed class DesktopHost(DesktopSettings settings)
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             Mark(log, "first scene built");
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
-            KeepDrawingUntil(() => font.IsDone);
+            WaitWhileAnswering(font.Wait);
             atlas.SetSource(font.Value);
-            WindowIcon.Apply(font.Value);
             Mark(log, "font read");
-            KeepDrawingUntil(() => setters.IsDone);
+            WaitWhileAnswering(setters.Wait);
             var hook = GlfwEventHook.TryInstall(setters.Value);
             var input = new InputPump(hook);
-            return Loop(world, renderer, measurer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            var behind = new BehindFirstFrame(server, sound, font.Value, log);
+            return Loop(world, renderer, measurer, display, log, clock, behind, input, hook, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
             world.NotifyQuit();
             // The server stops in the background while the save is closed and the window goes, so that the window
             // closes at once; once it is gone no frames run, and the program only waits for the server to finish.
-            var stopped = embedded == null ? null : BackgroundWork<bool>.Start(async () =>
-            {
-                await embedded.DisposeAsync();
-                return true;
-            });
+            var stopped = server?.StopInBackground();
             (store as IDisposable)?.Dispose();
             atlas.Dispose();
             renderer.Dispose();
@@ -166,19 +152,26 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (log.DebugEnabled) log.Debug($"start-up: {what} after {StartupClock.MillisecondsSinceProcessStart()} ms");
     }
 
-    // Start-up and shut-down work runs off the window's thread; meanwhile the window goes on drawing empty
-    // frames (which also answers the system's events, at the target frame rate) instead of blocking.
-    private static void KeepDrawingUntil(Func<bool> done)
+    // Start-up work runs off the window's thread; the window's thread waits for it a slice at a time, answering the
+    // system's events in between, and clears the window to the game's colour once if the wait outlasts a slice (a
+    // frame drawn only to wait would hold the first frame back until the next beat of the frame rate).
+    private static void WaitWhileAnswering(Func<TimeSpan, bool> wait)
     {
-        while (!done())
+        var cleared = false;
+        while (!wait(WaitSlice))
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
-            Raylib.EndDrawing();
+            if (!cleared)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Tints.ToRaylib(Palette.Sand, 1f));
+                Raylib.EndDrawing();
+                cleared = true;
+            }
+            else Raylib.PollInputEvents();
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, AtlasTextMeasurer measurer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, AtlasTextMeasurer measurer, WindowDisplay display, ConsoleFileLog log, RealClock clock, BehindFirstFrame behind, InputPump input, GlfwEventHook? hook, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -198,11 +191,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Draw(world);
         renderer.Present(whole: true);
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
-        // The game's sounds are synthesised behind the first frame; the music starts when they are made.
-        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-        // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
-        Raylib.SetTargetFPS(0);
+        behind.Begin();
         timer.Begin(clock.Seconds);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -220,9 +209,9 @@ public sealed class DesktopHost(DesktopSettings settings)
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
-            watch?.Check(world);
+            behind.BeforeFrame(world);
             world.Frame();
-            sound?.Update();
+            behind.AfterFrame();
             stats?.Updated();
             frameCap = ApplyFrameCap(world, frameCap, timer);
             collector.AfterFrame(world.Scenes.ActiveScene.Name);
@@ -329,7 +318,9 @@ public sealed class DesktopHost(DesktopSettings settings)
             Raylib.SetWindowPosition(Math.Max(0, (Raylib.GetMonitorWidth(monitor) - size.Width) / 2), Math.Max(0, (Raylib.GetMonitorHeight(monitor) - size.Height) / 2));
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
+        // The loop keeps its own beat (so that a frame left undrawn lasts as long as a drawn one and the game runs on
+        // at the full rate), and nothing before the first frame waits for one of raylib's.
+        Raylib.SetTargetFPS(0);
         return true;
     }
 

@@ -9,9 +9,12 @@ public static unsafe class WindowIcon
     // The sizes a title bar, a task bar and a task switcher use.
     private static readonly int[] WindowSizes = [16, 32, 48, 64, 128];
 
-    public static void Apply(FontSource? font)
+    /// <summary>The icon's pixels at each size; needs no window, so it may be drawn on any thread.</summary>
+    public static byte[][] Draw(FontSource? font) => [.. WindowSizes.Select(s => GameIcon.Draw(s, font))];
+
+    /// <summary>Hands the window the icon <see cref="Draw"/> drew (on the window's thread).</summary>
+    public static void Apply(byte[][] drawn)
     {
-        var drawn = WindowSizes.Select(s => GameIcon.Draw(s, font)).ToArray();
         var handles = drawn.Select(d => System.Runtime.InteropServices.GCHandle.Alloc(d, System.Runtime.InteropServices.GCHandleType.Pinned)).ToArray();
         try
         {

@@ -6,6 +6,12 @@ namespace Xianlu.Engine.Platform;
 /// </summary>
 public interface IAudio
 {
+    /// <summary>
+    /// False while nothing played can be heard (no audio device, or none open yet): a caller may then leave unmade
+    /// what it would only play. It may turn true later.
+    /// </summary>
+    bool Audible => true;
+
     /// <summary>Starts <paramref name="clip"/> once at <paramref name="volume"/> (0 to 1) and returns at once; a clip still playing starts over.</summary>
     void Play(AudioClip clip, float volume);
 

@@ -11,8 +11,18 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    /// <summary>Starts synthesising the game's sounds on a background thread, so that the first screen finds them ready.</summary>
+    /// <summary>Starts synthesising the game's sounds on a background thread (the window does, once an audio device is open).</summary>
     public static Task PrepareSoundsInBackground() => Sound.SoundBank.Prepare();
+
+    /// <summary>
+    /// Sends the world's requests from now on to the configuration's server address as it stands (the server inside
+    /// the desktop game may have moved to a free port after the world started).
+    /// </summary>
+    public static void UseServerAddress(World world, GameConfig config)
+    {
+        using var current = Xianlu.Engine.App.Enter(world);
+        NetworkManager.Configure(config.ServerAddress, config.AllowPlainPasswords);
+    }
 
     /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
     public static void RegisterAll(World world, GameConfig config, bool debug = false)

@@ -4,8 +4,8 @@ namespace Xianlu.Game.Sound;
 
 /// <summary>
 /// The sounds of the content embedded in the game, synthesised once per process by whichever thread asks first (the
-/// window starts on them once its first frame is shown: no first frame waits for them). They are immutable, so every
-/// world may share them.
+/// window starts on them behind its first frame, once an audio device is open; where none opens they are never made).
+/// They are immutable, so every world may share them.
 /// </summary>
 public static class SoundBank
 {

@@ -65,7 +65,8 @@ public class SoundBoard : Component
 
     public void PlayEffect(string name)
     {
-        if (Effects == null || GameObject.World.InBackground || !_cues.TryGetValue(name, out var cue)) return;
+        // Where nothing can be heard the sounds are never made: an effect is not even looked up.
+        if (Effects == null || GameObject.World.InBackground || !GameObject.World.Audio.Audible || !_cues.TryGetValue(name, out var cue)) return;
         Effects.Mute = SoundSettings.Muted;
         Effects.Volume = SoundSettings.EffectsVolume;
         if (Effects.Volume <= 0f) return;
