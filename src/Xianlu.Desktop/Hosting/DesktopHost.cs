@@ -60,7 +60,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
         // Without a display nothing else starts, so that the save stays untouched.
-        if (DisplayProbe.Missing(DisplayWait) is { } missing)
+        using var probe = DisplayProbe.Run(DisplayWait);
+        if (probe.Missing is { } missing)
         {
             TellNoWindow(log, NoWindowMessage(missing));
             return NoWindowExit;
@@ -74,7 +75,10 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
-        if (!OpenWindow())
+        var windowOpen = OpenWindow();
+        // The display's first connection goes only now that the window holds its own (see DisplayProbe).
+        probe.Dispose();
+        if (!windowOpen)
         {
             TellNoWindow(log, NoWindowMessage(OperatingSystem.IsWindows() ? "窗口无法创建（显卡驱动需要支持 OpenGL 3.3）" : "窗口无法创建"));
             // No window, no frames to keep: the program only waits to close what was opened.
@@ -348,7 +352,9 @@ public sealed class DesktopHost(DesktopSettings settings)
         var message = FolderInUseMessage();
         log.Error(message);
         // A script plays unattended: no one would close the window, the logged line is the message.
-        if (settings.Script.Length == 0 && DisplayProbe.Missing(DisplayWait) == null)
+        if (settings.Script.Length > 0) return FolderInUseExit;
+        using var probe = DisplayProbe.Run(DisplayWait);
+        if (probe.Missing == null)
         {
             StartupMessage.Show(message, FontLocator.Load(settings.FontPath, log), settings.Frames, log);
         }
