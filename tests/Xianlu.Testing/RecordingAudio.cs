@@ -5,6 +5,9 @@ namespace Xianlu.Testing;
 /// <summary>The audio of a test: plays nothing, and records every effect asked for, the loop asked for and the pauses.</summary>
 public sealed class RecordingAudio : IAudio
 {
+    /// <summary>Whether what is played can be heard; a test turns it off to stand for a machine without a device.</summary>
+    public bool Audible { get; set; } = true;
+
     /// <summary>Every effect asked for, in order: the clip's name and the volume.</summary>
     public List<(string Name, float Volume)> Played { get; } = [];
 

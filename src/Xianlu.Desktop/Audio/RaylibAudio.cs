@@ -8,7 +8,7 @@ namespace Xianlu.Desktop.Audio;
 /// and stays loaded; the loop is a stream that <see cref="Update"/> tops up each frame with the next chunk of its clip.
 /// Everything runs on the window's thread, except <see cref="Open"/>.
 /// </summary>
-public sealed unsafe class RaylibAudio : IAudio, IDisposable
+public sealed unsafe class RaylibAudio : IDeviceAudio
 {
     /// <summary>
     /// The loop's chunk: about a third of a second at 22050 samples a second, so that frames as slow as a few a second

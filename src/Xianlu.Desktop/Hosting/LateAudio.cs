@@ -9,10 +9,10 @@ namespace Xianlu.Desktop.Hosting;
 /// effect asked for meanwhile is not played, while the loop and the pause last asked for are handed to the device once
 /// it is open. On a machine without a device it stays silent. Everything but the opening runs on the window's thread.
 /// </summary>
-public sealed class LateAudio(Func<RaylibAudio?> open) : IAudio, IDisposable
+public sealed class LateAudio(Func<IDeviceAudio?> open) : IAudio, IDisposable
 {
-    private BackgroundWork<RaylibAudio?>? _opening;
-    private RaylibAudio? _device;
+    private BackgroundWork<IDeviceAudio?>? _opening;
+    private IDeviceAudio? _device;
     private bool _settled;
     private bool _loopAsked;
     private AudioClip? _loop;
@@ -22,7 +22,7 @@ public sealed class LateAudio(Func<RaylibAudio?> open) : IAudio, IDisposable
     public bool Audible => _device != null;
 
     /// <summary>Starts opening the device on the thread pool.</summary>
-    public void Open() => _opening ??= BackgroundWork<RaylibAudio?>.Start(open);
+    public void Open() => _opening ??= BackgroundWork<IDeviceAudio?>.Start(open);
 
     /// <summary>
     /// Called each frame: once the device is open it takes over what was asked for, and true is returned that once

@@ -96,6 +96,25 @@ public class SoundBoardTests
     }
 
     [Fact]
+    public void Where_nothing_can_be_heard_no_effect_is_asked_for_until_the_audio_can_be_heard()
+    {
+        StartGame();
+        PlayerManager.resourceData.AddGasResource(100);
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 1000);
+        _audio.Audible = false;
+        Scene.Click("Tab 装备");
+        Scene.Click("Normal 0/Up Level");
+
+        Scene.Pay();
+        RewardWindow.self!.OpenWindow(ResourceType.BaseResource, [0, 0, 0, 5]);
+        Assert.Empty(_audio.Played);
+
+        _audio.Audible = true;
+        RewardWindow.self!.OpenWindow(ResourceType.BaseResource, [0, 0, 0, 5]);
+        Assert.Equal([SoundNames.Reward], Sounds());
+    }
+
+    [Fact]
     public void A_cost_window_that_cannot_be_paid_makes_no_purchase_sound()
     {
         StartGame();
