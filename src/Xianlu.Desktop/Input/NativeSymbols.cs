@@ -48,7 +48,8 @@ public static class NativeSymbols
         int entrySize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
         int count = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
         if (entrySize < 64 || sectionTable <= 0 || sectionTable + (long)entrySize * count > elf.Length) return null;
-        var wanted = new HashSet<string>(names, StringComparer.Ordinal);
+        // Compared as bytes where they lie: a library holds thousands of symbols, and only a few names are asked for.
+        var wanted = names.Select(n => (Name: n, Bytes: Encoding.ASCII.GetBytes(n))).ToArray();
         var result = new Dictionary<string, ulong>(StringComparer.Ordinal);
         for (var i = 0; i < count; i++)
         {
@@ -68,8 +69,11 @@ public static class NativeSymbols
                 if (nameAt <= 0 || nameAt >= strings.Length) continue;
                 var end = strings[nameAt..].IndexOf((byte)0);
                 if (end <= 0) continue;
-                var name = Encoding.ASCII.GetString(strings.Slice(nameAt, end));
-                if (wanted.Contains(name)) result[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                var name = strings.Slice(nameAt, end);
+                foreach (var (text, bytes) in wanted)
+                {
+                    if (name.SequenceEqual(bytes)) result[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                }
             }
         }
         return result;
