@@ -50,12 +50,19 @@ public static class CompareBenchmark
         var nativeBare = Environment.GetEnvironmentVariable(NativeBareVariable);
         string[] bare = string.IsNullOrEmpty(nativeBare) ? ["dotnet", bench] : [nativeBare];
         var work = Directory.CreateTempSubdirectory("xianlu-compare-");
+        // The bench holds a connection to the display for the whole run, as a desktop's own programs do: an X server
+        // left without clients resets itself, and the next program to connect waits for that, the longer the sooner it
+        // connects (the game connects before its font is found, the bare program after), so that a reset after each
+        // run would weigh on one side more than the other.
+        using var display = DisplayProbe.Run(TimeSpan.FromSeconds(10));
         try
         {
             var runs = 0;
             string Folder() => Directory.CreateDirectory(Path.Combine(work.FullName, $"run-{++runs}")).FullName;
-            string[] Game(string folder, params string[] extra) =>
-                [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
+            string[] Played(string folder, params string[] extra) =>
+                [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", .. extra];
+            // Measured runs but the starts report their frames and write what their screen shows, at their end.
+            string[] Game(string folder, params string[] extra) => Played(folder, ["--Desktop:FrameStats=true", .. extra]);
             string[] Bare(string textFile, int secs) => [.. bare, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
 
             // The texts each screen shows, for the baseline to draw the same glyphs.
@@ -76,8 +83,9 @@ public static class CompareBenchmark
             for (var i = 0; i < pairs; i++)
             {
                 var gameStartFolder = Folder();
-                StartPair(rows, "first start", Bare(startText, 0), Game(gameStartFolder, "--frames", "1"), gameStartFolder);
-                StartPair(rows, "later start", Bare(startText, 0), Game(gameStartFolder, "--frames", "1"), gameStartFolder);
+                // A start as a player's: like the bare program's, it writes no frame report at its end.
+                StartPair(rows, "first start", Bare(startText, 0), Played(gameStartFolder, "--frames", "1"), gameStartFolder);
+                StartPair(rows, "later start", Bare(startText, 0), Played(gameStartFolder, "--frames", "1"), gameStartFolder);
                 if (startOnly)
                 {
                     Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");

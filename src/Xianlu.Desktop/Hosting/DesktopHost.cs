@@ -188,14 +188,6 @@ public sealed class DesktopHost(DesktopSettings settings)
         var frames = 0;
         var result = 0;
         var frameCap = settings.TargetFps;
-        // Show the freshly built first scene at once: its first frame may take a while (the game
-        // initialises itself there), and the window should not sit empty meanwhile.
-        Resize(world, renderer, measurer);
-        Raylib.BeginDrawing();
-        renderer.Draw(world);
-        renderer.Present(whole: true);
-        log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
-        behind.Begin();
         timer.Begin(clock.Seconds);
         while (!Raylib.WindowShouldClose() && !world.QuitRequested)
         {
@@ -227,7 +219,10 @@ public sealed class DesktopHost(DesktopSettings settings)
             var due = everyFrame || pacing.ShouldDraw(clock.Seconds, focused, WindowActivity.Now(), movingFrames >= 2);
             // A frame that would show just what the window shows already is left undrawn: the screen keeps the last one.
             // A window that lost its content is drawn at once, whatever the pace; an idle rate of 0 asks for every frame drawn.
-            var fresh = everyFrame || exposed || (due && (settings.IdleFps <= 0 || renderer.Changed(world)));
+            // The first frame is drawn whatever the pace: it is the first the window shows (the game initialised
+            // itself when its first scene was built; this frame's update only starts the scene's components).
+            var first = frames == 1;
+            var fresh = first || everyFrame || exposed || (due && (settings.IdleFps <= 0 || renderer.Changed(world)));
             if (due && !fresh) movingFrames = 0;
             if (!fresh)
             {
@@ -258,9 +253,15 @@ public sealed class DesktopHost(DesktopSettings settings)
                 else script.ShotFailed(shot);
             }
             stats?.Submitted();
-            renderer.Present(whole: exposed);
+            renderer.Present(whole: exposed || first);
             stats?.End(drawn: true);
-            if (frames == 1) log.Info($"first game frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms");
+            if (first)
+            {
+                var after = StartupClock.MillisecondsSinceProcessStart();
+                log.Info($"first frame drawn after {after} ms; drawing: {renderer.Presenting}");
+                log.Info($"first game frame drawn after {after} ms");
+                behind.Begin();
+            }
             if (last) break;
             Wait(timer, clock);
         }
