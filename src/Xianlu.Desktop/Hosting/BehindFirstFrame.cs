@@ -7,9 +7,9 @@ namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
 /// The start-up work that the first frame does not need, begun once it is shown and finished a frame at a time on
-/// the window's thread: the server inside the game (<see cref="EmbeddedServerStart"/>), the audio device
-/// (<see cref="LateAudio"/>) and then the sounds, made only once a device can play them, and the window's icon, drawn
-/// on the thread pool and handed to the window when it is ready.
+/// the window's thread: the audio device (<see cref="LateAudio"/>) and then the sounds, made only once a device can
+/// play them, and the window's icon, drawn on the thread pool and handed to the window when it is ready. The server
+/// inside the game (<see cref="EmbeddedServerStart"/>), begun as the window opened, is looked at before each frame.
 /// </summary>
 public sealed class BehindFirstFrame(EmbeddedServerStart? server, LateAudio? audio, FontSource? font, ILog log)
 {
@@ -18,7 +18,6 @@ public sealed class BehindFirstFrame(EmbeddedServerStart? server, LateAudio? aud
     /// <summary>Called once, right after the first frame is shown.</summary>
     public void Begin()
     {
-        server?.Begin();
         audio?.Open();
         _icon = BackgroundWork<byte[][]>.Start(() => WindowIcon.Draw(font));
     }

@@ -97,11 +97,13 @@ public sealed class DesktopHost(DesktopSettings settings)
         var display = new WindowDisplay(settings.WindowWidth > 0 && settings.WindowHeight > 0);
         var clock = new RealClock();
         var measurer = new AtlasTextMeasurer(atlas);
-        // The server inside the game starts behind the first frame; the requests made before it listens wait for it.
+        // The server inside the game starts now, on the thread pool, and nothing waits for it: the world starts and the
+        // first frame is drawn meanwhile, and the requests made before it listens are held until it does.
         var held = settings.Gallery ? null : new HeldHttpTransport(http);
         var transport = new SwitchableHttpTransport(held ?? (IHttpTransport)http);
         var server = held == null ? null : new EmbeddedServerStart(settings, log, shifted, held, transport);
-        // So does the audio device: the first screen has nothing to play before it is open.
+        server?.Begin();
+        // The audio device opens behind the first frame: the first screen has nothing to play before it is open.
         using var sound = settings.Gallery ? null : new LateAudio(() => RaylibAudio.Open(log));
         var world = App.Start(new WorldServices
         {

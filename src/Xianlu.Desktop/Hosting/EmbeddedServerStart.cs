@@ -7,11 +7,11 @@ using Xianlu.Game.Scenes;
 namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
-/// The server inside the game, started behind the first frame (building and starting it is the largest piece of the
-/// game's start-up, and the first frame does not need it). The requests the game makes before it listens are held
-/// (<see cref="HeldHttpTransport"/>) and sent once it does: to the port it got when the configured one was taken, or
-/// failed at once when the game plays offline. From then on each frame looks whether it stopped on its own
-/// (<see cref="EmbeddedServerWatch"/>).
+/// The server inside the game, started on the thread pool as the window opens, without anything waiting for it
+/// (building and starting it is the largest piece of the game's start-up, and the first frame does not need it). The
+/// requests the game makes before it listens are held (<see cref="HeldHttpTransport"/>) and sent once it does: to the
+/// port it got when the configured one was taken, or failed at once when the game plays offline. From then on each
+/// frame looks whether it stopped on its own (<see cref="EmbeddedServerWatch"/>).
 /// </summary>
 public sealed class EmbeddedServerStart(DesktopSettings settings, ILog log, TimeProvider? clock, HeldHttpTransport held, SwitchableHttpTransport transport)
 {
