@@ -11,9 +11,9 @@ public static class CloudLists
     /// </summary>
     public const string AttributeReal = "player_attribute_real";
 
-    /// <summary>Every record whose upload is "id_player" and a fixed set of number fields.</summary>
+    /// <summary>Every record whose upload is "id_player" and a fixed set of number fields: the twelve, then the progress record.</summary>
     public static readonly IReadOnlyList<CloudList> Plain =
-        [.. CloudSave.Records.Select(r => new CloudList(r, r == CloudSave.PlayerInfo ? [CloudPlayerRecord.PkRank] : []))];
+        [.. CloudSave.Records.Append(CloudSave.Progress).Select(r => new CloudList(r, r == CloudSave.PlayerInfo ? [CloudPlayerRecord.PkRank] : []))];
 
     /// <summary>Most pets one upload may carry in a realm list; the form's size bounds them long before.</summary>
     public const int MaxPetsPerRealm = 10_000;
