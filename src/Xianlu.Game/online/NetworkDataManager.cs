@@ -30,10 +30,11 @@ public partial class NetworkDataManager : Component
     /// <summary>The server answered "Null": it holds no such record for this player.</summary>
     public bool NullUser;
 
-    // While the player's own upload runs, its failures go to the warning window; the uploads that run by themselves
-    // (after each save, level-up or recomputation) only log them, so that a server without the cloud save never
-    // covers the game with warnings at every save. Every download shows its failures (GetData).
+    // While the player's own upload runs, its failures are counted and told once at its end; the uploads that run by
+    // themselves (after each save, level-up or recomputation) only log them, so that a server without the cloud save
+    // never covers the game with warnings at every save. Every download shows its failures (GetData).
     private int _playerAsked;
+    private int _failures;
 
     private static bool IsOnline => MainGameManager.isOnline;
 
@@ -44,7 +45,7 @@ public partial class NetworkDataManager : Component
     {
         self = this;
         CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
-        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData() ?? false;
+        CloudSync.OnResourcesRead = () => Live()?.BeginStartCheck() ?? false;
         CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
         CloudSync.OnUploadAchievement = (name, key, value, accepted, done) =>
         {
@@ -61,13 +62,20 @@ public partial class NetworkDataManager : Component
     public void UploadResource()
     {
         if (!IsOnline || isUploadResource) return;
+        if (cloudHeld)
+        {
+            _uploadWaited = true;
+            return;
+        }
         isUploadResource = true;
         StartCoroutine(UploadResource_IE());
     }
 
     public void UploadPlayerAttributeReal(Player? player)
     {
-        if (player != null && IsOnline) StartCoroutine(UploadPlayerAttributeReal_IE(player));
+        if (player == null || !IsOnline) return;
+        if (cloudHeld) _attributesWaited = player;
+        else StartCoroutine(UploadPlayerAttributeReal_IE(player));
     }
 
     /// <summary>Sends one achievement level; <paramref name="action"/> runs once the server took it, <paramref name="done"/> at the end in every case.</summary>
@@ -82,6 +90,11 @@ public partial class NetworkDataManager : Component
         if (IsOnline) StartCoroutine(UploadAllData_IE());
         else Notices.Warn(OfflineMessage);
     }
+
+    /// <summary>What the player is told at the end of the whole upload they asked for.</summary>
+    public const string UploadedMessage = "存档已上传到云端";
+
+    public const string UploadIncompleteMessage = "部分存档未能上传到云端，请检查网络后重试";
 
     /// <summary>One upload of parallel names and values (the first pair is "id_player") under an action of "Data".</summary>
     public IEnumerator UploadItem(string[] keys, string[] values, string action)
@@ -108,6 +121,12 @@ public partial class NetworkDataManager : Component
         foreach (var (store, record, read) in steps)
         {
             if (ShopLedger.HoldsUploads) break;
+            if (cloudHeld)
+            {
+                // Sent again once the cloud copy is settled.
+                _uploadWaited = true;
+                break;
+            }
             var values = read();
             var carried = ShopLedger.Uploading(store, values);
             // What it carries is in the save before the server can store it.
@@ -117,6 +136,8 @@ public partial class NetworkDataManager : Component
             if (Stored(request, record.UpdateAction)) ShopLedger.Landed(store, carried);
         }
         isUploadResource = false;
+        // The whole upload sends every record and the progress record itself.
+        if (cloudSettled && !cloudHeld && !isSyncing && _playerAsked == 0) StartCoroutine(SyncChanged_IE());
     }
 
     public IEnumerator UploadPlayerAttributeReal_IE(Player player)
@@ -138,6 +159,11 @@ public partial class NetworkDataManager : Component
                 else if (CloudUpload.ReadInt(query.Text) is { } rank) player.pkRank = rank;
                 else log.Error($"the PK rank reply is not a number ('{query.Text}'); the player keeps no rank");
             }
+        }
+        if (cloudHeld)
+        {
+            _attributesWaited = player;
+            yield break;
         }
         log.Info("UploadPlayerAttributeReal");
         var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
@@ -171,7 +197,9 @@ public partial class NetworkDataManager : Component
     /// <summary>The demon pet upload; nothing is sent for a player without pets.</summary>
     public IEnumerator UploadDemonList()
     {
-        var pets = PlayerManager.homeData.demonpet;
+        var home = PlayerManager.homeData;
+        var pets = home.demonpet;
+        var text = PetsText(home);
         if (pets.demonPetListArray.Sum(l => l.length) > 0)
         {
             var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, CloudUpload.DemonPets(PlayerName, pets));
@@ -180,39 +208,52 @@ public partial class NetworkDataManager : Component
             {
                 GameObject.World.Log.Error("服务器链接失败");
                 Report(NetworkManager.ConnectionFailedMessage);
+                if (request.Error == null) AskSession();
             }
+            else _inCloud[PetsKey] = text;
         }
+        // No pets: nothing to send, and nothing the cloud's copy would lack.
+        else _inCloud[PetsKey] = text;
         yield return null;
     }
 
-    /// <summary>The whole save, one request after another; a failed step shows its message and the rest go on.</summary>
-    public IEnumerator UploadAllData_IE()
+    /// <summary>
+    /// The whole save, one request after another, then the progress record; a failed step does not stop the rest.
+    /// Asked for by the player, it is told at the end whether everything arrived.
+    /// </summary>
+    public IEnumerator UploadAllData_IE(bool asked = true)
     {
         _playerAsked++;
+        if (asked) _failures = 0;
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
-        yield return Logged(CloudSave.Equipment0, CloudUpload.Equipment0Values(actor.equipment));
-        yield return Logged(CloudSave.Equipment1, CloudUpload.Equipment1Values(actor.equipment));
-        yield return Logged(CloudSave.Equipment2, [actor.equipment.equipment2.level]);
-        yield return Logged(CloudSave.Equipment3, [actor.equipment.equipment3.level]);
-        yield return Logged(CloudSave.Practice, CloudUpload.PracticeValues(actor.practice));
+        foreach (var (record, values) in Mirrored(actor, home).Take(5))
+        {
+            GameObject.World.Log.Info(record.UpdateAction);
+            yield return StartCoroutine(Mirror(record, values()));
+        }
         GameObject.World.Log.Info("UploadDemonList");
         yield return StartCoroutine(UploadDemonList());
-        yield return Logged(CloudSave.Puppet, home.puppet.levels);
-        yield return Logged(CloudSave.SoulPet, CloudUpload.SoulpetValues(home.soulpet));
+        foreach (var (record, values) in Mirrored(actor, home).Skip(5))
+        {
+            GameObject.World.Log.Info(record.UpdateAction);
+            yield return StartCoroutine(Mirror(record, values()));
+        }
         yield return Logged(CloudSave.Attribute, CloudUpload.AttributeValues(PlayerManager.player));
         yield return StartCoroutine(UploadPlayerAttributeReal_IE(PlayerManager.player));
         GameObject.World.Log.Info("UploadResource_IE");
         isUploadResource = true;
         yield return StartCoroutine(UploadResource_IE());
+        yield return StartCoroutine(UploadProgress_IE());
         Notices.SetOverlay(false);
         _playerAsked--;
+        if (asked) Notices.Warn(_failures == 0 ? UploadedMessage : UploadIncompleteMessage);
     }
 
     private void Report(string message)
     {
-        if (_playerAsked > 0) Notices.Warn(message);
+        if (_playerAsked > 0) _failures++;
         else GameObject.World.Log.Error(message);
     }
 
@@ -246,6 +287,7 @@ public partial class NetworkDataManager : Component
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
             Report(NetworkManager.RefusedMessage);
+            AskSession();
             return false;
         }
         return true;

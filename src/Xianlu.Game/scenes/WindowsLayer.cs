@@ -1,12 +1,13 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The cost, reward and warning windows, drawn over everything on their own canvas, each on a dimmed backdrop
+/// The cost, reward, save comparison and warning windows, drawn over everything on their own canvas, each on a dimmed backdrop
 /// that takes every click outside its panel. They are registered (Init) here, before any button is used.
 /// </summary>
 public static class WindowsLayer
@@ -21,6 +22,7 @@ public static class WindowsLayer
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
         BuildCostWindow(layer).Init();
         BuildRewardWindow(layer).Init();
+        BuildSaveCompareWindow(layer).Init();
         BuildWarningWindow(layer).Init();
         return layer;
     }
@@ -67,6 +69,39 @@ public static class WindowsLayer
         UiKit.Button(panel, "Close", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "收下", reward.CloseWindow, UiKit.Jade, 44);
         window.SetActive(false);
         return reward;
+    }
+
+    // Two columns of values beside the row names, a button under each column.
+    private static SaveCompareWindow BuildSaveCompareWindow(GameObject layer)
+    {
+        var labels = SaveSummary.Labels;
+        const float rowHeight = 64;
+        const float tableY = 330;
+        var height = tableY + 80 + labels.Count * rowHeight + 200;
+        var (window, panel) = Window(layer, "Save Compare Window", 980, height);
+        var title = Title(panel);
+        var intro = UiKit.Label(panel, "Intro", r => r.Row(104, 210, 40, 40), "", 32, TextAnchor.UpperLeft);
+        var table = UiKit.Panel(panel, "Table", r => r.Row(tableY, 80 + labels.Count * rowHeight, 30, 30), UiColor.Hex("#F6EEDA"));
+        var left = UiKit.Panel(table, "Left Column", r => r.Box(250, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#E9F1E4"));
+        var right = UiKit.Panel(table, "Right Column", r => r.Box(590, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#F4E4D8"));
+        var compare = window.AddComponent<SaveCompareWindow>(w =>
+        {
+            w.Title = title;
+            w.Intro = intro;
+            w.LeftTitle = UiKit.Label(left, "Title", r => r.Row(8, 64, 10, 10), "", 36, TextAnchor.MiddleCenter);
+            w.RightTitle = UiKit.Label(right, "Title", r => r.Row(8, 64, 10, 10), "", 36, TextAnchor.MiddleCenter);
+        });
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var y = 80 + i * rowHeight;
+            UiKit.Label(table, "Label " + i, r => r.Box(20, y, 230, rowHeight), labels[i], 34, TextAnchor.MiddleLeft, UiKit.Muted);
+            compare.LeftValues.Add(UiKit.Label(left, "Value " + i, r => r.Row(y, rowHeight, 10, 10), "", 34, TextAnchor.MiddleCenter));
+            compare.RightValues.Add(UiKit.Label(right, "Value " + i, r => r.Row(y, rowHeight, 10, 10), "", 34, TextAnchor.MiddleCenter));
+        }
+        compare.LeftButton = UiKit.Button(panel, "Choose Left", r => r.Centered(0.5f, 1f, 400, 120, -215, -90), "", null, UiKit.Jade, 40);
+        compare.RightButton = UiKit.Button(panel, "Choose Right", r => r.Centered(0.5f, 1f, 400, 120, 215, -90), "", null, UiKit.Gold, 40);
+        window.SetActive(false);
+        return compare;
     }
 
     private static WarningWindow BuildWarningWindow(GameObject layer)

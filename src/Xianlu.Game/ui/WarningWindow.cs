@@ -28,6 +28,7 @@ public class WarningWindow : Component
     {
         self = this;
         Notices.ShowWarning = OpenWindow;
+        if (Notices.TakeAfterLoad() is { } left) OpenWindow(left);
     }
 
     public void OpenWindow(string text)

@@ -29,7 +29,7 @@ public class ShopPurchaseSettleTests
         PlayerManager.resourceData.AddGoldResource(gold);
         // Whatever the stores held before the purchase is already in the cloud copy.
         var cloud = ShopCloud.Of(PlayerManager.resourceData);
-        w.PastTheStart();
+        cloud.Run(w, 2.4);
         w.Scene.Click("Tabs/Tab 商店");
         w.ReplyAll("Special/GetQQGroup", "Null");
         return (w, cloud);

@@ -42,7 +42,7 @@ public class CloudWireTests
             "Data/SelectAll id_player=道友&list=home_puppet", "Data/SelectAll id_player=道友&list=home_soulpet",
             "Data/SelectAll id_player=道友&list=player_attribute", "Data/SelectAll id_player=道友&list=player_info",
             "Data/SelectAll id_player=道友&list=resource_base", "Data/SelectAll id_player=道友&list=resource_actor",
-            "Data/SelectAll id_player=道友&list=resource_home",
+            "Data/SelectAll id_player=道友&list=resource_home", "Data/SelectAll id_player=道友&list=player_progress",
         ], asked);
         var equipment = PlayerManager.actorData.equipment;
         Assert.Equal([5, 6, 7, 8, 9], equipment.equipment0.Select(p => p.level));
@@ -57,7 +57,9 @@ public class CloudWireTests
         Assert.Equal((20, 1), (home.soulpet.level, (int)home.soulpet.quality));
         var player = PlayerManager.player;
         Assert.Equal(("道友", 1, 33, 4), (player.name, player.sex, player.level, player.pkRank));
-        Assert.Equal([500, 60, 70, 8, 9, 10], player.attribute.items);
+        Assert.Equal((40, 2, 3), (player.experience, player.boundary.step, (int)player.boundary.level));
+        // The copy keeps final attributes: the save takes the base values that give them with its own bonuses.
+        CloudDownloadTests.AssertFinalAttributes([500, 60, 70, 8, 9, 10], player);
         var stores = PlayerManager.resourceData;
         Assert.Equal([100, 200, 300, 400], stores.basis.ToArray());
         Assert.Equal([1, 2, 3, 4, 5], stores.actor.ToArray());
@@ -73,6 +75,9 @@ public class CloudWireTests
 
         w.Cloud.UploadAllData();
         AnswerEveryUpload(w);
+        // The experience goes out as it stands when its step begins: the fights go on meanwhile.
+        var exp = int.Parse(w.Http.To("Data/UpdatePlayerInfo").Last().Fields["exp"], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(exp, 40, player.experience);
 
         var a = CloudUpload.AttributeValues(player);
         string[] expected =
@@ -88,13 +93,17 @@ public class CloudWireTests
             "Data/UpdateSoulpet id_player=道友&lv=20&quality=1",
             $"Data/UpdateAttribute id_player=道友&health={a[0]}&attack={a[1]}&defense={a[2]}&speed={a[3]}&crit={a[4]}&critdamage={a[5]}",
             $"Data/UpdatePlayerAttributeReal playerName=道友&health={a[0]}&attack={a[1]}&defense={a[2]}&speed={a[3]}&crit={a[4]}&critDamage={a[5]}",
-            $"Data/UpdatePlayerInfo id_player=道友&sex=1&lv=33&exp={player.experience}&boundary_step={player.boundary.step}&boundary_lv={(int)player.boundary.level}&pk_rank=4",
+            $"Data/UpdatePlayerInfo id_player=道友&sex=1&lv=33&exp={exp}&boundary_step={player.boundary.step}&boundary_lv={(int)player.boundary.level}&pk_rank=4",
             "Data/SelectAll list=system_boundary",
             "Data/UpdateResourceActor id_player=道友&iron=1&lightstone=2&wood=3&obsidian=4&gas=5",
             "Data/UpdateResourceBase id_player=道友&stone=100&magic=200&demon=300&gold=400",
             "Data/UpdateResourceHome id_player=道友&meat=6&treasure=7&soulstone=8&soul=9",
         ];
-        Assert.Equal(expected, w.Http.Sent.Skip(start).Select(Shown));
+        // (The fights go on meanwhile: the uploads of their income follow.)
+        var sent = w.Http.Sent.Skip(start).Select(Shown).ToList();
+        Assert.Equal(expected, sent.Take(expected.Length));
+        // Last the progress record: the checkpoint, the best one won, when (the game clock), and this run's mark.
+        Assert.Matches($"^Data/UpdateProgress id_player=道友&checkpoint=1&checkpoint_best=[01]&saved_date=20261217&saved_time=[0-9]{{1,6}}&mark={CloudMarks.RunMark}$", sent[expected.Length]);
     }
 
     [Fact]
@@ -116,24 +125,29 @@ public class CloudWireTests
     private static string Shown(SentRequest request) =>
         request.Url[(request.Url.IndexOf("/Data/", StringComparison.Ordinal) + 1)..] + " " + string.Join("&", request.Form.Select(f => f.Key + "=" + f.Value));
 
-    // A world that downloaded the replies above, reloaded, entered the main game again and settled its start.
+    // A world that downloaded the replies above, took them, opened the main game again on them and settled its start.
     private static CloudWorld Downloaded(out List<string> asked)
     {
         var w = new CloudWorld();
         w.ReplyList("resource_base", "Null");
         w.Cloud.DownloadData();
         asked = [];
-        foreach (var (list, reply) in Replies)
+        foreach (var (list, reply) in Replies.Append(("player_progress", "Null")))
         {
             w.Scene.Frames(1);
             var request = Assert.Single(w.Lists(list), r => !r.Handle.IsDone);
             asked.Add(Shown(request));
             w.ReplyList(list, reply);
         }
-        w.Scene.Frames(2);
-        Assert.Equal(SceneAwake.appStartSceneName, w.World.Scenes.ActiveScene.Name);
-        w.EnterMain();
-        w.ReplyList("resource_base", "Null");
+        w.Scene.Click("Save Compare Window/Choose Right");
+        w.Scene.Run(1);
+        Assert.Equal("Main Game", w.World.Scenes.ActiveScene.Name);
+        // The new start compares once more (the copy tells no mark) and finds the two the same.
+        CloudDownloadTests.Serve(w, Replies);
+        Assert.False(Xianlu.Game.Ui.SaveCompareWindow.self!.IsOpen);
+        w.ReplyAll("Home/GetServerTime", "2026-12-17 10:00:00");
+        Assert.StartsWith(NetworkDataManager.TakenMessage, SceneDriver.Warning, StringComparison.Ordinal);
+        w.Scene.CloseWarning();
         w.Scene.Run(2.2);
         w.Reply("Data/UpdatePlayerAttributeReal", "True");
         w.Reply("Data/UpdatePlayerInfo", "True");

@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Scenes;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Tests.Scenes;
 
@@ -93,12 +94,19 @@ public class SettingsScreenTests
 
         _w.Display.Drop(path);
         Scene.Frames(1);
-        Assert.Contains("替换账号 道友", SceneDriver.Warning, StringComparison.Ordinal);
-        Scene.Click("Warning Window/Confirm");
+        // The save here and the file side by side, what differs marked: here the 金石 (1077 now, 77 in the file).
+        Assert.Contains("替换账号 道友", Scene.TextOf("Save Compare Window/Intro"), StringComparison.Ordinal);
+        var row = SaveSummary.Labels.ToList().IndexOf("金石");
+        Assert.Equal(("1077", "77"), (Scene.TextOf("Save Compare Window/Left Column/Value " + row), Scene.TextOf("Save Compare Window/Right Column/Value " + row)));
+        Assert.Equal(UiKit.Vermilion, Scene.Get<Text>("Save Compare Window/Right Column/Value " + row).Color);
+        Assert.Equal(UiKit.Ink, Scene.Get<Text>("Save Compare Window/Right Column/Value 0").Color);
+        Assert.Equal("导入", Scene.TextOf("Save Compare Window/Choose Right/Caption"));
+        Scene.Click("Save Compare Window/Choose Right");
         Scene.Run(1.0);
 
         Assert.Equal(GameScenes.MainScene, _w.World.Scenes.ActiveScene.Name);
         Assert.Equal(77, PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot));
+        Assert.StartsWith("存档已导入", SceneDriver.Warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -111,7 +119,8 @@ public class SettingsScreenTests
         Assert.Equal("恢复 2026-12-17 的备份", Scene.TextOf("Backup 0/Caption"));
         Assert.False(Scene.Find("Backup 1").ActiveSelf);
         Scene.Click("Backup 0");
-        Scene.Click("Warning Window/Confirm");
+        Assert.Equal(SettingsMenu.RestoreTitle, SaveCompareWindow.self!.Shown!.Title);
+        Scene.Click("Save Compare Window/Choose Right");
         TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Frames(2);
         Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
@@ -164,7 +173,7 @@ public class SettingsScreenTests
         if (fault == "damaged meanwhile") _w.Files.Put(backup!, "{");
         else _w.Files.WriteError = "磁盘已满";
 
-        Scene.Click("Warning Window/Confirm");
+        Scene.Click("Save Compare Window/Choose Right");
         Scene.Frames(3);
 
         Assert.Contains(message, SceneDriver.Warning, StringComparison.Ordinal);
