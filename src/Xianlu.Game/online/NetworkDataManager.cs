@@ -169,7 +169,11 @@ public partial class NetworkDataManager : Component
         var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
             CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, CloudUpload.AttributeValues(player)));
         yield return real;
-        if (real.Error == null && real.Text == ReplyFormat.False) Report(AttributeUploadFailedMessage);
+        if (real.Error == null && real.Text == ReplyFormat.False)
+        {
+            Report(AttributeUploadFailedMessage);
+            AskSession();
+        }
         log.Info(CloudSave.PlayerInfo.UpdateAction);
         yield return Upload(CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(PlayerManager.player));
         log.Info("UpdateBoundary");
