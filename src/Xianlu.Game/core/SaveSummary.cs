@@ -50,18 +50,16 @@ public sealed record SaveSummary(int? Level, Boundary? Realm, int? Checkpoint, I
         return Of(key => keys.TryGetValue(key, out var v) ? v.AsInt(0) : null, key => keys.TryGetValue(key, out var v) ? v.Text : null, null);
     }
 
+    // A key the save lacks reads as the game reads it (level 1, the first realm and checkpoint, nothing of a resource);
+    // only the time stays unknown, for a save that never left the game.
     private static SaveSummary Of(Func<string, int?> readInt, Func<string, string?> readText, DateTime? savedAt)
     {
-        var level = readInt(PlayerAttributeData.path_level);
-        var realm = level is null && readInt(PlayerAttributeData.path_boundary_step) is null
-            ? (Boundary?)null
-            : new Boundary(readInt(PlayerAttributeData.path_boundary_step) ?? 0, readInt(PlayerAttributeData.path_boundary_level) ?? 0);
         var departed = DateText.TryParse(readText(DataManager.path_offlineTime), out var time) ? time : (DateTime?)null;
         return new SaveSummary(
-            level is { } l ? Math.Max(1, l) : null,
-            realm,
+            Math.Max(1, readInt(PlayerAttributeData.path_level) ?? 0),
+            new Boundary(readInt(PlayerAttributeData.path_boundary_step) ?? 0, readInt(PlayerAttributeData.path_boundary_level) ?? 0),
             Math.Max(1, readInt(DataManager.path_checkpoint) ?? 0),
-            [.. ShownResources.Select(r => readInt(StoreKey(r.Store) + r.Slot.ToString(CultureInfo.InvariantCulture)))],
+            [.. ShownResources.Select(r => (int?)(readInt(StoreKey(r.Store) + r.Slot.ToString(CultureInfo.InvariantCulture)) ?? 0))],
             savedAt ?? departed);
     }
 

@@ -76,11 +76,11 @@ public static class WindowsLayer
     {
         var labels = SaveSummary.Labels;
         const float rowHeight = 64;
-        const float tableY = 330;
+        const float tableY = 250;
         var height = tableY + 80 + labels.Count * rowHeight + 200;
         var (window, panel) = Window(layer, "Save Compare Window", 980, height);
         var title = Title(panel);
-        var intro = UiKit.Label(panel, "Intro", r => r.Row(104, 210, 40, 40), "", 32, TextAnchor.UpperLeft);
+        var intro = UiKit.Label(panel, "Intro", r => r.Row(104, 130, 40, 40), "", 32, TextAnchor.UpperLeft);
         var table = UiKit.Panel(panel, "Table", r => r.Row(tableY, 80 + labels.Count * rowHeight, 30, 30), UiColor.Hex("#F6EEDA"));
         var left = UiKit.Panel(table, "Left Column", r => r.Box(250, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#E9F1E4"));
         var right = UiKit.Panel(table, "Right Column", r => r.Box(590, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#F4E4D8"));

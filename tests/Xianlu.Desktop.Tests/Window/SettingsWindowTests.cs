@@ -5,7 +5,7 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// The loading bar, the settings screen (graphics live, delete all), and a save carried from one data folder to
-/// another, played in the real program. The screenshots stay in the temporary folder's xianlu-window-shots.
+/// another (and chosen over that folder's cloud copy), played in the real program. The screenshots stay in the temporary folder's xianlu-window-shots.
 /// </summary>
 public sealed class SettingsWindowTests
 {
@@ -92,26 +92,39 @@ public sealed class SettingsWindowTests
         var exported = Assert.Single(Directory.GetFiles(Path.Combine(first.DataFolder, "exports"), "*.json"));
         Assert.True(ResourceSlots(exported).All(v => v >= 1000), "the export lacks the added resources");
 
+        // The second folder's own player has won a fight, and its cloud copy holds that, when the first one's file comes in.
         AssertRanWell(second.RunScript($"""
             {PlayerWindowTests.Register("清风")}
             click Landing
             waitfor Fight Log
             waittext 搜寻敌人中
+            click Debug Toggle
+            click Debug Speed 20
+            waittext 您获得了
+            click Debug Toggle
+            seconds 3
             click Tab 设置
             waitfor Settings Screen
             click Import Path
             type {exported}
             click Import Save
-            waitfor Warning Window
+            waitfor Save Compare Window
             waittext 替换账号 清风
-            click Confirm
+            click Choose Right
             waitfor Fight Log
+            waittext 存档已导入
+            click Warning Window/Close
+            waitfor Save Compare Window
+            waittext 云存档与本机存档不同
+            click Choose Left
+            waittext 已保留本机存档，并已上传到云端
+            click Warning Window/Close
             wait 10
             click Tab 设置
             waitfor Settings Screen
             click Export Save
             waitfor Warning Window
-            """));
+            """, "--Desktop:Debug=true"));
         var again = Directory.GetFiles(Path.Combine(second.DataFolder, "exports"), "清风-*.json");
         Assert.Single(Directory.GetFiles(Path.Combine(second.DataFolder, "exports"), "before-import-*.json"));
         // The second machine now has the first one's player: the resources the debug panel gave it.
