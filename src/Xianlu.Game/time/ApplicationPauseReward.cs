@@ -289,6 +289,8 @@ public class ApplicationPauseReward : Component
         _text.Add(OfflineRewardLog.Away(backTime));
         if (ViewText != null) ViewText.Value = _text.Text;
         mark.Done = true;
+        // Counted in the frame (the store transaction) that marks the time away paid, so once only.
+        Meta.GameStatistics.AwayFights(Tally.Won, Tally.Lost, mark.Checkpoint);
         SaveMark();
         Summary = Tally;
         OfflineRewardLoger?.SetActive(true);
