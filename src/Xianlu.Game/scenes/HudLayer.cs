@@ -5,7 +5,7 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// What floats over the screens but under the windows, on its own canvas: the seals' tooltip and the short
+/// What floats over the screens but under the windows, on its own canvas: the seals' tooltip and the lane of short
 /// toasts that answer a purchase. Nothing here takes a click.
 /// </summary>
 public static class HudLayer
@@ -28,7 +28,26 @@ public static class HudLayer
             t.TooltipText = text;
         });
         var toasts = UiKit.Child(layer, "Toasts", r => r.Fill());
-        layer.AddComponent<Toasts>(t => t.Area = toasts);
+        layer.AddComponent<Toasts>(t =>
+        {
+            t.Area = toasts;
+            t.Lane = ToastLane;
+        });
         return layer;
+    }
+
+    /// <summary>
+    /// The toasts' lane: the foot of the screens left of their "返回" button, which every screen leaves empty (the
+    /// screens end above the tab bar). With no screen open it lies over the last lines of the fight log.
+    /// </summary>
+    public static readonly UiRect ToastLane = Lane();
+
+    private static UiRect Lane()
+    {
+        const float margin = 8;
+        var screensBottom = UiSystem.CanvasHeight - MainGameScene.TabBarHeight - MainGameScene.ScreensGap;
+        var left = MainGameScene.ScreensInset + margin;
+        var right = UiSystem.CanvasWidth / 2f - UiKit.CloseWidth / 2f - margin;
+        return new UiRect(left, screensBottom - UiKit.WindowFoot + margin, right - left, UiKit.WindowFoot - 2 * margin);
     }
 }

@@ -28,6 +28,10 @@ public static class MainGameScene
     public const float LogY = 1196;
     public const float TabBarHeight = 170;
 
+    /// <summary>The screens' margins: at the sides, and above the tab bar.</summary>
+    public const float ScreensInset = 12;
+    public const float ScreensGap = 16;
+
     public static void Build(Scene scene)
     {
         var root = UiKit.Screen("Main Game");
@@ -49,7 +53,7 @@ public static class MainGameScene
         FightStageView.Build(root.Find("Fight Stage")!, log);
         FightDisplayHold.Build(log, log.Find("Scroll")!, log.Find("Scroll/Content/Fight Text")!.GetComponent<Text>()!);
 
-        var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
+        var screens = UiKit.Child(root, "Screens", r => r.Fill(ScreensInset, StripY, ScreensInset, TabBarHeight + ScreensGap));
         var realm = BuildRealmScreen(screens);
         BoundaryMenuView.Build(realm.Find("Content")!);
         var chooser = BuildCheckpointScreen(screens);
