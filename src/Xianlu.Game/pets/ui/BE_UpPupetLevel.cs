@@ -1,3 +1,4 @@
+using System.Globalization;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -26,6 +27,36 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
         base.Start();
         SetReduceValues(Level);
     }
+
+    /// <summary>
+    /// "装备傀儡 Lv 3 → Lv 4" and each effect the level changes, as the puppet screen prints it ("装备属性 +0.14 → +0.19",
+    /// × 10, with more decimals where two would show no change); puppet 0's level also raises puppets 4 and 5.
+    /// </summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords || index is < 0 or >= PuppetData.Count) return "";
+        var levels = PlayerManager.homeData.puppet.levels;
+        var next = (int[])levels.Clone();
+        next[index] = Amount.Add(next[index], 1);
+        var (before, after) = (PuppetData.Effects(levels), PuppetData.Effects(next));
+        var lines = new List<string> { PreviewLine.Levels(PuppetData.GetPupetName(index) + "傀儡", levels[index]) };
+        for (var i = 0; i < PuppetData.Count; i++)
+        {
+            if (i == index || before[i] != after[i]) lines.Add(PuppetData.GetPupetUpType(i) + " " + Step(before[i] * 10f, after[i] * 10f));
+        }
+        // Puppets 4 and 5 work through puppet 0's level: at 0 they give nothing.
+        if (after[index] == 0f) lines.Add("需先强化" + PuppetData.GetPupetName(0) + "傀儡，才有效果");
+        return string.Join("\n", lines);
+    }
+
+    private static string Step(float before, float after)
+    {
+        var digits = 2;
+        while (digits < 5 && before != after && Fixed(before, digits) == Fixed(after, digits)) digits++;
+        return "+" + Fixed(before, digits) + " → +" + Fixed(after, digits);
+    }
+
+    private static string Fixed(float value, int digits) => value.ToString("F" + digits, CultureInfo.InvariantCulture);
 
     public override void OnRequestSuccess()
     {
