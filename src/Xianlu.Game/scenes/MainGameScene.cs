@@ -62,6 +62,7 @@ public static class MainGameScene
         IncomeTimers.Build(root);
         HudLayer.Build();
         SaveMarkCorner.Build(root, TabBarHeight);
+        ServerLinkCorner.Build(root, TabBarHeight);
         root.AddComponent<FrameCapOnStart>();
         WindowsLayer.Build();
         BlockingOverlay.Build();
