@@ -89,6 +89,11 @@ public static class LoginScreen
             b.TrueOverChangeActives = [panel, login];
         });
         panel.AddComponent<Form>(f => f.Submit = button);
+        panel.AddComponent<RegisterResultRefresh>(r =>
+        {
+            r.Fields = [name, password, again];
+            r.Result = result;
+        });
         // The registration opens empty each time.
         panel.AddComponent<ClearOnOpen>(c =>
         {
