@@ -6,9 +6,10 @@ namespace Xianlu.Desktop.Hosting;
 /// <summary>
 /// Asks, before raylib does, whether a window can open at all. Raylib goes on after GLFW fails to start
 /// and then crashes on the missing window, so on Linux the host connects to the X display itself first
-/// (the same call GLFW makes) and stops with a message when there is none. A display that takes the connection
-/// and never answers would hold that call (and raylib's after it) forever: it is made on a thread of its own, and
-/// the program gives up on a display that has not answered within the wait it is given.
+/// (the same call GLFW makes), and looks for the OpenGL library, and stops with a message when either is missing. A
+/// display that takes the connection and never answers would hold that call (and raylib's after it) forever: it is
+/// made on a thread of its own, and the program gives up on a display that has not answered within the wait it is
+/// given. On Windows it makes a hidden window with an OpenGL context first (<see cref="WindowsDisplayProbe"/>).
 /// </summary>
 public static unsafe class DisplayProbe
 {
@@ -17,6 +18,7 @@ public static unsafe class DisplayProbe
     /// <summary>What is missing for a window, in the player's words; null when a display answered within <paramref name="wait"/> (or on other systems).</summary>
     public static string? Missing(TimeSpan wait)
     {
+        if (OperatingSystem.IsWindows()) return WindowsDisplayProbe.Missing();
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "没有图形显示（环境变量 DISPLAY 未设置）";
@@ -48,6 +50,8 @@ public static unsafe class DisplayProbe
         var connection = ((delegate* unmanaged<nint, nint>)open)(0);
         if (connection == 0) return $"无法连接图形显示 {display}";
         ((delegate* unmanaged<nint, int>)close)(connection);
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)) return "找不到 OpenGL 图形库（libGL.so.1）";
+        NativeLibrary.Free(gl);
         return null;
     }
 }

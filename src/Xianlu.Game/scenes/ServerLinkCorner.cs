@@ -10,7 +10,7 @@ public static class ServerLinkCorner
 {
     public static void Build(GameObject main, float tabBarHeight)
     {
-        var corner = UiKit.Child(main, "Server Link", r => r.Centered(0f, 1f, 520, 64, 40 + 260, -(tabBarHeight + 60)));
+        var corner = UiKit.Child(main, "Server Link", r => r.Centered(0f, 1f, 420, 64, 40 + 210, -(tabBarHeight + 60)));
         var badge = UiKit.Panel(corner, "Server Link Badge", r => r.Fill(), UiColor.Hex("#E9DDBE"));
         badge.GetComponent<Image>()!.RaycastTarget = false;
         var caption = UiKit.Label(badge, "Caption", r => r.Fill(16, 0, 16, 0), ServerLinkView.LostCaption, UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);

@@ -135,6 +135,9 @@ public sealed class XianluServerHost : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(XianluServerHost).Assembly.GetName().Name,
+            // The server serves no files: its root is the program's folder, whatever folder it was started in (a
+            // shortcut's, or one that no longer exists).
+            ContentRootPath = AppContext.BaseDirectory,
         });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {

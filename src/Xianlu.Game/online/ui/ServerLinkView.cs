@@ -11,7 +11,7 @@ namespace Xianlu.Game.Online.Ui;
 /// </summary>
 public class ServerLinkView : Component
 {
-    public const string LostCaption = "服务器连接中断，正在重连……";
+    public const string LostCaption = "连接中断，正在重连…";
     public const string BackCaption = "已重新连上服务器";
     public const float BackSeconds = 2f;
 
