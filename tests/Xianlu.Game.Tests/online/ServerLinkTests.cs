@@ -50,6 +50,7 @@ public class ServerLinkTests
         var line = Assert.Single(w.Log.ErrorLines);
         Assert.StartsWith(ServerLink.LostLog, line, StringComparison.Ordinal);
         Assert.Contains(Refused, line, StringComparison.Ordinal);
+        // Nothing the player asked for failed: no warning covers the game.
         Assert.Equal("", SceneDriver.Warning);
         TestErrors.Expect(ServerLink.LostLog);
     }
