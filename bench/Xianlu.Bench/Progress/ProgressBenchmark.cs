@@ -6,7 +6,8 @@ namespace Xianlu.Bench.Progress;
 
 /// <summary>
 /// progress DAYS [SEED]: a headless player plays DAYS days of the real game against a real server (two sittings a
-/// day, away the rest), then the table of its days, its milestones and the pacing targets.
+/// day, away the rest), then the table of its days, its milestones, the pacing targets, and where the hourly table
+/// (CSV) and the chart (PNG) are: in the folder XIANLU_PROGRESS_OUT, or the current one.
 /// </summary>
 public static class ProgressBenchmark
 {
@@ -23,6 +24,14 @@ public static class ProgressBenchmark
         Console.WriteLine("screens first used: " + ProgressReport.Screens(record));
         Console.WriteLine("bought: " + ProgressReport.Bought(record));
         foreach (var target in PacingTargets.Evaluate(record)) Console.WriteLine((target.Met ? "met    " : "NOT MET") + " " + target.Target + ": " + target.Measured);
+        var folder = Environment.GetEnvironmentVariable("XIANLU_PROGRESS_OUT") is { Length: > 0 } o ? o : Directory.GetCurrentDirectory();
+        Directory.CreateDirectory(folder);
+        var csv = Path.Combine(folder, $"progress-{days}d-seed{seed}.csv");
+        HourTable.Write(record, csv);
+        var png = Path.Combine(folder, $"progress-{days}d-seed{seed}.png");
+        ProgressChart.Save(record, png, $"{record.Name}: {days} days, seed {seed}");
+        Console.WriteLine("hourly table: " + csv);
+        Console.WriteLine("chart: " + png);
         foreach (var p in run.Players) Console.WriteLine($"{p.Name}: {p.Requests} requests, {p.Log.Errors.Count} errors {string.Join(" | ", p.Log.Errors.Take(3))}");
         if (Environment.GetEnvironmentVariable("XIANLU_PROGRESS_STEPS") is { Length: > 0 } steps) File.WriteAllLines(steps, record.Steps);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{days} days in {wall.Elapsed.TotalSeconds:F1} s"));
