@@ -3,7 +3,7 @@ using Xianlu.Game.Core;
 
 namespace Xianlu.Progress;
 
-/// <summary>The player's state at one moment, as the report and the chart show it.</summary>
+/// <summary>The player's state at one moment, as the report and the chart show it (fight power as the statistics screen shows it).</summary>
 public sealed record Snapshot(double Hours, bool Active, int Checkpoint, int Step, int RealmLevel, int Level, int Attack, int Health, double Power, long[] Held, int Pets)
 {
     /// <summary>The player now; <paramref name="hours"/> since the run began.</summary>
@@ -11,7 +11,7 @@ public sealed record Snapshot(double Hours, bool Active, int Checkpoint, int Ste
     {
         var p = PlayerManager.player;
         return new Snapshot(hours, active, MainGameManager.checkpoint, p.boundary.step, (int)p.boundary.level, p.level, p.attribute.attack, p.attribute.healthMax,
-            PowerModel.Power(), Wallet.Holdings(), PlayerManager.homeData.demonpet.GetPetLength());
+            Game.Meta.FightPower.Of(p), Wallet.Holdings(), PlayerManager.homeData.demonpet.GetPetLength());
     }
 
     /// <summary>The realm as one rising number: step × 4 + stage (练气 初期 is 1).</summary>
