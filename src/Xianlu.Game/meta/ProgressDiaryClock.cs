@@ -26,6 +26,8 @@ public class ProgressDiaryClock : Component
     public void Note()
     {
         if (!PlayerManager.hasRecords) return;
-        ProgressDiary.Note(TimeCtrl.TimeNow, CheckpointGuard.BestWon, FightPower.Of(PlayerManager.player));
+        // Before the server's time comes the clock reads the device's date, as here (without its error line).
+        var today = TimeCtrl.getTimeNowSuccess ? TimeCtrl.TimeNow : GameObject.World.DeviceClock.Now;
+        ProgressDiary.Note(today, CheckpointGuard.BestWon, FightPower.Of(PlayerManager.player));
     }
 }
