@@ -15,6 +15,9 @@ public sealed class Buyer(Shelves shelves, IncomeMeter income, Action<Offer> bou
     /// <summary>True when the last survey found something the player could pay.</summary>
     public bool AnyAffordable { get; private set; }
 
+    /// <summary>What the next realm level asks (all zero when none is on offer): the player keeps it for it.</summary>
+    public long[] Reserved { get; private set; } = new long[Wallet.Slots];
+
     /// <summary>The screens where something was affordable at the last survey.</summary>
     public HashSet<string> AffordableScreens { get; } = [];
 
@@ -27,6 +30,7 @@ public sealed class Buyer(Shelves shelves, IncomeMeter income, Action<Offer> bou
             var affordable = offers.Where(o => Wallet.Covers(held, o.Price)).ToList();
             if (n == 0)
             {
+                Reserved = offers.FirstOrDefault(o => o.Kind == OfferKind.Realm)?.Price ?? new long[Wallet.Slots];
                 AnyAffordable = affordable.Count > 0;
                 AffordableScreens.Clear();
                 foreach (var o in affordable) AffordableScreens.Add(o.Screen);

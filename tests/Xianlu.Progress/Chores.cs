@@ -6,9 +6,9 @@ namespace Xianlu.Progress;
 /// <summary>
 /// What the player does once a sitting: signs in, claims every achievement that is ready, and at a long sitting
 /// spends its 金石 on the shop's cheap boosts (疾战符, then 聚灵符: 15 each) for the play ahead; and prays (the
-/// blessing) whenever its price is held, since its 原石 buys nothing else.
+/// blessing) whenever its price is held beside what the next realm level asks.
 /// </summary>
-public sealed class Chores(Screens screens, Action<string> did)
+public sealed class Chores(Screens screens, Action<string> did, Action<string> offered, Func<long[]> reserved)
 {
     private const int BoostPrice = 15;
 
@@ -46,11 +46,15 @@ public sealed class Chores(Screens screens, Action<string> did)
 
     public void Bless()
     {
+        // The cheapest boost (聚宝符) is something to do in the shop too.
+        if (screens.Open("商店") is { } shop && Screens.Below(shop, "Boost MagicGain/Buy") is { } cheap && screens.PriceOf(cheap) is { } least && Wallet.Covers(Wallet.Holdings(), least)) offered("商店");
         for (var n = 0; n < 20; n++)
         {
             if (screens.Open("商店") is not { } window) break;
             var blessing = Screens.Below(window, "Blessing");
-            if (blessing == null || !screens.PayIfAffordable(blessing, closeAfter: false)) break;
+            if (blessing == null) break;
+            if (screens.PriceOf(blessing) is { } price && Wallet.Covers(Wallet.Holdings(), price)) offered("商店");
+            if (!screens.PayIfAffordable(blessing, closeAfter: false, reserved())) break;
             did("商店");
             screens.CloseWindows();
         }
@@ -62,6 +66,7 @@ public sealed class Chores(Screens screens, Action<string> did)
         foreach (var boost in new[] { "Boost Fight", "Boost GasGain" })
         {
             if (Wallet.Holdings()[Wallet.Gold] < BoostPrice) return;
+            offered("商店");
             if (screens.Open("商店") is not { } window) return;
             var buy = Screens.Below(window, boost + "/Buy");
             if (buy == null || !screens.Game.Click(buy) || ResourceWindow.self is not { IsOpen: true } cost) continue;

@@ -52,12 +52,13 @@ public sealed class HeadlessPlayer(string name, int seed, ProgressClock clock, s
         Record.Snap(Hours, active: true);
 
         void Did(string screen) => Record.Used(Hours, screen);
-        var chores = new Chores(screens, Did);
+        Buyer? buying = null;
+        var chores = new Chores(screens, Did, screen => Record.Offered(Hours, screen), () => buying?.Reserved ?? new long[Wallet.Slots]);
         var pusher = _pusher.Attach(screens, Did);
         var pets = new PetKeeper(screens, Did);
         var bosses = _bosses.Attach(screens, Did);
         var arena = new ArenaFighter(screens, Did);
-        var buyer = new Buyer(new Shelves(screens), _income, o => Record.Purchase(Hours, o));
+        var buyer = buying = new Buyer(new Shelves(screens), _income, o => Record.Purchase(Hours, o));
 
         chores.SignIn();
         chores.ClaimAchievements();

@@ -6,14 +6,18 @@ using Xianlu.Game.Pets;
 namespace Xianlu.Progress;
 
 /// <summary>
-/// How the player judges a purchase. Fight power is √(offence × endurance): offence the attack plus the expected
-/// crit damage of a blow, endurance the health stretched by the defence against the current checkpoint's blows, so
-/// that it grows like the checkpoint a player can hold. An income purchase is worth half its relative income gain
-/// (power grows about as the square root of what is spent on it).
+/// How the player judges a purchase. Its measure of strength is √(offence × endurance): offence the attack plus the
+/// expected crit damage of a blow, times the share of blows that do not miss (the miss test reads the attacker's
+/// own speed, so speed costs blows), endurance the health stretched by the defence against the current checkpoint's
+/// blows, so that it grows like the checkpoint a player can hold. An income purchase is worth half its relative
+/// income gain (strength grows about as the square root of what is spent on it).
 /// </summary>
 public static class PowerModel
 {
     private const float IncomeWeight = 0.5f;
+
+    /// <summary>The miss chance above which the player buys no more speed: past twice the cap every blow misses.</summary>
+    public const double SpeedShy = 0.3;
 
     /// <summary>Fight power of the player now.</summary>
     public static double Power() => Power(new float[6]);
@@ -28,7 +32,8 @@ public static class PowerModel
         var health = Effective(0);
         var critMax = p.level * 2.0 + 100;
         var crit = Math.Min(critMax, Effective(4));
-        var offence = attack + crit / critMax * 0.7 * Effective(5);
+        var hits = 1 - Math.Min(1, Effective(3) / critMax * 0.5);
+        var offence = (attack + crit / critMax * 0.7 * Effective(5)) * hits;
         var enemy = EnemyAttack();
         var blow = Math.Max(0.05 * enemy, 0.95 * enemy - 0.75 * Effective(2));
         var endurance = health * (0.95 * enemy / Math.Max(1e-6, blow));
@@ -40,8 +45,17 @@ public static class PowerModel
     {
         var before = Power();
         var bonus = AttributeGain(offer);
+        // A player who misses often stops raising its speed, whatever else the purchase brings.
+        if (bonus != null && bonus[3] > 0 && MissChance() >= SpeedShy) return 0;
         var power = bonus == null ? 0 : Power(bonus) / before - 1;
         return power + IncomeWeight * IncomeGain(offer);
+    }
+
+    /// <summary>The player's chance to miss a blow now: its speed against its level's cap.</summary>
+    public static double MissChance()
+    {
+        var p = PlayerManager.player;
+        return Math.Min(1, p.attribute.speed / (p.level * 2.0 + 100) * 0.5);
     }
 
     private static float[]? AttributeGain(Offer offer)

@@ -77,11 +77,25 @@ public sealed class Screens(GameSession game)
         return button.ActiveInHierarchy && game.World.Ui.Reaches(button);
     }
 
-    /// <summary>Clicks a paid button and pays when the player holds the price; true when it paid.</summary>
-    public bool PayIfAffordable(GameObject button, bool closeAfter = true)
+    /// <summary>What a paid button asks now (its cost window opened and cancelled); null when it opens none.</summary>
+    public long[]? PriceOf(GameObject button)
+    {
+        if (!game.Click(button) || ResourceWindow.self is not { IsOpen: true } cost) return null;
+        var price = Wallet.Of(cost.resourceItems);
+        CloseWindows();
+        return price;
+    }
+
+    /// <summary>Clicks a paid button and pays when the player holds the price (and <paramref name="kept"/> beside it); true when it paid.</summary>
+    public bool PayIfAffordable(GameObject button, bool closeAfter = true, long[]? kept = null)
     {
         if (!game.Click(button) || ResourceWindow.self is not { IsOpen: true } cost) return false;
-        var paid = Wallet.Covers(Wallet.Holdings(), Wallet.Of(cost.resourceItems)) && game.Click(Below(cost.GameObject, "Panel/Pay")!) && !cost.IsOpen;
+        var price = Wallet.Of(cost.resourceItems);
+        if (kept != null)
+        {
+            for (var i = 0; i < price.Length; i++) price[i] += price[i] > 0 ? kept[i] : 0;
+        }
+        var paid = Wallet.Covers(Wallet.Holdings(), price) && game.Click(Below(cost.GameObject, "Panel/Pay")!) && !cost.IsOpen;
         if (closeAfter || !paid) CloseWindows();
         return paid;
     }
