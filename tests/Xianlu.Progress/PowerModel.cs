@@ -16,8 +16,8 @@ public static class PowerModel
 {
     private const float IncomeWeight = 0.5f;
 
-    /// <summary>The miss chance above which the player buys no more speed: past twice the cap every blow misses.</summary>
-    public const double SpeedShy = 0.3;
+    /// <summary>The miss chance above which the player buys no more speed: past twice the cap every blow misses, and each realm step adds speed by itself.</summary>
+    public const double SpeedShy = 0.1;
 
     /// <summary>Fight power of the player now.</summary>
     public static double Power() => Power(new float[6]);

@@ -10,11 +10,17 @@ namespace Xianlu.Bench.Progress;
 /// </summary>
 public static class ProgressChart
 {
+    private const string CjkFamily = "Xianlu CJK";
+
     public static void Save(PlayerRecord record, string path, string title)
     {
         using var plot = new Plot();
-        // The milestones are Chinese: a font the system has for them (Noto Sans CJK with fonts-noto-cjk).
-        if (SkiaSharp.SKFontManager.Default.MatchCharacter('境')?.FamilyName is { } family) plot.Font.Set(family);
+        // The names and milestones are Chinese: the game's own font file (Skia here reads files, not fontconfig).
+        if (Xianlu.Desktop.Fonts.FontLocator.Load(null, new Xianlu.Engine.Platform.MemoryLog()) is { } cjk)
+        {
+            Fonts.AddFontFile(CjkFamily, cjk.Path);
+            plot.Font.Set(CjkFamily);
+        }
         plot.Title(title);
         plot.XLabel("day");
         plot.YLabel("fight power, checkpoint (log10)");
@@ -29,11 +35,13 @@ public static class ProgressChart
         var days = record.Snapshots.Select(s => s.Hours / 24 + 1).ToArray();
         var power = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => Math.Log10(Math.Max(1, s.Power)))]);
         power.LegendText = "fight power";
+        power.Color = Colors.Blue;
         power.MarkerSize = 0;
         power.LineWidth = 2;
         power.ConnectStyle = ConnectStyle.StepHorizontal;
         var checkpoint = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => Math.Log10(Math.Max(1, s.Checkpoint)))]);
         checkpoint.LegendText = "checkpoint";
+        checkpoint.Color = Colors.OrangeRed;
         checkpoint.MarkerSize = 0;
         checkpoint.LineWidth = 2;
         checkpoint.ConnectStyle = ConnectStyle.StepHorizontal;
@@ -42,6 +50,7 @@ public static class ProgressChart
         realmAxis.LabelText = "realm (step × 4 + stage)";
         var realm = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => (double)s.RealmIndex)]);
         realm.LegendText = "realm";
+        realm.Color = Colors.Green;
         realm.MarkerSize = 0;
         realm.LineWidth = 2;
         realm.ConnectStyle = ConnectStyle.StepHorizontal;
