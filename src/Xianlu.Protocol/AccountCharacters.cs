@@ -1,9 +1,11 @@
 namespace Xianlu.Protocol;
 
 /// <summary>
-/// The characters an account name (and, on the client, its password) may hold: after lower-casing, only
-/// digits, ASCII letters, the common CJK characters U+4E00–U+9FFF and ~^@!?()&lt;&gt;[]*-+. The empty text is
-/// legal. None of them is a reply separator, so a name can always be sent back in a record.
+/// The characters an account name (and, on the client, its password) may hold: only digits, ASCII letters of
+/// either case, the common CJK characters U+4E00–U+9FFF and ~^@!?()&lt;&gt;[]*-+. The empty text is legal. None
+/// of them is a reply separator, so a name can always be sent back in a record. Each character is checked as it
+/// stands: lower-casing first would let in the characters that lower-case to an ASCII letter (the Kelvin sign
+/// U+212A to k), which look like another name's letters.
 /// </summary>
 public static class AccountCharacters
 {
@@ -14,10 +16,9 @@ public static class AccountCharacters
 
     public static bool IsLegal(string? text)
     {
-        foreach (var original in text ?? "")
+        foreach (var c in text ?? "")
         {
-            var c = char.ToLowerInvariant(original);
-            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' || IsChineseLetter(c) || Symbols.Contains(c, StringComparison.Ordinal);
+            var legal = c is >= '0' and <= '9' or >= 'a' and <= 'z' or >= 'A' and <= 'Z' || IsChineseLetter(c) || Symbols.Contains(c, StringComparison.Ordinal);
             if (!legal) return false;
         }
         return true;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xianlu.Engine;
-using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
@@ -9,6 +8,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
+using Xianlu.Testing;
 
 namespace Xianlu.AwayRunner;
 
@@ -32,7 +32,7 @@ public static class Program
         using var store = SqliteSettingsStore.Open(args[0], log, DateTime.UnixEpoch, out var problem);
         if (problem is not null) return 3;
         var device = new ManualDeviceClock(Now.AddHours(-4));
-        var world = App.Start(new WorldServices { Store = store, Log = log, DeviceClock = device, Random = new SeededRandom(7), Http = new OfflineHttpTransport() });
+        var world = App.Start(new TestServices { Store = store, Log = log, DeviceClock = device, Random = new SeededRandom(7), Http = new OfflineHttpTransport() });
         UserManager.user = "runner";
         if (args[1] == "fresh")
         {

@@ -48,6 +48,8 @@ public sealed partial class ServerProcess : IDisposable
         };
         start.ArgumentList.Add(ServerPath());
         start.ArgumentList.Add("--Server:Port=0");
+        // The round-robin front on this machine carries every player: its connections are not one client's.
+        start.ArgumentList.Add("--Server:TrustedProxies=127.0.0.1");
         start.ArgumentList.Add("--Server:Database=postgres");
         start.ArgumentList.Add("--Server:ConnectionString=" + connectionString);
         start.ArgumentList.Add("--Server:DatabasePath=" + Path.Combine(folder, "unused.db"));

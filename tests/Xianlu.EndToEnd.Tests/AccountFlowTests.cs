@@ -41,6 +41,8 @@ public class AccountFlowTests
             Assert.True(MainGameManager.isOnline);
         }
 
+        // The server is gone: the start's server check cannot connect.
+        TestErrors.Expect("[CheckServer] error : Connection refused");
         using var offline = new HeadlessGame(server.HostPort, device.Store).Started();
         Assert.Equal("", offline.Users.trueVersion);
         offline.LoginToMainScene("青云子", "pw-1");

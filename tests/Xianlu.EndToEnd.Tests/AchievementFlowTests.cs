@@ -63,7 +63,6 @@ public class AchievementFlowTests
         Assert.Single(rewards.Paid);
         Assert.False(RewardWindow.self.IsOpen);
         Assert.Equal(1, (await server.AchievementLevelsAsync(Player))[StarterKey]);
-        Assert.Empty(game.Log.ErrorLines);
     }
 
     [Theory]
@@ -109,7 +108,6 @@ public class AchievementFlowTests
         Assert.Equal(1, (await server.AchievementLevelsAsync(Player))[CodeKey]);
         Assert.Equal("兑兑乐2", row.TitleText!.Value);
         Assert.False(row.RewardBtn.Interactable);
-        Assert.Empty(game.Log.ErrorLines);
     }
 
     private static HeadlessGame NewPlayer(GameServer server)

@@ -60,7 +60,6 @@ public class BossFlowTests
         Assert.Equal(UpBoundaryEvent.RiseMessage(1), game.Warning);
         Assert.Equal(DataManager.DailyChallenges - 1, DataManager.ReadBoundaryChallengeNum());
         Assert.Contains("id_player=" + Name + ";", await Holder(server, 0), StringComparison.Ordinal);
-        Assert.Empty(game.Log.ErrorLines);
     }
 
     // Shows the world screen afresh (both panels ask the server again) and waits for both replies.

@@ -65,7 +65,6 @@ public class CloudArenaFlowTests
             b.StepUntil(() => NetworkDataManager.self is { isDownloading: false }, "the start downloads");
             Assert.Equal(savedB, Snapshot());
             Assert.Equal(Rivals, PlayerManager.player.pkRank);
-            Assert.Empty(b.Log.ErrorLines);
         }
     }
 
@@ -135,7 +134,6 @@ public class CloudArenaFlowTests
         NetworkDataManager.self!.UploadAllData();
         game.StepUntil(() => game.Find("Black Imager").ActiveSelf, "the upload's start");
         game.StepUntil(() => !game.Find("Black Imager").ActiveSelf && !NetworkDataManager.self.isUploadResource, "the upload");
-        Assert.Empty(game.Log.ErrorLines);
         Assert.Equal(saved, Snapshot());
         return saved;
     }

@@ -78,6 +78,23 @@ internal sealed class GameServer : IAsyncDisposable
         Assert.True(code == OperatorCommands.Done, $"operator '{string.Join(' ', words)}' ended with {code}: {error}");
     }
 
+    /// <summary>Whether the server's store holds an account of this name, read on a connection of its own.</summary>
+    public async Task<bool> HasAccountAsync(string player)
+    {
+        var store = await GameStores.OpenAsync(_options.Database, _options.DatabasePath, _options.ConnectionString, CancellationToken.None);
+        try
+        {
+            return await store.Accounts.FindVerifierAsync(player, CancellationToken.None) != null;
+        }
+        finally
+        {
+            if (store is IAsyncDisposable disposable)
+            {
+                await disposable.DisposeAsync();
+            }
+        }
+    }
+
     /// <summary>The player's achievement levels as the server's store holds them, read on a connection of its own.</summary>
     public async Task<IReadOnlyDictionary<string, int>> AchievementLevelsAsync(string player)
     {

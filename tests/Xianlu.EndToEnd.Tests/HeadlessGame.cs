@@ -1,9 +1,8 @@
+using System.Security.Cryptography.X509Certificates;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Engine.Timing;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
@@ -27,12 +26,14 @@ internal sealed class HeadlessGame : IDisposable
 
     private static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly RepliesInFlight _http = new(new HttpClientTransport(RequestTimeout));
+    private readonly RepliesInFlight _http;
 
-    public HeadlessGame(string serverAddress, MemorySettingsStore? store = null)
+    /// <param name="trustedRoots">The only roots an HTTPS server's certificate may lead to (Game:ServerCaFile); null for the system's store.</param>
+    public HeadlessGame(string serverAddress, MemorySettingsStore? store = null, X509Certificate2Collection? trustedRoots = null)
     {
+        _http = new RepliesInFlight(RequestTimeout, trustedRoots);
         Store = store ?? new MemorySettingsStore();
-        World = App.Start(new WorldServices { Clock = new ManualClock(), Store = Store, Http = _http, Log = Log });
+        World = App.Start(new TestServices { Store = Store, Http = _http, Log = Log });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress, MaintenancePassword = GameServer.MaintenancePassword });
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }

@@ -1,19 +1,23 @@
+using System.Security.Cryptography.X509Certificates;
 using Xianlu.Engine.Net;
 
 namespace Xianlu.EndToEnd.Tests;
 
 /// <summary>
-/// The real transport with a note of the requests still on their way, so that a headless run can wait for the
-/// server's replies themselves instead of sleeping for a while and hoping they have come.
+/// The real transport (trusting the system's store, or only the given roots) with a note of the requests still on
+/// their way, so that a headless run can wait for the server's replies themselves instead of sleeping for a while and
+/// hoping they have come.
 /// </summary>
-internal sealed class RepliesInFlight(HttpClientTransport inner) : IHttpTransport, IDisposable
+internal sealed class RepliesInFlight(TimeSpan timeout, X509Certificate2Collection? trustedRoots) : IHttpTransport, IDisposable
 {
+    private readonly HttpClientTransport _inner = new(timeout, trustedRoots);
+
     // The game's frames run on the test's thread; only the handles' completion comes from elsewhere.
     private readonly List<HttpRequest> _sent = [];
 
-    public HttpRequest Get(string url) => Note(inner.Get(url));
+    public HttpRequest Get(string url) => Note(_inner.Get(url));
 
-    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Note(inner.PostForm(url, fields));
+    public HttpRequest PostForm(string url, IReadOnlyList<KeyValuePair<string, string>> fields) => Note(_inner.PostForm(url, fields));
 
     /// <summary>Blocks until every request sent so far has its reply (or its failure); false when <paramref name="limit"/> ran out first.</summary>
     public bool AwaitAll(TimeSpan limit)
@@ -24,7 +28,7 @@ internal sealed class RepliesInFlight(HttpClientTransport inner) : IHttpTranspor
         return SpinWait.SpinUntil(() => waiting.All(r => r.IsDone), limit);
     }
 
-    public void Dispose() => inner.Dispose();
+    public void Dispose() => _inner.Dispose();
 
     private HttpRequest Note(HttpRequest request)
     {

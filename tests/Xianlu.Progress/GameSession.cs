@@ -8,6 +8,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Ui;
+using Xianlu.Testing;
 
 namespace Xianlu.Progress;
 
@@ -31,7 +32,8 @@ public sealed class GameSession : IDisposable
     {
         _clock = clock;
         Log = log;
-        World = App.Start(new WorldServices { Clock = clock, DeviceClock = clock, Store = store, Http = _http, Log = log, Random = new SeededRandom(seed) });
+        // Headless: no screen, no sound, the estimated text sizes of the tests.
+        World = App.Start(new TestServices { Clock = clock, DeviceClock = clock, Store = store, Http = _http, Log = log, Random = new SeededRandom(seed) });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress });
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }

@@ -7,7 +7,7 @@ public abstract class ConcurrencyTests(DatabaseKind database) : IAsyncLifetime
 {
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database);
+    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database, TestServer.CrowdOnOneAddress);
 
     public Task DisposeAsync() => _server.DisposeAsync().AsTask();
 

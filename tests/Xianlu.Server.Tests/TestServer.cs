@@ -86,6 +86,13 @@ public sealed class TestServer : IAsyncDisposable
         return new TestServer(host, folder, options, ownsFolder, ownedDatabase);
     }
 
+    /// <summary>
+    /// Lifts the connection limits per address, for a test whose crowd of players all comes from this machine's one
+    /// address (real players come from addresses of their own; ConnectionFloodTests hold the limits to account).
+    /// </summary>
+    public static ServerOptions CrowdOnOneAddress(ServerOptions options) =>
+        options with { ConnectionsPerAddress = 100_000, NewConnectionsPerAddress = 100_000 };
+
     /// <summary>A client with its own cookie jar, like one player's game.</summary>
     public HttpClient NewClient(CookieContainer? jar = null) =>
         new(new SocketsHttpHandler { CookieContainer = jar ?? new CookieContainer(), UseCookies = true }) { BaseAddress = Host.Address };

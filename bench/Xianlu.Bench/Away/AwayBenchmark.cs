@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -9,6 +8,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Away;
 
@@ -40,7 +40,7 @@ public static class AwayBenchmark
     {
         var start = new DateTime(2026, 12, 17, 20, 0, 0);
         var device = new ManualDeviceClock(start.AddHours(-hours));
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Random = new SeededRandom(1), Log = new MemoryLog(), DeviceClock = device });
+        var world = App.Start(HeadlessServices.Create(deviceClock: device));
         UserManager.user = "青云子";
         GameManager.isGame = true;
         PlayerAttributeData.Create(0);

@@ -2,7 +2,6 @@ using System.Globalization;
 using Raylib_cs;
 using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 
 namespace Xianlu.Bench.Compare;
 
@@ -21,7 +20,7 @@ public static unsafe class BareText
         var width = int.Parse(args[1], CultureInfo.InvariantCulture);
         var height = int.Parse(args[2], CultureInfo.InvariantCulture);
         var seconds = double.Parse(args[3], CultureInfo.InvariantCulture);
-        var source = FontLocator.Load("", new MemoryLog()) ?? throw new InvalidOperationException("no Chinese font");
+        var source = FontLocator.Load("", new BenchLog()) ?? throw new InvalidOperationException("no Chinese font");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "bare text");

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 using Xianlu.Bench.Store;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Compare;
 
@@ -162,7 +162,7 @@ public static class CompareBenchmark
             long allocated = 0, mostAllocated = 0;
             int collectionsBefore;
             TimeSpan pausedBefore;
-            using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out _))
+            using (var store = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new BenchLog(), new DateTime(2026, 1, 1), out _))
             {
                 // The bench's own garbage (the runs before this row, the tables above) goes first, as the game collects
                 // after a scene change: a collection in the frames below is then one the store's frames brought.

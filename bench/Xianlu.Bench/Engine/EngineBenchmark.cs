@@ -3,9 +3,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Timing;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Engine;
 
@@ -22,7 +22,7 @@ public static class EngineBenchmark
     public static int Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 5000;
-        var world = App.Start(new WorldServices { Clock = new ManualClock(), Store = new MemorySettingsStore(), Log = new MemoryLog() });
+        var world = App.Start(HeadlessServices.Create());
         world.Scenes.Register("bench", _ =>
         {
             for (var i = 0; i < Components; i++)

@@ -6,7 +6,6 @@ using Xianlu.Desktop.Rendering;
 using Xianlu.Desktop.Typesetting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
@@ -16,6 +15,7 @@ using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
 using Xianlu.Game.Ui;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Fight;
 
@@ -39,13 +39,7 @@ public static class FightBenchmark
 
     private static World StartMainScene(ITextMeasurer? measurer = null)
     {
-        var world = App.Start(new WorldServices
-        {
-            Store = new MemorySettingsStore(),
-            Random = new SeededRandom(1),
-            Log = new MemoryLog(),
-            TextMeasurer = measurer ?? new EstimatingTextMeasurer(),
-        });
+        var world = App.Start(HeadlessServices.Create(measurer: measurer));
         UserManager.user = "青云子";
         GameManager.isGame = true;
         PlayerAttributeData.Create(0);
@@ -83,7 +77,7 @@ public static class FightBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "fight bench");
         Raylib.SetTargetFPS(0);
-        var log = new MemoryLog();
+        var log = new BenchLog();
         var atlas = new GlyphAtlas(log);
         atlas.SetSource(FontLocator.Load(null, log));
         var renderer = new UiRenderer(atlas);
@@ -111,8 +105,7 @@ public static class FightBenchmark
         renderer.Dispose();
         atlas.Dispose();
         Raylib.CloseWindow();
-        var errors = log.ErrorLines.Count;
-        if (errors > 0) Console.WriteLine($"{errors} errors in the log: {string.Join(" | ", log.ErrorLines.Take(3))}");
+        if (log.Errors > 0) Console.WriteLine($"{log.Errors} errors in the log (above)");
         return 0;
     }
 

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Xianlu.Desktop.Fonts;
-using Xianlu.Engine.Platform;
 
 namespace Xianlu.Bench.Glyphs;
 
@@ -21,7 +20,7 @@ public static unsafe class GlyphLookBenchmark
 
     public static int Run(string[] args)
     {
-        var source = FontLocator.Load("", new MemoryLog()) ?? throw new InvalidOperationException("no Chinese font");
+        var source = FontLocator.Load("", new BenchLog()) ?? throw new InvalidOperationException("no Chinese font");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "glyph look");
         // 800 CJK characters in batches of 50: several pages per face.

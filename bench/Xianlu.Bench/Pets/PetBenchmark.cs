@@ -8,15 +8,15 @@ using Xianlu.Desktop.Typesetting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Platform;
-using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Pets;
-using Xianlu.Game.Scenes;
 using Xianlu.Game.Pets.Ui;
+using Xianlu.Game.Scenes;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Pets;
 
@@ -43,7 +43,7 @@ public static class PetBenchmark
 
     private static double Chains()
     {
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore(), Random = new SeededRandom(3), Log = new MemoryLog() });
+        var world = App.Start(HeadlessServices.Create(random: new SeededRandom(3)));
         UserManager.user = "bench";
         ExploreManager.Init();
         PlayerManager.Init();
@@ -65,7 +65,8 @@ public static class PetBenchmark
             }, world, i =>
             {
                 var b = i % (DemonPetData.BoundaryCount - 1);
-                if (pets.GetListLength(b) == 0) pets.CreatePet(b, 10 * b);
+                // Levels start at 1: realm 0's refill is a level-1 pet.
+                if (pets.GetListLength(b) == 0) pets.CreatePet(b, Math.Max(1, 10 * b));
                 // Keep the number of pets near 500: the top realm gives back what it gains.
                 if (pets.GetListLength(11) > 60) pets.RemovePet(11, pets.GetListLength(11) - 1);
             }),
@@ -102,18 +103,12 @@ public static class PetBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "pets bench");
         Raylib.SetTargetFPS(0);
-        var log = new MemoryLog();
+        var log = new BenchLog();
         var atlas = _atlas = new GlyphAtlas(log);
         atlas.SetSource(FontLocator.Load(null, log));
         var renderer = new UiRenderer(atlas);
         renderer.Resize(540, 960);
-        var world = App.Start(new WorldServices
-        {
-            Store = new MemorySettingsStore(),
-            Random = new SeededRandom(1),
-            Log = log,
-            TextMeasurer = new AtlasTextMeasurer(atlas),
-        });
+        var world = App.Start(HeadlessServices.Create(log, measurer: new AtlasTextMeasurer(atlas)));
         UserManager.user = "青云子";
         GameManager.isGame = true;
         PlayerAttributeData.Create(0);

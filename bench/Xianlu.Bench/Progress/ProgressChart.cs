@@ -16,7 +16,7 @@ public static class ProgressChart
     {
         using var plot = new Plot();
         // The names and milestones are Chinese: the game's own font file (Skia here reads files, not fontconfig).
-        if (Xianlu.Desktop.Fonts.FontLocator.Load(null, new Xianlu.Engine.Platform.MemoryLog()) is { } cjk)
+        if (Xianlu.Desktop.Fonts.FontLocator.Load(null, new Xianlu.Testing.MemoryLog()) is { } cjk)
         {
             Fonts.AddFontFile(CjkFamily, cjk.Path);
             plot.Font.Set(CjkFamily);

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
+using Xianlu.Testing;
 
 namespace Xianlu.Bench.Store;
 
 /// <summary>
 /// One frame of 10,000 writes (an offline-reward burst: integers, floats and texts over 2,000 keys,
 /// most of them written several times) followed by the frame's commit, on the SQLite store and on the
-/// in-memory store, alternating in one run; then the cost of a read on each.
+/// in-memory store, alternating in one run; then the cost of a read on each; then what the generation marks cost
+/// (<see cref="MarkCost"/>).
 /// </summary>
 public static class StoreBenchmark
 {
@@ -23,7 +24,7 @@ public static class StoreBenchmark
         var folder = Directory.CreateTempSubdirectory("xianlu-store-bench-");
         try
         {
-            using var sqlite = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new SilentLog(), new DateTime(2026, 1, 1), out _);
+            using var sqlite = SqliteSettingsStore.Open(Path.Combine(folder.FullName, SqliteSettingsStore.DefaultFileName), new BenchLog(), new DateTime(2026, 1, 1), out _);
             var memory = new MemorySettingsStore();
             var sqliteFrames = new Samples();
             var sqliteCommits = new Samples();
@@ -65,6 +66,7 @@ public static class StoreBenchmark
             var (memoryReads, sqliteReads) = TimeReads(memory, sqlite, burst, repetitions);
             Console.WriteLine($"  reads, ns per read (median of {repetitions} alternating passes over {WritesPerFrame:N0} reads): memory {memoryReads:F1}, sqlite {sqliteReads:F1}, ratio {sqliteReads / memoryReads:F2}x");
             Console.WriteLine($"  store file after the run: {new FileInfo(sqlite.Path).Length / 1024} KiB (+ WAL {WalKiB(sqlite.Path)} KiB), {sqlite.Values.Count} keys");
+            MarkCost.Run(folder.FullName, Math.Max(600, repetitions * 9));
         }
         finally
         {
@@ -108,13 +110,4 @@ public static class StoreBenchmark
     }
 
     private static long WalKiB(string path) => File.Exists(path + "-wal") ? new FileInfo(path + "-wal").Length / 1024 : 0;
-
-    private sealed class SilentLog : ILog
-    {
-        public void Info(string line)
-        {
-        }
-
-        public void Error(string line) => Console.Error.WriteLine(line);
-    }
 }

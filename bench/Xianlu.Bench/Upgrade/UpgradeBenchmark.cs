@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Storage;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 
@@ -19,8 +18,9 @@ public static class UpgradeBenchmark
 
     public static int Run(string[] args)
     {
+        // The account lives in the world's state: the world first.
+        var world = App.Start(HeadlessServices.Create());
         UserManager.user = "bench";
-        var world = App.Start(new WorldServices { Store = new MemorySettingsStore() });
         PlayerManager.Init();
         var equipment = PlayerManager.actorData.equipment;
         var practice = PlayerManager.actorData.practice;

@@ -35,7 +35,7 @@ public static class DesktopConfiguration
         var data = values["Desktop:DataFolder"];
         return new DesktopSettings
         {
-            Game = ReadGame(values),
+            Game = ReadGame(values, problems),
             ConfigurationSource = () => BuildForServer(SettingValues.Usable(args, Switches), baseDirectory),
             DataFolder = string.IsNullOrWhiteSpace(data) ? DataFolderPath.Resolve(environment) : Path.GetFullPath(data),
             FontPath = values["Desktop:FontPath"] ?? "",
@@ -44,6 +44,7 @@ public static class DesktopConfiguration
             TargetFps = reader.Int("TargetFps", 60, 0, 1000),
             VSync = reader.Bool("VSync", true),
             IdleFps = reader.Int("IdleFps", Hosting.DrawPacing.DefaultIdleFps, 0, 1000),
+            DisplayWaitSeconds = reader.Int("DisplayWaitSeconds", Hosting.DisplayProbe.DefaultWaitSeconds, 1, 3600),
             FrameStats = reader.Bool("FrameStats", false),
             CopyChangedRects = reader.Bool("CopyChangedRects", true),
             Screenshot = values["Desktop:Screenshot"] ?? "",
@@ -58,13 +59,19 @@ public static class DesktopConfiguration
         };
     }
 
-    /// <summary>The "Game" section: every text property of <see cref="GameConfig"/> that a key names (case ignored).</summary>
-    private static GameConfig ReadGame(SettingValues values)
+    /// <summary>The "Game" section: every text and true/false property of <see cref="GameConfig"/> that a key names (case ignored).</summary>
+    private static GameConfig ReadGame(SettingValues values, List<string> problems)
     {
         var game = new GameConfig();
         foreach (var property in typeof(GameConfig).GetProperties())
         {
-            if (property.PropertyType == typeof(string) && property.CanWrite && values["Game:" + property.Name] is { } value) property.SetValue(game, value);
+            if (!property.CanWrite || values["Game:" + property.Name] is not { } value) continue;
+            if (property.PropertyType == typeof(string)) property.SetValue(game, value);
+            else if (property.PropertyType == typeof(bool))
+            {
+                if (bool.TryParse(value, out var on)) property.SetValue(game, on);
+                else if (!string.IsNullOrWhiteSpace(value)) problems.Add($"Game:{property.Name} = '{value}' is not true or false; using {property.GetValue(game)}");
+            }
         }
         return game;
     }

@@ -38,6 +38,9 @@ public sealed class DesktopSettings
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>How long the display may take to answer before the program gives up (see <see cref="Hosting.DisplayProbe"/>).</summary>
+    public int DisplayWaitSeconds { get; init; } = Hosting.DisplayProbe.DefaultWaitSeconds;
+
     /// <summary>The draw rate of an idle or unfocused window (see <see cref="Hosting.DrawPacing"/>); 0 draws every frame.</summary>
     public int IdleFps { get; init; } = Hosting.DrawPacing.DefaultIdleFps;
 

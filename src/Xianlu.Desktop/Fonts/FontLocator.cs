@@ -1,35 +1,62 @@
-using System.Diagnostics;
 using System.Globalization;
 using Xianlu.Engine.Platform;
 
 namespace Xianlu.Desktop.Fonts;
 
 /// <summary>
-/// Finds a font with Chinese (and Latin) glyphs: the configured path ("file" or "file:face"), else
-/// what fontconfig offers for Simplified Chinese, else Debian's Noto CJK where it usually lives.
+/// Finds a font with Chinese (and Latin) glyphs: the configured path ("file" or "file:face"), else the game's own font
+/// in the fonts folder beside the program (the packages carry it), else the machine's (<see cref="SystemFonts"/>).
+/// The game's own font comes first so that every machine draws the same glyphs; a character it lacks is drawn from the
+/// machine's font, which is looked for only when such a character comes.
 /// </summary>
 public static class FontLocator
 {
     public const string DebianPackage = "fonts-noto-cjk";
 
-    private const string DebianNotoCjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc:2";
+    /// <summary>The game's own font, in a folder beside the program, with its licence.</summary>
+    public const string OwnFolder = "fonts";
+
+    public const string OwnFile = "NotoSansCJKsc-Regular.otf";
+
+    public static string OwnFontPath(string programFolder) => Path.Combine(programFolder, OwnFolder, OwnFile);
 
     /// <summary>The font to use, or null (logged) when none can be read.</summary>
-    public static FontSource? Load(string? configuredPath, ILog log)
+    public static FontSource? Load(string? configuredPath, ILog log) =>
+        Load(configuredPath, OwnFontPath(AppContext.BaseDirectory), () => SystemFonts.Find(log), log);
+
+    /// <summary>
+    /// The configured font, else <paramref name="ownFont"/> when that file exists, else the machine's
+    /// (<paramref name="systemFont"/>); the first two fall back to the machine's for a character they lack.
+    /// </summary>
+    public static FontSource? Load(string? configuredPath, string ownFont, Func<string?> systemFont, ILog log)
     {
-        var setting = string.IsNullOrWhiteSpace(configuredPath) ? FromFontconfig(log) ?? DebianNotoCjk : configuredPath.Trim();
-        var (path, face) = ParseSetting(setting);
-        try
+        string? setting;
+        string origin;
+        if (!string.IsNullOrWhiteSpace(configuredPath))
         {
-            var source = FontSource.Open(path, face, log.Error);
-            log.Info($"font: {source}");
-            return source;
+            setting = configuredPath.Trim();
+            origin = "Desktop:FontPath";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
+        else if (File.Exists(ownFont))
         {
-            log.Error($"no Chinese font could be read ({setting}: {e.Message}). Install the Debian package {DebianPackage} or set Desktop:FontPath.");
+            setting = ownFont;
+            origin = "the game's own";
+        }
+        else
+        {
+            setting = systemFont();
+            origin = "the system's";
+        }
+        if (setting == null)
+        {
+            log.Error($"no Chinese font was found. {Advice()}");
             return null;
         }
+        var source = Open(setting, log);
+        if (source == null) return null;
+        log.Info($"font: {source} ({origin})");
+        if (origin != "the system's") source.FallBackTo(() => Fallback(systemFont, log));
+        return source;
     }
 
     /// <summary>Splits "file:face" (the face is optional and defaults to 0).</summary>
@@ -42,36 +69,31 @@ public static class FontLocator
     }
 
     /// <summary>Reads fontconfig's answer "file:index:langs"; null unless the font really covers Chinese.</summary>
-    public static string? ParseFcMatch(string output)
-    {
-        var parts = output.Trim().Split('\n');
-        if (parts.Length < 3 || parts[0].Length == 0) return null;
-        var langs = parts[2].Split('|');
-        if (!langs.Contains("zh-cn")) return null;
-        return $"{parts[0]}:{parts[1]}";
-    }
+    public static string? ParseFcMatch(string output) => SystemFonts.ParseFcMatch(output);
 
-    private static string? FromFontconfig(ILog log)
+    private static FontSource? Open(string setting, ILog log)
     {
+        var (path, face) = ParseSetting(setting);
         try
         {
-            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}\n%{index}\n%{lang}", ":lang=zh-cn"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (fc == null) return null;
-            var output = fc.StandardOutput.ReadToEnd();
-            fc.WaitForExit();
-            var found = ParseFcMatch(output);
-            if (found == null) log.Error($"fontconfig knows no Chinese font (it offered {output.Split('\n')[0]}); install {DebianPackage}");
-            return found;
+            return FontSource.Open(path, face, log.Error);
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException or NotSupportedException)
         {
-            log.Info($"fc-match is not available ({e.Message}); looking for the font in its usual place");
+            log.Error($"no Chinese font could be read ({setting}: {e.Message}). {Advice()}");
             return null;
         }
     }
+
+    private static FontSource? Fallback(Func<string?> systemFont, ILog log)
+    {
+        var setting = systemFont();
+        var source = setting == null ? null : Open(setting, log);
+        log.Info(source == null ? "font fallback: the system has no Chinese font; characters the font lacks are not drawn" : $"font fallback: {source} (the system's, for characters the font lacks)");
+        return source;
+    }
+
+    private static string Advice() => OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        ? $"Put the game's fonts folder back beside the program (unpack the package again) or set Desktop:FontPath."
+        : $"Install the Debian package {DebianPackage}, unpack the game's package with its fonts folder, or set Desktop:FontPath.";
 }

@@ -7,7 +7,8 @@ namespace Xianlu.Desktop.Fonts;
 /// read into the managed heap, so that only the pages the rasteriser touches become resident (a CJK collection is
 /// about 20 MiB, the glyphs a game shows need a small part of it); the face's table directory is written over the
 /// start of the private copy. A source lives as long as the process (a few are opened in a run, each one
-/// a mapping the system drops at exit), so it is never closed.
+/// a mapping the system drops at exit), so it is never closed. A source may name a fallback, looked for only when a
+/// character is asked that this face lacks (see <see cref="SourceFor"/>).
 /// </summary>
 public sealed unsafe class FontSource
 {
@@ -15,6 +16,8 @@ public sealed unsafe class FontSource
     private readonly MemoryMappedFile _file;
     private readonly MemoryMappedViewAccessor _view;
     private readonly byte* _data;
+    private CharacterMap? _map;
+    private Lazy<FontSource?>? _fallback;
 
     private FontSource(string path, MemoryMappedFile file, MemoryMappedViewAccessor view, byte* data, int length)
     {
@@ -36,12 +39,41 @@ public sealed unsafe class FontSource
 
     public Span<byte> Bytes => new(Data, Length);
 
+    /// <summary>The characters this face draws (read at the first question).</summary>
+    public CharacterMap Map => _map ??= CharacterMap.Read(Bytes);
+
+    /// <summary>The fallback found so far: null until a character sent one looking, or when none was found.</summary>
+    public FontSource? FallbackFound => _fallback is { IsValueCreated: true } f ? f.Value : null;
+
+    /// <summary>Names where a character this face lacks is drawn from; <paramref name="find"/> runs once, when the first such character comes.</summary>
+    public void FallBackTo(Func<FontSource?> find) => _fallback = new Lazy<FontSource?>(find, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>The face that draws <paramref name="codepoint"/>: this one when it has it, else the fallback when that has it, else this one.</summary>
+    public FontSource SourceFor(int codepoint)
+    {
+        if (_fallback == null || Map.Covers(codepoint)) return this;
+        return _fallback.Value is { } other && other.Map.Covers(codepoint) ? other : this;
+    }
+
     /// <summary>Maps <paramref name="path"/> and moves face <paramref name="face"/> to the front (see <see cref="TtcFace"/>).</summary>
     public static FontSource Open(string path, int face, Action<string>? faceProblem = null)
     {
         var length = new FileInfo(path).Length;
         if (length is 0 or > int.MaxValue) throw new InvalidDataException($"{path} is {length} bytes long");
-        var file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.CopyOnWrite);
+        // Opened for reading only (a font of the system's or of an unpacked game is not the player's to write); the
+        // private copy-on-write mapping needs no more.
+        FileStream? stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        MemoryMappedFile file;
+        try
+        {
+            file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.CopyOnWrite, HandleInheritability.None, leaveOpen: false);
+            // The mapping owns the stream now.
+            stream = null;
+        }
+        finally
+        {
+            stream?.Dispose();
+        }
         MemoryMappedViewAccessor? view = null;
         try
         {

@@ -36,7 +36,10 @@ public sealed unsafe class GlyphFace : IDisposable
 
     public bool TryGet(int codepoint, out PackedGlyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
 
-    /// <summary>Rasterises those of <paramref name="codepoints"/> not held yet and places them; false when the font could not be read.</summary>
+    /// <summary>
+    /// Rasterises those of <paramref name="codepoints"/> not held yet and places them, each from the face that has it
+    /// (<see cref="FontSource.SourceFor"/>); false when a font could not be read.
+    /// </summary>
     public bool Add(FontSource source, ReadOnlySpan<int> codepoints)
     {
         var missing = new List<int>(codepoints.Length);
@@ -45,7 +48,15 @@ public sealed unsafe class GlyphFace : IDisposable
             if (!_glyphs.ContainsKey(c)) missing.Add(c);
         }
         if (missing.Count == 0) return true;
-        var wanted = missing.ToArray();
+        foreach (var group in missing.GroupBy(source.SourceFor))
+        {
+            if (!AddFrom(group.Key, group.ToArray())) return false;
+        }
+        return true;
+    }
+
+    private bool AddFrom(FontSource source, int[] wanted)
+    {
         GlyphInfo* glyphs;
         fixed (int* cps = wanted) glyphs = Raylib.LoadFontData(source.Data, source.Length, Size, cps, wanted.Length, FontType.Default);
         if (glyphs == null) return false;

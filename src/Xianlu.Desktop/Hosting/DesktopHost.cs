@@ -56,24 +56,24 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (settings.Script.Length > 0 && script is not { Problems.Count: 0, Steps.Count: > 0 }) return 1;
 
         // Without a display nothing else starts, so that the save stays untouched.
-        if (DisplayProbe.Missing() is { } missing)
+        if (DisplayProbe.Missing(DisplayWait) is { } missing)
         {
-            log.Error(NoWindowMessage(missing));
+            TellNoWindow(log, NoWindowMessage(missing));
             return NoWindowExit;
         }
         // The font file and the save are read, and the first screen's collection code compiled, while the window opens
         // (the native program has all its code compiled already).
         if (RuntimeFeature.IsDynamicCodeCompiled) _ = Task.Run(JitWarmUp.Run);
-        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log));
-        // A clock moved to Desktop:ClockStart serves the game and the server inside it alike.
+        // A clock moved to Desktop:ClockStart serves the game, its save and the server inside it alike.
         IDeviceClock machine = new SystemDeviceClock();
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
+        var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
+        var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
         {
-            log.Error(NoWindowMessage("窗口无法创建"));
+            TellNoWindow(log, NoWindowMessage(OperatingSystem.IsWindows() ? "窗口无法创建（显卡驱动需要支持 OpenGL 3.3）" : "窗口无法创建"));
             // No window, no frames to keep: the program only waits to close what was opened.
             if (server?.WaitForValue() is { } started) BackgroundWork<bool>.Start(async () =>
             {
@@ -91,7 +91,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         KeepDrawingUntil(() => opened.IsDone);
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
-        using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
+        using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
         var display = new WindowDisplay();
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
@@ -112,6 +112,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             Http = transport,
             DeviceClock = shifted ?? machine,
             TextMeasurer = new AtlasTextMeasurer(atlas),
+            // The window opens no audio device: the game's sounds are not heard.
+            Audio = new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
         });
@@ -131,6 +133,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (storeProblem != null) NoticeOverlay.Show(world, storeProblem);
             KeepDrawingUntil(() => font.IsDone);
             atlas.SetSource(font.Value);
+            WindowIcon.Apply(font.Value);
             Mark(log, "font read");
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
@@ -317,8 +320,19 @@ public sealed class DesktopHost(DesktopSettings settings)
     }
 
     /// <summary>The one line printed when the window cannot open: what is missing and how to play anyway.</summary>
-    public static string NoWindowMessage(string missing) =>
-        $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+    public static string NoWindowMessage(string missing) => OperatingSystem.IsWindows()
+        ? $"仙路无法打开窗口：{missing}。请更新显卡驱动后再启动；存档未被改动。"
+        : $"仙路无法打开窗口：{missing}。请在桌面会话中启动，或用 xvfb-run ./play.sh 启动；存档未被改动。";
+
+    // The message goes to the log and, for a player who started the game without a console, to a system message
+    // window; test runs (a script or a frame count) are never held up by one.
+    private void TellNoWindow(ConsoleFileLog log, string message)
+    {
+        log.Error(message);
+        if (settings.Frames == 0 && settings.Script.Length == 0) SystemMessage.Show(message);
+    }
+
+    private TimeSpan DisplayWait => TimeSpan.FromSeconds(settings.DisplayWaitSeconds);
 
     /// <summary>The line (and, where a window can open, the window) that tells a second start to stop.</summary>
     public string FolderInUseMessage() =>
@@ -328,9 +342,10 @@ public sealed class DesktopHost(DesktopSettings settings)
     {
         var message = FolderInUseMessage();
         log.Error(message);
-        if (DisplayProbe.Missing() == null)
+        // A script plays unattended: no one would close the window, the logged line is the message.
+        if (settings.Script.Length == 0 && DisplayProbe.Missing(DisplayWait) == null)
         {
-            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, new MemoryLog()), settings.Frames, log);
+            StartupMessage.Show(message, FontLocator.Load(settings.FontPath, log), settings.Frames, log);
         }
         return FolderInUseExit;
     }
@@ -354,13 +369,11 @@ public sealed class DesktopHost(DesktopSettings settings)
         return script;
     }
 
-    private OpenedSave OpenStore(ConsoleFileLog log)
+    private OpenedSave OpenStore(ConsoleFileLog log, IDeviceClock clock)
     {
         try
         {
-#pragma warning disable RS0030 // the device time only names a damaged file that is moved aside
-            var store = SqliteSettingsStore.Open(settings.StorePath, log, DateTime.Now, out var problem);
-#pragma warning restore RS0030
+            var store = SqliteSettingsStore.Open(settings.StorePath, log, clock, out var problem);
             if (problem != null) log.Error(problem);
             return new OpenedSave(store, problem);
         }

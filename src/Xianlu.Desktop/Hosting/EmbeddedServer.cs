@@ -118,9 +118,11 @@ public sealed class EmbeddedServer : IAsyncDisposable
         {
             options = options with { DatabasePath = Path.Combine(dataFolder, DataFolder.DatabaseFileName) };
         }
+        // The server inside the game speaks plain HTTP on loopback only, whatever Kestrel or proxy settings the game's configuration holds.
+        options = options with { Kestrel = null, TrustedProxies = [] };
         var (host, port) = ServerAddress.Split(game.ServerAddress);
         var local = host is "127.0.0.1" or "localhost" && options.Host is "127.0.0.1" or "localhost";
-        if (local && port == options.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)) return true;
+        if (local && !ServerAddress.IsSecure(game.ServerAddress) && port == options.Port.ToString(System.Globalization.CultureInfo.InvariantCulture)) return true;
         log.Info($"the game talks to the server at {game.ServerAddress}; none is started here");
         return false;
     }

@@ -11,13 +11,16 @@ namespace Xianlu.Desktop.Hosting;
 /// <summary>
 /// A small window with one message, for a game that cannot start (another one runs on the same data folder).
 /// It stays until the player closes it, presses a key or clicks, or until <paramref name="frames"/> frames
-/// were drawn when that is above zero (test runs).
+/// were drawn when that is above zero (test runs), and a minute at most: with no one there to close it, the program
+/// still ends (the message is in the log too).
 /// </summary>
 public static class StartupMessage
 {
     private const int Width = 560;
     private const int Height = 260;
     private const int FontSize = 26;
+    private const int FramesPerSecond = 30;
+    private const int MostSeconds = 60;
 
     /// <summary>False when no window could be opened; the message has been printed already either way.</summary>
     public static bool Show(string message, FontSource? font, int frames, ILog log)
@@ -28,12 +31,13 @@ public static class StartupMessage
         var atlas = new GlyphAtlas(log);
         try
         {
-            Raylib.SetTargetFPS(30);
+            Raylib.SetTargetFPS(FramesPerSecond);
+            var limit = frames > 0 ? frames : FramesPerSecond * MostSeconds;
             atlas.SetSource(font);
             atlas.Request(message);
             atlas.RebuildIfNeeded();
             var block = TextLayout.Layout(message, FontSize, Width - 60, wrap: true, atlas);
-            for (var drawn = 0; !Raylib.WindowShouldClose() && (frames <= 0 || drawn < frames); drawn++)
+            for (var drawn = 0; !Raylib.WindowShouldClose() && drawn < limit; drawn++)
             {
                 if (drawn > 0 && (Raylib.GetKeyPressed() != 0 || Raylib.IsMouseButtonPressed(MouseButton.Left))) break;
                 Raylib.BeginDrawing();

@@ -10,7 +10,7 @@ namespace Xianlu.Desktop.Typesetting;
 public static class TextLayout
 {
     /// <summary>A line is this many times its largest character size high.</summary>
-    public const float LineHeight = EstimatingTextMeasurer.LineHeight;
+    public const float LineHeight = ITextMeasurer.LineHeight;
 
     private const string NoBreakBefore = "，。、！？；：”’）》」』】〉…—·,.!?;:)]}%";
 

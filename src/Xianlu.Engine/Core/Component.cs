@@ -31,7 +31,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject?.World.RefreshEnabled(this);
+            GameObject?.World.Components.RefreshEnabled(this);
         }
     }
 
@@ -85,34 +85,34 @@ public abstract class Component
         GameObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.StartRoutine(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null) GameObject.World.StopRoutine(routine);
+        if (routine != null) RoutineRunner.Stop(routine);
     }
 
-    public void StopAllCoroutines() => GameObject.World.StopRoutines(this);
+    public void StopAllCoroutines() => GameObject.World.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => GameObject.World.Schedule(this, action, delay, 0f);
+    public void Invoke(Action action, float delay) => GameObject.World.Calls.Schedule(this, action, delay, 0f);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds, then every <paramref name="repeatRate"/> seconds.</summary>
     public void InvokeRepeating(Action action, float delay, float repeatRate)
     {
         if (repeatRate <= 0f) throw new ArgumentOutOfRangeException(nameof(repeatRate), "a repeating call needs a positive period");
-        GameObject.World.Schedule(this, action, delay, repeatRate);
+        GameObject.World.Calls.Schedule(this, action, delay, repeatRate);
     }
 
-    public void CancelInvoke() => GameObject.World.CancelCalls(this, null);
+    public void CancelInvoke() => GameObject.World.Calls.Cancel(this, null);
 
-    public void CancelInvoke(Action action) => GameObject.World.CancelCalls(this, action);
+    public void CancelInvoke(Action action) => GameObject.World.Calls.Cancel(this, action);
 
-    public bool IsInvoking(Action action) => GameObject.World.IsScheduled(this, action);
+    public bool IsInvoking(Action action) => GameObject.World.Calls.IsScheduled(this, action);
 
-    public bool IsInvoking() => GameObject.World.IsScheduled(this, null);
+    public bool IsInvoking() => GameObject.World.Calls.IsScheduled(this, null);
 
-    public static void Destroy(GameObject? target) => target?.World.Destroy(target);
+    public static void Destroy(GameObject? target) => target?.World.Components.Destroy(target);
 
-    public static void Destroy(Component? target) => target?.GameObject.World.Destroy(target);
+    public static void Destroy(Component? target) => target?.GameObject.World.Components.Destroy(target);
 }

@@ -69,7 +69,7 @@ public sealed class GameObject
     {
         component.GameObject = this;
         _components.Add(component);
-        World.Attach(component);
+        World.Components.Attach(component);
         return component;
     }
 
@@ -142,7 +142,7 @@ public sealed class GameObject
         if (ActiveSelf == active) return;
         var wasActive = ActiveInHierarchy;
         ActiveSelf = active;
-        if (wasActive != ActiveInHierarchy) World.RefreshActivation(this);
+        if (wasActive != ActiveInHierarchy) World.Components.RefreshActivation(this);
     }
 
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the root of the active scene).</summary>
@@ -159,7 +159,7 @@ public sealed class GameObject
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else World.Scenes.AddRoot(this);
-        if (wasActive != ActiveInHierarchy) World.RefreshActivation(this);
+        if (wasActive != ActiveInHierarchy) World.Components.RefreshActivation(this);
     }
 
     /// <summary>Moves this object to the end of its parent's children, so that it draws on top.</summary>

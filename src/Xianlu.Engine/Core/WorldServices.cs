@@ -6,26 +6,43 @@ using Xianlu.Engine.Ui;
 
 namespace Xianlu.Engine.Core;
 
-/// <summary>The platform services a world runs on; tests pass manual and in-memory ones.</summary>
+/// <summary>
+/// The platform services a world runs on. Every one is given by the host (the window, a test, a benchmark): there is
+/// no default, so that no host runs on a stand-in without choosing it.
+/// </summary>
 public sealed class WorldServices
 {
-    public IClock Clock { get; init; } = new ManualClock();
+    public required IClock Clock { get; init; }
 
-    public ISettingsStore Store { get; init; } = new MemorySettingsStore();
+    public required ISettingsStore Store { get; init; }
 
-    public ILog Log { get; init; } = new MemoryLog();
+    public required ILog Log { get; init; }
 
-    public IRandom Random { get; init; } = new SeededRandom(1);
+    public required IRandom Random { get; init; }
 
-    public IHttpTransport Http { get; init; } = new OfflineHttpTransport();
+    public required IHttpTransport Http { get; init; }
 
-    public IDeviceClock DeviceClock { get; init; } = new ManualDeviceClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+    public required IDeviceClock DeviceClock { get; init; }
 
-    public ITextMeasurer TextMeasurer { get; init; } = new EstimatingTextMeasurer();
+    public required ITextMeasurer TextMeasurer { get; init; }
 
-    public IAudio Audio { get; init; } = new SilentAudio();
+    public required IAudio Audio { get; init; }
 
-    public IDisplay Display { get; init; } = new HeadlessDisplay();
+    public required IDisplay Display { get; init; }
 
-    public ISaveFiles Files { get; init; } = new MemorySaveFiles();
+    public required ISaveFiles Files { get; init; }
+
+    /// <summary>The name of the first service given as null, or null when every one is there.</summary>
+    internal string? Missing() =>
+        Clock is null ? nameof(Clock)
+        : Store is null ? nameof(Store)
+        : Log is null ? nameof(Log)
+        : Random is null ? nameof(Random)
+        : Http is null ? nameof(Http)
+        : DeviceClock is null ? nameof(DeviceClock)
+        : TextMeasurer is null ? nameof(TextMeasurer)
+        : Audio is null ? nameof(Audio)
+        : Display is null ? nameof(Display)
+        : Files is null ? nameof(Files)
+        : null;
 }

@@ -1,6 +1,6 @@
 namespace Xianlu.Engine.Net;
 
-/// <summary>A transport with no network: every request fails at once.</summary>
+/// <summary>A transport with no network: every request fails at once (what the window sends through once its server is gone, see <see cref="SwitchableHttpTransport"/>).</summary>
 public sealed class OfflineHttpTransport : IHttpTransport
 {
     public const string NoNetwork = "Cannot connect to destination host";

@@ -1,6 +1,6 @@
 namespace Xianlu.Engine.Platform;
 
-/// <summary>The audio of headless runs and machines without sound: plays nothing.</summary>
+/// <summary>The audio of a host with no sound (the window opens no audio device), and of tests: plays nothing.</summary>
 public sealed class SilentAudio : IAudio
 {
     public void Play(AudioClip clip, float volume)

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Xianlu.Engine.Storage;
 
-/// <summary>Moves an unreadable store file aside, with its WAL and shared-memory files, so that nothing is lost.</summary>
+/// <summary>Moves an unreadable store file aside, with its WAL and shared-memory files, or keeps copies of files that read older than they should, so that nothing is lost.</summary>
 internal static class CorruptFileMover
 {
     private static readonly string[] Sidecars = ["-wal", "-shm", "-journal", GenerationFile.Suffix];
@@ -14,12 +14,7 @@ internal static class CorruptFileMover
     /// </summary>
     public static string MoveAside(string path, DateTime now)
     {
-        var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; Taken(target); n++)
-        {
-            target = $"{path}.corrupt-{stamp}-{n}";
-        }
+        var target = FreeName(path, now);
         foreach (var suffix in Sidecars)
         {
             if (File.Exists(path + suffix))
@@ -35,19 +30,38 @@ internal static class CorruptFileMover
     }
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> (a file as it was found before SQLite changed it) to
-    /// "NAME.corrupt-yyyyMMddHHmmss" beside <paramref name="path"/>, numbered like <see cref="MoveAside"/>.
-    /// Returns the path written.
+    /// Keeps copies of the store's files as they were found, named as <see cref="MoveAside"/> names them (so that the
+    /// copy opens with its WAL): <paramref name="main"/> is the main file's bytes before SQLite could change them, or
+    /// null when the file on disk is still as found; <paramref name="wal"/> the WAL's, or null when there was none.
+    /// Returns the path of the main file's copy.
     /// </summary>
-    public static string KeepCopy(string path, byte[] bytes, DateTime now)
+    public static string KeepCopies(string path, byte[]? main, byte[]? wal, DateTime now)
+    {
+        var target = FreeName(path, now);
+        if (wal != null)
+        {
+            File.WriteAllBytes(target + "-wal", wal);
+        }
+        if (main != null)
+        {
+            File.WriteAllBytes(target, main);
+        }
+        else
+        {
+            File.Copy(path, target);
+        }
+        return target;
+    }
+
+    // "NAME.corrupt-yyyyMMddHHmmss", with "-2", "-3", … when that name or one of its sidecars is taken.
+    private static string FreeName(string path, DateTime now)
     {
         var stamp = now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
+        for (var n = 2; Taken(target); n++)
         {
             target = $"{path}.corrupt-{stamp}-{n}";
         }
-        File.WriteAllBytes(target, bytes);
         return target;
     }
 

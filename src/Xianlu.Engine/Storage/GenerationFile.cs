@@ -4,9 +4,9 @@ namespace Xianlu.Engine.Storage;
 
 /// <summary>
 /// The small file beside the store ("settings.db-generation") that names the generation the store has
-/// reached: the first commit after each checkpoint raises the database's generation (its user_version)
-/// and then writes it here. When the database reads a lower generation at the next start, commits that
-/// only the WAL held were lost (a damaged or deleted WAL).
+/// reached: marked commits (see <see cref="GenerationMarks"/>) raise the database's generation (its user_version)
+/// and then write it here. When the database reads a lower generation at the next start, commits it no longer
+/// holds were lost (a damaged or deleted WAL, older files put in place of the save).
 /// </summary>
 internal static class GenerationFile
 {

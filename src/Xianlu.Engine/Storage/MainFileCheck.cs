@@ -43,6 +43,17 @@ internal static class MainFileCheck
         return file.Length < pageSize ? $"the file is shorter than one page ({file.Length} of {pageSize} bytes)" : null;
     }
 
+    /// <summary>
+    /// True when the file's header names WAL mode (bytes 18–19). Opening such a file writes nothing to it; a file in
+    /// another journal mode is switched to WAL by the store's open, which rewrites its first page.
+    /// </summary>
+    public static bool IsInWalMode(string path)
+    {
+        Span<byte> header = stackalloc byte[20];
+        using var file = File.OpenRead(path);
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length && header[18] == 2 && header[19] == 2;
+    }
+
     /// <summary>The page size a header names (bytes 16–17, 1 meaning 65536), or 0 when it names none.</summary>
     public static int PageSize(ReadOnlySpan<byte> header)
     {

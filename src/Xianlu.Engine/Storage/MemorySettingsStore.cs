@@ -3,7 +3,8 @@ using System.Runtime.InteropServices;
 namespace Xianlu.Engine.Storage;
 
 /// <summary>
-/// The settings store kept in memory only: for tests and as the cache of the durable store.
+/// The settings store kept in memory only: the cache of the durable store (which extends it), the store of a run
+/// whose save cannot be opened (the window chooses it then: nothing of that run is saved), and the tests' store.
 /// Subclasses learn of every change through the On… hooks; writing a value identical to the one
 /// held (bit for bit, and of the same kind) is not a change.
 /// </summary>

@@ -8,6 +8,9 @@ namespace Xianlu.Engine.Storage;
 /// Reads are served from memory; writes and deletes wait as pending changes until <see cref="Commit"/>
 /// writes them in one transaction, so a crash or a kill loses at most the frame in progress.
 /// The WAL is copied into the main file by a <see cref="BackgroundCheckpoint"/>, never on the committing thread.
+/// Some commits also raise the store's generation (see <see cref="GenerationMarks"/>: at most once a second of the
+/// device clock, after each checkpoint, at close), which the generation file beside it then names, so that a save
+/// that comes back older is noticed at the next open (<see cref="RollbackCheck"/>).
 /// Owned by one thread. Disposing commits what is still pending, then closes the file.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
@@ -20,6 +23,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
 
     private readonly PendingChanges _pending = new();
     private readonly ILog _log;
+    private readonly IDeviceClock _clock;
     private readonly long _checkpointBytes;
     private readonly BackgroundCheckpoint _checkpoint;
     private readonly GenerationFileWriter _generationFile;
@@ -27,17 +31,18 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     private readonly FileInfo _wal;
     private SettingsWriter? _writer;
     private bool _commitFailing;
-    private int _generation;
-    private bool _raiseGeneration = true;
+    private readonly GenerationMarks _marks;
+    private bool _firstCommit = true;
     // Checkpoints (counted as BackgroundCheckpoint.Started) after whose end a commit has raised the generation.
     private int _coveredCheckpoints;
 
-    private SqliteSettingsStore(string path, ILog log, SqliteConnection connection)
+    private SqliteSettingsStore(string path, ILog log, IDeviceClock clock, SqliteConnection connection)
     {
         Path = path;
         _log = log;
+        _clock = clock;
         SettingsFile.Load(connection, log, Load);
-        _generation = (int)SettingsFile.Generation(connection);
+        _marks = new GenerationMarks((int)SettingsFile.Generation(connection));
         _checkpointBytes = CheckpointPages * SettingsFile.PageSize(connection);
         _writer = new SettingsWriter(connection);
         _checkpoint = new BackgroundCheckpoint(path);
@@ -51,18 +56,27 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>True while there are changes that no commit has written yet.</summary>
     public bool HasPendingChanges => !_pending.IsEmpty;
 
+    /// <summary>Commits that raised the generation so far (benchmarks).</summary>
+    internal int MarkedCommits { get; private set; }
+
+    /// <summary>False leaves the generation alone and the generation file unwritten (the benchmark's bare baseline).</summary>
+    internal bool MarksCommits { get; set; } = true;
+
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating the file and its folder when absent.
     /// A file that cannot be read as a store (empty, cut short, damaged, not a database, another program's
     /// database) is renamed to "NAME.corrupt-yyyyMMddHHmmss" next to it, with its WAL files, exactly as it was
     /// found; what its WAL still holds is read back into a new store, else a fresh store is created. A WAL
     /// whose commits could not be read (damaged or deleted: the last minutes are lost) is reported and kept
-    /// aside. <paramref name="problem"/> then holds a message for the player, otherwise null.
-    /// <paramref name="now"/> is the device time, used only to name the moved files.
-    /// Failures that do not mean a bad file (the folder cannot be written, the file is locked) are thrown.
+    /// aside. So is a save that reads older than what was last committed (a WAL damaged in the middle, older files put
+    /// in its place: see <see cref="RollbackCheck"/>). <paramref name="problem"/> then holds a message for the player,
+    /// otherwise null. <paramref name="clock"/> is the device clock: it names the moved files and stamps the marked
+    /// commits' generations. Failures that do not mean a bad file (the folder cannot be written, the file is locked)
+    /// are thrown.
     /// </summary>
-    public static SqliteSettingsStore Open(string path, ILog log, DateTime now, out string? problem)
+    public static SqliteSettingsStore Open(string path, ILog log, IDeviceClock clock, out string? problem)
     {
+        var now = clock.Now;
         path = System.IO.Path.GetFullPath(path);
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder))
@@ -72,26 +86,33 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         problem = null;
         if (MainFileCheck.Problem(path) is { } lost)
         {
-            return OpenLost(path, log, now, lost, out problem);
+            return OpenLost(path, log, clock, now, lost, out problem);
         }
-        // The WAL as found: SQLite rewrites a WAL it cannot read, and a damaged one must be kept.
+        if (!File.Exists(path))
+        {
+            // A new save: a generation file left from a save that was deleted names nothing that was lost.
+            File.Delete(path + GenerationFile.Suffix);
+        }
+        // The files as found: SQLite rewrites a WAL it cannot read, and a damaged one must be kept; it leaves the main
+        // file alone unless it has to switch it to WAL mode.
         var wal = File.Exists(path + "-wal") ? File.ReadAllBytes(path + "-wal") : null;
+        var main = File.Exists(path) && !MainFileCheck.IsInWalMode(path) ? File.ReadAllBytes(path) : null;
         // Should the generation check fail (the folder cannot be written), the open store is closed, not leaked.
         SqliteSettingsStore? store = null;
         try
         {
             try
             {
-                store = OpenFile(path, log);
+                store = OpenFile(path, log, clock);
             }
             catch (Exception e) when (SettingsFile.IsUnreadable(e))
             {
                 var moved = CorruptFileMover.MoveAside(path, now);
                 log.Error($"Settings store {path} could not be read ({e.Message}); moved it to {moved} and started a fresh store.");
                 problem = $"存档文件已损坏，无法读取。原文件已保留为 {System.IO.Path.GetFileName(moved)}，游戏将使用新的存档开始。";
-                return OpenFile(path, log);
+                return OpenFile(path, log, clock);
             }
-            problem = store.CheckGeneration(wal, now);
+            problem = store.CheckGeneration(main, wal, now);
             var checkedStore = store;
             store = null;
             return checkedStore;
@@ -103,7 +124,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     }
 
     // The main file is unusable as it stands: it goes aside untouched, and its WAL is read back if it can be.
-    private static SqliteSettingsStore OpenLost(string path, ILog log, DateTime now, string reason, out string problem)
+    private static SqliteSettingsStore OpenLost(string path, ILog log, IDeviceClock clock, DateTime now, string reason, out string problem)
     {
         var moved = CorruptFileMover.MoveAside(path, now);
         var name = System.IO.Path.GetFileName(moved);
@@ -118,27 +139,19 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             log.Error($"Settings store {path}: {reason}; moved it to {moved}, its WAL held nothing readable, started a fresh store.");
             problem = $"存档文件已损坏，无法读取。原文件已保留为 {name}，游戏将使用新的存档开始。";
         }
-        return OpenFile(path, log);
+        return OpenFile(path, log, clock);
     }
 
-    /// <summary>
-    /// Compares the generation the database reads with the one written beside it after the last commit that
-    /// raised it. Lower means the WAL that held those commits is damaged or gone: the WAL as it was found is
-    /// kept aside and the player is told. Returns the message, or null.
-    /// </summary>
-    private string? CheckGeneration(byte[]? walAsFound, DateTime now)
+    // A save that reads older than its last commit is kept aside and told (see RollbackCheck); later marks pass the
+    // generation that was committed, so that a stamp never goes back.
+    private string? CheckGeneration(byte[]? mainAsFound, byte[]? walAsFound, DateTime now)
     {
-        if (GenerationFile.Read(Path) is not { } expected || expected <= _generation)
+        if (RollbackCheck.Run(Path, _marks.Generation, mainAsFound, walAsFound, now, _log) is not { } rollback)
         {
             return null;
         }
-        var kept = walAsFound == null ? null : CorruptFileMover.KeepCopy(Path + "-wal", walAsFound, now);
-        _log.Error($"Settings store {Path}: the database reads generation {_generation}, but {expected} was committed; the WAL " +
-            (kept == null ? "is missing" : $"is damaged (kept as {kept})") + ". The last commits are lost.");
-        _generation = (int)Math.Min(expected, int.MaxValue - 1);
-        return kept == null
-            ? "存档日志已丢失，最近几分钟的进度无法读取，游戏将从上一次完整保存的进度继续。"
-            : $"存档日志已损坏，最近几分钟的进度无法读取，游戏将从上一次完整保存的进度继续。损坏的日志已保留为 {System.IO.Path.GetFileName(kept)}。";
+        _marks.RaiseTo((int)Math.Min(rollback.Committed, int.MaxValue - 1));
+        return rollback.Message;
     }
 
     protected override void OnWritten(string key, StoredValue value) => _pending.Set(key, value);
@@ -152,18 +165,24 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// locked by another program) the error is logged once, the changes stay pending and the next commit
     /// tries again; the values in memory are unaffected.
     /// </summary>
-    public override void Commit()
+    public override void Commit() => Commit(closing: false);
+
+    // The closing commit is marked even with nothing pending when a commit since the last mark is not, so that a
+    // save closed cleanly names its very last commit.
+    private void Commit(bool closing)
     {
         ObjectDisposedException.ThrowIf(_writer is null, this);
-        if (_pending.IsEmpty)
+        if (_pending.IsEmpty && !(closing && MarksCommits && _marks.Unmarked))
         {
             return;
         }
-        // The first commit after each checkpoint raises the generation, so that a WAL lost later is noticed. The
-        // checkpoint runs beside the commits: every commit raises it until one has done so after the checkpoint ended
-        // (a WAL is started over only by the first commit after a complete checkpoint).
+        // The first commit after each checkpoint is marked, so that a WAL lost later is noticed. The checkpoint runs
+        // beside the commits: every commit is marked until one has been after the checkpoint ended (a WAL is started
+        // over only by the first commit after a complete checkpoint).
         var finishedBefore = _checkpoint.Finished;
-        int? raised = _raiseGeneration || _checkpoint.Started != _coveredCheckpoints ? _generation + 1 : null;
+        var now = GenerationStamp.Of(_clock.Now);
+        var asked = _firstCommit || closing || _checkpoint.Started != _coveredCheckpoints;
+        var raised = MarksCommits ? _marks.For(now, asked) : null;
         try
         {
             _writer.Write(_pending, raised);
@@ -183,10 +202,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             _commitFailing = false;
         }
         _pending.Reset();
+        _marks.Committed(now, raised);
         if (raised is { } generation)
         {
-            _generation = generation;
-            _raiseGeneration = false;
+            MarkedCommits++;
+            _firstCommit = false;
             if (finishedBefore == _checkpoint.Started) _coveredCheckpoints = finishedBefore;
             // Written beside the commits, after this one: the frame does not wait for the file.
             _generationFile.Request(generation);
@@ -230,6 +250,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     /// <summary>Waits for the checkpoint running in the background, if any (tests and benchmarks).</summary>
     public void WaitForCheckpoint() => _checkpoint.Wait();
 
+    /// <summary>Waits until the generation file names the newest mark (tests and benchmarks).</summary>
+    internal void WaitForGenerationFile() => _generationFile.Wait();
+
     /// <summary>Commits what is pending, then closes the file.</summary>
     public void Dispose()
     {
@@ -237,7 +260,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         {
             return;
         }
-        Commit();
+        Commit(closing: true);
         _generationFile.Wait();
         LogGenerationFileFailure();
         _generationFile.Dispose();
@@ -246,12 +269,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         _writer = null;
     }
 
-    private static SqliteSettingsStore OpenFile(string path, ILog log)
+    private static SqliteSettingsStore OpenFile(string path, ILog log, IDeviceClock clock)
     {
         var connection = SettingsFile.Open(path);
         try
         {
-            return new SqliteSettingsStore(path, log, connection);
+            return new SqliteSettingsStore(path, log, clock, connection);
         }
         catch
         {

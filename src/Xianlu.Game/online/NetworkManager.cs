@@ -45,6 +45,9 @@ public class NetworkManager : Component
 
     public static string host => server + ":" + port;
 
+    /// <summary>"https" when the configured address asks for it, else "http"; a scene's component changes only host and port.</summary>
+    public static string scheme => ServerAddress.Scheme(State.configuredAddress);
+
     public override void Awake()
     {
         if (UserLocalHost) return;
@@ -64,11 +67,26 @@ public class NetworkManager : Component
         State.port = null;
     }
 
-    /// <summary>The configured "host:port" of the game server, used until a scene's component names another.</summary>
-    public static void Configure(string address) => State.configuredAddress = address;
+    /// <summary>
+    /// The configured "host:port" (or "https://host:port") of the game server, used until a scene's component names
+    /// another; and whether a password may go to another machine over plain HTTP.
+    /// </summary>
+    public static void Configure(string address, bool allowPlainPasswords = false)
+    {
+        State.configuredAddress = address;
+        State.allowPlainPasswords = allowPlainPasswords;
+    }
 
-    /// <summary>"http://host/controller/action", nothing escaped.</summary>
-    public static string GetURL(string controller, string action) => $"http://{host}/{controller}/{action}";
+    /// <summary>"http://host/controller/action" (or https), nothing escaped.</summary>
+    public static string GetURL(string controller, string action) => $"{scheme}://{host}/{controller}/{action}";
+
+    /// <summary>
+    /// Null when a password may be sent to the server; otherwise why not, for the log: the connection is plain HTTP
+    /// and the server is not this machine, and no setting allows that.
+    /// </summary>
+    public static string? PlainPasswordRefusal() =>
+        scheme == ServerAddress.Secure || State.allowPlainPasswords || PasswordChannel.IsThisMachine(server) ? null
+        : $"{host} is another machine and the address is plain http (Game:AllowPlainPasswords is off)";
 
     public static HttpRequest SendGet(string controller, string action) => App.World.Http.Get(GetURL(controller, action));
 

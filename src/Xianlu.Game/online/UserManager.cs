@@ -217,17 +217,23 @@ public class UserManager : Component
 
     public IEnumerator Landing_IE(string name, string password)
     {
-        var request = NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
-        yield return request;
-        ServerReach.Report(request.Error);
-        GameObject.World.Log.Debug("[Landing] error : " + (request.Error ?? "Null"));
-        GameObject.World.Log.Debug("[Landing] text : " + ServerText.Shown(request.Text));
+        // A password kept back from a plain connection to another machine: the player is told why, then plays offline.
+        var keptBack = PasswordKeptBack("Landing");
+        var request = keptBack ? null : NetworkManager.SendPost("LandingMenu", "LandingCheck", [new FieldItem("user", name), new FieldItem("password", password)]);
+        if (request != null)
+        {
+            yield return request;
+            ServerReach.Report(request.Error);
+            GameObject.World.Log.Debug("[Landing] error : " + (request.Error ?? "Null"));
+            GameObject.World.Log.Debug("[Landing] text : " + ServerText.Shown(request.Text));
+        }
 
         bool success;
+        var busy = false;
         var message = "";
-        if (request.Error != null)
+        if (request == null || request.Error != null)
         {
-            OnLandingOverEvent.Invoke(false, "服务器连接失败");
+            OnLandingOverEvent.Invoke(false, request == null ? PasswordChannel.RefusedLabel : "服务器连接失败");
             yield return new WaitForSeconds(1f);
             message = "正在以离线模式启动游戏";
             OnLandingOverEvent.Invoke(false, message);
@@ -241,9 +247,11 @@ public class UserManager : Component
             var special = IsSpecialName(name);
             success = reply == "False" ? special && PlayerManager.OfflineLandingCheck(name, password) : !special && reply == "True";
             MainGameManager.isOnline = success && reply == "True";
+            busy = reply == BusyReply.Text;
         }
         if (success) user = name;
-        else message = "用户名或密码错误";
+        // A login the server turned away unchecked is no wrong password: the player is told to try again later.
+        else message = busy ? BusyReply.Text : "用户名或密码错误";
         OnLandingOverEvent.Invoke(success, message);
         _landingHere = false;
         onLanding = false;
@@ -251,6 +259,13 @@ public class UserManager : Component
 
     public IEnumerator Register_IE(string name, string password, bool isMan)
     {
+        if (PasswordKeptBack("Register"))
+        {
+            OnRegisterOverEvent.Invoke(false, PasswordChannel.RefusedLabel);
+            _registerHere = false;
+            onRegister = false;
+            yield break;
+        }
         var request = NetworkManager.SendPost("LandingMenu", "AddUser",
             [new FieldItem("user", name), new FieldItem("password", password), new FieldItem("code", code)]);
         yield return request;
@@ -293,6 +308,18 @@ public class UserManager : Component
             SceneLoader.LoadScene(SceneAwake.appStartSceneName, true);
         }
         Notices.SetOverlay(false);
+    }
+
+    /// <summary>
+    /// True when the password must not go out (plain HTTP to another machine, not allowed): the log says why and the
+    /// player sees a window that says it.
+    /// </summary>
+    private bool PasswordKeptBack(string step)
+    {
+        if (NetworkManager.PlainPasswordRefusal() is not { } why) return false;
+        GameObject.World.Log.Error($"[{step}] the password was not sent: {why}");
+        Warn(PasswordChannel.RefusedMessage);
+        return true;
     }
 
     /// <summary>The character rule shared with the server (<see cref="AccountCharacters"/>); the empty text is legal.</summary>

@@ -21,7 +21,7 @@ public static class GameScenes
         GameInfo.Version = string.IsNullOrWhiteSpace(config.Version) ? GameInfo.Version : config.Version.Trim();
         GameInfo.Debug = debug;
         UserManager.Configure(config);
-        NetworkManager.Configure(config.ServerAddress);
+        NetworkManager.Configure(config.ServerAddress, config.AllowPlainPasswords);
         world.Scenes.Register(FirstScene, _ => LoginScreen.Build(config, MainScene));
         world.Scenes.Register(SceneLoader.LoadingSceneName, _ => LoadingScreen.Build());
         world.Scenes.Register(MainScene, MainGameScene.Build, MainScenePreparation.Step);

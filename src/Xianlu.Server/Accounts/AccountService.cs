@@ -52,27 +52,31 @@ public sealed class AccountService(
         return id is null ? (RegisterResult.NameTaken, null) : (RegisterResult.Created, id);
     }
 
-    /// <summary>The grant for a correct name and password, or null (also when the server is too busy to check).</summary>
-    public async Task<SessionGrant?> LoginAsync(string name, string password, CancellationToken cancellation)
+    /// <summary>The grant for a correct name and password; none for a wrong one; busy when the server was too loaded to check.</summary>
+    public async Task<LoginResult> LoginAsync(string name, string password, CancellationToken cancellation)
     {
         if (name.Length > AccountNameRule.MaxNameLength || !AccountNameRule.IsPlausiblePassword(password))
         {
-            return null;
+            return LoginResult.Refused;
         }
         using var lease = await nameLimiter.AcquireAsync(name, cancellation);
         if (!lease.IsAcquired)
         {
-            return null;
+            return LoginResult.TooBusy;
         }
         if (maintenance.IsMaintenanceName(name))
         {
             // The same decoy hash as an unknown name, so the answer's timing does not tell which names are configured.
             var (decoyRan, _) = await hashing.RunAsync(() => hasher.Verify(null, password), cancellation);
-            return decoyRan && maintenance.PasswordMatches(password) ? SessionGrant.MaintenanceName(name) : null;
+            return !decoyRan ? LoginResult.TooBusy
+                : maintenance.PasswordMatches(password) ? LoginResult.Granted(SessionGrant.MaintenanceName(name))
+                : LoginResult.Refused;
         }
         var account = await accounts.FindVerifierAsync(name, cancellation);
         var (ran, matches) = await hashing.RunAsync(() => hasher.Verify(account?.Verifier, password), cancellation);
-        return ran && matches && account is not null ? SessionGrant.Player(account.AccountId, name) : null;
+        return !ran ? LoginResult.TooBusy
+            : matches && account is not null ? LoginResult.Granted(SessionGrant.Player(account.AccountId, name))
+            : LoginResult.Refused;
     }
 
     /// <summary>Deletes an account for its own session or a maintenance session; false otherwise.</summary>

@@ -27,8 +27,13 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         {
             return Replies.False;
         }
-        var grant = await accounts.LoginAsync(user, password, request.Cancellation);
-        if (grant is null)
+        var login = await accounts.LoginAsync(user, password, request.Cancellation);
+        if (login.Busy)
+        {
+            // Not "False": the password was never checked, and the player must not be told it is wrong.
+            return Replies.Busy;
+        }
+        if (login.Grant is not { } grant)
         {
             return Replies.False;
         }

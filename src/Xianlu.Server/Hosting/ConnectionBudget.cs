@@ -18,6 +18,15 @@ public static class ConnectionBudget
     /// <summary>When the limit cannot be read (not Linux), what a typical small limit allows.</summary>
     public const int Fallback = 512;
 
+    /// <summary>The fewest connections one client address may hold open, however small the cap.</summary>
+    public const int MinimumPerAddress = 2;
+
+    /// <summary>
+    /// What one client address may hold open by default: an eighth of the cap, so that a single address never fills
+    /// it, and enough for a household or a small office of players behind one address (a game holds one to three).
+    /// </summary>
+    public static int PerAddress(int maxConnections) => Math.Max(MinimumPerAddress, maxConnections / 8);
+
     public static int ForDescriptorLimit(long? limit)
     {
         if (limit is not { } descriptors || descriptors <= 0)

@@ -48,8 +48,9 @@ public sealed class OperatorEndpoints(IGameStore store, RequestMetrics metrics, 
         {
             return RefuseMethodAsync(context);
         }
-        // The connection's own address, never a forwarding header a caller could write.
-        if (!metricsFromAnyAddress && !IsLoopback(context.Connection.RemoteIpAddress))
+        // The connection's own address, never a forwarding header a caller could write, also behind a trusted proxy.
+        var own = context.Features.Get<ConnectionAddressFeature>()?.Address ?? context.Connection.RemoteIpAddress;
+        if (!metricsFromAnyAddress && !IsLoopback(own))
         {
             metrics.Refused(Refusal.MetricsNotLoopback);
             return WriteAsync(context, StatusCodes.Status403Forbidden, "metrics are served to loopback callers only\n");

@@ -64,11 +64,24 @@ public static class ServerConfiguration
             KeepAlive = TimeSpan.FromSeconds(
                 ReadInt(section, "KeepAliveSeconds", (int)defaults.KeepAlive.TotalSeconds, 1, 3600)),
             MaxConnections = section["MaxConnections"] is null ? null : ReadInt(section, "MaxConnections", 0, 1, 1_000_000),
+            ConnectionsPerAddress = section["ConnectionsPerAddress"] is null ? null : ReadInt(section, "ConnectionsPerAddress", 0, 1, 1_000_000),
+            NewConnectionsPerAddress = ReadInt(section, "NewConnectionsPerAddressPerSecond", defaults.NewConnectionsPerAddress, 1, 1_000_000),
+            TrustedProxies = ReadList(section, "TrustedProxies"),
+            Kestrel = configuration.GetSection("Kestrel"),
             MetricsFromAnyAddress = ReadBool(section, "MetricsFromAnyAddress", defaults.MetricsFromAnyAddress),
             LogFormat = ReadLogFormat(section["LogFormat"], defaults.LogFormat),
             SessionLifetime = TimeSpan.FromHours(
                 ReadInt(section, "SessionLifetimeHours", (int)defaults.SessionLifetime.TotalHours, 1, 24 * 366)),
         };
+    }
+
+    /// <summary>An array (Key:0, Key:1, …, as appsettings.json writes one) or one comma-separated text (handier in a variable).</summary>
+    private static string[] ReadList(IConfigurationSection section, string key)
+    {
+        var values = section[key] is { } text
+            ? text.Split(',', StringSplitOptions.TrimEntries)
+            : section.GetSection(key).GetChildren().Select(child => child.Value).OfType<string>();
+        return values.Where(value => value.Length > 0).ToArray();
     }
 
     private static ServerLogFormat ReadLogFormat(string? text, ServerLogFormat fallback) => text?.Trim().ToUpperInvariant() switch

@@ -88,6 +88,32 @@ public sealed record ServerOptions
     /// </summary>
     public int? MaxConnections { get; init; }
 
+    /// <summary>
+    /// Most connections one client address (an IPv6 client's /64) may hold open at once; more are closed as soon as
+    /// they are accepted, so that one address cannot fill <see cref="MaxConnections"/>. Null: an eighth of that cap.
+    /// </summary>
+    public int? ConnectionsPerAddress { get; init; }
+
+    /// <summary>New connections one client address may open per <see cref="NewConnectionPeriod"/> (twice as many in a burst).</summary>
+    public int NewConnectionsPerAddress { get; init; } = 50;
+
+    /// <summary>The period <see cref="NewConnectionsPerAddress"/> counts over: a second (tests lengthen it).</summary>
+    public TimeSpan NewConnectionPeriod { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Addresses and networks ("10.0.0.0/8") of the TLS proxies or balancers in front of this server: their
+    /// X-Forwarded-For and X-Forwarded-Proto are believed, and their connections, which carry many players, are
+    /// not held to the per-address connection limits. Empty: no forwarding header is read.
+    /// </summary>
+    public IReadOnlyList<string> TrustedProxies { get; init; } = [];
+
+    /// <summary>
+    /// Kestrel's own configuration (the "Kestrel" section): with endpoints in it ("Endpoints:Https:Url",
+    /// "Endpoints:Https:Certificate:Path", …) the server listens there, HTTPS included, instead of on
+    /// <see cref="Host"/> and <see cref="Port"/>. Null or without endpoints: plain HTTP on Host:Port.
+    /// </summary>
+    public Microsoft.Extensions.Configuration.IConfiguration? Kestrel { get; init; }
+
     /// <summary>Makes and checks password verifiers; null is Argon2id. Tests pass one whose pace they control.</summary>
     public Accounts.IPasswordHasher? PasswordHasher { get; init; }
 

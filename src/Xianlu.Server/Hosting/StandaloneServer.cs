@@ -21,15 +21,17 @@ public static class StandaloneServer
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
+        var database = DatabaseDescription.Of(options);
         if (options.LogFormat == ServerLogFormat.Json)
         {
             // Every console line stays one JSON object.
             var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
-            HostLog.Listening(logger, server.Address, options.DatabasePath);
+            var addresses = string.Join(", ", server.Addresses);
+            HostLog.Listening(logger, addresses, database);
         }
         else
         {
-            Console.WriteLine($"Xianlu server listening on {server.Address} (database {options.DatabasePath})");
+            Console.WriteLine($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {database})");
         }
         await stop.Task;
         await server.StopAsync();

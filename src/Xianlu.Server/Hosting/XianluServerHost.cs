@@ -3,7 +3,9 @@ using Microsoft.AspNetCore.Hosting;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
@@ -31,23 +33,31 @@ public sealed class XianluServerHost : IAsyncDisposable
     private readonly IGameStore _store;
     private bool _stopped;
 
-    private XianluServerHost(WebApplication app, AccountMachinery parts, IGameStore store, Uri address, int maxConnections)
+    private XianluServerHost(WebApplication app, AccountMachinery parts, IGameStore store, IReadOnlyList<Uri> addresses, int maxConnections,
+        int connectionsPerAddress)
     {
         _app = app;
         _parts = parts;
         _store = store;
-        Address = address;
+        Addresses = addresses;
         MaxConnections = maxConnections;
+        ConnectionsPerAddress = connectionsPerAddress;
     }
 
     /// <summary>The most connections held open at once; more are closed as soon as they are accepted.</summary>
     public int MaxConnections { get; }
 
+    /// <summary>The most connections one client address holds open at once; more are closed as soon as they are accepted.</summary>
+    public int ConnectionsPerAddress { get; }
+
     /// <summary>Fires when the server stops without being asked to (the game then plays on offline).</summary>
     public CancellationToken Stopped => _app.Lifetime.ApplicationStopped;
 
-    /// <summary>The address actually bound, e.g. http://127.0.0.1:58652/ (the real port when 0 was asked).</summary>
-    public Uri Address { get; }
+    /// <summary>The address actually bound, e.g. http://127.0.0.1:58652/ (the real port when 0 was asked); the first of <see cref="Addresses"/>.</summary>
+    public Uri Address => Addresses[0];
+
+    /// <summary>Every address bound: one, unless Kestrel's configuration names several endpoints (plain and HTTPS, say).</summary>
+    public IReadOnlyList<Uri> Addresses { get; }
 
     /// <summary>"host:port", the form the game's server setting takes.</summary>
     public string HostPort => $"{Address.Host}:{Address.Port}";
@@ -68,13 +78,15 @@ public sealed class XianluServerHost : IAsyncDisposable
             throw;
         }
         var maxConnections = options.MaxConnections ?? ConnectionBudget.ForDescriptorLimit(ConnectionBudget.CurrentDescriptorLimit());
+        var perAddress = options.ConnectionsPerAddress ?? ConnectionBudget.PerAddress(maxConnections);
         WebApplication? app = null;
         try
         {
-            app = Build(options, store, parts, maxConnections);
+            var proxies = TrustedProxies.Parse(options.TrustedProxies);
+            app = Build(options, store, parts, maxConnections, perAddress, proxies);
             await app.StartAsync(cancellation);
-            var address = new Uri(app.Urls.First());
-            return new XianluServerHost(app, parts, store, address, maxConnections);
+            var addresses = app.Urls.Select(url => new Uri(url)).ToArray();
+            return new XianluServerHost(app, parts, store, addresses, maxConnections, perAddress);
         }
         catch
         {
@@ -117,11 +129,15 @@ public sealed class XianluServerHost : IAsyncDisposable
         }
     }
 
-    private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections)
+    private static WebApplication Build(ServerOptions options, IGameStore store, AccountMachinery parts, int maxConnections, int perAddress,
+        TrustedProxies proxies)
     {
         var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(XianluServerHost).Assembly.GetName().Name,
+            // The server serves no files: its root is the program's folder, whatever folder it was started in (a
+            // shortcut's, or one that no longer exists).
+            ContentRootPath = AppContext.BaseDirectory,
         });
         builder.WebHost.UseKestrelCore().ConfigureKestrel(kestrel =>
         {
@@ -132,8 +148,23 @@ public sealed class XianluServerHost : IAsyncDisposable
             kestrel.Limits.MaxConcurrentUpgradedConnections = maxConnections;
             kestrel.Limits.KeepAliveTimeout = options.KeepAlive;
             kestrel.Limits.RequestHeadersTimeout = options.KeepAlive < TimeSpan.FromSeconds(10) ? options.KeepAlive : TimeSpan.FromSeconds(10);
+            // Every endpoint, from Host:Port or from Kestrel's configuration, meets the per-address gate before TLS.
+            kestrel.ConfigureEndpointDefaults(listen =>
+                listen.Use(next => listen.ApplicationServices.GetRequiredService<ConnectionGate>().Wrap(next)));
+            if (HasEndpoints(options.Kestrel))
+            {
+                kestrel.Configure(options.Kestrel, reloadOnChange: false);
+            }
         });
-        builder.WebHost.UseUrls($"http://{options.Host}:{options.Port}");
+        if (HasEndpoints(options.Kestrel))
+        {
+            // Kestrel's configuration names the endpoints and their certificates; HTTPS needs its reader.
+            builder.WebHost.UseKestrelHttpsConfiguration();
+        }
+        else
+        {
+            builder.WebHost.UseUrls($"http://{options.Host}:{options.Port}");
+        }
         builder.Services.AddRoutingCore();
         builder.Services.AddSingleton<IHostLifetime, QuietLifetime>();
         builder.Services.Configure<FormOptions>(form =>
@@ -151,6 +182,8 @@ public sealed class XianluServerHost : IAsyncDisposable
         // Built here rather than resolved: the clock is the server's own, not a TimeProvider registered for everyone.
         builder.Services.AddSingleton(services => new GameRequestHandler(services.GetRequiredService<ActionTable>(),
             services.GetRequiredService<RequestMetrics>(), options.Clock, services.GetRequiredService<ILogger<GameRequestHandler>>()));
+        builder.Services.AddSingleton(services => new ConnectionGate(perAddress, options.NewConnectionsPerAddress, options.NewConnectionPeriod,
+            proxies, services.GetRequiredService<RequestMetrics>(), services.GetRequiredService<ILogger<ConnectionGate>>(), options.Clock));
         builder.Services.AddSingleton(services =>
             new OperatorEndpoints(store, services.GetRequiredService<RequestMetrics>(), options.MetricsFromAnyAddress));
         builder.Services.AddRateLimiter(limiter =>
@@ -166,6 +199,10 @@ public sealed class XianluServerHost : IAsyncDisposable
         });
 
         var app = builder.Build();
+        if (!proxies.IsEmpty)
+        {
+            UseForwardedHeaders(app, proxies);
+        }
         app.UseRouting();
         app.UseRateLimiter();
         var handler = app.Services.GetRequiredService<GameRequestHandler>();
@@ -191,7 +228,8 @@ public sealed class XianluServerHost : IAsyncDisposable
             {
                 return RateLimitPartition.GetNoLimiter("");
             }
-            var address = context.Connection.RemoteIpAddress?.ToString() ?? "?";
+            // The player's own address, also behind a trusted proxy (whose forwarding header has been read by now).
+            var address = ClientAddressKey.For(context.Connection.RemoteIpAddress);
             return RateLimitPartition.GetConcurrencyLimiter(address, _ => new ConcurrencyLimiterOptions
             {
                 PermitLimit = options.PasswordRequestsPerAddress,
@@ -208,8 +246,39 @@ public sealed class XianluServerHost : IAsyncDisposable
             actions.TryFind(controller, action, out entry) && entry.CarriesPassword;
     }
 
+    // A login or registration turned away unchecked is told the server is busy, never that its password is wrong.
     private static string BusyReply(ActionTable actions, HttpContext context) =>
-        IsPasswordAction(actions, context, out var entry) && entry!.Action == "AddUser" ? Replies.Busy : Replies.False;
+        IsPasswordAction(actions, context, out _) ? Replies.Busy : Replies.False;
+
+    private static bool HasEndpoints([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] IConfiguration? kestrel) =>
+        kestrel?.GetSection("Endpoints").GetChildren().Any() == true;
+
+    /// <summary>
+    /// Behind a trusted TLS proxy: the player's address (X-Forwarded-For) and scheme (X-Forwarded-Proto) as the
+    /// proxy saw them, read only from connections of the listed proxies, hop by hop. The connection's own address
+    /// is kept first, for what must be decided by it alone (/metrics).
+    /// </summary>
+    private static void UseForwardedHeaders(WebApplication app, TrustedProxies proxies)
+    {
+        app.Use((context, next) =>
+        {
+            context.Features.Set(new ConnectionAddressFeature(context.Connection.RemoteIpAddress));
+            return next(context);
+        });
+        var forwarding = new ForwardedHeadersOptions
+        {
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto,
+            // Each hop is believed only while it comes from a listed proxy, so no limit on their number is needed.
+            ForwardLimit = null,
+        };
+        forwarding.KnownProxies.Clear();
+        forwarding.KnownIPNetworks.Clear();
+        foreach (var network in proxies.Networks)
+        {
+            forwarding.KnownIPNetworks.Add(network);
+        }
+        app.UseForwardedHeaders(forwarding);
+    }
 
     /// <summary>The configured values of the run-time settings: what applies where the database holds no row.</summary>
     public static RuntimeSettings RuntimeDefaults(ServerOptions options) =>

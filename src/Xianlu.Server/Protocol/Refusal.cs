@@ -9,4 +9,10 @@ public enum Refusal
     UnreadableFields,
     Busy,
     MetricsNotLoopback,
+
+    /// <summary>A connection closed on arrival: its address already held as many open as it may.</summary>
+    ConnectionsPerAddress,
+
+    /// <summary>A connection closed on arrival: its address opened new ones faster than it may.</summary>
+    ConnectionRate,
 }

@@ -10,8 +10,8 @@ public static class Replies
     public const string False = ReplyFormat.False;
     public const string Null = ReplyFormat.Null;
 
-    /// <summary>A registration turned away while the server is overloaded; the game shows the text as it is.</summary>
-    public const string Busy = "服务器繁忙，请稍后再试";
+    /// <summary>A login or registration turned away unchecked while the server is overloaded; the game shows the text as it is.</summary>
+    public const string Busy = Xianlu.Protocol.BusyReply.Text;
 
     /// <summary>True for the fixed answers, which are safe to write to the log as they are.</summary>
     public static bool IsFixed(string reply) => reply is True or False or Null;

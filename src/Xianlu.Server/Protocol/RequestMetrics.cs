@@ -42,7 +42,7 @@ public sealed class RequestMetrics
         {
             action.WriteHistogram(text);
         }
-        text.Append("# HELP xianlu_refusals_total Requests turned away without running an action, by reason.\n");
+        text.Append("# HELP xianlu_refusals_total Requests (and connections) turned away without running an action, by reason.\n");
         text.Append("# TYPE xianlu_refusals_total counter\n");
         foreach (var reason in Enum.GetValues<Refusal>())
         {
@@ -58,6 +58,8 @@ public sealed class RequestMetrics
         Refusal.PasswordNotPosted => "password_not_posted",
         Refusal.UnreadableFields => "unreadable_fields",
         Refusal.Busy => "busy",
+        Refusal.ConnectionsPerAddress => "connections_per_address",
+        Refusal.ConnectionRate => "connection_rate",
         _ => "metrics_not_loopback",
     };
 }

@@ -28,6 +28,8 @@ public sealed class SessionService(ISessionStore sessions, TimeProvider clock, T
         context.Response.Cookies.Append(CookieName, WebEncoders.Base64UrlEncode(token), new CookieOptions
         {
             HttpOnly = true,
+            // Over HTTPS (also a TLS proxy's, by its X-Forwarded-Proto) the client never sends it back in the clear.
+            Secure = context.Request.IsHttps,
             SameSite = SameSiteMode.Strict,
             Path = "/",
             MaxAge = lifetime,

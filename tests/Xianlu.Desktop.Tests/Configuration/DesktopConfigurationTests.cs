@@ -1,4 +1,5 @@
 using Xianlu.Desktop.Configuration;
+using Xianlu.Desktop.Hosting;
 
 namespace Xianlu.Desktop.Tests.Configuration;
 
@@ -36,6 +37,29 @@ public class DesktopConfigurationTests
         Assert.Equal("/x/y.ttc:2", s.FontPath);
         Assert.Equal(720, s.WindowWidth);
         Assert.Equal("青云子", s.Game.GuestAccount);
+    }
+
+    [Fact]
+    public void The_server_s_https_settings_are_read_and_plain_passwords_stay_off_by_default()
+    {
+        Assert.False(Read().Game.AllowPlainPasswords);
+        Assert.Equal("", Read().Game.ServerCaFile);
+
+        var s = Read("--Game:ServerAddress=https://play.example.org:8443", "--Game:ServerCaFile=/etc/xianlu/ca.pem", "--Game:AllowPlainPasswords=TRUE");
+
+        Assert.Equal("https://play.example.org:8443", s.Game.ServerAddress);
+        Assert.Equal("/etc/xianlu/ca.pem", s.Game.ServerCaFile);
+        Assert.True(s.Game.AllowPlainPasswords);
+        Assert.Empty(s.Problems);
+    }
+
+    [Fact]
+    public void A_malformed_true_or_false_of_the_game_section_keeps_the_default_and_is_reported()
+    {
+        var s = Read("--Game:AllowPlainPasswords=sometimes");
+
+        Assert.False(s.Game.AllowPlainPasswords);
+        Assert.Contains(s.Problems, p => p.Contains("Game:AllowPlainPasswords", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -103,8 +127,26 @@ public class DesktopConfigurationTests
     [InlineData("relative/dir", "/home/p", "/home/p/.local/share/xianlu")] // XDG paths must be absolute
     public void The_data_folder_follows_the_xdg_rules(string? xdgDataHome, string home, string expected)
     {
-        var folder = DataFolderPath.Resolve(name => name switch { "XDG_DATA_HOME" => xdgDataHome, "HOME" => home, _ => null });
+        var folder = DataFolderPath.Resolve(name => name switch { "XDG_DATA_HOME" => xdgDataHome, "HOME" => home, _ => null }, DesktopSystem.Linux);
 
         Assert.Equal(expected, folder);
+    }
+
+    [Fact]
+    public void On_windows_the_data_folder_is_xianlu_in_the_roaming_application_data_and_on_macos_in_application_support()
+    {
+        string? Environment(string name) => name switch
+        {
+            "APPDATA" => "/Users/p/AppData/Roaming",
+            "XDG_DATA_HOME" => "/data/home",
+            "HOME" => "/home/p",
+            _ => null,
+        };
+
+        Assert.Equal(Path.Combine("/Users/p/AppData/Roaming", "Xianlu"), DataFolderPath.Resolve(Environment, DesktopSystem.Windows));
+        Assert.Equal(Path.Combine("/home/p", "Library", "Application Support", "Xianlu"), DataFolderPath.Resolve(Environment, DesktopSystem.MacOS));
+        // Where the environment has no APPDATA, the system's own answer stands.
+        var system = DataFolderPath.Resolve(_ => null, DesktopSystem.Windows);
+        Assert.Equal(Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.ApplicationData), "Xianlu"), system);
     }
 }

@@ -129,9 +129,9 @@ public sealed class SettingValuesTests : IDisposable
     }
 
     [Fact]
-    public void Every_setting_of_the_game_section_is_text()
+    public void Every_setting_of_the_game_section_is_text_or_true_or_false()
     {
-        // The game section is read property by property as text; another kind would need its own reading.
-        Assert.All(typeof(GameConfig).GetProperties().Where(p => p.CanWrite), p => Assert.Equal(typeof(string), p.PropertyType));
+        // The game section is read property by property as text or as true/false; another kind would need its own reading.
+        Assert.All(typeof(GameConfig).GetProperties().Where(p => p.CanWrite), p => Assert.Contains(p.PropertyType, new[] { typeof(string), typeof(bool) }));
     }
 }

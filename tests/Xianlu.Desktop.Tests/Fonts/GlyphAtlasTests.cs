@@ -1,6 +1,5 @@
 using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Typesetting;
-using Xianlu.Engine.Platform;
 
 namespace Xianlu.Desktop.Tests.Fonts;
 

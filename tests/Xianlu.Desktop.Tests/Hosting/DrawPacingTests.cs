@@ -1,9 +1,9 @@
 using Xianlu.Desktop.Hosting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
 using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
-using Xianlu.Engine.Timing;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
@@ -93,13 +93,15 @@ public sealed class DrawPacingTests
     private static (World World, ManualClock Clock) MainScene()
     {
         var clock = new ManualClock();
-        var world = App.Start(new WorldServices { Clock = clock, Random = new SeededRandom(7) });
+        var world = App.Start(new TestServices { Clock = clock, Random = new SeededRandom(7) });
         UserManager.user = "道友";
         GameManager.isGame = true;
         MainGameCtrl.pause = false;
         PlayerAttributeData.Create(1);
         GameScenes.RegisterAll(world, new GameConfig());
         world.Scenes.LoadSceneNow(GameScenes.MainScene);
+        // No server is reached here: the main scene's clock says its time request failed.
+        TestErrors.Expect("无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork);
         return (world, clock);
     }
 

@@ -6,7 +6,6 @@ using Xianlu.Desktop.Hosting;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Core;
 
@@ -28,7 +27,7 @@ public sealed class EmbeddedServerFailureTests : IDisposable
         await using (var server = await StartAsync(port))
         using (var store = SqliteSettingsStore.Open(storePath, _log, DateTime.UnixEpoch, out _))
         {
-            var world = App.Start(new WorldServices { Http = transport, Store = store, Log = _log });
+            var world = App.Start(new TestServices { Http = transport, Store = store, Log = _log });
             var watch = new EmbeddedServerWatch(transport, _log, server.StoppedUnasked);
             store.SetInt("level", 2853);
             store.Commit();
@@ -46,7 +45,7 @@ public sealed class EmbeddedServerFailureTests : IDisposable
             var after = transport.PostForm($"http://127.0.0.1:{port}/LandingMenu/LandingCheck", [KeyValuePair.Create("user", "a"), KeyValuePair.Create("password", "b")]);
             Assert.True(after.IsDone, "a request after the stop must fail at once, not wait for its timeout");
             Assert.Equal(OfflineHttpTransport.NoNetwork, after.Error);
-            Assert.Contains(_log.ErrorLines, line => line.Contains("offline", StringComparison.Ordinal));
+            TestErrors.Expect("the game server inside the game has stopped; playing on offline");
             store.SetInt("level", 2854);
             store.Commit();
         }

@@ -2,7 +2,6 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Configuration;
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 using Xianlu.Game.Core;
 using Xianlu.Server.Hosting;
 
@@ -30,12 +29,27 @@ public sealed class EmbeddedServerTests : IDisposable
     [InlineData("127.0.0.1:58652", "not-a-bool", true)]
     [InlineData("play.example.org:58652", null, false)]
     [InlineData("127.0.0.1:60000", null, false)]
+    [InlineData("http://127.0.0.1:58652", null, true)]
+    [InlineData("https://127.0.0.1:58652", null, false)]
     public void It_runs_here_only_for_the_default_local_address_and_not_when_turned_off(string address, string? embedded, bool wanted)
     {
         var config = embedded == null ? Config() : Config(("Server:Embedded", embedded));
+        if (embedded == "not-a-bool") TestErrors.Expect("configuration: Server:Embedded = 'not-a-bool' is not true or false; using true");
 
         Assert.Equal(wanted, EmbeddedServer.IsWanted(config, new GameConfig { ServerAddress = address }, _log, out var options, _folder));
         if (wanted) Assert.Equal(Path.Combine(_folder, DataFolder.DatabaseFileName), options.DatabasePath);
+    }
+
+    [Fact]
+    public void It_stays_plain_http_on_loopback_whatever_kestrel_or_proxy_settings_the_game_s_configuration_holds()
+    {
+        var config = Config(("Kestrel:Endpoints:Https:Url", "https://0.0.0.0:58653"), ("Server:TrustedProxies", "10.0.0.0/8"));
+
+        Assert.True(EmbeddedServer.IsWanted(config, new GameConfig(), _log, out var options, _folder));
+
+        Assert.Null(options.Kestrel);
+        Assert.Empty(options.TrustedProxies);
+        Assert.Equal("127.0.0.1", options.Host);
     }
 
     [Fact]

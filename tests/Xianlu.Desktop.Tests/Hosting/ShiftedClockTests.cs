@@ -1,5 +1,4 @@
 using Xianlu.Desktop.Hosting;
-using Xianlu.Engine.Platform;
 
 namespace Xianlu.Desktop.Tests.Hosting;
 

@@ -4,7 +4,6 @@ using Xianlu.Desktop.Input;
 using Xianlu.Desktop.Rendering;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Tests.Input;
@@ -20,7 +19,7 @@ public class InputPumpTests
 
     public InputPumpTests()
     {
-        _world = App.Start(new WorldServices { Log = new MemoryLog() });
+        _world = App.Start(new TestServices { Log = new MemoryLog() });
         _world.Scenes.Register("Form", _ => Build());
         _world.Scenes.LoadSceneNow("Form");
     }

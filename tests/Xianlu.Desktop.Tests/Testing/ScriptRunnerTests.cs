@@ -1,7 +1,6 @@
 using Xianlu.Desktop.Testing;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
 
 namespace Xianlu.Desktop.Tests.Testing;
@@ -16,7 +15,7 @@ public class ScriptRunnerTests
 
     public ScriptRunnerTests()
     {
-        _world = App.Start(new WorldServices { Log = _log });
+        _world = App.Start(new TestServices { Log = _log });
         _world.Scenes.Register("Form", _ => BuildForm());
         _world.Scenes.LoadSceneNow("Form");
     }
@@ -87,7 +86,6 @@ public class ScriptRunnerTests
         Assert.Equal("青云子", _field.Text);
         Assert.Equal(1, _goClicks);
         Assert.Equal([(5, "late.png")], shots);
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Fact]
@@ -172,7 +170,6 @@ public class ScriptRunnerTests
         // The shot after minimize waits for the background (reached in frame 3); the one after restore follows it.
         Assert.Equal([(4, "away.png"), (5, "back.png")], shots);
         Assert.Equal([true, false], seen);
-        Assert.Empty(_log.ErrorLines);
     }
 
     [Theory]
@@ -185,6 +182,7 @@ public class ScriptRunnerTests
         Play(runner, secondsPerFrame: 0.5);
 
         Assert.Equal(ScriptState.Failed, runner.State);
+        TestErrors.Expect("script line 1: minimize: ");
         Assert.Contains(why, Assert.Single(_log.ErrorLines), StringComparison.Ordinal);
         Assert.Equal(0, _goClicks);
     }
@@ -203,6 +201,7 @@ public class ScriptRunnerTests
         Play(runner, secondsPerFrame: 0.5);
 
         Assert.Equal(ScriptState.Failed, runner.State);
+        TestErrors.Expect($"script line 2: {step}: ");
         var error = Assert.Single(_log.ErrorLines);
         Assert.Contains("line 2", error, StringComparison.Ordinal);
         Assert.Contains(why, error, StringComparison.Ordinal);
@@ -273,7 +272,6 @@ public class ScriptRunnerTests
         Play(runner);
 
         Assert.Equal((ScriptState.Finished, 1, 1), (runner.State, clicks, _goClicks));
-        Assert.Empty(_log.ErrorLines);
     }
 
     private sealed class Hider : Component

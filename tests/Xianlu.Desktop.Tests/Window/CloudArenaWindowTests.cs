@@ -1,4 +1,3 @@
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Cultivation;
 

@@ -9,7 +9,8 @@ namespace Xianlu.Desktop.Tests.Window;
 /// Runs the built desktop program under Xvfb with its own data folder and its own game server port (so that it
 /// meets neither another test nor a game being played), and collects what it printed. With a window manager
 /// (twm, started on the same display just before the game) the window can really be minimised and restored:
-/// bare Xvfb has no one to answer that request.
+/// bare Xvfb has no one to answer that request. The error lines of the game's log (xianlu.log in its data folder)
+/// count against the test that made it, as a world's log does in the other tests.
 /// </summary>
 public sealed class DesktopProgram : IDisposable
 {
@@ -36,6 +37,7 @@ public sealed class DesktopProgram : IDisposable
 
     private readonly string? _windowManagerConfig;
     private readonly string? _externalServer;
+    private readonly LogFileErrors _log;
     private int _scripts;
 
     /// <param name="windowManager">Runs twm on the program's display.</param>
@@ -47,6 +49,7 @@ public sealed class DesktopProgram : IDisposable
     {
         _externalServer = externalServer;
         Directory.CreateDirectory(DataFolder);
+        _log = new LogFileErrors(Path.Combine(DataFolder, "xianlu.log"));
         if (!windowManager) return;
         _windowManagerConfig = Path.Combine(DataFolder, "twmrc");
         File.WriteAllText(_windowManagerConfig, TwmConfig);
@@ -86,6 +89,16 @@ public sealed class DesktopProgram : IDisposable
     {
         var start = StartInfo(arguments, underXvfb: false);
         start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        return Finish(start);
+    }
+
+    /// <summary>Runs the program on the X display <paramref name="display"/> (no Xvfb, no X authority) and returns when it has exited.</summary>
+    public (int ExitCode, string Output) RunOnDisplay(string display, params string[] arguments)
+    {
+        var start = StartInfo(arguments, underXvfb: false);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["XAUTHORITY"] = Path.Combine(DataFolder, "no-xauthority");
         start.Environment.Remove("WAYLAND_DISPLAY");
         return Finish(start);
     }
@@ -170,6 +183,8 @@ public sealed class DesktopProgram : IDisposable
 
     public void Dispose()
     {
+        // The folder goes now; the test's errors are counted at its end.
+        _log.Keep();
         try
         {
             File.Delete(AuthFile);

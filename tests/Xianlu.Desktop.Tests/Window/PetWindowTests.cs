@@ -1,4 +1,3 @@
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Desktop.Tests.Window;

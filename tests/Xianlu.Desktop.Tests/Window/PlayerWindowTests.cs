@@ -56,7 +56,6 @@ public sealed class PlayerWindowTests
     internal static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
         Assert.Contains("scene 'Main Game' loaded", run.Output, StringComparison.Ordinal);
     }
 
@@ -133,9 +132,9 @@ public sealed class PlayerWindowTests
     {
         using var program = new DesktopProgram();
 
+        TestErrors.Expect(why);
         var (code, output) = program.RunScript(script);
 
         Assert.True(code != 0, output);
-        Assert.Contains(why, output, StringComparison.Ordinal);
     }
 }

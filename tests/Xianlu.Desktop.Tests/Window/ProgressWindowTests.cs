@@ -1,4 +1,3 @@
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Desktop.Tests.Window;
@@ -13,7 +12,6 @@ public sealed class ProgressWindowTests
     private static void AssertRanWell((int ExitCode, string Output) run)
     {
         Assert.True(run.ExitCode == 0, run.Output);
-        Assert.DoesNotContain("[error]", run.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Desktop.Tests.Window;

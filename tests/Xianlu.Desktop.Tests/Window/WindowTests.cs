@@ -36,7 +36,6 @@ public sealed partial class WindowTests
         ShotChecks.AssertDrawn(shot, minimumColours: 200, minimumInk: 0.2);
         // The open dropdown's list lies over the log view: its paper colour is there.
         Assert.Equal(0xFFFBF0u, shot.Pixels[760 * shot.Width + 400]);
-        Assert.DoesNotContain("[error]", output, StringComparison.Ordinal);
     }
 
     [WindowFact]
@@ -44,6 +43,7 @@ public sealed partial class WindowTests
     {
         using var program = new DesktopProgram();
         File.WriteAllText(Path.Combine(program.DataFolder, "settings.db"), "this is not a database, just some words in a file");
+        TestErrors.Expect("settings.db: the file is not a database", "存档文件已损坏");
 
         var (code, output) = program.Run(20);
 
@@ -51,6 +51,36 @@ public sealed partial class WindowTests
         Assert.Contains("存档文件已损坏", output, StringComparison.Ordinal);
         Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"));
         // The notice dims the scene: the middle of the panel's backdrop is no longer parchment.
+        var shot = PngPixels.Read(program.Screenshot);
+        Assert.NotEqual(ShotChecks.Parchment, shot.Pixels[40 * shot.Width + 40]);
+    }
+
+    // A copy of the save made five minutes of play earlier, put back in its place: the game says how much is lost and
+    // keeps the copy it found.
+    [WindowFact]
+    public void A_save_older_than_its_last_commit_is_kept_and_the_player_is_told_how_much_was_lost()
+    {
+        using var program = new DesktopProgram();
+        var path = Path.Combine(program.DataFolder, "settings.db");
+        var clock = new ManualDeviceClock(new DateTime(2026, 12, 17, 9, 0, 0));
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
+        {
+            store.SetInt("level", 40);
+        }
+        var older = File.ReadAllBytes(path);
+        clock.Advance(TimeSpan.FromMinutes(5));
+        using (var store = Xianlu.Engine.Storage.SqliteSettingsStore.Open(path, new MemoryLog(), clock, out _))
+        {
+            store.SetInt("level", 52);
+        }
+        File.WriteAllBytes(path, older);
+        TestErrors.Expect("settings.db: the save reads older than its last commit", "存档文件被换成了较早的副本");
+
+        var (code, output) = program.Run(20);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("存档文件被换成了较早的副本：最近约 5 分钟的进度无法读取", output, StringComparison.Ordinal);
+        Assert.Equal(older, File.ReadAllBytes(Assert.Single(Directory.GetFiles(program.DataFolder, "settings.db.corrupt-*"))));
         var shot = PngPixels.Read(program.Screenshot);
         Assert.NotEqual(ShotChecks.Parchment, shot.Pixels[40 * shot.Width + 40]);
     }

@@ -7,7 +7,7 @@ namespace Xianlu.Engine.Tests.Core;
 /// <summary>In the background no game time passes: delayed calls, routines and updates stand still; real time runs on.</summary>
 public class BackgroundTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     [Fact]
     public void Sixty_three_seconds_in_the_background_pass_as_real_time_only_and_nothing_catches_up_on_return()
@@ -39,7 +39,7 @@ public class BackgroundTests
     public void Going_to_the_background_saves_at_once()
     {
         var store = new CountingStore();
-        var world = App.Start(new WorldServices { Store = store });
+        var world = App.Start(new TestServices { Store = store });
         new GameObject("o").AddComponent<Probe>();
         world.NotifyPause(true);
         Assert.Equal(1, store.Commits);

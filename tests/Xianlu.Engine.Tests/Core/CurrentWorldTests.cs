@@ -21,7 +21,7 @@ public sealed class CurrentWorldTests
     {
         var worlds = await Task.WhenAll(Enumerable.Range(0, 8).Select(i => Task.Run(async () =>
         {
-            var world = App.Start(new WorldServices());
+            var world = App.Start(new TestServices());
             for (var n = 0; n <= i; n++)
             {
                 App.World.State.Get<Counter>().Value++;
@@ -38,8 +38,8 @@ public sealed class CurrentWorldTests
     [Fact]
     public void A_world_running_its_frame_is_current_and_the_caller_s_world_comes_back_after()
     {
-        var mine = App.Start(new WorldServices());
-        var other = new World(new WorldServices());
+        var mine = App.Start(new TestServices());
+        var other = new World(new TestServices());
         var probe = new GameObject(other, "probe", null).AddComponent<WorldProbe>();
 
         other.Step(0.25);
@@ -51,8 +51,8 @@ public sealed class CurrentWorldTests
     [Fact]
     public void A_new_world_starts_with_fresh_state()
     {
-        App.Start(new WorldServices()).State.Get<Counter>().Value = 5;
+        App.Start(new TestServices()).State.Get<Counter>().Value = 5;
 
-        Assert.Equal(0, App.Start(new WorldServices()).State.Get<Counter>().Value);
+        Assert.Equal(0, App.Start(new TestServices()).State.Get<Counter>().Value);
     }
 }

@@ -1,11 +1,10 @@
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 
 namespace Xianlu.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     [Fact]
     public void Component_runs_the_whole_lifecycle_in_order()
@@ -49,7 +48,7 @@ public class LifecycleTests
     public void Disabled_component_gets_no_update_and_a_failing_component_does_not_stop_the_others()
     {
         var log = new MemoryLog();
-        var world = App.Start(new WorldServices { Log = log });
+        var world = App.Start(new TestServices { Log = log });
         var bad = new GameObject("bad").AddComponent<Thrower>();
         var p = new GameObject("good").AddComponent<Probe>();
         p.Enabled = false;
@@ -59,7 +58,7 @@ public class LifecycleTests
         world.Step(0.1);
         Assert.Contains("Update", p.Calls);
         Assert.True(bad.Updates >= 2);
-        Assert.Contains(log.ErrorLines, l => l.Contains("Update of Thrower", StringComparison.Ordinal));
+        TestErrors.Expect("Update of Thrower");
     }
 
     [Fact]
@@ -97,8 +96,9 @@ public class LifecycleTests
     public void Every_frame_callback_that_throws_is_logged_by_name_and_called_again_next_frame()
     {
         var log = new MemoryLog();
-        var world = App.Start(new WorldServices { Log = log });
+        var world = App.Start(new TestServices { Log = log });
         var bad = new GameObject("bad").AddComponent<Thrower>();
+        TestErrors.Expect("Update of Thrower on 'bad' failed");
         world.Step(0.1);
         world.Step(0.1);
         Assert.Equal(2, bad.Updates);

@@ -4,7 +4,7 @@ namespace Xianlu.Engine.Tests.Core;
 
 public class SiblingOrderTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     [Theory]
     [InlineData(0, "c,a,b")]

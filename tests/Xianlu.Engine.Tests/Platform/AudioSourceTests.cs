@@ -20,7 +20,7 @@ public class AudioSourceTests
     public void Plays_through_the_world_audio_at_its_volume_unless_muted()
     {
         var audio = new FakeAudio(fail: false);
-        App.Start(new WorldServices { Audio = audio });
+        App.Start(new TestServices { Audio = audio });
         var source = new GameObject("s").AddComponent<AudioSource>(a => a.Volume = 0.25f);
 
         source.Play(new AudioClip("bell"));
@@ -35,20 +35,18 @@ public class AudioSourceTests
     public void A_failing_device_is_logged_and_never_thrown()
     {
         var log = new MemoryLog();
-        App.Start(new WorldServices { Audio = new FakeAudio(fail: true), Log = log });
+        App.Start(new TestServices { Audio = new FakeAudio(fail: true), Log = log });
         var source = new GameObject("s").AddComponent<AudioSource>();
 
         source.Play(new AudioClip("bell"));
 
-        Assert.Contains(log.ErrorLines, l => l.Contains("bell", StringComparison.Ordinal));
+        TestErrors.Expect("playing 'bell' failed");
     }
 
     [Fact]
-    public void The_default_audio_is_silent()
+    public void Silent_audio_plays_nothing_and_never_fails()
     {
-        var world = App.Start(new WorldServices());
-        Assert.IsType<SilentAudio>(world.Audio);
+        App.Start(new TestServices { Audio = new SilentAudio() });
         new GameObject("s").AddComponent<AudioSource>().Play(new AudioClip("bell"));
-        Assert.Empty(((MemoryLog)world.Log).ErrorLines);
     }
 }

@@ -1,5 +1,4 @@
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Tests.Core;
 
 namespace Xianlu.Engine.Tests.Scenes;
@@ -11,7 +10,7 @@ public class SceneManagerTests
 
     public SceneManagerTests()
     {
-        _world = App.Start(new WorldServices { Log = _log });
+        _world = App.Start(new TestServices { Log = _log });
         _world.Scenes.Register("A", _ => new GameObject("inA").AddComponent<Probe>());
         _world.Scenes.Register("B", _ => new GameObject("inB").AddComponent<Probe>());
     }
@@ -89,7 +88,7 @@ public class SceneManagerTests
         _world.Step(0.016);
         _world.Step(0.016);
         Assert.Equal("D", _world.Scenes.ActiveScene.Name);
-        Assert.Contains(_log.ErrorLines, l => l.Contains("no pictures", StringComparison.Ordinal));
+        TestErrors.Expect("no pictures");
     }
 
     [Fact]
@@ -101,6 +100,6 @@ public class SceneManagerTests
         _world.Step(0.016);
         Assert.Equal("A", _world.Scenes.ActiveScene.Name);
         Assert.True(op.IsDone);
-        Assert.Contains(_log.ErrorLines, l => l.Contains("Nowhere", StringComparison.Ordinal));
+        TestErrors.Expect("Nowhere");
     }
 }

@@ -9,7 +9,7 @@ public sealed class BackgroundCheckpointTests : IDisposable
     private static readonly DateTime Now = new(2026, 12, 17, 9, 30, 5);
 
     private readonly TempFolder _folder = new();
-    private readonly RecordingLog _log = new();
+    private readonly MemoryLog _log = new();
 
     private string StorePath => _folder.File(SqliteSettingsStore.DefaultFileName);
 
@@ -33,7 +33,6 @@ public sealed class BackgroundCheckpointTests : IDisposable
 
         Assert.InRange(frames, 1, 5);
         Assert.Equal(3000L, CountInMainFileAlone("filler %"));
-        Assert.Empty(_log.Errors);
     }
 
     // Commits made while the copy runs, and the first one after it, each raise the generation, so that losing the
@@ -62,11 +61,13 @@ public sealed class BackgroundCheckpointTests : IDisposable
         }
         File.WriteAllBytes(StorePath, main);
         File.Delete(StorePath + "-wal");
+        TestErrors.Expect("the database reads generation");
 
         using var reopened = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.NotNull(problem);
-        Assert.Contains("最近几分钟的进度无法读取", problem, StringComparison.Ordinal);
+        Assert.StartsWith("存档日志已丢失", problem, StringComparison.Ordinal);
+        Assert.Contains("的进度无法读取", problem, StringComparison.Ordinal);
         Assert.NotEqual(2900, reopened.GetInt("level", 0));
     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Engine.Tests.Storage;
@@ -10,7 +11,7 @@ public sealed class CorruptStoreTests : IDisposable
     private const string Moved = "settings.db.corrupt-20261217093005";
 
     private readonly TempFolder _folder = new();
-    private readonly RecordingLog _log = new();
+    private readonly MemoryLog _log = new();
 
     private string StorePath => _folder.File(SqliteSettingsStore.DefaultFileName);
 
@@ -35,6 +36,7 @@ public sealed class CorruptStoreTests : IDisposable
     {
         Damage(damage);
         var original = File.ReadAllBytes(StorePath);
+        TestErrors.Expect($"Settings store {StorePath}");
 
         using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
         {
@@ -45,7 +47,7 @@ public sealed class CorruptStoreTests : IDisposable
         }
 
         Assert.Equal(original, File.ReadAllBytes(_folder.File(Moved)));
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_log.ErrorLines);
         Assert.Contains(StorePath, error, StringComparison.Ordinal);
         Assert.Contains(_folder.File(Moved), error, StringComparison.Ordinal);
 
@@ -60,6 +62,7 @@ public sealed class CorruptStoreTests : IDisposable
         File.WriteAllText(StorePath, "not a database");
         File.WriteAllBytes(StorePath + "-wal", [1, 2, 3]);
         File.WriteAllBytes(StorePath + "-shm", [4, 5]);
+        TestErrors.Expect("the file is not a database");
 
         using (SqliteSettingsStore.Open(StorePath, _log, Now, out _))
         {
@@ -74,6 +77,7 @@ public sealed class CorruptStoreTests : IDisposable
     public void ASecondDamageInTheSameSecondGetsItsOwnName()
     {
         File.WriteAllText(StorePath, "first");
+        TestErrors.Expect("the file is not a database");
         using (SqliteSettingsStore.Open(StorePath, _log, Now, out _))
         {
         }
@@ -103,7 +107,6 @@ public sealed class CorruptStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.Null(problem);
-        Assert.Empty(_log.Errors);
         Assert.Equal(situation == "new store" ? 0 : 10, store.Values.Count);
         Assert.DoesNotContain(_folder.Names(), name => name.Contains("corrupt", StringComparison.Ordinal));
     }
@@ -140,6 +143,7 @@ public sealed class CorruptStoreTests : IDisposable
         };
         if (mainFound != null) File.WriteAllBytes(StorePath, mainFound);
         if (walFound != null) File.WriteAllBytes(StorePath + "-wal", walFound);
+        TestErrors.Expect($"Settings store {StorePath}");
 
         using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
         {
@@ -174,17 +178,20 @@ public sealed class CorruptStoreTests : IDisposable
         { "deleted", true },
     };
 
-    // The main file holds the last checkpoint; the commits since lived only in the WAL, which is now unreadable.
+    // The main file holds the last checkpoint; the commits since, the last of them fifteen minutes after the one before
+    // the WAL (five after the checkpoint's), lived only in the WAL, which is now unreadable. The files are kept as found, under one name, so that the copy opens with its WAL.
     [Theory]
     [MemberData(nameof(WalDamages))]
     public void AWalWhoseCommitsCannotBeReadIsReportedAndKeptAside(string damage, bool afterACheckpoint)
     {
-        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out _))
+        var clock = new ManualDeviceClock(Now);
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, clock, out _))
         {
             store.SetInt("level", 2810);
         }
+        clock.Advance(TimeSpan.FromMinutes(10));
         byte[] main, wal;
-        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out _))
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, clock, out _))
         {
             if (afterACheckpoint)
             {
@@ -193,6 +200,7 @@ public sealed class CorruptStoreTests : IDisposable
                 store.Commit();
                 store.WaitForCheckpoint();
             }
+            clock.Advance(TimeSpan.FromMinutes(5));
             store.SetInt("level", 2853);
             store.Commit();
             main = File.ReadAllBytes(StorePath);
@@ -207,20 +215,23 @@ public sealed class CorruptStoreTests : IDisposable
         };
         File.Delete(StorePath + "-wal");
         if (found != null) File.WriteAllBytes(StorePath + "-wal", found);
+        TestErrors.Expect("the database reads generation");
+        const string kept = "settings.db.corrupt-20261217094505";
 
-        using (var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem))
+        using (var store = SqliteSettingsStore.Open(StorePath, _log, clock, out var problem))
         {
             Assert.NotNull(problem);
-            Assert.Contains("最近几分钟的进度无法读取", problem, StringComparison.Ordinal);
+            Assert.Contains(afterACheckpoint ? "最近约 5 分钟的进度无法读取" : "最近约 15 分钟的进度无法读取", problem, StringComparison.Ordinal);
+            Assert.Contains(found == null ? "存档日志已丢失" : "存档日志已损坏", problem, StringComparison.Ordinal);
             Assert.Equal(2810, store.GetInt("level", 0));
             Assert.Equal(afterACheckpoint ? 3000 : 0, store.Values.Count(v => v.Key.StartsWith("filler", StringComparison.Ordinal)));
-            if (found != null) Assert.Contains("settings.db-wal.corrupt-20261217093005", problem, StringComparison.Ordinal);
+            Assert.Contains(kept, problem, StringComparison.Ordinal);
             store.SetInt("level", 2811);
         }
 
-        var kept = _folder.File("settings.db-wal.corrupt-20261217093005");
-        Assert.Equal(found, File.Exists(kept) ? File.ReadAllBytes(kept) : null);
-        using var reopened = SqliteSettingsStore.Open(StorePath, _log, Now, out var again);
+        Assert.Equal(main, File.ReadAllBytes(_folder.File(kept)));
+        Assert.Equal(found, File.Exists(_folder.File(kept + "-wal")) ? File.ReadAllBytes(_folder.File(kept + "-wal")) : null);
+        using var reopened = SqliteSettingsStore.Open(StorePath, _log, clock, out var again);
         Assert.Null(again);
         Assert.Equal(2811, reopened.GetInt("level", 0));
     }
@@ -235,7 +246,6 @@ public sealed class CorruptStoreTests : IDisposable
         using var store = SqliteSettingsStore.Open(StorePath, _log, Now, out var problem);
 
         Assert.Null(problem);
-        Assert.Empty(_log.Errors);
         Assert.Equal(5, store.Values.Count);
     }
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 
 namespace Xianlu.Engine.Tests.Storage;
@@ -72,6 +71,5 @@ public sealed class GenerationFileWriterTests : IDisposable
 
         Assert.True(reached >= 1);
         Assert.Equal(reached, GenerationFile.Read(StorePath));
-        Assert.Empty(log.ErrorLines);
     }
 }

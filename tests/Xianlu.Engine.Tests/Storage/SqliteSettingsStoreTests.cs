@@ -8,7 +8,7 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     private static readonly DateTime Now = new(2026, 12, 17, 9, 30, 5);
 
     private readonly TempFolder _folder = new();
-    private readonly RecordingLog _log = new();
+    private readonly MemoryLog _log = new();
 
     private string StorePath => _folder.File(SqliteSettingsStore.DefaultFileName);
 
@@ -72,7 +72,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
                     break;
             }
         }
-        Assert.Empty(_log.Errors);
     }
 
     [Fact]
@@ -259,9 +258,10 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         Assert.Equal(["good = int 5"], StoreContents.Lines(reopened));
         foreach (var key in new[] { "unknown kind", "int as text", "int too wide", "float as real", "text as integer", "text null", "int blob" })
         {
-            Assert.Single(_log.Errors, line => line.Contains($"\"{key}\"", StringComparison.Ordinal));
+            Assert.Single(_log.ErrorLines, line => line.Contains($"\"{key}\"", StringComparison.Ordinal));
         }
-        Assert.Equal(7, _log.Errors.Count);
+        Assert.Equal(7, _log.ErrorLines.Count);
+        TestErrors.Expect("skipped key");
         Assert.Equal(5, reopened.GetInt("unknown kind", 5));
     }
 
@@ -279,7 +279,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
             store.Commit();
 
             Assert.True(store.HasPendingChanges);
-            Assert.Single(_log.Errors);
+            Assert.Single(_log.ErrorLines);
+            TestErrors.Expect("commit failed, will retry next frame");
             Assert.Equal(1, store.GetInt("k"));
         }
         store.SetInt("j", 2);
@@ -305,7 +306,8 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         store.Commit();
 
         Assert.True(store.HasPendingChanges);
-        Assert.Single(_log.Errors);
+        Assert.Single(_log.ErrorLines);
+        TestErrors.Expect("commit failed, will retry next frame");
         Assert.Equal(["first"], RowsOnDisk().Keys);
         ExecuteOnFile("DROP TRIGGER refuse;");
         store.Commit();
@@ -359,7 +361,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
         }
 
         Assert.Equal(0, fewest);
-        Assert.Empty(_log.Errors);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Xianlu.Engine.Tests.Ui;
 
 public class DrawOrderTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     private static GameObject Root(string name, int? sortingOrder)
     {

@@ -6,7 +6,7 @@ namespace Xianlu.Engine.Tests.Ui;
 
 public class RectScaleTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     [Theory]
     [InlineData(1f, 1f, 100f, 100f, 200f, 100f)]

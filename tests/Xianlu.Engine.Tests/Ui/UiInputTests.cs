@@ -6,7 +6,7 @@ namespace Xianlu.Engine.Tests.Ui;
 
 public class UiInputTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
     private readonly GameObject _canvas;
 
     public UiInputTests()

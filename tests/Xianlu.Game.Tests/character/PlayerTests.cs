@@ -58,7 +58,7 @@ public class PlayerTests
     [Fact]
     public void The_upload_indexer_and_the_server_reader()
     {
-        var w = new TestWorld();
+        _ = new TestWorld();
         var p = new Player { name = "甲", sex = 1, level = 7, experience = 3, boundary = new Boundary(2, 3) };
         Assert.Equal(["甲", "1", "7", "3", "2", "3", "-99", "0"], Enumerable.Range(0, 8).Select(i => p[i]));
 
@@ -71,7 +71,7 @@ public class PlayerTests
             ["defense"] = "3", ["speed"] = "4", ["crit"] = "5", ["critdamage"] = "6",
         }));
         Assert.Equal(("甲", 1, 7, -99), (p.name, p.sex, p.level, p.pkRank));
-        Assert.Single(w.Log.ErrorLines);
+        TestErrors.Expect("the cloud field 'player_info.attack' is not a whole number ('x'); the record changes nothing");
         Assert.True(p.SetValues(new Dictionary<string, string>
         {
             ["id_player"] = "乙", ["sex"] = "0", ["lv"] = "12", ["pk_rank"] = "4", ["health"] = "100", ["attack"] = "2",

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -25,6 +24,7 @@ public class MainSceneFightTests
         PlayerAttributeData.Create(1);
         GameScenes.RegisterAll(_w.World, new GameConfig());
         _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
     }
 
     private GameObject Main => _w.World.Scenes.ActiveScene.Find("Main Game")!;
@@ -61,8 +61,6 @@ public class MainSceneFightTests
         // The enemy's bar follows its health, easing down rather than jumping.
         var bar = Main.Find("Fight Stage/Enemy/Health Bar")!.GetComponent<ProgressBar>()!;
         Assert.InRange(bar.Value, 0f, 1f);
-        // Offline, the one error is the clock's missed sync with the server.
-        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     [Fact]
@@ -135,8 +133,6 @@ public class MainSceneFightTests
         // The next level (中期 → 后期) costs level 1 again; then 后期 → 巅峰 costs twice the base.
         var button = realm.Find("Up Boundary Level")!.GetComponent<BE_UpBoundaryLevel>()!;
         Assert.Equal(needMagic, button.ResourceRequests[0].values[1]);
-        // Offline, the one error is the clock's missed sync with the server.
-        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     /// <summary>

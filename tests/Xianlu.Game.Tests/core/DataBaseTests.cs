@@ -60,7 +60,7 @@ public class DataBaseTests
     {
         _w.Store.SetInt("K_LENGTH", count);
         Assert.Equal(3, DataBase.ReadItems_int("K", 3).Length);
-        Assert.Single(_w.Log.ErrorLines);
+        TestErrors.Expect($"the saved list 'K' claims {count} elements; reading 3 instead");
     }
 
     [Fact]

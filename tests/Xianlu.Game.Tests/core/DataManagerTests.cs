@@ -75,7 +75,7 @@ public class DataManagerTests
     {
         _w.Store.SetString(DataManager.path_offlineTime, "yesterday-ish");
         Assert.Equal(TestWorld.Start, DataManager.ReadOfflineTime());
-        Assert.Single(_w.Log.ErrorLines);
+        TestErrors.Expect("the saved departure time 'yesterday-ish' is not a date; counting no time away");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Xianlu.Game.Tests.Core;
 
 public class SceneLoaderTests
 {
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     public SceneLoaderTests()
     {

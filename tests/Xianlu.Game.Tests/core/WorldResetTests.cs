@@ -26,7 +26,7 @@ public sealed class WorldResetTests
         NetworkManager.server = "elsewhere";
         Assert.NotNull(WarningWindow.self);
 
-        App.Start(new WorldServices());
+        App.Start(new TestServices());
 
         Assert.Equal("", UserManager.user);
         Assert.Equal(0, UserManager.OnLandingOverEvent.ListenerCount);
@@ -43,7 +43,7 @@ public sealed class WorldResetTests
     // A world with the start scene loaded (it registers the windows) under the default configuration.
     private static World StartSceneWorld()
     {
-        var world = App.Start(new WorldServices());
+        var world = App.Start(new TestServices());
         GameScenes.RegisterAll(world, new GameConfig());
         world.Scenes.LoadSceneNow(GameScenes.FirstScene);
         world.Step(0.25);

@@ -120,12 +120,14 @@ public class EquipmentDataTests
         _game.Store.SetInt("tester_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM0", quality);
         _game.Store.SetInt("tester_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM1", holes);
         _game.Store.SetInt("tester_EQUIPMENT_EQ2", level);
-        var game = _game.Restart();
+        _game.Restart();
 
         Assert.Equal(readQuality, Equipment.equipment0[0].quality);
         Assert.Equal(readHoles, Equipment.equipment1[1].additional);
         Assert.Equal(readLevel, Equipment.equipment2.level);
-        Assert.Equal(3, game.Log.ErrorLines.Count);
-        Assert.Contains(game.Log.ErrorLines, l => l.Contains($"= {quality} is out of range; reading {(int)readQuality}", StringComparison.Ordinal));
+        TestErrors.Expect(
+            $"the equipment quality 'tester_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM0' = {quality} is out of range; reading {(int)readQuality}",
+            $"the equipment holes 'tester_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM1' = {holes} are out of range; reading {readHoles}",
+            $"the equipment level 'tester_EQUIPMENT_EQ2' = {level} is negative; reading {readLevel}");
     }
 }

@@ -54,9 +54,9 @@ public class EquipmentDownloadTests
     }
 
     [Theory]
-    [InlineData("x", "2")]
-    [InlineData("3", null)]
-    public void A_record_with_a_field_missing_or_not_a_number_changes_nothing_and_is_logged(string yangLevel, string? yinAddition)
+    [InlineData("x", "2", "the cloud field 'actor_equipment_1.yang_lv' is not a whole number ('x')")]
+    [InlineData("3", null, "the cloud record 'actor_equipment_1' has no field 'yin_addition'")]
+    public void A_record_with_a_field_missing_or_not_a_number_changes_nothing_and_is_logged(string yangLevel, string? yinAddition, string logged)
     {
         Equipment.equipment1[0].level = 7;
         Equipment.equipment1[1].level = 1;
@@ -65,7 +65,7 @@ public class EquipmentDownloadTests
         Equipment.DownloadData_Eq1(fields);
 
         Assert.Equal((7, 1), (Equipment.equipment1[0].level, Equipment.equipment1[1].level));
-        Assert.Single(_game.Log.ErrorLines);
+        TestErrors.Expect(logged);
     }
 
     [Fact]
@@ -79,6 +79,6 @@ public class EquipmentDownloadTests
         });
 
         Assert.Equal(4, Equipment.equipment0[0].level);
-        Assert.Single(_game.Log.ErrorLines);
+        TestErrors.Expect("the cloud field 'actor_equipment_0.leg_q' is not a whole number ('one')");
     }
 }

@@ -66,7 +66,7 @@ public class PracticeDataTests
         {
             ["magic_lv0"] = "4", ["magic_lv1"] = "2", ["magic_lv2"] = "9", ["magic_lv3"] = "0", ["magic_lv4"] = "0", ["magic_lv5"] = "0", ["gas_lv"] = "3",
         });
-        Assert.Single(_game.Log.ErrorLines);
+        TestErrors.Expect("the practice level 'magic_lv2' = 9 is out of range; reading 4");
 
         _game.Restart();
         Assert.Equal([4, 2, 4, 0, 0, 0], Practice.ToIntArray_magicLevel());
@@ -88,17 +88,16 @@ public class PracticeDataTests
         Assert.Equal(readGas, (int)Practice.gas.level);
         // Magic 0 was never stored: the count before it is opened holds magic 1 alone.
         Assert.Equal(readMagic == 0 ? 0 : 1, Practice.magicLevel);
-        Assert.Equal(
-            [$"the practice level 'tester_PLAYER_PRACTICE_MAGICLV_ITEM1' = {magic} is out of range; reading {readMagic}",
-             $"the practice level 'tester_PLAYER_PRACTICE_GASLV' = {gas} is out of range; reading {readGas}"],
-            game.Log.ErrorLines);
+        TestErrors.Expect(
+            $"the practice level 'tester_PLAYER_PRACTICE_MAGICLV_ITEM1' = {magic} is out of range; reading {readMagic}",
+            $"the practice level 'tester_PLAYER_PRACTICE_GASLV' = {gas} is out of range; reading {readGas}");
     }
 
     [Fact]
     public void A_missing_magic_is_refused_with_a_log_line()
     {
         Practice.UpMagic(6);
-        Assert.Single(_game.Log.ErrorLines);
+        TestErrors.Expect("there is no magic 6 to raise");
         Assert.Equal([1, 0, 0, 0, 0, 0], Practice.ToIntArray_magicLevel());
     }
 }

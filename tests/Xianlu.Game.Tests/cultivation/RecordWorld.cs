@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
@@ -13,7 +12,7 @@ internal sealed class RecordWorld
     public RecordWorld(MemorySettingsStore? store = null, string user = "tester")
     {
         Store = store ?? new MemorySettingsStore();
-        World = App.Start(new WorldServices { Store = Store, Log = Log });
+        World = App.Start(new TestServices { Store = Store, Log = Log });
         UserManager.user = user;
         PlayerManager.Init();
     }

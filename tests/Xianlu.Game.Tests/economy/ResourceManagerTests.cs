@@ -14,7 +14,6 @@ public class ResourceManagerTests
         Assert.NotEmpty(ResourceManager.bossSprites);
         Assert.NotEmpty(ResourceManager.monsterSprites);
         Assert.Null(ResourceManager.PKItem);
-        Assert.Empty(w.Log.ErrorLines);
         Assert.Equal("Sprites/resource/base", ResourceManager.path_sprites_resource_base);
         Assert.Equal("Prefabs/icon text item", ResourceManager.path_prefab_iconTextItem);
     }

@@ -107,12 +107,12 @@ public class AchievementRowTests
     [Fact]
     public void A_negative_level_is_ignored_and_the_row_keeps_its_tier()
     {
-        var w = new RecordWorld();
+        _ = new RecordWorld();
         var row = NewRow("Achievement_PupetLevel");
         row.SetValues(2);
         row.SetValues(-1);
         Assert.Equal((2, "控偶师3"), (row.level, row.TitleText!.Value));
-        Assert.Contains(w.Log.ErrorLines, e => e.Contains("-1", StringComparison.Ordinal));
+        TestErrors.Expect("achievement 'Achievement_PupetLevel': the level -1 is not a tier count");
     }
 
     [Fact]

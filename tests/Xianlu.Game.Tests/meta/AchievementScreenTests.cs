@@ -37,7 +37,7 @@ public class AchievementScreenTests
         Assert.Equal((2, "修身养性3", "当角色达到Lv 9时解锁"), (Row(w, "player_level").level, Row(w, "player_level").TitleText!.Value, Row(w, "player_level").ExplainText!.Value));
         Assert.Equal(2, Row(w, "gas").level);
         Assert.Equal(0, Row(w, "boundary").level);
-        Assert.Contains(w.Log.ErrorLines, l => l.Contains("'x' is not a whole number", StringComparison.Ordinal));
+        TestErrors.Expect("achievement 'boundary': the level 'x' is not a whole number");
         Assert.False(OverlayShown);
         Assert.Equal("", SceneDriver.Warning);
     }
@@ -163,18 +163,19 @@ public class AchievementScreenTests
     }
 
     [Theory]
-    [InlineData("Special/GetPlayerCodeNum", "code", "3", true)]
-    [InlineData("Special/GetPlayerCodeNum", "code", "2", false)]
-    [InlineData("Special/GetPlayerCodeNum", "code", "Null", false)]
-    [InlineData("Special/GetPlayerCodeNum", "code", "2.5", false)]
-    [InlineData("Special/GetPlayerCodeNum", "code", "-4", false)]
-    [InlineData("Special/GetShopNum", "shop", "shop_num=3;<br/>;", true)]
-    [InlineData("Special/GetShopNum", "shop", "shop_num=2;<br/>;", false)]
-    [InlineData("Special/GetShopNum", "shop", "shop_num=x;<br/>;", false)]
-    [InlineData("Special/GetShopNum", "shop", "3", false)]
-    [InlineData("Special/GetShopNum", "shop", "Null", false)]
-    public void A_server_counted_row_at_level_one_opens_its_button_when_the_count_reaches_three(string action, string key, string reply, bool open)
+    [InlineData("Special/GetPlayerCodeNum", "code", "3", true, null)]
+    [InlineData("Special/GetPlayerCodeNum", "code", "2", false, null)]
+    [InlineData("Special/GetPlayerCodeNum", "code", "Null", false, null)]
+    [InlineData("Special/GetPlayerCodeNum", "code", "2.5", false, "achievement 'code': the count '2.5' is not a whole number")]
+    [InlineData("Special/GetPlayerCodeNum", "code", "-4", false, "achievement 'code': the count '-4' is not a whole number")]
+    [InlineData("Special/GetShopNum", "shop", "shop_num=3;<br/>;", true, null)]
+    [InlineData("Special/GetShopNum", "shop", "shop_num=2;<br/>;", false, null)]
+    [InlineData("Special/GetShopNum", "shop", "shop_num=x;<br/>;", false, "achievement 'shop': the count 'x' is not a whole number")]
+    [InlineData("Special/GetShopNum", "shop", "3", false, null)]
+    [InlineData("Special/GetShopNum", "shop", "Null", false, null)]
+    public void A_server_counted_row_at_level_one_opens_its_button_when_the_count_reaches_three(string action, string key, string reply, bool open, string? logged)
     {
+        if (logged != null) TestErrors.Expect(logged);
         var w = Opened();
         w.Reply("Special/GetAchievements", CloudWorld.Record((key, 1)));
         w.Reply(action, reply);

@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
@@ -20,16 +19,19 @@ internal sealed class AccountsFixture
     public const string GuestPassword = "gpass";
     public const string Identity = "0123456789abcdef0123456789abcdef";
 
-    public AccountsFixture(Action<MemorySettingsStore>? seed = null)
+    /// <param name="configure">Changes the configuration before the game reads it (the server address, say).</param>
+    public AccountsFixture(Action<MemorySettingsStore>? seed = null, Action<GameConfig>? configure = null)
     {
         seed?.Invoke(Store);
-        World = App.Start(new WorldServices { Log = Log, Store = Store, Http = Http });
-        GameScenes.RegisterAll(World, new GameConfig
+        World = App.Start(new TestServices { Log = Log, Store = Store, Http = Http });
+        var config = new GameConfig
         {
             MaintenancePassword = MaintenancePassword,
             GuestAccount = "游客",
             GuestPassword = GuestPassword,
-        });
+        };
+        configure?.Invoke(config);
+        GameScenes.RegisterAll(World, config);
         Scene = new SceneDriver(World);
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
         Frames(1);

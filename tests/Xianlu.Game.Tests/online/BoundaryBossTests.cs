@@ -55,13 +55,14 @@ public class BoundaryBossTests
     }
 
     [Theory]
-    [InlineData("Null")]
-    [InlineData("True")]
-    [InlineData("id_player=乙;<br/>;sex=abc;<br/>;lv=3;<br/>;pk_rank=1;<br/>;")]
-    [InlineData("sex=1;<br/>;lv=3;<br/>;")]
-    [InlineData("=;=;<br/>;;;==")]
-    public void Without_a_usable_record_the_holder_is_a_scaled_copy_of_the_player(string reply)
+    [InlineData("Null", null)]
+    [InlineData("True", null)]
+    [InlineData("id_player=乙;<br/>;sex=abc;<br/>;lv=3;<br/>;pk_rank=1;<br/>;", "the cloud field 'player_info.sex' is not a whole number ('abc')")]
+    [InlineData("sex=1;<br/>;lv=3;<br/>;", null)]
+    [InlineData("=;=;<br/>;;;==", null)]
+    public void Without_a_usable_record_the_holder_is_a_scaled_copy_of_the_player(string reply, string? logged)
     {
+        if (logged != null) TestErrors.Expect(logged);
         var w = Open(2, 4, reply);
         var holder = Menu(w).player!;
         Assert.True(Menu(w).online);
@@ -105,6 +106,7 @@ public class BoundaryBossTests
     public void A_win_at_the_last_step_claims_nothing_and_stays()
     {
         var w = Open(Boundary.MaxStep, 4, WeakHolder);
+        TestErrors.Expect("a realm boss win at the last realm step: no rise");
         UpBoundaryEvent.self!.OnPlayerWin();
         w.Scene.Frames(2);
         Assert.Empty(w.Http.To("GameWorld/UpdateBoundaryBoss"));

@@ -99,7 +99,7 @@ public class CloudDownloadTests
         var stored = PlayerManager.resourceData.basis.ToArray();
         w.ReplyList("resource_base", reply);
         Assert.Equal(stored, PlayerManager.resourceData.basis.ToArray());
-        Assert.Contains(w.Log.ErrorLines, l => l.Contains("resource_base", StringComparison.Ordinal));
+        TestErrors.Expect("resource_base");
     }
 
     [Fact]
@@ -113,7 +113,6 @@ public class CloudDownloadTests
         var w = new CloudWorld(store: store);
         w.ReplyList("resource_base", "Null");
         Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
-        Assert.Empty(w.Log.ErrorLines);
         Assert.Contains(NetworkDataManager.NoCloudResourcesLog, w.Log.InfoLines);
         Assert.Empty(w.Lists("resource_actor"));
         GC.KeepAlive(first);
@@ -136,7 +135,7 @@ public class CloudDownloadTests
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);
         Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
-        Assert.Contains(NetworkDataManager.ResourceFallbackLog, w.Log.ErrorLines);
+        TestErrors.Expect(NetworkDataManager.ResourceFallbackLog);
         Assert.Empty(w.Lists("resource_actor"));
         GC.KeepAlive(first);
     }

@@ -74,6 +74,7 @@ public class CloudUploadTests
         var w = new CloudWorld();
         w.ReplyList("resource_base", "Null");
         w.ReplyAll("Special/GetUserLengthFromPlayerInfo", "Nope");
+        TestErrors.Expect("the number of players is not a number ('Nope'); the PK rank stays as it is");
         w.Scene.Run(2.2);
         Assert.Equal(CloudWorld.Player, w.Http.Pending("Data/GetPlayerPKRank").Fields["id_player"]);
         w.Reply("Data/GetPlayerPKRank", "Null");
@@ -143,7 +144,6 @@ public class CloudUploadTests
         Assert.Equal(levels, PlayerManager.actorData.equipment.equipment0.Select(p => p.level));
         // The quit's one line is the game's own "Bug"; the switch is no failure of the connection.
         Assert.Equal(quits ? ["Bug"] : [], w.Log.InfoLines.Where(l => l == "Bug"));
-        Assert.Empty(w.Log.ErrorLines);
     }
 
     [Fact]
@@ -211,6 +211,6 @@ public class CloudUploadTests
         var sent = w.Http.Sent.Skip(start).Select(r => r.Url[(r.Url.LastIndexOf('/') + 1)..]).Where(a => a.StartsWith("Update", StringComparison.Ordinal)).ToList();
         Assert.Equal([.. order, "UpdatePlayerAttributeReal", "UpdatePlayerInfo", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome"], sent);
         Assert.False(w.Cloud.isUploadResource);
-        Assert.Contains("服务器链接失败", w.Log.ErrorLines);
+        TestErrors.Expect("服务器链接失败");
     }
 }

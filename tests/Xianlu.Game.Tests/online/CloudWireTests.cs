@@ -62,7 +62,6 @@ public class CloudWireTests
         Assert.Equal([100, 200, 300, 400], stores.basis.ToArray());
         Assert.Equal([1, 2, 3, 4, 5], stores.actor.ToArray());
         Assert.Equal([6, 7, 8, 9], stores.home.ToArray());
-        Assert.Empty(w.Log.ErrorLines);
     }
 
     [Fact]

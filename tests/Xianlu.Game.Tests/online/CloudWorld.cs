@@ -16,7 +16,7 @@ internal sealed class CloudWorld
     public CloudWorld(bool online = true, MemorySettingsStore? store = null, IRandom? random = null)
     {
         Store = store ?? new MemorySettingsStore();
-        World = App.Start(new WorldServices
+        World = App.Start(new TestServices
         {
             Store = Store, Log = Log, Http = Http, DeviceClock = new ManualDeviceClock(TestWorld.Start), Random = random ?? new SeededRandom(1),
             Display = new HeadlessDisplay(), Files = new MemorySaveFiles(),

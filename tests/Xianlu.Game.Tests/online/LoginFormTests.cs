@@ -140,6 +140,7 @@ public class LoginFormTests
         var f = new AccountsFixture();
         Assert.False(f.Find("Offline Badge").ActiveSelf);
         f.Http.Fail("GameWorld/ClearBoundaryBoss", "Connection refused");
+        TestErrors.Expect("[CheckServer] error : Connection refused");
         f.Frames(2);
 
         var badge = f.Find("Offline Badge");

@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Scenes;
@@ -15,14 +14,14 @@ public sealed class NetworkManagerTests : IDisposable
 
     public NetworkManagerTests()
     {
-        _world = App.Start(new WorldServices { Http = _http, Log = _log });
+        _world = App.Start(new TestServices { Http = _http, Log = _log });
         NetworkManager.UseConfiguredAddress();
     }
 
     public void Dispose()
     {
         NetworkManager.UseConfiguredAddress();
-        GameScenes.RegisterAll(App.Start(new WorldServices()), new GameConfig());
+        GameScenes.RegisterAll(App.Start(new TestServices()), new GameConfig());
     }
 
     [Fact]
@@ -36,6 +35,9 @@ public sealed class NetworkManagerTests : IDisposable
     [InlineData("game.example.org:8080", "game.example.org", "8080")]
     [InlineData("game.example.org", "game.example.org", "58652")]
     [InlineData("http://game.example.org:81/", "game.example.org", "81")]
+    [InlineData("https://game.example.org:8443/", "game.example.org", "8443")]
+    [InlineData("HTTPS://game.example.org", "game.example.org", "443")]
+    [InlineData("https://[::1]:9443", "[::1]", "9443")]
     [InlineData("[::1]:9000", "[::1]", "9000")]
     [InlineData("[::1]", "[::1]", "58652")]
     [InlineData("host:", "host:", "58652")]
@@ -55,6 +57,34 @@ public sealed class NetworkManagerTests : IDisposable
         NetworkManager.SendGet("Home", "GetServerTime");
 
         Assert.Equal("http://game.example.org:8080/Home/GetServerTime", _http.Last.Url);
+    }
+
+    [Theory]
+    [InlineData("game.example.org:8080", "http://game.example.org:8080/Home/GetServerTime")]
+    [InlineData("http://game.example.org:8080", "http://game.example.org:8080/Home/GetServerTime")]
+    [InlineData("https://game.example.org:8443", "https://game.example.org:8443/Home/GetServerTime")]
+    [InlineData(" https://game.example.org/ ", "https://game.example.org:443/Home/GetServerTime")]
+    public void An_https_address_sends_every_request_over_https(string address, string url)
+    {
+        GameScenes.RegisterAll(_world, new GameConfig { ServerAddress = address });
+
+        NetworkManager.SendGet("Home", "GetServerTime");
+
+        Assert.Equal(url, _http.Last.Url);
+    }
+
+    [Fact]
+    public void A_scene_component_that_names_its_own_server_keeps_the_configured_scheme()
+    {
+        GameScenes.RegisterAll(_world, new GameConfig { ServerAddress = "https://game.example.org:8443" });
+        new GameObject("own").AddComponent<NetworkManager>(n =>
+        {
+            n.UserLocalHost = false;
+            n.Server = "10.0.0.5";
+            n.Port = "9443";
+        });
+
+        Assert.Equal("https://10.0.0.5:9443/Data/SelectAll", NetworkManager.GetURL("Data", "SelectAll"));
     }
 
     [Fact]
@@ -88,7 +118,7 @@ public sealed class NetworkManagerTests : IDisposable
         });
 
         Assert.Equal("127.0.0.1:58652", NetworkManager.host);
-        Assert.Contains(_log.ErrorLines, l => l.Contains("names no server", StringComparison.Ordinal));
+        TestErrors.Expect("NetworkManager on 'blank' names no server");
     }
 
     public static TheoryData<FieldItem[]?, string> GetForms => new()

@@ -49,11 +49,12 @@ public class PkArenaTests
     }
 
     [Theory]
-    [InlineData("True")]
-    [InlineData("")]
-    [InlineData("id_player=x;<br/>;sex=1;<br/>;")]
-    public void A_challenge_without_a_usable_record_fights_a_scaled_copy_and_a_win_keeps_the_rank(string reply)
+    [InlineData("True", null)]
+    [InlineData("", null)]
+    [InlineData("id_player=x;<br/>;sex=1;<br/>;", "the cloud record 'player_info' has no field 'lv'")]
+    public void A_challenge_without_a_usable_record_fights_a_scaled_copy_and_a_win_keeps_the_rank(string reply, string? logged)
     {
+        if (logged != null) TestErrors.Expect(logged);
         var w = Arena(out var pk);
         PlayerManager.player.pkRank = 12;
         w.Reply("GameWorld/GetPkRank", CloudWorld.Record(("pk_rank", 3), ("id_player", "r"), ("boundary_step", 0), ("lv", 3)));

@@ -28,7 +28,6 @@ public class PkRankRefreshTests
 
         Assert.Equal(expected, PlayerManager.player.pkRank);
         Assert.Equal(expected, w.Store.GetInt(PlayerAttributeData.path_pkrank, 0));
-        Assert.Empty(w.Log.ErrorLines);
     }
 
     [Fact]

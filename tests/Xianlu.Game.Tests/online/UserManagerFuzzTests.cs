@@ -40,6 +40,8 @@ public class UserManagerFuzzTests
     public void Random_replies_to_every_sender_never_break_a_routine_and_leave_a_sane_state()
     {
         var random = new SeededRandom(20260101);
+        // The start's identity and server check say what they could not read; no routine or listener may fail.
+        TestErrors.Expect("[DeviceID] ", "[CheckServer] error : ");
         for (var round = 0; round < 60; round++)
         {
             var f = new AccountsFixture();
@@ -53,7 +55,6 @@ public class UserManagerFuzzTests
             Answer(f.Http, random);
             f.Frames(120, 0.05);
 
-            Assert.DoesNotContain(f.Log.ErrorLines, l => l.StartsWith("routine of", StringComparison.Ordinal) || l.Contains("listener failed", StringComparison.Ordinal));
             Assert.False(UserManager.onLanding);
             Assert.False(UserManager.onRegister);
             var landing = f.Http.To("LandingMenu/LandingCheck").SingleOrDefault();

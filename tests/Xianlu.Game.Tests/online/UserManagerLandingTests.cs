@@ -95,6 +95,27 @@ public class UserManagerLandingTests
         Assert.False(UserManager.onLanding);
     }
 
+    // A login the server turned away unchecked is not a wrong password: the player is told to try again later,
+    // whether or not the name is a special one, and nothing logs in.
+    [Theory]
+    [InlineData("道友")]
+    [InlineData("Brindlecap")]
+    public void A_login_the_server_is_too_busy_to_check_tells_the_player_so_and_not_that_the_password_is_wrong(string name)
+    {
+        var f = new AccountsFixture(s => AccountsFixture.LocalAccount(s, "道友", PasswordVerifier.Hash("pw"))).ServerUp();
+        f.ListenToLanding();
+
+        f.LoginByScreen(name, name == "道友" ? "pw" : AccountsFixture.MaintenancePassword);
+        f.Http.Reply("LandingMenu/LandingCheck", BusyReply.Text);
+        f.Frames(2);
+
+        Assert.Equal([(false, "服务器繁忙，请稍后再试")], f.LandingEvents);
+        Assert.Equal("服务器繁忙，请稍后再试", f.Find("Login").Find("Result")!.GetComponent<Text>()!.Value);
+        Assert.False(MainGameManager.isOnline);
+        Assert.Equal("", UserManager.user);
+        Assert.Equal(GameScenes.FirstScene, f.World.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Without_the_server_the_login_falls_back_to_the_local_account_after_two_messages()
     {

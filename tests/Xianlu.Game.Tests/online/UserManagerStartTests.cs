@@ -62,6 +62,7 @@ public class UserManagerStartTests
 
         if (error != null) f.Http.Fail("LandingMenu/GetDeviceID", error);
         else f.Http.Reply("LandingMenu/GetDeviceID", reply);
+        TestErrors.Expect(error != null ? "[DeviceID] error : " + error : "[DeviceID] unusable identity : ");
         f.Frames(2);
 
         Assert.Equal(UserManager.NoDeviceId, f.Users.code);
@@ -82,6 +83,7 @@ public class UserManagerStartTests
 
         if (error != null) f.Http.Fail("GameWorld/ClearBoundaryBoss", error);
         else f.Http.Reply("GameWorld/ClearBoundaryBoss", reply);
+        if (error != null) TestErrors.Expect("[CheckServer] error : " + error);
         f.Frames(2);
         Assert.Equal(quits, f.Find("Black Imager").ActiveSelf);
         Assert.False(f.World.QuitRequested);

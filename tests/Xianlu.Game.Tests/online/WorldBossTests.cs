@@ -146,6 +146,7 @@ public class WorldBossTests
     [InlineData("99999999999999")]
     public void A_health_reply_that_is_not_a_number_keeps_the_last_health_and_starts_no_fight(string reply)
     {
+        TestErrors.Expect("the world boss's health reply is not a number");
         var w = Open("300");
         w.Scene.Click(Challenge);
         w.Reply("GameWorld/GetWorldBossHealth", reply);

@@ -134,7 +134,9 @@ public class DemonPetDataTests
 
         Assert.Equal(count, again.Pets.GetListLength(2));
         if (level > 0) Assert.Equal(level, again.Pets.GetPetLevel(2, 0));
-        Assert.Contains(again.Test.Log.ErrorLines, e => e.Contains(suffix, StringComparison.Ordinal));
+        TestErrors.Expect($"the saved pet value '驯妖人_HOME_DEMONPET{suffix}'");
+        // A count beyond the one stored pet reads pets that were never saved: each of them is missing its level.
+        if (suffix == "_NUM_2" && count > 1) TestErrors.Expect("is missing; reading 1");
     }
 
     [Fact]
@@ -147,7 +149,7 @@ public class DemonPetDataTests
         var again = w.Restart();
 
         Assert.Equal(1, again.Pets.GetPetLevel(4, 0));
-        Assert.Contains(again.Test.Log.ErrorLines, e => e.Contains("not a number", StringComparison.Ordinal));
+        TestErrors.Expect("the saved pet value '驯妖人_HOME_DEMONPET_LEVEL_40' is not a number; reading 1");
     }
 
     [Fact]
@@ -170,6 +172,7 @@ public class DemonPetDataTests
         Assert.Same(again.Pets.GetPet(2, 0), ExploreManager.explorePets[1]);
         Assert.Empty(DemonPetData.FollowPetList);
         Assert.Equal(3, again.Test.Log.ErrorLines.Count(e => e.Contains("demon pet 2/", StringComparison.Ordinal)));
+        TestErrors.Expect("which is no free slot; it comes home", "is saved as following beyond the limit of 0; it stays home");
     }
 
     [Fact]
@@ -184,6 +187,7 @@ public class DemonPetDataTests
 
         w.Pets.DownloadData(reply);
 
+        TestErrors.Expect("the cloud's level of demon pet 5/0 is 'x'", "the cloud's level of demon pet 6/0 is '-1' and there is no such pet here");
         Assert.Equal([(2, 7, false, false), (2, 9, false, false), (5, 40, false, false), (5, 44, false, false)], w.Snapshot());
         Assert.Empty(DemonPetData.FollowPetList);
         Assert.Equal(0f, DemonIncome.demonIncomes);
@@ -219,7 +223,7 @@ public class DemonPetDataTests
         w.Pets.DownloadData(reply);
 
         Assert.Equal([(0, 3, false, false), (4, 9, false, false)], w.Snapshot());
-        Assert.Contains(w.Test.Log.ErrorLines, l => l.Contains("holds no pet row", StringComparison.Ordinal));
+        TestErrors.Expect("the cloud's pet list holds no pet row");
     }
 
     [Theory]

@@ -43,6 +43,7 @@ public class ExploreTests
     {
         var w = new PetWorld();
         w.Store.SetFloat("驯妖人_SYSTEM_EXPLORE_SCALE_2", stored);
+        TestErrors.Expect("the saved trip duration '驯妖人_SYSTEM_EXPLORE_SCALE_2'");
 
         w.Restart();
 

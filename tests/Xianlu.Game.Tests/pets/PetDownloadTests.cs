@@ -50,7 +50,7 @@ public class PetDownloadTests
         SoulPet.DownloadData(fields);
 
         Assert.Equal((7, PetQuality.VeryLow), (SoulPet.level, SoulPet.quality));
-        Assert.Contains(_game.Log.ErrorLines, l => l.Contains("home_soulpet", StringComparison.Ordinal));
+        TestErrors.Expect("home_soulpet");
         _game.Restart();
         Assert.Equal(7, SoulPet.level);
     }
@@ -64,7 +64,7 @@ public class PetDownloadTests
 
         Assert.Equal([1, 1, 1, 1, 1, 1], Puppet.levels);
         Assert.False(_game.Store.HasKey("tester_PUPPET_LV_ITEM_LENGTH"));
-        Assert.Contains(_game.Log.ErrorLines, l => l.Contains("home_puppet.lv_3", StringComparison.Ordinal));
+        TestErrors.Expect("the cloud field 'home_puppet.lv_3' is not a whole number ('x')");
     }
 
     [Fact]
@@ -75,6 +75,6 @@ public class PetDownloadTests
 
         Assert.Equal((75, PetQuality.VeryHigh), (SoulPet.level, SoulPet.quality));
         Assert.Equal([0, 2, 3, 4, 5, 6], Puppet.levels);
-        Assert.Equal(3, _game.Log.ErrorLines.Count(l => l.Contains("out of range", StringComparison.Ordinal)));
+        TestErrors.Expect("'home_soulpet.lv' = 500 is out of range", "'home_soulpet.quality' = 9 is out of range", "'lv_0' = -3 is out of range");
     }
 }

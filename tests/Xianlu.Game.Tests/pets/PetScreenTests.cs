@@ -33,6 +33,7 @@ public class PetScreenTests
         ResourceWindow.self = null;
         WarningWindow.self = null;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
         Scene.Run(0.25);
         CostWindowFixture.EnsureWindows();
         Scene.Frames(1);

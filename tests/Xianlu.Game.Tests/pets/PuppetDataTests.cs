@@ -116,7 +116,7 @@ public class PuppetDataTests
 
         Assert.Equal([0, 0, 0, 0, 0, 0], Puppet.levels);
         Assert.False(_game.Store.HasKey("tester_PUPPET_LV_ITEM_LENGTH"));
-        Assert.Contains(_game.Log.ErrorLines, l => l.Contains($"no puppet {index}", StringComparison.Ordinal));
+        TestErrors.Expect($"there is no puppet {index} to raise");
     }
 
     [Fact]
@@ -130,12 +130,11 @@ public class PuppetDataTests
         store.SetString("tester_PUPPET_LV_ITEM3", "12");
         store.SetInt("tester_PUPPET_LV_ITEM5", 8);
 
-        var again = _game.Restart();
+        _game.Restart();
 
         Assert.Equal([4, 0, 0, 12, 0, 8], Puppet.levels);
-        foreach (var name in new[] { "_LENGTH", "ITEM1", "ITEM2", "ITEM3" })
-            Assert.Contains(again.Log.ErrorLines, l => l.Contains("PUPPET_LV_" + (name == "_LENGTH" ? "ITEM_LENGTH" : name), StringComparison.Ordinal));
-        Assert.DoesNotContain(again.Log.ErrorLines, l => l.Contains("PUPPET_LV_ITEM0", StringComparison.Ordinal) || l.Contains("PUPPET_LV_ITEM5", StringComparison.Ordinal));
+        // Items 0 and 5 are sound: nothing is said of them.
+        TestErrors.Expect("'tester_PUPPET_LV_ITEM_LENGTH'", "'tester_PUPPET_LV_ITEM1'", "'tester_PUPPET_LV_ITEM2'", "'tester_PUPPET_LV_ITEM3'");
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public class SoulPetDataTests
         SoulPet.UpQuality();
 
         Assert.Equal(PetQuality.VeryHigh, SoulPet.quality);
-        Assert.Contains(_game.Log.ErrorLines, l => l.Contains("top quality", StringComparison.Ordinal));
+        TestErrors.Expect("the soul pet is at the top quality already");
     }
 
     // A float is a number: it truncates like any stored float read as a whole number, unlogged.
@@ -71,10 +71,10 @@ public class SoulPetDataTests
         Put("tester_HOME_SOULPET_QUALITY", quality);
         Put("tester_HOME_SOULPET_LEVEL", level);
 
-        var again = _game.Restart();
+        if (logged) TestErrors.Expect("'tester_HOME_SOULPET_");
+        _game.Restart();
 
         Assert.Equal((expectedQuality, expectedLevel), ((int)SoulPet.quality, SoulPet.level));
-        Assert.Equal(logged, again.Log.ErrorLines.Any(line => line.Contains("HOME_SOULPET", StringComparison.Ordinal)));
     }
 
     private void Put(string key, object? value)

@@ -1,5 +1,4 @@
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Net;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
@@ -19,7 +18,11 @@ public class MainGameSceneTests
     private SceneDriver Scene => _w.Scene;
 
     /// <summary>App Start initialises the game; then the main scene is entered as after a login of <paramref name="account"/>.</summary>
-    private void StartGame(string account = "道友") => Scene.OpenAppStart().EnterMainScene(account);
+    private void StartGame(string account = "道友")
+    {
+        Scene.OpenAppStart().EnterMainScene(account);
+        TestErrors.Expect(TestWorld.NoServerTime);
+    }
 
     private GameObject Find(string path) => Scene.Find(path);
 
@@ -38,8 +41,6 @@ public class MainGameSceneTests
         Assert.Equal("道友", UserManager.user);
         Assert.True(_w.Store.HasKey("道友_PLAYER_PLAYERINFO_ATTRIBUTE_ITEM_LENGTH"));
         Assert.Null(World.Scenes.ActiveScene.Find("Main Game Initer")!.GetComponent<MainGameIniter>());
-        // Offline, the one error is the clock's missed sync with the server.
-        Assert.Equal(["无法连接服务器更新时间 : " + OfflineHttpTransport.NoNetwork], _w.Log.ErrorLines);
     }
 
     [Fact]
@@ -122,6 +123,7 @@ public class MainGameSceneTests
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
         Scene.Frames(1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
+        TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Run(0.1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         Assert.NotNull(World.Scenes.ActiveScene.Roots.Select(r => r.FindDeep("Login")).FirstOrDefault(o => o != null));
@@ -134,6 +136,7 @@ public class MainGameSceneTests
         PlayerManager.resourceData.AddGoldResource(5);
         GameManager.isGame = true;
         World.Scenes.LoadScene(GameScenes.FirstScene);
+        TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Run(0.25);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         Scene.EnterMainScene();

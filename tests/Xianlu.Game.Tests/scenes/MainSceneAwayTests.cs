@@ -20,6 +20,7 @@ public class MainSceneAwayTests
         PlayerAttributeData.Create(1);
         GameScenes.RegisterAll(_w.World, new GameConfig());
         _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
     }
 
     private GameObject Main => _w.World.Scenes.ActiveScene.Find("Main Game")!;
@@ -41,6 +42,7 @@ public class MainSceneAwayTests
     [Fact]
     public void Minimised_for_63_seconds_the_timers_stand_still_and_the_return_pays_the_time_away_once()
     {
+        TestErrors.Expect(TestWorld.ClockOnDevice);
         Pass(25, 0.05);
         // The gas timer (every 10 s from 10 s) has fired twice: 1 pill each at gas level 0.
         Assert.Equal(2, Gas);
@@ -77,6 +79,7 @@ public class MainSceneAwayTests
     [Fact]
     public void A_return_while_the_time_away_is_still_simulated_keeps_the_live_fight_held_until_the_summary()
     {
+        TestErrors.Expect(TestWorld.ClockOnDevice);
         Pass(2, 0.05);
         var reward = Main.Find("Application Pause Reward")!.GetComponent<ApplicationPauseReward>()!;
         _w.World.NotifyPause(true);

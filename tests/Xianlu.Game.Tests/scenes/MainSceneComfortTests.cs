@@ -17,7 +17,11 @@ public class MainSceneComfortTests
 
     private SceneDriver Scene => _w.Scene;
 
-    private void StartGame() => Scene.OpenAppStart().EnterMainScene();
+    private void StartGame()
+    {
+        Scene.OpenAppStart().EnterMainScene();
+        TestErrors.Expect(TestWorld.NoServerTime);
+    }
 
     // The open tab screens (windows with their own "Close" button; helpers beside them do not count).
     private string[] OpenScreens() => [.. Scene.Find("Screens").Children.Where(c => c.ActiveSelf && c.Find("Close") != null).Select(c => c.Name)];
@@ -119,6 +123,7 @@ public class MainSceneComfortTests
         StartGame();
         Scene.Click("Tab 设置");
         Scene.Click("Settings Screen/Log Out");
+        TestErrors.Expect(TestWorld.ClockOnDevice, TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Run(1);
         Assert.Equal(GameScenes.FirstScene, World.Scenes.ActiveScene.Name);
         Assert.False(World.QuitRequested);

@@ -28,6 +28,7 @@ public class PetsScreenTests
         GameScenes.RegisterAll(World, new GameConfig());
         GameManager.isGame = true;
         World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        TestErrors.Expect(TestWorld.NoServerTime);
         World.Run(0.2, 0.02);
         // The fight draws from the same scripted source; hold it so that every draw here is the screen's.
         MainGameCtrl.pause = true;

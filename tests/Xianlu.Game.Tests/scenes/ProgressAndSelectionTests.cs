@@ -20,7 +20,11 @@ public class ProgressAndSelectionTests
 
     private SceneDriver Scene => _w.Scene;
 
-    private void StartGame() => Scene.OpenAppStart().EnterMainScene();
+    private void StartGame()
+    {
+        Scene.OpenAppStart().EnterMainScene();
+        TestErrors.Expect(TestWorld.NoServerTime);
+    }
 
     private GameObject Find(string path) => Scene.Find(path);
 

@@ -17,6 +17,7 @@ public class SettingsScreenTests
     private void OpenSettings(string account = "道友")
     {
         Scene.OpenAppStart().EnterMainScene(account);
+        TestErrors.Expect(TestWorld.NoServerTime);
         Scene.Click("Tab 设置");
         Assert.True(Scene.Find("Settings Screen").ActiveInHierarchy);
     }
@@ -59,6 +60,7 @@ public class SettingsScreenTests
 
         Scene.Click("Delete All Data");
         Scene.Click("Warning Window/Confirm");
+        TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Frames(2);
         Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
         Assert.Equal("", Account.Name);
@@ -71,6 +73,7 @@ public class SettingsScreenTests
     {
         OpenSettings();
         Scene.Click("Log Out");
+        TestErrors.Expect(TestWorld.ClockOnDevice);
         Scene.Frames(1);
         Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
         Assert.Equal("", Account.Name);
@@ -109,6 +112,7 @@ public class SettingsScreenTests
         Assert.False(Scene.Find("Backup 1").ActiveSelf);
         Scene.Click("Backup 0");
         Scene.Click("Warning Window/Confirm");
+        TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Frames(2);
         Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
     }
@@ -194,6 +198,7 @@ public class SettingsScreenTests
     public void The_developer_panel_is_built_only_with_the_debug_switch_and_speeds_the_game_up()
     {
         Scene.OpenAppStart().EnterMainScene();
+        TestErrors.Expect(TestWorld.NoServerTime);
         Assert.Null(Scene.TryFind("Debug Layer"));
 
         GameInfo.Debug = true;

@@ -185,7 +185,7 @@ public class ApplicationPauseRewardTests
 
         Assert.Equal(0f, f.Reward.backTime);
         Assert.Equal(0, f.Magic);
-        Assert.Contains(f.Test.Log.ErrorLines, l => l.Contains("mark cannot be read", StringComparison.Ordinal));
+        TestErrors.Expect("the offline reward's mark cannot be read");
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
-using Xianlu.Engine.Platform;
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Online;
 using Xianlu.Game.Tests.Online;
@@ -21,7 +20,7 @@ internal sealed class ClockFixture
     {
         Store = store ?? new MemorySettingsStore();
         Device = new ManualDeviceClock(DeviceStart);
-        World = App.Start(new WorldServices { Store = Store, Log = Log, DeviceClock = Device, Http = Http });
+        World = App.Start(new TestServices { Store = Store, Log = Log, DeviceClock = Device, Http = Http });
         UserManager.user = user;
         TimeCtrl.SetOverlay = Overlay.Add;
     }

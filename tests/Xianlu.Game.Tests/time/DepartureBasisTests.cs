@@ -57,7 +57,7 @@ public class DepartureBasisTests
         TimeCtrl.Init();
 
         Assert.Equal(0, TimeCtrl.offline_second);
-        Assert.Contains(f.Log.ErrorLines, l => l.Contains(logged, StringComparison.Ordinal));
+        TestErrors.Expect(logged);
     }
 
     [Fact]
@@ -70,7 +70,7 @@ public class DepartureBasisTests
         TimeCtrl.Init();
 
         Assert.Equal(0, TimeCtrl.offline_second);
-        Assert.Contains(f.Log.ErrorLines, l => l.Contains("lies after now", StringComparison.Ordinal));
+        TestErrors.Expect("the departure 2026-12-17 11:00:00 lies after now");
     }
 
     [Fact]

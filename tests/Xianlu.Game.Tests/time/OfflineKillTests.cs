@@ -21,6 +21,8 @@ public sealed class OfflineKillTests(ITestOutputHelper output) : IDisposable
     [InlineData(5, true)]
     public void A_kill_in_the_middle_of_the_simulation_and_a_restart_credit_what_an_uninterrupted_run_credits(int frames, bool killDuringAFrame)
     {
+        // The runner plays offline: each run's main scene says its time request failed.
+        TestErrors.Expect(TestWorld.NoServerTime);
         using var whole = new Runner(Path.Combine(_folder, "whole.db"), "fresh");
         var expected = whole.RunToTotals();
 
@@ -41,8 +43,11 @@ public sealed class OfflineKillTests(ITestOutputHelper output) : IDisposable
         Assert.DoesNotContain("goes on from fight 0", again.Errors, StringComparison.Ordinal);
     }
 
-    private sealed class Runner : IDisposable
+    // Its error lines (standard error, "error: " first) count against the test, as a world's log does.
+    private sealed class Runner : IDisposable, IErrorSource
     {
+        private const string ErrorMark = "error: ";
+
         private readonly Process _process;
         private readonly BlockingCollection<string> _lines = [];
         private readonly ConcurrentQueue<string> _errors = new();
@@ -71,9 +76,13 @@ public sealed class OfflineKillTests(ITestOutputHelper output) : IDisposable
             _process.Start();
             _process.BeginOutputReadLine();
             _process.BeginErrorReadLine();
+            TestErrors.Watch(this);
         }
 
         public string Errors => string.Join('\n', _errors);
+
+        public IReadOnlyList<string> LoggedErrors() =>
+            [.. _errors.Where(l => l.StartsWith(ErrorMark, StringComparison.Ordinal)).Select(l => l[ErrorMark.Length..])];
 
         public void Send(string line)
         {

@@ -8,7 +8,7 @@ namespace Xianlu.Game.Tests.Timing;
 public class SleepTimerTests
 {
     private const double Step = 0.125;
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     [Fact]
     public void SleepChangeObjectActive_flips_each_object_once_and_calls_no_listener()

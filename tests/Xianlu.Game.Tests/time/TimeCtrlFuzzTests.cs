@@ -10,6 +10,8 @@ public class TimeCtrlFuzzTests
     public void Random_time_replies_either_set_the_clock_or_leave_it_on_the_device_and_always_hide_the_overlay()
     {
         var random = new Random(71);
+        // An unreadable reply is logged, and so is the clock's reading of the device after it.
+        TestErrors.Expect("无法读取服务器时间 : ", TestWorld.ClockOnDevice);
         for (var i = 0; i < 2_000; i++)
         {
             var reply = random.Next(4) == 0

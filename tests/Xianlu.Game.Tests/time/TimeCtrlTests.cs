@@ -31,7 +31,6 @@ public sealed class TimeCtrlTests
         Assert.True(TimeCtrl.getTimeNowSuccess);
         Assert.Equal(ClockFixture.ServerTime, TimeCtrl.TimeNow);
         Assert.Contains("Init Time Now : 2026-12-17 18:30:00", _f.Log.InfoLines);
-        Assert.Empty(_f.Log.ErrorLines);
     }
 
     [Fact]
@@ -78,6 +77,8 @@ public sealed class TimeCtrlTests
         Assert.Equal([true, false], _f.Overlay);
         Assert.False(clock.hadInitTimeNow);
         Assert.False(TimeCtrl.getTimeNowSuccess);
+        // The missed sync is logged at once; the clock says it reads the device only once it is read.
+        TestErrors.Expect(logged, TestWorld.ClockOnDevice);
         Assert.Equal([logged], _f.Log.ErrorLines);
 
         Assert.Equal(ClockFixture.DeviceStart, TimeCtrl.TimeNow);
@@ -95,6 +96,7 @@ public sealed class TimeCtrlTests
         _f.World.Step(ClockFixture.Frame);
 
         Assert.False(TimeCtrl.getTimeNowSuccess);
+        TestErrors.Expect("无法读取服务器时间 : 2026-12-17 18:30:00");
         Assert.True(Assert.Single(_f.Log.ErrorLines).Length < 100);
     }
 
@@ -106,7 +108,6 @@ public sealed class TimeCtrlTests
         Assert.Equal(ClockFixture.DeviceStart, TimeCtrl.TimeNow);
         _f.Device.Advance(TimeSpan.FromSeconds(42));
         Assert.Equal(ClockFixture.DeviceStart.AddSeconds(42), TimeCtrl.TimeNow);
-        Assert.Empty(_f.Log.ErrorLines);
     }
 
     [Fact]
@@ -127,6 +128,7 @@ public sealed class TimeCtrlTests
 
         _f.AddClock();
         _f.TimeRequest.Handle.Fail("Cannot connect to destination host");
+        TestErrors.Expect(TestWorld.NoServerTime);
         _f.World.Step(1);
 
         Assert.True(TimeCtrl.getTimeNowSuccess);
@@ -161,6 +163,7 @@ public sealed class TimeCtrlTests
         _f.AddClock();
         Assert.True(overlay.ActiveSelf);
         _f.TimeRequest.Handle.Fail("Cannot connect to destination host");
+        TestErrors.Expect(TestWorld.NoServerTime);
         _f.World.Step(ClockFixture.Frame);
 
         Assert.False(overlay.ActiveSelf);
@@ -233,11 +236,12 @@ public sealed class TimeCtrlTests
     }
 
     [Theory]
-    [InlineData("0", 0)]
-    [InlineData("never", 0)]
-    [InlineData("", 0)]
-    public void An_unreadable_or_absent_departure_counts_no_time_away(string stored, int seconds)
+    [InlineData("0", 0, null)]
+    [InlineData("never", 0, "the saved departure 'never' is not a date; counting no time away")]
+    [InlineData("", 0, "the saved departure '' is not a date; counting no time away")]
+    public void An_unreadable_or_absent_departure_counts_no_time_away(string stored, int seconds, string? logged)
     {
+        if (logged != null) TestErrors.Expect(logged);
         _f.Store.SetString(OfflineKey, stored);
         _f.Synchronised();
 
@@ -266,6 +270,7 @@ public sealed class TimeCtrlTests
     public void Every_start_without_a_server_measures_the_real_time_away()
     {
         // Three runs on the same device and store, none of which reaches the server.
+        TestErrors.Expect(TestWorld.NoServerTime, TestWorld.ClockOnDevice);
         var store = new MemorySettingsStore();
         var away = new List<int>();
         for (var run = 0; run < 3; run++)

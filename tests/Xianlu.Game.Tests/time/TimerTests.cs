@@ -9,7 +9,7 @@ public class TimerTests
 {
     // A binary fraction of a second, so that the stepped clock lands exactly on every due time.
     private const double Step = 0.125;
-    private readonly World _world = App.Start(new WorldServices());
+    private readonly World _world = App.Start(new TestServices());
 
     /// <summary>Steps the clock in small frames and records the time of every firing.</summary>
     private List<double> Sweep(Timer timer, double seconds, Action<double>? atStep = null)

@@ -37,7 +37,7 @@ public class ButtonEventBaseTests
         var handler = new GameObject("bare", _ui.Canvas).AddComponent<CountingButton>();
 
         Assert.Null(handler.AddListener(() => { }));
-        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("bare", StringComparison.Ordinal));
+        TestErrors.Expect("CountingButton on 'bare' has no button to listen to");
     }
 
     [Fact]

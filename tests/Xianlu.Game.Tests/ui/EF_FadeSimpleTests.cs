@@ -61,6 +61,6 @@ public class EF_FadeSimpleTests
         _ui.World.Run(2, Frame);
 
         Assert.False(panel.IsDestroyed);
-        Assert.Contains(_ui.Log.ErrorLines, l => l.Contains("canvas group", StringComparison.Ordinal));
+        TestErrors.Expect("EF_FadeSimple on 'panel' has no canvas group to fade");
     }
 }

@@ -43,7 +43,6 @@ public class SmallHelperTests
         ui.World.DestroyNow(overlay);
         BlackImager.SetActive(true);
         Assert.Same(overlay, BlackImager.self);
-        Assert.Empty(ui.Log.ErrorLines);
     }
 
     [Fact]
@@ -72,7 +71,7 @@ public class SmallHelperTests
 
         var played = Assert.Single(audio.Played);
         Assert.Contains(played, clips.Select(c => c!.Name));
-        Assert.Contains(ui.Log.ErrorLines, l => l.Contains("audio source", StringComparison.Ordinal));
+        TestErrors.Expect("PlayRandomAudio on 'silent' has no audio source");
     }
 
     [Theory]

@@ -10,7 +10,7 @@ internal sealed class UiFixture
 {
     public UiFixture(IAudio? audio = null)
     {
-        World = App.Start(new WorldServices { Log = Log, Audio = audio ?? new SilentAudio() });
+        World = App.Start(new TestServices { Log = Log, Audio = audio ?? new SilentAudio() });
         Canvas = new GameObject("Canvas");
         Canvas.AddComponent<Canvas>();
     }

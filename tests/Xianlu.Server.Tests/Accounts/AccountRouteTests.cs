@@ -41,16 +41,17 @@ public abstract class AccountRouteTests(DatabaseKind database) : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("Kate", "\u212Aate")]
-    [InlineData("alice", "Alice")]
-    [InlineData("alice", "ALICE")]
-    [InlineData("ALICE", "alice")]
-    [InlineData("仙路", "仙路")]
-    public async Task A_name_that_reads_like_a_taken_one_is_refused_and_logins_stay_exact(string taken, string lookAlike)
+    // The Kelvin sign is not a letter a name may hold at all.
+    [InlineData("Kate", "\u212Aate", "含有非法字符")]
+    [InlineData("alice", "Alice", "False")]
+    [InlineData("alice", "ALICE", "False")]
+    [InlineData("ALICE", "alice", "False")]
+    [InlineData("仙路", "仙路", "False")]
+    public async Task A_name_that_reads_like_a_taken_one_is_refused_and_logins_stay_exact(string taken, string lookAlike, string refusal)
     {
         Assert.Equal("True", await TestServer.RegisterAsync(_client, taken, "first"));
         using var other = _server.NewClient();
-        Assert.Equal("False", await TestServer.RegisterAsync(other, lookAlike, "second", "device-2"));
+        Assert.Equal(refusal, await TestServer.RegisterAsync(other, lookAlike, "second", "device-2"));
         Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM accounts"));
         Assert.Equal(taken, _server.QueryScalar("SELECT name FROM accounts"));
         Assert.Equal("True", await TestServer.LoginAsync(other, taken, "first"));
@@ -106,6 +107,8 @@ public abstract class AccountRouteTests(DatabaseKind database) : IAsyncLifetime
     [Theory]
     [InlineData("with blank", "pw", "含有非法字符")]
     [InlineData("a=b", "pw", "含有非法字符")]
+    // The Kelvin sign reads as a K but is not one.
+    [InlineData("\u212Aate", "pw", "含有非法字符")]
     [InlineData("", "pw", "含有非法字符")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123456", "pw", "用户名过长，最多32个字符")]
     [InlineData("Ok", "", "密码长度应为1到128个字符")]

@@ -1,9 +1,13 @@
 using System.Net;
+using Xianlu.Protocol;
 using Xunit.Abstractions;
 
 namespace Xianlu.Server.Tests.Accounts;
 
-/// <summary>A flood of wrong logins must not lock real players out.</summary>
+/// <summary>
+/// A flood of wrong logins must not lock real players out; a login turned away unchecked is told the server is busy,
+/// never that its password is wrong.
+/// </summary>
 [Collection(FloodCollection.Name)]
 public sealed class LoginFloodTests(ITestOutputHelper output)
 {
@@ -16,7 +20,9 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
     [Fact]
     public async Task An_honest_login_answers_promptly_while_another_address_floods_the_server_with_wrong_logins()
     {
-        await using var server = await TestServer.StartAsync();
+        // Each wrong login comes on a connection of its own; the connection limits per address are lifted, so that the
+        // flood reaches the login limits, which this test is about (ConnectionFloodTests hold a flood of connections).
+        await using var server = await TestServer.StartAsync(TestServer.CrowdOnOneAddress);
         using var player = server.NewClient();
         Assert.Equal("True", await TestServer.RegisterAsync(player, "honest", "right-pw"));
         using var attacker = server.NewClientFrom(IPAddress.Parse("127.0.0.2"));
@@ -36,8 +42,10 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         var replies = await Task.WhenAll(flood);
 
         output.WriteLine($"{FloodSize} wrong logins from one address; {HonestLogins} honest logins each answered within " +
-            $"{HonestBound.TotalSeconds:F0} s, {stillFlooding} of them while the flood was still unanswered in part");
-        Assert.All(replies, reply => Assert.Equal("False", reply));
+            $"{HonestBound.TotalSeconds:F0} s, {stillFlooding} of them while the flood was still unanswered in part; " +
+            $"{replies.Count(reply => reply == BusyReply.Text)} of the flood told the server is busy");
+        // Each wrong login was either checked ("False") or turned away unchecked (busy): none was let in.
+        Assert.All(replies, reply => Assert.Contains(reply, new[] { "False", BusyReply.Text }));
     }
 
     [Fact]
@@ -59,13 +67,17 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
         await hasher.WaitForChecksAsync(2);
         await WaitForAnswersAsync(flood, 15);
         Assert.Equal(2, hasher.MostAtOnce);
+        // Those answered while the checks are held were never checked: busy, not a wrong password.
+        var turnedAway = flood.Where(login => login.IsCompleted).ToArray();
+        Assert.Equal(15, turnedAway.Length);
+        Assert.All(await Task.WhenAll(turnedAway), reply => Assert.Equal(BusyReply.Text, reply));
         // The other address is not held up by the first one's queue: its check starts at once.
         var honest = TestServer.LoginAsync(player, "honest", "right-pw");
         await hasher.WaitForChecksAsync(3);
         Assert.Equal(3, hasher.MostAtOnce);
         hasher.Open();
         Assert.Equal("True", await honest);
-        Assert.All(await Task.WhenAll(flood), reply => Assert.Equal("False", reply));
+        Assert.All(await Task.WhenAll(flood.Except(turnedAway)), reply => Assert.Equal("False", reply));
     }
 
     [Fact]
@@ -85,12 +97,10 @@ public sealed class LoginFloodTests(ITestOutputHelper output)
             // While the checks are held, everything beyond the name's bound and its queue is answered already.
             var limit = server.Options.LoginsPerName + server.Options.LoginQueuePerName;
             await WaitForAnswersAsync(logins, logins.Length - limit);
-            foreach (var answered in logins.Where(login => login.IsCompleted))
-            {
-                Assert.Equal("False", await answered);
-            }
+            var turnedAway = logins.Where(login => login.IsCompleted).ToArray();
+            Assert.All(await Task.WhenAll(turnedAway), reply => Assert.Equal(BusyReply.Text, reply));
             hasher.Open();
-            Assert.All(await Task.WhenAll(logins), reply => Assert.Equal("False", reply));
+            Assert.All(await Task.WhenAll(logins.Except(turnedAway)), reply => Assert.Equal("False", reply));
             Assert.InRange(hasher.MostAtOnce, 1, server.Options.LoginsPerName);
             Assert.Equal("True", await TestServer.LoginAsync(owner, "alice", "right-pw"));
         }

@@ -18,6 +18,17 @@ public sealed class ConnectionBudgetTests
     }
 
     [Theory]
+    [InlineData(512, 64)]
+    [InlineData(10000, 1250)]
+    [InlineData(24, 3)]
+    [InlineData(16, 2)]
+    [InlineData(1, 2)]
+    public void One_address_may_hold_an_eighth_of_the_cap_and_at_least_two(int maxConnections, int perAddress)
+    {
+        Assert.Equal(perAddress, ConnectionBudget.PerAddress(maxConnections));
+    }
+
+    [Theory]
     [InlineData("            1024                 4096                 files", 1024L)]
     [InlineData("            unlimited            unlimited            files", null)]
     [InlineData("", null)]

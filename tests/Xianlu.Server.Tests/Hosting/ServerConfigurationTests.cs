@@ -23,6 +23,24 @@ public sealed class ServerConfigurationTests : IDisposable
         Assert.False(options.MetricsFromAnyAddress);
         Assert.Equal(ServerLogFormat.Text, options.LogFormat);
         Assert.EndsWith(Path.Combine("xianlu", "server.db"), options.DatabasePath, StringComparison.Ordinal);
+        // The share per address follows the connection cap; the rate is fixed; no proxy is believed and no endpoint
+        // of Kestrel's own configured.
+        Assert.Null(options.ConnectionsPerAddress);
+        Assert.Equal(50, options.NewConnectionsPerAddress);
+        Assert.Equal(TimeSpan.FromSeconds(1), options.NewConnectionPeriod);
+        Assert.Empty(options.TrustedProxies);
+        Assert.Empty(options.Kestrel!.GetChildren());
+    }
+
+    [Fact]
+    public void The_connection_limits_per_address_and_the_proxies_are_read_from_their_keys()
+    {
+        var options = ServerConfiguration.ReadOptions(ServerConfiguration.Build(
+            ["--Server:ConnectionsPerAddress=12", "--Server:NewConnectionsPerAddressPerSecond=7",
+             "--Server:TrustedProxies:0=10.0.0.1", "--Server:TrustedProxies:1=fd00::/8"], _folder));
+        Assert.Equal(12, options.ConnectionsPerAddress);
+        Assert.Equal(7, options.NewConnectionsPerAddress);
+        Assert.Equal(["10.0.0.1", "fd00::/8"], options.TrustedProxies);
     }
 
     [Fact]
@@ -76,6 +94,9 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("WorldBossHealth", "lots")]
     [InlineData("WorldBossResetHour", "24")]
     [InlineData("SettingsCacheSeconds", "-1")]
+    [InlineData("ConnectionsPerAddress", "0")]
+    [InlineData("NewConnectionsPerAddressPerSecond", "0")]
+    [InlineData("NewConnectionsPerAddressPerSecond", "many")]
     public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
     {
         var configuration = new ConfigurationBuilder()

@@ -13,7 +13,9 @@ public abstract class SessionRaceTests(ITestOutputHelper output, DatabaseKind da
     private readonly ControlledHasher _hasher = new();
     private TestServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await TestServer.StartAsync(database, options => options with { PasswordHasher = _hasher });
+    // Three players a round, a thousand rounds, all from this machine's address.
+    public async Task InitializeAsync() =>
+        _server = await TestServer.StartAsync(database, options => TestServer.CrowdOnOneAddress(options with { PasswordHasher = _hasher }));
 
     public async Task DisposeAsync()
     {

@@ -1,4 +1,6 @@
-namespace Xianlu.Engine.Storage;
+using Xianlu.Engine.Storage;
+
+namespace Xianlu.Testing;
 
 /// <summary>Save files kept in memory, for tests and headless runs; paths look like "/memory/folder/name".</summary>
 public sealed class MemorySaveFiles : ISaveFiles

@@ -1,4 +1,6 @@
-namespace Xianlu.Engine.Platform;
+using Xianlu.Engine.Platform;
+
+namespace Xianlu.Testing;
 
 /// <summary>A device clock that tests set and move by hand.</summary>
 public sealed class ManualDeviceClock : IDeviceClock

@@ -1,12 +1,11 @@
 using System.Numerics;
+using Xianlu.Engine.Ui;
 
-namespace Xianlu.Engine.Ui;
+namespace Xianlu.Testing;
 
 /// <summary>A headless measurer: wide characters take a full em, others about half of one.</summary>
 public sealed class EstimatingTextMeasurer : ITextMeasurer
 {
-    public const float LineHeight = 1.3f;
-
     public Vector2 Measure(string plainText, int fontSize, float maxWidth, bool wrap)
     {
         float widest = 0, line = 0;
@@ -30,6 +29,6 @@ public sealed class EstimatingTextMeasurer : ITextMeasurer
             line += w;
         }
         widest = Math.Max(widest, line);
-        return new Vector2(widest, lines * fontSize * LineHeight);
+        return new Vector2(widest, lines * fontSize * ITextMeasurer.LineHeight);
     }
 }

@@ -1,6 +1,8 @@
-namespace Xianlu.Engine.Platform;
+using Xianlu.Engine.Platform;
 
-/// <summary>The display of headless runs and tests: remembers what was asked; files are "dropped" by <see cref="Drop"/>.</summary>
+namespace Xianlu.Testing;
+
+/// <summary>The display of tests and headless runs: remembers what was asked; files are "dropped" by <see cref="Drop"/>.</summary>
 public sealed class HeadlessDisplay : IDisplay
 {
     private readonly List<string> _dropped = [];
