@@ -2,6 +2,8 @@ using Xianlu.Engine.Platform;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
 
+using Xianlu.Testing;
+
 namespace Xianlu.Game.Tests.Combat;
 
 /// <summary>A fight of the main stage played again from its seed and its two fighters, line for line, and step by step in the window.</summary>
@@ -12,6 +14,7 @@ public class FightReplayTests
     [Fact]
     public void The_last_fights_play_again_line_for_line_from_their_seeds()
     {
+        TestErrors.Expect(TestWorld.NoServerTime);
         var scene = _w.Scene.OpenAppStart().EnterMainScene();
         scene.Run(60);
 
@@ -42,6 +45,7 @@ public class FightReplayTests
     [Fact]
     public void The_replay_button_shows_the_last_finished_fight_one_line_a_step_under_its_seed()
     {
+        TestErrors.Expect(TestWorld.NoServerTime);
         var scene = _w.Scene.OpenAppStart().EnterMainScene();
         scene.Run(30);
         var fight = FightReplayView.LastFinished();

@@ -5,6 +5,8 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Ui;
 
+using Xianlu.Testing;
+
 namespace Xianlu.Game.Tests.Meta;
 
 public class ProgressDiaryTests
@@ -50,6 +52,7 @@ public class ProgressDiaryTests
     public void The_statistics_screen_draws_a_column_per_day_scaled_to_the_best_day()
     {
         _w.Clock.Now = Day1;
+        TestErrors.Expect(TestWorld.NoServerTime);
         var scene = _w.Scene.OpenAppStart().EnterMainScene();
         DataBase.SaveItem(CheckpointGuard.path_bestCheckpoint, 10);
         scene.Run(61);
