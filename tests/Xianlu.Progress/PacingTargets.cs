@@ -7,8 +7,8 @@ namespace Xianlu.Progress;
 /// The pacing a month of play must have: every screen with something to do within two days; never more than ten
 /// minutes of play with nothing affordable; no day without a new checkpoint or a purchase until the last realm;
 /// the time away paying a third to two thirds of a day's progress; and the realm steps at their rhythm (the first
-/// on day 1, each later one 1 to 4 days after the one before, none two on one day after the third, 道主 not
-/// before day 20).
+/// on day 1, each later one 1 to 4 days after the one before and the end of the run, none two on one day after the
+/// third, 道主 not before day 20).
 /// </summary>
 public static class PacingTargets
 {
@@ -62,13 +62,16 @@ public static class PacingTargets
     public static TargetResult RealmRhythm(PlayerRecord record)
     {
         var steps = record.Milestones.Where(m => m.Text.StartsWith("境界", StringComparison.Ordinal)).Select(m => m.Day).ToList();
+        var last = record.Days.Count;
         var met = steps.Count > 0 && steps[0] == 1;
+        // Until 道主 the next step is never more than four days away, the run's end included.
+        if (steps.Count > 0 && steps.Count < Boundary.MaxStep && last - steps[^1] > 4) met = false;
         for (var i = 1; i < steps.Count; i++)
         {
             var gap = steps[i] - steps[i - 1];
             if (gap > 4 || (i >= 3 && gap < 1)) met = false;
         }
         if (steps.Count >= Boundary.MaxStep && steps[Boundary.MaxStep - 1] < 20) met = false;
-        return new TargetResult("realm steps: day 1, then every 1–4 days, 道主 not before day 20", met, "days " + string.Join(", ", steps));
+        return new TargetResult("realm steps: day 1, then every 1–4 days, 道主 not before day 20", met, "days " + string.Join(", ", steps) + (steps.Count < Boundary.MaxStep ? ", none since (of " + last + ")" : ""));
     }
 }

@@ -10,14 +10,13 @@ namespace Xianlu.Progress;
 /// expected crit damage of a blow, times the share of blows that do not miss (the miss test reads the attacker's
 /// own speed, so speed costs blows), endurance the health stretched by the defence against the current checkpoint's
 /// blows, so that it grows like the checkpoint a player can hold. An income purchase is worth half its relative
-/// income gain (strength grows about as the square root of what is spent on it).
+/// income gain (strength grows about as the square root of what is spent on it). Nothing that adds speed is worth
+/// anything to it.
 /// </summary>
 public static class PowerModel
 {
     private const float IncomeWeight = 0.5f;
 
-    /// <summary>The miss chance above which the player buys no more speed: past twice the cap every blow misses, and each realm step adds speed by itself.</summary>
-    public const double SpeedShy = 0.1;
 
     /// <summary>Fight power of the player now.</summary>
     public static double Power() => Power(new float[6]);
@@ -45,17 +44,11 @@ public static class PowerModel
     {
         var before = Power();
         var bonus = AttributeGain(offer);
-        // A player who misses often stops raising its speed, whatever else the purchase brings.
-        if (bonus != null && bonus[3] > 0 && MissChance() >= SpeedShy) return 0;
+        // The player never raises its speed, whatever else the purchase brings: the levels and every second realm step
+        // raise it by themselves, and past twice the cap every blow misses, so a fight never ends.
+        if (bonus != null && bonus[3] > 0) return 0;
         var power = bonus == null ? 0 : Power(bonus) / before - 1;
         return power + IncomeWeight * IncomeGain(offer);
-    }
-
-    /// <summary>The player's chance to miss a blow now: its speed against its level's cap.</summary>
-    public static double MissChance()
-    {
-        var p = PlayerManager.player;
-        return Math.Min(1, p.attribute.speed / (p.level * 2.0 + 100) * 0.5);
     }
 
     private static float[]? AttributeGain(Offer offer)

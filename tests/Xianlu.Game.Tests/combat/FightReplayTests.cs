@@ -1,7 +1,6 @@
 using Xianlu.Engine.Platform;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
-
 using Xianlu.Testing;
 
 namespace Xianlu.Game.Tests.Combat;
