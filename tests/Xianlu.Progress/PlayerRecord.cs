@@ -90,7 +90,8 @@ public sealed class PlayerRecord(string name)
             Today.BestCheckpoint = best;
         }
         if (now.Pets > 0 && (last == null || last.Pets == 0)) Note(hours, "第一只大妖");
-        if (last != null && now.Step > last.Step) Note(hours, "境界 " + Game.Character.Boundary.GetBoundaryName(now.Step));
+        // Two steps in one sitting are two milestones.
+        for (var step = (last?.Step ?? now.Step) + 1; step <= now.Step; step++) Note(hours, "境界 " + Game.Character.Boundary.GetBoundaryName(step));
         var home = PlayerManager.homeData;
         if (home.soulpet.level > 0) NoteOnce(hours, "灵宠 Lv 1");
         if (home.puppet.levels.Any(l => l > 0)) NoteOnce(hours, "第一个傀儡");
