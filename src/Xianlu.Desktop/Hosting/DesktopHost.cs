@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Xianlu.Desktop.Audio;
 using Xianlu.Desktop.Configuration;
 using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Gallery;
@@ -69,6 +70,9 @@ public sealed class DesktopHost(DesktopSettings settings)
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
+        // The game's sounds are synthesised meanwhile, so that the first screen finds them ready.
+        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
@@ -84,6 +88,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             return NoWindowExit;
         }
         Mark(log, "window open");
+        // The audio device opens while the save, the font and the server are made ready.
+        var audio = settings.Gallery ? null : BackgroundWork<RaylibAudio?>.Start(() => RaylibAudio.Open(log));
         // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
         var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
@@ -103,6 +109,8 @@ public sealed class DesktopHost(DesktopSettings settings)
         if (embedded is { Offline: true }) transport.GoOffline();
         // A server inside the game that stops on its own sends the game offline; it never ends the game.
         var watch = embedded is { IsRunningHere: true } ? new EmbeddedServerWatch(transport, log, embedded.StoppedUnasked) : null;
+        KeepDrawingUntil(() => audio is null || audio.IsDone);
+        using var sound = audio?.Value;
         var world = App.Start(new WorldServices
         {
             Clock = clock,
@@ -112,21 +120,14 @@ public sealed class DesktopHost(DesktopSettings settings)
             Http = transport,
             DeviceClock = shifted ?? machine,
             TextMeasurer = new AtlasTextMeasurer(atlas),
-            // The window opens no audio device: the game's sounds are not heard.
-            Audio = new SilentAudio(),
+            Audio = sound ?? (IAudio)new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
         });
         try
         {
             if (settings.Gallery) WidgetGallery.Register(world);
-            else
-            {
-                // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
-            }
+            else GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             Mark(log, "world started");
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             Mark(log, "first scene built");
@@ -138,7 +139,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
             var input = new InputPump(hook);
-            return Loop(world, renderer, display, log, clock, watch, input, hook, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -179,7 +180,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -220,6 +221,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             if (script is { State: not ScriptState.Running }) break;
             watch?.Check(world);
             world.Frame();
+            sound?.Update();
             stats?.Updated();
             frameCap = ApplyFrameCap(world, frameCap, timer);
             collector.AfterFrame(world.Scenes.ActiveScene.Name);

@@ -5,7 +5,7 @@ namespace Xianlu.Desktop.Testing;
 
 /// <summary>
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
-/// <c>choose NAME N</c>, <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
+/// <c>choose NAME N</c>, <c>wheel NAME N</c> (notches over that object, positive up, negative down), <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
 /// <c>waittext TEXT</c> (an active text showing it), <c>waitvalue NAME = TEXT</c> (the active input field
 /// of that name holding exactly that text), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
@@ -68,6 +68,12 @@ public sealed class InputScript
                     return new ScriptStep(ScriptCommand.Choose, line, argument[..cut].Trim(), entry);
                 problem = $"choose needs a dropdown's name and an entry number, not '{argument}'";
                 return null;
+            case "wheel":
+                var gap = argument.LastIndexOf(' ');
+                if (gap > 0 && int.TryParse(argument[(gap + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var notches) && notches != 0)
+                    return new ScriptStep(ScriptCommand.Wheel, line, argument[..gap].Trim(), notches);
+                problem = $"wheel needs an object's name and a whole number of notches other than 0, not '{argument}'";
+                return null;
             case "quit" or "minimize" or "restore":
                 var bare = word switch { "quit" => ScriptCommand.Quit, "minimize" => ScriptCommand.Minimize, _ => ScriptCommand.Restore };
                 if (argument.Length == 0) return new ScriptStep(bare, line);
@@ -94,7 +100,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, choose, type, key, shot, waitfor, waittext, waitvalue, minimize, restore, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, wheel, type, key, shot, waitfor, waittext, waitvalue, minimize, restore, quit)";
                 return null;
         }
     }

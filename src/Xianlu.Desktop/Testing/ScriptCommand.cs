@@ -7,6 +7,7 @@ public enum ScriptCommand
     Seconds,
     Click,
     Choose,
+    Wheel,
     Type,
     Key,
     Shot,

@@ -69,6 +69,9 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             case ScriptCommand.Choose:
                 Choose(world, step);
                 break;
+            case ScriptCommand.Wheel:
+                Wheel(world, step);
+                break;
             case ScriptCommand.Type:
                 if (world.Ui.Focused == null) Fail(step, $"nothing has the keyboard focus to type '{step.Text}' into");
                 else world.Ui.Type(step.Text);
@@ -225,6 +228,20 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
 
     private static bool CanClick(World world, ScriptStep step) =>
         FindActive(world, step.Text) is { } target && (!HasControl(target) || world.Ui.Reaches(target));
+
+    // The mouse moved over the object's centre, then the wheel turned there.
+    private void Wheel(World world, ScriptStep step)
+    {
+        var target = FindActive(world, step.Text);
+        if (target == null)
+        {
+            Fail(step, $"there is no active object '{step.Text}' to turn the wheel over");
+            return;
+        }
+        var centre = world.Ui.RectOf(target).Center;
+        world.Ui.PointerMove(centre);
+        world.Ui.Wheel(centre, (float)step.Number);
+    }
 
     // Opens the dropdown where it lies and clicks the entry's place in its list, as the mouse would.
     private void Choose(World world, ScriptStep step)

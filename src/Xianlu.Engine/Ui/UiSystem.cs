@@ -126,7 +126,9 @@ public sealed class UiSystem
     public void PointerMove(Vector2 p)
     {
         PointerPosition = p;
-        if (PointerHeld && _dragTarget != null)
+        // A slider held down follows the pointer, wherever it goes.
+        if (PointerHeld && _pressed is Slider { IsInteractable: true } slider) slider.MoveTo(p);
+        else if (PointerHeld && _dragTarget != null)
         {
             if (!_dragging && Vector2.Distance(p, _pressPoint) > DragThreshold)
             {
@@ -162,6 +164,10 @@ public sealed class UiSystem
         if (target == null || !target.IsInteractable) return;
         _pressed = target;
         target.IsPressed = true;
+        if (target is not Slider slider) return;
+        // A slider inside a scroll view is set, not scrolled, by a drag that starts on it.
+        _dragTarget = null;
+        slider.MoveTo(p);
     }
 
     public void PointerUp(Vector2 p)

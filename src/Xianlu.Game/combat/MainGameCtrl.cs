@@ -104,6 +104,15 @@ public class MainGameCtrl : Component
     /// <summary>A fighter's health bar is to show this share of its health (1 at the start of a fight).</summary>
     public event Action<Unit, float>? HealthShown;
 
+    /// <summary>A blow has struck (a missed one has not).</summary>
+    public event Action? BlowLanded;
+
+    /// <summary>The enemy has fallen: the player won this fight.</summary>
+    public event Action? EnemyDefeated;
+
+    /// <summary>The experience of a victory has raised the player's level.</summary>
+    public event Action? LeveledUp;
+
     private static Player player => PlayerManager.player;
 
     /// <summary>Seconds between two steps: 1 / fight speed scale; a scale of 0 (or an unreadable one) counts as 1.</summary>
@@ -329,6 +338,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            EnemyDefeated?.Invoke();
             Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
             if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
@@ -380,6 +390,7 @@ public class MainGameCtrl : Component
         {
             AddFightText("您升级了 [ " + Number(player.level - 1) + " -> " + Number(player.level) + " ]");
             UpdatePlayerView();
+            LeveledUp?.Invoke();
         }
         OnPlayerWinEvent.Invoke();
         EndFight();
@@ -391,7 +402,9 @@ public class MainGameCtrl : Component
         using (_fightRandom != null ? GameObject.World.UseRandom(_fightRandom) : null) blow = FightReplay.Strike(attacker, defender);
         AddFightText(blow.Line);
         _record?.Lines.Add(blow.Line);
-        if (blow.Landed) HealthShown?.Invoke(defender, defender.attribute.GetHealthProportion());
+        if (!blow.Landed) return;
+        HealthShown?.Invoke(defender, defender.attribute.GetHealthProportion());
+        BlowLanded?.Invoke();
     }
 
     // The beaten enemy joins the player (realm and level by DemonPetCapture).

@@ -21,12 +21,26 @@ public static class Notices
     /// <summary>Set by the reward window of the current world: it shows the items and credits them.</summary>
     public static Action<ResourceItemStruct[], string>? ShowReward { get => State.ShowReward; set => State.ShowReward = value; }
 
-    /// <summary>Shows and credits a reward; without a reward window the items are credited all the same (and logged).</summary>
-    public static void Reward(ResourceItemStruct[] items, string title)
+    /// <summary>What the reward being opened says under its title (what the fight did); "" outside <see cref="Reward"/>.</summary>
+    public static string RewardDetail => State.RewardDetail;
+
+    /// <summary>
+    /// Shows and credits a reward, with <paramref name="detail"/> under its title; without a reward window the items
+    /// are credited all the same (and logged).
+    /// </summary>
+    public static void Reward(ResourceItemStruct[] items, string title, string detail = "")
     {
         if (ShowReward is { } show)
         {
-            show(items, title);
+            State.RewardDetail = detail;
+            try
+            {
+                show(items, title);
+            }
+            finally
+            {
+                State.RewardDetail = "";
+            }
             return;
         }
         App.World.Log.Error($"no reward window to show '{title}'; the reward is credited directly");

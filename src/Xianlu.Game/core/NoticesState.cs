@@ -6,4 +6,7 @@ public sealed class NoticesState
     public Action<string>? ShowWarning;
     public Action<bool>? ShowOverlay;
     public Action<Economy.ResourceItemStruct[], string>? ShowReward;
+
+    /// <summary>The line under the reward window's title while <see cref="Notices.Reward"/> opens it, else "".</summary>
+    public string RewardDetail = "";
 }

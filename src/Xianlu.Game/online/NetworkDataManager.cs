@@ -3,6 +3,9 @@ using Xianlu.Engine.Core;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
+using Xianlu.Engine.Net;
 
 namespace Xianlu.Game.Online;
 
@@ -41,7 +44,7 @@ public partial class NetworkDataManager : Component
     {
         self = this;
         CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
-        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData();
+        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData() ?? false;
         CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
         CloudSync.OnUploadAchievement = (name, key, value, accepted, done) =>
         {
@@ -87,13 +90,32 @@ public partial class NetworkDataManager : Component
         return Upload_IE(fields, action);
     }
 
+    /// <summary>
+    /// The three stores, each read when its step begins. While a shop purchase waits for its answer nothing goes out
+    /// (the save settles it first; the save that settles it starts the next upload), and each step notes in the
+    /// purchase ledger what it carries of paid purchases before it is sent, and that it arrived once it is answered.
+    /// </summary>
     public IEnumerator UploadResource_IE()
     {
         yield return new WaitForSeconds(1f);
         var stores = PlayerManager.resourceData;
-        yield return Upload(CloudSave.ResourceActor, stores.actor.ToArray());
-        yield return Upload(CloudSave.ResourceBase, stores.basis.ToArray());
-        yield return Upload(CloudSave.ResourceHome, stores.home.ToArray());
+        (ResourceType Store, CloudRecord Record, Func<int[]> Values)[] steps =
+        [
+            (ResourceType.ActorResource, CloudSave.ResourceActor, stores.actor.ToArray),
+            (ResourceType.BaseResource, CloudSave.ResourceBase, stores.basis.ToArray),
+            (ResourceType.HomeResource, CloudSave.ResourceHome, stores.home.ToArray),
+        ];
+        foreach (var (store, record, read) in steps)
+        {
+            if (ShopLedger.HoldsUploads) break;
+            var values = read();
+            var carried = ShopLedger.Uploading(store, values);
+            // What it carries is in the save before the server can store it.
+            if (carried.Count > 0 && !DataBase.Flush()) break;
+            var request = NetworkManager.SendPost(Controller, record.UpdateAction, CloudUpload.Fields(PlayerName, record, values));
+            yield return request;
+            if (Stored(request, record.UpdateAction)) ShopLedger.Landed(store, carried);
+        }
         isUploadResource = false;
     }
 
@@ -208,15 +230,24 @@ public partial class NetworkDataManager : Component
     {
         var request = NetworkManager.SendPost(Controller, action, fields);
         yield return request;
+        Stored(request, action);
+    }
+
+    // Whether the server stored an upload; its failure is reported.
+    private bool Stored(HttpRequest request, string action)
+    {
         if (request.Error != null)
         {
             GameObject.World.Log.Error("服务器链接失败");
             Report(NetworkManager.ConnectionFailedMessage);
+            return false;
         }
-        else if (request.Text == ReplyFormat.False)
+        if (request.Text == ReplyFormat.False)
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
             Report(NetworkManager.RefusedMessage);
+            return false;
         }
+        return true;
     }
 }

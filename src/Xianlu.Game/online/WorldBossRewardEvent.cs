@@ -26,9 +26,14 @@ public class WorldBossRewardEvent : Component
         yield return request;
         if (request.Error != null) Notices.Warn(RewardFailedMessage);
         else if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
-        else Notices.Reward([new ResourceItemStruct(ResourceType.BaseResource, RewardValues(damage))], RewardTitle);
+        else Notices.Reward([new ResourceItemStruct(ResourceType.BaseResource, RewardValues(damage))], RewardTitle, DamageLine(damage));
         Notices.SetOverlay(false);
     }
+
+    public const string DamagePrefix = "本次造成伤害 : ";
+
+    /// <summary>The reward window's line: what the fight did to the boss.</summary>
+    public static string DamageLine(int damage) => DamagePrefix + damage.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The base store's reward for <paramref name="damage"/> D: stone in [b/2, c/2), magic essence and demon power in

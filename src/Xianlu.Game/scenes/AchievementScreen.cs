@@ -48,7 +48,8 @@ public static class AchievementScreen
         var title = UiKit.Label(o, "title", r => r.Box(30, 14, 700, 62), "", 42, TextAnchor.MiddleLeft, UiKit.Vermilion);
         title.Bold = true;
         var text = UiKit.Label(o, "text", r => r.Box(30, 78, 720, 58), "", 34);
-        var claim = UiKit.Button(o, "Claim", r => r.Box(770, 30, 200, 90), ClaimCaption, null, UiKit.Jade, 40);
+        // Held by the row's right edge, inside its border.
+        var claim = UiKit.Button(o, "Claim", r => r.Centered(1f, 0.5f, 200, 90, -(100 + 16)), ClaimCaption, null, UiKit.Jade, 40);
         claim.Interactable = false;
         var item = AchievementKinds.ByName[row.Class]();
         item.key = row.Key;

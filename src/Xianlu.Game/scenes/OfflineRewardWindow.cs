@@ -1,5 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Sound;
+using Xianlu.Game.Sound.Ui;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 
@@ -52,6 +54,8 @@ public static class OfflineRewardWindow
         viewport.AddComponent<ScrollRect>(s => s.Content = content);
         var confirm = UiKit.Button(panel, "Confirm", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "确定", null, UiKit.Jade, 44);
         window.SetActive(false);
+        // Added hidden, so that it sounds when the summary opens, not when it is built.
+        window.AddComponent<SoundOnShow>(s => s.Sound = SoundNames.Reward);
 
         var reward = new GameObject("Application Pause Reward", root).AddComponent<ApplicationPauseReward>(a =>
         {

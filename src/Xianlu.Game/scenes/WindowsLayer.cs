@@ -56,10 +56,13 @@ public static class WindowsLayer
         var (window, panel) = Window(layer, "Reward Window", 900, 1000);
         var title = Title(panel);
         var content = Entries(panel);
+        // Between the entries and the button: what the reward is for, when its giver says so.
+        var detail = UiKit.Label(panel, "Detail", r => r.Row(770, 70, 40, 40), "", 40, TextAnchor.MiddleCenter);
         var reward = window.AddComponent<RewardWindow>(w =>
         {
             w.Content = content;
             w.Title = title;
+            w.Detail = detail;
         });
         UiKit.Button(panel, "Close", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "收下", reward.CloseWindow, UiKit.Jade, 44);
         window.SetActive(false);

@@ -24,9 +24,14 @@ public class PKItem : RankItem
         ChallengeBtn?.OnClickEvent.AddListener(PkWithPlayer);
     }
 
-    /// <summary>The row's number is the player's PK rank.</summary>
-    public void SetPKValues(string pkRank, string name, string boundary, string lv) =>
+    /// <summary>The row's number is the player's PK rank; the row is named after it ("PK Item 31"), so that it can be told from the others.</summary>
+    public void SetPKValues(string pkRank, string name, string boundary, string lv)
+    {
         SetPKValues(int.TryParse(pkRank, NumberStyles.Integer, CultureInfo.InvariantCulture, out var rank) ? rank : Player.NoPkRank, name, boundary, lv);
+        GameObject.Name = RowName(id);
+    }
+
+    public static string RowName(int rank) => "PK Item " + rank.ToString(CultureInfo.InvariantCulture);
 
     public void PkWithPlayer() => StartCoroutine(GetPkPlayer());
 
@@ -49,8 +54,8 @@ public class PKItem : RankItem
         PKMenu.pkEnemy = enemy;
         PKMenu.self?.ChangeAcitves();
         var portrait = ResourceManager.playerSprites.ElementAtOrDefault(enemy.sex);
-        var win = PKPlayerWinEvent.self;
-        MainGameCtrl.self?.ToNextTurn_Custom(portrait, enemy, null, win == null ? null : win.RefreshNetworkPkRank);
+        var end = PKPlayerWinEvent.self;
+        MainGameCtrl.self?.ToNextTurn_Custom(portrait, enemy, end == null ? null : end.OnFightOver, end == null ? null : end.RefreshNetworkPkRank);
         OnToPkEvent.Invoke();
         Notices.SetOverlay(false);
     }

@@ -6,10 +6,14 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Online;
+using Xianlu.Game.Online.Ui;
 
 namespace Xianlu.Game.Ui;
 
-/// <summary>The PK list: the players the server offers for the player's own rank, each with a challenge button.</summary>
+/// <summary>
+/// The PK list: the players the server offers around the player's own rank, each with a challenge button, the
+/// player's own rank in the row above them (with its challenge history), scrolled to where the player stands.
+/// </summary>
 public class PKMenu : Component
 {
     public static PKMenu? self { get => WorldSingleton<PKMenu>.Current; set => WorldSingleton<PKMenu>.Current = value; }
@@ -28,13 +32,20 @@ public class PKMenu : Component
 
     public List<PKItem> pkItemList = [];
 
+    /// <summary>The player's own row above the list.</summary>
+    public RankItem? MyRow;
+
     public override void Awake() => self = this;
 
     public override void OnEnable()
     {
+        OwnRankRow.ShowPk(MyRow);
         if (!MainGameManager.isOnline) Notices.Warn(NetworkDataManager.OfflineMessage);
         else StartCoroutine(GetPkRank());
     }
+
+    /// <summary>Shows the last challenges, newest first, in the notice window.</summary>
+    public void ShowHistory() => Notices.Warn(PkTexts.History(PkHistory.Read()));
 
     public void ChangeAcitves()
     {
@@ -53,7 +64,16 @@ public class PKMenu : Component
         {
             RankRows.Fill(GameObject.World, pkItemList, Content, ResourceManager.PKItem, records.Length, (row, i) =>
                 row.SetPKValues(RankMenu.Field(records[i], "pk_rank"), RankMenu.Field(records[i], "id_player"), RankMenu.Field(records[i], "boundary_step"), RankMenu.Field(records[i], "lv")));
+            ListScroll.Centre(Content, NearestAbove()?.GameObject);
         }
+        OwnRankRow.ShowPk(MyRow);
         Notices.SetOverlay(false);
+    }
+
+    // The row just above the player's own place: the nearest place to win. None when nobody is above (the top).
+    private PKItem? NearestAbove()
+    {
+        var own = PlayerManager.player.pkRank;
+        return pkItemList.LastOrDefault(r => own < 1 || r.id < own);
     }
 }

@@ -16,13 +16,19 @@ public class RankItem : Component
 
     public int _id;
 
+    /// <summary>
+    /// What the number label adds to <see cref="id"/>: the ranking's rows keep their position counted from 0 as
+    /// their id, and show it counted from 1, as players count places.
+    /// </summary>
+    public int idShownOffset;
+
     public int id
     {
         get => _id;
         set
         {
             _id = value;
-            if (IdText != null) IdText.Value = value.ToString(CultureInfo.InvariantCulture);
+            if (IdText != null) IdText.Value = (value + idShownOffset).ToString(CultureInfo.InvariantCulture);
         }
     }
 

@@ -2,6 +2,8 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Sound;
+using Xianlu.Game.Sound.Ui;
 
 namespace Xianlu.Game.Ui;
 
@@ -12,6 +14,9 @@ public class RewardWindow : IconViewWindow
 
     public UiEvent OnRewardOver { get; } = new();
 
+    /// <summary>A line under the title saying what earned the reward (the rank won, the damage dealt); empty for most rewards.</summary>
+    public Text? Detail;
+
     public void Init()
     {
         self = this;
@@ -20,11 +25,13 @@ public class RewardWindow : IconViewWindow
 
     public override void OpenWindow(ResourceItemStruct[] items, string title)
     {
+        if (Detail != null) Detail.Value = Notices.RewardDetail;
         base.OpenWindow(items, title);
         foreach (var item in resourceItems)
         {
             if (item != null) PlayerManager.resourceData.AddResource(item.type, item.values ?? [], 1f);
         }
+        SoundBoard.Play(SoundNames.Reward);
     }
 
     public override void OnDisable()

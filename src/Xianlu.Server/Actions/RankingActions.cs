@@ -8,13 +8,11 @@ namespace Xianlu.Server.Actions;
 /// <summary>
 /// The general ranking and the PK arena. The general ranking orders players by realm step, then realm level, then
 /// level, then experience (ties: who came first), at most <see cref="RankingLength"/> of them. The PK list of a
-/// player shows the <see cref="ChallengeWindow"/> ranks just above the player's own, best first; an unranked
-/// player sees the bottom of the ladder, and the best player nobody.
+/// player shows the ranks around the player's own (<see cref="PkListWindow"/>), best first.
 /// </summary>
 public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) : IActionGroup
 {
     public const int RankingLength = 100;
-    public const int ChallengeWindow = 10;
 
     public void MapInto(ActionTable table)
     {
@@ -46,10 +44,8 @@ public sealed class RankingActions(IPlayerStore players, PlayerSessions owners) 
         {
             return Replies.False;
         }
-        var last = await players.RankedCountAsync(request.Cancellation);
-        // No rank (−99) or one past the ladder: the player stands just below the last one.
-        var below = rank >= 1 && rank <= last ? rank : last + 1;
-        var rows = await players.RanksAsync(Math.Max(1, below - ChallengeWindow), below - 1, request.Cancellation);
+        var window = PkListWindow.For(rank, await players.RankedCountAsync(request.Cancellation));
+        var rows = (await players.RanksAsync(window.First, window.Last, request.Cancellation)).Where(r => r.PkRank is { } at && window.Shows(at)).ToList();
         var list = new ReplyRecord();
         foreach (var row in rows)
         {

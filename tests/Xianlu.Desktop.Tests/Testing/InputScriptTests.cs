@@ -22,6 +22,7 @@ public class InputScriptTests
             key BackTab
             key digit3
             waitvalue Password Again = a b
+            wheel PK List/Viewport -3
             minimize
             Restore
             quit
@@ -41,9 +42,10 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Key, 11, Key: Key.BackTab),
             new ScriptStep(ScriptCommand.Key, 12, Key: Key.Digit3),
             new ScriptStep(ScriptCommand.WaitValue, 13, "Password Again", Value: "a b"),
-            new ScriptStep(ScriptCommand.Minimize, 14),
-            new ScriptStep(ScriptCommand.Restore, 15),
-            new ScriptStep(ScriptCommand.Quit, 16),
+            new ScriptStep(ScriptCommand.Wheel, 14, "PK List/Viewport", -3),
+            new ScriptStep(ScriptCommand.Minimize, 15),
+            new ScriptStep(ScriptCommand.Restore, 16),
+            new ScriptStep(ScriptCommand.Quit, 17),
         ], script.Steps);
     }
 
@@ -68,6 +70,10 @@ public class InputScriptTests
     [InlineData("waitvalue = ab", "waitvalue needs 'NAME = TEXT'")]
     [InlineData("key Other", "key needs")]
     [InlineData("key 1", "key needs")]
+    [InlineData("wheel List", "wheel needs")]
+    [InlineData("wheel List 0", "wheel needs")]
+    [InlineData("wheel List 1.5", "wheel needs")]
+    [InlineData("wheel -2", "wheel needs")]
     [InlineData("quit now", "quit takes")]
     [InlineData("minimize 5", "minimize takes")]
     [InlineData("restore now", "restore takes")]

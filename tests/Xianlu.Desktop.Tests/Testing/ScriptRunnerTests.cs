@@ -122,6 +122,29 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Wheel_turns_the_wheel_over_the_objects_centre_and_fails_on_a_missing_object()
+    {
+        var canvas = _world.Scenes.ActiveScene.Find("Canvas")!;
+        var view = new GameObject("List", canvas);
+        view.Rect.Box(600, 0, 400, 300);
+        view.AddComponent<Image>();
+        var content = new GameObject("Rows", view);
+        content.Rect.Box(0, 0, 400, 2000);
+        var scroll = view.AddComponent<ScrollRect>(s => s.Content = content);
+
+        Play(Runner("wheel List -2\nwheel List 1"));
+
+        Assert.Equal(90, scroll.Offset);
+        Assert.Equal(view.World.Ui.RectOf(view).Center, _world.Ui.PointerPosition);
+        Assert.Empty(_log.ErrorLines);
+        TestErrors.Expect("there is no active object 'Nothing' to turn the wheel over");
+        var missing = Runner("wheel Nothing -1");
+        Play(missing);
+        Assert.Equal(ScriptState.Failed, missing.State);
+        Assert.Contains(_log.ErrorLines, l => l.Contains("no active object 'Nothing' to turn the wheel over", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_path_names_the_object_below_another_when_several_share_a_name()
     {
         var canvas = _world.Scenes.ActiveScene.Find("Canvas")!;

@@ -70,6 +70,9 @@ public sealed class BossWindowTests
         Assert.Equal("剩余挑战次数 : 10", TextOf(before, "World Boss Count"));
         Assert.Matches(@"^\d+ / 99999$", TextOf(before, "Boss Health Text"));
         ShotChecks.AssertObjectDrawn(reward, "Reward Window", minimumColours: 16);
+        // The reward says what the fight did to the boss.
+        Assert.Matches(@"^本次造成伤害 : \d+$", TextOf(reward, "Detail"));
+        ShotChecks.AssertObjectDrawn(reward, "Detail", minimumColours: 4, maximumOneColour: 0.99);
         ShotChecks.AssertNotShown(reward, "World Screen");
         Assert.Equal("剩余挑战次数 : 9", TextOf(after, "World Boss Count"));
 

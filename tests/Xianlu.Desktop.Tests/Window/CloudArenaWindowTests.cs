@@ -114,28 +114,29 @@ public sealed class CloudArenaWindowTests
             waitfor Landing
             {PlayerWindowTests.LogIn(Second)}
             seconds 3
-            {OpenPkList(downloaded, empty: true)}
+            {OpenPkList(downloaded)}
             quit
             """));
         // Every value the uploading folder held is back in the empty one (the download also writes the defaults of
         // what the uploading folder never saved, such as magics still at their first level).
         var back = Carried(wiped, Second).ToDictionary(k => k.Key, k => k.Value);
         Assert.All(uploaded, k => Assert.Equal(k.Value, back.GetValueOrDefault(k.Key)));
-        // The downloaded player stands where it won: nobody above it to challenge.
+        // The downloaded player stands where it won: nobody above it to challenge, the two others below it.
         Assert.Equal("1", await server.PkRankOf(Second));
-        Assert.Empty(PkRows(downloaded));
+        Assert.Equal(["2", "3"], PkRows(downloaded).Select(r => r.Rank));
+        Assert.Equal(First, PkRows(downloaded)[1].Name);
     }
 
     private static string Shot(string folder, string name) => Path.Combine(folder, name + ".png");
 
     // The ranking loads first (its rows come once the overlay that covers the screen meanwhile is gone), then the
-    // PK list, whose rows are waited for unless it is expected empty.
-    private static string OpenPkList(string shot, bool empty = false) => $"""
+    // PK list, whose rows are waited for.
+    private static string OpenPkList(string shot) => $"""
         click Tab 论剑
         waitfor Rank Item
         seconds 1
         click Show PK
-        {(empty ? "seconds 3" : "waitfor PK Item")}
+        waitfor PK List/Challenge
         seconds 1
         shot {shot}
         """;

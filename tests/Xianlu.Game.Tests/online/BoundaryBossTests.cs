@@ -135,6 +135,20 @@ public class BoundaryBossTests
         Assert.Equal("恭喜您挑战成功，境界等级由 <color=red><b>元婴</b></color> 提升至 <color=red><b>化神</b></color>", UpBoundaryEvent.RiseMessage(4));
     }
 
+    [Fact]
+    public void A_lost_fight_says_so_with_the_realm_kept_and_the_challenges_left_and_claims_nothing()
+    {
+        // Slow (it never dodges) and overwhelming: the player falls to the first blow back.
+        var strong = CloudWorld.Record(("id_player", "甲"), ("sex", 1), ("lv", 30), ("pk_rank", 4),
+            ("health", 1_000_000), ("attack", 1_000_000), ("defense", 0), ("speed", 0), ("crit", 0), ("critdamage", 0));
+        var w = Open(3, 4, strong);
+        w.Scene.Click(Challenge);
+        w.Scene.Run(15);
+        Assert.Equal("挑战失败\n境界道主 甲 技高一筹，您的境界仍为 元婴\n剩余挑战次数 : 9", WarningWindow.self!.WarningText!.PlainText);
+        Assert.Empty(w.Http.To("GameWorld/UpdateBoundaryBoss"));
+        Assert.Equal((3, AttributeLevelType.Highest), (PlayerManager.player.boundary.step, PlayerManager.player.boundary.level));
+    }
+
     [Theory]
     [InlineData("False", null)]
     [InlineData(null, "Connection refused")]

@@ -182,6 +182,8 @@ public class WorldBossTests
         var before = Base;
         w.Reply("GameWorld/ReduceWorldBossHealth", "True");
         Assert.True(RewardWindow.self!.IsOpen);
+        Assert.True(damage > 0);
+        Assert.Equal("本次造成伤害 : " + damage.ToString(System.Globalization.CultureInfo.InvariantCulture), w.Scene.TextOf("Reward Window/Detail"));
         var gained = Base.Zip(before, (a, b) => a - b).ToArray();
         Assert.Equal(RewardWindow.self.resourceValues, gained);
         var b5 = Math.Clamp(damage / 5, 5, 101);

@@ -33,7 +33,9 @@ public sealed class ExchangeRankRaceTests
                 // all challenges of a round then go at once, several often at the same target.
                 var ranks = await Task.WhenAll(players.Select(p => p.PostAsync("/Data/GetPlayerPKRank", ("id_player", p.Name))));
                 var lists = await Task.WhenAll(ranks.Select(r => players[0].PostAsync("/GameWorld/GetPkRank", ("playerRank", r))));
-                var targets = lists.Select(list => Names(list)).Select(names => names.Length == 0 ? "" : names[^random.Next(1, Math.Min(3, names.Length) + 1)]).ToArray();
+                // Of the list, the ranks above the player's own: those below have no place to give.
+                var targets = lists.Select((list, i) => Above(list, int.Parse(ranks[i], CultureInfo.InvariantCulture)))
+                    .Select(names => names.Length == 0 ? "" : names[^random.Next(1, Math.Min(3, names.Length) + 1)]).ToArray();
                 using var start = new SemaphoreSlim(0);
                 var challenges = players.Select((p, i) => Task.Run(async () =>
                 {
@@ -54,9 +56,13 @@ public sealed class ExchangeRankRaceTests
         }
     }
 
-    // The names of a PK list, best first.
-    private static string[] Names(string list) =>
-        [.. list.Split(";<br/>;").Where(f => f.StartsWith("id_player=", StringComparison.Ordinal)).Select(f => f["id_player=".Length..])];
+    // The names of a PK list ranked above the player's own rank, best first (a record is its rank, then its name).
+    private static string[] Above(string list, int own)
+    {
+        var fields = list.Split(";<br/>;");
+        return [.. fields.Select((f, i) => (f, i)).Where(x => x.f.StartsWith("pk_rank=", StringComparison.Ordinal) && int.Parse(x.f["pk_rank=".Length..], CultureInfo.InvariantCulture) < own)
+            .Select(x => fields[x.i + 1]["id_player=".Length..])];
+    }
 
     private static void AssertLadderWhole(TestServer server, int players)
     {

@@ -64,16 +64,20 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal(31 * 4, Fields(after));
     }
 
+    // The ladder holds the 30 rivals only: a player asking with a rank past it, or none, stands at 31.
     [Theory]
-    [InlineData("-99", 21, 30)]
-    [InlineData("31", 21, 30)]
-    [InlineData("500", 21, 30)]
-    [InlineData("15", 5, 14)]
-    [InlineData("4", 1, 3)]
-    public async Task The_pk_list_shows_the_ten_ranks_above_the_players_best_first(string playerRank, int first, int last)
+    [InlineData("-99", "21-30")]
+    [InlineData("31", "21-30")]
+    [InlineData("500", "21-30")]
+    [InlineData("30", "20-29")]
+    [InlineData("15", "5-14,16-20")]
+    [InlineData("4", "1-3,5-9")]
+    [InlineData("1", "2-6")]
+    public async Task The_pk_list_shows_the_ten_ranks_above_the_player_and_the_five_below_best_first(string playerRank, string ranks)
     {
         var reply = await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank));
-        var expected = string.Concat(Enumerable.Range(first, last - first + 1).Select(rank =>
+        var shown = ranks.Split(',').Select(r => r.Split('-').Select(int.Parse).ToArray()).SelectMany(r => Enumerable.Range(r[0], r[1] - r[0] + 1));
+        var expected = string.Concat(shown.Select(rank =>
         {
             var info = Rivals[rank - 1].Records[CloudSave.PlayerInfo.List].ToDictionary(f => f.Name, f => f.Value);
             return $"pk_rank={rank};<br/>;id_player={Rivals[rank - 1].Name};<br/>;boundary_step={info["boundary_step"]};<br/>;lv={info["lv"]};<br/>;";
@@ -81,13 +85,24 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal(expected, reply);
     }
 
-    [Theory]
-    [InlineData("1", "Null")]
-    [InlineData("ten", "False")]
-    [InlineData("", "False")]
-    public async Task The_pk_list_of_the_best_player_is_empty_and_a_rank_must_be_a_number(string playerRank, string expected)
+    [Fact]
+    public async Task Two_players_next_to_each_other_each_see_the_other()
     {
-        Assert.Equal(expected, await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank)));
+        using var bob = await CloudPlayer.RegisterAsync(_server, "bob");
+        Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
+        Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
+        var alices = Names(await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", "31")));
+        var bobs = Names(await bob.PostAsync("/GameWorld/GetPkRank", ("playerRank", "32")));
+        Assert.Equal([.. Rivals.Skip(20).Select(r => r.Name), "bob"], alices);
+        Assert.Equal([.. Rivals.Skip(21).Select(r => r.Name), "alice"], bobs);
+    }
+
+    [Theory]
+    [InlineData("ten")]
+    [InlineData("")]
+    public async Task A_rank_must_be_a_number(string playerRank)
+    {
+        Assert.Equal("False", await _alice.PostAsync("/GameWorld/GetPkRank", ("playerRank", playerRank)));
     }
 
     [Fact]
@@ -128,6 +143,9 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob"), ("playerFail", "nobody")));
         Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob")));
     }
+
+    private static string[] Names(string list) =>
+        [.. list.Split(";<br/>;").Where(f => f.StartsWith("id_player=", StringComparison.Ordinal)).Select(f => f["id_player=".Length..])];
 
     private static int Fields(string reply) => reply.Split(";<br/>;", StringSplitOptions.RemoveEmptyEntries).Length;
 

@@ -13,7 +13,7 @@ public sealed class AchievementMoveTests
 {
     private const string DropWorldTables = """
         DROP TABLE world_boss; DROP TABLE realm_holders; DROP TABLE codes; DROP TABLE code_uses;
-        DROP TABLE achievements; DROP TABLE shop_purchases; DROP TABLE server_settings;
+        DROP TABLE achievements; DROP TABLE shop_purchases; DROP TABLE server_settings; DROP TABLE shop_purchase_ids;
         """;
 
     private static readonly CancellationToken None = CancellationToken.None;

@@ -173,6 +173,31 @@ public static class WorldStoreCases
             Assert.False(await store.Rewards.CountPurchaseAsync(alice, None));
             Assert.Null(await store.Rewards.PurchasesAsync(alice, None));
         },
+        ["a named purchase counts once, a refunded one not at all, and both go with the account"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Task.Run(() => store.Rewards.CountPurchaseAsync(alice, "p1", None))));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(alice, None));
+            Assert.True(await store.Rewards.CountPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p2", None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p3", None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p3", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(alice, None));
+            // The count never goes below nothing, whatever was counted without an id.
+            Assert.True(await store.Rewards.CountPurchaseAsync(bob, "p1", None));
+            Assert.True(await store.Rewards.CountPurchaseAsync(bob, None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(bob, "p1", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(bob, None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice with { Name = "bob" }, "p9", None));
+            Assert.False(await store.Rewards.RefundPurchaseAsync(alice with { Name = "bob" }, "p9", None));
+            Assert.True(await store.Accounts.DeleteAsync("alice", null, None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p1", None));
+            Assert.False(await store.Rewards.RefundPurchaseAsync(alice, "p1", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(bob, None));
+        },
         ["settings are set, replaced and removed by name"] = async store =>
         {
             Assert.Empty(await store.Settings.ReadAllAsync(None));

@@ -22,6 +22,8 @@ public class BoundaryBossMenu : Component
     /// <summary>At the last realm step there is no step above to rise to, so there is no holder to challenge.</summary>
     public static readonly string TopStepMessage = "您已臻<color=red><b>" + Boundary.GetBoundaryName(Boundary.MaxStep) + "</b></color>之境，登峰造极，再无境界道主可以挑战";
 
+    public const string LossTitle = "挑战失败";
+
     public const string InfoFormat = "玩家 : {0}\n等级 : Lv {1}\n竞技场排名 : {2}";
 
     private static readonly CompositeFormat Info = CompositeFormat.Parse(InfoFormat);
@@ -103,10 +105,21 @@ public class BoundaryBossMenu : Component
         }
         foreach (var o in ChangeActives) o.SetActive(!o.ActiveSelf);
         var rise = UpBoundaryEvent.self;
-        MainGameCtrl.self?.ToNextTurn_Custom(PlayerSprite?.Sprite, player, null, rise == null ? null : rise.OnPlayerWin);
+        var holder = player;
+        MainGameCtrl.self?.ToNextTurn_Custom(PlayerSprite?.Sprite, holder, () => OnFightOver(holder), rise == null ? null : rise.OnPlayerWin);
         challengeNum = cn - 1;
         if (cn <= 0) BossChallenges.Wire(ChallengeBtn, cn, Challenge, CantChallenge);
     }
+
+    /// <summary>The fight's turn-over action, won or lost: a lost fight is told, with the challenges left (a won one is told by the rise).</summary>
+    public void OnFightOver(Player holder)
+    {
+        if (PlayerManager.player.isDead) Notices.Warn(LossMessage(holder.name, PlayerManager.player.boundary.step, cn));
+    }
+
+    public static string LossMessage(string holder, int step, int challengesLeft) =>
+        "<color=red><b>" + LossTitle + "</b></color>\n境界道主 " + holder + " 技高一筹，您的境界仍为 <color=red><b>" + Boundary.GetBoundaryName(step) +
+        "</b></color>\n" + WorldBossMenu.ChallengePrefix + challengesLeft.ToString(CultureInfo.InvariantCulture);
 
     public IEnumerator InitPlayerFromServer()
     {

@@ -30,6 +30,7 @@ public static class PostgresSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
     ];
 
     public static int Version => Steps.Length;
@@ -218,6 +219,17 @@ public static class PostgresSchema
                 WHERE r.list = 'achievements' AND p.account_id IS NOT NULL
             ON CONFLICT DO NOTHING;
             DELETE FROM player_records WHERE list = 'achievements';
+            """, cancellation);
+
+    /// <summary>Step 5. The purchases a game named, each counted once and never when refunded, as in the SQLite file.</summary>
+    private static Task PurchaseIds(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id text NOT NULL,
+                refunded    boolean NOT NULL,
+                PRIMARY KEY (account_id, purchase_id)
+            );
             """, cancellation);
 
     private static async Task ExecuteAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql, CancellationToken cancellation)

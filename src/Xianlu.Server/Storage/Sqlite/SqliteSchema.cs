@@ -30,6 +30,7 @@ public static class SqliteSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
     ];
 
     public static int Version => Steps.Length;
@@ -203,6 +204,21 @@ public static class SqliteSchema
                 FROM player_records r JOIN players p ON p.id = r.player_id, json_each(r.fields) j
                 WHERE r.list = 'achievements' AND p.account_id IS NOT NULL;
             DELETE FROM player_records WHERE list = 'achievements';
+            """);
+
+    /// <summary>
+    /// Step 5. The purchases a game named (its purchase id): each is counted once, however often its request arrives,
+    /// and one the game refunded is not counted, or no longer, and never will be (refunded = 1). A purchase sent without
+    /// an id is counted in shop_purchases alone, as before.
+    /// </summary>
+    private static void PurchaseIds(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id TEXT NOT NULL,
+                refunded    INTEGER NOT NULL CHECK (refunded IN (0, 1)),
+                PRIMARY KEY (account_id, purchase_id)
+            ) WITHOUT ROWID;
             """);
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)
