@@ -35,6 +35,14 @@ public sealed class GameSession : IDisposable
         // Headless: no screen, no sound, the estimated text sizes of the tests.
         World = App.Start(new TestServices { Clock = clock, DeviceClock = clock, Store = store, Http = _http, Log = log, Random = new SeededRandom(seed) });
         GameScenes.RegisterAll(World, new GameConfig { ServerAddress = serverAddress });
+        // The pictures are painted once a process, a folder a Loading frame: painted before the first frame, every
+        // start's Loading scene takes the same frames, whichever run of the process painted them.
+        using (App.Enter(World))
+        {
+            for (var i = 0; i < 1000 && Game.Economy.GameAssets.PrepareStep() < 1f; i++)
+            {
+            }
+        }
         World.Scenes.LoadSceneNow(GameScenes.FirstScene);
     }
 
