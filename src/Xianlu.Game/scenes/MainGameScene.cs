@@ -95,9 +95,9 @@ public static class MainGameScene
             v.Title = title;
             v.ReplayText = text;
         });
-        UiKit.Button(panel, "Close Replay", r => r.Centered(1f, 0, 150, 60, -260, 42), "关闭", view.Close, UiKit.Muted, 30);
+        UiKit.Button(panel, "Close Replay", r => r.Centered(1f, 0, 150, 60, -260, 42), "关闭", view.Close, UiKit.Muted, UiKit.SmallFont);
         panel.SetActive(false);
-        var replay = UiKit.Button(log, "Replay", r => r.Centered(1f, 0, 150, 60, -95, 42), "回放", null, UiKit.Muted, 30);
+        var replay = UiKit.Button(log, "Replay", r => r.Centered(1f, 0, 150, 60, -95, 42), "回放", null, UiKit.Muted, UiKit.SmallFont);
         replay.GameObject.AddComponent<BE_ReplayFight>(b => b.View = view);
     }
 

@@ -19,7 +19,7 @@ public static class StatisticsScreen
         var content = UiKit.Window(screens, "Statistics Screen", r => r.Fill(), "游戏统计");
         var summary = UiKit.Label(content, "Statistics Summary", r => r.Row(0, 250), "", 38, TextAnchor.UpperLeft);
         var chart = UiKit.Panel(content, "Diary Chart", r => r.Row(256, ChartHeight), UiColor.Hex("#EFE3C4"));
-        var caption = UiKit.Label(chart, "Diary Caption", r => r.Row(8, 50, 24, 24), "", 30, TextAnchor.MiddleLeft);
+        var caption = UiKit.Label(chart, "Diary Caption", r => r.Row(8, 50, 24, 24), "", UiKit.SmallFont, TextAnchor.MiddleLeft);
         var plot = UiKit.Child(chart, "Diary Plot", r => r.Row(66, ChartHeight - 80, 24, 24));
         chart.AddComponent<ProgressChartView>(v =>
         {
@@ -28,7 +28,7 @@ public static class StatisticsScreen
             v.PlotHeight = ChartHeight - 80;
             v.Caption = caption;
         });
-        var resources = UiKit.Label(content, "Statistics Resources", r => r.Fill(0, 256 + ChartHeight + 12, 0, 0), "", 28, TextAnchor.UpperLeft);
+        var resources = UiKit.Label(content, "Statistics Resources", r => r.Fill(0, 256 + ChartHeight + 12, 0, 0), "", 30, TextAnchor.UpperLeft);
         content.AddComponent<StatisticsView>(v =>
         {
             v.Summary = summary;

@@ -85,7 +85,7 @@ public class ProgressChartView : Component
                 img.BorderWidth = 2;
                 img.RaycastTarget = false;
             });
-            var label = UiKit.Label(Plot!, "Day " + n, r => r.Box(0, 0, 1, 1), "", 24, TextAnchor.MiddleCenter, UiKit.Muted);
+            var label = UiKit.Label(Plot!, "Day " + n, r => r.Box(0, 0, 1, 1), "", 32, TextAnchor.MiddleCenter, UiKit.Muted);
             _columns.Add((bar, mark, label));
         }
         return _columns[i];
