@@ -70,9 +70,6 @@ public sealed class DesktopHost(DesktopSettings settings)
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        // The game's sounds are synthesised meanwhile, so that the first screen finds them ready.
-        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
@@ -200,6 +197,9 @@ public sealed class DesktopHost(DesktopSettings settings)
         renderer.Draw(world);
         renderer.Present(whole: true);
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
+        // The game's sounds are synthesised behind the first frame; the music starts when they are made.
+        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         Raylib.SetTargetFPS(0);
         timer.Begin(clock.Seconds);
