@@ -71,8 +71,9 @@ public static class CompareBenchmark
                 var bareStart = ChildRun.Start(Bare(startText, 0), Folder());
                 var gameStartFolder = Folder();
                 var gameStart = ChildRun.Start(Game(gameStartFolder, "--frames", "1"), gameStartFolder);
-                rows.Add("first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.25);
-                rows.Add("--frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.5);
+                rows.Add("first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.10);
+                rows.Add("--frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.15);
+                rows.Add("--frames 1 process, CPU user+system (s)", gameStart.CpuSeconds, bareStart.CpuSeconds, 1.5);
 
                 var bareFight = ChildRun.Start(Bare(fightText, seconds), Folder());
                 var fullFolder = Folder();

@@ -70,9 +70,6 @@ public sealed class DesktopHost(DesktopSettings settings)
         var shifted = settings.ClockStart is { } start ? new ShiftedClock(machine, start) : null;
         if (shifted != null) log.Info($"the clock starts at {shifted.Now.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)} (Desktop:ClockStart)");
         var font = BackgroundWork<FontSource?>.Start(() => FontLocator.Load(settings.FontPath, log));
-        // The game's sounds are synthesised meanwhile, so that the first screen finds them ready.
-        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
-            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         var opened = BackgroundWork<OpenedSave>.Start(() => OpenStore(log, shifted ?? machine));
         var server = settings.Gallery ? null : BackgroundWork<EmbeddedServer>.Start(() => EmbeddedServer.StartAsync(settings.Configuration, settings.Game, settings.DataFolder, log, shifted));
         if (!OpenWindow())
@@ -98,13 +95,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
-        var display = new WindowDisplay();
+        var display = new WindowDisplay(settings.WindowWidth > 0 && settings.WindowHeight > 0);
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
         Mark(log, "server ready");
         var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
+        var measurer = new AtlasTextMeasurer(atlas);
         var transport = new SwitchableHttpTransport(http);
         if (embedded is { Offline: true }) transport.GoOffline();
         // A server inside the game that stops on its own sends the game offline; it never ends the game.
@@ -119,7 +117,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = transport,
             DeviceClock = shifted ?? machine,
-            TextMeasurer = new AtlasTextMeasurer(atlas),
+            TextMeasurer = measurer,
             Audio = sound ?? (IAudio)new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
@@ -127,13 +125,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         try
         {
             if (settings.Gallery) WidgetGallery.Register(world);
-            else
-            {
-                // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
-            }
+            else GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             Mark(log, "world started");
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             Mark(log, "first scene built");
@@ -145,7 +137,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
             var input = new InputPump(hook);
-            return Loop(world, renderer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, measurer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -186,7 +178,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, AtlasTextMeasurer measurer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -201,11 +193,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
-        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Resize(world, renderer, measurer);
         Raylib.BeginDrawing();
         renderer.Draw(world);
         renderer.Present(whole: true);
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
+        // The game's sounds are synthesised behind the first frame; the music starts when they are made.
+        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         Raylib.SetTargetFPS(0);
         timer.Begin(clock.Seconds);
@@ -220,7 +215,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 world.NotifyPause(paused);
                 exposed = true;
             }
-            renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Resize(world, renderer, measurer);
             input.Poll(world.Ui, renderer.Viewport);
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
@@ -283,6 +278,17 @@ public sealed class DesktopHost(DesktopSettings settings)
             stats.WriteScreenText(world, Path.Combine(settings.DataFolder, FrameStats.ScreenTextFile));
         }
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    // The canvas follows the window's shape and the smallest text its size: the renderer, the measurer and the world's
+    // layouts all see the same, before input is read.
+    private static void Resize(World world, UiRenderer renderer, AtlasTextMeasurer measurer)
+    {
+        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = renderer.Viewport;
+        world.Ui.SetCanvas(viewport.CanvasWidth, viewport.CanvasHeight);
+        world.Ui.MinimumFontSize = viewport.MinimumFontSize;
+        measurer.MinimumSize = viewport.MinimumFontSize;
     }
 
     private static void Wait(FrameTimer timer, RealClock clock)

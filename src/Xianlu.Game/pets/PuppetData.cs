@@ -60,7 +60,7 @@ public class PuppetData : BasicData
     public static float[] Effects(int[] levels)
     {
         var ups = ScaleEffects(levels);
-        ups[1] = AttackEffect(levels[1]);
+        ups[1] = Protocol.Rules.BonusCurves.PuppetAttack(levels[1]);
         ups[3] = DemonEffect(levels[3]);
         return ups;
     }
@@ -68,7 +68,7 @@ public class PuppetData : BasicData
     /// <summary>Puppet 1's attack into attack, puppet 3's demon-power bonus into the demon income slot.</summary>
     public override void InitAttributeUp()
     {
-        petups[1] = AttackEffect(levels[1]);
+        petups[1] = Protocol.Rules.BonusCurves.PuppetAttack(levels[1]);
         petups[3] = DemonEffect(levels[3]);
         attributeUp.attackUp = petups[1];
         resourceIncomeUp.demonGetUp = petups[3];
@@ -133,8 +133,6 @@ public class PuppetData : BasicData
         ups[2] = (float)levels[2] * 1.1f / 50f;
         return ups;
     }
-
-    private static float AttackEffect(int level1) => (float)level1 * 1.12f / 120f;
 
     private static float DemonEffect(int level3) => (float)level3 * 1.1f / 100f;
 }

@@ -11,9 +11,6 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    /// <summary>Starts drawing the game's pictures on background threads, so that the main scene finds them ready.</summary>
-    public static Task DrawPicturesInBackground() => Economy.GameAssets.Prewarm();
-
     /// <summary>Starts synthesising the game's sounds on a background thread, so that the first screen finds them ready.</summary>
     public static Task PrepareSoundsInBackground() => Sound.SoundBank.Prepare();
 

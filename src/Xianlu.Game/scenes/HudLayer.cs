@@ -14,7 +14,8 @@ public static class HudLayer
     public const float TooltipWidth = 420;
     public const float TooltipHeight = 170;
 
-    public static GameObject Build()
+    /// <summary>The layer, with the toasts' lane at the foot of <paramref name="screens"/>.</summary>
+    public static GameObject Build(GameObject screens)
     {
         var layer = new GameObject("Hud");
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
@@ -31,23 +32,8 @@ public static class HudLayer
         layer.AddComponent<Toasts>(t =>
         {
             t.Area = toasts;
-            t.Lane = ToastLane;
+            t.Screens = screens;
         });
         return layer;
-    }
-
-    /// <summary>
-    /// The toasts' lane: the foot of the screens left of their "返回" button, which every screen leaves empty (the
-    /// screens end above the tab bar). With no screen open it lies over the last lines of the fight log.
-    /// </summary>
-    public static readonly UiRect ToastLane = Lane();
-
-    private static UiRect Lane()
-    {
-        const float margin = 8;
-        var screensBottom = UiSystem.CanvasHeight - MainGameScene.TabBarHeight - MainGameScene.ScreensGap;
-        var left = MainGameScene.ScreensInset + margin;
-        var right = UiSystem.CanvasWidth / 2f - UiKit.CloseWidth / 2f - margin;
-        return new UiRect(left, screensBottom - UiKit.WindowFoot + margin, right - left, UiKit.WindowFoot - 2 * margin);
     }
 }

@@ -30,6 +30,7 @@ public static class OfflineRewardWindow
         var window = UiKit.Child(layer, "Offline Reward Loger", r => r.Fill());
         window.AddComponent<Image>(i => i.Color = WindowsLayer.Backdrop);
         var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, 960, 1640));
+        panel.AddComponent<FitInArea>();
         UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>离线收益</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         // How long the player was away and what of it counted, the fights and the halved magic, above the table.
         var header = UiKit.Label(panel, "Header", r => r.Row(100, HeaderHeight, 50, 50), "", 32, TextAnchor.MiddleLeft);

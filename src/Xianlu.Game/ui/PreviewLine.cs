@@ -6,8 +6,12 @@ namespace Xianlu.Game.Ui;
 /// <summary>The lines of the cost window's preview: what a purchase gives, each as a number before → after.</summary>
 public static class PreviewLine
 {
-    /// <summary>"攻击加成 +0% → +100%": a bonus in per cent.</summary>
-    public static string Percent(string name, float before, float after) => name + " " + BonusText.Percent(before) + " → " + BonusText.Percent(after);
+    /// <summary>"攻击加成 +0% → +100%": a bonus in per cent, with more digits where two decimals would show no change.</summary>
+    public static string Percent(string name, float before, float after)
+    {
+        var (a, b) = (BonusText.Percent(before), BonusText.Percent(after));
+        return name + " " + (a == b && before != after ? BonusText.PercentStep(before, after) : a + " → " + b);
+    }
 
     /// <summary>"每10秒聚气丹 1 → 3": a plain number, at most two decimals.</summary>
     public static string Number(string name, float before, float after) => name + " " + Plain(before) + " → " + Plain(after);

@@ -9,6 +9,9 @@ namespace Xianlu.Game.Ui;
 /// </summary>
 public class Toasts : Component
 {
+    /// <summary>The lane's distance from the screens' edge and from their "返回" button.</summary>
+    public const float Margin = 8;
+
     private const float Padding = 8;
     private const string Gap = "　";
 
@@ -20,14 +23,28 @@ public class Toasts : Component
     /// <summary>Where the toasts are placed (a full-canvas object that takes no clicks).</summary>
     public GameObject? Area;
 
-    /// <summary>The lane on the canvas: a toast fills its width and sits on its foot, growing upwards only when its text needs it.</summary>
-    public UiRect Lane;
+    /// <summary>Where the screens open: the lane lies at their foot, wherever the window's shape puts them.</summary>
+    public GameObject? Screens;
 
     public override void Awake() => self = this;
 
     public override void OnDestroy()
     {
         if (self == this) self = null;
+    }
+
+    /// <summary>
+    /// The lane on the canvas: the foot of the screens left of their "返回" button, which every screen leaves empty
+    /// (with no screen open it lies over the last lines of the fight log). A toast fills its width and sits on its
+    /// foot, growing upwards only when its text needs it.
+    /// </summary>
+    public UiRect Lane => LaneOf(Screens != null ? GameObject.World.Ui.RectOf(Screens) : GameObject.World.Ui.Area);
+
+    public static UiRect LaneOf(UiRect screens)
+    {
+        var right = screens.X + screens.Width / 2f - UiKit.CloseWidth / 2f - Margin;
+        var left = screens.X + Margin;
+        return new UiRect(left, screens.Bottom - UiKit.WindowFoot + Margin, right - left, UiKit.WindowFoot - 2 * Margin);
     }
 
     /// <summary>Shows <paramref name="lines"/> in the lane, in place of any toast still there.</summary>
@@ -39,9 +56,10 @@ public class Toasts : Component
             old.SetActive(false);
             Destroy(old);
         }
-        var (text, font, textHeight) = Fit(lines);
-        var height = Math.Max(Lane.Height, textHeight + 2 * Padding);
-        var (x, y, width) = (Lane.X, Lane.Bottom - height, Lane.Width);
+        var lane = Lane;
+        var (text, font, textHeight) = Fit(lines, lane);
+        var height = Math.Max(lane.Height, textHeight + 2 * Padding);
+        var (x, y, width) = (lane.X, lane.Bottom - height, lane.Width);
         var toast = UiKit.Panel(Area, "Toast", r => r.Box(x, y, width, height), Palette.Paper);
         toast.GetComponent<Image>()!.RaycastTarget = false;
         var group = toast.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);
@@ -51,15 +69,15 @@ public class Toasts : Component
     }
 
     // The lines, short ones two to a row, in the largest font that keeps them inside the lane (else the smallest).
-    private (string Text, int Font, float Height) Fit(IReadOnlyList<string> lines)
+    private (string Text, int Font, float Height) Fit(IReadOnlyList<string> lines, UiRect lane)
     {
-        var width = Lane.Width - 2 * Padding;
+        var width = lane.Width - 2 * Padding;
         var fitted = ("", 0, 0f);
         foreach (var font in FontSizes)
         {
             var text = string.Join("\n", lines.Count <= 2 ? lines : Rows(lines, font, width));
             fitted = (text, font, Measure(text, font, width).Y);
-            if (fitted.Item3 + 2 * Padding <= Lane.Height) break;
+            if (fitted.Item3 + 2 * Padding <= lane.Height) break;
         }
         return fitted;
     }
@@ -80,6 +98,11 @@ public class Toasts : Component
         return rows;
     }
 
-    private System.Numerics.Vector2 Measure(string text, int font, float width) =>
-        GameObject.World.Ui.Measurer.Measure(RichText.Strip(text), font, width, width < float.MaxValue);
+    // As the text will be drawn: never below the window's smallest font.
+    private System.Numerics.Vector2 Measure(string text, int font, float width)
+    {
+        var ui = GameObject.World.Ui;
+        var size = (int)MathF.Ceiling(Math.Max(font, ui.MinimumFontSize));
+        return ui.Measurer.Measure(RichText.Strip(text), size, width, width < float.MaxValue);
+    }
 }

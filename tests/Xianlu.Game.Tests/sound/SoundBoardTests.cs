@@ -17,7 +17,12 @@ public class SoundBoardTests
     private readonly RecordingAudio _audio = new();
     private readonly TestWorld _w;
 
-    public SoundBoardTests() => _w = new TestWorld("", audio: _audio);
+    // The sounds are made once per process (the window makes them behind its first frame); here they are made first.
+    public SoundBoardTests()
+    {
+        _ = SoundBank.Builtin;
+        _w = new TestWorld("", audio: _audio);
+    }
 
     private World World => _w.World;
 

@@ -102,22 +102,25 @@ public class CostWindowPurchaseTests
         Assert.True(ResourceWindow.self!.IsOpen);
     }
 
-    public static TheoryData<string, string, string, int> Answered => new()
+    public static TheoryData<string, string, string, int, bool> Answered => new()
     {
-        // set-up, tab, button, lines of the answer
-        { "", "装备", "Equipment Screen/Normal 0/Up Level", 1 },
-        { "", "装备", "Equipment Screen/Magic Equipment/Up Level", 2 },
-        { "", "聚气", "Up Gas", 1 },
-        { "gas 3", "聚气", "Up Gas", 4 },
-        { "", "傀儡", "Up Puppet 5", 1 },
-        { "", "境界", "Up Boundary Level", 2 },
-        { "", "关卡", "Save Checkpoint", 1 },
+        // set-up, tab, button, lines of the answer, a landscape window
+        { "", "装备", "Equipment Screen/Normal 0/Up Level", 1, false },
+        { "", "装备", "Equipment Screen/Normal 0/Up Level", 1, true },
+        { "", "装备", "Equipment Screen/Magic Equipment/Up Level", 2, false },
+        { "", "聚气", "Up Gas", 1, false },
+        { "gas 3", "聚气", "Up Gas", 4, false },
+        { "gas 3", "聚气", "Up Gas", 4, true },
+        { "", "傀儡", "Up Puppet 5", 1, false },
+        { "", "境界", "Up Boundary Level", 2, false },
+        { "", "关卡", "Save Checkpoint", 1, false },
     };
 
     [Theory]
     [MemberData(nameof(Answered))]
-    public void The_answer_to_a_purchase_shows_in_the_lane_and_covers_nothing_of_the_screen(string setUp, string tab, string button, int lines)
+    public void The_answer_to_a_purchase_shows_in_the_lane_and_covers_nothing_of_the_screen(string setUp, string tab, string button, int lines, bool landscape)
     {
+        if (landscape) _w.World.Ui.SetCanvas(2731, 1536);
         Rich();
         SetUp(setUp);
         Scene.Click("Tab " + tab);
@@ -126,24 +129,28 @@ public class CostWindowPurchaseTests
 
         var toast = Scene.Find("Hud/Toasts/Toast");
         var rect = _w.World.Ui.RectOf(toast);
-        Assert.Equal(HudLayer.ToastLane, rect);
+        var screen = Scene.Find("Main Game/Screens").Children.Single(s => s.ActiveSelf && s.Find("Content") != null);
+        // The lane: the foot of the open screen, left of its "返回" button.
+        var (window, close) = (_w.World.Ui.RectOf(screen), _w.World.Ui.RectOf(screen.Find("Close")!));
+        Assert.Equal(Toasts.self!.Lane, rect);
+        Assert.True(rect.X >= window.X && rect.Right <= close.X && rect.Y >= close.Y - 30 && rect.Bottom <= window.Bottom, $"{rect} in {window}, 返回 at {close}");
         // The whole answer is there, however it was packed into the lane.
         var shown = Scene.TextOf("Hud/Toasts/Toast/Toast Text");
         var answer = button == "Save Checkpoint" ? ["已前往"] : Scene.Find("Windows/Resource Window").GetComponent<PurchaseFeedback>()!.LastLines.SelectMany(l => l.Split('\n')).ToList();
         Assert.Equal(lines, answer.Count);
         foreach (var line in answer) Assert.Contains(line, shown, StringComparison.Ordinal);
-        var screen = Scene.Find("Main Game/Screens").Children.Single(s => s.ActiveSelf && s.Find("Content") != null);
-        var covered = Visible(Scene.Find("Main Game"), screen)
+        var covered = Visible(Scene.Find("Main Game"), screen, landscape)
             .Where(o => _w.World.Ui.RectOf(o).Intersect(rect) is { Width: > 0, Height: > 0 })
             .Select(o => o.Name).ToList();
         Assert.True(covered.Count == 0, "the toast covers " + string.Join(", ", covered));
     }
 
-    // Every button and every label with text that the player sees: the open screen's, the resource bars' and the tabs';
-    // what lies behind the open screen (the stage, the log, the realm strip) is not seen.
-    private static IEnumerable<GameObject> Visible(GameObject main, GameObject screen)
+    // Every button and every label with text that the player sees: the open screen's, the resource bars' and the tabs',
+    // and in a landscape window the fight beside the screen; on the portrait canvas the open screen hides the stage,
+    // the log and the realm strip.
+    private static IEnumerable<GameObject> Visible(GameObject main, GameObject screen, bool landscape)
     {
-        var hidden = BehindScreens.Select(n => main.Find(n)!).ToList();
+        var hidden = landscape ? [] : BehindScreens.Select(n => main.Find(n)!).ToList();
         var candidates = main.GetComponentsInChildren<Selectable>().Select(s => s.GameObject)
             .Concat(main.GetComponentsInChildren<Text>().Where(t => t.PlainText.Trim().Length > 0).Select(t => t.GameObject));
         return candidates.Where(o => o.ActiveInHierarchy && !hidden.Any(h => Within(o, h)) && (Within(o, screen) || !Within(o, screen.Parent!))).Distinct();
@@ -185,7 +192,9 @@ public class CostWindowPurchaseTests
                 PlayerManager.homeData.demonpet.CreatePet(1, 10);
                 break;
             case "online":
+                // Logged in online (the shop's condition); this world reaches no server, which its link logs once.
                 MainGameManager.isOnline = true;
+                TestErrors.Expect(Xianlu.Game.Online.ServerLink.LostLog);
                 break;
         }
     }

@@ -39,7 +39,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         _ => Equipment.equipment3.level / 2,
     };
 
-    /// <summary>"武器 Lv 3 → Lv 4" and what the level raises, before → after.</summary>
+    /// <summary>"武器 Lv 3 → Lv 4" and what the level raises, before → after (with the digits that show the change).</summary>
     public override string Preview()
     {
         if (!PlayerManager.hasRecords) return "";
@@ -47,9 +47,10 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         {
             case EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount:
                 var piece = Equipment.equipment0[index];
-                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * Equipment.attributeUpScales[0];
+                // The piece's own scale: an unset puppet scale (0) reads as 1, as the piece's bonus does.
+                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * piece.attributeUp.scale;
                 return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
-                    piece.GetAttributeUpString() + "加成 +" + BonusText.Of(piece.GetAttributeUp()) + " → +" + BonusText.Of(after);
+                    piece.GetAttributeUpString() + "加成 " + BonusText.Step(piece.GetAttributeUp(), after);
             case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
                 return DemonPreview(index);
             case EquipmentKindType.Magic:

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets.Ui;
@@ -42,21 +42,12 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
         var lines = new List<string> { PreviewLine.Levels(PuppetData.GetPupetName(index) + "傀儡", levels[index]) };
         for (var i = 0; i < PuppetData.Count; i++)
         {
-            if (i == index || before[i] != after[i]) lines.Add(PuppetData.GetPupetUpType(i) + " " + Step(before[i] * 10f, after[i] * 10f));
+            if (i == index || before[i] != after[i]) lines.Add(PuppetData.GetPupetUpType(i) + " " + BonusText.Step(before[i], after[i]));
         }
         // Puppets 4 and 5 work through puppet 0's level: at 0 they give nothing.
         if (after[index] == 0f) lines.Add("需先强化" + PuppetData.GetPupetName(0) + "傀儡，才有效果");
         return string.Join("\n", lines);
     }
-
-    private static string Step(float before, float after)
-    {
-        var digits = 2;
-        while (digits < 5 && before != after && Fixed(before, digits) == Fixed(after, digits)) digits++;
-        return "+" + Fixed(before, digits) + " → +" + Fixed(after, digits);
-    }
-
-    private static string Fixed(float value, int digits) => value.ToString("F" + digits, CultureInfo.InvariantCulture);
 
     public override void OnRequestSuccess()
     {

@@ -37,21 +37,29 @@ public class SoundBoard : Component
     public override void Awake()
     {
         self = this;
-        var sounds = SoundBank.Builtin;
         Effects = GameObject.AddComponent<AudioSource>();
         foreach (var name in SoundNames.Effects)
         {
             var source = Effects;
+            // The clips are taken when the cue first plays: the sounds may still be in the making at the first frame.
             _cues[name] = new GameObject(name, GameObject).AddComponent<PlayRandomAudio>(p =>
             {
                 p.audioSource = source;
-                p.audioClips = [.. sounds.Clips(name)];
                 p.playOnStart = false;
             });
         }
-        _music = sounds.First(SoundNames.Music);
         // A scene change may follow a save replaced (import, restore, delete all): its settings are applied afresh.
         GameObject.World.Scenes.SceneLoaded += OnSceneLoaded;
+        StartMusicWhenReady();
+    }
+
+    // The loop starts as soon as the sounds are made (at once when they already are).
+    public override void Update() => StartMusicWhenReady();
+
+    private void StartMusicWhenReady()
+    {
+        if (_music != null || !SoundBank.IsReady) return;
+        _music = SoundBank.Builtin.First(SoundNames.Music);
         ApplySettings();
     }
 
@@ -61,6 +69,7 @@ public class SoundBoard : Component
         Effects.Mute = SoundSettings.Muted;
         Effects.Volume = SoundSettings.EffectsVolume;
         if (Effects.Volume <= 0f) return;
+        if (cue.audioClips.Length == 0) cue.audioClips = [.. SoundBank.Builtin.Clips(name)];
         cue.Play();
     }
 
