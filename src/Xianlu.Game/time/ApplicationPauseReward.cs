@@ -27,6 +27,7 @@ public class ApplicationPauseReward : Component
 
     /// <summary>Time away above this also pays the gas and demon income.</summary>
     public const float MinIncomeSeconds = 60f;
+
     public const int FightsPerFrame = 100;
     public const int LoggedFights = OfflineRewardLog.LoggedFights;
 
