@@ -97,6 +97,10 @@ public static class SaveKeyRules
         Int($"_PKHISTORY([0-{PkChallengesKept - 1}])_WON", 0, 1),
         new($"_PKHISTORY([0-{PkChallengesKept - 1}])_NAME", StoredKind.Text, m => m.Text.Length <= MaxAccountLength && !m.Text.Any(char.IsControl), "对手的名字"),
         Int($"_PKHISTORY([0-{PkChallengesKept - 1}])_(?:RANK|BEFORE|AFTER)", Protocol.CloudPlayerRecord.NoPkRank, int.MaxValue),
+        // The progress diary of the statistics chart: its first day, then per day the highest checkpoint and the fight power.
+        new("_DIARY_FIRSTDAY", StoredKind.Text, m => m.Text.Length <= DateLength && Protocol.DateText.TryParse(m.Text, out _), "日期"),
+        Int("_DIARY_(?:CHECKPOINT|POWER)_LENGTH", 0, ProgressDiary.Kept),
+        Int($"_DIARY_(?:CHECKPOINT|POWER){Index}", 0, int.MaxValue),
         // The local account: its name and the verifier of its password.
         new("_ACCOUNT", StoredKind.Text, m => m.Text == m.AccountName, "账号名本身"),
         new("_PASSWORD", StoredKind.Text, m => m.Text.Length is > 0 and <= MaxKeyLength && !m.Text.Any(char.IsControl), "密码校验值"),
