@@ -183,10 +183,13 @@ public class CultivationScreenTests
         _ => LevelCaps.Shipped.SoulEquipment,
     };
 
-    private static void FillStores()
+    // Every slot of the three stores at int.MaxValue, whichever the price asks for.
+    private static void FillStores() => PlayerManager.resourceData.AddResourceAll(int.MaxValue);
+
+    private static int[][] Stores()
     {
-        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, int.MaxValue);
-        PlayerManager.resourceData.AddGasResource(int.MaxValue);
+        var data = PlayerManager.resourceData;
+        return [data.basis.ToArray(), data.actor.ToArray(), data.home.ToArray()];
     }
 
     [Theory]
@@ -208,10 +211,13 @@ public class CultivationScreenTests
 
         // The game's own scaled price stops at int.MaxValue, which full stores could pay: the exact one refuses.
         FillStores();
+        var full = Stores();
         Click(row + "/Up Level");
         Assert.False(ResourceWindow.self!.IsOpen);
         Assert.Equal(BE_UpGasLevel.LimitText, WarningWindow.self!.WarningText!.PlainText);
-        Assert.Equal((Cap(row), int.MaxValue, int.MaxValue), (piece.level, Magic, Gas));
+        Assert.Equal(Cap(row), piece.level);
+        Assert.Equal(full, Stores());
+        Assert.All(full, store => Assert.All(store, amount => Assert.Equal(int.MaxValue, amount)));
     }
 
     [Fact]
