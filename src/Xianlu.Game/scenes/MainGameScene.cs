@@ -60,10 +60,14 @@ public static class MainGameScene
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
             ("论剑", ArenaScreen.Build(screens)), ("世界", WorldScreen.Build(screens)), ("商店", ShopScreen.Build(screens)),
             ("成就", AchievementScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
+        // The statistics page is opened from the settings: its tab takes the player back, every other tab closes it.
+        var bar = tabs.GetComponent<ScreenTabBar>()!;
+        bar.AddPage(bar.Screens.IndexOf(screens.Find("Settings Screen")!), screens.Find("Statistics Screen")!);
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
         SaveMarkCorner.Build(root, TabBarHeight);
+        ServerLinkCorner.Build(root, TabBarHeight);
         root.AddComponent<FrameCapOnStart>();
         WindowsLayer.Build();
         BlockingOverlay.Build();
@@ -82,6 +86,7 @@ public static class MainGameScene
             l.Screens = screens;
             l.Tabs = tabs;
             l.Corner = root.Find("Corner");
+            l.ServerLink = root.Find("Server Link");
         });
     }
 

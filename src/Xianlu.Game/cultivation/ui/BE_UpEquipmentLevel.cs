@@ -47,7 +47,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         _ => UpgradeCost.SingleEquipment(Equipment.equipment3.level),
     };
 
-    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after.</summary>
+    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after with the digits that show the change.</summary>
     public override string Preview()
     {
         if (!PlayerManager.hasRecords) return "";
@@ -55,9 +55,10 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         {
             case EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount:
                 var piece = Equipment.equipment0[index];
-                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * Equipment.attributeUpScales[0];
+                // The piece's own scale: an unset puppet scale (0) reads as 1, as the piece's bonus does.
+                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * piece.attributeUp.scale;
                 return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
-                    piece.GetAttributeUpString() + "加成 +" + BonusText.Of(piece.GetAttributeUp()) + " → +" + BonusText.Of(after);
+                    piece.GetAttributeUpString() + "加成 " + BonusText.Step(piece.GetAttributeUp(), after);
             case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
                 return Levels("妖器", Equipment.equipment1[index].level);
             case EquipmentKindType.Magic:
