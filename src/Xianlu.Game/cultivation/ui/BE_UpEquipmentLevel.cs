@@ -3,10 +3,14 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Cultivation.Ui;
 
-/// <summary>Buys one level of an equipment piece; no level limit.</summary>
+/// <summary>
+/// Buys one level of an equipment piece, while a store can pay it: a level whose price passes what a store holds
+/// is the piece's top (<see cref="Protocol.Rules.LevelCaps"/>).
+/// </summary>
 public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 {
     private static EquipmentLevelClickState State => App.World.State.Get<EquipmentLevelClickState>();
@@ -23,6 +27,11 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 
     public override void OnClick()
     {
+        if (!Payable(CostLevel(kind, index)))
+        {
+            WarningWindow.self?.OpenWindow(BE_UpGasLevel.LimitText);
+            return;
+        }
         clickIndex = index;
         SetReduceValues();
         base.OnClick();
@@ -33,10 +42,10 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 
     public static int CostLevel(EquipmentKindType kind, int index) => kind switch
     {
-        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + Equipment.equipment0[index].level / 2,
-        EquipmentKindType.Demon => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 2,
-        EquipmentKindType.Magic => Equipment.equipment2.level / 2,
-        _ => Equipment.equipment3.level / 2,
+        EquipmentKindType.Normal => UpgradeCost.NormalPiece(Equipment.equipment0[index].level, (int)Equipment.equipment0[index].quality),
+        EquipmentKindType.Demon => UpgradeCost.DemonPiece(Equipment.equipment1[index].level, Equipment.equipment1[index].additional),
+        EquipmentKindType.Magic => UpgradeCost.SingleEquipment(Equipment.equipment2.level),
+        _ => UpgradeCost.SingleEquipment(Equipment.equipment3.level),
     };
 
     /// <summary>"武器 Lv 3 → Lv 4" and what the level raises, before → after (with the digits that show the change).</summary>

@@ -1,10 +1,14 @@
 using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Pets.Ui;
 
-/// <summary>Buys one level of the puppet at <see cref="index"/>; no limit. Cost level = that puppet's level (0 counts as 1).</summary>
+/// <summary>
+/// Buys one level of the puppet at <see cref="index"/> while a store can pay it (its top: <see cref="LevelCaps"/>).
+/// Cost level = that puppet's level (0 counts as 1).
+/// </summary>
 public class BE_UpPupetLevel : BE_OpenResourceWindow
 {
     public PupetMenu? PupetMenu;
@@ -25,7 +29,17 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
     public override void Start()
     {
         base.Start();
-        SetReduceValues(Level);
+        SetReduceValues(UpgradeCost.Puppet(Level));
+    }
+
+    public override void OnClick()
+    {
+        if (!Payable(UpgradeCost.Puppet(Level)))
+        {
+            WarningWindow.self?.OpenWindow(Cultivation.Ui.BE_UpGasLevel.LimitText);
+            return;
+        }
+        base.OnClick();
     }
 
     /// <summary>
@@ -53,6 +67,6 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
     {
         if (PupetMenu != null) PupetMenu.UpPupetLevel(index);
         else PlayerManager.homeData.puppet.UpLevel(index);
-        SetReduceValues(Level);
+        SetReduceValues(UpgradeCost.Puppet(Level));
     }
 }
