@@ -2,6 +2,7 @@ using Xianlu.Engine;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Cultivation;
 
@@ -126,7 +127,7 @@ public partial class EquipmentData : BasicData
             SetAttributeUp_Eq1(i, equipment1[i].additional);
             total = total + equipment1[i].attributeUp;
         }
-        equipment3.attributeUp.SetValues(Curve(equipment3.level, 0.32f));
+        equipment3.attributeUp.SetValues(Curve(equipment3.level, BonusCurves.SoulEquipmentAttributeFactor));
         attributeUp = total + equipment3.attributeUp;
     }
 
@@ -134,16 +135,16 @@ public partial class EquipmentData : BasicData
     public void SetAttributeUp_Eq1(int index, int additional)
     {
         var piece = equipment1[index];
-        var value = Curve(piece.level, 0.65f);
+        var value = Curve(piece.level, BonusCurves.DemonAttributeFactor);
         for (var slot = 0; slot < Math.Min(additional, AttributeUp.length); slot++) piece.attributeUp.SetValue(slot, value);
     }
 
     public override void InitResourceUp()
     {
-        for (var i = 0; i < DemonCount; i++) equipment1[i].resourceGetUp.SetValue(i + 1, Curve(equipment1[i].level, 0.8f));
-        equipment2.resourceGetUp.SetValue(1, Curve(equipment2.level, 0.61f));
-        equipment2.resourceGetUp.SetValue(2, Curve(equipment2.level, 0.55f));
-        equipment3.resourceGetUp.SetValue(0, Curve(equipment3.level, 0.4f));
+        for (var i = 0; i < DemonCount; i++) equipment1[i].resourceGetUp.SetValue(i + 1, DemonIncomeBonus(equipment1[i].level));
+        equipment2.resourceGetUp.SetValue(1, MagicEssenceBonus(equipment2.level));
+        equipment2.resourceGetUp.SetValue(2, MagicDemonBonus(equipment2.level));
+        equipment3.resourceGetUp.SetValue(0, SoulGasBonus(equipment3.level));
 
         var total = new ResourceIncomeUp();
         total = equipment1[0].resourceGetUp + total;
@@ -153,19 +154,28 @@ public partial class EquipmentData : BasicData
     }
 
     /// <summary>L·L·0.0001 + L·(Q·0.5 + 1)·0.01 in 32-bit floats.</summary>
-    public static float NormalBonus(int level, int quality)
-    {
-        float l = level;
-        float q = quality;
-        return l * l * 0.0001f + l * (q * 0.5f + 1f) * 0.01f;
-    }
+    public static float NormalBonus(int level, int quality) => BonusCurves.NormalPiece(level, quality);
 
     /// <summary>L·L·0.0001 + L·0.01·factor in 32-bit floats: the curve of every other bonus.</summary>
-    public static float Curve(int level, float factor)
-    {
-        float l = level;
-        return l * l * 0.0001f + l * 0.01f * factor;
-    }
+    public static float Curve(int level, float factor) => BonusCurves.Curve(level, factor);
+
+    /// <summary>A demon piece's bonus in each punched hole's attribute, at <paramref name="level"/> (unscaled).</summary>
+    public static float DemonHoleBonus(int level) => Curve(level, BonusCurves.DemonAttributeFactor);
+
+    /// <summary>A demon piece's income bonus (piece 0 magic essence, piece 1 demon power).</summary>
+    public static float DemonIncomeBonus(int level) => Curve(level, 0.8f);
+
+    /// <summary>The magic equipment's magic-essence income bonus.</summary>
+    public static float MagicEssenceBonus(int level) => Curve(level, 0.61f);
+
+    /// <summary>The magic equipment's demon-power income bonus.</summary>
+    public static float MagicDemonBonus(int level) => Curve(level, 0.55f);
+
+    /// <summary>The soul equipment's gas-pill income bonus.</summary>
+    public static float SoulGasBonus(int level) => Curve(level, 0.4f);
+
+    /// <summary>The soul equipment's bonus to every attribute.</summary>
+    public static float SoulAttributeBonus(int level) => Curve(level, BonusCurves.SoulEquipmentAttributeFactor);
 
     public override void SetAttributeUpScale(float value) => SetAttributeUpScale(0, value);
 

@@ -203,10 +203,10 @@ public partial class NetworkDataManager
 
     private IEnumerator UploadChosen_IE()
     {
-        _failures = 0;
+        _missing.Clear();
         yield return StartCoroutine(UploadAllData_IE(asked: false));
         cloudSettled = true;
-        Notices.Warn(_failures == 0 ? KeptMessage : KeptNotUploadedMessage);
+        Notices.Warn(_missing.Count == 0 ? KeptMessage : KeptNotUploadedMessage);
     }
 
     private void TakeCloud(CloudCopy copy)
@@ -274,6 +274,7 @@ public partial class NetworkDataManager
             actor.InitUps();
             data.InitUps();
             data.player.attribute.SetBasesFromFinal(finals);
+            PlayerAttributeData.KeepBaseWithinLevel(data.player);
         }
         data.Save();
     }

@@ -6,11 +6,12 @@ using Xianlu.Game.Timing;
 namespace Xianlu.Game.Online;
 
 /// <summary>
-/// Keeps the whole cloud copy up to date while the game runs, not only the resources and the player: after each
-/// resource upload, every record that changed since the server last took it is sent (the equipment, the practice,
-/// the pets and puppets), then the progress record when its checkpoint changed, when this run has not yet sent it,
-/// or a minute after the last one. So another device restores the save as it was left, without the player ever
-/// pressing "上传云存档". Nothing of it runs before the start has settled what the cloud holds.
+/// Keeps the whole cloud copy up to date while the game runs, not only the resources: the attribute upload carries
+/// the records the attributes are made of, and after each resource upload this sends the rest when it changed since
+/// the server last took it (the magic equipment, the demon pets), then the progress record when its checkpoint
+/// changed, when this run has not yet sent it, or a minute after the last one. So another device restores the save
+/// as it was left, without the player ever pressing "上传云存档". Nothing of it runs before the start has settled
+/// what the cloud holds.
 /// </summary>
 public partial class NetworkDataManager
 {
@@ -22,45 +23,29 @@ public partial class NetworkDataManager
     /// <summary>A sync of the changed records or of the progress record is out.</summary>
     public bool isSyncing;
 
-    // What the server is known to hold of each record (by list); a record missing here is sent at the next sync.
-    private readonly Dictionary<string, string> _inCloud = new(StringComparer.Ordinal);
+    // The pets' levels as the server is known to hold them (the records' values are kept in _held); null: unknown.
+    private string? _petsInCloud;
     private (int Checkpoint, int Best)? _progressSent;
     private double _progressSentAt;
     private bool _askingSession;
 
-    private const string PetsKey = "pets";
-
-    // The records kept in the cloud besides the resources and the player, in the order of the whole upload; the demon
-    // pets go between the practice and the puppets.
-    private static IEnumerable<(CloudRecord Record, Func<int[]> Values)> Mirrored(ActorData actor, HomeData home) =>
+    // The records no attribute upload carries, in the order of the whole upload (the demon pets come after them).
+    private static IEnumerable<(CloudRecord Record, Func<int[]> Values)> Mirrored(ActorData actor) =>
     [
-        (CloudSave.Equipment0, () => CloudUpload.Equipment0Values(actor.equipment)),
-        (CloudSave.Equipment1, () => CloudUpload.Equipment1Values(actor.equipment)),
         (CloudSave.Equipment2, () => [actor.equipment.equipment2.level]),
-        (CloudSave.Equipment3, () => [actor.equipment.equipment3.level]),
-        (CloudSave.Practice, () => CloudUpload.PracticeValues(actor.practice)),
-        (CloudSave.Puppet, () => [.. home.puppet.levels]),
-        (CloudSave.SoulPet, () => CloudUpload.SoulpetValues(home.soulpet)),
     ];
 
     private static string PetsText(HomeData home) =>
         string.Join("|", home.demonpet.demonPetListArray.Select(l => string.Join(",", l.petList.Select(p => p.level))));
 
-    /// <summary>The save here is what the server holds now (it was compared, or this save wrote the copy last).</summary>
+    /// <summary>
+    /// The save here goes on as what the server holds (it was compared, it wrote the copy last, or the server holds
+    /// none): only what changes from now on is sent. The records of the attribute upload learn it on their own.
+    /// </summary>
     private void RememberInCloud()
     {
-        var actor = PlayerManager.actorData;
-        var home = PlayerManager.homeData;
-        foreach (var (record, values) in Mirrored(actor, home)) _inCloud[record.List] = Key(values());
-        _inCloud[PetsKey] = PetsText(home);
-    }
-
-    // One record's upload; once stored, the server is known to hold these values.
-    private IEnumerator Mirror(CloudRecord record, int[] values)
-    {
-        var request = NetworkManager.SendPost(Controller, record.UpdateAction, CloudUpload.Fields(PlayerName, record, values));
-        yield return request;
-        if (Stored(request, record.UpdateAction)) _inCloud[record.List] = Key(values);
+        foreach (var (record, values) in Mirrored(PlayerManager.actorData)) _held[record] = values();
+        _petsInCloud = PetsText(PlayerManager.homeData);
     }
 
     public IEnumerator SyncChanged_IE()
@@ -71,13 +56,13 @@ public partial class NetworkDataManager
         {
             var actor = PlayerManager.actorData;
             var home = PlayerManager.homeData;
-            foreach (var (record, read) in Mirrored(actor, home))
+            foreach (var (record, read) in Mirrored(actor))
             {
                 var values = read();
                 if (cloudHeld || !IsOnline) yield break;
-                if (_inCloud.GetValueOrDefault(record.List) != Key(values)) yield return StartCoroutine(Mirror(record, values));
+                if (!_held.TryGetValue(record, out var held) || !held.SequenceEqual(values)) yield return Upload(record, values);
             }
-            if (_inCloud.GetValueOrDefault(PetsKey) != PetsText(home) && !cloudHeld) yield return StartCoroutine(UploadDemonList());
+            if (_petsInCloud != PetsText(home) && !cloudHeld) yield return StartCoroutine(UploadDemonList());
             if (ProgressDue() && !cloudHeld) yield return StartCoroutine(UploadProgress_IE());
         }
         finally
@@ -131,6 +116,4 @@ public partial class NetworkDataManager
         MainGameManager.isOnline = false;
         Notices.Warn(ElsewhereMessage);
     }
-
-    private static string Key(int[] values) => string.Join(",", values);
 }

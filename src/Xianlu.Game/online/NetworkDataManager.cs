@@ -30,11 +30,18 @@ public partial class NetworkDataManager : Component
     /// <summary>The server answered "Null": it holds no such record for this player.</summary>
     public bool NullUser;
 
-    // While the player's own upload runs, its failures are counted and told once at its end; the uploads that run by
-    // themselves (after each save, level-up or recomputation) only log them, so that a server without the cloud save
-    // never covers the game with warnings at every save. Every download shows its failures (GetData).
+    // While the player's own upload runs, the steps the server has not taken are noted (a step sent again and taken
+    // is no longer missing) and told once at its end; the uploads that run by themselves (after each save, level-up
+    // or recomputation) only log them, so that a server without the cloud save never covers the game with warnings
+    // at every save. Every download shows its failures (GetData).
     private int _playerAsked;
-    private int _failures;
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+
+    // The values of each record the server holds as far as this run knows (it took them, or was read), and the
+    // attribute upload's turn.
+    private readonly Dictionary<CloudRecord, int[]> _held = [];
+    private bool _attributeUploading;
+    private bool _attributeUploadAgain;
 
     private static bool IsOnline => MainGameManager.isOnline;
 
@@ -71,10 +78,12 @@ public partial class NetworkDataManager : Component
         StartCoroutine(UploadResource_IE());
     }
 
+    /// <summary>Starts the attribute upload; while one runs, it runs once more at its end with the values of then.</summary>
     public void UploadPlayerAttributeReal(Player? player)
     {
         if (player == null || !IsOnline) return;
         if (cloudHeld) _attributesWaited = player;
+        else if (_attributeUploading) _attributeUploadAgain = true;
         else StartCoroutine(UploadPlayerAttributeReal_IE(player));
     }
 
@@ -140,7 +149,27 @@ public partial class NetworkDataManager : Component
         if (cloudSettled && !cloudHeld && !isSyncing && _playerAsked == 0) StartCoroutine(SyncChanged_IE());
     }
 
+    /// <summary>
+    /// The final attributes, one upload at a time. The records that make them (the equipment, the gas practice, the
+    /// soul pet, the puppets and the player record), taken in the same frame as the attributes, go first when they
+    /// changed since the server last held them: the server judges the attributes by those records. A bonus record is
+    /// read from the server first and sent only when the server's is behind it in no field, so that a device with a
+    /// fresh save never brings down what another device uploaded (the whole upload, asked for, sends everything).
+    /// </summary>
     public IEnumerator UploadPlayerAttributeReal_IE(Player player)
+    {
+        while (_attributeUploading) yield return null;
+        _attributeUploading = true;
+        do
+        {
+            _attributeUploadAgain = false;
+            yield return StartCoroutine(UploadAttributesOnce(player));
+        }
+        while (_attributeUploadAgain && !IsDestroyed);
+        _attributeUploading = false;
+    }
+
+    private IEnumerator UploadAttributesOnce(Player player)
     {
         yield return WaitForFixedUpdate.Instance;
         yield return new WaitForSeconds(1f);
@@ -165,17 +194,40 @@ public partial class NetworkDataManager : Component
             _attributesWaited = player;
             yield break;
         }
+        var build = CloudUpload.Build(PlayerManager.actorData.equipment, PlayerManager.actorData.practice, PlayerManager.homeData, PlayerManager.player);
+        var attributes = CloudUpload.AttributeValues(player);
+        foreach (var (record, values) in build)
+        {
+            if (_held.TryGetValue(record, out var held) && held.SequenceEqual(values)) continue;
+            if (record != CloudSave.PlayerInfo)
+            {
+                var read = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(record.List));
+                yield return read;
+                if (read.Error != null || read.Text == ReplyFormat.False) continue;
+                if (HeldRecord(record, read.Text) is { } stored)
+                {
+                    _held[record] = stored;
+                    if (stored.SequenceEqual(values)) continue;
+                    if (stored.Where((value, i) => values[i] < value).Any())
+                    {
+                        log.Info($"the cloud's {record.List} is ahead of this save in some field; it is left as it is");
+                        continue;
+                    }
+                }
+            }
+            log.Info(record.UpdateAction);
+            yield return Upload(record, values);
+        }
         log.Info("UploadPlayerAttributeReal");
         var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
-            CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, CloudUpload.AttributeValues(player)));
+            CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, attributes));
         yield return real;
         if (real.Error == null && real.Text == ReplyFormat.False)
         {
-            Report(AttributeUploadFailedMessage);
+            Report(AttributeUploadFailedMessage, CloudSave.AttributeRealAction);
             AskSession();
         }
-        log.Info(CloudSave.PlayerInfo.UpdateAction);
-        yield return Upload(CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(PlayerManager.player));
+        else if (real.Error == null) _missing.Remove(CloudSave.AttributeRealAction);
         log.Info("UpdateBoundary");
         yield return StartCoroutine(Guarded(CheckSystemBoundary()));
     }
@@ -203,61 +255,77 @@ public partial class NetworkDataManager : Component
     {
         var home = PlayerManager.homeData;
         var pets = home.demonpet;
-        var text = PetsText(home);
-        if (pets.demonPetListArray.Sum(l => l.length) > 0)
+        return UploadDemonList(pets.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, pets) : null, PetsText(home));
+    }
+
+    // The pets' form, taken with their levels (the cloud's copy holds those once the server took it).
+    private IEnumerator UploadDemonList(FieldItem[]? fields, string levels)
+    {
+        if (fields != null)
         {
-            var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, CloudUpload.DemonPets(PlayerName, pets));
+            var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, fields);
             yield return request;
             if (request.Error != null || request.Text == ReplyFormat.False)
             {
                 GameObject.World.Log.Error("服务器链接失败");
-                Report(NetworkManager.ConnectionFailedMessage);
+                Report(NetworkManager.ConnectionFailedMessage, CloudPets.UpdateAction);
                 if (request.Error == null) AskSession();
             }
-            else _inCloud[PetsKey] = text;
+            else
+            {
+                _petsInCloud = levels;
+                _missing.Remove(CloudPets.UpdateAction);
+            }
         }
         // No pets: nothing to send, and nothing the cloud's copy would lack.
-        else _inCloud[PetsKey] = text;
+        else _petsInCloud = levels;
         yield return null;
     }
 
     /// <summary>
-    /// The whole save, one request after another, then the progress record; a failed step does not stop the rest.
-    /// Asked for by the player, it is told at the end whether everything arrived.
+    /// The whole save, one request after another, every value taken when it starts: the records, the demon pets, the
+    /// player record, the final attributes, then the attribute upload, the resources and the progress record. A failed
+    /// step does not stop the rest; asked for by the player, it is told at the end whether everything arrived.
     /// </summary>
     public IEnumerator UploadAllData_IE(bool asked = true)
     {
         _playerAsked++;
-        if (asked) _failures = 0;
+        if (asked) _missing.Clear();
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
-        foreach (var (record, values) in Mirrored(actor, home).Take(5))
-        {
-            GameObject.World.Log.Info(record.UpdateAction);
-            yield return StartCoroutine(Mirror(record, values()));
-        }
+        var player = PlayerManager.player;
+        (CloudRecord Record, int[] Values)[] records =
+        [
+            (CloudSave.Equipment0, CloudUpload.Equipment0Values(actor.equipment)), (CloudSave.Equipment1, CloudUpload.Equipment1Values(actor.equipment)),
+            (CloudSave.Equipment2, [actor.equipment.equipment2.level]), (CloudSave.Equipment3, [actor.equipment.equipment3.level]),
+            (CloudSave.Practice, CloudUpload.PracticeValues(actor.practice)),
+        ];
+        (CloudRecord Record, int[] Values)[] after =
+        [
+            (CloudSave.Puppet, [.. home.puppet.levels]), (CloudSave.SoulPet, CloudUpload.SoulpetValues(home.soulpet)),
+            (CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(player)), (CloudSave.Attribute, CloudUpload.AttributeValues(player)),
+        ];
+        var pets = home.demonpet.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, home.demonpet) : null;
+        var levels = PetsText(home);
+        foreach (var (record, values) in records) yield return Logged(record, values);
         GameObject.World.Log.Info("UploadDemonList");
-        yield return StartCoroutine(UploadDemonList());
-        foreach (var (record, values) in Mirrored(actor, home).Skip(5))
-        {
-            GameObject.World.Log.Info(record.UpdateAction);
-            yield return StartCoroutine(Mirror(record, values()));
-        }
-        yield return Logged(CloudSave.Attribute, CloudUpload.AttributeValues(PlayerManager.player));
-        yield return StartCoroutine(UploadPlayerAttributeReal_IE(PlayerManager.player));
+        yield return StartCoroutine(UploadDemonList(pets, levels));
+        foreach (var (record, values) in after) yield return Logged(record, values);
+        yield return StartCoroutine(UploadPlayerAttributeReal_IE(player));
         GameObject.World.Log.Info("UploadResource_IE");
         isUploadResource = true;
         yield return StartCoroutine(UploadResource_IE());
         yield return StartCoroutine(UploadProgress_IE());
         Notices.SetOverlay(false);
         _playerAsked--;
-        if (asked) Notices.Warn(_failures == 0 ? UploadedMessage : UploadIncompleteMessage);
+        if (asked) Notices.Warn(_missing.Count == 0 ? UploadedMessage : UploadIncompleteMessage);
     }
 
-    private void Report(string message)
+    // A step the server did not take: noted while the player's own upload runs, else logged.
+    private void Report(string message, string action)
     {
-        if (_playerAsked > 0) _failures++;
+        if (_playerAsked > 0) _missing.Add(action);
         else GameObject.World.Log.Error(message);
     }
 
@@ -267,15 +335,24 @@ public partial class NetworkDataManager : Component
         return Upload(record, values);
     }
 
-    // The record's upload: "id_player" with the logged-in player's name, then the record's values.
-    private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values) =>
-        StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, values), record.UpdateAction));
+    // The record's upload: "id_player" with the logged-in player's name, then the record's values. What the server
+    // took is remembered, so that the attribute upload sends a record again only once it changed.
+    private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values)
+    {
+        var sent = values.ToArray();
+        _held.Remove(record);
+        return StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, sent), record.UpdateAction, () => _held[record] = sent));
+    }
 
-    private IEnumerator Upload_IE(FieldItem[] fields, string action)
+    // The values of a record as the server's reply holds them; null for "Null" (none yet) or a reply without them.
+    private static int[]? HeldRecord(CloudRecord record, string reply) =>
+        NetworkManager.AnalysisData(reply) is { } fields && CloudRow.TryGetInts(fields, record.List, record.Fields, out var values) ? values : null;
+
+    private IEnumerator Upload_IE(FieldItem[] fields, string action, Action? taken = null)
     {
         var request = NetworkManager.SendPost(Controller, action, fields);
         yield return request;
-        Stored(request, action);
+        if (Stored(request, action)) taken?.Invoke();
     }
 
     // Whether the server stored an upload; its failure is reported.
@@ -283,17 +360,21 @@ public partial class NetworkDataManager : Component
     {
         if (request.Error != null)
         {
+            // An upload that runs by itself leaves a server that does not answer to ServerLink, which logs the loss
+            // once (and shows it on screen) instead of two lines for each of the uploads that follow every save.
+            if (_playerAsked == 0 && ServerLink.Unanswered(request.Error)) return false;
             GameObject.World.Log.Error("服务器链接失败");
-            Report(NetworkManager.ConnectionFailedMessage);
+            Report(NetworkManager.ConnectionFailedMessage, action);
             return false;
         }
         if (request.Text == ReplyFormat.False)
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
-            Report(NetworkManager.RefusedMessage);
+            Report(NetworkManager.RefusedMessage, action);
             AskSession();
             return false;
         }
+        _missing.Remove(action);
         return true;
     }
 }

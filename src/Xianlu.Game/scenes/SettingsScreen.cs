@@ -11,13 +11,13 @@ namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, sound, the account (log out), the save (export, import, daily
-/// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// backups, the cloud copy), the statistics, delete all data and quit (each after a confirmation), and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
     public static readonly string[] HdrOptions = ["关闭", "开启"];
 
-    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Sizes.Select(s => $"{s.Width} × {s.Height}")];
+    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Entries];
 
     /// <summary>Builds the screen (hidden) under <paramref name="screens"/>, with the statistics screen beside it; returns the settings window.</summary>
     public static GameObject Build(GameObject screens)
@@ -65,7 +65,7 @@ public static class SettingsScreen
         var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 950, 480, 80), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
         var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);
-        quit.GameObject.AddComponent<BE_QuitGame>();
+        quit.GameObject.AddComponent<BE_ConfirmQuitGame>();
         UiKit.Label(content, "Version", r => r.Box(0, 1045, 996, 50), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
         // The community group number fetched by the shop screen, without asking the server again.
         var group = UiKit.Child(content, "QQ Group", r => r.Box(0, 1095, 996, 50));

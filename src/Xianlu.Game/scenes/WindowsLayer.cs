@@ -32,8 +32,9 @@ public static class WindowsLayer
         var (window, panel) = Window(layer, "Resource Window", 900, 1220);
         var title = Title(panel);
         var content = Entries(panel);
-        var preview = UiKit.Label(panel, "Preview", r => r.Row(790, 130, 40, 40), "", 40, TextAnchor.MiddleCenter);
-        var hint = UiKit.Label(panel, "Hint", r => r.Row(930, 60, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        // What the purchase gives, up to four lines of numbers before → after.
+        var preview = UiKit.Label(panel, "Preview", r => r.Row(776, 224, 40, 40), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(1002, 56, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
         var cost = window.AddComponent<ResourceWindow>(w =>
         {

@@ -40,9 +40,15 @@ public class BE_OpenResourceWindow : ButtonEventBase
     /// <summary>Every amount = base × (level, or 1 for level 0) × <see cref="Interest"/>, truncated.</summary>
     public virtual void SetReduceValues(int level)
     {
-        var factor = (level != 0 ? level : 1) * Interest;
+        var factor = Protocol.Rules.UpgradeCost.Factor(level) * Interest;
         foreach (var item in ResourceRequests) item?.SetScale(factor);
     }
+
+    /// <summary>
+    /// Whether a store can pay the base price at <paramref name="level"/> (interest 1): a scaled amount past
+    /// int.MaxValue saturates there, which a full store could pay, so the exact price decides.
+    /// </summary>
+    public bool Payable(int level) => Protocol.Rules.UpgradeCost.Payable(ResourceRequests.SelectMany(r => r?.source ?? []), level);
 
     public override void OnClick()
     {

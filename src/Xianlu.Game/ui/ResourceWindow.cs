@@ -34,6 +34,8 @@ public class ResourceWindow : IconViewWindow
 
     public override string defaultTitle => "需求";
 
+    private readonly List<(IconTextItem Entry, ResourceType Type, int Slot, int Needed)> _priced = [];
+
     public void Init()
     {
         self = this;
@@ -88,13 +90,24 @@ public class ResourceWindow : IconViewWindow
     /// <summary>Each entry of a price shows what the player owns of it against what is asked.</summary>
     protected override void Decorate(IconTextItem entry, ResourceType type, int slot, int value)
     {
-        var owned = PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
-        entry.SetOwned(owned, value);
+        _priced.Add((entry, type, slot, value));
+        entry.SetOwned(Owned(type, slot), value);
+    }
+
+    // The timers and the fights pay while the window is open: the owned counts follow the stores every frame.
+    public override void Update()
+    {
+        _priced.RemoveAll(p => !iconTextList.Contains(p.Entry));
+        foreach (var (entry, type, slot, needed) in _priced) entry.SetOwned(Owned(type, slot), needed);
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
+        _priced.Clear();
         RemoveAllListener();
     }
+
+    private static int Owned(ResourceType type, int slot) =>
+        PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
 }

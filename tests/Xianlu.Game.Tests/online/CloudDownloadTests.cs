@@ -33,12 +33,16 @@ public class CloudDownloadTests
         }
     }
 
-    /// <summary>The player's final attributes are the copy's, but for the rounding of a base value times its bonus.</summary>
+    /// <summary>
+    /// The player's final attributes are the copy's, but for the rounding of a base value times its bonus, and for a
+    /// base value kept within what the player's level can grow.
+    /// </summary>
     internal static void AssertFinalAttributes(int[] finals, Xianlu.Game.Character.Player player)
     {
         var here = CloudUpload.AttributeValues(player);
         for (var i = 0; i < finals.Length; i++)
         {
+            if (player.attribute.items[i] == Protocol.Rules.PlayerGrowth.MaxBase(player.level, i)) continue;
             var factor = player.attribute.attributeUp.GetValue(i) + 1f;
             Assert.InRange(here[i], finals[i] - (int)Math.Ceiling(factor), finals[i]);
         }
@@ -107,20 +111,16 @@ public class CloudDownloadTests
         w.Cloud.DownloadData();
         Serve(w, Save);
         PlayerManager.player.pkRank = 4;
+        var cloud = new CopyServer(Save);
         w.Scene.Click("Save Compare Window/Choose Left");
-        for (var i = 0; i < 40 && (w.Cloud.isUploadResource || SceneDriver.Warning.Length == 0); i++)
-        {
-            foreach (var r in w.Http.Sent.Where(r => !r.Handle.IsDone && r.Url.Contains("/Data/", StringComparison.Ordinal)).ToList())
-            {
-                r.Handle.Complete(r.Url.EndsWith("/SelectAll", StringComparison.Ordinal) ? "step_id=1;<br/>;" : "True");
-            }
-            w.Scene.Run(0.3);
-        }
+        cloud.Answer(w.Http, w.Scene, 12);
         Assert.Equal(NetworkDataManager.KeptMessage, SceneDriver.Warning);
-        Assert.Equal("84", w.Http.To("Data/UpdateResourceBase").Last().Fields["magic"]);
-        Assert.Equal("1", w.Http.To("Data/UpdatePlayerInfo").Last().Fields["lv"]);
+        // What went up is the save here (84 and what the fights since paid), not the copy's 200 nor its Lv33.
+        var magic = PlayerManager.resourceData.basis[1];
+        Assert.InRange(magic, 84, 100);
+        Assert.Equal(magic, cloud.Field("resource_base", "magic"));
+        Assert.Equal((1, 0), (cloud.Field("player_info", "lv"), cloud.Field("actor_equipment_0", "weapon_lv")));
         Assert.Single(w.Http.To("Data/UpdateEquipment0"));
-        Assert.Equal(84, PlayerManager.resourceData.basis[1]);
     }
 
     [Fact]
@@ -203,7 +203,11 @@ public class CloudDownloadTests
 
         var w = new CloudWorld(store: store);
         var download = Assert.Single(w.Lists("resource_base")).Handle;
-        if (reply == null) download.Fail("Connection refused");
+        if (reply == null)
+        {
+            download.Fail("Connection refused");
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else download.Complete(reply);
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);
