@@ -85,7 +85,7 @@ public class CloudTrustFlowTests
     private static void Settled(HeadlessGame game) =>
         game.StepUntil(() => game.SceneName == GameScenes.MainScene && NetworkDataManager.self is { cloudSettled: true, isDownloading: false }, "the start's look at the cloud copy");
 
-    private static bool Idle() => NetworkDataManager.self is { isUploadResource: false, isSyncing: false };
+    private static bool Idle() => NetworkDataManager.self is { isUploadResource: false, isSyncing: false, isUploadAttribute: false };
 
     private static T In<T>(HeadlessGame game, Func<T> read)
     {

@@ -43,6 +43,9 @@ public partial class NetworkDataManager : Component
     private bool _attributeUploading;
     private bool _attributeUploadAgain;
 
+    /// <summary>An attribute upload runs, or waits to run once more.</summary>
+    public bool isUploadAttribute => _attributeUploading || _attributeUploadAgain;
+
     private static bool IsOnline => MainGameManager.isOnline;
 
     private static string PlayerName => PlayerManager.player.name;
