@@ -88,15 +88,14 @@ public partial class NetworkDataManager
                 Hold();
                 continue;
             }
-            if (_fetched == Fetched.Nothing && record == CloudSave.ResourceBase)
-            {
-                // "Null" is no failure: a player who never uploaded has no cloud copy yet.
-                NullUser = true;
-                GameObject.World.Log.Info(NoCloudResourcesLog);
-            }
+            // "Null" is no failure: a player who never uploaded has no cloud copy yet, and this save becomes it. A copy
+            // that could not be read is not known to be this save's: the next start looks again.
+            var none = _fetched == Fetched.Nothing && record == CloudSave.ResourceBase;
+            NullUser = none;
+            if (none) GameObject.World.Log.Info(NoCloudResourcesLog);
             else GameObject.World.Log.Error(ResourceFallbackLog);
             stores.ReadLocaltion();
-            GoOnHere();
+            GoOnHere(settled: none);
             yield break;
         }
         yield return StartCoroutine(Fetch(copy, CloudSave.Progress.List, quiet: true));

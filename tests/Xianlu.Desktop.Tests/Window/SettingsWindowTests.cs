@@ -108,8 +108,9 @@ public sealed class SettingsWindowTests
             click Debug Toggle
             click Debug Speed 20
             waittext 您获得了
+            click Debug Speed 1
             click Debug Toggle
-            seconds 3
+            seconds 2
             click Tab 设置
             waitfor Settings Screen
             click Import Path

@@ -214,6 +214,12 @@ public class CloudDownloadTests
         Assert.Equal(saved, PlayerManager.resourceData.basis.ToArray());
         TestErrors.Expect(NetworkDataManager.ResourceFallbackLog);
         Assert.Empty(w.Lists("resource_actor"));
+        // A copy that could not be read is not claimed: the run sends no progress record, so the next start looks again.
+        Assert.False(w.Cloud.cloudSettled);
+        PlayerManager.resourceData.AddGoldResource(1);
+        w.PastTheStart();
+        Assert.NotEmpty(w.Http.To("Data/UpdateResourceBase"));
+        Assert.Empty(w.Http.To("Data/UpdateProgress"));
         GC.KeepAlive(first);
     }
 }
