@@ -40,9 +40,41 @@ public class BE_OpenResourceWindow : ButtonEventBase
     /// <summary>Every amount = base × (level, or 1 for level 0) × <see cref="Interest"/>, truncated.</summary>
     public virtual void SetReduceValues(int level)
     {
-        var factor = (level != 0 ? level : 1) * Interest;
+        var factor = CostScale.Factor(level, Interest);
         foreach (var item in ResourceRequests) item?.SetScale(factor);
     }
+
+    /// <summary>What <see cref="RepeatLimit"/> answers for a purchase bought one at a time (goods, a blessing, a promotion roll).</summary>
+    public const int NotRepeated = -1;
+
+    /// <summary>What <see cref="RepeatLimit"/> answers when nothing stops the purchases (an equipment or puppet level).</summary>
+    public const int NoLimit = int.MaxValue;
+
+    /// <summary>
+    /// How many of this purchase may now follow one another from the cost window (bought ×1, ×10 or as many as can
+    /// be paid): 0 while the next one would be refused (a cap reached, a pet away), <see cref="NoLimit"/> when
+    /// nothing stops them, <see cref="NotRepeated"/> for a purchase that is bought one at a time.
+    /// </summary>
+    public virtual int RepeatLimit() => NotRepeated;
+
+    /// <summary>The cost level of the purchase <paramref name="ahead"/> purchases after the next one (0: the next), as the button itself would set it then.</summary>
+    public virtual int CostLevelAhead(int ahead) => 0;
+
+    /// <summary>What a run of <paramref name="count"/> purchases changes ("Lv 3 → Lv 13"); "" to show the next purchase's <see cref="Preview()"/>.</summary>
+    public virtual string RunPreview(int count) => "";
+
+    public bool IsRepeated => RepeatLimit() != NotRepeated;
+
+    /// <summary>The price of purchase <paramref name="ahead"/> of a run (0: the next), priced as that purchase would be on its own.</summary>
+    public ResourceItemStruct[] PriceAhead(int ahead) => CostScale.Price(ResourceRequests, CostLevelAhead(ahead), Interest);
+
+    /// <summary>The next purchase of a repeated kind is allowed and its whole price is owned: the button's badge.</summary>
+    public bool AffordsNext() =>
+        PlayerManager.hasRecords && RepeatLimit() > 0 && CostScale.Affords(ResourceRequests, CostLevelAhead(0), Interest, Owned);
+
+    /// <summary>What the player owns of slot <paramref name="slot"/> of a store (0 without records).</summary>
+    public static int Owned(ResourceType type, int slot) =>
+        PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
 
     public override void OnClick()
     {
@@ -58,6 +90,7 @@ public class BE_OpenResourceWindow : ButtonEventBase
             window.AddReduceFailAction(OnRequestFail);
             window.AddReduceOverAction(OnRequestOver);
             hadRequest = true;
+            window.Buyer = this;
         }
         window.Opener = this;
         window.OpenWindow(ResourceRequests);

@@ -46,6 +46,24 @@ public class BE_UpBoundaryLevel : BE_OpenResourceWindow
         return now.stepName + now.levelName + " → " + next.stepName + next.levelName + (next.level >= AttributeLevelType.Highest ? "\n巅峰可挑战境界首领" : "");
     }
 
+    /// <summary>The realm levels left below 巅峰 (past it a breakthrough is needed).</summary>
+    public override int RepeatLimit() =>
+        PlayerManager.hasRecords ? Math.Max(0, (int)AttributeLevelType.Highest - (int)PlayerManager.player.boundary.level) : 0;
+
+    public override int CostLevelAhead(int ahead)
+    {
+        var now = PlayerManager.player.boundary;
+        return CostLevel(new Boundary(now.step, now.level + ahead));
+    }
+
+    public override string RunPreview(int count)
+    {
+        if (!PlayerManager.hasRecords) return "";
+        var now = PlayerManager.player.boundary;
+        var then = new Boundary(now.step, now.level + count);
+        return now.stepName + now.levelName + " → " + then.stepName + then.levelName;
+    }
+
     public override void OnRequestSuccess()
     {
         var menu = Menu ?? BoundaryMenu.self;

@@ -48,4 +48,15 @@ public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
 
     /// <summary>holes + level / 3 of the demon piece.</summary>
     public static int CostLevel(int index) => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 3;
+
+    /// <summary>The holes left to punch into this button's piece.</summary>
+    public override int RepeatLimit() =>
+        PlayerManager.hasRecords && index is >= 0 and < EquipmentData.DemonCount ? Math.Max(0, EquipmentData.EquipmentDemon.additionalMax - Equipment.equipment1[index].additional) : 0;
+
+    public override int CostLevelAhead(int ahead) => CostLevel(index) + ahead;
+
+    public override string RunPreview(int count) =>
+        PlayerManager.hasRecords && index is >= 0 and < EquipmentData.DemonCount
+            ? "妖器开孔 " + Equipment.equipment1[index].additional + " → " + (Equipment.equipment1[index].additional + count)
+            : "";
 }

@@ -30,13 +30,35 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
     /// <summary>quality + level / 2 for a normal piece, holes + level / 2 for a demon piece, level / 2 otherwise.</summary>
     public void SetReduceValues() => SetReduceValues(CostLevel(kind, index));
 
-    public static int CostLevel(EquipmentKindType kind, int index) => kind switch
+    public static int CostLevel(EquipmentKindType kind, int index) => CostLevel(kind, index, 0);
+
+    /// <summary>The cost level once <paramref name="ahead"/> more levels are bought (the quality and holes stay).</summary>
+    public static int CostLevel(EquipmentKindType kind, int index, int ahead) => kind switch
     {
-        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + Equipment.equipment0[index].level / 2,
-        EquipmentKindType.Demon => Equipment.equipment1[index].additional + Equipment.equipment1[index].level / 2,
-        EquipmentKindType.Magic => Equipment.equipment2.level / 2,
-        _ => Equipment.equipment3.level / 2,
+        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + (Equipment.equipment0[index].level + ahead) / 2,
+        EquipmentKindType.Demon => Equipment.equipment1[index].additional + (Equipment.equipment1[index].level + ahead) / 2,
+        EquipmentKindType.Magic => (Equipment.equipment2.level + ahead) / 2,
+        _ => (Equipment.equipment3.level + ahead) / 2,
     };
+
+    /// <summary>Levels have no limit.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? NoLimit : 0;
+
+    public override int CostLevelAhead(int ahead) => CostLevel(kind, index, ahead);
+
+    public override string RunPreview(int count)
+    {
+        if (!PlayerManager.hasRecords) return "";
+        var (name, level) = kind switch
+        {
+            EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount => (TextManager.GetEq0Name(index), Equipment.equipment0[index].level),
+            EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount => ("妖器", Equipment.equipment1[index].level),
+            EquipmentKindType.Magic => ("法器", Equipment.equipment2.level),
+            EquipmentKindType.Soul => ("灵器", Equipment.equipment3.level),
+            _ => ("", 0),
+        };
+        return name == "" ? "" : name + " Lv " + level + " → Lv " + ((long)level + count);
+    }
 
     /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after.</summary>
     public override string Preview()

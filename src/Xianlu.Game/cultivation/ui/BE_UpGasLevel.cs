@@ -41,6 +41,15 @@ public class BE_UpGasLevel : BE_OpenResourceWindow
         return "聚气 " + TextManager.GetAttributeLevelName(Level) + " → " + TextManager.GetAttributeLevelName(next) + "\n新增" + PracticeData.Gas.GetGainName(next) + "加成";
     }
 
+    /// <summary>The levels left below 巅峰.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? Math.Max(0, (int)AttributeLevelType.Highest - (int)Level) : 0;
+
+    public override int CostLevelAhead(int ahead) => (int)Level + ahead;
+
+    public override string RunPreview(int count) => PlayerManager.hasRecords
+        ? "聚气 " + TextManager.GetAttributeLevelName(Level) + " → " + TextManager.GetAttributeLevelName((int)Level + count)
+        : "";
+
     public override void OnRequestSuccess()
     {
         if (GasMenu != null) GasMenu.UpGas();

@@ -40,6 +40,21 @@ public class BE_UpMagicLevel : BE_OpenResourceWindow
         return level >= AttributeLevelType.Highest ? "" : "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + 1);
     }
 
+    /// <summary>The levels the selected magic has left below 巅峰.</summary>
+    public override int RepeatLimit() =>
+        MagicMenu != null && PlayerManager.hasRecords ? Math.Max(0, (int)AttributeLevelType.Highest - (int)MagicMenu.Selected.level) : 0;
+
+    /// <summary>The learned magics: the stored count for the next level, recounted (as a purchase recounts it) for the ones after.</summary>
+    public override int CostLevelAhead(int ahead) =>
+        ahead == 0 ? MagicLevel : PlayerManager.actorData.practice.magics.Count(m => m.level != AttributeLevelType.None);
+
+    public override string RunPreview(int count)
+    {
+        if (MagicMenu == null || !PlayerManager.hasRecords) return "";
+        var level = MagicMenu.Selected.level;
+        return "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + count);
+    }
+
     public override void OnRequestSuccess()
     {
         MagicMenu?.UpMagicLevel();

@@ -37,6 +37,17 @@ public class BE_UpDemonPetLevel : BE_OpenResourceWindow
         SetPrice();
     }
 
+    /// <summary>The levels the selected pet has left below its realm's cap; none while it is away.</summary>
+    public override int RepeatLimit() =>
+        DemonMenu.self?.SelectedPet is { isExplore: false } pet ? Math.Max(0, DemonPetRules.LevelCap(pet.boundary) - pet.level) : 0;
+
+    /// <summary>The float cost level truncated, as the float form of the price setter does.</summary>
+    public override int CostLevelAhead(int ahead) =>
+        DemonMenu.self?.SelectedPet is { } pet ? Core.Amount.Scale(1, DemonPetRules.LevelPrice(pet.boundary, pet.level + ahead)) : 0;
+
+    public override string RunPreview(int count) =>
+        DemonMenu.self?.SelectedPet is { } pet ? "大妖 Lv " + pet.level + " → Lv " + ((long)pet.level + count) : "";
+
     /// <summary>The cost level of the pet's next level (<see cref="DemonPetRules.LevelPrice"/>).</summary>
     public static float CostLevel(DemonPet pet) => DemonPetRules.LevelPrice(pet.boundary, pet.level);
 

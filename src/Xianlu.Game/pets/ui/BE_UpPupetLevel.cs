@@ -27,6 +27,14 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
         SetReduceValues(Level);
     }
 
+    /// <summary>Puppet levels have no limit.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? NoLimit : 0;
+
+    public override int CostLevelAhead(int ahead) => Level + ahead;
+
+    public override string RunPreview(int count) =>
+        PlayerManager.hasRecords ? PuppetData.GetPupetName(index) + "傀儡 Lv " + Level + " → Lv " + ((long)Level + count) : "";
+
     public override void OnRequestSuccess()
     {
         if (PupetMenu != null) PupetMenu.UpPupetLevel(index);

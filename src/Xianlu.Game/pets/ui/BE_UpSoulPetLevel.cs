@@ -35,6 +35,13 @@ public class BE_UpSoulPetLevel : BE_OpenResourceWindow
         base.OnClick();
     }
 
+    /// <summary>The levels left below the quality's top level.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? Math.Max(0, SoulPet.MaxLevel - SoulPet.level) : 0;
+
+    public override int CostLevelAhead(int ahead) => CostLevel + ahead;
+
+    public override string RunPreview(int count) => PlayerManager.hasRecords ? "灵宠 Lv " + SoulPet.level + " → Lv " + ((long)SoulPet.level + count) : "";
+
     public override void OnRequestSuccess()
     {
         if (SoulPetMenu != null) SoulPetMenu.UpSoulPetLevel();
