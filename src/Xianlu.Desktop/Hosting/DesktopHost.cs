@@ -95,13 +95,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
-        var display = new WindowDisplay();
+        var display = new WindowDisplay(settings.WindowWidth > 0 && settings.WindowHeight > 0);
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
         Mark(log, "server ready");
         var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
+        var measurer = new AtlasTextMeasurer(atlas);
         var transport = new SwitchableHttpTransport(http);
         if (embedded is { Offline: true }) transport.GoOffline();
         // A server inside the game that stops on its own sends the game offline; it never ends the game.
@@ -116,7 +117,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = transport,
             DeviceClock = shifted ?? machine,
-            TextMeasurer = new AtlasTextMeasurer(atlas),
+            TextMeasurer = measurer,
             Audio = sound ?? (IAudio)new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
@@ -136,7 +137,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
             var input = new InputPump(hook);
-            return Loop(world, renderer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, measurer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -177,7 +178,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, AtlasTextMeasurer measurer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -192,7 +193,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
-        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Resize(world, renderer, measurer);
         Raylib.BeginDrawing();
         renderer.Draw(world);
         renderer.Present(whole: true);
@@ -214,7 +215,7 @@ public sealed class DesktopHost(DesktopSettings settings)
                 world.NotifyPause(paused);
                 exposed = true;
             }
-            renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Resize(world, renderer, measurer);
             input.Poll(world.Ui, renderer.Viewport);
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
@@ -277,6 +278,17 @@ public sealed class DesktopHost(DesktopSettings settings)
             stats.WriteScreenText(world, Path.Combine(settings.DataFolder, FrameStats.ScreenTextFile));
         }
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    // The canvas follows the window's shape and the smallest text its size: the renderer, the measurer and the world's
+    // layouts all see the same, before input is read.
+    private static void Resize(World world, UiRenderer renderer, AtlasTextMeasurer measurer)
+    {
+        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = renderer.Viewport;
+        world.Ui.SetCanvas(viewport.CanvasWidth, viewport.CanvasHeight);
+        world.Ui.MinimumFontSize = viewport.MinimumFontSize;
+        measurer.MinimumSize = viewport.MinimumFontSize;
     }
 
     private static void Wait(FrameTimer timer, RealClock clock)

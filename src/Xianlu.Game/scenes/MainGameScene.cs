@@ -15,8 +15,9 @@ using Xianlu.Game.Economy.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The main scene on the portrait canvas: the three resource bars at the top, the realm strip, the fight stage
-/// (player left, enemy right), the fight log, and the bottom tabs that open the realm and checkpoint screens.
+/// The main scene, built on the portrait canvas: the three resource bars at the top, the realm strip, the fight stage
+/// (player left, enemy right), the fight log, and the bottom tabs that open the screens over the fight. A landscape
+/// window shows the same objects in columns (<see cref="MainSceneLayout"/>).
 /// </summary>
 public static class MainGameScene
 {
@@ -30,7 +31,7 @@ public static class MainGameScene
 
     public static void Build(Scene scene)
     {
-        var root = UiKit.Screen("Main Game");
+        var root = UiKit.Screen("Main Game", portraitOnly: false);
         // The initialiser comes first so that the records exist before any view wakes.
         new GameObject("Scene Awake", root).AddComponent<SceneAwake>();
         // The cloud save is registered before the records are read: reading the resources asks it for the cloud copy.
@@ -70,6 +71,17 @@ public static class MainGameScene
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
         // Credits the time away at the start and at every return.
         OfflineRewardWindow.Build(root);
+        // Last, once everything it moves has its designed place.
+        root.AddComponent<MainSceneLayout>(l =>
+        {
+            l.Resources = root.Find("Resources");
+            l.Strip = root.Find("Realm Strip");
+            l.Stage = root.Find("Fight Stage");
+            l.Log = log;
+            l.Screens = screens;
+            l.Tabs = tabs;
+            l.Corner = root.Find("Corner");
+        });
     }
 
     private static void BuildResourceBars(GameObject root)

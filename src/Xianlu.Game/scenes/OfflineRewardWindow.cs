@@ -28,6 +28,7 @@ public static class OfflineRewardWindow
         var window = UiKit.Child(layer, "Offline Reward Loger", r => r.Fill());
         window.AddComponent<Image>(i => i.Color = WindowsLayer.Backdrop);
         var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, 960, 1640));
+        panel.AddComponent<FitInArea>();
         UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>离线收益</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var table = UiKit.Panel(panel, "Tally", r => r.Row(110, RowHeight * OfflineTallyView.Rows.Length + 90, 40, 40), UiColor.Hex("#EFE3C4"));
         var values = new List<Text>();

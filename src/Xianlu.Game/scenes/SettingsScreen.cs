@@ -17,7 +17,7 @@ public static class SettingsScreen
 {
     public static readonly string[] HdrOptions = ["关闭", "开启"];
 
-    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Sizes.Select(s => $"{s.Width} × {s.Height}")];
+    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Entries];
 
     /// <summary>Builds the screen (hidden) under <paramref name="screens"/>, with the statistics screen beside it; returns the settings window.</summary>
     public static GameObject Build(GameObject screens)

@@ -31,6 +31,7 @@ public static class PostgresSchema
         PlayersAndLadder,
         WorldAndRewards,
         PurchaseIds,
+        Claims,
     ];
 
     public static int Version => Steps.Length;
@@ -229,6 +230,34 @@ public static class PostgresSchema
                 purchase_id text NOT NULL,
                 refunded    boolean NOT NULL,
                 PRIMARY KEY (account_id, purchase_id)
+            );
+            """, cancellation);
+
+    /// <summary>Step 6. The PK opponents fetched for a challenge, the rank of each player's last PK list and each player's world boss blows of the day, as in the SQLite file.</summary>
+    private static Task Claims(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE pk_challenges (
+                account_id bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                opponent   text NOT NULL,
+                fetched_at bigint NOT NULL,
+                lv         integer NOT NULL,
+                health     integer NOT NULL,
+                attack     integer NOT NULL,
+                defense    integer NOT NULL,
+                speed      integer NOT NULL,
+                crit       integer NOT NULL,
+                critdamage integer NOT NULL,
+                PRIMARY KEY (account_id, opponent)
+            );
+            CREATE TABLE pk_lists (
+                account_id bigint PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                pk_rank    integer NOT NULL,
+                listed_at  bigint NOT NULL
+            );
+            CREATE TABLE boss_challenges (
+                account_id bigint PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                day        bigint NOT NULL,
+                used       integer NOT NULL CHECK (used >= 0)
             );
             """, cancellation);
 

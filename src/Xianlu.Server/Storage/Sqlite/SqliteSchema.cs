@@ -31,6 +31,7 @@ public static class SqliteSchema
         PlayersAndLadder,
         WorldAndRewards,
         PurchaseIds,
+        Claims,
     ];
 
     public static int Version => Steps.Length;
@@ -219,6 +220,38 @@ public static class SqliteSchema
                 refunded    INTEGER NOT NULL CHECK (refunded IN (0, 1)),
                 PRIMARY KEY (account_id, purchase_id)
             ) WITHOUT ROWID;
+            """);
+
+    /// <summary>
+    /// Step 6. What the server checks a player's claims against: each PK opponent a player fetched for a challenge
+    /// (one row per opponent, with the level and attributes it was fetched with, spent by the exchange it pays), the
+    /// rank whose window the player's PK list last showed, and each player's world boss blows of the day.
+    /// </summary>
+    private static void Claims(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE pk_challenges (
+                account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                opponent   TEXT NOT NULL,
+                fetched_at INTEGER NOT NULL,
+                lv         INTEGER NOT NULL,
+                health     INTEGER NOT NULL,
+                attack     INTEGER NOT NULL,
+                defense    INTEGER NOT NULL,
+                speed      INTEGER NOT NULL,
+                crit       INTEGER NOT NULL,
+                critdamage INTEGER NOT NULL,
+                PRIMARY KEY (account_id, opponent)
+            ) WITHOUT ROWID;
+            CREATE TABLE pk_lists (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                pk_rank    INTEGER NOT NULL,
+                listed_at  INTEGER NOT NULL
+            );
+            CREATE TABLE boss_challenges (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                day        INTEGER NOT NULL,
+                used       INTEGER NOT NULL CHECK (used >= 0)
+            );
             """);
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)
