@@ -25,12 +25,14 @@ public static class CostScale
         return price;
     }
 
-    /// <summary>Whether the price at <paramref name="level"/> is owned in full, without building it.</summary>
+    /// <summary>Whether the price at <paramref name="level"/> is owned in full, without building it (nor allocating: the badges ask it often).</summary>
     public static bool Affords(IReadOnlyList<ResourceItemStruct> basePrice, int level, float interest, Func<ResourceType, int, int> owned)
     {
         var factor = Factor(level, interest);
-        foreach (var item in basePrice)
+        for (var i = 0; i < basePrice.Count; i++)
         {
+            var item = basePrice[i];
+            if (item == null) continue;
             var source = Unscaled(item);
             for (var k = 0; k < source.Length; k++)
             {

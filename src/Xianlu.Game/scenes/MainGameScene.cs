@@ -60,6 +60,7 @@ public static class MainGameScene
             ("论剑", ArenaScreen.Build(screens)), ("世界", WorldScreen.Build(screens)), ("商店", ShopScreen.Build(screens)),
             ("成就", AchievementScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
+        ComfortBadges.Build(root, tabs);
         IncomeTimers.Build(root);
         HudLayer.Build();
         SaveMarkCorner.Build(root, TabBarHeight);

@@ -70,7 +70,9 @@ public class BE_OpenResourceWindow : ButtonEventBase
 
     /// <summary>The next purchase of a repeated kind is allowed and its whole price is owned: the button's badge.</summary>
     public bool AffordsNext() =>
-        PlayerManager.hasRecords && RepeatLimit() > 0 && CostScale.Affords(ResourceRequests, CostLevelAhead(0), Interest, Owned);
+        PlayerManager.hasRecords && RepeatLimit() > 0 && CostScale.Affords(ResourceRequests, CostLevelAhead(0), Interest, OwnedAmount);
+
+    private static readonly Func<ResourceType, int, int> OwnedAmount = Owned;
 
     /// <summary>What the player owns of slot <paramref name="slot"/> of a store (0 without records).</summary>
     public static int Owned(ResourceType type, int slot) =>

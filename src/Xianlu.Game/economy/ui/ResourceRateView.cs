@@ -25,15 +25,24 @@ public class ResourceRateView : Component
     public (float X, float Y, float W, float H) AloneBox, UpperBox;
 
     private float _since = float.MaxValue;
+    private float? _shown;
 
-    public override void OnEnable() => _since = float.MaxValue;
+    public override void OnEnable()
+    {
+        _since = float.MaxValue;
+        _shown = null;
+    }
 
     public override void Update()
     {
         _since += GameObject.World.Time.UnscaledDeltaTime;
         if (_since < RefreshSeconds) return;
         _since = 0;
-        Show(PlayerManager.hasRecords ? RateText.Short(IncomeRates.PerSecond(Store, Slot)) : "");
+        var rate = PlayerManager.hasRecords ? IncomeRates.PerSecond(Store, Slot) : 0f;
+        // The text is made only when the rate moved: most reads find the same one.
+        if (_shown == rate) return;
+        _shown = rate;
+        Show(RateText.Short(rate));
     }
 
     private void Show(string text)

@@ -115,6 +115,9 @@ public class AchievementItem : Component
 
     public virtual bool IsConditionPass() => false;
 
+    /// <summary>The next tier can be claimed now and no claim is on its way.</summary>
+    public bool IsClaimable => !_claiming && IsConditionPass();
+
     /// <summary>Every slot becomes min(cap, value × level), in place: later claims start from the scaled values.</summary>
     public static void ScaleRewards(IEnumerable<ResourceItemStruct> rewards, int newLevel)
     {
