@@ -79,8 +79,12 @@ public static class FightStageView
         });
 
     // The fighter's attribute panel under its health bar; its panel view writes it (health to crit damage).
-    private static Text FightPanel(GameObject half) =>
-        UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+    private static Text FightPanel(GameObject half)
+    {
+        var panel = UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+        AttributeTips.Attach(panel, firstLine: 0);
+        return panel;
+    }
 
     // "now / max" in ink on the paper just under the health bar (legible whatever the bar shows), read every frame.
     private static void Readout(Slider value, Func<Unit?> fighter)

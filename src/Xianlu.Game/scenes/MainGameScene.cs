@@ -183,6 +183,8 @@ public static class MainGameScene
         content.AddComponent<BoundaryLineView>(v => v.BoundaryText = line);
         var view = UiKit.Label(content, "Attribute View", r => r.Fill(220, 110, 40, 0), "", 40, TextAnchor.UpperLeft);
         content.AddComponent<AttributeView_Actor>(v => v.texts = [view]);
+        // Name, realm, level and a blank line come before the six attributes.
+        AttributeTips.Attach(view, firstLine: 4);
         return content.Parent!;
     }
 

@@ -17,6 +17,10 @@ public static class SettingsScreen
 {
     public static readonly string[] HdrOptions = ["关闭", "开启"];
 
+    /// <summary>What the automatic retreat does, in the tooltip of its switch.</summary>
+    public static readonly string AutoRetreatTip = "<b>" + CheckpointGuard.SettingName + "</b>\n开启时，连续战败" + CheckpointGuard.LossesBeforeRetreat
+        + "场便自动退回上一关，免得卡在打不过的关卡；关闭后停留在当前关卡。";
+
     public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Entries];
 
     /// <summary>Builds the screen (hidden) under <paramref name="screens"/>, with the statistics screen beside it; returns the settings window.</summary>
@@ -98,6 +102,7 @@ public static class SettingsScreen
         }
         options.FrameCaps = caps;
         options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 480, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
+        options.AutoRetreat.GameObject.AddComponent<HoverTip>(t => t.Tip = AutoRetreatTip);
     }
 
     // The sound panel (effects and music volume, mute), opened by "声音" over the account and save sections (so built after them).
