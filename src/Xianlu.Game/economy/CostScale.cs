@@ -7,7 +7,7 @@ namespace Xianlu.Game.Economy;
 /// </summary>
 public static class CostScale
 {
-    public static float Factor(int level, float interest) => (level != 0 ? level : 1) * interest;
+    public static float Factor(int level, float interest) => Protocol.Rules.UpgradeCost.Factor(level) * interest;
 
     /// <summary>The price at <paramref name="level"/>: new items, each amount scaled from its unscaled base.</summary>
     public static ResourceItemStruct[] Price(IReadOnlyList<ResourceItemStruct> basePrice, int level, float interest)

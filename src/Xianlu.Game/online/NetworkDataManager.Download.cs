@@ -154,6 +154,13 @@ public partial class NetworkDataManager
     private IEnumerator CheckSystemBoundary()
     {
         var request = NetworkManager.SendPost(Controller, CloudSave.ReadAction, new FieldItem(CloudSave.ListField, CloudSave.SwitchList));
+        // After an upload that ran by itself, a server that does not answer is ServerLink's to show (its badge), not
+        // a warning over the game after every level-up while it is away.
+        if (_playerAsked == 0)
+        {
+            yield return request;
+            if (request.Error != null && ServerLink.Unanswered(request.Error)) yield break;
+        }
         downloadEvent.AddListener(CheckSystemBoundary);
         yield return StartCoroutine(DownloadDataItem_IE(request));
     }

@@ -314,6 +314,9 @@ public partial class NetworkDataManager : Component
     {
         if (request.Error != null)
         {
+            // An upload that runs by itself leaves a server that does not answer to ServerLink, which logs the loss
+            // once (and shows it on screen) instead of two lines for each of the uploads that follow every save.
+            if (_playerAsked == 0 && ServerLink.Unanswered(request.Error)) return false;
             GameObject.World.Log.Error("服务器链接失败");
             Report(NetworkManager.ConnectionFailedMessage);
             return false;

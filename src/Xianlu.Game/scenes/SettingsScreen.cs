@@ -11,7 +11,7 @@ namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, sound, the account (log out), the save (export, import, daily
-/// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// backups, the cloud copy), the statistics, delete all data and quit (each after a confirmation), and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
@@ -69,7 +69,7 @@ public static class SettingsScreen
         var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 950, 480, 80), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
         var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);
-        quit.GameObject.AddComponent<BE_QuitGame>();
+        quit.GameObject.AddComponent<BE_ConfirmQuitGame>();
         UiKit.Label(content, "Version", r => r.Box(0, 1045, 996, 50), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
         // The community group number fetched by the shop screen, without asking the server again.
         var group = UiKit.Child(content, "QQ Group", r => r.Box(0, 1095, 996, 50));

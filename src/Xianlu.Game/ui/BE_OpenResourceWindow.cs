@@ -40,20 +40,17 @@ public class BE_OpenResourceWindow : ButtonEventBase
     /// <summary>Every amount = base × (level, or 1 for level 0) × <see cref="Interest"/>, truncated.</summary>
     public virtual void SetReduceValues(int level)
     {
-        var factor = CostScale.Factor(level, Interest);
+        var factor = Protocol.Rules.UpgradeCost.Factor(level) * Interest;
         foreach (var item in ResourceRequests) item?.SetScale(factor);
     }
 
     /// <summary>What <see cref="RepeatLimit"/> answers for a purchase bought one at a time (goods, a blessing, a promotion roll).</summary>
     public const int NotRepeated = -1;
 
-    /// <summary>What <see cref="RepeatLimit"/> answers when nothing stops the purchases (an equipment or puppet level).</summary>
-    public const int NoLimit = int.MaxValue;
-
     /// <summary>
     /// How many of this purchase may now follow one another from the cost window (bought ×1, ×10 or as many as can
-    /// be paid): 0 while the next one would be refused (a cap reached, a pet away), <see cref="NoLimit"/> when
-    /// nothing stops them, <see cref="NotRepeated"/> for a purchase that is bought one at a time.
+    /// be paid): 0 while the next one would be refused (a cap reached, a pet away, a price no store can hold),
+    /// <see cref="NotRepeated"/> for a purchase that is bought one at a time.
     /// </summary>
     public virtual int RepeatLimit() => NotRepeated;
 
@@ -77,6 +74,43 @@ public class BE_OpenResourceWindow : ButtonEventBase
     /// <summary>What the player owns of slot <paramref name="slot"/> of a store (0 without records).</summary>
     public static int Owned(ResourceType type, int slot) =>
         PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
+
+    /// <summary>
+    /// Whether a store can pay the base price at <paramref name="level"/> (interest 1): a scaled amount past
+    /// int.MaxValue saturates there, which a full store could pay, so the exact price decides.
+    /// </summary>
+    public bool Payable(int level) => Protocol.Rules.UpgradeCost.Payable(ResourceRequests.SelectMany(r => r?.source ?? []), level);
+
+    /// <summary>
+    /// How many purchases from now, up to <paramref name="most"/>, a store could pay one after another (each as
+    /// <see cref="Payable"/> decides), found without allocating: the badges ask it often.
+    /// </summary>
+    protected int PayableRun(int most)
+    {
+        if (most <= 0 || !PayableAt(CostLevelAhead(0))) return 0;
+        // Purchases 0 .. found − 1 are payable; the cost levels only rise, so the first unpayable one ends the run.
+        int found = 1, high = most;
+        while (found < high)
+        {
+            var next = found + (high - found + 1) / 2;
+            if (PayableAt(CostLevelAhead(next - 1))) found = next;
+            else high = next - 1;
+        }
+        return found;
+    }
+
+    private bool PayableAt(int level)
+    {
+        foreach (var item in ResourceRequests)
+        {
+            if (item == null) continue;
+            foreach (var amount in item.source)
+            {
+                if (Protocol.Rules.UpgradeCost.Price(amount, level) > int.MaxValue) return false;
+            }
+        }
+        return true;
+    }
 
     public override void OnClick()
     {

@@ -19,7 +19,7 @@ public sealed class SettingsWindowTests
     {
         using var program = new DesktopProgram();
         var shots = PlayerWindowTests.ShotFolder("settings");
-        string[] names = ["load-early", "load-later", "hdr-on", "hdr-off", "wide"];
+        string[] names = ["load-early", "load-later", "hdr-on", "hdr-off", "wide", "delete-asks"];
         var shot = names.ToDictionary(n => n, n => Path.Combine(shots, n + ".png"));
 
         var run = program.RunScript($"""
@@ -44,9 +44,12 @@ public sealed class SettingsWindowTests
             shot {shot["wide"]}
             click Delete All Data
             waitfor Warning Window
+            waittext 删除本机的全部数据
             wait 2
+            shot {shot["delete-asks"]}
             click Confirm
             waitfor Landing
+            waittext 本机数据已全部删除
             """);
 
         AssertRanWell(run);
@@ -61,6 +64,10 @@ public sealed class SettingsWindowTests
         var wide = PngPixels.Read(shot["wide"]);
         Assert.True(portrait.Height > portrait.Width, $"{portrait.Width} x {portrait.Height}");
         Assert.True(wide.Width > wide.Height, $"the window is {wide.Width} x {wide.Height} after choosing 1280 x 720");
+        // The question about deleting everything is answered on a red button, not the usual green one.
+        var confirm = ShotRegion.Of(shot["delete-asks"], "Confirm");
+        var red = confirm.Pixels.Pixels.Count(p => (p >> 16 & 0xFF) > (p >> 8 & 0xFF) + 60 && (p >> 16 & 0xFF) > (p & 0xFF) + 60);
+        Assert.True(red > confirm.Pixels.Pixels.Length * 0.3, $"the delete button is not red ({red} of {confirm.Pixels.Pixels.Length} pixels)");
         // Deleting everything went back to "App Start" on a fresh store: nothing of the player is left in it.
         Assert.Equal(2, run.Output.Split("scene 'App Start' loaded").Length - 1);
         using var store = SqliteSettingsStore.Open(Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out var problem);

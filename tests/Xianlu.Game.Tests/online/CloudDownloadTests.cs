@@ -130,7 +130,11 @@ public class CloudDownloadTests
 
         var w = new CloudWorld(store: store);
         var download = Assert.Single(w.Lists("resource_base")).Handle;
-        if (reply == null) download.Fail("Connection refused");
+        if (reply == null)
+        {
+            download.Fail("Connection refused");
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else download.Complete(reply);
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);

@@ -159,13 +159,14 @@ public class PurchaseRunLimitTests
 
         // The fights go on behind the window and pay essence; the line then counts the wait at that income.
         Scene.Run(40);
+        Assert.StartsWith("按当前收入，约", Scene.TextOf(Window + "/Affordable In"), StringComparison.Ordinal);
+        // Read again now, against this moment's income.
+        Scene.Get<CostWindowWait>(Window + "/Panel").Refresh();
         var rate = IncomeRates.PerSecond(ResourceType.BaseResource, 1);
         Assert.True(rate > 0);
         var missing = ResourceWindow.self.resourceItems[0].values[1] - Essence;
         Assert.True(missing > 0);
-        Scene.Run(0.3);
-        Assert.Equal("按当前收入，约" + DurationText.Of(Math.Ceiling(missing / (double)IncomeRates.PerSecond(ResourceType.BaseResource, 1))) + "后可支付",
-            Scene.TextOf(Window + "/Affordable In"));
+        Assert.Equal("按当前收入，约" + DurationText.Of(Math.Ceiling(missing / (double)rate)) + "后可支付", Scene.TextOf(Window + "/Affordable In"));
     }
 
     [Fact]
@@ -185,6 +186,20 @@ public class PurchaseRunLimitTests
         Assert.True(Scene.Get<ButtonLook>(Window + "/Buy 10").Selected);
         Assert.False(Scene.Get<ButtonLook>(Window + "/Buy 1").Selected);
         Assert.Equal(10, ResourceWindow.self.Run!.Count);
+    }
+
+    [Fact]
+    public void A_run_ends_before_the_first_level_whose_price_no_store_can_hold()
+    {
+        Start();
+        // Three essence a puppet level times the level: levels up to 715,827,882 cost at most int.MaxValue, the next more.
+        PlayerManager.homeData.puppet.levels[2] = 715_827_880;
+        Scene.Click("Tabs/Tab 傀儡");
+        Scene.Click("Puppet Screen/Up Puppet 2");
+        Scene.Click(Window + "/Buy 10");
+        Assert.Equal(3, ResourceWindow.self!.Run!.Count);
+        Assert.Equal("共 3 次（已到上限）", Scene.TextOf(Window + "/Run Count"));
+        Assert.False(ResourceWindow.self.Run.Affordable);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Scenes;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Tests.Scenes;
 
@@ -49,11 +50,12 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void Deleting_all_data_asks_first_then_returns_to_app_start_with_a_fresh_store()
+    public void Deleting_all_data_asks_on_a_red_button_then_returns_to_app_start_with_a_fresh_store_and_says_so()
     {
         OpenSettings();
         Scene.Click("Delete All Data");
         Assert.Contains("删除本机的全部数据", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.Equal((BE_ConfirmDeleteAllSaveData.Act, Palette.Vermilion), WarningWindow.self!.ConfirmLook);
         Assert.True(_w.Store.Count > 0);
         Scene.Click("Warning Window/Cancel");
         Assert.True(_w.Store.Count > 0);
@@ -66,6 +68,39 @@ public class SettingsScreenTests
         Assert.Equal("", Account.Name);
         // What App Start writes on a first start (the device identity request) is all the store may hold.
         Assert.DoesNotContain(_w.Store.Values.Keys, k => k.StartsWith("道友", StringComparison.Ordinal));
+        Assert.True(Scene.Find("Login/Start Notice").ActiveInHierarchy);
+        Assert.Equal(BE_ConfirmDeleteAllSaveData.DoneNotice, Scene.TextOf("Login/Start Notice"));
+
+        // The notice is said once: it goes when the login panel is shown again, and a later start screen has none.
+        // (Without a server the start screen's own warning about the guest account is over it first.)
+        Scene.CloseWarning();
+        Scene.Click("To Register");
+        Scene.Click("To Login");
+        Assert.False(Scene.Find("Login/Start Notice").ActiveSelf);
+        _w.World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        Scene.Frames(2);
+        Assert.False(Scene.Find("Login/Start Notice").ActiveSelf);
+    }
+
+    [Fact]
+    public void Quitting_asks_on_a_red_button_and_an_ordinary_question_after_it_is_green_again()
+    {
+        OpenSettings();
+        Scene.Click("Quit Game");
+        Assert.False(_w.World.QuitRequested);
+        Assert.Equal(BE_ConfirmQuitGame.Question, SceneDriver.Warning);
+        Assert.Equal((BE_ConfirmQuitGame.Act, Palette.Vermilion), WarningWindow.self!.ConfirmLook);
+        Scene.Click("Warning Window/Cancel");
+        Assert.False(_w.World.QuitRequested);
+
+        WarningWindow.self.OpenWindow("导入这份存档吗？", () => { });
+        Assert.Equal(("确定", Palette.Jade), WarningWindow.self.ConfirmLook);
+        Scene.Click("Warning Window/Cancel");
+
+        Scene.Click("Quit Game");
+        Scene.Click("Warning Window/Confirm");
+        Assert.True(_w.World.QuitRequested);
+        Assert.Contains("the player quit from the settings screen", _w.Log.InfoLines);
     }
 
     [Fact]

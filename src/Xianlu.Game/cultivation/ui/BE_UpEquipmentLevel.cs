@@ -2,10 +2,14 @@ using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Cultivation.Ui;
 
-/// <summary>Buys one level of an equipment piece; no level limit.</summary>
+/// <summary>
+/// Buys one level of an equipment piece, while a store can pay it: a level whose price passes what a store holds
+/// is the piece's top (<see cref="Protocol.Rules.LevelCaps"/>).
+/// </summary>
 public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 {
     private static EquipmentLevelClickState State => App.World.State.Get<EquipmentLevelClickState>();
@@ -22,6 +26,11 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
 
     public override void OnClick()
     {
+        if (!Payable(CostLevel(kind, index)))
+        {
+            WarningWindow.self?.OpenWindow(BE_UpGasLevel.LimitText);
+            return;
+        }
         clickIndex = index;
         SetReduceValues();
         base.OnClick();
@@ -35,14 +44,14 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
     /// <summary>The cost level once <paramref name="ahead"/> more levels are bought (the quality and holes stay).</summary>
     public static int CostLevel(EquipmentKindType kind, int index, int ahead) => kind switch
     {
-        EquipmentKindType.Normal => (int)Equipment.equipment0[index].quality + (Equipment.equipment0[index].level + ahead) / 2,
-        EquipmentKindType.Demon => Equipment.equipment1[index].additional + (Equipment.equipment1[index].level + ahead) / 2,
-        EquipmentKindType.Magic => (Equipment.equipment2.level + ahead) / 2,
-        _ => (Equipment.equipment3.level + ahead) / 2,
+        EquipmentKindType.Normal => UpgradeCost.NormalPiece(Equipment.equipment0[index].level + ahead, (int)Equipment.equipment0[index].quality),
+        EquipmentKindType.Demon => UpgradeCost.DemonPiece(Equipment.equipment1[index].level + ahead, Equipment.equipment1[index].additional),
+        EquipmentKindType.Magic => UpgradeCost.SingleEquipment(Equipment.equipment2.level + ahead),
+        _ => UpgradeCost.SingleEquipment(Equipment.equipment3.level + ahead),
     };
 
-    /// <summary>Levels have no limit.</summary>
-    public override int RepeatLimit() => PlayerManager.hasRecords ? NoLimit : 0;
+    /// <summary>The levels a store can still pay, one after another (at most a run's length).</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? PayableRun(PurchaseRun.Longest) : 0;
 
     public override int CostLevelAhead(int ahead) => CostLevel(kind, index, ahead);
 
@@ -60,7 +69,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         return name == "" ? "" : name + " Lv " + level + " → Lv " + ((long)level + count);
     }
 
-    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after.</summary>
+    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after with the digits that show the change.</summary>
     public override string Preview()
     {
         if (!PlayerManager.hasRecords) return "";
@@ -68,9 +77,10 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         {
             case EquipmentKindType.Normal when index is >= 0 and < EquipmentData.NormalCount:
                 var piece = Equipment.equipment0[index];
-                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * Equipment.attributeUpScales[0];
+                // The piece's own scale: an unset puppet scale (0) reads as 1, as the piece's bonus does.
+                var after = EquipmentData.NormalBonus(piece.level + 1, (int)piece.quality) * piece.attributeUp.scale;
                 return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
-                    piece.GetAttributeUpString() + "加成 +" + BonusText.Of(piece.GetAttributeUp()) + " → +" + BonusText.Of(after);
+                    piece.GetAttributeUpString() + "加成 " + BonusText.Step(piece.GetAttributeUp(), after);
             case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
                 return Levels("妖器", Equipment.equipment1[index].level);
             case EquipmentKindType.Magic:

@@ -2,7 +2,7 @@ using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets.Ui;
 
-/// <summary>Pays for a promotion roll of the pet menu's selected pet: at home, below the top realm, at level 10 × its realm.</summary>
+/// <summary>Pays for a promotion roll of the pet menu's selected pet: at home, below the top realm, at level 10 × its realm; without a pet it says why.</summary>
 public class BE_UpDemonPetBoundary : BE_OpenResourceWindow
 {
     public const string ExploringText = "该大妖正在探险并未在家，无法对其进阶";
@@ -16,7 +16,12 @@ public class BE_UpDemonPetBoundary : BE_OpenResourceWindow
 
     public override void OnClick()
     {
-        if (DemonMenu.self?.SelectedPet is not { } pet) return;
+        if (DemonMenu.self is not { } menu) return;
+        if (menu.SelectedPet is not { } pet)
+        {
+            WarningWindow.self?.OpenWindow(PetHints.WhyNoPet(menu.selectBoundary));
+            return;
+        }
         if (pet.isExplore)
         {
             WarningWindow.self?.OpenWindow(ExploringText);

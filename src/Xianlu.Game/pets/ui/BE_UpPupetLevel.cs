@@ -1,9 +1,13 @@
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Pets.Ui;
 
-/// <summary>Buys one level of the puppet at <see cref="index"/>; no limit. Cost level = that puppet's level (0 counts as 1).</summary>
+/// <summary>
+/// Buys one level of the puppet at <see cref="index"/> while a store can pay it (its top: <see cref="LevelCaps"/>).
+/// Cost level = that puppet's level (0 counts as 1).
+/// </summary>
 public class BE_UpPupetLevel : BE_OpenResourceWindow
 {
     public PupetMenu? PupetMenu;
@@ -24,13 +28,23 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
     public override void Start()
     {
         base.Start();
-        SetReduceValues(Level);
+        SetReduceValues(UpgradeCost.Puppet(Level));
     }
 
-    /// <summary>Puppet levels have no limit.</summary>
-    public override int RepeatLimit() => PlayerManager.hasRecords ? NoLimit : 0;
+    public override void OnClick()
+    {
+        if (!Payable(UpgradeCost.Puppet(Level)))
+        {
+            WarningWindow.self?.OpenWindow(Cultivation.Ui.BE_UpGasLevel.LimitText);
+            return;
+        }
+        base.OnClick();
+    }
 
-    public override int CostLevelAhead(int ahead) => Level + ahead;
+    /// <summary>The levels a store can still pay, one after another (at most a run's length).</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? PayableRun(Economy.PurchaseRun.Longest) : 0;
+
+    public override int CostLevelAhead(int ahead) => UpgradeCost.Puppet(Level + ahead);
 
     public override string RunPreview(int count) =>
         PlayerManager.hasRecords ? PuppetData.GetPupetName(index) + "傀儡 Lv " + Level + " → Lv " + ((long)Level + count) : "";
@@ -39,6 +53,6 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
     {
         if (PupetMenu != null) PupetMenu.UpPupetLevel(index);
         else PlayerManager.homeData.puppet.UpLevel(index);
-        SetReduceValues(Level);
+        SetReduceValues(UpgradeCost.Puppet(Level));
     }
 }

@@ -1,4 +1,5 @@
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets.Ui;
@@ -41,6 +42,16 @@ public class BE_UpSoulPetLevel : BE_OpenResourceWindow
     public override int CostLevelAhead(int ahead) => CostLevel + ahead;
 
     public override string RunPreview(int count) => PlayerManager.hasRecords ? "灵宠 Lv " + SoulPet.level + " → Lv " + ((long)SoulPet.level + count) : "";
+
+    /// <summary>"灵宠 Lv 0 → Lv 1" and the attack and damage-cut bonus before → after, in per cent.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords) return "";
+        var pet = SoulPet;
+        var before = pet.attributeUp.attackUp;
+        var after = SoulPetData.Bonus(pet.level + 1, (int)pet.quality) * pet.attributeUp.scale;
+        return "灵宠 Lv " + pet.level + " → Lv " + (pet.level + 1) + "\n攻击与减伤各 " + BonusText.PercentStep(before, after);
+    }
 
     public override void OnRequestSuccess()
     {
