@@ -66,7 +66,7 @@ public static class MainGameScene
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         ComfortBadges.Build(root, tabs);
         IncomeTimers.Build(root);
-        HudLayer.Build();
+        HudLayer.Build(screens);
         SaveMarkCorner.Build(root, TabBarHeight);
         ServerLinkCorner.Build(root, TabBarHeight);
         root.AddComponent<FrameCapOnStart>();

@@ -126,18 +126,7 @@ public static class ShopScreen
         return status;
     }
 
-    private static string Effect(ShopSpecial special)
-    {
-        var scale = ShopBoostView.Number(special.Scale);
-        var minutes = ShopBoostView.Number(special.Minutes);
-        return special.Type switch
-        {
-            BuffTypeEnum.Fight => "战斗速度 ×" + scale + "，" + minutes + " 分钟",
-            BuffTypeEnum.GasGain => "聚气收益 ×" + scale + "，" + minutes + " 分钟",
-            BuffTypeEnum.MagicGain => "本场战斗法力 ×" + scale,
-            _ => "探索时间缩短 " + minutes + " 分钟",
-        };
-    }
+    private static string Effect(ShopSpecial special) => ShopSpecialItem.EffectText(special.Type, special.Scale, special.Minutes);
 
     /// <summary>Goods as "法力精粹 ×200 聚气丹 ×50" (zero amounts left out).</summary>
     public static string Describe(IEnumerable<ResourceItemStruct> items) =>

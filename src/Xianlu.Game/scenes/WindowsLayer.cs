@@ -27,11 +27,12 @@ public static class WindowsLayer
 
     private static ResourceWindow BuildCostWindow(GameObject layer)
     {
-        var (window, panel) = Window(layer, "Resource Window", 900, 1320);
+        var (window, panel) = Window(layer, "Resource Window", 900, 1370);
         var title = Title(panel);
         var content = Entries(panel);
-        var preview = UiKit.Label(panel, "Preview", r => r.Row(780, 120, 40, 40), "", 40, TextAnchor.MiddleCenter);
-        var hint = UiKit.Label(panel, "Hint", r => r.Row(1060, 56, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        // What the purchase gives, up to four lines of numbers before → after.
+        var preview = UiKit.Label(panel, "Preview", r => r.Row(776, 224, 40, 40), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(1150, 56, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
         var cost = window.AddComponent<ResourceWindow>(w =>
         {
@@ -45,7 +46,7 @@ public static class WindowsLayer
             p.Preview = preview;
         });
         BuildRunChoice(panel, cost);
-        var wait = UiKit.Label(panel, "Affordable In", r => r.Row(990, 64, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
+        var wait = UiKit.Label(panel, "Affordable In", r => r.Row(1088, 60, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
         panel.AddComponent<CostWindowWait>(w =>
         {
             w.Window = cost;
@@ -61,7 +62,7 @@ public static class WindowsLayer
     // ×1 / ×10 / 最大 and how many purchases the price buys, between the preview and the wait.
     private static void BuildRunChoice(GameObject panel, ResourceWindow cost)
     {
-        var row = UiKit.Child(panel, "Run Choice", r => r.Row(906, 76, 40, 40));
+        var row = UiKit.Child(panel, "Run Choice", r => r.Row(1006, 76, 40, 40));
         var choices = new List<Button>();
         for (var i = 0; i < CostWindowRunChoice.Captions.Length; i++)
         {

@@ -49,6 +49,8 @@ public class ResourceWindow : IconViewWindow
 
     public override string defaultTitle => "需求";
 
+    private readonly List<(IconTextItem Entry, ResourceType Type, int Slot, int Needed)> _priced = [];
+
     /// <summary>
     /// Opened by a cost button with its own price: when its purchase may be repeated, the window shows and sells the
     /// run the player asks for (<see cref="RunWanted"/>) instead, each purchase priced as the button would price it.
@@ -76,13 +78,6 @@ public class ResourceWindow : IconViewWindow
         var changed = run.Count != Run.Count || !SameAmounts(run.Total, Run.Total);
         Run = run;
         if (changed) base.OpenWindow(run.Total, _title);
-    }
-
-    public override void Update()
-    {
-        if (Run == null) return;
-        _sincePlan += GameObject.World.Time.UnscaledDeltaTime;
-        if (_sincePlan >= ReplanSeconds) Replan();
     }
 
     // The run the pay button would buy for the button that opened the window, or null for a single purchase: the
@@ -154,14 +149,29 @@ public class ResourceWindow : IconViewWindow
     /// <summary>Each entry of a price shows what the player owns of it against what is asked.</summary>
     protected override void Decorate(IconTextItem entry, ResourceType type, int slot, int value)
     {
-        var owned = PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
-        entry.SetOwned(owned, value);
+        _priced.Add((entry, type, slot, value));
+        entry.SetOwned(Owned(type, slot), value);
+    }
+
+    // The timers and the fights pay while the window is open: the owned counts follow the stores every frame, and a
+    // run is priced again now and then (how many can be paid grows with them).
+    public override void Update()
+    {
+        _priced.RemoveAll(p => !iconTextList.Contains(p.Entry));
+        foreach (var (entry, type, slot, needed) in _priced) entry.SetOwned(Owned(type, slot), needed);
+        if (Run == null) return;
+        _sincePlan += GameObject.World.Time.UnscaledDeltaTime;
+        if (_sincePlan >= ReplanSeconds) Replan();
     }
 
     public override void OnDisable()
     {
         base.OnDisable();
         Run = null;
+        _priced.Clear();
         RemoveAllListener();
     }
+
+    private static int Owned(ResourceType type, int slot) =>
+        PlayerManager.hasRecords ? PlayerManager.resourceData.GetStore(type)?.GetValue(slot) ?? 0 : 0;
 }

@@ -1,4 +1,5 @@
 using Xianlu.Engine;
+using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Ui;
 
@@ -37,6 +38,19 @@ public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
             return;
         }
         base.OnClick();
+    }
+
+    /// <summary>"妖器[阳] 孔位 2 → 3" and the attribute the new hole opens at the piece's bonus ("防御 +0% → +1.3%").</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords || index is < 0 or >= EquipmentData.DemonCount) return "";
+        var piece = Equipment.equipment1[index];
+        if (piece.additional >= EquipmentData.EquipmentDemon.additionalMax) return "";
+        var bonus = EquipmentData.DemonHoleBonus(piece.level) * piece.attributeUp.scale;
+        var line = "新孔位：" + PreviewLine.Percent(AttributeUp.GetString(piece.additional), 0f, bonus);
+        // At level 0 the piece gives every hole nothing yet: say where the bonus comes from.
+        if (bonus == 0f) line += "\n孔位加成随" + BE_UpEquipmentLevel.DemonNames[index] + "等级提升";
+        return BE_UpEquipmentLevel.DemonNames[index] + " 孔位 " + piece.additional + " → " + (piece.additional + 1) + "\n" + line;
     }
 
     public override void OnRequestSuccess()

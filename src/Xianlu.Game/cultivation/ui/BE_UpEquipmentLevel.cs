@@ -1,4 +1,5 @@
 using Xianlu.Engine;
+using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
@@ -69,7 +70,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         return name == "" ? "" : name + " Lv " + level + " → Lv " + ((long)level + count);
     }
 
-    /// <summary>"武器 Lv 3 → Lv 4" and, for a normal piece, its bonus before → after with the digits that show the change.</summary>
+    /// <summary>"武器 Lv 3 → Lv 4" and what the level raises, before → after (with the digits that show the change).</summary>
     public override string Preview()
     {
         if (!PlayerManager.hasRecords) return "";
@@ -82,17 +83,53 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
                 return TextManager.GetEq0Name(index) + " Lv " + piece.level + " → Lv " + (piece.level + 1) + "\n" +
                     piece.GetAttributeUpString() + "加成 " + BonusText.Step(piece.GetAttributeUp(), after);
             case EquipmentKindType.Demon when index is >= 0 and < EquipmentData.DemonCount:
-                return Levels("妖器", Equipment.equipment1[index].level);
+                return DemonPreview(index);
             case EquipmentKindType.Magic:
-                return Levels("法器", Equipment.equipment2.level);
+                return MagicPreview();
             case EquipmentKindType.Soul:
-                return Levels("灵器", Equipment.equipment3.level);
+                return SoulPreview();
             default:
                 return "";
         }
     }
 
-    private static string Levels(string name, int level) => name + " Lv " + level + " → Lv " + (level + 1);
+    /// <summary>The names of the two demon pieces, and what each one's income raises.</summary>
+    public static IReadOnlyList<string> DemonNames { get; } = ["妖器[阳]", "妖器[阴]"];
+
+    private static readonly string[] IncomeNames = ["聚气丹获取", "法力精粹获取", "妖力获取"];
+
+    // "妖器[阳] Lv 3 → Lv 4", its income and the bonus of its punched holes (or that it has none yet).
+    private static string DemonPreview(int index)
+    {
+        var piece = Equipment.equipment1[index];
+        var slot = index + 1;
+        var income = PreviewLine.Percent(IncomeNames[slot], piece.resourceGetUp.GetValue(slot), EquipmentData.DemonIncomeBonus(piece.level + 1) * piece.resourceGetUp.scale);
+        var holes = piece.additional > 0
+            ? PreviewLine.Percent(HoleNames(piece.additional) + "各", piece.attributeUp.GetValue(0), EquipmentData.DemonHoleBonus(piece.level + 1) * piece.attributeUp.scale)
+            : "尚未打孔：打孔后每个孔位加成一项属性";
+        return PreviewLine.Levels(DemonNames[index], piece.level) + "\n" + income + "\n" + holes;
+    }
+
+    // "法器 Lv 3 → Lv 4" and its two incomes.
+    private static string MagicPreview()
+    {
+        var piece = Equipment.equipment2;
+        return PreviewLine.Levels("法器", piece.level) + "\n" +
+            PreviewLine.Percent("妖力获取", piece.resourceGetUp.GetValue(2), EquipmentData.MagicDemonBonus(piece.level + 1) * piece.resourceGetUp.scale) + "\n" +
+            PreviewLine.Percent("法力精粹获取", piece.resourceGetUp.GetValue(1), EquipmentData.MagicEssenceBonus(piece.level + 1) * piece.resourceGetUp.scale);
+    }
+
+    // "灵器 Lv 3 → Lv 4", its gas income and its bonus to every attribute.
+    private static string SoulPreview()
+    {
+        var piece = Equipment.equipment3;
+        return PreviewLine.Levels("灵器", piece.level) + "\n" +
+            PreviewLine.Percent("聚气丹获取", piece.resourceGetUp.GetValue(0), EquipmentData.SoulGasBonus(piece.level + 1) * piece.resourceGetUp.scale) + "\n" +
+            PreviewLine.Percent("全属性", piece.attributeUp.GetValue(0), EquipmentData.SoulAttributeBonus(piece.level + 1) * piece.attributeUp.scale);
+    }
+
+    /// <summary>The attributes of a demon piece's first <paramref name="holes"/> holes: "生命、攻击".</summary>
+    public static string HoleNames(int holes) => string.Join("、", Enumerable.Range(0, Math.Min(holes, AttributeUp.length)).Select(AttributeUp.GetString));
 
     public override void OnRequestSuccess()
     {

@@ -32,12 +32,20 @@ public class BE_UpMagicLevel : BE_OpenResourceWindow
         base.OnClick();
     }
 
-    /// <summary>"功法等级 初期 → 中期" of the selected magic.</summary>
+    /// <summary>"功法等级 初期 → 中期" of the selected magic and the magic-essence bonus it raises ("法力精粹获取 +20% → +40%").</summary>
     public override string Preview()
     {
         if (MagicMenu == null || !PlayerManager.hasRecords) return "";
         var level = MagicMenu.Selected.level;
-        return level >= AttributeLevelType.Highest ? "" : "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + 1);
+        if (level >= AttributeLevelType.Highest) return "";
+        return "功法等级 " + TextManager.GetAttributeLevelName(level) + " → " + TextManager.GetAttributeLevelName((int)level + 1) + "\n" + MagicBonusLine();
+    }
+
+    /// <summary>The player's whole magic-essence bonus now and with one more magic level (each gives the same).</summary>
+    public static string MagicBonusLine()
+    {
+        var now = PlayerManager.resourceData.resourceIncomeUp.magicGetUp;
+        return PreviewLine.Percent("法力精粹获取", now, now + PracticeData.Magic.MagicGetUpPerLevel);
     }
 
     /// <summary>The levels the selected magic has left below 巅峰.</summary>

@@ -1,4 +1,5 @@
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
 using Xianlu.Protocol.Rules;
 
@@ -48,6 +49,27 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
 
     public override string RunPreview(int count) =>
         PlayerManager.hasRecords ? PuppetData.GetPupetName(index) + "傀儡 Lv " + Level + " → Lv " + ((long)Level + count) : "";
+
+    /// <summary>
+    /// "装备傀儡 Lv 3 → Lv 4" and each effect the level changes, as the puppet screen prints it ("装备属性 +0.14 → +0.19",
+    /// × 10, with more decimals where two would show no change); puppet 0's level also raises puppets 4 and 5.
+    /// </summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords || index is < 0 or >= PuppetData.Count) return "";
+        var levels = PlayerManager.homeData.puppet.levels;
+        var next = (int[])levels.Clone();
+        next[index] = Amount.Add(next[index], 1);
+        var (before, after) = (PuppetData.Effects(levels), PuppetData.Effects(next));
+        var lines = new List<string> { PreviewLine.Levels(PuppetData.GetPupetName(index) + "傀儡", levels[index]) };
+        for (var i = 0; i < PuppetData.Count; i++)
+        {
+            if (i == index || before[i] != after[i]) lines.Add(PuppetData.GetPupetUpType(i) + " " + BonusText.Step(before[i], after[i]));
+        }
+        // Puppets 4 and 5 work through puppet 0's level: at 0 they give nothing.
+        if (after[index] == 0f) lines.Add("需先强化" + PuppetData.GetPupetName(0) + "傀儡，才有效果");
+        return string.Join("\n", lines);
+    }
 
     public override void OnRequestSuccess()
     {
