@@ -60,7 +60,7 @@ public sealed class ComfortBadgeWindowTests
         Assert.True(Brightness(ten.Pixels.Pixels) < Brightness(one.Pixels.Pixels) - 10, $"×10 {Brightness(ten.Pixels.Pixels):F0}, ×1 {Brightness(one.Pixels.Pixels):F0}");
         var layout = ShotRegion.Layout(Shot("ten"));
         Assert.Equal("共 10 次", layout.Single(o => o.Name == "Run Count" && o.Path.Contains("Resource Window", StringComparison.Ordinal)).Text);
-        Assert.Equal("武器 Lv 0 → Lv 10", layout.Single(o => o.Name == "Preview" && o.Path.Contains("Resource Window", StringComparison.Ordinal)).Text);
+        Assert.StartsWith("武器 Lv 0 → Lv 10\n攻击加成 ", layout.Single(o => o.Name == "Preview" && o.Path.Contains("Resource Window", StringComparison.Ordinal)).Text, StringComparison.Ordinal);
         ShotChecks.AssertObjectDrawn(Shot("ten"), "Run Count", minimumColours: 4, maximumOneColour: 0.98);
         ShotChecks.AssertObjectDrawn(Shot("ten"), "Owned", minimumColours: 4, maximumOneColour: 0.98);
 

@@ -1,6 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 using Xianlu.Game.Cultivation.Ui;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Pets.Ui;
@@ -130,7 +131,8 @@ public class PurchaseRunLimitTests
         Assert.True(run.Affordable);
         Assert.InRange(run.Count, 2, 99);
         Assert.Equal("共 " + run.Count + " 次", Scene.TextOf(Window + "/Run Count"));
-        Assert.Equal("武器 Lv 0 → Lv " + run.Count, Scene.TextOf(Window + "/Preview"));
+        // The preview tells what the whole run gives: the level and the bonus after it.
+        Assert.Equal("武器 Lv 0 → Lv " + run.Count + "\n攻击加成 " + BonusText.Step(0f, EquipmentData.NormalBonus(run.Count, 0)), Scene.TextOf(Window + "/Preview"));
         Scene.Pay();
 
         Assert.Equal(run.Count, PlayerManager.actorData.equipment.equipment0[0].level);
@@ -177,7 +179,11 @@ public class PurchaseRunLimitTests
         Scene.Click("Gas Screen/Up Gas");
         Scene.Click(Window + "/Buy 10");
         Assert.Equal("共 4 次（已到上限）", Scene.TextOf(Window + "/Run Count"));
-        Assert.Equal("聚气 无 → 巅峰", Scene.TextOf(Window + "/Preview"));
+        // The four levels open all four bonuses of the top level.
+        var preview = Scene.TextOf(Window + "/Preview");
+        Assert.StartsWith("聚气 无 → 巅峰\n", preview, StringComparison.Ordinal);
+        Assert.Contains("攻击加成 +0% → +250%", preview, StringComparison.Ordinal);
+        Assert.Contains("速度加成 +0% → +100%", preview, StringComparison.Ordinal);
         Scene.Click(Window + "/Cancel");
 
         Scene.Click("Tabs/Tab 装备");

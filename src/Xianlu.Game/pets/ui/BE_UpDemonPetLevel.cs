@@ -50,14 +50,14 @@ public class BE_UpDemonPetLevel : BE_OpenResourceWindow
     public override int CostLevelAhead(int ahead) =>
         DemonMenu.self?.SelectedPet is { } pet ? Core.Amount.Scale(1, DemonPetRules.LevelPrice(pet.boundary, pet.level + ahead)) : 0;
 
-    public override string RunPreview(int count) =>
-        DemonMenu.self?.SelectedPet is { } pet ? "大妖 Lv " + pet.level + " → Lv " + ((long)pet.level + count) : "";
-
     /// <summary>"大妖 Lv 5 → Lv 6" and the selected pet's demon income before → after ("妖力获取 +1.1 → +1.12").</summary>
-    public override string Preview()
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The same for <paramref name="count"/> levels bought in a row.</summary>
+    public override string RunPreview(int count)
     {
-        if (DemonMenu.self?.SelectedPet is not { } pet) return "";
-        return PreviewLine.Levels("大妖", pet.level) + "\n" + PreviewLine.Number("妖力获取", pet.demonIncome, DemonPet.Income(pet.boundary, pet.level + 1));
+        if (DemonMenu.self?.SelectedPet is not { } pet || count < 1) return "";
+        return PreviewLine.Levels("大妖", pet.level, count) + "\n" + PreviewLine.Number("妖力获取", pet.demonIncome, DemonPet.Income(pet.boundary, pet.level + count));
     }
 
     /// <summary>The cost level of the pet's next level (<see cref="DemonPetRules.LevelPrice"/>).</summary>
