@@ -29,12 +29,12 @@ public static class WindowsLayer
 
     private static ResourceWindow BuildCostWindow(GameObject layer)
     {
-        var (window, panel) = Window(layer, "Resource Window", 900, 1220);
+        var (window, panel) = Window(layer, "Resource Window", 900, 1370);
         var title = Title(panel);
         var content = Entries(panel);
         // What the purchase gives, up to four lines of numbers before → after.
         var preview = UiKit.Label(panel, "Preview", r => r.Row(776, 224, 40, 40), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
-        var hint = UiKit.Label(panel, "Hint", r => r.Row(1002, 56, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(1150, 56, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
         var cost = window.AddComponent<ResourceWindow>(w =>
         {
@@ -47,11 +47,40 @@ public static class WindowsLayer
             p.Window = cost;
             p.Preview = preview;
         });
+        BuildRunChoice(panel, cost);
+        var wait = UiKit.Label(panel, "Affordable In", r => r.Row(1088, 60, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
+        panel.AddComponent<CostWindowWait>(w =>
+        {
+            w.Window = cost;
+            w.WaitText = wait;
+        });
         window.AddComponent<PurchaseFeedback>(f => f.Window = cost);
         UiKit.Button(panel, "Pay", r => r.Centered(0.5f, 1f, 300, 120, -170, -90), "确定", null, UiKit.Jade, 44).GameObject.AddComponent<BE_ReduceResource>(b => b.ResourceWindow = cost);
         UiKit.Button(panel, "Cancel", r => r.Centered(0.5f, 1f, 300, 120, 170, -90), "取消", cost.CloseWindow, UiKit.Muted, 44);
         window.SetActive(false);
         return cost;
+    }
+
+    // ×1 / ×10 / 最大 and how many purchases the price buys, between the preview and the wait.
+    private static void BuildRunChoice(GameObject panel, ResourceWindow cost)
+    {
+        var row = UiKit.Child(panel, "Run Choice", r => r.Row(1006, 76, 40, 40));
+        var choices = new List<Button>();
+        for (var i = 0; i < CostWindowRunChoice.Captions.Length; i++)
+        {
+            var x = i * 180f;
+            var name = "Buy " + (i == 0 ? "1" : i == 1 ? "10" : "Max");
+            choices.Add(UiKit.Button(row, name, r => r.Box(x, 0, 164, 76), CostWindowRunChoice.Captions[i], null, UiKit.Gold, UiKit.BodyFont));
+        }
+        var count = UiKit.Label(row, "Run Count", r => r.Fill(548, 0, 0, 0), "", UiKit.BodyFont, TextAnchor.MiddleRight);
+        panel.AddComponent<CostWindowRunChoice>(c =>
+        {
+            c.Window = cost;
+            c.Row = row;
+            c.Choices = choices;
+            c.Count = count;
+        });
+        row.SetActive(false);
     }
 
     private static RewardWindow BuildRewardWindow(GameObject layer)

@@ -17,7 +17,10 @@ public static class PreviewLine
     public static string Number(string name, float before, float after) => name + " " + Plain(before) + " → " + Plain(after);
 
     /// <summary>"妖器[阳] Lv 3 → Lv 4".</summary>
-    public static string Levels(string name, int level) => name + " Lv " + level + " → Lv " + (level + 1);
+    public static string Levels(string name, int level) => Levels(name, level, 1);
+
+    /// <summary>"妖器[阳] Lv 3 → Lv 13": <paramref name="count"/> levels bought in a row.</summary>
+    public static string Levels(string name, int level, int count) => name + " Lv " + level + " → Lv " + ((long)level + count);
 
     /// <summary>A number as the screens print it: at most two decimals, none when whole.</summary>
     public static string Plain(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);

@@ -41,10 +41,13 @@ public class BE_UpGasLevel : BE_OpenResourceWindow
     /// "聚气 初期 → 中期", each attribute bonus the level raises or opens ("攻击加成 +100% → +150%", two to a line) and
     /// the gas pills of one tick ("每10秒聚气丹 3 → 7").
     /// </summary>
-    public override string Preview()
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The same for <paramref name="count"/> levels bought in a row ("聚气 无 → 后期").</summary>
+    public override string RunPreview(int count)
     {
-        if (!PlayerManager.hasRecords || Level >= AttributeLevelType.Highest) return "";
-        var next = Level + 1;
+        if (!PlayerManager.hasRecords || count < 1 || (int)Level + count > (int)AttributeLevelType.Highest) return "";
+        var next = Level + count;
         var now = PlayerManager.actorData.practice.gas;
         var after = new PracticeData.Gas(next);
         var raised = new List<string>();
@@ -60,6 +63,11 @@ public class BE_UpGasLevel : BE_OpenResourceWindow
         var lines = raised.Chunk(2).Select(pair => string.Join("　", pair));
         return "聚气 " + TextManager.GetAttributeLevelName(Level) + " → " + TextManager.GetAttributeLevelName(next) + "\n" + string.Join("\n", lines) + "\n" + pills;
     }
+
+    /// <summary>The levels left below 巅峰.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? Math.Max(0, (int)AttributeLevelType.Highest - (int)Level) : 0;
+
+    public override int CostLevelAhead(int ahead) => (int)Level + ahead;
 
     public override void OnRequestSuccess()
     {

@@ -42,11 +42,22 @@ public class BE_UpDemonPetLevel : BE_OpenResourceWindow
         SetPrice();
     }
 
+    /// <summary>The levels the selected pet has left below its realm's cap; none while it is away.</summary>
+    public override int RepeatLimit() =>
+        DemonMenu.self?.SelectedPet is { isExplore: false } pet ? Math.Max(0, DemonPetRules.LevelCap(pet.boundary) - pet.level) : 0;
+
+    /// <summary>The float cost level truncated, as the float form of the price setter does.</summary>
+    public override int CostLevelAhead(int ahead) =>
+        DemonMenu.self?.SelectedPet is { } pet ? Core.Amount.Scale(1, DemonPetRules.LevelPrice(pet.boundary, pet.level + ahead)) : 0;
+
     /// <summary>"大妖 Lv 5 → Lv 6" and the selected pet's demon income before → after ("妖力获取 +1.1 → +1.12").</summary>
-    public override string Preview()
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The same for <paramref name="count"/> levels bought in a row.</summary>
+    public override string RunPreview(int count)
     {
-        if (DemonMenu.self?.SelectedPet is not { } pet) return "";
-        return PreviewLine.Levels("大妖", pet.level) + "\n" + PreviewLine.Number("妖力获取", pet.demonIncome, DemonPet.Income(pet.boundary, pet.level + 1));
+        if (DemonMenu.self?.SelectedPet is not { } pet || count < 1) return "";
+        return PreviewLine.Levels("大妖", pet.level, count) + "\n" + PreviewLine.Number("妖力获取", pet.demonIncome, DemonPet.Income(pet.boundary, pet.level + count));
     }
 
     /// <summary>The cost level of the pet's next level (<see cref="DemonPetRules.LevelPrice"/>).</summary>

@@ -42,18 +42,27 @@ public class BE_UpPupetLevel : BE_OpenResourceWindow
         base.OnClick();
     }
 
+    /// <summary>The levels a store can still pay, one after another (at most a run's length).</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? PayableRun(Economy.PurchaseRun.Longest) : 0;
+
+    public override int CostLevelAhead(int ahead) => UpgradeCost.Puppet(Level + ahead);
+
+
     /// <summary>
     /// "装备傀儡 Lv 3 → Lv 4" and each effect the level changes, as the puppet screen prints it ("装备属性 +0.14 → +0.19",
     /// × 10, with more decimals where two would show no change); puppet 0's level also raises puppets 4 and 5.
     /// </summary>
-    public override string Preview()
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The same for <paramref name="count"/> levels bought in a row.</summary>
+    public override string RunPreview(int count)
     {
-        if (!PlayerManager.hasRecords || index is < 0 or >= PuppetData.Count) return "";
+        if (!PlayerManager.hasRecords || index is < 0 or >= PuppetData.Count || count < 1) return "";
         var levels = PlayerManager.homeData.puppet.levels;
         var next = (int[])levels.Clone();
-        next[index] = Amount.Add(next[index], 1);
+        next[index] = Amount.Add(next[index], count);
         var (before, after) = (PuppetData.Effects(levels), PuppetData.Effects(next));
-        var lines = new List<string> { PreviewLine.Levels(PuppetData.GetPupetName(index) + "傀儡", levels[index]) };
+        var lines = new List<string> { PreviewLine.Levels(PuppetData.GetPupetName(index) + "傀儡", levels[index], count) };
         for (var i = 0; i < PuppetData.Count; i++)
         {
             if (i == index || before[i] != after[i]) lines.Add(PuppetData.GetPupetUpType(i) + " " + BonusText.Step(before[i], after[i]));
