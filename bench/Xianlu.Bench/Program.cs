@@ -10,6 +10,8 @@ public static class Program
         ["server"] = Server.ServerBenchmark.RunAsync,
         ["cloud"] = Server.CloudSaveBenchmark.RunAsync,
         ["cluster"] = Cluster.ClusterBenchmark.RunAsync,
+        ["load"] = Cluster.LoadCommand.RunAsync,
+        ["bare-server"] = Cluster.BareServer.RunAsync,
         ["fight"] = Sync(Fight.FightBenchmark.Run),
         ["startup"] = Sync(Startup.StartupBenchmark.Run),
         ["startup-bare"] = Sync(Startup.BareWindow.Run),
