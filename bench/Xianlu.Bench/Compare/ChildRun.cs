@@ -18,6 +18,9 @@ public sealed partial class ChildRun
 
     public double ReportedFirstFrameMs { get; private set; } = double.NaN;
 
+    /// <summary>The processor time of the whole run, user and system (see <see cref="ChildCpu"/>).</summary>
+    public double CpuSeconds { get; private set; } = double.NaN;
+
     public Dictionary<string, double> Stats { get; } = [];
 
     public List<string> Output { get; } = [];
@@ -34,6 +37,7 @@ public sealed partial class ChildRun
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         var run = new ChildRun();
+        var cpu = ChildCpu.Seconds();
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException(arguments[0] + " did not start");
         process.ErrorDataReceived += (_, e) =>
@@ -61,6 +65,7 @@ public sealed partial class ChildRun
         }
         process.WaitForExit();
         run.WallMs = watch.Elapsed.TotalMilliseconds;
+        run.CpuSeconds = ChildCpu.Seconds() - cpu;
         if (process.ExitCode != 0 || double.IsNaN(run.WallToFirstFrameMs))
         {
             throw new InvalidOperationException($"{string.Join(' ', arguments)} ended with {process.ExitCode}:\n{string.Join('\n', run.Output.TakeLast(30))}");
