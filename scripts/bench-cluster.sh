@@ -7,5 +7,7 @@ cd "$(dirname "$0")/.."
 trap stop_postgres EXIT
 trap 'stop_postgres; exit 130' INT TERM
 POSTGRES_FSYNC=on
+# Every server of the benchmark keeps a pool of its own (up to 64 connections each).
+POSTGRES_MAX_CONNECTIONS=1200
 start_postgres
 dotnet run -c Release --project bench/Xianlu.Bench -- cluster "$@"

@@ -13,7 +13,8 @@ namespace Xianlu.Bench.Cluster;
 /// the server's time (no database), a record read, a record write and a blow to the one shared world boss row.
 /// Several instances take the connections in turn, as a balancer working per connection would.
 /// PostgreSQL comes from --postgres or XIANLU_TEST_POSTGRES; scripts/bench-cluster.sh starts a private one with fsync on.
-/// dotnet run -c Release --project bench/Xianlu.Bench -- cluster [--seconds 5] [--warmup 2] [--rounds 3] [--instances 3] [--postgres "Host=…"]
+/// dotnet run -c Release --project bench/Xianlu.Bench -- cluster [--seconds 5] [--warmup 2] [--rounds 3] [--instances 3]
+///     [--loads time,read,write,blow] [--postgres "Host=…"] [--pg-options "Max Auto Prepare=0;…"] [--variants "Max Auto Prepare=0|…"]
 /// </summary>
 public static class ClusterBenchmark
 {
@@ -35,10 +36,12 @@ public static class ClusterBenchmark
         var clock = Stopwatch.StartNew();
         await using var folder = new TempFolder();
         await using var database = await BenchDatabase.CreateAsync(admin);
+        // Connection-string settings to try on both sides (e.g. "Max Auto Prepare=0"), after the database's own.
+        var connectionString = database.ConnectionString + (Option(args, "--pg-options") is { } extra ? ";" + extra : "");
         var watch = await DatabaseWatch.StartAsync(database.ConnectionString);
         Console.WriteLine($"cluster benchmark: {Connections} keep-alive connections from a load process of its own, {warmUp:F0} s warm-up and {seconds:F0} s measured per run, " +
             $"{rounds} rounds of interleaved game/bare pairs; {Environment.ProcessorCount} processors; load {LoadAverage.Text()}");
-        Console.WriteLine($"PostgreSQL: {await DatabaseWatch.SettingsAsync(database.ConnectionString)}");
+        Console.WriteLine($"PostgreSQL: {await DatabaseWatch.SettingsAsync(database.ConnectionString)}; the servers' connection string adds {connectionString[database.ConnectionString.Length..]}");
         Console.WriteLine("SQLite: the game's store as it ships (WAL, synchronous=NORMAL), inside the server's process");
 
         var processes = new List<InstanceProcess>();
@@ -54,11 +57,11 @@ public static class ClusterBenchmark
 
             // All at once: one lays out the new database while the others wait for it.
             var gamePostgres = await Task.WhenAll(Enumerable.Range(0, instances).Select(i => InstanceProcess.StartGameAsync(folder.Path, GameSwitches(
-                "--Server:Database=postgres", "--Server:ConnectionString=" + database.ConnectionString,
+                "--Server:Database=postgres", "--Server:ConnectionString=" + connectionString,
                 "--Server:DatabasePath=" + Path.Combine(folder.Path, $"unused-{i}.db")))));
             processes.AddRange(gamePostgres);
             var postgresCookies = await RegisterPlayersAsync(gamePostgres[0].Address);
-            var barePostgres = await Task.WhenAll(Enumerable.Range(0, instances).Select(_ => InstanceProcess.StartBareAsync(folder.Path, "postgres", database.ConnectionString)));
+            var barePostgres = await Task.WhenAll(Enumerable.Range(0, instances).Select(_ => InstanceProcess.StartBareAsync(folder.Path, "postgres", connectionString)));
             processes.AddRange(barePostgres);
 
             var setups = new List<Setup>
@@ -67,6 +70,18 @@ public static class ClusterBenchmark
                 new("PostgreSQL, 1 instance", [gamePostgres[0]], [barePostgres[0]], postgresCookies, Postgres: true),
                 new($"PostgreSQL, {instances} instances", gamePostgres, barePostgres, postgresCookies, Postgres: true),
             };
+            // One instance of each side more per variant, on the same database, its settings added to the connection
+            // string: measured in the same rounds as the others, so that the machine's load meets them alike.
+            foreach (var variant in (Option(args, "--variants") ?? "").Split('|', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var variantString = connectionString + ";" + variant;
+                var game = await InstanceProcess.StartGameAsync(folder.Path, GameSwitches(
+                    "--Server:Database=postgres", "--Server:ConnectionString=" + variantString, "--Server:DatabasePath=" + Path.Combine(folder.Path, "unused-v.db")));
+                processes.Add(game);
+                var bare = await InstanceProcess.StartBareAsync(folder.Path, "postgres", variantString);
+                processes.Add(bare);
+                setups.Add(new($"PostgreSQL, 1 instance, {variant}", [game], [bare], postgresCookies, Postgres: true));
+            }
             var loads = Loads.All.Where(l => only == null || only.Contains(l.Key)).ToList();
             var table = new ClusterTable();
             for (var round = 0; round < rounds; round++)

@@ -44,6 +44,7 @@ public sealed class ClusterTable
         }
         Console.WriteLine();
         Console.WriteLine("between setups, the same side and load, round by round (median of the rounds' ratios, min–max):");
+        // PostgreSQL against SQLite, then every other setup against PostgreSQL with one instance.
         for (var i = 1; i < setups.Count; i++)
         {
             var (over, under) = i == 1 ? (setups[1], setups[0]) : (setups[i], setups[1]);
