@@ -10,6 +10,7 @@ public static class Program
         ["server"] = Server.ServerBenchmark.RunAsync,
         ["cloud"] = Server.CloudSaveBenchmark.RunAsync,
         ["cluster"] = Cluster.ClusterBenchmark.RunAsync,
+        ["failover"] = Failover.FailoverBenchmark.RunAsync,
         ["load"] = Cluster.LoadCommand.RunAsync,
         ["bare-server"] = Cluster.BareServer.RunAsync,
         ["fight"] = Sync(Fight.FightBenchmark.Run),

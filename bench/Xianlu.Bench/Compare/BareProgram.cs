@@ -24,7 +24,7 @@ public sealed class BareProgram
 
     public static BareProgram? Prepare(string work)
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         if (root == null)
         {
             Console.Error.WriteLine("the repository (bench/Xianlu.Bare) was not found above " + AppContext.BaseDirectory);
@@ -67,13 +67,4 @@ public sealed class BareProgram
     /// <summary>The command line that draws a frame the game recorded, whole, at <paramref name="fps"/> frames a second.</summary>
     public string[] Replay(string frame, int width, int height, int seconds, int fps) =>
         [Path, "replay", Face, frame, $"{width}", $"{height}", $"{seconds}", $"{fps}"];
-
-    private static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(System.IO.Path.Combine(dir.FullName, "bench", "Xianlu.Bare", "Xianlu.Bare.csproj"))) return dir.FullName;
-        }
-        return null;
-    }
 }
