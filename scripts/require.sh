@@ -7,8 +7,13 @@ require() {
     shift 2
     missing=""
     if command -v dpkg-query >/dev/null 2>&1; then
+        # One query for them all (a query a package costs more than the game's own start): the installed ones.
+        installed=" $(dpkg-query -W -f='${db:Status-Abbrev} ${Package}\n' "$@" 2>/dev/null | awk '$1 == "ii" { printf "%s ", $2 }')"
         for p in "$@"; do
-            dpkg-query -W -f='${db:Status-Abbrev}' "$p" 2>/dev/null | grep -q '^ii' || missing="$missing $p"
+            case "$installed" in
+                *" $p "*) ;;
+                *) missing="$missing $p" ;;
+            esac
         done
     else
         echo "not a Debian system; $elsewhere" >&2

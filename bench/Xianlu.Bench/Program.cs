@@ -22,6 +22,7 @@ public static class Program
         ["away"] = Sync(Away.AwayBenchmark.Run),
         ["pets"] = Sync(Pets.PetBenchmark.Run),
         ["glyphs"] = Sync(Glyphs.GlyphLookBenchmark.Run),
+        ["progress"] = Progress.ProgressBenchmark.RunAsync,
     };
 
     // The window benchmarks run before the first await, on the main thread that their window needs.

@@ -20,6 +20,8 @@ public sealed class AtomicClaimsTests(Cluster cluster) : IClassFixture<Cluster>
         try
         {
             await ClusterTests.RegisterAllAsync(players);
+            // Hunters whose stored records allow blows of a few thousand: the server bounds each blow by them.
+            await Task.WhenAll(players.Select(p => p.UploadBuildAsync(level: 100, step: 11)));
             Assert.Equal(ClusterTests.Text(FullBossHealth), await HealthAsync(players[0]));
 
             // First a crowd of small, all different blows that leave it alive: every one counts.
@@ -41,7 +43,8 @@ public sealed class AtomicClaimsTests(Cluster cluster) : IClassFixture<Cluster>
             {
                 Assert.Equal("0", await players[0].PostToAsync(instance.Address, "/GameWorld/GetWorldBossHealth"));
             }
-            Assert.Equal("0", await players[1].PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "5")));
+            // A felled boss takes no more blows and pays no reward.
+            Assert.Equal("False", await players[1].PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "5")));
         }
         finally
         {
@@ -136,8 +139,9 @@ public sealed class AtomicClaimsTests(Cluster cluster) : IClassFixture<Cluster>
             var damage = damageOf(p * BlowsEach + b);
             await start.WaitAsync();
             var reply = await player.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", ClusterTests.Text(damage)));
-            Assert.Matches("^[0-9]+$", reply);
-            return (damage, int.Parse(reply, CultureInfo.InvariantCulture));
+            // Blows after the fall are refused: they took nothing, as a blow of the health left after 0 would.
+            Assert.Matches("^([0-9]+|False)$", reply);
+            return (damage, reply == "False" ? 0 : int.Parse(reply, CultureInfo.InvariantCulture));
         }))).ToArray();
         start.Release(blows.Length);
         return [.. await Task.WhenAll(blows)];

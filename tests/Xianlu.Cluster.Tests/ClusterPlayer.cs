@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Net;
+using Xianlu.Protocol;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Cluster.Tests;
 
@@ -76,6 +79,18 @@ public sealed class ClusterPlayer : IDisposable
         PostAsync("/Data/" + action, [("id_player", Name), .. fields]);
 
     public Task<string> SelectAsync(string list) => PostAsync("/Data/SelectAll", ("id_player", Name), ("list", list));
+
+    /// <summary>Uploads, in the game's order, the player record of this level and realm step and the most attributes that build gives.</summary>
+    public async Task UploadBuildAsync(int level, int step)
+    {
+        Assert.Equal("True", await UploadAsync("UpdatePlayerInfo", ("sex", "0"), ("lv", Text(level)), ("exp", "0"),
+            ("boundary_step", Text(step)), ("boundary_lv", "1"), ("pk_rank", "-99")));
+        var attributes = AttributeCeiling.Exact(PlayerBuild.Fresh(level) with { RealmStep = step });
+        Assert.Equal("True", await PostAsync("/Data/" + CloudSave.AttributeRealAction,
+            [(CloudSave.PlayerNameField, Name), .. CloudSave.AttributeRealFields.Select((f, i) => (f, Text(attributes[i])))]));
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void Dispose() => _client.Dispose();
 }

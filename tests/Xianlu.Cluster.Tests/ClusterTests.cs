@@ -86,15 +86,20 @@ public sealed class ClusterTests(Cluster cluster) : IClassFixture<Cluster>
             {
                 Assert.Matches("^[0-9]+$", await player.PostAsync("/Data/GetPlayerPKRank", ("id_player", player.Name)));
             }
+            // Players alike and stronger than every rival: any challenge of theirs is a fight they can win.
+            await Task.WhenAll(players.Select(p => p.UploadBuildAsync(level: 100, step: 11)));
             var ranked = await LadderAsync();
             var random = new Random(20260306);
             var exchanged = 0;
             for (var round = 0; round < 3; round++)
             {
                 var ranks = await Task.WhenAll(players.Select(async p => int.Parse(await p.PostAsync("/Data/GetPlayerPKRank", ("id_player", p.Name)), CultureInfo.InvariantCulture)));
-                // Everyone challenges one of the three places just above its own: many aim at the same player.
-                var targets = await Task.WhenAll(ranks.Select(rank => cluster.ScalarAsync<string>(
-                    "SELECT name FROM players WHERE pk_rank = @rank;", ("rank", Math.Max(1, rank - random.Next(1, 4))))));
+                // Everyone challenges one of the three places just above its own: many aim at the same player. Each
+                // fetches its opponent first, as the game does before the fight.
+                var targetRanks = ranks.Select(rank => Math.Max(1, rank - random.Next(1, 4))).ToArray();
+                var targets = await Task.WhenAll(targetRanks.Select(rank => cluster.ScalarAsync<string>(
+                    "SELECT name FROM players WHERE pk_rank = @rank;", ("rank", rank))));
+                await Task.WhenAll(players.Select((p, i) => p.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", Text(targetRanks[i])))));
                 var replies = await ChallengeAtOnceAsync(players, targets);
                 Assert.All(replies, r => Assert.True(r is "True" or "False", r));
                 exchanged += replies.Count(r => r == "True");

@@ -127,23 +127,25 @@ public sealed class InstanceKillTests(Cluster cluster) : IClassFixture<Cluster>
     private static int WholeGeneration(List<(string Name, string Value)> fields, int expectedCount, string name)
     {
         Assert.True(fields.Count == expectedCount, $"{name}'s pets have {fields.Count} fields instead of {expectedCount}");
-        var generations = fields.Where(f => f.Name.Contains("boundary", StringComparison.Ordinal)).Select(f => f.Value).Distinct().ToList();
+        var generations = fields.Where(f => f.Name.Contains("lv", StringComparison.Ordinal)).Select(f => f.Value).Distinct().ToList();
         Assert.True(generations.Count == 1, $"{name}'s pets mix generations {string.Join(", ", generations)}");
         return int.Parse(generations[0], CultureInfo.InvariantCulture);
     }
 
-    // Every pet of a generation carries it; the levels carry the player too, so that two players' records never pass for each other.
+    // Every pet of a generation has it as its level (the server takes pets of their list's realm, at most level 32 in
+    // realm 0); each player keeps its own number of pets a realm, so that two players' records never pass for each other.
     private static List<(string Name, string Value)> Pets(int player, int generation)
     {
         var fields = new List<(string, string)>();
         for (var realm = 0; realm < Realms; realm++)
         {
             var r = ClusterTests.Text(realm);
-            fields.Add(("len" + r, ClusterTests.Text(PetsPerRealm)));
-            for (var pet = 0; pet < PetsPerRealm; pet++)
+            var count = PetsPerRealm - player;
+            fields.Add(("len" + r, ClusterTests.Text(count)));
+            for (var pet = 0; pet < count; pet++)
             {
-                fields.Add((r + "boundary" + ClusterTests.Text(pet), ClusterTests.Text(generation)));
-                fields.Add((r + "lv" + ClusterTests.Text(pet), ClusterTests.Text(player * 1000 + pet)));
+                fields.Add((r + "boundary" + ClusterTests.Text(pet), r));
+                fields.Add((r + "lv" + ClusterTests.Text(pet), ClusterTests.Text(generation)));
             }
         }
         return fields;

@@ -29,9 +29,8 @@ public class BossFlowTests
         Assert.Equal("", game.Register(Name, "pw-" + Name));
         game.LoginToMainScene(Name, "pw-" + Name);
         Assert.True(MainGameManager.isOnline);
-        // Strong enough to outlast a few of the boss's blows and to beat any holder of the first step.
-        var attribute = PlayerManager.player.attribute;
-        attribute.SetValues([1_000_000, 50_000, 5_000, attribute[3], attribute[4], attribute[5]]);
+        // Strong enough to strike the boss before it strikes back and to beat any holder of the first step.
+        HonestGrowth.Grow(level: 30);
 
         OpenWorldScreen(game);
         var boss = game.Find("World Boss").GetComponent<WorldBossMenu>()!;
@@ -41,15 +40,16 @@ public class BossFlowTests
         Assert.True(game.World.Ui.Click(game.Find("World Boss Challenge")));
         game.StepUntil(() => MainGameCtrl.self is { isCustomEnemy: true }, "the world boss fight");
         Assert.Equal(DataManager.DailyChallenges - 1, DataManager.ReadBossChallengeNum());
-        game.StepUntil(() => RewardWindow.self is { IsOpen: true }, "the world boss reward");
+        game.StepUntil(() => RewardWindow.self is { IsOpen: true } || game.Warning.Length > 0, "the world boss reward");
+        Assert.Empty(await server.RefusedClaimsAsync());
+        Assert.True(RewardWindow.self is { IsOpen: true }, game.Warning);
         var damage = PlayerManager.player.damageTotal;
         Assert.True(damage > 0, "the fight dealt no damage");
         Assert.Equal(Math.Max(0, before - damage).ToString(CultureInfo.InvariantCulture), await BossHealth(server));
         RewardWindow.self!.CloseWindow();
 
         // At the peak of the first step: the holder of step 0 falls and the player rises to step 1.
-        PlayerManager.player.boundary = new Boundary(0, (int)AttributeLevelType.Highest);
-        PlayerManager.attributeData.Save();
+        HonestGrowth.Grow(level: 30, step: 0, stage: AttributeLevelType.Highest);
         OpenWorldScreen(game);
         var realm = game.Find("Realm Boss").GetComponent<BoundaryBossMenu>()!;
         Assert.True(realm.online);
@@ -60,6 +60,7 @@ public class BossFlowTests
         Assert.Equal(UpBoundaryEvent.RiseMessage(1), game.Warning);
         Assert.Equal(DataManager.DailyChallenges - 1, DataManager.ReadBoundaryChallengeNum());
         Assert.Contains("id_player=" + Name + ";", await Holder(server, 0), StringComparison.Ordinal);
+        Assert.Empty(await server.RefusedClaimsAsync());
     }
 
     // Shows the world screen afresh (both panels ask the server again) and waits for both replies.

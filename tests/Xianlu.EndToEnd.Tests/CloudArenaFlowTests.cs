@@ -31,8 +31,8 @@ public class CloudArenaFlowTests
         using (var a = NewPlayer(server, deviceA, "青云子"))
         {
             a.StepUntil(() => PlayerManager.player.pkRank == Rivals + 1, "the first player's rank");
-            Train(10);
-            Assert.Equal(Rivals, Challenge(a, Rivals));
+            HonestGrowth.Grow(level: 20);
+            Assert.Equal(Rivals, ArenaSteps.Challenge(a, Rivals));
             var ranking = await RankingNames(server);
             Assert.Equal(Rivals + 1, ranking.Count);
             Assert.Contains("青云子", ranking);
@@ -42,9 +42,9 @@ public class CloudArenaFlowTests
         using (var b = NewPlayer(server, deviceB, "紫霞仙"))
         {
             b.StepUntil(() => PlayerManager.player.pkRank == Rivals + 2, "the second player's rank");
-            Train(100);
+            HonestGrowth.Grow(level: 60, step: 2);
             // The first player is now at rank 30, within the second's list: beating it takes that rank.
-            Assert.Equal(Rivals, Challenge(b, Rivals, expectedName: "青云子"));
+            Assert.Equal(Rivals, ArenaSteps.Challenge(b, Rivals, expectedName: "青云子"));
             PlayerManager.resourceData.AddGoldResource(4321);
             savedB = Upload(b);
         }
@@ -66,6 +66,8 @@ public class CloudArenaFlowTests
             Assert.Equal(savedB, Snapshot());
             Assert.Equal(Rivals, PlayerManager.player.pkRank);
         }
+        // Honest play all through: the server refused none of it.
+        Assert.Empty(await server.RefusedClaimsAsync());
     }
 
     private static HeadlessGame NewPlayer(GameServer server, MemorySettingsStore device, string name)
@@ -77,37 +79,6 @@ public class CloudArenaFlowTests
         game.LoginToMainScene(name, "pw-" + name);
         Assert.True(MainGameManager.isOnline);
         return game;
-    }
-
-    // Health, attack and defense times this: the fights of the test are won, not gambled.
-    private static void Train(int times)
-    {
-        var attribute = PlayerManager.player.attribute;
-        attribute.SetValues([.. Enumerable.Range(0, UnitAttribute._length).Select(i => i < 3 ? Math.Max(1, attribute[i]) * times : attribute[i])]);
-    }
-
-    /// <summary>Opens the PK list, challenges the row of <paramref name="rank"/>, fights it out; the player's rank after.</summary>
-    private static int Challenge(HeadlessGame game, int rank, string? expectedName = null)
-    {
-        Assert.True(game.World.Ui.Click(game.Find("Tab 论剑")));
-        game.StepUntil(() => !game.Find("Black Imager").ActiveSelf, "the ranking");
-        Assert.True(game.World.Ui.Click(game.Find("Show PK")));
-        game.StepUntil(() => PKMenu.self is { pkItemList.Count: > 0 } && !game.Find("Black Imager").ActiveSelf, "the PK list");
-        var row = PKMenu.self!.pkItemList.Single(r => r.id == rank);
-        if (expectedName != null) Assert.Equal(expectedName, row.NameText!.Value);
-        var before = PlayerManager.player.pkRank;
-        row.PkWithPlayer();
-        game.StepUntil(() => MainGameCtrl.self is { isCustomEnemy: true }, "the PK fight");
-        Assert.Equal(rank, PKMenu.pkEnemy!.pkRank);
-        game.StepUntil(() => PlayerManager.player.pkRank != before || MainGameCtrl.self is { isCustomEnemy: false }, "the end of the PK fight");
-        game.StepUntil(() => !game.Find("Black Imager").ActiveSelf, "the rank exchange");
-        if (PlayerManager.player.pkRank != before)
-        {
-            // The win pays its reward in the reward window.
-            Assert.True(RewardWindow.self!.IsOpen);
-            RewardWindow.self.CloseWindow();
-        }
-        return PlayerManager.player.pkRank;
     }
 
     private static async Task<string> RankOf(GameServer server, string name)

@@ -59,6 +59,14 @@ internal sealed class GameServer : IAsyncDisposable
 
     public Task StopAsync() => Host.StopAsync();
 
+    /// <summary>The claims the server refused so far, as its /metrics page counts them (one line per action and reason).</summary>
+    public async Task<List<string>> RefusedClaimsAsync()
+    {
+        using var client = new HttpClient { BaseAddress = Host.Address };
+        var page = await client.GetStringAsync("/metrics");
+        return [.. page.Split('\n').Where(l => l.StartsWith("xianlu_claims_refused_total{", StringComparison.Ordinal))];
+    }
+
     /// <summary>
     /// Runs an operator command (e.g. "codes", "add", "SPRING", "500") in process on this server's database while it
     /// runs, as the operator's command line would; fails the test unless it succeeds.

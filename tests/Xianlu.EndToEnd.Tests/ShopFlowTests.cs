@@ -59,6 +59,11 @@ public class ShopFlowTests
         Assert.Equal((gold - GoodPrice, magic + GoodMagic), Purse());
         RewardWindow.self!.CloseWindow();
         Assert.Equal("1", NetworkManager.AnalysisData(Ask(game, "GetShopNum"))!["shop_num"]);
+        // The purchase stays noted in the save until the cloud copy holds its goods as well.
+        Assert.True(game.Store.HasKey(ShopPurchaseHost.path_pending));
+        game.StepUntil(() => !game.Store.HasKey(ShopPurchaseHost.path_pending), "the goods in the cloud copy");
+        Assert.Equal((gold - GoodPrice).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            NetworkManager.AnalysisData(Ask(game, "SelectAll", "Data", ("id_player", PlayerManager.player.name), ("list", "resource_base")))!["gold"]);
 
         // A code the operator adds pays its gold once; the second try is refused and pays nothing.
         await server.OperatorAsync("codes", "add", "SPRING-2027", "500");
@@ -164,9 +169,11 @@ public class ShopFlowTests
     }
 
     /// <summary>Asks the server with the game's own session; the reply's text.</summary>
-    private static string Ask(HeadlessGame game, string action)
+    private static string Ask(HeadlessGame game, string action) => Ask(game, action, "Special", ("playerName", PlayerManager.player.name));
+
+    private static string Ask(HeadlessGame game, string action, string controller, params (string Name, string Value)[] fields)
     {
-        var request = NetworkManager.SendPost("Special", action, new FieldItem("playerName", PlayerManager.player.name));
+        var request = NetworkManager.SendPost(controller, action, [.. fields.Select(f => new FieldItem(f.Name, f.Value))]);
         game.StepUntil(() => request.IsDone, action);
         Assert.Null(request.Error);
         return request.Text;

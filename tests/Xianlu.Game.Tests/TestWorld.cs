@@ -27,11 +27,11 @@ internal sealed class TestWorld
     /// <inheritdoc cref="NoServerIdentity"/>
     public const string NoServerCheck = "[CheckServer] error : " + OfflineHttpTransport.NoNetwork;
 
-    public TestWorld(string user = "tester", IRandom? random = null, MemorySettingsStore? store = null)
+    public TestWorld(string user = "tester", IRandom? random = null, MemorySettingsStore? store = null, IAudio? audio = null)
     {
         Store = store ?? new MemorySettingsStore();
         Clock = new ManualDeviceClock(Start);
-        World = App.Start(new TestServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1), Display = Display, Files = Files });
+        World = App.Start(new TestServices { Store = Store, Log = Log, DeviceClock = Clock, Random = random ?? new SeededRandom(1), Display = Display, Files = Files, Audio = audio ?? new SilentAudio() });
         UserManager.user = user;
     }
 

@@ -15,6 +15,13 @@ public sealed class HeadlessDisplay : IDisplay
 
     public int ResolutionChanges { get; private set; }
 
+    /// <summary>The default portrait size until a resolution is asked for.</summary>
+    public (int Width, int Height) ShownSize => Width > 0 ? (Width, Height) : (1080, 1920);
+
+    public bool IsFullScreen { get; private set; }
+
+    public void SetFullScreen(bool on) => IsFullScreen = on;
+
     public bool Hdr { get; set; } = true;
 
     public int TextureLimit { get; set; }
@@ -26,6 +33,7 @@ public sealed class HeadlessDisplay : IDisplay
         Width = width;
         Height = height;
         FullScreen = fullScreen;
+        IsFullScreen = false;
         ResolutionChanges++;
     }
 

@@ -18,7 +18,7 @@ public sealed partial class ChildRun
 
     public double ReportedFirstFrameMs { get; private set; } = double.NaN;
 
-    /// <summary>The processor time of the whole run, user and system (see <see cref="ChildCpu"/>).</summary>
+    /// <summary>The processor time the run took, all its threads and children, user and system (s).</summary>
     public double CpuSeconds { get; private set; } = double.NaN;
 
     public Dictionary<string, double> Stats { get; } = [];
@@ -37,7 +37,7 @@ public sealed partial class ChildRun
         start.Environment["XIANLU_SERVER__PORT"] = port;
         start.Environment["XIANLU_GAME__SERVERADDRESS"] = "127.0.0.1:" + port;
         var run = new ChildRun();
-        var cpu = ChildCpu.Seconds();
+        var cpuBefore = ChildCpu.Seconds();
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start) ?? throw new InvalidOperationException(arguments[0] + " did not start");
         process.ErrorDataReceived += (_, e) =>
@@ -65,7 +65,7 @@ public sealed partial class ChildRun
         }
         process.WaitForExit();
         run.WallMs = watch.Elapsed.TotalMilliseconds;
-        run.CpuSeconds = ChildCpu.Seconds() - cpu;
+        run.CpuSeconds = ChildCpu.Seconds() - cpuBefore;
         if (process.ExitCode != 0 || double.IsNaN(run.WallToFirstFrameMs))
         {
             throw new InvalidOperationException($"{string.Join(' ', arguments)} ended with {process.ExitCode}:\n{string.Join('\n', run.Output.TakeLast(30))}");

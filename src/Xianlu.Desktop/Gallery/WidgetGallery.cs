@@ -17,7 +17,7 @@ public static class WidgetGallery
     private static void Build()
     {
         var root = new GameObject("Canvas");
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>(c => c.PortraitColumn = true);
         Label(root, "Title", TitleText, 64, Palette.Vermilion, TextAnchor.MiddleCenter).Rect.Row(30, 100);
         Label(root, "Markup", "击败<color=#800000>山中妖狼</color>，获得<color=#0000CD>灵石 ×120</color> 与 <b>Gold</b>", 40, Palette.Ink, TextAnchor.MiddleCenter)
             .Rect.Row(140, 70, 40, 40);

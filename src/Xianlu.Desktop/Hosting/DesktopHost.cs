@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
+using Xianlu.Desktop.Audio;
 using Xianlu.Desktop.Configuration;
 using Xianlu.Desktop.Fonts;
 using Xianlu.Desktop.Gallery;
@@ -84,6 +85,8 @@ public sealed class DesktopHost(DesktopSettings settings)
             return NoWindowExit;
         }
         Mark(log, "window open");
+        // The audio device opens while the save, the font and the server are made ready.
+        var audio = settings.Gallery ? null : BackgroundWork<RaylibAudio?>.Start(() => RaylibAudio.Open(log));
         // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
         var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
@@ -92,17 +95,20 @@ public sealed class DesktopHost(DesktopSettings settings)
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15), ServerCertificateAuthority.Load(settings.Game.ServerCaFile, log));
-        var display = new WindowDisplay();
+        var display = new WindowDisplay(settings.WindowWidth > 0 && settings.WindowHeight > 0);
         // The game's first requests go out in its first frame: the embedded server must be listening by then.
         KeepDrawingUntil(() => server is null || server.IsDone);
         Mark(log, "server ready");
         var embedded = server?.Value;
         if (embedded?.MovedTo is { } moved) settings.Game.ServerAddress = moved;
         var clock = new RealClock();
+        var measurer = new AtlasTextMeasurer(atlas);
         var transport = new SwitchableHttpTransport(http);
         if (embedded is { Offline: true }) transport.GoOffline();
         // A server inside the game that stops on its own sends the game offline; it never ends the game.
         var watch = embedded is { IsRunningHere: true } ? new EmbeddedServerWatch(transport, log, embedded.StoppedUnasked) : null;
+        KeepDrawingUntil(() => audio is null || audio.IsDone);
+        using var sound = audio?.Value;
         var world = App.Start(new WorldServices
         {
             Clock = clock,
@@ -111,22 +117,15 @@ public sealed class DesktopHost(DesktopSettings settings)
             Random = settings.Seed >= 0 ? new SeededRandom(settings.Seed) : new SeededRandom(),
             Http = transport,
             DeviceClock = shifted ?? machine,
-            TextMeasurer = new AtlasTextMeasurer(atlas),
-            // The window opens no audio device: the game's sounds are not heard.
-            Audio = new SilentAudio(),
+            TextMeasurer = measurer,
+            Audio = sound ?? (IAudio)new SilentAudio(),
             Display = display,
             Files = new FolderSaveFiles(settings.DataFolder),
         });
         try
         {
             if (settings.Gallery) WidgetGallery.Register(world);
-            else
-            {
-                // The game's pictures are drawn by code; start on them now so the main scene finds them ready.
-                _ = GameScenes.DrawPicturesInBackground().ContinueWith(t => log.Error($"drawing the pictures failed: {t.Exception?.GetBaseException().Message}"),
-                    CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
-                GameScenes.RegisterAll(world, settings.Game, settings.Debug);
-            }
+            else GameScenes.RegisterAll(world, settings.Game, settings.Debug);
             Mark(log, "world started");
             world.Scenes.LoadSceneNow(settings.Gallery ? WidgetGallery.SceneName : GameScenes.FirstScene);
             Mark(log, "first scene built");
@@ -138,7 +137,7 @@ public sealed class DesktopHost(DesktopSettings settings)
             KeepDrawingUntil(() => setters.IsDone);
             var hook = GlfwEventHook.TryInstall(setters.Value);
             var input = new InputPump(hook);
-            return Loop(world, renderer, display, log, clock, watch, input, hook, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
+            return Loop(world, renderer, measurer, display, log, clock, watch, input, hook, sound, script == null ? null : new ScriptRunner(script, log, () => clock.Seconds, new RaylibScriptWindow()));
         }
         finally
         {
@@ -179,7 +178,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         }
     }
 
-    private int Loop(World world, UiRenderer renderer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, ScriptRunner? script)
+    private int Loop(World world, UiRenderer renderer, AtlasTextMeasurer measurer, WindowDisplay display, ConsoleFileLog log, RealClock clock, EmbeddedServerWatch? watch, InputPump input, GlfwEventHook? hook, RaylibAudio? sound, ScriptRunner? script)
     {
         log.Info(input.QueuesEvents ? "input: every event is queued" : "input: the window's events cannot be hooked; raylib's frame state is read");
         var pause = new PauseTracker();
@@ -194,11 +193,14 @@ public sealed class DesktopHost(DesktopSettings settings)
         var frameCap = settings.TargetFps;
         // Show the freshly built first scene at once: its first frame may take a while (the game
         // initialises itself there), and the window should not sit empty meanwhile.
-        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Resize(world, renderer, measurer);
         Raylib.BeginDrawing();
         renderer.Draw(world);
         renderer.Present(whole: true);
         log.Info($"first frame drawn after {StartupClock.MillisecondsSinceProcessStart()} ms; drawing: {renderer.Presenting}");
+        // The game's sounds are synthesised behind the first frame; the music starts when they are made.
+        if (!settings.Gallery) _ = GameScenes.PrepareSoundsInBackground().ContinueWith(t => log.Error($"synthesising the sounds failed: {t.Exception?.GetBaseException().Message}"),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
         // The loop keeps its own beat, so that a frame left undrawn lasts as long as a drawn one and the game runs on at the full rate.
         Raylib.SetTargetFPS(0);
         timer.Begin(clock.Seconds);
@@ -213,13 +215,14 @@ public sealed class DesktopHost(DesktopSettings settings)
                 world.NotifyPause(paused);
                 exposed = true;
             }
-            renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Resize(world, renderer, measurer);
             input.Poll(world.Ui, renderer.Viewport);
             display.PollDroppedFiles();
             script?.BeforeFrame(world);
             if (script is { State: not ScriptState.Running }) break;
             watch?.Check(world);
             world.Frame();
+            sound?.Update();
             stats?.Updated();
             frameCap = ApplyFrameCap(world, frameCap, timer);
             collector.AfterFrame(world.Scenes.ActiveScene.Name);
@@ -276,6 +279,17 @@ public sealed class DesktopHost(DesktopSettings settings)
             renderer.WriteLastFrame(Path.Combine(settings.DataFolder, FrameStats.FrameFolder));
         }
         return script is { State: ScriptState.Failed } ? 1 : result;
+    }
+
+    // The canvas follows the window's shape and the smallest text its size: the renderer, the measurer and the world's
+    // layouts all see the same, before input is read.
+    private static void Resize(World world, UiRenderer renderer, AtlasTextMeasurer measurer)
+    {
+        renderer.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var viewport = renderer.Viewport;
+        world.Ui.SetCanvas(viewport.CanvasWidth, viewport.CanvasHeight);
+        world.Ui.MinimumFontSize = viewport.MinimumFontSize;
+        measurer.MinimumSize = viewport.MinimumFontSize;
     }
 
     private static void Wait(FrameTimer timer, RealClock clock)

@@ -5,15 +5,19 @@ namespace Xianlu.Desktop.Hosting;
 
 /// <summary>
 /// The game's display on the desktop: the window. "Full screen at width × height" is a window of that size, shrunk
-/// to fit the monitor's usable area when it does not fit (its aspect kept), centred on the monitor. The first
-/// request of the run (the stored size, applied once at start) keeps the window the host opened, configured or
-/// fitted to the monitor: a start never resizes it; the size menu does.
-/// HDR and the texture limit are read by the renderer every frame. Used on the frame thread only.
+/// to fit the monitor when it does not fit (its aspect kept), centred on the monitor. The first request of the run
+/// (the stored size, applied once at start) sizes the window only when the player chose a size earlier and the
+/// configuration names none: otherwise the window keeps the size the host opened it at. Full screen is a borderless
+/// window over the whole monitor. HDR and the texture limit are read by the renderer every frame. Used on the frame
+/// thread only.
 /// </summary>
-public sealed class WindowDisplay : IDisplay
+public sealed class WindowDisplay(bool sizeConfigured = false) : IDisplay
 {
-    /// <summary>The share of the monitor a window may take, leaving room for the desktop's bars and the title bar.</summary>
-    public const float UsableShare = 0.9f;
+    /// <summary>The size asked for when none was ever chosen: the portrait canvas's.</summary>
+    public static readonly (int Width, int Height) Unchosen = (1080, 1920);
+
+    /// <summary>Room kept free of the window's height for the title bar and the desktop's panels.</summary>
+    public const int MonitorMargin = 48;
 
     private readonly List<string> _dropped = [];
     private bool _applied;
@@ -27,14 +31,24 @@ public sealed class WindowDisplay : IDisplay
         set => _textureLimit = Math.Clamp(value, 0, 3);
     }
 
+    public (int Width, int Height) ShownSize => (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != IsFullScreen) Raylib.ToggleBorderlessWindowed();
+    }
+
     public void SetResolution(int width, int height, bool fullScreen)
     {
         if (width <= 0 || height <= 0) return;
         if (!_applied)
         {
             _applied = true;
-            return;
+            if (sizeConfigured || (width, height) == Unchosen) return;
         }
+        SetFullScreen(false);
         var monitor = Raylib.GetCurrentMonitor();
         var (w, h) = Fit(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.SetWindowSize(w, h);
@@ -43,11 +57,15 @@ public sealed class WindowDisplay : IDisplay
             (int)position.Y + Math.Max(0, (Raylib.GetMonitorHeight(monitor) - h) / 2));
     }
 
-    /// <summary>The window for width × height on a monitor: the size itself, or shrunk (aspect kept) into the usable share.</summary>
+    /// <summary>
+    /// The window for width × height on a monitor: the size itself when the monitor holds it (its height with
+    /// <see cref="MonitorMargin"/> to spare), else shrunk into that, its aspect kept.
+    /// </summary>
     public static (int Width, int Height) Fit(int width, int height, int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return (width, height);
-        var scale = Math.Min(1f, Math.Min(monitorWidth * UsableShare / width, monitorHeight * UsableShare / height));
+        var usableHeight = Math.Max(1, monitorHeight - MonitorMargin);
+        var scale = Math.Min(1f, Math.Min(monitorWidth / (float)width, usableHeight / (float)height));
         return (Math.Max(1, (int)(width * scale)), Math.Max(1, (int)(height * scale)));
     }
 

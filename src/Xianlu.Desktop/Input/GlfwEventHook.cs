@@ -15,6 +15,8 @@ public sealed unsafe class GlfwEventHook
     private const int Release = 0;
     private const int LeftButton = 0;
     private const int ShiftMod = 1;
+    private const int AltMod = 4;
+    private const int RepeatAction = 2;
 
     private static readonly string[] Setters =
         ["glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetScrollCallback", "glfwSetKeyCallback", "glfwSetCharCallback"];
@@ -107,7 +109,7 @@ public sealed unsafe class GlfwEventHook
     private static void OnKey(nint window, int key, int scancode, int action, int mods)
     {
         if (_current is { } hook && action != Release)
-            hook._events.Enqueue(new InputEvent(InputEventKind.KeyDown, hook._cursor, key, (mods & ShiftMod) != 0));
+            hook._events.Enqueue(new InputEvent(InputEventKind.KeyDown, hook._cursor, key, (mods & ShiftMod) != 0, Alt: (mods & AltMod) != 0, Repeat: action == RepeatAction));
         if (_nextKey != null) _nextKey(window, key, scancode, action, mods);
     }
 

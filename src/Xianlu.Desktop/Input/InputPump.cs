@@ -46,8 +46,9 @@ public sealed class InputPump(GlfwEventHook? hook)
                 case InputEventKind.Wheel:
                     ui.Wheel(p, e.Amount);
                     break;
-                case InputEventKind.KeyDown when KeyMap.Of(e.Code, e.Shift) is { } key:
-                    ui.KeyDown(key);
+                case InputEventKind.KeyDown when KeyMap.Of(e.Code, e.Shift, e.Alt) is { } key:
+                    // Held down, the full-screen key would toggle back and forth.
+                    if (!(e.Repeat && key == Key.FullScreen)) ui.KeyDown(key);
                     break;
                 case InputEventKind.Character:
                     Type(ui, e.Code);
@@ -72,14 +73,15 @@ public sealed class InputPump(GlfwEventHook? hook)
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) ui.Wheel(p, wheel);
         var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         // Raylib queues the presses themselves, so a key tapped between two frames still counts here.
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
-            if (KeyMap.Of(k, shift) is { } key) ui.KeyDown(key);
+            if (KeyMap.Of(k, shift, alt) is { } key) ui.KeyDown(key);
         }
         foreach (var (key, _) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressedRepeat(key) && KeyMap.Of((int)key, shift) is { } repeated) ui.KeyDown(repeated);
+            if (Raylib.IsKeyPressedRepeat(key) && KeyMap.Of((int)key, shift, alt) is { } repeated && repeated != Key.FullScreen) ui.KeyDown(repeated);
         }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) Type(ui, c);
     }

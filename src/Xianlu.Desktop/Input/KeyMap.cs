@@ -35,14 +35,20 @@ public static class KeyMap
         (KeyboardKey.Kp3, Key.Digit3),
         (KeyboardKey.Kp4, Key.Digit4),
         (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.F11, Key.FullScreen),
     ];
 
-    /// <summary>The UI key of a raylib (GLFW) key code, Shift+Tab as <see cref="Key.BackTab"/>; null for keys the UI ignores.</summary>
-    public static Key? Of(int code, bool shift)
+    /// <summary>
+    /// The UI key of a raylib (GLFW) key code, Shift+Tab as <see cref="Key.BackTab"/> and Alt+Enter as
+    /// <see cref="Key.FullScreen"/>; null for keys the UI ignores.
+    /// </summary>
+    public static Key? Of(int code, bool shift, bool alt = false)
     {
         foreach (var (raylib, key) in Keys)
         {
-            if ((int)raylib == code) return key == Key.Tab && shift ? Key.BackTab : key;
+            if ((int)raylib != code) continue;
+            if (key == Key.Enter && alt) return Key.FullScreen;
+            return key == Key.Tab && shift ? Key.BackTab : key;
         }
         return null;
     }

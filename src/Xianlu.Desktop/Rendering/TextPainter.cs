@@ -15,15 +15,22 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
 
     public GlyphAtlas Atlas => atlas;
 
+    /// <summary>The smallest font size, in canvas pixels, any text is drawn at (see <see cref="CanvasViewport.MinimumFontSize"/>).</summary>
+    public float MinimumSize { get; set; }
+
+    // The floor in the units of an object drawn at this scale.
+    private float Floor(float scale) => scale > 0 ? MinimumSize / scale : MinimumSize;
+
     /// <summary>Draws a label; <paramref name="scale"/> is the object's own scale, which text follows like the rect.</summary>
     public void Draw(Text text, UiRect rect, float scale, float alpha)
     {
         var width = rect.Width / scale;
         var cached = _layouts.GetOrCreateValue(text);
-        if (!cached.Matches(text, width, atlas))
+        var floor = Floor(scale);
+        if (!cached.Matches(text, width, floor, atlas))
         {
             var runs = text.RichText ? RichText.Parse(text.Value) : [new TextRun(text.Value, null, false, null)];
-            cached.Set(text, width, atlas, runs, TextLayout.Layout(runs, text.FontSize, width, text.Wrap, atlas));
+            cached.Set(text, width, floor, atlas, runs, TextLayout.Layout(runs, text.FontSize, width, text.Wrap, atlas, floor));
         }
         Draw(cached.Block!, cached.Runs!, rect, text.Alignment, text.Color, text.Bold, scale, alpha);
     }
@@ -32,12 +39,12 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
     public float DrawLine(string value, int fontSize, UiRect rect, TextAnchor alignment, UiColor color, float scale, float alpha, float shiftX = 0)
     {
         var runs = new List<TextRun> { new(value, null, false, null) };
-        var block = TextLayout.Layout(runs, fontSize, 0, false, atlas);
+        var block = TextLayout.Layout(runs, fontSize, 0, false, atlas, Floor(scale));
         Draw(block, runs, rect with { X = rect.X + shiftX }, alignment, color, false, scale, alpha);
         return block.Width * scale;
     }
 
-    public float Width(string value, int fontSize, float scale) => TextLayout.Layout(value, fontSize, 0, false, atlas).Width * scale;
+    public float Width(string value, int fontSize, float scale) => TextLayout.Layout(value, fontSize, 0, false, atlas, Floor(scale)).Width * scale;
 
     public void Draw(TextBlock block, IReadOnlyList<TextRun> runs, UiRect rect, TextAnchor alignment, UiColor color, bool bold, float scale, float alpha)
     {
@@ -91,18 +98,20 @@ public sealed class TextPainter(GlyphAtlas atlas, CanvasPainter painter)
         private bool _wrap;
         private bool _rich;
         private float _width;
+        private float _floor;
         private LayoutStamp _stamp;
 
         public TextBlock? Block { get; private set; }
 
         public List<TextRun>? Runs { get; private set; }
 
-        public bool Matches(Text t, float width, GlyphAtlas atlas) =>
+        public bool Matches(Text t, float width, float floor, GlyphAtlas atlas) =>
             Block != null && string.Equals(_value, t.Value, StringComparison.Ordinal) && _fontSize == t.FontSize && _wrap == t.Wrap && _rich == t.RichText && _width == width
-            && _stamp.Holds(atlas.Version, atlas.FullLoads);
+            && _floor == floor && _stamp.Holds(atlas.Version, atlas.FullLoads);
 
-        public void Set(Text t, float width, GlyphAtlas atlas, List<TextRun> runs, TextBlock block)
+        public void Set(Text t, float width, float floor, GlyphAtlas atlas, List<TextRun> runs, TextBlock block)
         {
+            _floor = floor;
             _value = t.Value;
             _fontSize = t.FontSize;
             _wrap = t.Wrap;

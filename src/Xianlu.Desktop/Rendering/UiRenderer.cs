@@ -50,7 +50,7 @@ public sealed class UiRenderer : IDisposable
 
     private int _placement;
     private int _drawnPlacement;
-    private UiRect _window = new(0, 0, UiSystem.CanvasWidth, UiSystem.CanvasHeight);
+    private UiRect _window = UiSystem.CanvasRect;
     private readonly CanvasCache _cache = new();
     private readonly bool _copyChangedRects;
     private SubBufferCopy? _copy;
@@ -94,6 +94,7 @@ public sealed class UiRenderer : IDisposable
     public void Resize(int windowWidth, int windowHeight)
     {
         _painter.Viewport = CanvasViewport.Fit(windowWidth, windowHeight);
+        _texts.MinimumSize = _painter.Viewport.MinimumFontSize;
         _window = new UiRect(0, 0, windowWidth, windowHeight);
     }
 
@@ -197,10 +198,14 @@ public sealed class UiRenderer : IDisposable
         // Nothing is drawn outside the canvas, whatever the layout does.
         _painter.Clip.Push(_painter.Viewport.CanvasInWindow);
         _placement = 0;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], UiSystem.CanvasRect, Vector2.One, 1f);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var (frame, scale) = world.Ui.RootFrame(roots[i]);
+            Visit(roots[i], frame, scale, 1f);
+        }
         Moved = _placement != _drawnPlacement;
         if (world.Ui.OpenDropdown is { } dropdown) _controls.DropdownList(dropdown, world.Ui.PointerPosition);
-        if (!world.Display.Hdr) _painter.Fill(UiSystem.CanvasRect, StandardRangeVeil, 1f);
+        if (!world.Display.Hdr) _painter.Fill(_painter.Viewport.Canvas, StandardRangeVeil, 1f);
         _painter.Clip.Pop();
     }
 

@@ -14,19 +14,20 @@ public static class TextLayout
 
     private const string NoBreakBefore = "，。、！？；：”’）》」』】〉…—·,.!?;:)]}%";
 
-    public static TextBlock Layout(string plainText, int fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics) =>
-        Layout([new TextRun(plainText, null, false, null)], fontSize, maxWidth, wrap, metrics);
+    public static TextBlock Layout(string plainText, int fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics, float minimumSize = 0) =>
+        Layout([new TextRun(plainText, null, false, null)], fontSize, maxWidth, wrap, metrics, minimumSize);
 
-    public static TextBlock Layout(IReadOnlyList<TextRun> runs, int fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics)
+    /// <param name="minimumSize">No run is laid out smaller than this (a window too small for the designed sizes).</param>
+    public static TextBlock Layout(IReadOnlyList<TextRun> runs, int fontSize, float maxWidth, bool wrap, IGlyphMetrics metrics, float minimumSize = 0)
     {
         var block = new TextBlock();
         var line = new TextLine();
         var lastBreak = -1; // the line may break before the glyph at this index
         var previous = 0;
-        var size = (float)fontSize;
+        var size = Math.Max(fontSize, minimumSize);
         for (var r = 0; r < runs.Count; r++)
         {
-            size = runs[r].Size ?? fontSize;
+            size = Math.Max(runs[r].Size ?? fontSize, minimumSize);
             foreach (var rune in runs[r].Text.EnumerateRunes())
             {
                 var cp = rune.Value;

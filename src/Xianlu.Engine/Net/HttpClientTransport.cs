@@ -48,7 +48,7 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
         }
         catch (Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
         {
-            handle.Fail(e.Message);
+            handle.Fail(e.Message, undelivered: true);
             return handle;
         }
         _ = RunAsync(message, handle);
@@ -70,6 +70,11 @@ public sealed class HttpClientTransport : IHttpTransport, IDisposable
                 var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
                 handle.Complete(text);
             }
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError)
+        {
+            // No connection was made, so nothing of the request was sent.
+            handle.Fail(e.Message, undelivered: true);
         }
         catch (Exception e)
         {

@@ -21,6 +21,12 @@ public sealed class HttpRequest : IWaitCondition
 
     public bool Succeeded => IsDone && Error == null;
 
+    /// <summary>
+    /// The request failed before any of it left this machine (no connection could be made, the address was unusable,
+    /// the game is offline): the server certainly never saw it. Any other failure may have reached the server.
+    /// </summary>
+    public bool Undelivered { get; private set; }
+
     public void Complete(string text)
     {
         Text = text;
@@ -28,10 +34,11 @@ public sealed class HttpRequest : IWaitCondition
         _done = true;
     }
 
-    public void Fail(string error)
+    public void Fail(string error, bool undelivered = false)
     {
         Text = "";
         Error = string.IsNullOrEmpty(error) ? "request failed" : error;
+        Undelivered = undelivered;
         _done = true;
     }
 }

@@ -12,7 +12,7 @@ public sealed class OfflineHttpTransport : IHttpTransport
     private static HttpRequest Failed(string url)
     {
         var r = new HttpRequest(url);
-        r.Fail(NoNetwork);
+        r.Fail(NoNetwork, undelivered: true);
         return r;
     }
 }

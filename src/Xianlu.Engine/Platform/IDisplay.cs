@@ -12,6 +12,14 @@ public interface IDisplay
     /// </summary>
     void SetResolution(int width, int height, bool fullScreen);
 
+    /// <summary>The size the game is shown at now, in pixels (the window's inside on the desktop).</summary>
+    (int Width, int Height) ShownSize { get; }
+
+    /// <summary>Whether the game covers the whole monitor (no frame, no bars); <see cref="SetResolution"/> leaves that.</summary>
+    bool IsFullScreen { get; }
+
+    void SetFullScreen(bool on);
+
     /// <summary>Whether the picture is drawn with the full (high) dynamic range.</summary>
     bool Hdr { get; set; }
 

@@ -53,6 +53,64 @@ public sealed class FolderSaveFiles(string dataFolder) : ISaveFiles
         }
     }
 
+    public byte[]? ReadBytes(string folder, string fileName, long maxBytes, out string error)
+    {
+        error = "";
+        try
+        {
+            using var file = File.OpenRead(PathOf(folder, fileName));
+            if (file.Length > maxBytes)
+            {
+                error = $"larger than {maxBytes} bytes";
+                return null;
+            }
+            var bytes = new byte[file.Length];
+            file.ReadExactly(bytes);
+            return bytes;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            error = "文件不存在";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    public bool WriteBytes(string folder, string fileName, ReadOnlySpan<byte> bytes, out string error)
+    {
+        error = "";
+        var path = PathOf(folder, fileName);
+        // Its own temporary name per thread: two writers of one file never share a half-written one.
+        var temporary = $"{path}.{Environment.ProcessId}-{Environment.CurrentManagedThreadId}.part";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+            }
+            File.Move(temporary, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error = e.Message;
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
+            {
+                // Left behind; a .part file is never read.
+            }
+            return false;
+        }
+    }
+
     public IReadOnlyList<string> List(string folder)
     {
         try

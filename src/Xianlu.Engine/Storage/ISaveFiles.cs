@@ -1,8 +1,8 @@
 namespace Xianlu.Engine.Storage;
 
 /// <summary>
-/// Text files in the data folder beside the save (exports, backups), and reading a file the player names.
-/// Nothing here throws for a bad path or a file that cannot be read: the caller gets the reason.
+/// Files in the data folder beside the save (exports and backups as text, kept pictures as bytes), and reading a
+/// file the player names. Nothing here throws for a bad path or a file that cannot be read: the caller gets the reason.
 /// </summary>
 public interface ISaveFiles
 {
@@ -14,6 +14,15 @@ public interface ISaveFiles
 
     /// <summary>The text of the file at <paramref name="path"/>; null with the reason when it cannot be read.</summary>
     string? Read(string path, out string error);
+
+    /// <summary>
+    /// The bytes of the data folder's file; null with the reason when it is missing, larger than
+    /// <paramref name="maxBytes"/> or cannot be read.
+    /// </summary>
+    byte[]? ReadBytes(string folder, string fileName, long maxBytes, out string error);
+
+    /// <summary>Writes the bytes (replacing the file, never leaving half of it under its name); false with the reason when they cannot be written.</summary>
+    bool WriteBytes(string folder, string fileName, ReadOnlySpan<byte> bytes, out string error);
 
     /// <summary>The names of the files in the data folder's <paramref name="folder"/>, in ordinal order.</summary>
     IReadOnlyList<string> List(string folder);

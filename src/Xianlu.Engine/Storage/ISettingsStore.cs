@@ -33,4 +33,7 @@ public interface ISettingsStore
 
     /// <summary>Writes every change since the last commit in one transaction.</summary>
     void Commit();
+
+    /// <summary>Changes not yet durable: made since the last commit, or left by a commit that failed.</summary>
+    bool HasPendingChanges { get; }
 }

@@ -49,6 +49,9 @@ public class MemorySettingsStore : ISettingsStore
     {
     }
 
+    /// <summary>None: what is in memory is all there is.</summary>
+    public virtual bool HasPendingChanges => false;
+
     /// <summary>A key now holds a new value (a new key, another kind, or other bits).</summary>
     protected virtual void OnWritten(string key, StoredValue value)
     {

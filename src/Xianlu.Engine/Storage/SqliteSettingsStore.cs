@@ -54,7 +54,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
     public string Path { get; }
 
     /// <summary>True while there are changes that no commit has written yet.</summary>
-    public bool HasPendingChanges => !_pending.IsEmpty;
+    public override bool HasPendingChanges => !_pending.IsEmpty;
 
     /// <summary>Commits that raised the generation so far (benchmarks).</summary>
     internal int MarkedCommits { get; private set; }

@@ -28,4 +28,7 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+
+    /// <summary>F11 or Alt+Enter: the window covers the monitor, or goes back to its size.</summary>
+    FullScreen,
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Xianlu.Engine.Ui;
 
-/// <summary>A horizontal bar showing a value between a minimum and a maximum (a progress bar when not interactable).</summary>
+/// <summary>
+/// A horizontal bar showing a value between a minimum and a maximum (a progress bar when not interactable); an
+/// interactable one is set by pressing, dragging along it or clicking.
+/// </summary>
 public sealed class Slider : Selectable
 {
     private float _value;
@@ -34,7 +37,10 @@ public sealed class Slider : Selectable
     /// <summary>The value as a fraction of the range, 0 to 1.</summary>
     public float Normalized => MaxValue <= MinValue ? 0f : (_value - MinValue) / (MaxValue - MinValue);
 
-    public override void OnClick(Vector2 point)
+    public override void OnClick(Vector2 point) => MoveTo(point);
+
+    /// <summary>Sets the value where <paramref name="point"/> lies along the bar (a press, a drag or a click on it).</summary>
+    public void MoveTo(Vector2 point)
     {
         var r = GameObject.World.Ui.RectOf(GameObject);
         if (r.Width <= 0) return;

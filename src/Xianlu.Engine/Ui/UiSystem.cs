@@ -4,11 +4,13 @@ using Xianlu.Engine.Core;
 namespace Xianlu.Engine.Ui;
 
 /// <summary>
-/// The UI model's geometry and input: rects on the 1080 × 1920 canvas, the drawing order,
-/// and pointer, wheel, key and character input routed by hit-testing.
+/// The UI model's geometry and input: rects on the canvas, the drawing order, and pointer, wheel, key and character
+/// input routed by hit-testing. Screens are designed on the 1080 × 1920 portrait canvas; a window wider than tall gets a
+/// landscape canvas instead (<see cref="SetCanvas"/>), on which the main scene lays itself out in columns.
 /// </summary>
 public sealed class UiSystem
 {
+    /// <summary>The portrait canvas's width: the width every screen and column is designed for.</summary>
     public const float CanvasWidth = 1080;
     public const float CanvasHeight = 1920;
     public static readonly UiRect CanvasRect = new(0, 0, CanvasWidth, CanvasHeight);
@@ -26,6 +28,37 @@ public sealed class UiSystem
 
     public ITextMeasurer Measurer => _world.Services.TextMeasurer;
 
+    /// <summary>The canvas the roots are laid out on: the portrait one unless the host gave another.</summary>
+    public UiRect Area { get; private set; } = CanvasRect;
+
+    /// <summary>The canvas is wider than tall: screens designed for the portrait canvas sit in columns on it.</summary>
+    public bool IsLandscape => Area.Width > Area.Height;
+
+    /// <summary>
+    /// The smallest font size, in canvas pixels, a text is drawn at: the host raises it where the window shows the
+    /// canvas so small that the designed sizes would be hard to read (0: every text at its own size).
+    /// </summary>
+    public float MinimumFontSize { get; set; }
+
+    /// <summary>Sets the canvas (from the window's shape); sizes below one pixel are ignored.</summary>
+    public void SetCanvas(float width, float height)
+    {
+        if (width < 1 || height < 1) return;
+        Area = new UiRect(0, 0, width, height);
+    }
+
+    /// <summary>
+    /// Where a root is laid out and the scale it passes on: the whole canvas, or for a <see cref="Canvas.PortraitColumn"/>
+    /// screen on another canvas, the portrait canvas scaled to fit it, centred.
+    /// </summary>
+    public (UiRect Rect, Vector2 Scale) RootFrame(GameObject root)
+    {
+        if (Area == CanvasRect || root.GetComponent<Canvas>() is not { PortraitColumn: true }) return (Area, Vector2.One);
+        var s = Math.Min(Area.Width / CanvasWidth, Area.Height / CanvasHeight);
+        var (w, h) = (CanvasWidth * s, CanvasHeight * s);
+        return (new UiRect(Area.X + (Area.Width - w) / 2f, Area.Y + (Area.Height - h) / 2f, w, h), new Vector2(s, s));
+    }
+
     public IKeyboardTarget? Focused { get; private set; }
 
     public Dropdown? OpenDropdown { get; private set; }
@@ -39,11 +72,18 @@ public sealed class UiSystem
     /// <summary>A key, click or touch went down during this frame.</summary>
     public bool AnyInputDown { get; private set; }
 
-    public UiRect RectOf(GameObject o) =>
-        o.Parent == null ? o.Rect.Resolve(CanvasRect) : o.Rect.Resolve(RectOf(o.Parent), ScaleOf(o.Parent));
+    public UiRect RectOf(GameObject o)
+    {
+        if (o.Parent != null) return o.Rect.Resolve(RectOf(o.Parent), ScaleOf(o.Parent));
+        var (frame, scale) = RootFrame(o);
+        return o.Rect.Resolve(frame, scale);
+    }
 
-    /// <summary>The product of the scales of <paramref name="o"/> and its ancestors: how much bigger it is drawn (fonts, borders).</summary>
-    public static Vector2 ScaleOf(GameObject o) => o.Rect.ChildScale(o.Parent == null ? Vector2.One : ScaleOf(o.Parent));
+    /// <summary>
+    /// The product of the scales of <paramref name="o"/> and its ancestors, with its root's frame: how much bigger it is
+    /// drawn (fonts, borders).
+    /// </summary>
+    public static Vector2 ScaleOf(GameObject o) => o.Rect.ChildScale(o.Parent == null ? o.World.Ui.RootFrame(o).Scale : ScaleOf(o.Parent));
 
     // The hit test's roots, filled again at each test: the pointer is tested at every move.
     private readonly List<GameObject> _hitRoots = [];
@@ -85,7 +125,11 @@ public sealed class UiSystem
     {
         GameObject? hit = null;
         RootsInDrawOrder(_hitRoots);
-        foreach (var root in _hitRoots) Visit(root, CanvasRect, Vector2.One, CanvasRect);
+        foreach (var root in _hitRoots)
+        {
+            var (frame, scale) = RootFrame(root);
+            Visit(root, frame, scale, Area);
+        }
         _hitRoots.Clear();
         return hit;
 
@@ -126,7 +170,9 @@ public sealed class UiSystem
     public void PointerMove(Vector2 p)
     {
         PointerPosition = p;
-        if (PointerHeld && _dragTarget != null)
+        // A slider held down follows the pointer, wherever it goes.
+        if (PointerHeld && _pressed is Slider { IsInteractable: true } slider) slider.MoveTo(p);
+        else if (PointerHeld && _dragTarget != null)
         {
             if (!_dragging && Vector2.Distance(p, _pressPoint) > DragThreshold)
             {
@@ -162,6 +208,10 @@ public sealed class UiSystem
         if (target == null || !target.IsInteractable) return;
         _pressed = target;
         target.IsPressed = true;
+        if (target is not Slider slider) return;
+        // A slider inside a scroll view is set, not scrolled, by a drag that starts on it.
+        _dragTarget = null;
+        slider.MoveTo(p);
     }
 
     public void PointerUp(Vector2 p)
@@ -197,9 +247,17 @@ public sealed class UiSystem
         InParents<IScrollTarget>(HitTest(p))?.ScrollBy(-notches * 90f);
     }
 
+    /// <summary>The full-screen key was pressed (whatever has the focus or is open: it is the window's, not a screen's).</summary>
+    public UiEvent FullScreenKey { get; } = new();
+
     public void KeyDown(Key key)
     {
         AnyInputDown = true;
+        if (key == Key.FullScreen)
+        {
+            FullScreenKey.Invoke();
+            return;
+        }
         if (key == Key.Escape && OpenDropdown != null)
         {
             CloseDropdown();

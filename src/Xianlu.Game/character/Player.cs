@@ -1,6 +1,7 @@
 using System.Globalization;
 using Xianlu.Engine;
 using Xianlu.Game.Core;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Character;
 
@@ -19,7 +20,7 @@ public class Player : Unit
     public int pkRank = NoPkRank;
 
     /// <summary>The experience a level needs: L × (L / 3 + 1) × 20, integer division.</summary>
-    public static long ExperienceThreshold(int level) => (long)level * (level / 3 + 1) * 20;
+    public static long ExperienceThreshold(int level) => PlayerGrowth.ExperienceThreshold(level);
 
     /// <summary>Adds experience; at the threshold gains one level (the excess is dropped), grows and saves.</summary>
     public bool AddExperience(int exp)
@@ -29,13 +30,11 @@ public class Player : Unit
         level = Amount.Add(level, 1);
         experience = 0;
         var n = level;
-        var growth = PlayerAttributeData.defaultLevelUp;
         if (n % 3 == 0)
         {
-            for (var i = 0; i < growth.Length; i++) attribute.Add(i, Math.Min(App.World.Random.Range(0, n / 30 + 2), growth[i]));
+            for (var i = 0; i < PlayerGrowth.Slots; i++) attribute.Add(i, PlayerGrowth.RandomGain(i, App.World.Random.Range(0, PlayerGrowth.RandomDrawTop(n))));
         }
-        var s = n * 0.01f;
-        attribute.Add(growth, s);
+        for (var i = 0; i < PlayerGrowth.Slots; i++) attribute.Add(i, PlayerGrowth.Gain(n, i));
         PlayerAttributeData.Save(this);
         CloudSync.LevelUp(this);
         return true;

@@ -1,14 +1,16 @@
+using Xianlu.Engine;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Character;
 
 /// <summary>The saved player record, and the composition of the player's bonuses from every other record.</summary>
 public class PlayerAttributeData : BasicData
 {
-    public static readonly int[] defaultAttribute = [10, 5, 2, 1, 1, 5];
+    public static readonly int[] defaultAttribute = [.. PlayerGrowth.StartAttributes];
 
-    public static readonly int[] defaultLevelUp = [10, 5, 3, 3, 3, 4];
+    public static readonly int[] defaultLevelUp = [.. PlayerGrowth.LevelUp];
 
     public Player player = new();
 
@@ -37,7 +39,27 @@ public class PlayerAttributeData : BasicData
         player.boundary.SetValues(DataBase.ReadItem_int(path_boundary_step), DataBase.ReadItem_int(path_boundary_level));
         player.attribute.SetValues(DataBase.ReadItems_int(path_attributeItems, UnitAttribute._length));
         if (player.attribute.GetValue(0) == 0) player.attribute.SetValues(defaultAttribute);
+        if (KeepBaseWithinLevel(player)) App.World.Log.Error($"the saved base attributes were beyond what level {player.level} grows; read as its most");
         player.pkRank = DataBase.ReadItem_int(path_pkrank, Player.NoPkRank);
+    }
+
+    /// <summary>
+    /// Keeps each base value within 0 … the most the player's level can grow (<see cref="PlayerGrowth.MaxBase"/>);
+    /// true when one was beyond. A cloud download takes the final values, bonuses included, as the base, and
+    /// would otherwise multiply the attributes by their bonuses at every download.
+    /// </summary>
+    public static bool KeepBaseWithinLevel(Player player)
+    {
+        var changed = false;
+        for (var slot = 0; slot < PlayerGrowth.Slots; slot++)
+        {
+            var stored = player.attribute.GetValue(slot);
+            var kept = Math.Clamp(stored, 0, PlayerGrowth.MaxBase(player.level, slot));
+            if (kept == stored) continue;
+            player.attribute.SetValue(slot, kept);
+            changed = true;
+        }
+        return changed;
     }
 
     public override void Save()
@@ -75,7 +97,7 @@ public class PlayerAttributeData : BasicData
         foreach (var record in PlayerManager.actorData.Records) attributeUp.Add(record.attributeUp);
         foreach (var record in PlayerManager.homeData.Records) attributeUp.Add(record.attributeUp);
         player.attribute.attributeUp.SetValues(attributeUp);
-        player.attribute.attributeUp.Add((float)(player.boundary.step / 2));
+        player.attribute.attributeUp.Add(BonusCurves.Realm(player.boundary.step));
         CloudSync.AttributesChanged();
     }
 
@@ -97,6 +119,7 @@ public class PlayerAttributeData : BasicData
     public void DownloadData_Info(IReadOnlyDictionary<string, string> fields)
     {
         player.SetValues(fields);
+        if (KeepBaseWithinLevel(player)) App.World.Log.Info($"the cloud's final attributes were taken as base values up to what level {player.level} grows");
         Save();
     }
 }

@@ -42,7 +42,7 @@ public class UnitAttribute : BasicAttribute
 
     public int critDamage { get => Effective(5); set => items[5] = value; }
 
-    public int critMax => (masterUnit?.level ?? 0) * 2 + 100;
+    public int critMax => Protocol.Rules.UnitRules.CritCap(masterUnit?.level ?? 0);
 
     public int missMax => critMax;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Xianlu.Engine;
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Platform;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
@@ -51,6 +52,19 @@ public class MainGameCtrl : Component
     /// <summary>The two fighters in turn order: the first strikes first.</summary>
     public Unit[] fightUnis_cache = [];
 
+    /// <summary>
+    /// Whether each fight's blows draw from a random source of their own, seeded from the game's, so that the fight
+    /// can be replayed from its seed and its two fighters (<see cref="FightReplay"/>). Tests that script the blows'
+    /// draws one by one turn it off.
+    /// </summary>
+    public bool SeedsFights = true;
+
+    /// <summary>The last fights of the main stage, oldest first, each replayable.</summary>
+    public static IReadOnlyList<FightRecord> LastFights => App.World.State.Get<FightRecordsState>().Fights;
+
+    private IRandom? _fightRandom;
+    private FightRecord? _record;
+
     private Coroutine? _fight;
 
     // How far the victory of the current fight has been paid, so that a fight stopped during its rewards
@@ -89,6 +103,15 @@ public class MainGameCtrl : Component
 
     /// <summary>A fighter's health bar is to show this share of its health (1 at the start of a fight).</summary>
     public event Action<Unit, float>? HealthShown;
+
+    /// <summary>A blow has struck (a missed one has not).</summary>
+    public event Action? BlowLanded;
+
+    /// <summary>The enemy has fallen: the player won this fight.</summary>
+    public event Action? EnemyDefeated;
+
+    /// <summary>The experience of a victory has raised the player's level.</summary>
+    public event Action? LeveledUp;
 
     private static Player player => PlayerManager.player;
 
@@ -236,6 +259,21 @@ public class MainGameCtrl : Component
 
     public static string GetGoodString(string text) => "<color=#0000CD>" + text + "</color>";
 
+    // The blows of the fight now beginning draw from a source of their own, seeded from the game's; the fight is kept
+    // (seed and both fighters) among the last ones, to be replayed.
+    private void BeginRecord()
+    {
+        if (!SeedsFights)
+        {
+            (_fightRandom, _record) = (null, null);
+            return;
+        }
+        var seed = GameObject.World.Random.Range(0, int.MaxValue);
+        _fightRandom = new SeededRandom(seed);
+        _record = new FightRecord(seed, FighterRecord.Of(fightUnis_cache[0]), FighterRecord.Of(fightUnis_cache[1]), ReferenceEquals(fightUnis_cache[0], player));
+        GameObject.World.State.Get<FightRecordsState>().Add(_record);
+    }
+
     private void StartFight()
     {
         StopFight();
@@ -270,7 +308,8 @@ public class MainGameCtrl : Component
             _leveledUp = false;
             var p = player;
             fightUnis_cache = p.attribute.speed >= nowEnemy.attribute.speed ? [p, nowEnemy] : [nowEnemy, p];
-            AddFightText(GetNameString(fightUnis_cache[0].name) + "速度较快，抢得先锋");
+            AddFightText(FightReplay.OpeningLine(fightUnis_cache[0].name));
+            BeginRecord();
         }
 
         // Exchanges of blows, each opened by the first fighter, until one side falls.
@@ -299,6 +338,7 @@ public class MainGameCtrl : Component
         if (_settled < Settled.Outcome)
         {
             AddFightText("您击败了" + GetNameString(nowEnemy.name));
+            EnemyDefeated?.Invoke();
             Meta.GameStatistics.FightWon(MainGameManager.checkpoint);
             if (!isCustomEnemy) CheckpointGuard.OnWin(checkpoint);
             _settled = Settled.Outcome;
@@ -350,6 +390,7 @@ public class MainGameCtrl : Component
         {
             AddFightText("您升级了 [ " + Number(player.level - 1) + " -> " + Number(player.level) + " ]");
             UpdatePlayerView();
+            LeveledUp?.Invoke();
         }
         OnPlayerWinEvent.Invoke();
         EndFight();
@@ -357,19 +398,13 @@ public class MainGameCtrl : Component
 
     private void Hit(Unit attacker, Unit defender)
     {
-        var a = attacker.attribute;
-        var damage = Blow.Live(a, defender.attribute, GameObject.World.Random, out var crit);
-        if (a.GetMissProbability())
-        {
-            AddFightText(GetNameString(attacker.name) + (crit ? "气定凝神，发起致命一击，但被" : "发动攻击，但被") + defender.name + "灵巧的躲过");
-            return;
-        }
-        AddFightText(crit
-            ? GetNameString(attacker.name) + "气定凝神，发起致命一击，造成" + GetDamageString(damage) + "点暴击伤害"
-            : GetNameString(attacker.name) + "发动攻击，造成" + GetDamageString(damage) + "点伤害");
-        attacker.damageTotal = Amount.Add(attacker.damageTotal, damage);
-        defender.ApplyDamage(damage);
+        (string Line, bool Landed) blow;
+        using (_fightRandom != null ? GameObject.World.UseRandom(_fightRandom) : null) blow = FightReplay.Strike(attacker, defender);
+        AddFightText(blow.Line);
+        _record?.Lines.Add(blow.Line);
+        if (!blow.Landed) return;
         HealthShown?.Invoke(defender, defender.attribute.GetHealthProportion());
+        BlowLanded?.Invoke();
     }
 
     // The beaten enemy joins the player (realm and level by DemonPetCapture).

@@ -25,6 +25,9 @@ public static class MainGameManager
 
     public static int checkpoint { get => State.checkpoint; set => State.checkpoint = value; }
 
+    /// <summary>The game speeds of the developer panel (its fight speed is stored as the fight speed boost's scale).</summary>
+    public static readonly IReadOnlyList<float> DeveloperSpeeds = Array.AsReadOnly([1f, 5f, 20f]);
+
     /// <summary>The fight speed boost: pauses of the fight are 1 / its scale seconds.</summary>
     public static TimedBoost FightSpeed => Boost(ref State.fightSpeed, "FIGHTSPEED");
 

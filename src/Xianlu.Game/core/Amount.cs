@@ -1,23 +1,18 @@
+using Xianlu.Protocol.Rules;
+
 namespace Xianlu.Game.Core;
 
-/// <summary>32-bit amount arithmetic that saturates instead of wrapping around.</summary>
+/// <summary>32-bit amount arithmetic that saturates instead of wrapping around (the shared <see cref="Saturating"/>).</summary>
 public static class Amount
 {
-    public static int Add(int a, int b) => Clamp((long)a + b);
+    public static int Add(int a, int b) => Saturating.Add(a, b);
 
-    public static int Subtract(int a, int b) => Clamp((long)a - b);
+    public static int Subtract(int a, int b) => Saturating.Subtract(a, b);
 
-    public static int Multiply(int a, int b) => Clamp((long)a * b);
+    public static int Multiply(int a, int b) => Saturating.Multiply(a, b);
 
-    public static int Clamp(long value) => value > int.MaxValue ? int.MaxValue : value < int.MinValue ? int.MinValue : (int)value;
+    public static int Clamp(long value) => Saturating.Clamp(value);
 
     /// <summary>truncate(value × scale), the product in 32-bit float, toward zero; saturated at the int range.</summary>
-    public static int Scale(int value, float scale)
-    {
-        var product = value * scale;
-        if (float.IsNaN(product)) return 0;
-        if (product >= 2147483647f) return int.MaxValue;
-        if (product <= -2147483648f) return int.MinValue;
-        return (int)product;
-    }
+    public static int Scale(int value, float scale) => Saturating.Scale(value, scale);
 }

@@ -22,8 +22,11 @@ public static class CloudSync
     /// <summary>After every save of the three resource stores.</summary>
     public static Action? OnResourcesSaved { get => State.OnResourcesSaved; set => State.OnResourcesSaved = value; }
 
-    /// <summary>After the resource stores were read from the local keys at the start of the main game.</summary>
-    public static Action? OnResourcesRead { get => State.OnResourcesRead; set => State.OnResourcesRead = value; }
+    /// <summary>
+    /// After the resource stores were read from the local keys at the start of the main game; true when a download of
+    /// the cloud copy begins (it reports through <see cref="Economy.ResourceArrival"/> when it is done).
+    /// </summary>
+    public static Func<bool>? OnResourcesRead { get => State.OnResourcesRead; set => State.OnResourcesRead = value; }
 
     /// <summary>After the player rose a level (and was saved).</summary>
     public static Action<Player>? OnLevelUp { get => State.OnLevelUp; set => State.OnLevelUp = value; }
@@ -56,7 +59,8 @@ public static class CloudSync
 
     public static void ResourcesSaved() => State.OnResourcesSaved?.Invoke();
 
-    public static void ResourcesRead() => State.OnResourcesRead?.Invoke();
+    /// <summary>True when a download of the cloud copy began.</summary>
+    public static bool ResourcesRead() => State.OnResourcesRead?.Invoke() ?? false;
 
     public static void LevelUp(Player player) => State.OnLevelUp?.Invoke(player);
 

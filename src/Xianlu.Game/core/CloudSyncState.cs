@@ -7,7 +7,7 @@ namespace Xianlu.Game.Core;
 public sealed class CloudSyncState
 {
     public Action? OnResourcesSaved;
-    public Action? OnResourcesRead;
+    public Func<bool>? OnResourcesRead;
     public Action<Player>? OnLevelUp;
     public Action? OnAttributesChanged;
     public Action<string, string, string, Action, Action>? OnUploadAchievement;

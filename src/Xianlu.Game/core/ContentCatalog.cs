@@ -17,5 +17,6 @@ public static class ContentCatalog
         [Pets.SoulPetContent.File] = typeof(Pets.SoulPetContent),
         [Meta.AchievementContent.File] = typeof(Meta.AchievementContent),
         [Meta.ShopContent.File] = typeof(Meta.ShopContent),
+        [Sound.SoundContent.File] = typeof(Sound.SoundContent),
     }.AsReadOnly();
 }

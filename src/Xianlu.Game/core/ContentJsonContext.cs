@@ -6,6 +6,7 @@ using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Pets;
+using Xianlu.Game.Sound;
 
 namespace Xianlu.Game.Core;
 
@@ -30,4 +31,5 @@ namespace Xianlu.Game.Core;
 [JsonSerializable(typeof(SoulPetContent))]
 [JsonSerializable(typeof(AchievementContent))]
 [JsonSerializable(typeof(ShopContent))]
+[JsonSerializable(typeof(SoundContent))]
 internal sealed partial class ContentJsonContext : JsonSerializerContext;

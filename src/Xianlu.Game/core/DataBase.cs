@@ -28,6 +28,17 @@ public static class DataBase
         SaveActivity.Wrote();
     }
 
+    /// <summary>
+    /// Writes the save now rather than at the end of the frame, for what the server must not learn before the save
+    /// holds it; false when the write failed (it is tried again with the frame's).
+    /// </summary>
+    public static bool Flush()
+    {
+        var store = App.World.Store;
+        store.Commit();
+        return !store.HasPendingChanges;
+    }
+
     public static int ReadItem_int(string key, int defaultValue = 0) => App.World.Store.GetInt(key, defaultValue);
 
     public static float ReadItem_float(string key, float defaultValue = 0f) => App.World.Store.GetFloat(key, defaultValue);

@@ -7,7 +7,7 @@ namespace Xianlu.Game.Core;
 /// <summary>The game-wide counters under the user's "_SYSTEM" keys: sign-in dates, checkpoint, offline time, daily challenges.</summary>
 public static class DataManager
 {
-    public const int DailyChallenges = 10;
+    public const int DailyChallenges = Protocol.Rules.WorldBossRules.DailyChallenges;
 
     public static string path => Account.Name + "_SYSTEM";
 

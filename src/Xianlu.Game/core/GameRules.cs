@@ -56,6 +56,9 @@ public sealed partial class GameRules
     /// <summary>The shop's goods and boosts, the blessing and the sign-in's day bonus (shop.json).</summary>
     public Meta.ShopContent Shop { get; private init; } = null!;
 
+    /// <summary>The parameters every sound is synthesised from (sounds.json).</summary>
+    public Sound.SoundContent Sounds { get; private init; } = null!;
+
     /// <summary>
     /// The rules of the content embedded in the game, read and checked once per process: they are immutable,
     /// so every world may share them.
@@ -94,6 +97,7 @@ public sealed partial class GameRules
         return new GameRules(Get<CheckpointContent>(files), Get<CultivationContent>(files), Get<RealmContent>(files), Get<MonsterArtContent>(files), Get<ResourceIconsContent>(files), Get<DemonPetContent>(files), Get<SoulPetContent>(files), Get<AchievementContent>(files))
         {
             Shop = Get<Meta.ShopContent>(files),
+            Sounds = Get<Sound.SoundContent>(files),
         };
     }
 

@@ -11,6 +11,9 @@ public struct GraphSettingData(bool hdr, int textureLimit, (int Width, int Heigh
     public const string screen_sizeX_info = screen_size_info + "_X";
     public const string screen_sizeY_info = screen_size_info + "_Y";
 
+    /// <summary>1 while the player keeps the game full screen (the window covers the monitor).</summary>
+    public const string full_screen_info = info + "_FULLSCREEN";
+
     public bool HDR = hdr;
 
     public int textureLimit = textureLimit;

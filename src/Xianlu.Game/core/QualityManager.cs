@@ -22,12 +22,29 @@ public static class QualityManager
         (DataBase.ReadItem_int(GraphSettingData.screen_sizeX_info, defaultScreen.Width),
             DataBase.ReadItem_int(GraphSettingData.screen_sizeY_info, defaultScreen.Height)));
 
-    /// <summary>Once per run: the stored settings on every camera and the screen.</summary>
+    /// <summary>
+    /// Once per run: the stored settings on every camera and the screen, full screen when the player left it so, and
+    /// the full-screen key (F11, Alt+Enter) from then on.
+    /// </summary>
     public static void InitGraph()
     {
         var settings = InitCommon();
         SetScreenResolution(settings);
+        if (ReadFullScreen()) App.World.Display.SetFullScreen(true);
+        App.World.Ui.FullScreenKey.RemoveListener(ToggleFullScreen);
+        App.World.Ui.FullScreenKey.AddListener(ToggleFullScreen);
     }
+
+    public static bool ReadFullScreen() => DataBase.ReadItem_int(GraphSettingData.full_screen_info, 0) == 1;
+
+    /// <summary>Covers the monitor or goes back to the window, and remembers the choice for the next start.</summary>
+    public static void SetFullScreen(bool on)
+    {
+        App.World.Display.SetFullScreen(on);
+        DataBase.SaveItem(GraphSettingData.full_screen_info, on ? 1 : 0);
+    }
+
+    public static void ToggleFullScreen() => SetFullScreen(!App.World.Display.IsFullScreen);
 
     /// <summary>For one scene: the stored settings on its cameras.</summary>
     public static void InitGraphOfCameras(IReadOnlyList<Camera> cameras)
@@ -61,7 +78,7 @@ public static class QualityManager
 
     public static void SetScreenResolution((int Width, int Height) size) => SetScreenResolution(size, Camera.AllCameras);
 
-    /// <summary>Fits every given camera to the size's aspect, then shows the game at that size, full screen.</summary>
+    /// <summary>Fits every given camera to the size's aspect, then shows the game at that size (a window of it on the desktop).</summary>
     public static void SetScreenResolution((int Width, int Height) size, IReadOnlyList<Camera> cameras)
     {
         var (width, height) = size;

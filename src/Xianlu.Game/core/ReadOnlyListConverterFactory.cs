@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 using Xianlu.Game.Cultivation;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
+using Xianlu.Game.Sound;
 
 namespace Xianlu.Game.Core;
 
@@ -25,6 +26,8 @@ public sealed class ReadOnlyListConverterFactory : JsonConverterFactory
         [typeof(ShopGood)] = () => new ReadOnlyListConverter<ShopGood>(),
         [typeof(ShopSpecial)] = () => new ReadOnlyListConverter<ShopSpecial>(),
         [typeof(AchievementRow)] = () => new ReadOnlyListConverter<AchievementRow>(),
+        [typeof(SoundDefinition)] = () => new ReadOnlyListConverter<SoundDefinition>(),
+        [typeof(SoundVoice)] = () => new ReadOnlyListConverter<SoundVoice>(),
     };
 
     public override bool CanConvert(Type typeToConvert) =>

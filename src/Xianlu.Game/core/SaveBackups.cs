@@ -7,8 +7,9 @@ namespace Xianlu.Game.Core;
 
 /// <summary>
 /// Rolling daily copies of the whole store (every account, the device keys) in the data folder's "backups":
-/// the first state seen each day is kept, and only the newest <see cref="Kept"/> days stay. A restore keeps a
-/// copy of what it replaces first.
+/// the first state seen each day is kept, and only the newest <see cref="Kept"/> days stay. A restore checks the copy
+/// key by key (<see cref="SaveCheck"/>) and takes only the accounts this device holds now, never a pending purchase,
+/// and keeps a copy of what it replaces first.
 /// </summary>
 public static class SaveBackups
 {
@@ -56,7 +57,15 @@ public static class SaveBackups
             message = "备份" + error;
             return null;
         }
-        return file;
+        // Every key as the game writes it, and only accounts this device holds: a copy edited by hand plants none.
+        var held = App.World.Store.Values.Select(e => e.Key).Where(k => k.IndexOf('_', StringComparison.Ordinal) > 0)
+            .Select(k => k[..k.IndexOf('_', StringComparison.Ordinal)]).ToHashSet(StringComparer.Ordinal);
+        if (SaveCheck.FirstBadKeyOfStore(file.Keys, held.Contains, out var reason) is { } bad)
+        {
+            message = $"备份中的 {bad} {reason}，未做任何改动";
+            return null;
+        }
+        return file with { Keys = SaveCheck.Writable(file.Keys) };
     }
 
     /// <summary>

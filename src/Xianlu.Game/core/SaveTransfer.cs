@@ -9,8 +9,9 @@ namespace Xianlu.Game.Core;
 /// <summary>
 /// The logged-in account's save in the player's hands: exported to one checked file under the data folder's
 /// "exports" (its path shown and copied to the clipboard), and imported back on any machine. An import is checked
-/// before anything changes (damaged, another game version, another account are refused), shows what it replaces,
-/// and keeps an export of the save it replaces.
+/// before anything changes (damaged, another game version, another account, and any key the game never writes so:
+/// unknown, of another kind or out of its range, are refused whole, naming the first such key), shows what it
+/// replaces, and keeps an export of the save it replaces. A pending purchase is never taken from a file.
 /// </summary>
 public static class SaveTransfer
 {
@@ -58,6 +59,13 @@ public static class SaveTransfer
             message = $"这个存档属于账号 {file.Account}，不是当前账号 {account}，不能导入";
             return null;
         }
+        if (SaveCheck.FirstBadKey(account, file.Keys, out var reason) is { } bad)
+        {
+            message = $"存档中的 {bad} {reason}，不能导入，未做任何改动";
+            return null;
+        }
+        // The game's own bookkeeping (a purchase awaiting its reply) belongs to the save it was kept in, never to a file.
+        file = file with { Keys = SaveCheck.Writable(file.Keys) };
         var current = SaveFile.Select(world.Store, k => BelongsTo(k, account));
         var levelKey = account + "_PLAYER_PLAYERINFO_LV";
         var summary = new StringBuilder()

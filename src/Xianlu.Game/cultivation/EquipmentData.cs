@@ -2,6 +2,7 @@ using Xianlu.Engine;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Cultivation;
 
@@ -126,7 +127,7 @@ public partial class EquipmentData : BasicData
             SetAttributeUp_Eq1(i, equipment1[i].additional);
             total = total + equipment1[i].attributeUp;
         }
-        equipment3.attributeUp.SetValues(Curve(equipment3.level, 0.32f));
+        equipment3.attributeUp.SetValues(Curve(equipment3.level, BonusCurves.SoulEquipmentAttributeFactor));
         attributeUp = total + equipment3.attributeUp;
     }
 
@@ -134,7 +135,7 @@ public partial class EquipmentData : BasicData
     public void SetAttributeUp_Eq1(int index, int additional)
     {
         var piece = equipment1[index];
-        var value = Curve(piece.level, 0.65f);
+        var value = Curve(piece.level, BonusCurves.DemonAttributeFactor);
         for (var slot = 0; slot < Math.Min(additional, AttributeUp.length); slot++) piece.attributeUp.SetValue(slot, value);
     }
 
@@ -153,19 +154,10 @@ public partial class EquipmentData : BasicData
     }
 
     /// <summary>L·L·0.0001 + L·(Q·0.5 + 1)·0.01 in 32-bit floats.</summary>
-    public static float NormalBonus(int level, int quality)
-    {
-        float l = level;
-        float q = quality;
-        return l * l * 0.0001f + l * (q * 0.5f + 1f) * 0.01f;
-    }
+    public static float NormalBonus(int level, int quality) => BonusCurves.NormalPiece(level, quality);
 
     /// <summary>L·L·0.0001 + L·0.01·factor in 32-bit floats: the curve of every other bonus.</summary>
-    public static float Curve(int level, float factor)
-    {
-        float l = level;
-        return l * l * 0.0001f + l * 0.01f * factor;
-    }
+    public static float Curve(int level, float factor) => BonusCurves.Curve(level, factor);
 
     public override void SetAttributeUpScale(float value) => SetAttributeUpScale(0, value);
 

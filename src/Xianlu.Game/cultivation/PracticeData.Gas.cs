@@ -1,4 +1,5 @@
 using Xianlu.Game.Character;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Cultivation;
 
@@ -7,16 +8,6 @@ public partial class PracticeData
     /// <summary>Gas practice: each level opens one bonus line (attack, health, defense, speed) and raises the earlier ones.</summary>
     public class Gas
     {
-        //                 attack, health, defense, speed by gas level 0–4
-        private static readonly float[][] Table =
-        [
-            [0f, 0f, 0f, 0f],
-            [1f, 0f, 0f, 0f],
-            [1.5f, 1f, 0f, 0f],
-            [2f, 1.5f, 1f, 0f],
-            [2.5f, 2f, 1.5f, 1f],
-        ];
-
         private static readonly AttributeType[] Lines = [AttributeType.Attack, AttributeType.Health, AttributeType.Defense, AttributeType.Speed];
 
         public AttributeLevelType level;
@@ -40,13 +31,13 @@ public partial class PracticeData
 
         public void InitAttributeUp()
         {
-            var row = Table[Math.Clamp((int)level, 0, Table.Length - 1)];
+            var gas = (int)level;
             attributeUp = new AttributeUp
             {
-                attackUp = row[0],
-                healthUp = row[1],
-                defenseUp = row[2],
-                speedUp = row[3],
+                attackUp = BonusCurves.Gas(gas, 0),
+                healthUp = BonusCurves.Gas(gas, 1),
+                defenseUp = BonusCurves.Gas(gas, 2),
+                speedUp = BonusCurves.Gas(gas, 3),
             };
         }
 

@@ -6,9 +6,9 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Economy;
 
 /// <summary>
-/// The game's asset folders. Pictures are drawn by code (see <see cref="GeneratedArt"/>) and shared by every world,
-/// like the content they are drawn from; item templates are registered by the screens of the current world.
-/// Paths are like "Sprites/resource/base".
+/// The game's asset folders. Pictures are drawn by code (see <see cref="GeneratedArt"/>), kept in the current world's
+/// data folder for the next start and shared by every world, like the content they are drawn from; item templates are
+/// registered by the screens of the current world. Paths are like "Sprites/resource/base".
 /// </summary>
 public static class GameAssets
 {
@@ -17,12 +17,13 @@ public static class GameAssets
     public static void RegisterTemplate(string path, Prefab template) => State.Templates[path] = template;
 
     /// <summary>
-    /// All pictures of a folder (drawn once, then shared); empty for an unknown folder. The problems met while
-    /// drawing it go to the current world's log, once per world.
+    /// All pictures of a folder (made once, then shared; painted now when it was neither made nor kept); empty for an
+    /// unknown folder. The problems met while drawing it go to the current world's log, once per world.
     /// </summary>
     public static List<Sprite> LoadAll(string path)
     {
-        var folder = GeneratedArt.Folder(path);
+        var folder = GeneratedArt.Folder(path, App.World.Files, out var note);
+        if (note.Length > 0) App.World.Log.Info(note);
         if (folder == null) return [];
         if (folder.Problems.Count > 0 && State.ReportedFolders.Add(path))
         {
@@ -32,14 +33,17 @@ public static class GameAssets
     }
 
     /// <summary>
-    /// Draws every picture folder on background threads, so that the main scene finds them ready; a folder still
-    /// being drawn when it is asked for is waited for, never drawn twice. Drawing touches no world: problems are
-    /// kept with the folder and reported by <see cref="LoadAll"/> on the frame thread.
+    /// One step of the main scene's preparation, on the frame thread: reads the kept picture folders and paints at
+    /// most one that was not kept (see <see cref="GeneratedArt.PrepareStep"/>); the share made. Problems are kept with
+    /// the folder and reported by <see cref="LoadAll"/>.
     /// </summary>
-    public static Task Prewarm() => GeneratedArt.DrawAll();
-
-    /// <summary>One step of the main scene's preparation: draws the next picture folder still missing; the share drawn.</summary>
-    public static float PrepareStep() => GeneratedArt.DrawNext();
+    public static float PrepareStep()
+    {
+        var notes = new List<string>();
+        var done = GeneratedArt.PrepareStep(App.World.Files, notes);
+        foreach (var note in notes) App.World.Log.Info(note);
+        return done;
+    }
 
     /// <summary>The template registered under a path; null when there is none.</summary>
     public static Prefab? Load(string path) => State.Templates.GetValueOrDefault(path);

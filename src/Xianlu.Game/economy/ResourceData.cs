@@ -53,8 +53,9 @@ public partial class ResourceData : BasicData
     {
         // The local keys first, so that a save made before the cloud's reply arrives never writes empty stores;
         // online, the cloud save then asks the server for its copy and falls back to these keys without one.
+        ResourceArrival.Expect();
         ReadLocaltion();
-        CloudSync.ResourcesRead();
+        if (!CloudSync.ResourcesRead()) ResourceArrival.Arrive();
     }
 
     public void ReadLocaltion()
@@ -65,14 +66,14 @@ public partial class ResourceData : BasicData
     }
 
     /// <summary>Takes the base store of a cloud save; a record with a missing or non-number field changes nothing (and is logged).</summary>
-    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, CloudSave.ResourceBase, fields);
+    public void DownloadData_Base(IReadOnlyDictionary<string, string> fields) => Download(basis, ResourceType.BaseResource, CloudSave.ResourceBase, fields);
 
-    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, CloudSave.ResourceActor, fields);
+    public void DownloadData_Actor(IReadOnlyDictionary<string, string> fields) => Download(actor, ResourceType.ActorResource, CloudSave.ResourceActor, fields);
 
     /// <summary>Takes the home store, then saves the three stores.</summary>
     public void DownloadData_Home(IReadOnlyDictionary<string, string> fields)
     {
-        Download(home, CloudSave.ResourceHome, fields);
+        Download(home, ResourceType.HomeResource, CloudSave.ResourceHome, fields);
         Save();
     }
 
@@ -168,9 +169,11 @@ public partial class ResourceData : BasicData
 
     private static string Name(string[] names, int index) => index >= 0 && index < names.Length ? names[index] : "";
 
-    private static void Download(BasicAttribute store, CloudRecord record, IReadOnlyDictionary<string, string> fields)
+    // Takes the cloud copy of a store, with whatever it lacks of the save's unsettled shop purchases, in one step.
+    private static void Download(BasicAttribute store, ResourceType type, CloudRecord record, IReadOnlyDictionary<string, string> fields)
     {
         if (!CloudRow.TryGetInts(fields, record.List, record.Fields, out var values)) return;
-        for (var i = 0; i < values.Length; i++) store.SetValue(i, values[i]);
+        var reconciled = Meta.ShopLedger.Reconcile(type, values);
+        for (var i = 0; i < reconciled.Length; i++) store.SetValue(i, reconciled[i]);
     }
 }

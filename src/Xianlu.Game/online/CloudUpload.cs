@@ -59,6 +59,18 @@ public static class CloudUpload
     public static int? ReadInt(string? text) =>
         int.TryParse(text?.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : null;
 
+    /// <summary>
+    /// The records the final attributes are made of, with their values now, in upload order: the bonus records, then
+    /// the player record (level and realm). The server judges an attribute upload by them.
+    /// </summary>
+    public static IReadOnlyList<(CloudRecord Record, int[] Values)> Build(EquipmentData equipment, PracticeData practice, Core.HomeData home, Player player) =>
+    [
+        (CloudSave.Equipment0, Equipment0Values(equipment)), (CloudSave.Equipment1, Equipment1Values(equipment)),
+        (CloudSave.Equipment3, [equipment.equipment3.level]), (CloudSave.Practice, PracticeValues(practice)),
+        (CloudSave.Puppet, [.. home.puppet.levels]), (CloudSave.SoulPet, SoulpetValues(home.soulpet)),
+        (CloudSave.PlayerInfo, PlayerInfoValues(player)),
+    ];
+
     /// <summary>The player record's values in the order of "UpdatePlayerInfo": sex, level, experience, realm step and level, PK rank.</summary>
     public static int[] PlayerInfoValues(Player player) =>
         [player.sex, player.level, player.experience, player.boundary.step, (int)player.boundary.level, player.pkRank];

@@ -6,7 +6,7 @@ namespace Xianlu.Game.Online;
 public static class LastAccount
 {
     /// <summary>A device key (no user root), like "DEVICEID".</summary>
-    public const string Key = "LASTACCOUNT";
+    public const string Key = DeviceKeys.LastAccount;
 
     public static string Read() => DataBase.ReadItem_string(Key, "");
 

@@ -3,6 +3,7 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Net;
 using Xianlu.Game.Core;
 using Xianlu.Game.Cultivation;
+using Xianlu.Game.Economy;
 
 namespace Xianlu.Game.Online;
 
@@ -34,9 +35,12 @@ public partial class NetworkDataManager
         }
     }
 
-    public void DownloadReasourceData()
+    /// <summary>Downloads the cloud copy of the resource stores when online; true when it began (it then reports to <see cref="ResourceArrival"/>).</summary>
+    public bool DownloadReasourceData()
     {
-        if (IsOnline) StartCoroutine(Guarded(DownloadResourceData_IE()));
+        if (!IsOnline) return false;
+        StartCoroutine(Guarded(DownloadResourceData_IE()));
+        return true;
     }
 
     /// <summary>
@@ -131,8 +135,9 @@ public partial class NetworkDataManager
             if (NullUser) GameObject.World.Log.Info(NoCloudResourcesLog);
             else GameObject.World.Log.Error(ResourceFallbackLog);
             stores.ReadLocaltion();
-            yield break;
+            break;
         }
+        ResourceArrival.Arrive();
     }
 
     /// <summary>

@@ -3,6 +3,9 @@ using Xianlu.Engine.Core;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
+using Xianlu.Engine.Net;
 
 namespace Xianlu.Game.Online;
 
@@ -32,6 +35,12 @@ public partial class NetworkDataManager : Component
     // covers the game with warnings at every save. Every download shows its failures (GetData).
     private int _playerAsked;
 
+    // The values of each record the server holds as far as this run knows (it took them, or was read), and the
+    // attribute upload's turn.
+    private readonly Dictionary<CloudRecord, int[]> _held = [];
+    private bool _attributeUploading;
+    private bool _attributeUploadAgain;
+
     private static bool IsOnline => MainGameManager.isOnline;
 
     private static string PlayerName => PlayerManager.player.name;
@@ -41,7 +50,7 @@ public partial class NetworkDataManager : Component
     {
         self = this;
         CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
-        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData();
+        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData() ?? false;
         CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
         CloudSync.OnUploadAchievement = (name, key, value, accepted, done) =>
         {
@@ -62,9 +71,12 @@ public partial class NetworkDataManager : Component
         StartCoroutine(UploadResource_IE());
     }
 
+    /// <summary>Starts the attribute upload; while one runs, it runs once more at its end with the values of then.</summary>
     public void UploadPlayerAttributeReal(Player? player)
     {
-        if (player != null && IsOnline) StartCoroutine(UploadPlayerAttributeReal_IE(player));
+        if (player == null || !IsOnline) return;
+        if (_attributeUploading) _attributeUploadAgain = true;
+        else StartCoroutine(UploadPlayerAttributeReal_IE(player));
     }
 
     /// <summary>Sends one achievement level; <paramref name="action"/> runs once the server took it, <paramref name="done"/> at the end in every case.</summary>
@@ -87,17 +99,56 @@ public partial class NetworkDataManager : Component
         return Upload_IE(fields, action);
     }
 
+    /// <summary>
+    /// The three stores, each read when its step begins. While a shop purchase waits for its answer nothing goes out
+    /// (the save settles it first; the save that settles it starts the next upload), and each step notes in the
+    /// purchase ledger what it carries of paid purchases before it is sent, and that it arrived once it is answered.
+    /// </summary>
     public IEnumerator UploadResource_IE()
     {
         yield return new WaitForSeconds(1f);
         var stores = PlayerManager.resourceData;
-        yield return Upload(CloudSave.ResourceActor, stores.actor.ToArray());
-        yield return Upload(CloudSave.ResourceBase, stores.basis.ToArray());
-        yield return Upload(CloudSave.ResourceHome, stores.home.ToArray());
+        (ResourceType Store, CloudRecord Record, Func<int[]> Values)[] steps =
+        [
+            (ResourceType.ActorResource, CloudSave.ResourceActor, stores.actor.ToArray),
+            (ResourceType.BaseResource, CloudSave.ResourceBase, stores.basis.ToArray),
+            (ResourceType.HomeResource, CloudSave.ResourceHome, stores.home.ToArray),
+        ];
+        foreach (var (store, record, read) in steps)
+        {
+            if (ShopLedger.HoldsUploads) break;
+            var values = read();
+            var carried = ShopLedger.Uploading(store, values);
+            // What it carries is in the save before the server can store it.
+            if (carried.Count > 0 && !DataBase.Flush()) break;
+            var request = NetworkManager.SendPost(Controller, record.UpdateAction, CloudUpload.Fields(PlayerName, record, values));
+            yield return request;
+            if (Stored(request, record.UpdateAction)) ShopLedger.Landed(store, carried);
+        }
         isUploadResource = false;
     }
 
+    /// <summary>
+    /// The final attributes, one upload at a time. The records that make them (the equipment, the gas practice, the
+    /// soul pet, the puppets and the player record), taken in the same frame as the attributes, go first when they
+    /// changed since the server last held them: the server judges the attributes by those records. A bonus record is
+    /// read from the server first and sent only when the server's is behind it in no field, so that a device with a
+    /// fresh save never brings down what another device uploaded (the whole upload, asked for, sends everything).
+    /// </summary>
     public IEnumerator UploadPlayerAttributeReal_IE(Player player)
+    {
+        while (_attributeUploading) yield return null;
+        _attributeUploading = true;
+        do
+        {
+            _attributeUploadAgain = false;
+            yield return StartCoroutine(UploadAttributesOnce(player));
+        }
+        while (_attributeUploadAgain && !IsDestroyed);
+        _attributeUploading = false;
+    }
+
+    private IEnumerator UploadAttributesOnce(Player player)
     {
         yield return WaitForFixedUpdate.Instance;
         yield return new WaitForSeconds(1f);
@@ -117,13 +168,35 @@ public partial class NetworkDataManager : Component
                 else log.Error($"the PK rank reply is not a number ('{query.Text}'); the player keeps no rank");
             }
         }
+        var build = CloudUpload.Build(PlayerManager.actorData.equipment, PlayerManager.actorData.practice, PlayerManager.homeData, PlayerManager.player);
+        var attributes = CloudUpload.AttributeValues(player);
+        foreach (var (record, values) in build)
+        {
+            if (_held.TryGetValue(record, out var held) && held.SequenceEqual(values)) continue;
+            if (record != CloudSave.PlayerInfo)
+            {
+                var read = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(record.List));
+                yield return read;
+                if (read.Error != null || read.Text == ReplyFormat.False) continue;
+                if (HeldRecord(record, read.Text) is { } stored)
+                {
+                    _held[record] = stored;
+                    if (stored.SequenceEqual(values)) continue;
+                    if (stored.Where((value, i) => values[i] < value).Any())
+                    {
+                        log.Info($"the cloud's {record.List} is ahead of this save in some field; it is left as it is");
+                        continue;
+                    }
+                }
+            }
+            log.Info(record.UpdateAction);
+            yield return Upload(record, values);
+        }
         log.Info("UploadPlayerAttributeReal");
         var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
-            CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, CloudUpload.AttributeValues(player)));
+            CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, attributes));
         yield return real;
         if (real.Error == null && real.Text == ReplyFormat.False) Report(AttributeUploadFailedMessage);
-        log.Info(CloudSave.PlayerInfo.UpdateAction);
-        yield return Upload(CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(PlayerManager.player));
         log.Info("UpdateBoundary");
         yield return StartCoroutine(Guarded(CheckSystemBoundary()));
     }
@@ -150,9 +223,14 @@ public partial class NetworkDataManager : Component
     public IEnumerator UploadDemonList()
     {
         var pets = PlayerManager.homeData.demonpet;
-        if (pets.demonPetListArray.Sum(l => l.length) > 0)
+        return UploadDemonList(pets.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, pets) : null);
+    }
+
+    private IEnumerator UploadDemonList(FieldItem[]? fields)
+    {
+        if (fields != null)
         {
-            var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, CloudUpload.DemonPets(PlayerName, pets));
+            var request = NetworkManager.SendPost(Controller, CloudPets.UpdateAction, fields);
             yield return request;
             if (request.Error != null || request.Text == ReplyFormat.False)
             {
@@ -163,24 +241,35 @@ public partial class NetworkDataManager : Component
         yield return null;
     }
 
-    /// <summary>The whole save, one request after another; a failed step shows its message and the rest go on.</summary>
+    /// <summary>
+    /// The whole save, one request after another, every value taken when it starts: the records, the demon pets, the
+    /// player record, the final attributes, then the attribute upload and the resources. A failed step shows its
+    /// message and the rest go on.
+    /// </summary>
     public IEnumerator UploadAllData_IE()
     {
         _playerAsked++;
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
-        yield return Logged(CloudSave.Equipment0, CloudUpload.Equipment0Values(actor.equipment));
-        yield return Logged(CloudSave.Equipment1, CloudUpload.Equipment1Values(actor.equipment));
-        yield return Logged(CloudSave.Equipment2, [actor.equipment.equipment2.level]);
-        yield return Logged(CloudSave.Equipment3, [actor.equipment.equipment3.level]);
-        yield return Logged(CloudSave.Practice, CloudUpload.PracticeValues(actor.practice));
+        var player = PlayerManager.player;
+        (CloudRecord Record, int[] Values)[] records =
+        [
+            (CloudSave.Equipment0, CloudUpload.Equipment0Values(actor.equipment)), (CloudSave.Equipment1, CloudUpload.Equipment1Values(actor.equipment)),
+            (CloudSave.Equipment2, [actor.equipment.equipment2.level]), (CloudSave.Equipment3, [actor.equipment.equipment3.level]),
+            (CloudSave.Practice, CloudUpload.PracticeValues(actor.practice)),
+        ];
+        (CloudRecord Record, int[] Values)[] after =
+        [
+            (CloudSave.Puppet, [.. home.puppet.levels]), (CloudSave.SoulPet, CloudUpload.SoulpetValues(home.soulpet)),
+            (CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(player)), (CloudSave.Attribute, CloudUpload.AttributeValues(player)),
+        ];
+        var pets = home.demonpet.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, home.demonpet) : null;
+        foreach (var (record, values) in records) yield return Logged(record, values);
         GameObject.World.Log.Info("UploadDemonList");
-        yield return StartCoroutine(UploadDemonList());
-        yield return Logged(CloudSave.Puppet, home.puppet.levels);
-        yield return Logged(CloudSave.SoulPet, CloudUpload.SoulpetValues(home.soulpet));
-        yield return Logged(CloudSave.Attribute, CloudUpload.AttributeValues(PlayerManager.player));
-        yield return StartCoroutine(UploadPlayerAttributeReal_IE(PlayerManager.player));
+        yield return StartCoroutine(UploadDemonList(pets));
+        foreach (var (record, values) in after) yield return Logged(record, values);
+        yield return StartCoroutine(UploadPlayerAttributeReal_IE(player));
         GameObject.World.Log.Info("UploadResource_IE");
         isUploadResource = true;
         yield return StartCoroutine(UploadResource_IE());
@@ -200,23 +289,41 @@ public partial class NetworkDataManager : Component
         return Upload(record, values);
     }
 
-    // The record's upload: "id_player" with the logged-in player's name, then the record's values.
-    private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values) =>
-        StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, values), record.UpdateAction));
+    // The record's upload: "id_player" with the logged-in player's name, then the record's values. What the server
+    // took is remembered, so that the attribute upload sends a record again only once it changed.
+    private Coroutine Upload(CloudRecord record, IReadOnlyList<int> values)
+    {
+        var sent = values.ToArray();
+        _held.Remove(record);
+        return StartCoroutine(Upload_IE(CloudUpload.Fields(PlayerName, record, sent), record.UpdateAction, () => _held[record] = sent));
+    }
 
-    private IEnumerator Upload_IE(FieldItem[] fields, string action)
+    // The values of a record as the server's reply holds them; null for "Null" (none yet) or a reply without them.
+    private static int[]? HeldRecord(CloudRecord record, string reply) =>
+        NetworkManager.AnalysisData(reply) is { } fields && CloudRow.TryGetInts(fields, record.List, record.Fields, out var values) ? values : null;
+
+    private IEnumerator Upload_IE(FieldItem[] fields, string action, Action? taken = null)
     {
         var request = NetworkManager.SendPost(Controller, action, fields);
         yield return request;
+        if (Stored(request, action)) taken?.Invoke();
+    }
+
+    // Whether the server stored an upload; its failure is reported.
+    private bool Stored(HttpRequest request, string action)
+    {
         if (request.Error != null)
         {
             GameObject.World.Log.Error("服务器链接失败");
             Report(NetworkManager.ConnectionFailedMessage);
+            return false;
         }
-        else if (request.Text == ReplyFormat.False)
+        if (request.Text == ReplyFormat.False)
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
             Report(NetworkManager.RefusedMessage);
+            return false;
         }
+        return true;
     }
 }

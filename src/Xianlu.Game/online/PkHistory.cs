@@ -10,7 +10,7 @@ namespace Xianlu.Game.Online;
 /// </summary>
 public static class PkHistory
 {
-    public const int Kept = 5;
+    public const int Kept = SaveKeyRules.PkChallengesKept;
 
     public static string path => Account.Name + "_PKHISTORY";
 

@@ -16,8 +16,8 @@ public class UserManager : Component
 {
     private static UserManagerState State => App.World.State.Get<UserManagerState>();
 
-    public const string DeviceIdKey = "DEVICEID";
-    public const string NoDeviceId = "NULL";
+    public const string DeviceIdKey = DeviceKeys.DeviceId;
+    public const string NoDeviceId = DeviceKeys.NoDeviceId;
 
     public const string ResetDeviceCode = "*#*#391527#*#*";
     public const string WipeDeviceCode = "*#*#260374158#*#*";

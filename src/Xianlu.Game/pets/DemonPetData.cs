@@ -17,7 +17,7 @@ public partial class DemonPetData : IDataReader
     public const int DefaultFollowMaxNum = 10;
 
     /// <summary>Above these a stored count is a damaged save.</summary>
-    public const int MaxPetsPerRealm = 10_000;
+    public const int MaxPetsPerRealm = Protocol.Rules.RecordLimits.MaxPetsPerRealm;
 
     public const int MaxFollowNum = 1_000;
 

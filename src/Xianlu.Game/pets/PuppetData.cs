@@ -64,7 +64,7 @@ public class PuppetData : BasicData
     /// <summary>Puppet 1's attack into attack, puppet 3's demon-power bonus into the demon income slot.</summary>
     public override void InitAttributeUp()
     {
-        petups[1] = Level(1) * 1.12f / 120f;
+        petups[1] = Protocol.Rules.BonusCurves.PuppetAttack(levels[1]);
         petups[3] = Level(3) * 1.1f / 100f;
         attributeUp.attackUp = petups[1];
         resourceIncomeUp.demonGetUp = petups[3];

@@ -52,12 +52,7 @@ public class SoulPetData : BasicData
         attributeUp.defenseUp = x;
     }
 
-    public static float Bonus(int level, int quality)
-    {
-        float l = level;
-        float q = quality;
-        return Amount.Multiply(level, level) * 0.0001f + l * (q * 0.1f + 0.1f) * 0.005f;
-    }
+    public static float Bonus(int level, int quality) => Protocol.Rules.BonusCurves.SoulPet(level, quality);
 
     public override void UpLevel()
     {

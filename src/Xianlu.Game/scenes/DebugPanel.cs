@@ -16,7 +16,7 @@ public static class DebugPanel
 {
     public const int SortingOrder = 90;
 
-    public static readonly float[] Speeds = [1f, 5f, 20f];
+    public static IReadOnlyList<float> Speeds => MainGameManager.DeveloperSpeeds;
 
     public static GameObject? Build()
     {

@@ -5,6 +5,7 @@ using Xianlu.Game.Character;
 using Xianlu.Game.Character.Ui;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Combat.Ui;
+using Xianlu.Game.Sound.Ui;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
@@ -49,6 +50,7 @@ public static class FightStageView
         var log = FightLogView.Build(logPanel);
         var ctrl = stage.AddComponent<MainGameCtrl>();
         ctrl.Init();
+        stage.AddComponent<FightSounds>(s => s.Ctrl = ctrl);
         log.GameObject.AddComponent<TX_FightLog>(v =>
         {
             v.Ctrl = ctrl;

@@ -11,8 +11,8 @@ public static class GameScenes
 
     public const string MainScene = "Main Game";
 
-    /// <summary>Starts drawing the game's pictures on background threads, so that the main scene finds them ready.</summary>
-    public static Task DrawPicturesInBackground() => Economy.GameAssets.Prewarm();
+    /// <summary>Starts synthesising the game's sounds on a background thread, so that the first screen finds them ready.</summary>
+    public static Task PrepareSoundsInBackground() => Sound.SoundBank.Prepare();
 
     /// <summary>Registers the scenes and hands the configuration to the current world's accounts and network settings.</summary>
     public static void RegisterAll(World world, GameConfig config, bool debug = false)

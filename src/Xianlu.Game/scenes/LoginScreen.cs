@@ -4,6 +4,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Game.Online.Ui;
+using Xianlu.Game.Sound.Ui;
 
 namespace Xianlu.Game.Scenes;
 
@@ -19,6 +20,8 @@ public static class LoginScreen
     {
         var root = UiKit.Screen("Canvas");
         root.AddComponent<ApplicationAwake>();
+        // The sounds start with the first screen and are kept from there on.
+        SoundBoard.Ensure();
         UiKit.Label(root, "Title", r => r.Centered(0.5f, 0f, 900, 220, 0, 260), "<color=#B22222>仙路</color>", 140, TextAnchor.MiddleCenter).Bold = true;
         UiKit.Label(root, "Subtitle", r => r.Centered(0.5f, 0f, 900, 70, 0, 420), "问道长生，一念登仙", UiKit.BodyFont, TextAnchor.MiddleCenter, UiKit.Muted);
         var version = UiKit.Label(root, "Version", r => r.Centered(0.5f, 1f, 600, 60, 0, -70), "版本 V ", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);

@@ -15,8 +15,9 @@ using Xianlu.Game.Economy.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The main scene on the portrait canvas: the three resource bars at the top, the realm strip, the fight stage
-/// (player left, enemy right), the fight log, and the bottom tabs that open the realm and checkpoint screens.
+/// The main scene, built on the portrait canvas: the three resource bars at the top, the realm strip, the fight stage
+/// (player left, enemy right), the fight log, and the bottom tabs that open the screens over the fight. A landscape
+/// window shows the same objects in columns (<see cref="MainSceneLayout"/>).
 /// </summary>
 public static class MainGameScene
 {
@@ -30,7 +31,7 @@ public static class MainGameScene
 
     public static void Build(Scene scene)
     {
-        var root = UiKit.Screen("Main Game");
+        var root = UiKit.Screen("Main Game", portraitOnly: false);
         // The initialiser comes first so that the records exist before any view wakes.
         new GameObject("Scene Awake", root).AddComponent<SceneAwake>();
         // The cloud save is registered before the records are read: reading the resources asks it for the cloud copy.
@@ -48,6 +49,7 @@ public static class MainGameScene
         var log = UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
         FightStageView.Build(root.Find("Fight Stage")!, log);
         FightDisplayHold.Build(log, log.Find("Scroll")!, log.Find("Scroll/Content/Fight Text")!.GetComponent<Text>()!);
+        BuildReplay(log);
 
         var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
         var realm = BuildRealmScreen(screens);
@@ -70,6 +72,45 @@ public static class MainGameScene
         new GameObject("Time Ctrl", root).AddComponent<TimeCtrl>();
         // Credits the time away at the start and at every return.
         OfflineRewardWindow.Build(root);
+        // Last, once everything it moves has its designed place.
+        root.AddComponent<MainSceneLayout>(l =>
+        {
+            l.Resources = root.Find("Resources");
+            l.Strip = root.Find("Realm Strip");
+            l.Stage = root.Find("Fight Stage");
+            l.Log = log;
+            l.Screens = screens;
+            l.Tabs = tabs;
+            l.Corner = root.Find("Corner");
+        });
+    }
+
+    // The log's small 回放 button (top right) and the replay panel it opens over the log.
+    private static void BuildReplay(GameObject log)
+    {
+        var panel = UiKit.Panel(log, "Fight Replay", r => r.Fill(), UiColor.Hex("#F8F1DF"));
+        var title = UiKit.Label(panel, "Replay Title", r => r.Row(12, 56, 28, 360), "", 34, TextAnchor.MiddleLeft, UiKit.Vermilion);
+        title.Bold = true;
+        var viewport = UiKit.Child(panel, "Replay Scroll", r => r.Fill(28, 76, 28, 18));
+        viewport.AddComponent<RectMask>();
+        var content = UiKit.Child(viewport, "Content", r => r.Fill());
+        content.AddComponent<VerticalLayout>();
+        var text = UiKit.Label(content, "Replay Text", r => r.Fill(), "", FightLogView.FontSize, TextAnchor.UpperLeft);
+        viewport.AddComponent<ScrollRect>(s =>
+        {
+            s.Content = content;
+            s.StickToBottom = true;
+        });
+        var view = log.AddComponent<FightReplayView>(v =>
+        {
+            v.Panel = panel;
+            v.Title = title;
+            v.ReplayText = text;
+        });
+        UiKit.Button(panel, "Close Replay", r => r.Centered(1f, 0, 150, 60, -260, 42), "关闭", view.Close, UiKit.Muted, UiKit.SmallFont);
+        panel.SetActive(false);
+        var replay = UiKit.Button(log, "Replay", r => r.Centered(1f, 0, 150, 60, -95, 42), "回放", null, UiKit.Muted, UiKit.SmallFont);
+        replay.GameObject.AddComponent<BE_ReplayFight>(b => b.View = view);
     }
 
     private static void BuildResourceBars(GameObject root)

@@ -1,5 +1,7 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Sound;
+using Xianlu.Game.Sound.Ui;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 
@@ -26,6 +28,7 @@ public static class OfflineRewardWindow
         var window = UiKit.Child(layer, "Offline Reward Loger", r => r.Fill());
         window.AddComponent<Image>(i => i.Color = WindowsLayer.Backdrop);
         var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, 960, 1640));
+        panel.AddComponent<FitInArea>();
         UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>离线收益</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var table = UiKit.Panel(panel, "Tally", r => r.Row(110, RowHeight * OfflineTallyView.Rows.Length + 90, 40, 40), UiColor.Hex("#EFE3C4"));
         var values = new List<Text>();
@@ -52,6 +55,8 @@ public static class OfflineRewardWindow
         viewport.AddComponent<ScrollRect>(s => s.Content = content);
         var confirm = UiKit.Button(panel, "Confirm", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "确定", null, UiKit.Jade, 44);
         window.SetActive(false);
+        // Added hidden, so that it sounds when the summary opens, not when it is built.
+        window.AddComponent<SoundOnShow>(s => s.Sound = SoundNames.Reward);
 
         var reward = new GameObject("Application Pause Reward", root).AddComponent<ApplicationPauseReward>(a =>
         {

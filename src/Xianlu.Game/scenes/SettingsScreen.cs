@@ -5,18 +5,19 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Game.Online.Ui;
+using Xianlu.Game.Sound.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, the account (log out), the save (export, import, daily
+/// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, sound, the account (log out), the save (export, import, daily
 /// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
     public static readonly string[] HdrOptions = ["关闭", "开启"];
 
-    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Sizes.Select(s => $"{s.Width} × {s.Height}")];
+    public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Entries];
 
     /// <summary>Builds the screen (hidden) under <paramref name="screens"/>, with the statistics screen beside it; returns the settings window.</summary>
     public static GameObject Build(GameObject screens)
@@ -30,15 +31,25 @@ public static class SettingsScreen
         UiKit.Label(content, "Size Label", r => r.Box(0, 150, 380, 80), "窗口尺寸");
         Menu<DP_SetGameScreenSize>(content, "Size Menu", 150, SizeOptions);
         BuildGameOptions(content);
+        var sound = content.AddComponent<SoundOptionsMenu>();
 
         UiKit.Heading(content, "Account Heading", 420, "账号");
         var account = UiKit.Label(content, "Account Line", r => r.Box(0, 480, 600, 80), "", 34);
         var menu = content.AddComponent<SettingsMenu>(m => m.AccountText = account);
+        UiKit.Button(content, "Sound Settings", r => r.Box(516, 330, 480, 80), "声音", () =>
+        {
+            menu.BackupList?.SetActive(false);
+            sound.Open();
+        }, UiKit.Jade);
         UiKit.Button(content, "Log Out", r => r.Box(640, 480, 356, 80), "退出登录", menu.LogOut, UiKit.Muted);
 
         UiKit.Heading(content, "Save Heading", 580, "存档");
         UiKit.Button(content, "Export Save", r => r.Box(0, 640, 480, 80), "导出存档", menu.Export);
-        UiKit.Button(content, "Show Backups", r => r.Box(516, 640, 480, 80), "恢复备份", menu.ShowBackups, UiKit.Gold);
+        UiKit.Button(content, "Show Backups", r => r.Box(516, 640, 480, 80), "恢复备份", () =>
+        {
+            sound.Panel?.SetActive(false);
+            menu.ShowBackups();
+        }, UiKit.Gold);
         var path = UiKit.Child(content, "Import Path", r => r.Box(0, 740, 680, 80));
         menu.ImportPath = path.AddComponent<InputField>(f =>
         {
@@ -62,6 +73,7 @@ public static class SettingsScreen
         group.AddComponent<ViewQQGroup_NoServer>(v => v.QQGroupText = groupText);
 
         BuildBackupList(content, menu);
+        BuildSoundPanel(content, sound);
         // A save file dropped onto the window is offered for import wherever the player is in the main scene.
         new GameObject("Save Drop", screens).AddComponent<SaveDropListener>(l => l.Menu = menu);
         return content.Parent!;
@@ -85,7 +97,29 @@ public static class SettingsScreen
             });
         }
         options.FrameCaps = caps;
-        options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 996, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
+        options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 480, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
+    }
+
+    // The sound panel (effects and music volume, mute), opened by "声音" over the account and save sections (so built after them).
+    private static void BuildSoundPanel(GameObject content, SoundOptionsMenu menu)
+    {
+        var panel = UiKit.Panel(content, "Sound Panel", r => r.Box(0, 420, 996, 420));
+        UiKit.Label(panel, "Title", r => r.Row(10, 70, 20, 20), "<b>声音</b>", 38, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        (menu.Effects, menu.EffectsValue) = VolumeRow(panel, "Effects", 90, "音效");
+        (menu.Music, menu.MusicValue) = VolumeRow(panel, "Music", 180, "音乐");
+        menu.Mute = UiKit.Child(panel, "Mute", r => r.Box(40, 270, 400, 80)).AddComponent<Toggle>(t => t.Label = "静音");
+        UiKit.Button(panel, "Close Sound", r => r.Row(346, 60, 350, 350), "关闭", () => panel.SetActive(false), UiKit.Muted, 32);
+        menu.Panel = panel;
+        panel.SetActive(false);
+    }
+
+    // A volume row: its name, a slider of 0 to 1 and the value in percent beside it.
+    private static (Slider, Text) VolumeRow(GameObject panel, string name, float y, string caption)
+    {
+        UiKit.Label(panel, name + " Label", r => r.Box(40, y, 160, 80), caption);
+        var slider = UiKit.Child(panel, name + " Volume", r => r.Box(210, y + 22, 560, 36)).AddComponent<Slider>(s => s.Interactable = true);
+        var value = UiKit.Label(panel, name + " Value", r => r.Box(800, y, 160, 80), "", UiKit.BodyFont, TextAnchor.MiddleRight);
+        return (slider, value);
     }
 
     private static void Menu<T>(GameObject content, string name, float y, string[] options) where T : DropEventBase, new()

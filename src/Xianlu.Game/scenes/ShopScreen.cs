@@ -38,7 +38,7 @@ public static class ShopScreen
         var types = new List<BuffTypeEnum>();
         for (var i = 0; i < shop.Specials.Count; i++, y += RowStep)
         {
-            status.Add(SpecialRow(content, shop.Specials[i], y));
+            status.Add(SpecialRow(content, i, shop.Specials[i], y));
             types.Add(shop.Specials[i].Type);
         }
         content.AddComponent<ShopBoostView>(v =>
@@ -94,10 +94,11 @@ public static class ShopScreen
         {
             b.ResourceRequests = [.. good.Price.Select(p => p.ToItem())];
             b.ResourceRewards = [.. good.Goods.Select(p => p.ToItem())];
+            b.Offer = new ShopOffer(false, index);
         });
     }
 
-    private static Text SpecialRow(GameObject content, ShopSpecial special, float y)
+    private static Text SpecialRow(GameObject content, int index, ShopSpecial special, float y)
     {
         var row = UiKit.Panel(content, "Boost " + special.Buff, r => r.Box(0, y, 996, RowHeight));
         UiKit.Label(row, "Name", r => r.Box(20, 0, 170, RowHeight), "<b>" + special.Name + "</b>", 36);
@@ -110,6 +111,7 @@ public static class ShopScreen
             b.SeveralMinutes = special.Minutes;
             b.Scale = special.Scale;
             b.BuffType = special.Type;
+            b.Offer = new ShopOffer(true, index);
         });
         if (special.Type != BuffTypeEnum.Explore)
         {

@@ -82,6 +82,27 @@ public sealed class OfflineSettlement
         _ = JsonSerializer.Deserialize(JsonSerializer.Serialize(sample, OfflineSettlementJson.Default.OfflineSettlement), OfflineSettlementJson.Default.OfflineSettlement);
     }
 
+    /// <summary>
+    /// Whether a stored text can be a mark the game wrote: one that parses, with its times within the four hours
+    /// the time away pays and its counts not negative (an imported save is checked so).
+    /// </summary>
+    public static bool IsPlausible(string text)
+    {
+        if (text.Length == 0 || text.Length > MaxText) return false;
+        try
+        {
+            return JsonSerializer.Deserialize(text, OfflineSettlementJson.Default.OfflineSettlement) is { IsSound: true } mark &&
+                InTime(mark.BackTime) && InTime(mark.Remain) && InTime(mark.Boost) && mark.FightScale is >= 0f and <= Meta.ShopContent.MaxScale &&
+                mark.Checkpoint >= 0 && mark.Log.Length <= MaxText && mark.LogResource.Length <= MaxText;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static bool InTime(float seconds) => seconds is >= 0f and <= ApplicationPauseReward.MaxBackTime;
+
     public void Save() => DataBase.SaveItem(Key, JsonSerializer.Serialize(this, OfflineSettlementJson.Default.OfflineSettlement));
 
     private bool IsSound => Departure != null && Log != null && LogResource != null && Tally != null && Fights >= 0 &&

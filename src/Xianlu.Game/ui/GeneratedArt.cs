@@ -1,4 +1,4 @@
-using System.Collections.Frozen;
+using Xianlu.Engine.Storage;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
@@ -7,7 +7,8 @@ namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// The picture folders of the game: every picture is drawn by code or from a text grid in content/. Each folder is
-/// drawn once per run, by whichever thread asks first, and never touches a world: its problems are returned.
+/// made once per process, when first needed, and kept in the data folder (<see cref="ArtCache"/>) so that a later
+/// start reads it instead of painting it; it never touches a world: its problems are returned.
 /// </summary>
 public static class GeneratedArt
 {
@@ -16,38 +17,30 @@ public static class GeneratedArt
     public static readonly string[] PlayerPortraits = ["portraits/player_0.txt", "portraits/player_1.txt"];
     public static readonly string[] BossPortraits = ["portraits/boss_0.txt"];
 
-    private static readonly FrozenDictionary<string, Lazy<ArtFolder>> Folders = new Dictionary<string, Func<List<string>, List<Sprite>>>
-    {
-        [ResourceManager.path_sprites_resource_base] = p => Icons("base", p),
-        [ResourceManager.path_sprites_resource_actor] = p => Icons("actor", p),
-        [ResourceManager.path_sprites_resource_home] = p => Icons("home", p),
-        [ResourceManager.path_sprites_actor_player] = p => Portraits(PlayerPortraits, p),
-        [ResourceManager.path_sprites_actor_boss] = p => Portraits(BossPortraits, p),
-        [ResourceManager.path_sprites_actor_monster] = _ => MonsterArt.Draw(GameRules.Builtin.MonsterArt),
-        [ResourceManager.path_sprites_actor_demonpet] = _ => DemonPetArt.Draw(Pets.DemonPetData.BoundaryCount),
-        [SoulPetArt.SoulPetFolder] = _ => SoulPetArt.DrawSoulPets(),
-        [SoulPetArt.PuppetFolder] = _ => SoulPetArt.DrawPuppets(),
-    }.ToFrozenDictionary(e => e.Key, e => new Lazy<ArtFolder>(() => Draw(e.Value)), StringComparer.Ordinal);
+    // In the order the main scene needs them: the icons and the fight's pictures first.
+    private static readonly ArtShelf Shelf = new(
+    [
+        new(ResourceManager.path_sprites_resource_base, p => Icons("base", p)),
+        new(ResourceManager.path_sprites_resource_actor, p => Icons("actor", p)),
+        new(ResourceManager.path_sprites_resource_home, p => Icons("home", p)),
+        new(ResourceManager.path_sprites_actor_player, p => Portraits(PlayerPortraits, p)),
+        new(ResourceManager.path_sprites_actor_boss, p => Portraits(BossPortraits, p)),
+        new(ResourceManager.path_sprites_actor_monster, _ => MonsterArt.Draw(GameRules.Builtin.MonsterArt)),
+        new(SoulPetArt.SoulPetFolder, _ => SoulPetArt.DrawSoulPets()),
+        new(SoulPetArt.PuppetFolder, _ => SoulPetArt.DrawPuppets()),
+        new(ResourceManager.path_sprites_actor_demonpet, _ => DemonPetArt.Draw(Pets.DemonPetData.BoundaryCount)),
+    ]);
 
-    /// <summary>The folder under a path, drawn now if no thread drew it yet; null for an unknown path.</summary>
-    public static ArtFolder? Folder(string path) => Folders.TryGetValue(path, out var folder) ? folder.Value : null;
+    /// <summary>Every folder's path.</summary>
+    public static IEnumerable<string> Paths => Shelf.Paths;
 
-    /// <summary>Draws the next folder that no thread has drawn yet (waiting for one being drawn) and returns the share of folders drawn.</summary>
-    public static float DrawNext()
-    {
-        _ = Folders.Values.FirstOrDefault(f => !f.IsValueCreated)?.Value;
-        return Folders.Values.Count(f => f.IsValueCreated) / (float)Folders.Count;
-    }
+    /// <summary>As <see cref="ArtShelf.Folder"/>, kept in the data folder of <paramref name="files"/> (null: kept nowhere).</summary>
+    public static ArtFolder? Folder(string path, ISaveFiles? files, out string note) => Shelf.Folder(path, CacheIn(files), out note);
 
-    /// <summary>Draws every folder on the thread pool.</summary>
-    public static Task DrawAll() => Task.WhenAll(Folders.Values.Select(folder => Task.Run(() => folder.Value)));
+    /// <summary>As <see cref="ArtShelf.PrepareStep"/>, kept in the data folder of <paramref name="files"/> (null: kept nowhere).</summary>
+    public static float PrepareStep(ISaveFiles? files, List<string> notes) => Shelf.PrepareStep(CacheIn(files), notes);
 
-    private static ArtFolder Draw(Func<List<string>, List<Sprite>> draw)
-    {
-        var problems = new List<string>();
-        var sprites = draw(problems);
-        return new ArtFolder(sprites, problems);
-    }
+    private static ArtCache? CacheIn(ISaveFiles? files) => files == null ? null : new ArtCache(files);
 
     private static List<Sprite> Icons(string store, List<string> problems) =>
         ResourceIconArt.Draw(store, GameRules.Builtin.ResourceIcons, problems);

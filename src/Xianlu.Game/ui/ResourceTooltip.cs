@@ -37,7 +37,7 @@ public class ResourceTooltip : Component
         if (Panel == null) return;
         var size = Panel.Rect.OffsetMax - Panel.Rect.OffsetMin;
         var width = size.X;
-        var x = Math.Clamp(below.X + below.Width / 2f - width / 2f, 12f, UiSystem.CanvasWidth - 12f - width);
+        var x = Math.Clamp(below.X + below.Width / 2f - width / 2f, 12f, Panel.World.Ui.Area.Width - 12f - width);
         Panel.Rect.Box(x, below.Bottom + 6f, width, size.Y);
         Panel.SetActive(true);
     }

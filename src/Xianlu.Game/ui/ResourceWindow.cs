@@ -2,6 +2,8 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Sound;
+using Xianlu.Game.Sound.Ui;
 
 namespace Xianlu.Game.Ui;
 
@@ -61,6 +63,7 @@ public class ResourceWindow : IconViewWindow
 
     public void ExcuteReduceSuccess()
     {
+        SoundBoard.Play(SoundNames.Purchase);
         OnPaying.Invoke();
         OnReduceSuccess.Invoke();
         OnPaid.Invoke();

@@ -2,6 +2,8 @@ using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Sound;
+using Xianlu.Game.Sound.Ui;
 
 namespace Xianlu.Game.Ui;
 
@@ -29,6 +31,7 @@ public class RewardWindow : IconViewWindow
         {
             if (item != null) PlayerManager.resourceData.AddResource(item.type, item.values ?? [], 1f);
         }
+        SoundBoard.Play(SoundNames.Reward);
     }
 
     public override void OnDisable()

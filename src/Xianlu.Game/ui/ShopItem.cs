@@ -3,7 +3,9 @@ using Xianlu.Engine.Core;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
 using Xianlu.Game.Online;
+using Xianlu.Protocol;
 
 namespace Xianlu.Game.Ui;
 
@@ -11,7 +13,8 @@ namespace Xianlu.Game.Ui;
 /// A shop item: online only, its price through the cost window; once paid, the server counts the purchase and the
 /// goods are paid (<see cref="Reward"/>). When the server fails or refuses, the price comes back in a reward window
 /// titled "返还". The exchange runs on the main view's <see cref="ShopPurchaseHost"/>, so closing the shop while it
-/// waits changes nothing.
+/// waits changes nothing. Every purchase has an id, noted in the save with its offer in the frame its price is taken
+/// (<see cref="ShopLedger"/>) and sent with the request, so that the server counts it once and never when refunded.
 /// </summary>
 public class ShopItem : BE_OpenResourceWindow
 {
@@ -19,6 +22,9 @@ public class ShopItem : BE_OpenResourceWindow
 
     /// <summary>The goods.</summary>
     public ResourceItemStruct[] ResourceRewards = [];
+
+    /// <summary>The item of the shop's content it sells; a purchase is noted under it.</summary>
+    public ShopOffer? Offer;
 
     public ShopItem() => Interest = 1f;
 
@@ -42,27 +48,46 @@ public class ShopItem : BE_OpenResourceWindow
     public IEnumerator IncreaseShopBuyNum()
     {
         var price = ResourceRequests.Select(r => new ResourceItemStruct(r.type, r.values ?? [])).ToArray();
-        ShopPurchaseHost.Begin(price);
+        if (Offer is not { } offer)
+        {
+            GameObject.World.Log.Error($"shop item '{GameObject.Name}' names no offer of the shop; its price is given back");
+            Notices.Reward(price, ShopPurchaseHost.RefundTitle);
+            yield break;
+        }
+        var id = ShopLedger.Begin(offer);
+        // The price taken and the purchase noted are in the save before the server can count anything.
+        if (!DataBase.Flush())
+        {
+            GameObject.World.Log.Error($"purchase {id} could not be saved; it is not sent and its price is given back");
+            ShopLedger.Answered(id);
+            ShopPurchaseHost.Refund(id, price, maybeCounted: false);
+            yield break;
+        }
         Notices.SetOverlay(true);
-        var request = NetworkManager.SendPost("Special", "IncreaseShopBuyNum", new FieldItem("playerName", PlayerManager.player.name));
+        var request = NetworkManager.SendPost(ShopPurchaseHost.Controller, "IncreaseShopBuyNum",
+            [new FieldItem("playerName", PlayerManager.player.name), new FieldItem(PurchaseId.Field, id)]);
         yield return request;
-        ShopPurchaseHost.End();
+        ShopLedger.Answered(id);
         try
         {
             if (request.Error != null)
             {
                 Notices.Warn(NetworkManager.ConnectionFailedMessage);
-                Notices.Reward(price, ShopPurchaseHost.RefundTitle);
+                // Unless it never left this machine, the request may have been counted and only its answer lost.
+                ShopPurchaseHost.Refund(id, price, maybeCounted: !request.Undelivered);
             }
-            else if (request.Text == "False")
+            else if (request.Text == ReplyFormat.False)
             {
                 Notices.Warn(NetworkManager.RefusedMessage);
-                Notices.Reward(price, ShopPurchaseHost.RefundTitle);
+                ShopPurchaseHost.Refund(id, price, maybeCounted: false);
             }
             else
             {
                 Reward();
+                ShopLedger.Paid(id);
             }
+            // The purchase is settled in the save: the resource uploads held back for it may go out again.
+            CloudSync.ResourcesSaved();
         }
         finally
         {

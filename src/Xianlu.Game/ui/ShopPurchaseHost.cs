@@ -1,64 +1,95 @@
-using System.Globalization;
-using Xianlu.Engine;
+using System.Collections;
 using Xianlu.Engine.Core;
+using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
+using Xianlu.Game.Meta;
+using Xianlu.Game.Online;
+using Xianlu.Protocol;
 
 namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// Runs the shop's purchases on an object that lives as long as the main view, so that a reply arriving after
-/// the shop screen closed still pays the goods or the refund. It also keeps a note of the price of the purchase
-/// in flight: a game killed before the reply refunds that price at its next start.
+/// the shop screen closed still pays the goods or the refund. At each start, once the resource stores are final
+/// (after the download of their cloud copy, which would otherwise overwrite it), it gives back the price of every
+/// purchase an earlier run left without an answer, and tells the server of every refund it has not yet confirmed.
+/// The purchases themselves are kept in the save by <see cref="ShopLedger"/>.
 /// </summary>
 public sealed class ShopPurchaseHost : Component
 {
     public const string RefundTitle = "返还";
 
+    public const string Controller = "Special";
+
+    public const string RefundAction = "RefundShopBuy";
+
     public static ShopPurchaseHost? self { get => WorldSingleton<ShopPurchaseHost>.Current; set => WorldSingleton<ShopPurchaseHost>.Current = value; }
 
-    public static string path_pending => Account.Name + "_SHOP_PENDING";
+    public static string path_pending => ShopLedger.Path;
 
-    public override void Awake() => self = this;
-
-    public override void Start() => RefundUnsettled();
-
-    /// <summary>Notes the price of a purchase whose reply is awaited.</summary>
-    public static void Begin(IEnumerable<ResourceItemStruct> price) => DataBase.SaveItem(path_pending, Write(price));
-
-    /// <summary>Forgets the note: the purchase paid its goods or its refund (in the same frame, so in the same save).</summary>
-    public static void End() => App.World.Store.DeleteKey(path_pending);
-
-    /// <summary>Refunds the price of a purchase left without a reply by a kill or a quit.</summary>
-    public static void RefundUnsettled()
+    public override void Awake()
     {
-        if (!App.World.Store.HasKey(path_pending)) return;
-        var text = DataBase.ReadItem_string(path_pending, "");
-        End();
-        var items = Read(text);
-        App.World.Log.Info($"a purchase was left without a reply; refunding '{text}'");
-        if (items.Length > 0) Notices.Reward(items, RefundTitle);
+        self = this;
+        ShopLedger.AwaitNone();
     }
 
-    // "store:a,b,c|store:a,b" — only the game writes it.
-    private static string Write(IEnumerable<ResourceItemStruct> items) =>
-        string.Join("|", items.Select(i => (int)i.type + ":" + string.Join(",", (i.values ?? []).Select(v => v.ToString(CultureInfo.InvariantCulture)))));
+    public override void Start() => ResourceArrival.WhenArrived(SettleUnanswered);
 
-    /// <summary>The items of a note; lines that cannot be read (a damaged note) are left out.</summary>
-    public static ResourceItemStruct[] Read(string text)
+    /// <summary>
+    /// Gives the price of a purchase back (the reward window titled "返还"). When the server may have counted it
+    /// (its answer was lost on the way), the purchase stays in the save until the server has taken it out of its count.
+    /// </summary>
+    public static void Refund(string id, ResourceItemStruct[] price, bool maybeCounted)
     {
-        var items = new List<ResourceItemStruct>();
-        foreach (var line in text.Split('|', StringSplitOptions.RemoveEmptyEntries))
+        Notices.Reward(price, RefundTitle);
+        if (!maybeCounted)
         {
-            var parts = line.Split(':');
-            if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var store) || !ResourceStores.Exists((ResourceType)store)) continue;
-            var values = parts[1].Split(',');
-            var amounts = new int[ResourceStores.SlotCount((ResourceType)store)];
-            if (values.Length != amounts.Length) continue;
-            var ok = true;
-            for (var k = 0; k < amounts.Length && ok; k++) ok = int.TryParse(values[k], NumberStyles.Integer, CultureInfo.InvariantCulture, out amounts[k]) && amounts[k] >= 0;
-            if (ok) items.Add(new ResourceItemStruct((ResourceType)store, amounts));
+            ShopLedger.Forget(id);
+            return;
         }
-        return [.. items];
+        ShopLedger.Refunded(id);
+        if (self is { IsActiveAndEnabled: true } host && MainGameManager.isOnline) host.StartCoroutine(host.TellRefunds());
     }
+
+    /// <summary>Refunds what earlier runs left unanswered, in one reward window; then tells the server.</summary>
+    public void SettleUnanswered()
+    {
+        if (IsDestroyed) return;
+        var shop = GameRules.Current.Shop;
+        var refund = new List<ResourceItemStruct>(ShopLedger.TakeLegacyRefund());
+        if (refund.Count > 0) GameObject.World.Log.Info($"an older game left a purchase without a reply; refunding {Describe(refund)}");
+        foreach (var purchase in ShopLedger.Unanswered())
+        {
+            var price = purchase.Offer.Price(shop).Select(p => p.ToItem()).ToArray();
+            GameObject.World.Log.Info($"purchase {purchase.Id} ({purchase.Offer.Text}) was left without a reply; refunding {Describe(price)}");
+            refund.AddRange(price);
+            ShopLedger.Refunded(purchase.Id);
+        }
+        if (refund.Count > 0) Notices.Reward([.. refund], RefundTitle);
+        if (MainGameManager.isOnline && ShopLedger.Refunds().Count > 0) StartCoroutine(TellRefunds());
+    }
+
+    /// <summary>Tells the server of each refund it has not confirmed; one it refuses or cannot hear stays for the next start.</summary>
+    public IEnumerator TellRefunds()
+    {
+        foreach (var id in ShopLedger.Refunds())
+        {
+            var request = NetworkManager.SendPost(Controller, RefundAction,
+                [new FieldItem("playerName", PlayerManager.player.name), new FieldItem(PurchaseId.Field, id)]);
+            yield return request;
+            if (request.Error == null && request.Text == ReplyFormat.True)
+            {
+                ShopLedger.Forget(id);
+                GameObject.World.Log.Info($"the server took refunded purchase {id} out of its count");
+            }
+            else
+            {
+                GameObject.World.Log.Info($"the server did not confirm refunded purchase {id} ({request.Error ?? request.Text}); telling it again at the next start");
+            }
+        }
+    }
+
+    private static string Describe(IEnumerable<ResourceItemStruct> items) =>
+        string.Join(" ", items.Select(i => (int)i.type + ":" + string.Join(",", i.values)));
 }

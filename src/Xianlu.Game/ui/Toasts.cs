@@ -25,10 +25,11 @@ public class Toasts : Component
     public void Show(IReadOnlyList<string> lines, UiRect? from, UiColor? colour = null)
     {
         if (Area == null || lines.Count == 0) return;
-        var anchor = from ?? new UiRect(UiSystem.CanvasWidth / 2f, UiSystem.CanvasHeight / 2f, 0, 0);
+        var canvas = Area.World.Ui.Area;
+        var anchor = from ?? new UiRect(canvas.Width / 2f, canvas.Height / 2f, 0, 0);
         var height = LineHeight * lines.Count + 24;
-        var x = Math.Clamp(anchor.X + anchor.Width / 2f - Width / 2f, 12f, UiSystem.CanvasWidth - 12f - Width);
-        var y = Math.Clamp(anchor.Y - height, 12f, UiSystem.CanvasHeight - height - 12f);
+        var x = Math.Clamp(anchor.X + anchor.Width / 2f - Width / 2f, 12f, canvas.Width - 12f - Width);
+        var y = Math.Clamp(anchor.Y - height, 12f, canvas.Height - height - 12f);
         var toast = UiKit.Panel(Area, "Toast", r => r.Box(x, y, Width, height), Palette.Paper);
         toast.GetComponent<Image>()!.RaycastTarget = false;
         var group = toast.AddComponent<CanvasGroup>(g => g.BlocksRaycasts = false);

@@ -24,17 +24,24 @@ public static class UiKit
     public const int BodyFont = 36;
 
     /// <summary>
-    /// The smallest text of any screen: a third of it is still 11 px in the smallest window (640 px tall, a third of
-    /// the canvas), and in the default window it is 17 px.
+    /// The smallest text of any screen: 17 px in the default window. Where a window shows the canvas smaller than
+    /// that allows (the smallest, 360 × 640, shows a third of it), the desktop draws every text at least 14 px tall.
     /// </summary>
     public const int SmallFont = 34;
     public const int TitleFont = 48;
 
-    /// <summary>A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>.</summary>
-    public static GameObject Screen(string name, int sortingOrder = 0)
+    /// <summary>
+    /// A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>; unless it lays itself out
+    /// for a landscape window too, it keeps the portrait shape there (<see cref="Canvas.PortraitColumn"/>).
+    /// </summary>
+    public static GameObject Screen(string name, int sortingOrder = 0, bool portraitOnly = true)
     {
         var root = new GameObject(name);
-        root.AddComponent<Canvas>(c => c.SortingOrder = sortingOrder);
+        root.AddComponent<Canvas>(c =>
+        {
+            c.SortingOrder = sortingOrder;
+            c.PortraitColumn = portraitOnly;
+        });
         root.AddComponent<Image>(i => i.Color = Parchment);
         return root;
     }

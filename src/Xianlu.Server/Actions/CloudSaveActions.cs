@@ -1,4 +1,6 @@
 using Xianlu.Protocol;
+using Xianlu.Protocol.Rules;
+using Xianlu.Server.Claims;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Storage;
@@ -7,9 +9,12 @@ namespace Xianlu.Server.Actions;
 
 /// <summary>
 /// "Data": the uploads of the cloud save. Each one writes the whole of one record in one transaction, only with the
-/// player's own session; a missing, repeated or non-number field changes nothing and answers "False".
+/// player's own session; a missing, repeated or non-number field changes nothing and answers "False". So does a
+/// value the game's records can never hold (<see cref="CloudLimits"/>), and final attributes above what the stored
+/// level, realm and bonus records give (<see cref="AttributeCeiling"/>, 1 % and 1 point of margin): the game uploads
+/// those records before the attributes they make.
 /// </summary>
-public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners) : IActionGroup
+public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners, ClaimRefusals claims) : IActionGroup
 {
     public void MapInto(ActionTable table)
     {
@@ -29,6 +34,15 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         {
             return Replies.False;
         }
+        var values = fields.Select(f => f.Value).ToArray();
+        if (CloudLimits.FirstOutOfRange(list.Record, values) is var bad and >= 0)
+        {
+            return claims.Refuse(owner, list.UpdateAction, ClaimReason.OutOfRange, list.Fields[bad]);
+        }
+        if (list.Record == CloudSave.Attribute && await FirstAboveCeiling(owner, values, request.Cancellation) is { } above)
+        {
+            return claims.Refuse(owner, list.UpdateAction, ClaimReason.AboveCeiling, above);
+        }
         fields.RemoveAll(f => list.ServerOwned.Contains(f.Name));
         if (!await players.SaveRecordAsync(owner, list.List, fields, request.Cancellation))
         {
@@ -44,10 +58,14 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
 
     private async Task<string> UpdateDemonPets(ActionRequest request)
     {
-        if (ReadPets(request.Fields) is not { } fields ||
+        if (ReadPets(request.Fields, out var bad) is not { } fields ||
             await owners.OwnerAsync(request, request.Fields.Single(CloudSave.PlayerField)) is not { } owner)
         {
             return Replies.False;
+        }
+        if (bad is not null)
+        {
+            return claims.Refuse(owner, CloudPets.UpdateAction, ClaimReason.OutOfRange, bad);
         }
         return await players.SaveRecordAsync(owner, CloudPets.List, fields, request.Cancellation) ? Replies.True : Replies.False;
     }
@@ -59,7 +77,19 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         {
             return Replies.False;
         }
+        if (await FirstAboveCeiling(owner, [.. fields.Select(f => f.Value)], request.Cancellation) is { } above)
+        {
+            return claims.Refuse(owner, CloudSave.AttributeRealAction, ClaimReason.AboveCeiling, above);
+        }
         return await players.SaveRecordAsync(owner, CloudLists.AttributeReal, fields, request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    /// <summary>The first of the six final attributes (slot order) above what the owner's stored build gives; null when all fit.</summary>
+    private async Task<string?> FirstAboveCeiling(PlayerOwner owner, IReadOnlyList<int> attributes, CancellationToken cancellation)
+    {
+        var build = await StoredBuild.ReadAsync(players, owner.Name, cancellation);
+        var slot = AttributeCeiling.FirstAbove(build, attributes);
+        return slot < 0 ? null : CloudSave.Attribute.Fields[slot];
     }
 
     /// <summary>
@@ -79,16 +109,27 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
         return rank is { } value ? Replies.Number(value) : Replies.Null;
     }
 
-    /// <summary>len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}", stored under the same names; null when any is missing or not a number.</summary>
-    private static List<RecordField>? ReadPets(RequestFields fields)
+    /// <summary>
+    /// len0 … len11, then per pet j of list i "{i}boundary{j}" and "{i}lv{j}", stored under the same names; null when
+    /// any is missing or not a number. <paramref name="outOfRange"/> names the first field the game's pets never
+    /// hold: a count past <see cref="RecordLimits.MaxPetsPerRealm"/>, a pet outside its list's realm or above its level cap.
+    /// </summary>
+    private static List<RecordField>? ReadPets(RequestFields fields, out string? outOfRange)
     {
+        outOfRange = null;
         var read = new List<RecordField>();
         for (var i = 0; i < CloudPets.Realms; i++)
         {
             var lengthField = CloudPets.LengthField(i);
-            if (FieldNumbers.Read(fields.Single(lengthField)) is not { } length || length < 0 || length > CloudLists.MaxPetsPerRealm)
+            if (FieldNumbers.Read(fields.Single(lengthField)) is not { } length)
             {
                 return null;
+            }
+            if (!CloudLimits.PetCountFits(length))
+            {
+                // The count is not read further: the form's fields of so many pets are not looked for.
+                outOfRange = lengthField;
+                return read;
             }
             read.Add(new RecordField(lengthField, length));
             for (var j = 0; j < length; j++)
@@ -99,6 +140,10 @@ public sealed class CloudSaveActions(IPlayerStore players, PlayerSessions owners
                     FieldNumbers.Read(fields.Single(levelField)) is not { } level)
                 {
                     return null;
+                }
+                if (outOfRange is null && !CloudLimits.PetFits(i, boundary, level))
+                {
+                    outOfRange = boundary == i ? levelField : boundaryField;
                 }
                 read.Add(new RecordField(boundaryField, boundary));
                 read.Add(new RecordField(levelField, level));

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Xianlu.Protocol.Rules;
+using Xianlu.Server.Claims;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Settings;
@@ -12,8 +14,14 @@ namespace Xianlu.Server.Actions;
 /// in the database, so every instance shows the same ones.
 /// </summary>
 public sealed class GameWorldActions(
-    ServerSettings settings, IWorldStore world, IPlayerStore players, PlayerSessions owners, TimeProvider clock, OperatorKey operatorKey) : IActionGroup
+    ServerSettings settings, IWorldStore world, IPlayerStore players, PlayerSessions owners, TimeProvider clock, OperatorKey operatorKey,
+    ClaimRefusals claims) : IActionGroup
 {
+    private const string ReduceAction = "ReduceWorldBossHealth";
+
+    /// <summary>The share by which a player's stored attributes are raised before they bound a blow: an upload may lag a little.</summary>
+    public const double StaleAttributesShare = 0.1;
+
     /// <summary>The realm steps, 0 … 11.</summary>
     public const int TopStep = 11;
 
@@ -21,7 +29,7 @@ public sealed class GameWorldActions(
     {
         table.Add("GameWorld", "ClearBoundaryBoss", ClearBoundaryBoss);
         table.Add("GameWorld", "GetWorldBossHealth", GetWorldBossHealth);
-        table.Add("GameWorld", "ReduceWorldBossHealth", ReduceWorldBossHealth);
+        table.Add("GameWorld", ReduceAction, ReduceWorldBossHealth);
         table.Add("GameWorld", "GetBoundaryBoss", GetBoundaryBoss);
         table.Add("GameWorld", "UpdateBoundaryBoss", UpdateBoundaryBoss);
     }
@@ -52,16 +60,33 @@ public sealed class GameWorldActions(
         return Replies.Number(await world.BossHealthAsync(period, current.BossHealth, request.Cancellation));
     }
 
-    /// <summary>A fight's damage, by a logged-in player: taken off the shared health (never below 0); the health left.</summary>
+    /// <summary>
+    /// A fight's damage, by a logged-in player: taken off the shared health (never below 0); the health left. Refused
+    /// ("False", so the game pays no reward) beyond the player's challenges of the day (counted on the server's
+    /// calendar day), once the boss is at 0, and above the most one fight can deal with the player's stored
+    /// attributes raised by a tenth (<see cref="WorldBossRules.MaxDamage"/>).
+    /// </summary>
     private async Task<string> ReduceWorldBossHealth(ActionRequest request)
     {
-        if (ReadDamage(request.Fields.Single("damage")) is not { } damage || await owners.AnyPlayerAsync(request) is null)
+        if (ReadDamage(request.Fields.Single("damage")) is not { } damage || await owners.AnyPlayerAsync(request) is not { } player)
         {
             return Replies.False;
         }
+        var fighter = await StoredBuild.FighterAsync(players, player.Name, request.Cancellation);
+        if (damage > WorldBossRules.MaxDamage(fighter.Raised(StaleAttributesShare)))
+        {
+            return claims.Refuse(player, ReduceAction, ClaimReason.DamageAboveBound, "damage");
+        }
         var current = await settings.CurrentAsync(request.Cancellation);
         var period = BossDay.PeriodOf(clock, current.BossResetHour);
-        return Replies.Number(await world.DamageBossAsync(period, current.BossHealth, damage, request.Cancellation));
+        var hit = await world.HitBossAsync(player, period, current.BossHealth, damage, BossDay.CalendarDay(clock), WorldBossRules.DailyChallenges, request.Cancellation);
+        return hit.Outcome switch
+        {
+            BossHitOutcome.Hit => Replies.Number(hit.HealthLeft),
+            BossHitOutcome.Dead => claims.Refuse(player, ReduceAction, ClaimReason.BossDead),
+            BossHitOutcome.NoChallengesLeft => claims.Refuse(player, ReduceAction, ClaimReason.ChallengesUsed),
+            _ => Replies.False,
+        };
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Settings;
@@ -7,7 +8,7 @@ using Xianlu.Server.World;
 namespace Xianlu.Server.Actions;
 
 /// <summary>
-/// "Special": redemption codes, the community group and the shop's purchase count. Whatever names a player acts
+/// "Special": redemption codes, the community group and the shop's purchase count (each named purchase once, refunds out). Whatever names a player acts
 /// only with that player's own session; another name, or none, is "False".
 /// </summary>
 public sealed class RewardActions(ServerSettings settings, IRewardStore rewards, PlayerSessions owners) : IActionGroup
@@ -19,6 +20,7 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
         table.Add("Special", "GetPlayerCodeNum", GetPlayerCodeNum);
         table.Add("Special", "GetShopNum", GetShopNum);
         table.Add("Special", "IncreaseShopBuyNum", IncreaseShopBuyNum);
+        table.Add("Special", "RefundShopBuy", RefundShopBuy);
     }
 
     /// <summary>The code's gold as a record when the player may still use it; "Null" for an unknown or used-up code.</summary>
@@ -63,12 +65,41 @@ public sealed class RewardActions(ServerSettings settings, IRewardStore rewards,
             : Replies.Null;
     }
 
+    /// <summary>
+    /// Counts a purchase. One that names itself (the optional "purchaseId") is counted once however often it is sent,
+    /// and never once refunded ("False" then); one without an id, as older games send, is counted every time.
+    /// </summary>
     private async Task<string> IncreaseShopBuyNum(ActionRequest request)
     {
         if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner)
         {
             return Replies.False;
         }
-        return await rewards.CountPurchaseAsync(owner, request.Cancellation) ? Replies.True : Replies.False;
+        if (!PurchaseIdOf(request, out var purchaseId))
+        {
+            return Replies.False;
+        }
+        var counted = purchaseId == null
+            ? await rewards.CountPurchaseAsync(owner, request.Cancellation)
+            : await rewards.CountPurchaseAsync(owner, purchaseId, request.Cancellation);
+        return counted ? Replies.True : Replies.False;
+    }
+
+    /// <summary>The game gave the price of a purchase back: "True" once the purchase is out of the count for good.</summary>
+    private async Task<string> RefundShopBuy(ActionRequest request)
+    {
+        if (await owners.OwnerAsync(request, request.Fields.Single("playerName")) is not { } owner
+            || !PurchaseIdOf(request, out var purchaseId) || purchaseId == null)
+        {
+            return Replies.False;
+        }
+        return await rewards.RefundPurchaseAsync(owner, purchaseId, request.Cancellation) ? Replies.True : Replies.False;
+    }
+
+    // The request's purchase id: null when none was sent; false when one was sent that is not an id.
+    private static bool PurchaseIdOf(ActionRequest request, out string? purchaseId)
+    {
+        purchaseId = request.Fields.Single(PurchaseId.Field);
+        return purchaseId == null ? !request.Fields.Has(PurchaseId.Field) : PurchaseId.IsWellFormed(purchaseId);
     }
 }

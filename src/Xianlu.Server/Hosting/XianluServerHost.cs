@@ -10,6 +10,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Xianlu.Server.Accounts;
+using Xianlu.Server.Claims;
 using Xianlu.Server.Actions;
 using Xianlu.Server.Players;
 using Xianlu.Server.Protocol;
@@ -177,8 +178,9 @@ public sealed class XianluServerHost : IAsyncDisposable
         });
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
         options.ConfigureLogging?.Invoke(builder.Logging);
-        builder.Services.AddSingleton(services => BuildActions(options, store, parts, services.GetRequiredService<ILoggerFactory>()));
-        builder.Services.AddSingleton<RequestMetrics>();
+        builder.Services.AddSingleton(services => new ClaimRefusals(services.GetRequiredService<ILogger<ClaimRefusals>>()));
+        builder.Services.AddSingleton(services => BuildActions(options, store, parts, services.GetRequiredService<ClaimRefusals>(), services.GetRequiredService<ILoggerFactory>()));
+        builder.Services.AddSingleton(services => new RequestMetrics(services.GetRequiredService<ActionTable>(), services.GetRequiredService<ClaimRefusals>()));
         // Built here rather than resolved: the clock is the server's own, not a TimeProvider registered for everyone.
         builder.Services.AddSingleton(services => new GameRequestHandler(services.GetRequiredService<ActionTable>(),
             services.GetRequiredService<RequestMetrics>(), options.Clock, services.GetRequiredService<ILogger<GameRequestHandler>>()));
@@ -284,7 +286,7 @@ public sealed class XianluServerHost : IAsyncDisposable
     public static RuntimeSettings RuntimeDefaults(ServerOptions options) =>
         new(options.QQGroup, options.StopClients, options.Version, options.WorldBossHealth, options.WorldBossResetHour);
 
-    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts, ILoggerFactory logging)
+    private static ActionTable BuildActions(ServerOptions options, IGameStore store, AccountMachinery parts, ClaimRefusals claims, ILoggerFactory logging)
     {
         var maintenance = new MaintenanceAccess(options.MaintenanceAccounts, options.MaintenancePassword);
         var hasher = options.PasswordHasher ?? new PasswordHasher();
@@ -298,10 +300,10 @@ public sealed class XianluServerHost : IAsyncDisposable
             new HomeActions(options.Clock),
             new LandingMenuActions(accounts, sessions),
             new SpecialActions(accounts, sessions),
-            new GameWorldActions(settings, store.World, store.Players, owners, options.Clock, new OperatorKey(options.OperatorKey)),
+            new GameWorldActions(settings, store.World, store.Players, owners, options.Clock, new OperatorKey(options.OperatorKey), claims),
             new DataActions(settings, options.StopClientsAfterUpload, store.Players, owners),
-            new CloudSaveActions(store.Players, owners),
-            new RankingActions(store.Players, owners),
+            new CloudSaveActions(store.Players, owners, claims),
+            new RankingActions(store.Players, owners, options.Clock, claims),
             new RewardActions(settings, store.Rewards, owners),
             new AchievementActions(store.Rewards, owners),
         ];

@@ -15,8 +15,5 @@ public static class CloudLists
     public static readonly IReadOnlyList<CloudList> Plain =
         [.. CloudSave.Records.Select(r => new CloudList(r, r == CloudSave.PlayerInfo ? [CloudPlayerRecord.PkRank] : []))];
 
-    /// <summary>Most pets one upload may carry in a realm list; the form's size bounds them long before.</summary>
-    public const int MaxPetsPerRealm = 10_000;
-
     public static CloudList? ByList(string list) => Plain.FirstOrDefault(l => l.List == list);
 }

@@ -19,6 +19,9 @@ public sealed class RequestFields
         _values = copy;
     }
 
+    /// <summary>Whether the field was sent at all (once or more).</summary>
+    public bool Has(string name) => _values.ContainsKey(name);
+
     /// <summary>The field's value when it was sent exactly once; a missing or repeated field gives null.</summary>
     public string? Single(string name) =>
         _values.TryGetValue(name, out var value) && value.Count == 1 ? value[0] : null;

@@ -12,9 +12,12 @@ public sealed class RequestMetrics
 {
     private readonly Dictionary<ActionTable.Entry, ActionMetrics> _actions = new(ReferenceEqualityComparer.Instance);
     private readonly long[] _refusals = new long[Enum.GetValues<Refusal>().Length];
+    private readonly Claims.ClaimRefusals? _claims;
 
-    public RequestMetrics(ActionTable table)
+    /// <summary>The counters of the table's actions, and the claims refused (their own family) when given.</summary>
+    public RequestMetrics(ActionTable table, Claims.ClaimRefusals? claims = null)
     {
+        _claims = claims;
         foreach (var entry in table.Entries.OrderBy(e => e.Controller, StringComparer.Ordinal).ThenBy(e => e.Action, StringComparer.Ordinal))
         {
             _actions.Add(entry, new ActionMetrics(entry.Controller, entry.Action));
@@ -48,6 +51,7 @@ public sealed class RequestMetrics
         {
             text.Append(CultureInfo.InvariantCulture, $"xianlu_refusals_total{{reason=\"{ReasonLabel(reason)}\"}} {Refusals(reason)}\n");
         }
+        _claims?.Render(text);
         return text.ToString();
     }
 

@@ -43,9 +43,26 @@ public interface IPlayerStore
     /// <summary>The players ranked from <paramref name="first"/> to <paramref name="last"/> (both included), by rank.</summary>
     Task<IReadOnlyList<LadderRow>> RanksAsync(int first, int last, CancellationToken cancellation);
 
+    /// <summary>Notes that the owner's PK list showed the window of rank <paramref name="rank"/> at <paramref name="at"/> (Unix seconds).</summary>
+    Task RecordListedAsync(PlayerOwner owner, int rank, long at, CancellationToken cancellation);
+
+    /// <summary>The rank whose window the owner's PK list last showed, at or after <paramref name="since"/>; null when none did.</summary>
+    Task<int?> ListedRankAsync(PlayerOwner owner, long since, CancellationToken cancellation);
+
+    /// <summary>
+    /// Notes that the owner fetched this opponent for a challenge at <paramref name="at"/> (Unix seconds), with the
+    /// record it fights; a later fetch of the same opponent replaces it. The owner's fetches made before
+    /// <paramref name="expiredBefore"/> are removed. Nothing happens when the account is gone.
+    /// </summary>
+    Task RecordChallengeAsync(PlayerOwner owner, FetchedOpponent opponent, long at, long expiredBefore, CancellationToken cancellation);
+
+    /// <summary>The opponent of that name as the owner last fetched it, at or after <paramref name="since"/>; null when there is none.</summary>
+    Task<FetchedOpponent?> FetchedOpponentAsync(PlayerOwner owner, string opponentName, long since, CancellationToken cancellation);
+
     /// <summary>
     /// After a won PK fight: the winner (the owner) and the loser exchange ranks, in one step that nothing can come
-    /// between. Only when both hold a rank and the loser's is better; false (and nothing changed) otherwise.
+    /// between, and the winner's fetch of that loser (made at or after <paramref name="fetchedSince"/>) is spent, so
+    /// that one fetch pays one exchange. Only when both hold a rank and the loser's is better.
     /// </summary>
-    Task<bool> ExchangeRankAsync(PlayerOwner winner, string loserName, CancellationToken cancellation);
+    Task<ExchangeOutcome> ExchangeRankAsync(PlayerOwner winner, string loserName, long fetchedSince, CancellationToken cancellation);
 }

@@ -34,6 +34,19 @@ public interface IRewardStore
     /// <summary>Counts one shop purchase for the owner; false when the account is gone.</summary>
     Task<bool> CountPurchaseAsync(PlayerOwner owner, CancellationToken cancellation);
 
+    /// <summary>
+    /// Counts the purchase the game named <paramref name="purchaseId"/> once: true when it is counted, now or by an earlier
+    /// request with that id; false when it was refunded (it is never counted then) or the account is gone.
+    /// </summary>
+    Task<bool> CountPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation);
+
+    /// <summary>
+    /// The game refunded the purchase <paramref name="purchaseId"/>: it leaves the count when it was in it, and a request
+    /// counting it that arrives later counts nothing. True when that holds (also for an id not seen before, or refunded
+    /// already); false when the account is gone.
+    /// </summary>
+    Task<bool> RefundPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation);
+
     /// <summary>The owner's shop purchases; null when none was counted.</summary>
     Task<int?> PurchasesAsync(PlayerOwner owner, CancellationToken cancellation);
 }

@@ -13,6 +13,13 @@ public interface IWorldStore
     /// <summary>Takes <paramref name="damage"/> (not negative) off the boss's health in this period, never below 0; the health left.</summary>
     Task<int> DamageBossAsync(long period, int fullHealth, int damage, CancellationToken cancellation);
 
+    /// <summary>
+    /// A player's blow to the boss, in one step: refused when the player has already dealt
+    /// <paramref name="challengesPerDay"/> blows on <paramref name="day"/> or the boss is at 0; otherwise the damage is
+    /// taken (never below 0) and the day's blow counted. The health left.
+    /// </summary>
+    Task<BossHit> HitBossAsync(PlayerOwner player, long period, int fullHealth, int damage, long day, int challengesPerDay, CancellationToken cancellation);
+
     /// <summary>Sets the boss's health in this period (the operator's refill).</summary>
     Task SetBossHealthAsync(long period, int health, CancellationToken cancellation);
 

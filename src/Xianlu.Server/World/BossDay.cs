@@ -18,4 +18,10 @@ public static class BossDay
     }
 
     public static long PeriodOf(TimeProvider clock, int resetHour) => PeriodOf(clock.GetLocalNow(), resetHour);
+
+    /// <summary>
+    /// The server's calendar day (local), as a day number: the day a player's challenges are counted on. The game
+    /// counts its own on the same day, for its clock runs on the server's time.
+    /// </summary>
+    public static long CalendarDay(TimeProvider clock) => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
 }

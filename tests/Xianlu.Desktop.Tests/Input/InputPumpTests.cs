@@ -81,6 +81,25 @@ public class InputPumpTests
     public void Window_keys_map_to_the_ui_keys(KeyboardKey key, bool shift, Engine.Ui.Key expected) =>
         Assert.Equal(expected, KeyMap.Of((int)key, shift));
 
+    [Theory]
+    [InlineData(KeyboardKey.F11, false)]
+    [InlineData(KeyboardKey.Enter, true)]
+    [InlineData(KeyboardKey.KpEnter, true)]
+    public void F11_and_alt_enter_are_the_full_screen_key(KeyboardKey key, bool alt) =>
+        Assert.Equal(Engine.Ui.Key.FullScreen, KeyMap.Of((int)key, false, alt));
+
+    [Fact]
+    public void A_held_full_screen_key_toggles_once()
+    {
+        var toggles = 0;
+        _world.Ui.FullScreenKey.AddListener(() => toggles++);
+
+        Deliver(Key(KeyboardKey.F11), new InputEvent(InputEventKind.KeyDown, Code: (int)KeyboardKey.F11, Repeat: true),
+            new InputEvent(InputEventKind.KeyDown, Code: (int)KeyboardKey.Enter, Alt: true));
+
+        Assert.Equal(2, toggles);
+    }
+
     [Fact]
     public void Keys_the_ui_does_not_use_map_to_nothing() => Assert.Null(KeyMap.Of((int)KeyboardKey.F5, false));
 

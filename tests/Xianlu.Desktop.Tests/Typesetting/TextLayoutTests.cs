@@ -71,6 +71,20 @@ public class TextLayoutTests
         Assert.Equal([0, 0, 1, 1], line.Glyphs.Select(g => g.Run));
     }
 
+    // A window too small for the designed sizes: smaller runs grow to the floor (and wrap sooner), larger ones keep theirs.
+    [Fact]
+    public void No_run_is_laid_out_below_the_minimum_size()
+    {
+        var runs = RichText.Parse("灵石<size=30>×9</size>");
+        var block = TextLayout.Layout(runs, 10, 0, false, Metrics, minimumSize: 20);
+
+        var line = Assert.Single(block.Lines);
+        Assert.Equal([20f, 20f, 30f, 30f], line.Glyphs.Select(g => g.Size));
+        Assert.Equal(20 + 20 + 15 + 15, line.Width);
+        Assert.Equal(2, TextLayout.Layout("修仙之路", 10, 45, true, Metrics, minimumSize: 20).Lines.Count);
+        Assert.Single(TextLayout.Layout("修仙之路", 10, 45, true, Metrics).Lines);
+    }
+
     [Fact]
     public void An_empty_text_is_one_empty_line_high()
     {

@@ -37,11 +37,14 @@ public sealed class BossWindowTests
             quit
             """));
 
-        // Between the runs: the peak stage of 结丹 (step 2) and attributes no holder of that step can match. Speed
-        // stays 0: a fast fighter misses more often, and a blow that never misses ends the fight at once.
+        // Between the runs: the peak stage of 结丹 (step 2) and attributes no holder of that step can match: level
+        // 5000 with the health, attack and defense that level grows at most (a save's base beyond its level reads as
+        // that level's most). Speed stays 0: a fast fighter misses more often, and a blow that never misses ends the
+        // fight at once.
         var player = Name + "_PLAYER_PLAYERINFO";
-        SavedGame.SetInts(program, (player + "_BOUNDARY_STEP", 2), (player + "_BOUNDARY_LV", 4));
-        SavedGame.SetList(program, player + "_ATTRIBUTE_ITEM", [10_000_000, 1_000_000, 100_000, 0, 0, 0]);
+        const int Level = 5000;
+        SavedGame.SetInts(program, (player + "_LV", Level), (player + "_BOUNDARY_STEP", 2), (player + "_BOUNDARY_LV", 4));
+        SavedGame.SetList(program, player + "_ATTRIBUTE_ITEM", [.. Enumerable.Range(0, 6).Select(slot => slot < 3 ? Protocol.Rules.PlayerGrowth.MaxBase(Level, slot) : 0)]);
         SavedGame.MoveDepartureBack(program, Name, TimeSpan.FromSeconds(3660));
 
         PlayerWindowTests.AssertRanWell(program.RunScript($"""

@@ -111,7 +111,7 @@ public sealed class ComfortWindowTests
     }
 
     [WindowFact]
-    public void At_900_by_700_the_portrait_column_keeps_its_height_and_no_text_is_below_11_pixels()
+    public void At_900_by_700_the_game_fills_the_window_in_columns_and_no_text_is_below_11_pixels()
     {
         using var program = new DesktopProgram();
         var shots = PlayerWindowTests.ShotFolder("small-window");
@@ -135,10 +135,14 @@ public sealed class ComfortWindowTests
             var smallest = SmallestText(file);
             Assert.True(smallest >= SmallWindowMinimum, $"{Path.GetFileName(file)}: text {smallest:F1} px");
         }
-        // The portrait column is the window's full height, centred with margins on both sides.
+        // A window wider than tall is filled in columns, not by a narrow portrait column: the fight at the left edge,
+        // the open screen at the right, beside it.
         var stage = ShotRegion.Of(Shot("main"), "Fight Stage").Object;
-        Assert.InRange(stage.X, 200, 300);
-        Assert.InRange(stage.X + stage.Width, 600, 700);
+        Assert.InRange(stage.X, 0, 20);
+        var screen = ShotRegion.Of(Shot("Equipment-Screen"), "Equipment Screen").Object;
+        Assert.InRange(screen.X + screen.Width, 880, 900);
+        var fight = ShotRegion.Of(Shot("Equipment-Screen"), "Fight Stage").Object;
+        Assert.True(fight.X + fight.Width <= screen.X, $"{fight} {screen}");
     }
 
     private static bool IsGreenish(uint rgb)

@@ -7,7 +7,7 @@ namespace Xianlu.Desktop.Tests.Window;
 public sealed class DemonPetWindowTests
 {
     // With this seed the first fight of a new player ends with the 1-in-1000 capture (its draws come in a fixed order).
-    private const string Seed = "199";
+    private const string Seed = "956";
     private const string Name = "御兽师";
 
     [WindowFact]

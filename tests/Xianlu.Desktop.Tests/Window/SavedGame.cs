@@ -41,6 +41,13 @@ public static class SavedGame
         return store.GetInt(key);
     }
 
+    /// <summary>A text value; "" when the key is not there.</summary>
+    public static string GetString(DesktopProgram program, string key)
+    {
+        using var store = Open(program);
+        return store.GetString(key, "");
+    }
+
     private static SqliteSettingsStore Open(DesktopProgram program)
     {
         var store = SqliteSettingsStore.Open(Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), DateTime.UnixEpoch, out var problem);

@@ -8,6 +8,8 @@ namespace Xianlu.Desktop.Tests.Window;
 /// </summary>
 public sealed class SharedGameServer : IAsyncDisposable
 {
+    private const string DatabaseFile = "server.db";
+
     private readonly string _folder;
 
     private SharedGameServer(XianluServerHost host, string folder)
@@ -20,10 +22,13 @@ public sealed class SharedGameServer : IAsyncDisposable
 
     public string HostPort => Host.HostPort;
 
+    /// <summary>The server's SQLite file (read it, never write it, while the server runs).</summary>
+    public string DatabasePath => Path.Combine(_folder, DatabaseFile);
+
     public static async Task<SharedGameServer> StartAsync(int rivals)
     {
         var folder = Directory.CreateTempSubdirectory("xianlu-window-server-").FullName;
-        var options = new ServerOptions { Port = 0, DatabasePath = Path.Combine(folder, "server.db"), Rivals = rivals };
+        var options = new ServerOptions { Port = 0, DatabasePath = Path.Combine(folder, DatabaseFile), Rivals = rivals };
         return new SharedGameServer(await XianluServerHost.StartAsync(options, CancellationToken.None), folder);
     }
 

@@ -14,6 +14,14 @@ public class AudioSourceTests
             if (fail) throw new InvalidOperationException("no device");
             Played.Add((clip.Name, volume));
         }
+
+        public void Loop(AudioClip? clip, float volume)
+        {
+        }
+
+        public void Pause(bool paused)
+        {
+        }
     }
 
     [Fact]

@@ -181,4 +181,47 @@ public class UiInputTests
         Assert.Equal(0f, scroll.VerticalNormalizedPosition);
         Assert.Equal(-scroll.Offset, content.Rect.Shift.Y);
     }
+
+    [Fact]
+    public void A_slider_in_a_scroll_view_follows_a_drag_from_its_press_and_the_view_stays_put()
+    {
+        var view = new GameObject("view", _canvas);
+        view.Rect.Box(0, 0, 500, 400);
+        view.AddComponent<Image>();
+        var content = new GameObject("content", view);
+        content.Rect.Fill();
+        content.AddComponent<VerticalLayout>(l => l.Spacing = 0);
+        var bar = new GameObject("volume", content);
+        bar.AddComponent<LayoutElement>(e => e.PreferredHeight = 50);
+        var slider = bar.AddComponent<Slider>(s => s.Interactable = true);
+        for (var i = 0; i < 20; i++) new GameObject("line" + i, content).AddComponent<LayoutElement>(e => e.PreferredHeight = 50);
+        var scroll = view.AddComponent<ScrollRect>(s => s.Content = content);
+        _world.Step(0.016);
+        var r = _world.Ui.RectOf(bar);
+        var y = r.Y + r.Height / 2;
+        var values = new List<float>();
+        slider.OnValueChanged.AddListener(values.Add);
+
+        _world.Ui.PointerDown(new Vector2(r.X + r.Width * 0.2f, y));
+        Assert.Equal(0.2f, slider.Value, 3);
+        // A move far off the bar, downwards too: the value follows the pointer's x alone.
+        _world.Ui.PointerMove(new Vector2(r.X + r.Width * 0.5f, y + 200));
+        Assert.Equal(0.5f, slider.Value, 3);
+        _world.Ui.PointerMove(new Vector2(r.X + r.Width * 2f, y + 200));
+        _world.Ui.PointerUp(new Vector2(r.X + r.Width * 2f, y + 200));
+        Assert.Equal(1f, slider.Value);
+        _world.Ui.PointerMove(new Vector2(r.X, y));
+
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(0f, scroll.Offset);
+        Assert.Equal(3, values.Count);
+
+        // A progress bar (not interactable) takes no drag, and the view scrolls under it as before.
+        slider.Interactable = false;
+        _world.Ui.PointerDown(new Vector2(r.X + r.Width * 0.2f, y + 100));
+        _world.Ui.PointerMove(new Vector2(r.X + r.Width * 0.2f, y - 100));
+        _world.Ui.PointerUp(new Vector2(r.X + r.Width * 0.2f, y - 100));
+        Assert.Equal(1f, slider.Value);
+        Assert.True(scroll.Offset > 0f);
+    }
 }

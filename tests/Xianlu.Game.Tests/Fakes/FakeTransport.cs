@@ -7,6 +7,9 @@ internal sealed class FakeTransport : IHttpTransport
 {
     public List<SentRequest> Sent { get; } = [];
 
+    /// <summary>Called as each request leaves, before anything can answer it.</summary>
+    public Action<SentRequest>? OnSent { get; set; }
+
     /// <summary>The same list as <see cref="Sent"/>, under the name the clock tests use.</summary>
     public List<SentRequest> Requests => Sent;
 
@@ -25,12 +28,14 @@ internal sealed class FakeTransport : IHttpTransport
 
     public void Reply(string controllerAction, string text) => Pending(controllerAction).Handle.Complete(text);
 
-    public void Fail(string controllerAction, string error) => Pending(controllerAction).Handle.Fail(error);
+    public void Fail(string controllerAction, string error, bool undelivered = false) => Pending(controllerAction).Handle.Fail(error, undelivered);
 
     private HttpRequest Add(string method, string url, KeyValuePair<string, string>[] form)
     {
         var handle = new HttpRequest(url);
-        Sent.Add(new SentRequest(method, url, form, handle));
+        var sent = new SentRequest(method, url, form, handle);
+        Sent.Add(sent);
+        OnSent?.Invoke(sent);
         return handle;
     }
 }

@@ -38,7 +38,7 @@ public class PlayerAttributeDataTests
         var w = new TestWorld("甲");
         PlayerManager.Init();
         var p = PlayerManager.player;
-        p.level = 5;
+        p.level = 100;
         p.experience = 7;
         p.sex = 1;
         p.pkRank = 3;
@@ -47,7 +47,7 @@ public class PlayerAttributeDataTests
 
         PlayerManager.Init();
         var back = PlayerManager.player;
-        Assert.Equal((5, 7, 1, 3, AttributeLevelType.Medium), (back.level, back.experience, back.sex, back.pkRank, back.boundary.level));
+        Assert.Equal((100, 7, 1, 3, AttributeLevelType.Medium), (back.level, back.experience, back.sex, back.pkRank, back.boundary.level));
         Assert.Equal([50, 6, 7, 8, 9, 10], back.attribute.items);
 
         w.Store.SetInt(PlayerAttributeData.path_attributeItems + "0", 0);

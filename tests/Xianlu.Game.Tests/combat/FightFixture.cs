@@ -29,6 +29,8 @@ internal sealed class FightFixture
         Warning.Init();
         Warning.GameObject.SetActive(false);
         Ctrl = root.AddComponent<MainGameCtrl>();
+        // The fixture scripts every draw of a fight in order, its blows' too.
+        Ctrl.SeedsFights = false;
         Ctrl.Init();
         var log = new GameObject("Log", root);
         var text = log.AddComponent<Text>();

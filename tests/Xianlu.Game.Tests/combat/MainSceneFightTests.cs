@@ -98,7 +98,10 @@ public class MainSceneFightTests
         var price = GameRules.Current.Realm.BoundaryLevel;
         var needMagic = price.Where(p => p.Store == 0).Sum(p => p.Values[1]);
         var needGas = price.Where(p => p.Store == 1).Sum(p => p.Values[4]);
+        // The stones of the price come from the world boss and the achievements, not from the fights.
+        var needStone = price.Where(p => p.Store == 0).Sum(p => p.Values[0]);
         PlayerManager.resourceData.AddResource(ResourceType.ActorResource, 4, needGas);
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 0, needStone);
         Assert.True(Click(Main, "Tabs/Tab 境界"));
         var realm = Main.Find("Screens/Realm Screen/Content")!;
         Assert.Equal("[当前境界] : 练气初期", Text(realm, "Realm Line"));

@@ -66,22 +66,74 @@ public class QualityManagerTests
         Assert.True(QualityManager.ReadGraphSetting().HDR);
     }
 
-    [Fact]
-    public void The_size_menu_applies_at_once_saves_nothing_and_shows_the_stored_width()
+    // The five landscape sizes keep their places; the portrait sizes and full screen follow them.
+    [Theory]
+    [InlineData(0, 1980, 1080)]
+    [InlineData(2, 1280, 720)]
+    [InlineData(4, 800, 600)]
+    [InlineData(6, 540, 960)]
+    [InlineData(7, 360, 640)]
+    public void The_size_menu_applies_at_once_and_remembers_the_size_for_the_next_start(int entry, int width, int height)
     {
-        var o = new GameObject("Size");
-        var drop = o.AddComponent<Dropdown>(d => d.Options.AddRange(["a", "b", "c", "d", "e"]));
-        o.AddComponent<DP_SetGameScreenSize>();
-        drop.Value = 2;
-        Assert.Equal((1280, 720), (_w.Display.Width, _w.Display.Height));
-        drop.Value = 0;
-        Assert.Equal((1980, 1080), (_w.Display.Width, _w.Display.Height));
-        Assert.False(_w.Store.HasKey("_GRAPH_SCREENSIZE_X"));
+        var (o, drop) = SizeMenu();
+        QualityManager.SetFullScreen(true);
+        drop.Value = entry;
 
-        _w.Store.SetInt("_GRAPH_SCREENSIZE_X", 1024);
+        Assert.Equal((width, height, false), (_w.Display.Width, _w.Display.Height, _w.Display.IsFullScreen));
+        Assert.Equal((width, height), QualityManager.ReadGraphSetting().screenSize);
+        Assert.False(QualityManager.ReadFullScreen());
         o.SetActive(false);
         o.SetActive(true);
-        Assert.Equal(3, drop.Value);
+        Assert.Equal(entry, drop.Value);
+    }
+
+    [Fact]
+    public void The_size_menu_shows_the_real_window_full_screen_or_a_size_of_its_own()
+    {
+        var (_, drop) = SizeMenu();
+        // Nothing chosen yet: the window is the portrait default, which no entry has.
+        Assert.Equal(DP_SetGameScreenSize.OtherSizeIndex, drop.Value);
+        Assert.Equal("1080 × 1920", drop.CaptionText);
+
+        _w.Display.SetResolution(1000, 700, true);
+        _w.World.Frame();
+        Assert.Equal("1000 × 700", drop.CaptionText);
+
+        _w.Display.SetResolution(1600, 900, true);
+        _w.World.Frame();
+        Assert.Equal(1, drop.Value);
+        Assert.Equal(DP_SetGameScreenSize.OtherSizeIndex, drop.Options.Count);
+
+        drop.Value = DP_SetGameScreenSize.FullScreenIndex;
+        Assert.True(_w.Display.IsFullScreen);
+        Assert.True(QualityManager.ReadFullScreen());
+        _w.World.Frame();
+        Assert.Equal("全屏", drop.CaptionText);
+    }
+
+    [Fact]
+    public void The_full_screen_key_toggles_full_screen_and_the_next_start_applies_it()
+    {
+        GameManager.GameInitialize();
+        _w.World.Ui.KeyDown(Key.FullScreen);
+        Assert.True(_w.Display.IsFullScreen);
+        Assert.Equal(1, _w.Store.GetInt("_GRAPH_FULLSCREEN"));
+
+        var next = new TestWorld("");
+        next.Store.SetInt("_GRAPH_FULLSCREEN", 1);
+        GameManager.GameInitialize();
+        Assert.True(next.Display.IsFullScreen);
+        next.World.Ui.KeyDown(Key.FullScreen);
+        Assert.False(next.Display.IsFullScreen);
+        Assert.Equal(0, next.Store.GetInt("_GRAPH_FULLSCREEN", 9));
+    }
+
+    private static (GameObject Menu, Dropdown Drop) SizeMenu()
+    {
+        var o = new GameObject("Size");
+        var drop = o.AddComponent<Dropdown>(d => d.Options.AddRange(DP_SetGameScreenSize.Entries));
+        o.AddComponent<DP_SetGameScreenSize>();
+        return (o, drop);
     }
 
     [Fact]

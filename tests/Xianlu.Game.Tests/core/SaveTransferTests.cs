@@ -40,7 +40,7 @@ public class SaveTransferTests
         var first = Machine(12);
         first.Store.SetInt(Player + "_EQUIPMENT_EQ2", 4);
         var second = Machine(1);
-        second.Store.SetInt(Player + "_ONLY_HERE", 5);
+        second.Store.SetInt(Player + "_STATS_WINS", 5);
         var path = Carry(first, second);
         Assert.StartsWith("/memory/exports/道友-20261217-100000", path, StringComparison.Ordinal);
         Assert.Equal(path, first.Display.Clipboard);
@@ -55,7 +55,7 @@ public class SaveTransferTests
         Assert.Equal(12, second.Store.GetInt(Player + "_PLAYER_PLAYERINFO_LV"));
         Assert.Equal(4, second.Store.GetInt(Player + "_EQUIPMENT_EQ2"));
         Assert.Equal(1.5f, second.Store.GetFloat(Player + "_MG_FIGHTSPEED_S"));
-        Assert.False(second.Store.HasKey(Player + "_ONLY_HERE"));
+        Assert.False(second.Store.HasKey(Player + "_STATS_WINS"));
         // Another account's keys and the device keys are this machine's own.
         Assert.Equal(99, second.Store.GetInt("别人_PLAYER_PLAYERINFO_LV"));
         Assert.Equal("device-1", second.Store.GetString("DEVICEID"));
@@ -64,7 +64,7 @@ public class SaveTransferTests
         var back = SaveTransfer.Prepare(second.Files.PathOf(SaveTransfer.Folder, kept), out _)!;
         Assert.True(SaveTransfer.Apply(back, out _));
         Assert.Equal(1, second.Store.GetInt(Player + "_PLAYER_PLAYERINFO_LV"));
-        Assert.Equal(5, second.Store.GetInt(Player + "_ONLY_HERE"));
+        Assert.Equal(5, second.Store.GetInt(Player + "_STATS_WINS"));
     }
 
     [Theory]

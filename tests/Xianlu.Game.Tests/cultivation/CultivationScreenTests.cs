@@ -149,7 +149,7 @@ public class CultivationScreenTests
         Assert.Equal("当前等级：LV 1\n攻击加成 + 0.10 ", TextOf("Normal 0/Text"));
         Assert.Equal("法力精粹获取+生命+", TextOf("Demon 0/Text 2"));
         Assert.Equal("等级\nLv 1", TextOf("Soul Equipment/Level"));
-        Assert.Equal(70, Gas); // 10 for the hole, 20 for the soul equipment
+        Assert.Equal(90, Gas); // 10 for the hole (the soul equipment is paid in essence)
         Scene.Run(1.1);
         Assert.Equal(EquipmentScreen.QualityColours[0], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
 

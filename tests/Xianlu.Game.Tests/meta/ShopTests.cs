@@ -40,6 +40,9 @@ public class ShopTests
         Assert.Equal((gold - 10, magic + 200), Purse());
         Assert.Equal("奖励", RewardWindow.self!.Title!.PlainText);
         Assert.False(BlackImager.self!.ActiveSelf);
+        // The note stays until the cloud copy holds the goods too.
+        Assert.True(w.Store.HasKey(ShopPurchaseHost.path_pending));
+        w.PastTheStart();
         Assert.False(w.Store.HasKey(ShopPurchaseHost.path_pending));
     }
 
@@ -97,11 +100,12 @@ public class ShopTests
         w.Scene.Pay();
         Assert.True(w.Store.HasKey(ShopPurchaseHost.path_pending));
 
-        // The same save in a new run: the price comes back once.
+        // The same save in a new run: the price comes back once, and the server hears of it.
         var again = new CloudWorld(store: w.Store);
         again.StartAnswered();
         Assert.Equal(before, Purse());
         Assert.Equal(ShopPurchaseHost.RefundTitle, RewardWindow.self!.Title!.PlainText);
+        again.Reply("Special/RefundShopBuy", "True");
         Assert.False(again.Store.HasKey(ShopPurchaseHost.path_pending));
     }
 
@@ -120,7 +124,7 @@ public class ShopTests
     public void A_damaged_purchase_note_refunds_only_what_it_can_read()
     {
         _ = new TestWorld();
-        var items = ShopPurchaseHost.Read("0:1,2,3,4|1:1,2|9:1|x|2:1,-1,0,0|2:0,5,0,0");
+        var items = LegacyShopNote.Parse("0:1,2,3,4|1:1,2|9:1|x|2:1,-1,0,0|2:0,5,0,0");
         Assert.Equal([ResourceType.BaseResource, ResourceType.HomeResource], items.Select(i => i.type));
         Assert.Equal([0, 5, 0, 0], items[1].values);
     }

@@ -79,14 +79,22 @@ public class CloudUploadTests
         Assert.Equal(CloudWorld.Player, w.Http.Pending("Data/GetPlayerPKRank").Fields["id_player"]);
         w.Reply("Data/GetPlayerPKRank", "Null");
         w.Reply("Special/GetUserLengthFromPlayerInfo", "41");
-        var real = w.Http.Pending("Data/UpdatePlayerAttributeReal");
-        Assert.Equal(["playerName", "health", "attack", "defense", "speed", "crit", "critDamage"], real.Form.Select(f => f.Key));
-        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        // The records the attributes are made of go first (each after a read of the server's), the player record
+        // (with its new rank) last of them.
+        foreach (var (list, action) in CloudWorld.BuildLists.Zip(CloudWorld.BuildActions))
+        {
+            w.ReplyList(list, "Null");
+            w.Reply(action, "True");
+        }
         var info = w.Http.Pending("Data/UpdatePlayerInfo");
         Assert.Equal(["id_player", "sex", "lv", "exp", "boundary_step", "boundary_lv", "pk_rank"], info.Form.Select(f => f.Key));
         Assert.Equal("42", info.Fields["pk_rank"]);
         Assert.Equal(42, w.Store.GetInt(PlayerAttributeData.path_pkrank, 0));
+        Assert.False(w.IsOpen("Data/UpdatePlayerAttributeReal"));
         w.Reply("Data/UpdatePlayerInfo", "True");
+        var real = w.Http.Pending("Data/UpdatePlayerAttributeReal");
+        Assert.Equal(["playerName", "health", "attack", "defense", "speed", "crit", "critDamage"], real.Form.Select(f => f.Key));
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
         Assert.Single(w.Lists("system_boundary"), r => !r.Fields.ContainsKey("id_player"));
     }
 
@@ -105,8 +113,13 @@ public class CloudUploadTests
     public void A_burst_of_recomputations_and_a_level_up_each_upload_once()
     {
         var w = new CloudWorld();
+        w.ReplyList("resource_base", "Null");
         PlayerManager.player.pkRank = 3;
         w.Scene.Run(2.2);
+        // The first upload of a run sends every record the attributes are made of.
+        Assert.Equal(CloudWorld.BuildActions, w.ReplyBuild());
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
         var first = w.Http.To("Data/UpdatePlayerAttributeReal").Count;
         for (var i = 0; i < 5; i++)
         {
@@ -116,10 +129,69 @@ public class CloudUploadTests
         w.Scene.Run(1.5);
         Assert.Equal(first, w.Http.To("Data/UpdatePlayerAttributeReal").Count);
         w.Scene.Run(1);
+        // Nothing changed since: the attributes alone.
+        Assert.Empty(w.ReplyBuild());
         Assert.Equal(first + 1, w.Http.To("Data/UpdatePlayerAttributeReal").Count);
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
         Assert.True(PlayerManager.player.AddExperience(1_000_000));
         w.Scene.Run(2.2);
+        // The level-up changed the player record, which goes first.
+        Assert.Equal(["Data/UpdatePlayerInfo"], w.ReplyBuild());
         Assert.Equal(first + 2, w.Http.To("Data/UpdatePlayerAttributeReal").Count);
+    }
+
+    [Fact]
+    public void A_record_the_cloud_holds_further_on_is_never_brought_down_by_the_attribute_upload()
+    {
+        var w = new CloudWorld();
+        w.ReplyList("resource_base", "Null");
+        PlayerManager.player.pkRank = 3;
+        PlayerManager.actorData.equipment.UpEquipmentLevel(PlayerManager.actorData.equipment.equipment0[0]);
+        w.Scene.Run(2.2);
+        // Another device uploaded a weapon of level 300: this save's level 1 is not sent over it.
+        w.ReplyList("actor_equipment_0", CloudWorld.Record(("weapon_lv", 300), ("head_lv", 0), ("body_lv", 0), ("leg_lv", 0), ("foot_lv", 0),
+            ("weapon_q", 0), ("head_q", 0), ("body_q", 0), ("leg_q", 0), ("foot_q", 0)));
+        Assert.False(w.IsOpen("Data/UpdateEquipment0"));
+        // One that holds what this save holds is not sent again; the rest, which the server lacks, go.
+        w.ReplyList("actor_equipment_1", CloudWorld.Record(("yang_lv", 0), ("yang_addition", 0), ("yin_lv", 0), ("yin_addition", 0)));
+        Assert.False(w.IsOpen("Data/UpdateEquipment1"));
+        Assert.Equal(CloudWorld.BuildActions.Skip(2), w.ReplyBuild());
+        Assert.Empty(w.Http.To("Data/UpdateEquipment0"));
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        // A purchase later: the weapon is read again, still behind, and still left.
+        PlayerManager.actorData.equipment.UpEquipmentLevel(PlayerManager.actorData.equipment.equipment0[0]);
+        w.Scene.Run(2.2);
+        Assert.Empty(w.ReplyBuild(held: CloudWorld.Record(("weapon_lv", 300), ("head_lv", 0), ("body_lv", 0), ("leg_lv", 0), ("foot_lv", 0),
+            ("weapon_q", 0), ("head_q", 0), ("body_q", 0), ("leg_q", 0), ("foot_q", 0))));
+        Assert.Empty(w.Http.To("Data/UpdateEquipment0"));
+    }
+
+    [Fact]
+    public void Uploads_asked_while_one_runs_make_one_more_at_its_end_with_the_values_of_then()
+    {
+        var w = new CloudWorld();
+        w.ReplyList("resource_base", "Null");
+        PlayerManager.player.pkRank = 3;
+        w.Scene.Run(2.2);
+        w.ReplyBuild();
+        // Three level-ups while the attributes are out: they wait, and make one upload.
+        for (var i = 0; i < 3; i++) Assert.True(PlayerManager.player.AddExperience(1_000_000));
+        w.Scene.Run(2.2);
+        Assert.Single(w.Http.To("Data/UpdatePlayerAttributeReal"));
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        w.Scene.Run(2.2);
+        var info = w.Http.Pending("Data/UpdatePlayerInfo");
+        Assert.Equal(PlayerManager.player.level.ToString(System.Globalization.CultureInfo.InvariantCulture), info.Fields["lv"]);
+        w.Reply("Data/UpdatePlayerInfo", "True");
+        var real = w.Http.Pending("Data/UpdatePlayerAttributeReal");
+        Assert.Equal(CloudUpload.AttributeValues(PlayerManager.player).Select(v => v.ToString(System.Globalization.CultureInfo.InvariantCulture)), real.Form.Skip(1).Select(f => f.Value));
+        w.Reply("Data/UpdatePlayerAttributeReal", "True");
+        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        w.Scene.Run(3);
+        Assert.Equal(2, w.Http.To("Data/UpdatePlayerAttributeReal").Count);
     }
 
     [Theory]
@@ -132,8 +204,8 @@ public class CloudUploadTests
         PlayerManager.player.pkRank = 3;
         var levels = PlayerManager.actorData.equipment.equipment0.Select(p => p.level).ToArray();
         w.Scene.Run(2.2);
+        w.ReplyBuild();
         w.Reply("Data/UpdatePlayerAttributeReal", "True");
-        w.Reply("Data/UpdatePlayerInfo", "True");
         w.ReplyList("resource_base", "Null");
         w.Scene.Frames(2);
         w.ReplyList("system_boundary", record);
@@ -185,13 +257,11 @@ public class CloudUploadTests
         PlayerManager.player.pkRank = 3;
         PlayerManager.homeData.demonpet.CreatePet(0, 2);
         w.Scene.Run(2.2);
-        w.Reply("Data/UpdatePlayerAttributeReal", "True");
-        w.Reply("Data/UpdatePlayerInfo", "True");
-        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        w.AnswerAttributeUpload();
         w.PastTheStart();
         var start = w.Http.Sent.Count;
         w.Cloud.UploadAllData();
-        string[] order = ["UpdateEquipment0", "UpdateEquipment1", "UpdateEquipment2", "UpdateEquipment3", "UpdatePractice", "UpdateDemonpet", "UpdatePuppet", "UpdateSoulpet", "UpdateAttribute"];
+        string[] order = ["UpdateEquipment0", "UpdateEquipment1", "UpdateEquipment2", "UpdateEquipment3", "UpdatePractice", "UpdateDemonpet", "UpdatePuppet", "UpdateSoulpet", "UpdatePlayerInfo", "UpdateAttribute"];
         foreach (var action in order)
         {
             // The demon pet step waits a frame after its reply.
@@ -201,15 +271,16 @@ public class CloudUploadTests
             else w.Http.Reply("Data/" + action, "True");
         }
         w.Scene.Run(2.2);
+        // The attribute upload sends again only what the server has not taken: the practice cut off above.
+        Assert.Equal(["Data/UpdatePractice"], w.ReplyBuild());
         w.Reply("Data/UpdatePlayerAttributeReal", "True");
-        w.Reply("Data/UpdatePlayerInfo", "True");
         w.ReplyList("system_boundary", "step_id=1;<br/>;");
         w.Scene.Run(2.2);
         w.Reply("Data/UpdateResourceActor", "True");
         w.Reply("Data/UpdateResourceBase", "True");
         w.Reply("Data/UpdateResourceHome", "True");
         var sent = w.Http.Sent.Skip(start).Select(r => r.Url[(r.Url.LastIndexOf('/') + 1)..]).Where(a => a.StartsWith("Update", StringComparison.Ordinal)).ToList();
-        Assert.Equal([.. order, "UpdatePlayerAttributeReal", "UpdatePlayerInfo", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome"], sent);
+        Assert.Equal([.. order, "UpdatePractice", "UpdatePlayerAttributeReal", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome"], sent);
         Assert.False(w.Cloud.isUploadResource);
         TestErrors.Expect("服务器链接失败");
     }

@@ -57,7 +57,9 @@ public class CloudWireTests
         Assert.Equal((20, 1), (home.soulpet.level, (int)home.soulpet.quality));
         var player = PlayerManager.player;
         Assert.Equal(("道友", 1, 33, 4), (player.name, player.sex, player.level, player.pkRank));
-        Assert.Equal([500, 60, 70, 8, 9, 10], player.attribute.items);
+        // The download takes the final values as the base; the next read keeps them within what level 33 can grow.
+        int[] downloaded = [500, 60, 70, 8, 9, 10];
+        Assert.Equal(downloaded.Select((v, i) => Math.Min(v, Protocol.Rules.PlayerGrowth.MaxBase(33, i))), player.attribute.items);
         var stores = PlayerManager.resourceData;
         Assert.Equal([100, 200, 300, 400], stores.basis.ToArray());
         Assert.Equal([1, 2, 3, 4, 5], stores.actor.ToArray());
@@ -70,11 +72,13 @@ public class CloudWireTests
         var w = Downloaded(out _);
         var player = PlayerManager.player;
         var start = w.Http.Sent.Count;
+        // The whole upload takes every value when it starts (a fight may end while its requests are out).
+        var a = CloudUpload.AttributeValues(player);
+        var (experience, step, stage) = (player.experience, player.boundary.step, (int)player.boundary.level);
 
         w.Cloud.UploadAllData();
         AnswerEveryUpload(w);
 
-        var a = CloudUpload.AttributeValues(player);
         string[] expected =
         [
             "Data/UpdateEquipment0 id_player=道友&weapon_lv=5&head_lv=6&body_lv=7&leg_lv=8&foot_lv=9&weapon_q=1&head_q=2&body_q=3&leg_q=0&foot_q=4",
@@ -86,15 +90,18 @@ public class CloudWireTests
                 "&len4=0&len5=0&len6=0&len7=0&len8=0&len9=0&len10=0&len11=0",
             "Data/UpdatePuppet id_player=道友&lv_0=1&lv_1=2&lv_2=3&lv_3=4&lv_4=5&lv_5=6",
             "Data/UpdateSoulpet id_player=道友&lv=20&quality=1",
+            $"Data/UpdatePlayerInfo id_player=道友&sex=1&lv=33&exp={experience}&boundary_step={step}&boundary_lv={stage}&pk_rank=4",
             $"Data/UpdateAttribute id_player=道友&health={a[0]}&attack={a[1]}&defense={a[2]}&speed={a[3]}&crit={a[4]}&critdamage={a[5]}",
             $"Data/UpdatePlayerAttributeReal playerName=道友&health={a[0]}&attack={a[1]}&defense={a[2]}&speed={a[3]}&crit={a[4]}&critDamage={a[5]}",
-            $"Data/UpdatePlayerInfo id_player=道友&sex=1&lv=33&exp={player.experience}&boundary_step={player.boundary.step}&boundary_lv={(int)player.boundary.level}&pk_rank=4",
             "Data/SelectAll list=system_boundary",
             "Data/UpdateResourceActor id_player=道友&iron=1&lightstone=2&wood=3&obsidian=4&gas=5",
             "Data/UpdateResourceBase id_player=道友&stone=100&magic=200&demon=300&gold=400",
             "Data/UpdateResourceHome id_player=道友&meat=6&treasure=7&soulstone=8&soul=9",
         ];
-        Assert.Equal(expected, w.Http.Sent.Skip(start).Select(Shown));
+        var sent = w.Http.Sent.Skip(start).Select(Shown).ToList();
+        Assert.Equal(expected, sent.Take(expected.Length));
+        // After it, only what the game sends by itself meanwhile: a fight that ended saved and uploaded the resources.
+        Assert.All(sent.Skip(expected.Length), form => Assert.StartsWith("Data/UpdateResource", form, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -135,9 +142,7 @@ public class CloudWireTests
         w.EnterMain();
         w.ReplyList("resource_base", "Null");
         w.Scene.Run(2.2);
-        w.Reply("Data/UpdatePlayerAttributeReal", "True");
-        w.Reply("Data/UpdatePlayerInfo", "True");
-        w.ReplyList("system_boundary", "step_id=1;<br/>;");
+        w.AnswerAttributeUpload();
         w.PastTheStart();
         return w;
     }

@@ -92,6 +92,40 @@ internal sealed class CloudWorld
 
     public bool IsOpen(string controllerAction) => Http.To(controllerAction).Any(r => !r.Handle.IsDone);
 
+    /// <summary>The records an attribute upload sends before the attributes (those changed since the server took them), in order.</summary>
+    public static readonly IReadOnlyList<string> BuildActions =
+        ["Data/UpdateEquipment0", "Data/UpdateEquipment1", "Data/UpdateEquipment3", "Data/UpdatePractice", "Data/UpdatePuppet", "Data/UpdateSoulpet", "Data/UpdatePlayerInfo"];
+
+    /// <summary>The lists an attribute upload reads before it sends their records: the bonus records (not the player record).</summary>
+    public static readonly IReadOnlyList<string> BuildLists = ["actor_equipment_0", "actor_equipment_1", "actor_equipment_3", "actor_practice", "home_puppet", "home_soulpet"];
+
+    /// <summary>
+    /// Answers the records an attribute upload sends first, one after another as they come: each read of the server's
+    /// record with <paramref name="held"/> ("Null": none yet), each upload with <paramref name="text"/>; the uploads answered.
+    /// </summary>
+    public List<string> ReplyBuild(string text = "True", string held = "Null")
+    {
+        var answered = new List<string>();
+        while (true)
+        {
+            if (BuildLists.FirstOrDefault(l => Lists(l).Any(r => !r.Handle.IsDone)) is { } list) ReplyList(list, held);
+            else if (BuildActions.FirstOrDefault(IsOpen) is { } open)
+            {
+                answered.Add(open);
+                Reply(open, text);
+            }
+            else return answered;
+        }
+    }
+
+    /// <summary>Answers a whole attribute upload: its records, the attributes ("True") and the switch after it ("step_id=1").</summary>
+    public void AnswerAttributeUpload()
+    {
+        ReplyBuild();
+        Reply("Data/UpdatePlayerAttributeReal", "True");
+        ReplyList("system_boundary", "step_id=1;<br/>;");
+    }
+
     /// <summary>A record reply as the server writes it: name=value;&lt;br/&gt;; per field.</summary>
     public static string Record(params (string Name, object Value)[] fields) =>
         string.Concat(fields.Select(f => $"{f.Name}={f.Value};<br/>;"));

@@ -167,6 +167,8 @@ public class ProgressAndSelectionTests
         StartGame();
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, 1000);
         PlayerManager.resourceData.AddGasResource(100);
+        // The demon pieces are paid in demon power.
+        PlayerManager.resourceData.AddDemonResource(100);
         Scene.Click("Tab 装备");
         Assert.Equal("+0%", TextOf("Normal 0/Percent"));
         Assert.Equal("聚气+0%  全属性+0%", TextOf("Soul Equipment/Percent"));

@@ -7,13 +7,6 @@ namespace Xianlu.Game.Tests.Ui;
 
 public class SmallHelperTests
 {
-    private sealed class RecordingAudio : IAudio
-    {
-        public List<string> Played { get; } = [];
-
-        public void Play(AudioClip clip, float volume) => Played.Add(clip.Name);
-    }
-
     [Fact]
     public void Enabling_hides_the_objects_and_disabling_shows_them()
     {
@@ -69,9 +62,29 @@ public class SmallHelperTests
 
         ui.World.Run(1);
 
-        var played = Assert.Single(audio.Played);
+        var played = Assert.Single(audio.PlayedNames);
         Assert.Contains(played, clips.Select(c => c!.Name));
         TestErrors.Expect("PlayRandomAudio on 'silent' has no audio source");
+    }
+
+    [Fact]
+    public void Playing_again_draws_each_clip_in_turn_from_the_sounds_own_random_numbers_not_the_games()
+    {
+        var audio = new RecordingAudio();
+        var random = new ScriptedRandom();
+        random.Ints.Enqueue(2);
+        var ui = new UiFixture(audio, random);
+        var o = new GameObject("sound", ui.Canvas);
+        o.AddComponent<AudioSource>();
+        var cue = o.AddComponent<PlayRandomAudio>(p => (p.audioClips, p.playOnStart) = ([new("钟"), new("鼓"), new("磬")], false));
+
+        ui.World.Run(1);
+        Assert.Empty(audio.Played);
+        for (var i = 0; i < 60; i++) cue.Play();
+
+        Assert.Equal(["磬", "钟", "鼓"], audio.PlayedNames.Distinct().Order(StringComparer.Ordinal));
+        // The game's own draws (a fight's) are untouched by the sounds.
+        Assert.Equal([2], random.Ints);
     }
 
     [Theory]

@@ -8,9 +8,9 @@ namespace Xianlu.Game.Tests.Ui;
 /// <summary>A fresh world with a canvas root, and small builders for clickable objects.</summary>
 internal sealed class UiFixture
 {
-    public UiFixture(IAudio? audio = null)
+    public UiFixture(IAudio? audio = null, IRandom? random = null)
     {
-        World = App.Start(new TestServices { Log = Log, Audio = audio ?? new SilentAudio() });
+        World = App.Start(new TestServices { Log = Log, Audio = audio ?? new SilentAudio(), Random = random ?? new SeededRandom(1) });
         Canvas = new GameObject("Canvas");
         Canvas.AddComponent<Canvas>();
     }

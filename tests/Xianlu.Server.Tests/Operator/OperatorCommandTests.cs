@@ -142,6 +142,8 @@ public sealed class OperatorCommandTests : IDisposable
 
         await Run("boss", "health", "300");
         Assert.Equal("300", await TestServer.GetAsync(alice.Client, "/GameWorld/GetWorldBossHealth"));
+        // A player strong enough to deal 50 in one fight.
+        await alice.UploadBuildAsync(level: 40, step: 4);
         Assert.Equal("250", await alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "50")));
         Assert.Equal("health 250 of 300, new day at 0:00", (await Run("boss", "show")).Output.Trim());
     }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Net;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Server.Tests.Players;
 
@@ -37,6 +39,22 @@ public sealed class CloudPlayer : IDisposable
         PostAsync("/Data/" + action, [("id_player", Name), .. fields]);
 
     public Task<string> SelectAsync(string list) => PostAsync("/Data/SelectAll", ("id_player", Name), ("list", list));
+
+    /// <summary>
+    /// Uploads what an honest game at this level and realm step holds, in the game's order: the player record, then
+    /// the final attributes at the most that build gives (<see cref="AttributeCeiling.Exact"/>); those attributes.
+    /// </summary>
+    public async Task<int[]> UploadBuildAsync(int level, int step = 0, int sex = 0)
+    {
+        Assert.Equal("True", await UploadAsync("UpdatePlayerInfo", ("sex", Text(sex)), ("lv", Text(level)), ("exp", "0"),
+            ("boundary_step", Text(step)), ("boundary_lv", "1"), ("pk_rank", "-99")));
+        var attributes = AttributeCeiling.Exact(PlayerBuild.Fresh(level) with { RealmStep = step });
+        Assert.Equal("True", await PostAsync("/Data/UpdatePlayerAttributeReal", [("playerName", Name),
+            .. Xianlu.Protocol.CloudSave.AttributeRealFields.Select((f, i) => (f, Text(attributes[i])))]));
+        return attributes;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     public void Dispose() => Client.Dispose();
 }

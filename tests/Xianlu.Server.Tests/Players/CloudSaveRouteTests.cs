@@ -32,10 +32,12 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
     {
         var list = CloudLists.ByList(listName)!;
         Assert.Equal("Null", await _alice.SelectAsync(list.List));
-        var fields = Values(list.Fields, 7);
+        // Final attributes are judged by the player record: one of level 100 lets these through.
+        Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "0"), ("lv", "100"), ("exp", "0"), ("boundary_step", "0"), ("boundary_lv", "1"), ("pk_rank", "-99")));
+        var fields = Values(list.Fields, 2);
         Assert.Equal("True", await _alice.UploadAsync(list.UpdateAction, fields));
         Assert.Equal(Record(fields), await _alice.SelectAsync(list.List));
-        var again = Values(list.Fields, -3);
+        var again = Values(list.Fields, 1);
         Assert.Equal("True", await _alice.UploadAsync(list.UpdateAction, again));
         Assert.Equal(Record(again), await _alice.SelectAsync(list.List));
     }
@@ -90,8 +92,10 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
         Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "12"), ("exp", "40"), ("boundary_step", "2"), ("boundary_lv", "3"), ("pk_rank", "5")));
         // The client's claim of rank 5 is not taken: a new player goes after the 30 rivals.
         Assert.Equal("id_player=alice;<br/>;sex=1;<br/>;lv=12;<br/>;pk_rank=31;<br/>;exp=40;<br/>;boundary_step=2;<br/>;boundary_lv=3;<br/>;", await _alice.SelectAsync("player_info"));
-        Assert.Equal("True", await _alice.UploadAsync("UpdateAttribute", Values(CloudSave.Attribute.Fields, 100)));
-        Assert.EndsWith(";boundary_lv=3;<br/>;" + Record(Values(CloudSave.Attribute.Fields, 100)), await _alice.SelectAsync("player_info"), StringComparison.Ordinal);
+        // Level 12 at realm step 2 allows these (the base at most 16, 9, 6, 5, 5, 9, doubled by the realm).
+        (string, string)[] attributes = [("health", "30"), ("attack", "18"), ("defense", "12"), ("speed", "10"), ("crit", "10"), ("critdamage", "18")];
+        Assert.Equal("True", await _alice.UploadAsync("UpdateAttribute", attributes));
+        Assert.EndsWith(";boundary_lv=3;<br/>;" + Record(attributes), await _alice.SelectAsync("player_info"), StringComparison.Ordinal);
         Assert.Equal("False", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "12"), ("exp", "40"), ("boundary_step", "2"), ("boundary_lv", "3")));
     }
 
@@ -155,8 +159,18 @@ public abstract class CloudSaveRouteTests(DatabaseKind database) : IAsyncLifetim
         Assert.Equal("lv=4;<br/>;", await _alice.SelectAsync("actor_equipment_3"));
     }
 
-    private static (string Name, string Value)[] Values(IReadOnlyList<string> names, int start) =>
-        [.. names.Select((n, i) => (n, (start + i).ToString(CultureInfo.InvariantCulture)))];
+    // start, start + 1, … per field, each kept within what the game's records can hold (a quality at most 5, …).
+    private static (string Name, string Value)[] Values(IReadOnlyList<string> names, int start)
+    {
+        var record = CloudSave.Records.FirstOrDefault(r => r.Fields.SequenceEqual(names));
+        var values = names.Select((_, i) => start + i).ToArray();
+        for (var i = record is null ? values.Length : values.Length - 1; record is not null && i >= 0; i--)
+        {
+            var (min, max) = Xianlu.Protocol.Rules.CloudLimits.Range(record, values, i);
+            values[i] = Math.Clamp(values[i], min, max);
+        }
+        return [.. names.Select((n, i) => (n, values[i].ToString(CultureInfo.InvariantCulture)))];
+    }
 
     private static string Record((string Name, string Value)[] fields) =>
         string.Concat(fields.Select(f => $"{f.Name}={f.Value};<br/>;"));

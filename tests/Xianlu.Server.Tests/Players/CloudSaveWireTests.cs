@@ -65,8 +65,8 @@ public abstract class CloudSaveWireTests(DatabaseKind database) : IAsyncLifetime
             """{"iron":1,"lightstone":2,"wood":3,"obsidian":4,"gas":5}""", "iron=1;<br/>;lightstone=2;<br/>;wood=3;<br/>;obsidian=4;<br/>;gas=5;<br/>;"
         },
         {
-            "UpdateResourceBase", "id_player=alice&stone=100&magic=200&demon=300&gold=-400", "resource_base",
-            """{"stone":100,"magic":200,"demon":300,"gold":-400}""", "stone=100;<br/>;magic=200;<br/>;demon=300;<br/>;gold=-400;<br/>;"
+            "UpdateResourceBase", "id_player=alice&stone=100&magic=200&demon=300&gold=400", "resource_base",
+            """{"stone":100,"magic":200,"demon":300,"gold":400}""", "stone=100;<br/>;magic=200;<br/>;demon=300;<br/>;gold=400;<br/>;"
         },
         {
             "UpdateResourceHome", "id_player=alice&meat=6&treasure=7&soulstone=8&soul=9", "resource_home",
@@ -81,8 +81,8 @@ public abstract class CloudSaveWireTests(DatabaseKind database) : IAsyncLifetime
         },
         {
             // Kept under the names of "UpdateAttribute", critdamage in small letters; no client reads it by "SelectAll".
-            "UpdatePlayerAttributeReal", "playerName=alice&health=900&attack=80&defense=75&speed=9&crit=11&critDamage=12", "player_attribute_real",
-            """{"health":900,"attack":80,"defense":75,"speed":9,"crit":11,"critdamage":12}""", "False"
+            "UpdatePlayerAttributeReal", "playerName=alice&health=520&attack=80&defense=75&speed=9&crit=11&critDamage=12", "player_attribute_real",
+            """{"health":520,"attack":80,"defense":75,"speed":9,"crit":11,"critdamage":12}""", "False"
         },
     };
 
@@ -91,6 +91,11 @@ public abstract class CloudSaveWireTests(DatabaseKind database) : IAsyncLifetime
     public async Task An_upload_form_is_stored_and_read_back_as_the_game_and_the_stored_saves_have_it(
         string action, string form, string list, string stored, string reply)
     {
+        if (action.Contains("Attribute", StringComparison.Ordinal))
+        {
+            // Final attributes go after the player record that allows them, as the game sends them.
+            Assert.Equal("True", await PostBodyAsync("/Data/UpdatePlayerInfo", "id_player=alice&sex=1&lv=100&exp=0&boundary_step=0&boundary_lv=1&pk_rank=-99"));
+        }
         Assert.Equal("True", await PostBodyAsync("/Data/" + action, form));
 
         Assert.Equal(stored, _server.QueryScalar(

@@ -24,6 +24,8 @@ public sealed class ExchangeRankRaceTests
                 var player = await CloudPlayer.RegisterAsync(i % 2 == 0 ? server : sibling, "p" + i.ToString(CultureInfo.InvariantCulture));
                 players.Add(player);
                 Assert.Equal((31 + i).ToString(CultureInfo.InvariantCulture), await player.PostAsync("/Data/GetPlayerPKRank", ("id_player", player.Name)));
+                // Players alike and well above the bottom rivals: every challenge of the list is a fight either can win.
+                await player.UploadBuildAsync(level: 60, step: 2);
             }
             var random = new Random(20260305);
             var exchanged = 0;
@@ -32,10 +34,13 @@ public sealed class ExchangeRankRaceTests
                 // Each player picks a target from what it saw before the round, as a game does from its PK list;
                 // all challenges of a round then go at once, several often at the same target.
                 var ranks = await Task.WhenAll(players.Select(p => p.PostAsync("/Data/GetPlayerPKRank", ("id_player", p.Name))));
-                var lists = await Task.WhenAll(ranks.Select(r => players[0].PostAsync("/GameWorld/GetPkRank", ("playerRank", r))));
+                var lists = await Task.WhenAll(players.Select((p, i) => p.PostAsync("/GameWorld/GetPkRank", ("playerRank", ranks[i]))));
                 // Of the list, the ranks above the player's own: those below have no place to give.
-                var targets = lists.Select((list, i) => Above(list, int.Parse(ranks[i], CultureInfo.InvariantCulture)))
-                    .Select(names => names.Length == 0 ? "" : names[^random.Next(1, Math.Min(3, names.Length) + 1)]).ToArray();
+                var picks = lists.Select((list, i) => Above(list, int.Parse(ranks[i], CultureInfo.InvariantCulture)))
+                    .Select(rows => rows.Length == 0 ? default : rows[^random.Next(1, Math.Min(3, rows.Length) + 1)]).ToArray();
+                // Each fetches its opponent for the challenge, as the game does before the fight.
+                await Task.WhenAll(players.Select((p, i) => picks[i].Name is null ? Task.CompletedTask : p.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", picks[i].Rank))));
+                var targets = picks.Select(p => p.Name ?? "").ToArray();
                 using var start = new SemaphoreSlim(0);
                 var challenges = players.Select((p, i) => Task.Run(async () =>
                 {
@@ -56,12 +61,12 @@ public sealed class ExchangeRankRaceTests
         }
     }
 
-    // The names of a PK list ranked above the player's own rank, best first (a record is its rank, then its name).
-    private static string[] Above(string list, int own)
+    // The ranks and names of a PK list ranked above the player's own rank, best first (a record is its rank, then its name).
+    private static (string Rank, string? Name)[] Above(string list, int own)
     {
         var fields = list.Split(";<br/>;");
         return [.. fields.Select((f, i) => (f, i)).Where(x => x.f.StartsWith("pk_rank=", StringComparison.Ordinal) && int.Parse(x.f["pk_rank=".Length..], CultureInfo.InvariantCulture) < own)
-            .Select(x => fields[x.i + 1]["id_player=".Length..])];
+            .Select(x => (x.f["pk_rank=".Length..], (string?)fields[x.i + 1]["id_player=".Length..]))];
     }
 
     private static void AssertLadderWhole(TestServer server, int players)

@@ -119,9 +119,9 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         // A ranked player who never uploaded attributes is nobody to fight: the game then makes its own copy.
         Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
         Assert.Equal("Null", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "31")));
-        Assert.Equal("True", await _alice.PostAsync("/Data/UpdatePlayerAttributeReal", ("playerName", "alice"), ("health", "50"), ("attack", "9"), ("defense", "4"), ("speed", "3"), ("crit", "2"), ("critDamage", "6")));
         Assert.Equal("True", await _alice.UploadAsync("UpdatePlayerInfo", ("sex", "1"), ("lv", "4"), ("exp", "0"), ("boundary_step", "0"), ("boundary_lv", "1"), ("pk_rank", "31")));
-        Assert.Equal("id_player=alice;<br/>;sex=1;<br/>;lv=4;<br/>;pk_rank=31;<br/>;health=50;<br/>;attack=9;<br/>;defense=4;<br/>;speed=3;<br/>;crit=2;<br/>;critdamage=6;<br/>;",
+        Assert.Equal("True", await _alice.PostAsync("/Data/UpdatePlayerAttributeReal", ("playerName", "alice"), ("health", "11"), ("attack", "6"), ("defense", "3"), ("speed", "2"), ("crit", "2"), ("critDamage", "6")));
+        Assert.Equal("id_player=alice;<br/>;sex=1;<br/>;lv=4;<br/>;pk_rank=31;<br/>;health=11;<br/>;attack=6;<br/>;defense=3;<br/>;speed=2;<br/>;crit=2;<br/>;critdamage=6;<br/>;",
             await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "31")));
     }
 
@@ -131,12 +131,17 @@ public abstract class RankingRouteTests(DatabaseKind database) : IAsyncLifetime
         using var bob = await CloudPlayer.RegisterAsync(_server, "bob");
         Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
         Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
-        Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", Rivals[0].Name)));
+        await _alice.UploadBuildAsync(level: 60, step: 2);
+        await bob.UploadBuildAsync(level: 90, step: 4);
+        Assert.StartsWith($"id_player={Rivals[24].Name};", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "25")), StringComparison.Ordinal);
+        Assert.Equal("False", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", Rivals[24].Name)));
         Assert.Equal("True", await _alice.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", Rivals[24].Name)));
         Assert.Equal("25", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));
         Assert.Equal("31", await _alice.PostAsync("/Data/GetPlayerPKRank", ("id_player", Rivals[24].Name)));
         // Beating one ranked below changes nothing.
+        Assert.StartsWith("id_player=bob;", await _alice.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "32")), StringComparison.Ordinal);
         Assert.Equal("False", await _alice.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "alice"), ("playerFail", "bob")));
+        Assert.StartsWith("id_player=alice;", await bob.PostAsync("/GameWorld/GetPkPlayer", ("targetRank", "25")), StringComparison.Ordinal);
         Assert.Equal("True", await bob.PostAsync("/GameWorld/ExchangeRank", ("playerWin", "bob"), ("playerFail", "alice")));
         Assert.Equal("25", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "bob")));
         Assert.Equal("32", await bob.PostAsync("/Data/GetPlayerPKRank", ("id_player", "alice")));

@@ -13,7 +13,8 @@ public sealed class AchievementMoveTests
 {
     private const string DropWorldTables = """
         DROP TABLE world_boss; DROP TABLE realm_holders; DROP TABLE codes; DROP TABLE code_uses;
-        DROP TABLE achievements; DROP TABLE shop_purchases; DROP TABLE server_settings;
+        DROP TABLE achievements; DROP TABLE shop_purchases; DROP TABLE server_settings; DROP TABLE shop_purchase_ids;
+        DROP TABLE pk_challenges; DROP TABLE pk_lists; DROP TABLE boss_challenges;
         """;
 
     private static readonly CancellationToken None = CancellationToken.None;

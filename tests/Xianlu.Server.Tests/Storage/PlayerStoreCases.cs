@@ -113,12 +113,54 @@ public static class PlayerStoreCases
             var alice = await Account(store, "alice");
             Assert.Equal(4, await store.Players.EnsureRankAsync(alice, None));
             var second = (await store.Players.NameAtRankAsync(2, None))!;
-            Assert.True(await store.Players.ExchangeRankAsync(alice, second, None));
+            await Fetch(store, alice, second);
+            Assert.Equal(ExchangeOutcome.Exchanged, await store.Players.ExchangeRankAsync(alice, second, Since, None));
             Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
             Assert.Equal(4, await store.Players.RankOfAsync(second, None));
-            // The one now below cannot be taken: its rank is worse.
-            Assert.False(await store.Players.ExchangeRankAsync(alice, second, None));
+            // The one now below cannot be taken: its rank is worse (and a refused exchange keeps its fetch).
+            await Fetch(store, alice, second);
+            Assert.Equal(ExchangeOutcome.NotAbove, await store.Players.ExchangeRankAsync(alice, second, Since, None));
+            Assert.NotNull(await store.Players.FetchedOpponentAsync(alice, second, Since, None));
             Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
+        },
+        ["a fetched opponent pays one exchange, and only while its fetch is fresh"] = async store =>
+        {
+            await store.Players.SeedRivalsAsync(RivalLadder.Build(3), None);
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            await store.Players.EnsureRankAsync(alice, None);
+            var first = (await store.Players.NameAtRankAsync(1, None))!;
+            var third = (await store.Players.NameAtRankAsync(3, None))!;
+            // Without a fetch, with one that is too old or one of another account's, nothing changes.
+            Assert.Equal(ExchangeOutcome.NoChallenge, await store.Players.ExchangeRankAsync(alice, third, Since, None));
+            await store.Players.RecordChallengeAsync(alice, new FetchedOpponent(third, 7, [1, 2, 3, 4, 5, 6]), Since - 1, 0, None);
+            Assert.Null(await store.Players.FetchedOpponentAsync(alice, third, Since, None));
+            Assert.Equal(ExchangeOutcome.NoChallenge, await store.Players.ExchangeRankAsync(alice, third, Since, None));
+            await Fetch(store, bob, third);
+            Assert.Equal(ExchangeOutcome.NoChallenge, await store.Players.ExchangeRankAsync(alice, third, Since, None));
+            Assert.Equal(4, await store.Players.RankOfAsync("alice", None));
+            // A fresh fetch keeps the record fought and pays once; a later fetch replaces an earlier one.
+            await store.Players.RecordChallengeAsync(alice, new FetchedOpponent(third, 7, [1, 2, 3, 4, 5, 6]), Since, 0, None);
+            await store.Players.RecordChallengeAsync(alice, new FetchedOpponent(third, 8, [9, 8, 7, 6, 5, 4]), Since + 5, 0, None);
+            Assert.Equal(new FetchedOpponent(third, 8, [9, 8, 7, 6, 5, 4]), await store.Players.FetchedOpponentAsync(alice, third, Since, None), new OpponentComparer());
+            Assert.Equal(ExchangeOutcome.Exchanged, await store.Players.ExchangeRankAsync(alice, third, Since, None));
+            Assert.Equal(3, await store.Players.RankOfAsync("alice", None));
+            await Fetch(store, alice, first);
+            Assert.Equal(ExchangeOutcome.Exchanged, await store.Players.ExchangeRankAsync(alice, first, Since, None));
+            Assert.Equal(ExchangeOutcome.NoChallenge, await store.Players.ExchangeRankAsync(alice, first, Since, None));
+            // A fetch older than the cut given with a new one goes.
+            await store.Players.RecordChallengeAsync(alice, new FetchedOpponent(third, 1, [1, 1, 1, 1, 1, 1]), Since, 0, None);
+            await store.Players.RecordChallengeAsync(alice, new FetchedOpponent(first, 1, [1, 1, 1, 1, 1, 1]), Since + 10, Since + 1, None);
+            Assert.Null(await store.Players.FetchedOpponentAsync(alice, third, 0, None));
+        },
+        ["the rank of a player's last PK list is kept while fresh"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            Assert.Null(await store.Players.ListedRankAsync(alice, 0, None));
+            await store.Players.RecordListedAsync(alice, 12, Since, None);
+            await store.Players.RecordListedAsync(alice, 9, Since + 3, None);
+            Assert.Equal(9, await store.Players.ListedRankAsync(alice, Since, None));
+            Assert.Null(await store.Players.ListedRankAsync(alice, Since + 4, None));
         },
         ["no exchange with an unranked, unknown or own player, nor for another account's name"] = async store =>
         {
@@ -127,11 +169,11 @@ public static class PlayerStoreCases
             var carol = await Account(store, "carol");
             await store.Players.EnsureRankAsync(bob, None);
             await store.Players.EnsureRankAsync(alice, None);
-            Assert.False(await store.Players.ExchangeRankAsync(alice, "carol", None));
-            Assert.False(await store.Players.ExchangeRankAsync(alice, "nobody", None));
-            Assert.False(await store.Players.ExchangeRankAsync(alice, "alice", None));
-            Assert.False(await store.Players.ExchangeRankAsync(carol, "bob", None));
-            Assert.False(await store.Players.ExchangeRankAsync(carol with { Name = "alice" }, "bob", None));
+            foreach (var (owner, loser) in new[] { (alice, "carol"), (alice, "nobody"), (alice, "alice"), (carol, "bob"), (carol with { Name = "alice" }, "bob") })
+            {
+                await Fetch(store, owner, loser);
+                Assert.NotEqual(ExchangeOutcome.Exchanged, await store.Players.ExchangeRankAsync(owner, loser, Since, None));
+            }
             Assert.Equal(1, await store.Players.RankOfAsync("bob", None));
             Assert.Equal(2, await store.Players.RankOfAsync("alice", None));
         },
@@ -170,7 +212,11 @@ public static class PlayerStoreCases
             {
                 // Everyone challenges someone at once, several often the same one.
                 var targets = owners.Select(_ => owners[random.Next(owners.Count)].Name).ToArray();
-                await Task.WhenAll(owners.Select((o, i) => Task.Run(() => store.Players.ExchangeRankAsync(o, targets[i], None))));
+                foreach (var (o, i) in owners.Select((o, i) => (o, i)))
+                {
+                    await Fetch(store, o, targets[i]);
+                }
+                await Task.WhenAll(owners.Select((o, i) => Task.Run(() => store.Players.ExchangeRankAsync(o, targets[i], Since, None))));
                 var now = await store.Players.RanksAsync(1, 100, None);
                 Assert.Equal(Enumerable.Range(1, 16), now.Select(r => r.PkRank!.Value));
                 Assert.Equal(owners.Select(o => o.Name).Order(), now.Select(r => r.Name).Order());
@@ -185,6 +231,20 @@ public static class PlayerStoreCases
             Assert.Equal(Enumerable.Range(0, 20), fields!.Select(f => f.Value).Order());
         },
     };
+
+    // The moment the fetches of these cases are made at: an exchange accepts those from it on.
+    private const long Since = 1_800_000_000;
+
+    private static Task Fetch(IGameStore store, PlayerOwner owner, string opponent) =>
+        store.Players.RecordChallengeAsync(owner, new FetchedOpponent(opponent, 1, [10, 5, 2, 1, 1, 5]), Since, 0, None);
+
+    private sealed class OpponentComparer : IEqualityComparer<FetchedOpponent?>
+    {
+        public bool Equals(FetchedOpponent? x, FetchedOpponent? y) =>
+            x is not null && y is not null && x.Name == y.Name && x.Level == y.Level && x.Attributes.SequenceEqual(y.Attributes);
+
+        public int GetHashCode(FetchedOpponent? obj) => obj?.Name.GetHashCode(StringComparison.Ordinal) ?? 0;
+    }
 
     private static async Task<PlayerOwner> Account(IGameStore store, string name)
     {

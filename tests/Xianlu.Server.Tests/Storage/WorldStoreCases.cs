@@ -11,6 +11,7 @@ public static class WorldStoreCases
 {
     private const long Today = 1_800_000_000;
     private const long Tomorrow = Today + 86_400;
+    private const long Day = 740_000;
     private static readonly CancellationToken None = CancellationToken.None;
 
     public static readonly IReadOnlyDictionary<string, Func<IGameStore, Task>> All = new Dictionary<string, Func<IGameStore, Task>>
@@ -45,6 +46,45 @@ public static class WorldStoreCases
             Assert.Equal(0, await store.World.BossHealthAsync(Today, 100, None));
             // Each reply is the health after its own blow: 93, 86, … 2, then zeros.
             Assert.Equal(Enumerable.Range(1, 50).Select(i => Math.Max(0, 100 - (7 * i))).Order(), left.Order());
+        },
+        ["a player's blows count per calendar day, up to the day's challenges"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            for (var blow = 1; blow <= 3; blow++)
+            {
+                Assert.Equal(new BossHit(BossHitOutcome.Hit, 1000 - (10 * blow)), await store.World.HitBossAsync(alice, Today, 1000, 10, Day, 3, None));
+            }
+            Assert.Equal(BossHitOutcome.NoChallengesLeft, (await store.World.HitBossAsync(alice, Today, 1000, 10, Day, 3, None)).Outcome);
+            Assert.Equal(970, await store.World.BossHealthAsync(Today, 1000, None));
+            // Another player's day is its own; the next day gives alice her challenges again.
+            Assert.Equal(new BossHit(BossHitOutcome.Hit, 965), await store.World.HitBossAsync(bob, Today, 1000, 5, Day, 3, None));
+            Assert.Equal(new BossHit(BossHitOutcome.Hit, 955), await store.World.HitBossAsync(alice, Today, 1000, 10, Day + 1, 3, None));
+            // A new boss day starts at full health.
+            Assert.Equal(new BossHit(BossHitOutcome.Hit, 490), await store.World.HitBossAsync(alice, Tomorrow, 500, 10, Day + 1, 3, None));
+        },
+        ["a felled boss takes no blow and counts none; a gone account deals none"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            Assert.Equal(new BossHit(BossHitOutcome.Hit, 0), await store.World.HitBossAsync(alice, Today, 100, int.MaxValue, Day, 10, None));
+            Assert.Equal(BossHitOutcome.Dead, (await store.World.HitBossAsync(alice, Today, 100, 5, Day, 10, None)).Outcome);
+            Assert.Equal(new BossHit(BossHitOutcome.Hit, 99), await store.World.HitBossAsync(alice, Tomorrow, 100, 1, Day, 2, None));
+            Assert.Equal(BossHitOutcome.NoChallengesLeft, (await store.World.HitBossAsync(alice, Tomorrow, 100, 1, Day, 2, None)).Outcome);
+            Assert.True(await store.Accounts.DeleteAsync("alice", null, None));
+            Assert.Equal(BossHitOutcome.AccountGone, (await store.World.HitBossAsync(alice, Tomorrow, 100, 1, Day, 10, None)).Outcome);
+        },
+        ["blows of many players at once all land once, each within its player's day"] = async store =>
+        {
+            var players = new List<PlayerOwner>();
+            for (var i = 0; i < 8; i++)
+            {
+                players.Add(await Account(store, "hunter" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            }
+            var hits = await Task.WhenAll(players.SelectMany(p => Enumerable.Range(0, 6).Select(_ => Task.Run(() => store.World.HitBossAsync(p, Today, 10_000, 7, Day, 4, None)))));
+            Assert.Equal(8 * 4, hits.Count(h => h.Outcome == BossHitOutcome.Hit));
+            Assert.Equal(8 * 2, hits.Count(h => h.Outcome == BossHitOutcome.NoChallengesLeft));
+            Assert.Equal(10_000 - (8 * 4 * 7), await store.World.BossHealthAsync(Today, 10_000, None));
+            Assert.Equal(Enumerable.Range(1, 32).Select(i => 10_000 - (7 * i)), hits.Where(h => h.Outcome == BossHitOutcome.Hit).Select(h => h.HealthLeft).OrderDescending());
         },
         ["a holder is set per step, replaced, and cleared one step or all"] = async store =>
         {
@@ -172,6 +212,31 @@ public static class WorldStoreCases
             Assert.True(await store.Accounts.DeleteAsync("alice", null, None));
             Assert.False(await store.Rewards.CountPurchaseAsync(alice, None));
             Assert.Null(await store.Rewards.PurchasesAsync(alice, None));
+        },
+        ["a named purchase counts once, a refunded one not at all, and both go with the account"] = async store =>
+        {
+            var alice = await Account(store, "alice");
+            var bob = await Account(store, "bob");
+            await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => Task.Run(() => store.Rewards.CountPurchaseAsync(alice, "p1", None))));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(alice, None));
+            Assert.True(await store.Rewards.CountPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p2", None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p2", None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(alice, "p3", None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p3", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(alice, None));
+            // The count never goes below nothing, whatever was counted without an id.
+            Assert.True(await store.Rewards.CountPurchaseAsync(bob, "p1", None));
+            Assert.True(await store.Rewards.CountPurchaseAsync(bob, None));
+            Assert.True(await store.Rewards.RefundPurchaseAsync(bob, "p1", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(bob, None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice with { Name = "bob" }, "p9", None));
+            Assert.False(await store.Rewards.RefundPurchaseAsync(alice with { Name = "bob" }, "p9", None));
+            Assert.True(await store.Accounts.DeleteAsync("alice", null, None));
+            Assert.False(await store.Rewards.CountPurchaseAsync(alice, "p1", None));
+            Assert.False(await store.Rewards.RefundPurchaseAsync(alice, "p1", None));
+            Assert.Equal(1, await store.Rewards.PurchasesAsync(bob, None));
         },
         ["settings are set, replaced and removed by name"] = async store =>
         {

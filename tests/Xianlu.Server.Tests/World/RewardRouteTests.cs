@@ -1,3 +1,4 @@
+using Xianlu.Protocol;
 using Xianlu.Server.Storage;
 using Xianlu.Server.Tests.Players;
 
@@ -91,6 +92,86 @@ public abstract class RewardRouteTests(DatabaseKind database) : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_named_purchase_is_counted_once_and_a_refunded_one_not_at_all()
+    {
+        string once = PurchaseId.New(), cut = PurchaseId.New(), held = PurchaseId.New();
+        // Sent twice (a request resent after a lost reply): one purchase.
+        Assert.Equal("True", await Buy(_alice, once));
+        Assert.Equal("True", await Buy(_alice, once));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_alice));
+        // Counted, then its reply was cut and the game gave the price back: out of the count, and never back in.
+        Assert.Equal("True", await Buy(_alice, cut));
+        Assert.Equal("shop_num=2;<br/>;", await ShopNum(_alice));
+        Assert.Equal("True", await Refund(_alice, cut));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_alice));
+        Assert.Equal("False", await Buy(_alice, cut));
+        Assert.Equal("True", await Refund(_alice, cut));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_alice));
+        // Refunded while its request was still on the way: when that request arrives it counts nothing.
+        Assert.Equal("True", await Refund(_alice, held));
+        Assert.Equal("False", await Buy(_alice, held));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_alice));
+        // An id is one player's: the same text from another player is that player's own purchase.
+        Assert.Equal("True", await Buy(_bob, once));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_bob));
+        // A game that names no purchase is counted every time, as before.
+        Assert.Equal("True", await _alice.PostAsync("/Special/IncreaseShopBuyNum", ("playerName", "alice")));
+        Assert.Equal("shop_num=2;<br/>;", await ShopNum(_alice));
+    }
+
+    [Fact]
+    public async Task Twenty_requests_of_one_purchase_at_once_count_it_once()
+    {
+        var id = PurchaseId.New();
+        var replies = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => Buy(_alice, id)));
+        Assert.All(replies, r => Assert.Equal("True", r));
+        Assert.Equal("shop_num=1;<br/>;", await ShopNum(_alice));
+    }
+
+    [Fact]
+    public async Task A_refund_racing_its_purchase_leaves_it_counted_never()
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var id = PurchaseId.New();
+            var buy = Buy(_alice, id);
+            var refund = Refund(_alice, id);
+            Assert.Equal("True", await refund);
+            Assert.True(await buy is "True" or "False");
+        }
+        // Whichever came first, none of the ten stays counted.
+        Assert.True(await ShopNum(_alice) is "Null" or "shop_num=0;<br/>;");
+    }
+
+    public static TheoryData<string> BadPurchaseIds => new()
+    {
+        "",
+        "0123456789ABCDEF0123456789ABCDEF",
+        "0123456789abcdef0123456789abcde",
+        "0123456789abcdef0123456789abcdef0",
+        "0123456789abcdef-123456789abcdef",
+        "0123456789abcdef0123456789abcdeg",
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPurchaseIds))]
+    public async Task A_malformed_purchase_id_is_refused_and_counts_nothing(string id)
+    {
+        Assert.Equal("False", await Buy(_alice, id));
+        Assert.Equal("False", await Refund(_alice, id));
+        Assert.Equal("Null", await ShopNum(_alice));
+    }
+
+    [Fact]
+    public async Task A_purchase_id_sent_twice_in_one_request_or_a_refund_without_one_is_refused()
+    {
+        var id = PurchaseId.New();
+        Assert.Equal("False", await _alice.PostAsync("/Special/IncreaseShopBuyNum", ("playerName", "alice"), ("purchaseId", id), ("purchaseId", id)));
+        Assert.Equal("False", await _alice.PostAsync("/Special/RefundShopBuy", ("playerName", "alice")));
+        Assert.Equal("Null", await ShopNum(_alice));
+    }
+
+    [Fact]
     public async Task An_achievement_level_rises_by_one_and_a_replayed_claim_is_refused()
     {
         Assert.Equal("Null", await _alice.PostAsync("/Special/GetAchievements", ("playerName", "alice")));
@@ -130,6 +211,8 @@ public abstract class RewardRouteTests(DatabaseKind database) : IAsyncLifetime
         { "/Special/GetPlayerCodeNum", [] },
         { "/Special/GetShopNum", [] },
         { "/Special/IncreaseShopBuyNum", [] },
+        { "/Special/IncreaseShopBuyNum", ["purchaseId", "0123456789abcdef0123456789abcdef"] },
+        { "/Special/RefundShopBuy", ["purchaseId", "0123456789abcdef0123456789abcdef"] },
         { "/Special/GetAchievements", [] },
         { "/Data/UpdateAchievement", ["key", "Achievement_Kill", "value", "1"] },
     };
@@ -150,6 +233,14 @@ public abstract class RewardRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("Null", await _alice.PostAsync("/Special/GetAchievements", ("playerName", "alice")));
         Assert.Equal("gold=500;<br/>;", await Code(_alice, "SPRING"));
     }
+
+    private static Task<string> Buy(CloudPlayer player, string id) =>
+        player.PostAsync("/Special/IncreaseShopBuyNum", ("playerName", player.Name), ("purchaseId", id));
+
+    private static Task<string> Refund(CloudPlayer player, string id) =>
+        player.PostAsync("/Special/RefundShopBuy", ("playerName", player.Name), ("purchaseId", id));
+
+    private static Task<string> ShopNum(CloudPlayer player) => player.PostAsync("/Special/GetShopNum", ("playerName", player.Name));
 
     private static Task<string> Code(CloudPlayer player, string code) =>
         player.PostAsync("/Special/ConfirmCodeGold", ("playerName", player.Name), ("code", code));

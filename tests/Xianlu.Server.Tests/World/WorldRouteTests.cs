@@ -38,6 +38,7 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
     [Fact]
     public async Task The_world_boss_loses_each_fights_damage_and_is_full_again_after_the_reset_hour()
     {
+        await _alice.UploadBuildAsync(level: 40, step: 4);
         Assert.Equal("1000", await Health());
         Assert.Equal("970", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "30")));
         Assert.Equal("970", await Health());
@@ -53,6 +54,7 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
     {
         _server.QueryScalar("INSERT INTO server_settings (name, value) VALUES ('boss_health', '50'), ('boss_reset_hour', '11')");
         Assert.Equal("50", await Health());
+        await _alice.UploadBuildAsync(level: 40, step: 4);
         Assert.Equal("0", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "80")));
         // A new boss day began at 11:00.
         _clock.Now = new DateTimeOffset(2026, 3, 4, 11, 0, 0, TimeSpan.FromHours(8));
@@ -81,10 +83,11 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
     }
 
     [Fact]
-    public async Task Huge_damage_takes_only_the_health_left()
+    public async Task Damage_beyond_the_health_left_takes_only_that_and_a_felled_boss_answers_no_more_blows()
     {
-        Assert.Equal("0", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "99999999999999")));
-        Assert.Equal("0", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "3")));
+        await _alice.UploadBuildAsync(level: 2000, step: 11);
+        Assert.Equal("0", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "5000")));
+        Assert.Equal("False", await _alice.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "3")));
         Assert.Equal("0", await Health());
     }
 
@@ -102,10 +105,16 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
     [Fact]
     public async Task Fifty_fights_reported_at_once_all_count()
     {
-        using var bob = await CloudPlayer.RegisterAsync(_server, "bob");
-        await Task.WhenAll(Enumerable.Range(0, 50).Select(i =>
-            (i % 2 == 0 ? _alice : bob).PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "13"))));
+        // Five players, each with a day's ten challenges; 13 is the most a new player's fight deals.
+        var hunters = new List<CloudPlayer> { _alice };
+        for (var i = 1; i < 5; i++)
+        {
+            hunters.Add(await CloudPlayer.RegisterAsync(_server, "hunter" + i.ToString(CultureInfo.InvariantCulture)));
+        }
+        var replies = await Task.WhenAll(Enumerable.Range(0, 50).Select(i => hunters[i % 5].PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "13"))));
+        Assert.All(replies, r => Assert.Matches("^[0-9]+$", r));
         Assert.Equal((1000 - (50 * 13)).ToString(CultureInfo.InvariantCulture), await Health());
+        hunters.Skip(1).ToList().ForEach(h => h.Dispose());
     }
 
     [Fact]
@@ -129,7 +138,7 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("True", await _alice.PostAsync("/GameWorld/UpdateBoundaryBoss", ("newBossName", "alice"), ("boundary", "3")));
         Assert.Equal(
             "id_player=alice;<br/>;sex=1;<br/>;lv=40;<br/>;pk_rank=31;<br/>;exp=5;<br/>;boundary_step=4;<br/>;boundary_lv=1;<br/>;" +
-            "health=900;<br/>;attack=80;<br/>;defense=30;<br/>;speed=20;<br/>;crit=10;<br/>;critdamage=150;<br/>;",
+            "health=260;<br/>;attack=80;<br/>;defense=30;<br/>;speed=20;<br/>;crit=10;<br/>;critdamage=110;<br/>;",
             await Boss("3"));
     }
 
@@ -180,6 +189,6 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("True", await player.UploadAsync("UpdatePlayerInfo",
             ("sex", "1"), ("lv", "40"), ("exp", "5"), ("boundary_step", "4"), ("boundary_lv", "1"), ("pk_rank", "0")));
         Assert.Equal("True", await player.PostAsync("/Data/UpdatePlayerAttributeReal", ("playerName", player.Name),
-            ("health", "900"), ("attack", "80"), ("defense", "30"), ("speed", "20"), ("crit", "10"), ("critDamage", "150")));
+            ("health", "260"), ("attack", "80"), ("defense", "30"), ("speed", "20"), ("crit", "10"), ("critDamage", "110")));
     }
 }

@@ -7,6 +7,7 @@ using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Protocol;
+using Xianlu.Protocol.Rules;
 
 namespace Xianlu.Game.Online.Ui;
 
@@ -16,8 +17,8 @@ namespace Xianlu.Game.Online.Ui;
 /// </summary>
 public class WorldBossMenu : Component
 {
-    public const string BossName = "多拉贡";
-    public const int BossLevel = 99999;
+    public const string BossName = WorldBossRules.Name;
+    public const int BossLevel = WorldBossRules.Level;
     public const string ChallengePrefix = "剩余挑战次数 : ";
     public const string NoChallengesMessage = "您今日的挑战次数已用完，请明日再战吧";
     public const string BossDefeatedMessage = "今日的世界Boss战已结束，请明日再来吧";
@@ -39,13 +40,13 @@ public class WorldBossMenu : Component
 
     public int healthMax = 99999;
 
-    public int attack = 9999;
+    public int attack = WorldBossRules.Attack;
 
-    public int defense = 1;
+    public int defense = WorldBossRules.Defense;
 
-    public int speed;
+    public int speed = WorldBossRules.Speed;
 
-    public int critDamage = 9999;
+    public int critDamage = WorldBossRules.CritDamage;
 
     public int cn;
 

@@ -34,7 +34,7 @@ public class BE_DemonSelecterBase : ButtonEventBase
 
     /// <summary>The picture of a realm's pets; null outside the realms.</summary>
     public static Sprite? PictureOf(int boundary) =>
-        GeneratedArt.Folder(ResourceManager.path_sprites_actor_demonpet)?.Sprites.ElementAtOrDefault(boundary);
+        GameAssets.LoadAll(ResourceManager.path_sprites_actor_demonpet).ElementAtOrDefault(boundary);
 
     public void SetColor(UiColor colour)
     {

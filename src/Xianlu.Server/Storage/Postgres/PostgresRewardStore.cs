@@ -141,6 +141,68 @@ public sealed class PostgresRewardStore(PostgresDatabase database) : IRewardStor
             return (true, true);
         }, cancellation);
 
+    public Task<bool> CountPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            switch (await PurchaseStateAsync(connection, transaction, owner, purchaseId, cancellation))
+            {
+                case PurchaseState.NoAccount:
+                case PurchaseState.Refunded:
+                    return (false, false);
+                case PurchaseState.Counted:
+                    return (true, false);
+            }
+            await using var command = PostgresDatabase.Command(connection, transaction, """
+                INSERT INTO shop_purchase_ids (account_id, purchase_id, refunded) VALUES (@account, @purchase, false);
+                INSERT INTO shop_purchases (account_id, count) VALUES (@account, 1)
+                ON CONFLICT (account_id) DO UPDATE SET count = LEAST(shop_purchases.count::bigint + 1, 2147483647)::integer;
+                """);
+            command.Parameters.AddWithValue("account", owner.AccountId);
+            command.Parameters.AddWithValue("purchase", purchaseId);
+            await command.ExecuteNonQueryAsync(cancellation);
+            return (true, true);
+        }, cancellation);
+
+    public Task<bool> RefundPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            var state = await PurchaseStateAsync(connection, transaction, owner, purchaseId, cancellation);
+            if (state is PurchaseState.NoAccount or PurchaseState.Refunded)
+            {
+                return (state == PurchaseState.Refunded, false);
+            }
+            // A purchase not seen yet is noted as refunded too, so that its request, should it still arrive, counts nothing.
+            await using var command = PostgresDatabase.Command(connection, transaction, state == PurchaseState.Counted
+                ? """
+                  UPDATE shop_purchase_ids SET refunded = true WHERE account_id = @account AND purchase_id = @purchase;
+                  UPDATE shop_purchases SET count = GREATEST(count - 1, 0) WHERE account_id = @account;
+                  """
+                : "INSERT INTO shop_purchase_ids (account_id, purchase_id, refunded) VALUES (@account, @purchase, true);");
+            command.Parameters.AddWithValue("account", owner.AccountId);
+            command.Parameters.AddWithValue("purchase", purchaseId);
+            await command.ExecuteNonQueryAsync(cancellation);
+            return (true, true);
+        }, cancellation);
+
+    // What the store knows of one named purchase; the account's row is locked first, so one player's requests take turns.
+    private static async Task<PurchaseState> PurchaseStateAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, PlayerOwner owner, string purchaseId, CancellationToken cancellation)
+    {
+        if (!await LockAccount(connection, transaction, owner, cancellation))
+        {
+            return PurchaseState.NoAccount;
+        }
+        await using var command = PostgresDatabase.Command(connection, transaction,
+            "SELECT refunded FROM shop_purchase_ids WHERE account_id = @account AND purchase_id = @purchase;");
+        command.Parameters.AddWithValue("account", owner.AccountId);
+        command.Parameters.AddWithValue("purchase", purchaseId);
+        return await command.ExecuteScalarAsync(cancellation) switch
+        {
+            true => PurchaseState.Refunded,
+            false => PurchaseState.Counted,
+            _ => PurchaseState.Unknown,
+        };
+    }
+
     public async Task<int?> PurchasesAsync(PlayerOwner owner, CancellationToken cancellation)
     {
         await using var connection = await database.OpenAsync(cancellation);

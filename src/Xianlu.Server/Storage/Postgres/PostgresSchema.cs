@@ -30,6 +30,8 @@ public static class PostgresSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
+        Claims,
     ];
 
     public static int Version => Steps.Length;
@@ -218,6 +220,45 @@ public static class PostgresSchema
                 WHERE r.list = 'achievements' AND p.account_id IS NOT NULL
             ON CONFLICT DO NOTHING;
             DELETE FROM player_records WHERE list = 'achievements';
+            """, cancellation);
+
+    /// <summary>Step 5. The purchases a game named, each counted once and never when refunded, as in the SQLite file.</summary>
+    private static Task PurchaseIds(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id text NOT NULL,
+                refunded    boolean NOT NULL,
+                PRIMARY KEY (account_id, purchase_id)
+            );
+            """, cancellation);
+
+    /// <summary>Step 6. The PK opponents fetched for a challenge, the rank of each player's last PK list and each player's world boss blows of the day, as in the SQLite file.</summary>
+    private static Task Claims(NpgsqlConnection connection, NpgsqlTransaction transaction, CancellationToken cancellation) =>
+        ExecuteAsync(connection, transaction, """
+            CREATE TABLE pk_challenges (
+                account_id bigint NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                opponent   text NOT NULL,
+                fetched_at bigint NOT NULL,
+                lv         integer NOT NULL,
+                health     integer NOT NULL,
+                attack     integer NOT NULL,
+                defense    integer NOT NULL,
+                speed      integer NOT NULL,
+                crit       integer NOT NULL,
+                critdamage integer NOT NULL,
+                PRIMARY KEY (account_id, opponent)
+            );
+            CREATE TABLE pk_lists (
+                account_id bigint PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                pk_rank    integer NOT NULL,
+                listed_at  bigint NOT NULL
+            );
+            CREATE TABLE boss_challenges (
+                account_id bigint PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                day        bigint NOT NULL,
+                used       integer NOT NULL CHECK (used >= 0)
+            );
             """, cancellation);
 
     private static async Task ExecuteAsync(NpgsqlConnection connection, NpgsqlTransaction transaction, string sql, CancellationToken cancellation)

@@ -22,6 +22,56 @@ public sealed class PostgresWorldStore(PostgresDatabase database) : IWorldStore
     public Task<int> DamageBossAsync(long period, int fullHealth, int damage, CancellationToken cancellation) =>
         _blows.DealAsync(period, fullHealth, damage, cancellation);
 
+    public Task<BossHit> HitBossAsync(PlayerOwner player, long period, int fullHealth, int damage, long day, int challengesPerDay, CancellationToken cancellation) =>
+        database.WriteAsync(async (connection, transaction) =>
+        {
+            // The player's row first, then the boss's, always in this order: blows of many instances never deadlock.
+            await using (var make = PostgresDatabase.Command(connection, transaction, """
+                INSERT INTO boss_challenges (account_id, day, used) SELECT id, @day, 0 FROM accounts WHERE id = @account
+                ON CONFLICT (account_id) DO NOTHING;
+                INSERT INTO world_boss (id, health, period) VALUES (1, @full, @period) ON CONFLICT (id) DO NOTHING;
+                """))
+            {
+                make.Parameters.AddWithValue("account", player.AccountId);
+                make.Parameters.AddWithValue("day", day);
+                make.Parameters.AddWithValue("full", fullHealth);
+                make.Parameters.AddWithValue("period", period);
+                await make.ExecuteNonQueryAsync(cancellation);
+            }
+            await using var lockPlayer = PostgresDatabase.Command(connection, transaction,
+                "SELECT CASE WHEN day = @day THEN used ELSE 0 END FROM boss_challenges WHERE account_id = @account FOR UPDATE;");
+            lockPlayer.Parameters.AddWithValue("account", player.AccountId);
+            lockPlayer.Parameters.AddWithValue("day", day);
+            if (await lockPlayer.ExecuteScalarAsync(cancellation) is not int used)
+            {
+                return (new BossHit(BossHitOutcome.AccountGone, 0), false);
+            }
+            await using var lockBoss = PostgresDatabase.Command(connection, transaction,
+                "SELECT CASE WHEN period >= @period THEN health ELSE @full END FROM world_boss WHERE id = 1 FOR UPDATE;");
+            lockBoss.Parameters.AddWithValue("full", fullHealth);
+            lockBoss.Parameters.AddWithValue("period", period);
+            var health = (int)(await lockBoss.ExecuteScalarAsync(cancellation))!;
+            if (used >= challengesPerDay)
+            {
+                return (new BossHit(BossHitOutcome.NoChallengesLeft, health), false);
+            }
+            if (health <= 0)
+            {
+                return (new BossHit(BossHitOutcome.Dead, 0), false);
+            }
+            var left = (int)Math.Max(0, (long)health - damage);
+            await using var write = PostgresDatabase.Command(connection, transaction, """
+                UPDATE world_boss SET health = @left, period = GREATEST(period, @period) WHERE id = 1;
+                UPDATE boss_challenges SET used = CASE WHEN day = @day THEN used + 1 ELSE 1 END, day = @day WHERE account_id = @account;
+                """);
+            write.Parameters.AddWithValue("left", left);
+            write.Parameters.AddWithValue("period", period);
+            write.Parameters.AddWithValue("day", day);
+            write.Parameters.AddWithValue("account", player.AccountId);
+            await write.ExecuteNonQueryAsync(cancellation);
+            return (new BossHit(BossHitOutcome.Hit, left), true);
+        }, cancellation);
+
     public async Task SetBossHealthAsync(long period, int health, CancellationToken cancellation)
     {
         await using var connection = await database.OpenAsync(cancellation);

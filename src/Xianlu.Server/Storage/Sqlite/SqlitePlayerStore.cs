@@ -167,10 +167,88 @@ public sealed class SqlitePlayerStore(SqliteDatabase database) : IPlayerStore
         return await ReadLadder(command, cancellation);
     }
 
-    public async Task<bool> ExchangeRankAsync(PlayerOwner winner, string loserName, CancellationToken cancellation)
+    public async Task RecordListedAsync(PlayerOwner owner, int rank, long at, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var command = Command(connection, null, """
+            INSERT INTO pk_lists (account_id, pk_rank, listed_at) SELECT id, $rank, $at FROM accounts WHERE id = $account
+            ON CONFLICT (account_id) DO UPDATE SET pk_rank = excluded.pk_rank, listed_at = excluded.listed_at;
+            """);
+        command.Parameters.AddWithValue("$account", owner.AccountId);
+        command.Parameters.AddWithValue("$rank", rank);
+        command.Parameters.AddWithValue("$at", at);
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+
+    public async Task<int?> ListedRankAsync(PlayerOwner owner, long since, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var command = Command(connection, null, "SELECT pk_rank FROM pk_lists WHERE account_id = $account AND listed_at >= $since;");
+        command.Parameters.AddWithValue("$account", owner.AccountId);
+        command.Parameters.AddWithValue("$since", since);
+        return await command.ExecuteScalarAsync(cancellation) is long rank ? (int)rank : null;
+    }
+
+    public async Task RecordChallengeAsync(PlayerOwner owner, FetchedOpponent opponent, long at, long expiredBefore, CancellationToken cancellation)
     {
         await using var connection = database.Open();
         await using var transaction = connection.BeginTransaction(deferred: false);
+        await using var command = Command(connection, transaction, """
+            DELETE FROM pk_challenges WHERE account_id = $account AND fetched_at < $expired;
+            INSERT INTO pk_challenges (account_id, opponent, fetched_at, lv, health, attack, defense, speed, crit, critdamage)
+                SELECT id, $opponent, $at, $lv, $a0, $a1, $a2, $a3, $a4, $a5 FROM accounts WHERE id = $account AND name = $name
+            ON CONFLICT (account_id, opponent) DO UPDATE SET fetched_at = excluded.fetched_at, lv = excluded.lv,
+                health = excluded.health, attack = excluded.attack, defense = excluded.defense, speed = excluded.speed,
+                crit = excluded.crit, critdamage = excluded.critdamage;
+            """);
+        command.Parameters.AddWithValue("$account", owner.AccountId);
+        command.Parameters.AddWithValue("$name", owner.Name);
+        command.Parameters.AddWithValue("$opponent", opponent.Name);
+        command.Parameters.AddWithValue("$at", at);
+        command.Parameters.AddWithValue("$expired", expiredBefore);
+        command.Parameters.AddWithValue("$lv", opponent.Level);
+        for (var i = 0; i < 6; i++)
+        {
+            command.Parameters.AddWithValue("$a" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), opponent.Attributes[i]);
+        }
+        await command.ExecuteNonQueryAsync(cancellation);
+        await transaction.CommitAsync(cancellation);
+    }
+
+    public async Task<FetchedOpponent?> FetchedOpponentAsync(PlayerOwner owner, string opponentName, long since, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var command = Command(connection, null, """
+            SELECT lv, health, attack, defense, speed, crit, critdamage FROM pk_challenges
+            WHERE account_id = $account AND opponent = $opponent AND fetched_at >= $since;
+            """);
+        command.Parameters.AddWithValue("$account", owner.AccountId);
+        command.Parameters.AddWithValue("$opponent", opponentName);
+        command.Parameters.AddWithValue("$since", since);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation))
+        {
+            return null;
+        }
+        return new FetchedOpponent(opponentName, reader.GetInt32(0), [.. Enumerable.Range(1, 6).Select(reader.GetInt32)]);
+    }
+
+    public async Task<ExchangeOutcome> ExchangeRankAsync(PlayerOwner winner, string loserName, long fetchedSince, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        // The fetch is spent first; leaving without a commit puts it back.
+        await using (var spend = Command(connection, transaction,
+            "DELETE FROM pk_challenges WHERE account_id = $account AND opponent = $loser AND fetched_at >= $since;"))
+        {
+            spend.Parameters.AddWithValue("$account", winner.AccountId);
+            spend.Parameters.AddWithValue("$loser", loserName);
+            spend.Parameters.AddWithValue("$since", fetchedSince);
+            if (await spend.ExecuteNonQueryAsync(cancellation) == 0)
+            {
+                return ExchangeOutcome.NoChallenge;
+            }
+        }
         await using var read = Command(connection, transaction, """
             SELECT (SELECT pk_rank FROM players p JOIN accounts a ON a.id = p.account_id
                     WHERE p.account_id = $account AND p.name = $winner AND a.name = $winner),
@@ -185,13 +263,13 @@ public sealed class SqlitePlayerStore(SqliteDatabase database) : IPlayerStore
             await reader.ReadAsync(cancellation);
             if (reader.IsDBNull(0) || reader.IsDBNull(1))
             {
-                return false;
+                return ExchangeOutcome.NotAbove;
             }
             (winnerRank, loserRank) = (reader.GetInt64(0), reader.GetInt64(1));
         }
         if (loserRank >= winnerRank)
         {
-            return false;
+            return ExchangeOutcome.NotAbove;
         }
         // The winner's rank is set free first, since no two players may hold one rank even for a moment.
         await using var swap = Command(connection, transaction, """
@@ -205,7 +283,7 @@ public sealed class SqlitePlayerStore(SqliteDatabase database) : IPlayerStore
         swap.Parameters.AddWithValue("$loserRank", loserRank);
         await swap.ExecuteNonQueryAsync(cancellation);
         await transaction.CommitAsync(cancellation);
-        return true;
+        return ExchangeOutcome.Exchanged;
     }
 
     // The owner's player id, made at its first write; null when the account is gone or has another name.

@@ -134,6 +134,88 @@ public sealed class SqliteRewardStore(SqliteDatabase database) : IRewardStore
         return await command.ExecuteNonQueryAsync(cancellation) == 1;
     }
 
+    public async Task<bool> CountPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        switch (await PurchaseStateAsync(connection, transaction, owner, purchaseId, cancellation))
+        {
+            case PurchaseState.NoAccount:
+            case PurchaseState.Refunded:
+                return false;
+            case PurchaseState.Counted:
+                return true;
+        }
+        await using (var name = SqliteCommands.Create(connection, transaction,
+            "INSERT INTO shop_purchase_ids (account_id, purchase_id, refunded) VALUES ($account, $purchase, 0);"))
+        {
+            name.Parameters.AddWithValue("$account", owner.AccountId);
+            name.Parameters.AddWithValue("$purchase", purchaseId);
+            await name.ExecuteNonQueryAsync(cancellation);
+        }
+        await using (var count = SqliteCommands.Create(connection, transaction, """
+            INSERT INTO shop_purchases (account_id, count) VALUES ($account, 1)
+            ON CONFLICT (account_id) DO UPDATE SET count = MIN(count + 1, 2147483647);
+            """))
+        {
+            count.Parameters.AddWithValue("$account", owner.AccountId);
+            await count.ExecuteNonQueryAsync(cancellation);
+        }
+        await transaction.CommitAsync(cancellation);
+        return true;
+    }
+
+    public async Task<bool> RefundPurchaseAsync(PlayerOwner owner, string purchaseId, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        var state = await PurchaseStateAsync(connection, transaction, owner, purchaseId, cancellation);
+        if (state is PurchaseState.NoAccount or PurchaseState.Refunded)
+        {
+            return state == PurchaseState.Refunded;
+        }
+        // A purchase not seen yet is noted as refunded too, so that its request, should it still arrive, counts nothing.
+        await using (var mark = SqliteCommands.Create(connection, transaction, """
+            INSERT INTO shop_purchase_ids (account_id, purchase_id, refunded) VALUES ($account, $purchase, 1)
+            ON CONFLICT (account_id, purchase_id) DO UPDATE SET refunded = 1;
+            """))
+        {
+            mark.Parameters.AddWithValue("$account", owner.AccountId);
+            mark.Parameters.AddWithValue("$purchase", purchaseId);
+            await mark.ExecuteNonQueryAsync(cancellation);
+        }
+        if (state == PurchaseState.Counted)
+        {
+            await using var uncount = SqliteCommands.Create(connection, transaction,
+                "UPDATE shop_purchases SET count = MAX(count - 1, 0) WHERE account_id = $account;");
+            uncount.Parameters.AddWithValue("$account", owner.AccountId);
+            await uncount.ExecuteNonQueryAsync(cancellation);
+        }
+        await transaction.CommitAsync(cancellation);
+        return true;
+    }
+
+    // What the store knows of one named purchase, read inside the write transaction.
+    private static async Task<PurchaseState> PurchaseStateAsync(SqliteConnection connection, SqliteTransaction transaction, PlayerOwner owner, string purchaseId, CancellationToken cancellation)
+    {
+        await using var command = SqliteCommands.Create(connection, transaction, $"""
+            SELECT a.id, p.refunded FROM ({OwnerAccount}) a
+            LEFT JOIN shop_purchase_ids p ON p.account_id = a.id AND p.purchase_id = $purchase;
+            """);
+        AddOwner(command, owner);
+        command.Parameters.AddWithValue("$purchase", purchaseId);
+        await using var reader = await command.ExecuteReaderAsync(cancellation);
+        if (!await reader.ReadAsync(cancellation))
+        {
+            return PurchaseState.NoAccount;
+        }
+        if (await reader.IsDBNullAsync(1, cancellation))
+        {
+            return PurchaseState.Unknown;
+        }
+        return reader.GetInt64(1) == 1 ? PurchaseState.Refunded : PurchaseState.Counted;
+    }
+
     public async Task<int?> PurchasesAsync(PlayerOwner owner, CancellationToken cancellation)
     {
         await using var connection = database.Open();

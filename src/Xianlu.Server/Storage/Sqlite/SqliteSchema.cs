@@ -30,6 +30,8 @@ public static class SqliteSchema
         SessionsByAccountId,
         PlayersAndLadder,
         WorldAndRewards,
+        PurchaseIds,
+        Claims,
     ];
 
     public static int Version => Steps.Length;
@@ -203,6 +205,53 @@ public static class SqliteSchema
                 FROM player_records r JOIN players p ON p.id = r.player_id, json_each(r.fields) j
                 WHERE r.list = 'achievements' AND p.account_id IS NOT NULL;
             DELETE FROM player_records WHERE list = 'achievements';
+            """);
+
+    /// <summary>
+    /// Step 5. The purchases a game named (its purchase id): each is counted once, however often its request arrives,
+    /// and one the game refunded is not counted, or no longer, and never will be (refunded = 1). A purchase sent without
+    /// an id is counted in shop_purchases alone, as before.
+    /// </summary>
+    private static void PurchaseIds(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE shop_purchase_ids (
+                account_id  INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                purchase_id TEXT NOT NULL,
+                refunded    INTEGER NOT NULL CHECK (refunded IN (0, 1)),
+                PRIMARY KEY (account_id, purchase_id)
+            ) WITHOUT ROWID;
+            """);
+
+    /// <summary>
+    /// Step 6. What the server checks a player's claims against: each PK opponent a player fetched for a challenge
+    /// (one row per opponent, with the level and attributes it was fetched with, spent by the exchange it pays), the
+    /// rank whose window the player's PK list last showed, and each player's world boss blows of the day.
+    /// </summary>
+    private static void Claims(SqliteConnection connection, SqliteTransaction transaction) =>
+        Execute(connection, transaction, """
+            CREATE TABLE pk_challenges (
+                account_id INTEGER NOT NULL REFERENCES accounts (id) ON DELETE CASCADE,
+                opponent   TEXT NOT NULL,
+                fetched_at INTEGER NOT NULL,
+                lv         INTEGER NOT NULL,
+                health     INTEGER NOT NULL,
+                attack     INTEGER NOT NULL,
+                defense    INTEGER NOT NULL,
+                speed      INTEGER NOT NULL,
+                crit       INTEGER NOT NULL,
+                critdamage INTEGER NOT NULL,
+                PRIMARY KEY (account_id, opponent)
+            ) WITHOUT ROWID;
+            CREATE TABLE pk_lists (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                pk_rank    INTEGER NOT NULL,
+                listed_at  INTEGER NOT NULL
+            );
+            CREATE TABLE boss_challenges (
+                account_id INTEGER PRIMARY KEY REFERENCES accounts (id) ON DELETE CASCADE,
+                day        INTEGER NOT NULL,
+                used       INTEGER NOT NULL CHECK (used >= 0)
+            );
             """);
 
     private static int ReadVersion(SqliteConnection connection, SqliteTransaction transaction)

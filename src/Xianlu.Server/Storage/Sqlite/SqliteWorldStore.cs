@@ -33,6 +33,56 @@ public sealed class SqliteWorldStore(SqliteDatabase database) : IWorldStore
         return (int)(long)(await command.ExecuteScalarAsync(cancellation))!;
     }
 
+    public async Task<BossHit> HitBossAsync(PlayerOwner player, long period, int fullHealth, int damage, long day, int challengesPerDay, CancellationToken cancellation)
+    {
+        await using var connection = database.Open();
+        await using var transaction = connection.BeginTransaction(deferred: false);
+        await using var read = SqliteCommands.Create(connection, transaction, """
+            SELECT (SELECT id FROM accounts WHERE id = $account),
+                   (SELECT CASE WHEN day = $day THEN used ELSE 0 END FROM boss_challenges WHERE account_id = $account),
+                   (SELECT CASE WHEN period >= $period THEN health ELSE $full END FROM world_boss WHERE id = 1);
+            """);
+        read.Parameters.AddWithValue("$account", player.AccountId);
+        read.Parameters.AddWithValue("$day", day);
+        read.Parameters.AddWithValue("$period", period);
+        read.Parameters.AddWithValue("$full", fullHealth);
+        int used, health;
+        await using (var reader = await read.ExecuteReaderAsync(cancellation))
+        {
+            await reader.ReadAsync(cancellation);
+            if (reader.IsDBNull(0))
+            {
+                return new BossHit(BossHitOutcome.AccountGone, 0);
+            }
+            used = reader.IsDBNull(1) ? 0 : reader.GetInt32(1);
+            health = reader.IsDBNull(2) ? fullHealth : reader.GetInt32(2);
+        }
+        if (used >= challengesPerDay)
+        {
+            return new BossHit(BossHitOutcome.NoChallengesLeft, health);
+        }
+        if (health <= 0)
+        {
+            return new BossHit(BossHitOutcome.Dead, 0);
+        }
+        var left = (int)Math.Max(0, (long)health - damage);
+        await using var write = SqliteCommands.Create(connection, transaction, """
+            INSERT INTO world_boss (id, health, period) VALUES (1, $left, $period)
+            ON CONFLICT (id) DO UPDATE SET health = excluded.health, period = MAX(world_boss.period, excluded.period);
+            INSERT INTO boss_challenges (account_id, day, used) VALUES ($account, $day, 1)
+            ON CONFLICT (account_id) DO UPDATE SET
+                used = CASE WHEN boss_challenges.day = excluded.day THEN boss_challenges.used + 1 ELSE 1 END,
+                day = excluded.day;
+            """);
+        write.Parameters.AddWithValue("$left", left);
+        write.Parameters.AddWithValue("$period", period);
+        write.Parameters.AddWithValue("$account", player.AccountId);
+        write.Parameters.AddWithValue("$day", day);
+        await write.ExecuteNonQueryAsync(cancellation);
+        await transaction.CommitAsync(cancellation);
+        return new BossHit(BossHitOutcome.Hit, left);
+    }
+
     public async Task SetBossHealthAsync(long period, int health, CancellationToken cancellation)
     {
         await using var connection = database.Open();

@@ -1,0 +1,70 @@
+using ScottPlot;
+using Xianlu.Progress;
+
+namespace Xianlu.Bench.Progress;
+
+/// <summary>
+/// The run's chart as a PNG: fight power and checkpoint (left axis, log scale) and the realm (right axis) over the
+/// days, as steps (nothing changes while away; the offline reward lands at the return), each sitting shaded (the
+/// gaps between are time away) and each milestone marked with a line and its name.
+/// </summary>
+public static class ProgressChart
+{
+    private const string CjkFamily = "Xianlu CJK";
+
+    public static void Save(PlayerRecord record, string path, string title)
+    {
+        using var plot = new Plot();
+        // The names and milestones are Chinese: the game's own font file (Skia here reads files, not fontconfig).
+        if (Xianlu.Desktop.Fonts.FontLocator.Load(null, new Xianlu.Testing.MemoryLog()) is { } cjk)
+        {
+            Fonts.AddFontFile(CjkFamily, cjk.Path);
+            plot.Font.Set(CjkFamily);
+        }
+        plot.Title(title);
+        plot.XLabel("day");
+        plot.YLabel("fight power, checkpoint (log10)");
+
+        foreach (var (start, end) in record.Sittings)
+        {
+            var span = plot.Add.HorizontalSpan(start / 24 + 1, end / 24 + 1);
+            span.FillStyle.Color = Colors.Green.WithAlpha(0.15);
+            span.LineStyle.Width = 0;
+        }
+
+        var days = record.Snapshots.Select(s => s.Hours / 24 + 1).ToArray();
+        var power = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => Math.Log10(Math.Max(1, s.Power)))]);
+        power.LegendText = "fight power";
+        power.Color = Colors.Blue;
+        power.MarkerSize = 0;
+        power.LineWidth = 2;
+        power.ConnectStyle = ConnectStyle.StepHorizontal;
+        var checkpoint = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => Math.Log10(Math.Max(1, s.Checkpoint)))]);
+        checkpoint.LegendText = "checkpoint";
+        checkpoint.Color = Colors.OrangeRed;
+        checkpoint.MarkerSize = 0;
+        checkpoint.LineWidth = 2;
+        checkpoint.ConnectStyle = ConnectStyle.StepHorizontal;
+
+        var realmAxis = plot.Axes.AddRightAxis();
+        realmAxis.LabelText = "realm (step × 4 + stage)";
+        var realm = plot.Add.Scatter(days, [.. record.Snapshots.Select(s => (double)s.RealmIndex)]);
+        realm.LegendText = "realm";
+        realm.Color = Colors.Green;
+        realm.MarkerSize = 0;
+        realm.LineWidth = 2;
+        realm.ConnectStyle = ConnectStyle.StepHorizontal;
+        realm.Axes.YAxis = realmAxis;
+
+        foreach (var milestone in record.Milestones)
+        {
+            var line = plot.Add.VerticalLine(milestone.Hours / 24 + 1);
+            line.Text = milestone.Text;
+            line.LineWidth = 1;
+            line.Color = Colors.Gray.WithAlpha(0.6);
+            line.LabelFontSize = 11;
+        }
+        plot.ShowLegend(Alignment.UpperLeft);
+        plot.SavePng(path, 1800, 900);
+    }
+}
