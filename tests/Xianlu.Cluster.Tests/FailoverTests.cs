@@ -5,10 +5,11 @@ namespace Xianlu.Cluster.Tests;
 
 /// <summary>
 /// Three instances on a PostgreSQL primary with a synchronous standby, their connection string naming both hosts. The
-/// primary is killed under a load of uploads and world boss blows; the script's watch promotes the standby, and every
-/// instance goes on writing there. No write that was answered is lost: each player's last answered upload is in the
-/// new primary (or a later one, sent but unanswered), and the blows dealt are at least those answered and at most those
-/// sent. How long the failover takes is the failover benchmark's to measure (scripts/bench-failover.sh).
+/// primary is killed while every player uploads two records in turn, each upload carrying the next number of its
+/// record; the script's watch promotes the standby, and every instance goes on writing there. No write that was
+/// answered is lost: each of a player's records in the new primary holds the number of its last answered upload (or of
+/// a later one, sent but not answered). How long the failover takes is the failover benchmark's to measure
+/// (scripts/bench-failover.sh).
 /// </summary>
 public sealed class FailoverTests(ITestOutputHelper output)
 {
@@ -16,10 +17,16 @@ public sealed class FailoverTests(ITestOutputHelper output)
     private const int PlayersPerInstance = 4;
     private const int AnsweredBeforeTheKill = 300;
     private const int AnsweredAfterTheKillPerInstance = 40;
-    private const int FullHealth = 1_000_000_000;
 
     // Generous, 90 s: an instance that has not written again by then has not reconnected at all.
     private const int Checks = 4500;
+
+    // The two records each player writes, the field that carries the upload's number, and how to send one.
+    private static readonly (string List, string Field, Func<ClusterPlayer, int, Task<string>> Upload)[] Records =
+    [
+        ("resource_base", "magic", (player, n) => player.UploadAsync("UpdateResourceBase", ("stone", "1"), ("magic", ClusterTests.Text(n)), ("demon", "3"), ("gold", "4"))),
+        ("actor_equipment_1", "yin_addition", (player, n) => player.UploadAsync("UpdateEquipment1", ("yang_lv", "1"), ("yang_addition", "2"), ("yin_lv", "3"), ("yin_addition", ClusterTests.Text(n)))),
+    ];
 
     [Fact]
     public async Task A_killed_primary_is_replaced_by_its_standby_and_no_answered_write_is_lost()
@@ -30,59 +37,44 @@ public sealed class FailoverTests(ITestOutputHelper output)
         var players = new List<ClusterPlayer>();
         try
         {
-            // A host found a standby is asked again after a second, not the default ten; the boss's day turns
-            // twelve hours from now (the machine's local time, as the database has it), so that its health counts
-            // every blow of the test.
+            // A host found a standby is asked again after a second, not the default ten.
             var connection = pair.ConnectionString + ";Host Recheck Seconds=1;Timeout=5";
-            var hour = Convert.ToInt32(await pair.ScalarAsync(pair.PrimaryPort, "SELECT extract(hour FROM localtimestamp);"), CultureInfo.InvariantCulture);
-            var resetHour = ((hour + 12) % 24).ToString(CultureInfo.InvariantCulture);
-            servers.AddRange(await Task.WhenAll(Enumerable.Range(0, Instances).Select(i => ServerProcess.StartAsync(connection,
-                Directory.CreateDirectory(Path.Combine(folder, "i" + ClusterTests.Text(i))).FullName,
-                "--Server:WorldBossHealth=" + FullHealth.ToString(CultureInfo.InvariantCulture), "--Server:WorldBossResetHour=" + resetHour))));
+            servers.AddRange(await Task.WhenAll(Enumerable.Range(0, Instances).Select(i =>
+                ServerProcess.StartAsync(connection, Directory.CreateDirectory(Path.Combine(folder, "i" + ClusterTests.Text(i))).FullName))));
             players.AddRange(Enumerable.Range(0, Instances * PlayersPerInstance)
                 .Select(i => new ClusterPlayer("keeper" + ClusterTests.Text(i), servers[i % Instances].Address)));
             await ClusterTests.RegisterAllAsync(players);
 
-            var progress = players.Select(_ => new WriteProgress()).ToArray();
+            var progress = players.Select(_ => Records.Select(_ => new RecordProgress()).ToArray()).ToArray();
             var killed = 0;
             var answeredAfter = new int[Instances];
             using var stop = new CancellationTokenSource();
             var load = players.Select((player, index) => Task.Run(async () =>
             {
-                var instance = index % Instances;
-                var p = progress[index];
-                while (!stop.IsCancellationRequested)
+                for (var n = 1; !stop.IsCancellationRequested; n++)
                 {
-                    p.Sent = ++p.Generation;
-                    var late = Volatile.Read(ref killed) == 1;
-                    if (await TryAsync(() => player.UploadAsync("UpdateResourceBase", ("stone", "1"), ("magic", ClusterTests.Text(p.Generation)), ("demon", "3"), ("gold", "4"))) == "True")
+                    for (var r = 0; r < Records.Length; r++)
                     {
-                        p.Answered = p.Generation;
-                        Interlocked.Increment(ref p.AnsweredUploads);
-                        After(instance, late);
-                    }
-                    Interlocked.Increment(ref p.BlowsSent);
-                    late = Volatile.Read(ref killed) == 1;
-                    if (int.TryParse(await TryAsync(() => player.PostAsync("/GameWorld/ReduceWorldBossHealth", ("damage", "1"))), CultureInfo.InvariantCulture, out _))
-                    {
-                        Interlocked.Increment(ref p.BlowsAnswered);
-                        After(instance, late);
+                        var record = progress[index][r];
+                        record.Sent = n;
+                        // Counted after the kill only when sent after it began (not a reply on its way at the kill).
+                        var late = Volatile.Read(ref killed) == 1;
+                        if (await TryAsync(() => Records[r].Upload(player, n)) != "True") continue;
+                        record.Answered = n;
+                        record.AnsweredCount++;
+                        if (late) Interlocked.Increment(ref answeredAfter[index % Instances]);
                     }
                 }
             })).ToArray();
 
-            // Counted only for requests sent after the kill began (a reply on its way at the kill does not count).
-            void After(int instance, bool sentAfterTheKill)
-            {
-                if (sentAfterTheKill) Interlocked.Increment(ref answeredAfter[instance]);
-            }
-
-            await WaitUntilAsync(() => progress.Sum(p => p.AnsweredUploads) >= AnsweredBeforeTheKill, load, "the load never got going");
+            await WaitUntilAsync(() => progress.Sum(p => p.Sum(r => r.AnsweredCount)) >= AnsweredBeforeTheKill, load, "the load never got going");
+            // Every commit answered so far waited for the standby: it is the synchronous one.
+            Assert.Equal("sync", await pair.ScalarAsync(pair.PrimaryPort, "SELECT sync_state FROM pg_stat_replication WHERE application_name = 'standby';"));
             using var watch = pair.StartWatch();
             var promoted = watch.StandardOutput.ReadToEndAsync();
             Volatile.Write(ref killed, 1);
             await pair.KillPrimaryAsync();
-            var answeredAtTheKill = progress.Sum(p => p.AnsweredUploads);
+            var answeredAtTheKill = progress.Sum(p => p.Sum(r => r.AnsweredCount));
             await WaitUntilAsync(() => answeredAfter.All(a => Volatile.Read(ref a) >= AnsweredAfterTheKillPerInstance), load,
                 "not every instance wrote again after the failover");
             await stop.CancelAsync();
@@ -91,25 +83,22 @@ public sealed class FailoverTests(ITestOutputHelper output)
 
             // The standby is the primary now, and holds every answered write.
             Assert.Equal(false, await pair.ScalarAsync(pair.StandbyPort, "SELECT pg_is_in_recovery();"));
-            var answeredUploads = progress.Sum(p => p.AnsweredUploads);
-            foreach (var (player, p) in players.Zip(progress))
+            foreach (var (player, records) in players.Zip(progress))
             {
-                var stored = Convert.ToInt32(await pair.ScalarAsync(pair.StandbyPort, $"""
-                    SELECT (r.fields ->> 'magic')::integer FROM player_records r JOIN players p ON p.id = r.player_id
-                    WHERE r.list = 'resource_base' AND p.name = '{player.Name}';
-                    """), CultureInfo.InvariantCulture);
-                Assert.True(stored >= p.Answered, $"{player.Name}'s answered upload {p.Answered} is lost: the database holds {stored}");
-                Assert.True(stored <= p.Sent, $"{player.Name}'s record {stored} was never sent (last sent {p.Sent})");
+                for (var r = 0; r < Records.Length; r++)
+                {
+                    var (list, field, _) = Records[r];
+                    var stored = Convert.ToInt32(await pair.ScalarAsync(pair.StandbyPort, $"""
+                        SELECT (r.fields ->> '{field}')::integer FROM player_records r JOIN players p ON p.id = r.player_id
+                        WHERE r.list = '{list}' AND p.name = '{player.Name}';
+                        """), CultureInfo.InvariantCulture);
+                    Assert.True(stored >= records[r].Answered, $"{player.Name}'s answered upload {records[r].Answered} of {list} is lost: the database holds {stored}");
+                    Assert.True(stored <= records[r].Sent, $"{player.Name}'s {list} holds {stored}, never sent (last sent {records[r].Sent})");
+                }
             }
-            var health = Convert.ToInt64(await pair.ScalarAsync(pair.StandbyPort, "SELECT health FROM world_boss WHERE id = 1;"), CultureInfo.InvariantCulture);
-            var dealt = FullHealth - health;
-            var (blowsAnswered, blowsSent) = (progress.Sum(p => p.BlowsAnswered), progress.Sum(p => p.BlowsSent));
-            Assert.True(dealt >= blowsAnswered, $"{blowsAnswered} blows were answered but the boss lost only {dealt}");
-            Assert.True(dealt <= blowsSent, $"the boss lost {dealt} to {blowsSent} blows sent");
-
             output.WriteLine($"the watch: {(await promoted).Trim()}, from the first check the primary failed");
-            output.WriteLine($"answered: {answeredUploads} uploads ({answeredAtTheKill} before the kill), every player's last one in the new primary; " +
-                $"{blowsAnswered} of {blowsSent} blows, the boss lost {dealt}; writes answered after the failover, by instance: {string.Join(", ", answeredAfter)}");
+            output.WriteLine($"answered: {progress.Sum(p => p.Sum(r => r.AnsweredCount))} uploads ({answeredAtTheKill} before the kill), every player's last one of " +
+                $"each record in the new primary; uploads answered after the failover, by instance: {string.Join(", ", answeredAfter)}");
         }
         finally
         {
@@ -144,13 +133,11 @@ public sealed class FailoverTests(ITestOutputHelper output)
         }
     }
 
-    private sealed class WriteProgress
+    // One player's record: the number of the last upload sent and of the last one answered "True", and how many were.
+    private sealed class RecordProgress
     {
-        public int Generation;
         public int Sent;
         public int Answered;
-        public int AnsweredUploads;
-        public int BlowsSent;
-        public int BlowsAnswered;
+        public int AnsweredCount;
     }
 }

@@ -11,7 +11,6 @@ using Xianlu.Protocol;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Sessions;
 using Xianlu.Server.Storage;
-using Xianlu.Server.World;
 
 namespace Xianlu.Bench.Cluster;
 
@@ -72,19 +71,6 @@ public static class BareServer
                 && await store.Players.SaveRecordAsync(owner, ResourceList, fields, context.RequestAborted)
                 ? Replies.True
                 : Replies.False;
-        });
-        // The boss's full health as the game's settings give it (the game reads them from a cache).
-        var fullHealth = int.MaxValue;
-        app.MapPost("/GameWorld/ReduceWorldBossHealth", async (HttpContext context) =>
-        {
-            var form = await context.Request.ReadFormAsync(context.RequestAborted);
-            if (!int.TryParse(form["damage"], NumberStyles.None, CultureInfo.InvariantCulture, out var damage) ||
-                await SessionAsync(context, store, clock) is not { Maintenance: false, AccountId: not null })
-            {
-                return Replies.False;
-            }
-            var health = await store.World.DamageBossAsync(BossDay.PeriodOf(clock, 0), fullHealth, damage, context.RequestAborted);
-            return health.ToString(CultureInfo.InvariantCulture);
         });
         await app.StartAsync();
         Console.WriteLine($"bare server listening on {app.Urls.First()}/ (database {args[0]})");

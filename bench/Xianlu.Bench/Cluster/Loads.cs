@@ -4,7 +4,10 @@ using Xianlu.Bench.Server;
 
 namespace Xianlu.Bench.Cluster;
 
-/// <summary>The cluster benchmark's loads; connection i plays <see cref="Player"/>(i) with that player's session.</summary>
+/// <summary>
+/// The cluster benchmark's loads; connection i plays <see cref="Player"/>(i) with that player's session. The world boss
+/// is not among them: a player has ten blows a day, so a steady stream of blows would measure refusals.
+/// </summary>
 public static class Loads
 {
     public static readonly IReadOnlyList<Load> All =
@@ -16,8 +19,6 @@ public static class Loads
         new("write", "record write (session + write transaction)", ReplyCheck.True, (server, i, cookie) =>
             [.. Enumerable.Range(0, 4).Select(g => Text(LoopbackLoadGenerator.PostForm(server, "/Data/UpdateResourceBase",
                 $"id_player={Player(i)}&stone={Number(i)}&magic={Number(g)}&demon={Number(i * 10 + g)}&gold=4", cookie)))]),
-        new("blow", "world boss blow (session + one shared row)", ReplyCheck.HealthLeft, (server, _, cookie) =>
-            [Text(LoopbackLoadGenerator.PostForm(server, "/GameWorld/ReduceWorldBossHealth", "damage=1", cookie))]),
     ];
 
     public static string Player(int i) => "bench" + Number(i);

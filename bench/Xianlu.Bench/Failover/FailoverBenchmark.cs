@@ -8,24 +8,31 @@ namespace Xianlu.Bench.Failover;
 
 /// <summary>
 /// How long a failover takes: three game instances (processes) on a PostgreSQL primary with a synchronous standby
-/// (scripts/postgres-pair.sh), their connection string naming both hosts, under a load of uploads and world boss blows
-/// from twelve players; the primary is killed, the script's watch promotes the standby, and the bench times the
-/// promotion and each instance's first answered write after the kill, counts what failed meanwhile, and checks that no
-/// answered write was lost (the failover test in tests/Xianlu.Cluster.Tests checks the same, untimed). A new pair each run.
+/// (scripts/postgres-pair.sh), their connection string naming both hosts, under a load of uploads from twelve players
+/// (two records in turn, each upload carrying the next number of its record); the primary is killed, the script's
+/// watch promotes the standby, and the bench times the promotion and each instance's first answered write after the
+/// kill, counts what failed meanwhile, and checks that no answered write was lost (the failover test in
+/// tests/Xianlu.Cluster.Tests checks the same, untimed). A new pair each run.
 /// dotnet run -c Release --project bench/Xianlu.Bench -- failover [--runs 5] [--recheck 1]
 /// </summary>
 public static class FailoverBenchmark
 {
     private const int Instances = 3;
     private const int PlayersPerInstance = 4;
-    private const int FullHealth = 1_000_000_000;
+
+    // The two records each player writes and the field that carries the upload's number.
+    private static readonly (string Action, string List, string[] Fields, string Counted)[] Records =
+    [
+        ("UpdateResourceBase", "resource_base", ["stone", "magic", "demon", "gold"], "magic"),
+        ("UpdateEquipment1", "actor_equipment_1", ["yang_lv", "yang_addition", "yin_lv", "yin_addition"], "yin_addition"),
+    ];
 
     public static async Task<int> RunAsync(string[] args)
     {
         var runs = int.Parse(Option(args, "--runs") ?? "5", CultureInfo.InvariantCulture);
         var recheck = Option(args, "--recheck") ?? "1";
         var root = Repository.Root() ?? throw new InvalidOperationException("the repository was not found above " + AppContext.BaseDirectory);
-        Console.WriteLine($"failover: {Instances} instances, {Instances * PlayersPerInstance} players uploading and hitting the boss, the primary killed after 3 s; " +
+        Console.WriteLine($"failover: {Instances} instances, {Instances * PlayersPerInstance} players uploading, the primary killed after 3 s; " +
             $"Host Recheck Seconds={recheck}; load {LoadAverage.Text()}");
         var results = new List<Result>();
         var lost = false;
@@ -36,7 +43,7 @@ public static class FailoverBenchmark
             lost |= result.Lost.Count > 0;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  run {run}: promoted {result.PromotedMs:F0} ms after the kill; instances wrote again after {string.Join(", ", result.ReconnectMs.Select(r => $"{r:F0}"))} ms; " +
-                $"{result.Failed} requests failed meanwhile; answered {result.AnsweredUploads} uploads, {result.AnsweredBlows} of {result.SentBlows} blows, the boss lost {result.Dealt}; " +
+                $"{result.Failed} requests failed meanwhile; answered {result.AnsweredUploads} of {result.SentUploads} uploads; " +
                 $"{(result.Lost.Count == 0 ? "no answered write lost" : "LOST: " + string.Join("; ", result.Lost))}; load {LoadAverage.Text()}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -58,10 +65,9 @@ public static class FailoverBenchmark
             var values = (await pair.RunAsync("start")).Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
             var standby = int.Parse(values["standby"], CultureInfo.InvariantCulture);
             var connection = values["connection"] + $";Host Recheck Seconds={recheck};Timeout=5";
-            var hour = Convert.ToInt32(await ScalarAsync(values["connection"], int.Parse(values["primary"], CultureInfo.InvariantCulture), "SELECT extract(hour FROM localtimestamp);"), CultureInfo.InvariantCulture);
             servers.AddRange(await Task.WhenAll(Enumerable.Range(0, Instances).Select(i => InstanceProcess.StartGameAsync(work.FullName,
                 "--Server:Port=0", "--Server:TrustedProxies=127.0.0.1", "--Server:Database=postgres", "--Server:ConnectionString=" + connection,
-                "--Server:DatabasePath=" + Path.Combine(work.FullName, $"unused-{i}.db"), $"--Server:WorldBossHealth={FullHealth}", $"--Server:WorldBossResetHour={(hour + 12) % 24}"))));
+                "--Server:DatabasePath=" + Path.Combine(work.FullName, $"unused-{i}.db")))));
             var names = Enumerable.Range(0, Instances * PlayersPerInstance).Select(i => "keeper" + i.ToString(CultureInfo.InvariantCulture)).ToArray();
             for (var i = 0; i < names.Length; i++)
             {
@@ -77,31 +83,29 @@ public static class FailoverBenchmark
             var killedAt = long.MaxValue;
             var firstAfter = Enumerable.Repeat(long.MaxValue, Instances).ToArray();
             var failed = 0;
-            var (sent, answered) = (new int[names.Length], new int[names.Length]);
-            var (answeredUploads, sentBlows, answeredBlows) = (0, 0, 0);
+            var (sent, answered) = (new int[names.Length, Records.Length], new int[names.Length, Records.Length]);
+            var (sentUploads, answeredUploads) = (0, 0);
             using var stop = new CancellationTokenSource();
             var load = players.Select((client, index) => Task.Run(async () =>
             {
                 var instance = index % Instances;
-                for (var generation = 1; !stop.IsCancellationRequested; generation++)
+                for (var n = 1; !stop.IsCancellationRequested; n++)
                 {
-                    var started = clock.ElapsedTicks;
-                    sent[index] = generation;
-                    if (await TryPostAsync(client, "/Data/UpdateResourceBase", ("id_player", names[index]), ("stone", "1"), ("magic", generation.ToString(CultureInfo.InvariantCulture)), ("demon", "3"), ("gold", "4")) == "True")
+                    for (var r = 0; r < Records.Length; r++)
                     {
-                        answered[index] = generation;
-                        Interlocked.Increment(ref answeredUploads);
-                        Answered(instance, started);
+                        var (action, _, fields, counted) = Records[r];
+                        var started = clock.ElapsedTicks;
+                        sent[index, r] = n;
+                        Interlocked.Increment(ref sentUploads);
+                        var form = fields.Select(f => (f, f == counted ? n.ToString(CultureInfo.InvariantCulture) : "1")).Prepend(("id_player", names[index])).ToArray();
+                        if (await TryPostAsync(client, "/Data/" + action, form) == "True")
+                        {
+                            answered[index, r] = n;
+                            Interlocked.Increment(ref answeredUploads);
+                            Answered(instance, started);
+                        }
+                        else if (Interlocked.Read(ref killedAt) != long.MaxValue) Interlocked.Increment(ref failed);
                     }
-                    else if (Interlocked.Read(ref killedAt) != long.MaxValue) Interlocked.Increment(ref failed);
-                    started = clock.ElapsedTicks;
-                    Interlocked.Increment(ref sentBlows);
-                    if (int.TryParse(await TryPostAsync(client, "/GameWorld/ReduceWorldBossHealth", ("damage", "1")), CultureInfo.InvariantCulture, out _))
-                    {
-                        Interlocked.Increment(ref answeredBlows);
-                        Answered(instance, started);
-                    }
-                    else if (Interlocked.Read(ref killedAt) != long.MaxValue) Interlocked.Increment(ref failed);
                 }
             })).ToArray();
 
@@ -133,16 +137,18 @@ public static class FailoverBenchmark
             var lost = new List<string>();
             for (var i = 0; i < names.Length; i++)
             {
-                var stored = Convert.ToInt32(await ScalarAsync(values["connection"], standby, $"""
-                    SELECT (r.fields ->> 'magic')::integer FROM player_records r JOIN players p ON p.id = r.player_id
-                    WHERE r.list = 'resource_base' AND p.name = '{names[i]}';
-                    """), CultureInfo.InvariantCulture);
-                if (stored < answered[i] || stored > sent[i]) lost.Add($"{names[i]} holds {stored}, answered {answered[i]}, sent {sent[i]}");
+                for (var r = 0; r < Records.Length; r++)
+                {
+                    var (_, list, _, counted) = Records[r];
+                    var stored = Convert.ToInt32(await ScalarAsync(values["connection"], standby, $"""
+                        SELECT (r.fields ->> '{counted}')::integer FROM player_records r JOIN players p ON p.id = r.player_id
+                        WHERE r.list = '{list}' AND p.name = '{names[i]}';
+                        """), CultureInfo.InvariantCulture);
+                    if (stored < answered[i, r] || stored > sent[i, r]) lost.Add($"{names[i]}'s {list} holds {stored}, answered {answered[i, r]}, sent {sent[i, r]}");
+                }
             }
-            var dealt = FullHealth - Convert.ToInt64(await ScalarAsync(values["connection"], standby, "SELECT health FROM world_boss WHERE id = 1;"), CultureInfo.InvariantCulture);
-            if (dealt < answeredBlows || dealt > sentBlows) lost.Add($"the boss lost {dealt} to {answeredBlows} answered and {sentBlows} sent blows");
             return new Result(promotedMs, [.. firstAfter.Select(f => f == long.MaxValue ? double.PositiveInfinity : Milliseconds(f - killedAt))],
-                failed, answeredUploads, answeredBlows, sentBlows, dealt, lost);
+                failed, answeredUploads, sentUploads, lost);
         }
         finally
         {
@@ -196,5 +202,5 @@ public static class FailoverBenchmark
         return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
     }
 
-    private sealed record Result(double PromotedMs, double[] ReconnectMs, int Failed, int AnsweredUploads, int AnsweredBlows, int SentBlows, long Dealt, List<string> Lost);
+    private sealed record Result(double PromotedMs, double[] ReconnectMs, int Failed, int AnsweredUploads, int SentUploads, List<string> Lost);
 }

@@ -3,14 +3,12 @@ using Npgsql;
 namespace Xianlu.Server.Storage.Postgres;
 
 /// <summary>
-/// The world boss and the realm holders on the shared database. Blows to the boss go in batches (<see cref="BossBlows"/>),
-/// each one transaction that locks the row and changes its latest version, so concurrent blows from any number of
-/// instances all count, once each, and the health never goes below 0.
+/// The world boss and the realm holders on the shared database. A blow to the boss is one INSERT … ON CONFLICT DO
+/// UPDATE … RETURNING: PostgreSQL locks the row and applies the change to its latest version, so concurrent blows from
+/// any number of instances all count, once each, and the health never goes below 0.
 /// </summary>
 public sealed class PostgresWorldStore(PostgresDatabase database) : IWorldStore
 {
-    private readonly BossBlows _blows = new(database);
-
     public async Task<int> BossHealthAsync(long period, int fullHealth, CancellationToken cancellation)
     {
         await using var connection = await database.OpenAsync(cancellation);
@@ -19,8 +17,22 @@ public sealed class PostgresWorldStore(PostgresDatabase database) : IWorldStore
         return await reader.ReadAsync(cancellation) && reader.GetInt64(1) >= period ? reader.GetInt32(0) : fullHealth;
     }
 
-    public Task<int> DamageBossAsync(long period, int fullHealth, int damage, CancellationToken cancellation) =>
-        _blows.DealAsync(period, fullHealth, damage, cancellation);
+    public async Task<int> DamageBossAsync(long period, int fullHealth, int damage, CancellationToken cancellation)
+    {
+        await using var connection = await database.OpenAsync(cancellation);
+        await using var command = PostgresDatabase.Command(connection, null, """
+            INSERT INTO world_boss (id, health, period) VALUES (1, GREATEST(0, @full - @damage), @period)
+            ON CONFLICT (id) DO UPDATE SET
+                health = CASE WHEN world_boss.period < excluded.period THEN GREATEST(0, @full - @damage)
+                              ELSE GREATEST(0, world_boss.health - @damage) END,
+                period = GREATEST(world_boss.period, excluded.period)
+            RETURNING health;
+            """);
+        command.Parameters.AddWithValue("full", fullHealth);
+        command.Parameters.AddWithValue("damage", damage);
+        command.Parameters.AddWithValue("period", period);
+        return (int)(await command.ExecuteScalarAsync(cancellation))!;
+    }
 
     public Task<BossHit> HitBossAsync(PlayerOwner player, long period, int fullHealth, int damage, long day, int challengesPerDay, CancellationToken cancellation) =>
         database.WriteAsync(async (connection, transaction) =>
