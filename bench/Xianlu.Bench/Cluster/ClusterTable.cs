@@ -22,8 +22,10 @@ public sealed class ClusterTable
     public void Print(IReadOnlyList<string> setups, IReadOnlyList<string> loads)
     {
         Console.WriteLine("game: the Xianlu server (routing, metrics, connection gate, sessions, the store); bare: a minimal-API endpoint that reads the form, " +
-            "hashes the cookie (SHA-256) and makes the same store calls. Medians over the rounds (min–max); cores: processor time per second of the run.");
-        Console.WriteLine(Row("setup", "load", "game req/s", "bare req/s", "game/bare", "game p50/p99 ms", "bare p50/p99 ms", "cores game/db/load", "cores bare/db/load", "WAL flushes/s g/b", "load avg", "wrong"));
+            "hashes the cookie (SHA-256) and makes the same store calls. Medians over the rounds (min–max); cores: processor time per second of the run " +
+            "(servers, PostgreSQL, load process); µs/req: the servers' and PostgreSQL's processor time per request, which the machine's other work disturbs less.");
+        Console.WriteLine(Row("setup", "load", "game req/s", "bare req/s", "game/bare", "game p50/p99 ms", "bare p50/p99 ms", "cores game/db/load", "cores bare/db/load",
+            "µs/req game srv/db", "µs/req bare srv/db", "WAL flushes/s g/b", "load avg", "wrong"));
         foreach (var setup in setups)
         {
             foreach (var load in loads)
@@ -36,7 +38,7 @@ public sealed class ClusterTable
                     Spread(game.Select(r => r.Load.RequestsPerSecond), "N0"),
                     Spread(bare.Select(r => r.Load.RequestsPerSecond), "N0"),
                     Spread(ratios, "F2"),
-                    Latency(game), Latency(bare), Cores(game), Cores(bare),
+                    Latency(game), Latency(bare), Cores(game), Cores(bare), Cost(game), Cost(bare),
                     $"{Median(game.Select(r => r.WalSyncsPerSecond)),0:N0}/{Median(bare.Select(r => r.WalSyncsPerSecond)),0:N0}",
                     Spread(game.Concat(bare).Select(r => r.LoadAverage), "F1"),
                     $"{game.Sum(r => r.Load.Failures)}/{bare.Sum(r => r.Load.Failures)}"));
@@ -68,6 +70,10 @@ public sealed class ClusterTable
     private static string Cores(List<RunFigures> runs) =>
         string.Create(CultureInfo.InvariantCulture, $"{Median(runs.Select(r => r.ServerCores)):F1}/{Median(runs.Select(r => r.DatabaseCores)):F1}/{Median(runs.Select(r => r.LoadCores)):F1}");
 
+    private static string Cost(List<RunFigures> runs) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"{Median(runs.Select(r => r.ServerCores / r.Load.RequestsPerSecond * 1e6)):F0}/{Median(runs.Select(r => r.DatabaseCores / r.Load.RequestsPerSecond * 1e6)):F0}");
+
     private static string Spread(IEnumerable<double> values, string format)
     {
         var list = values.ToList();
@@ -76,7 +82,7 @@ public sealed class ClusterTable
 
     private static string Row(params string[] cells)
     {
-        int[] widths = [24, 44, 26, 26, 18, 16, 16, 19, 19, 18, 16, 6];
+        int[] widths = [24, 44, 26, 26, 18, 16, 16, 19, 19, 19, 19, 18, 16, 6];
         return string.Join(' ', cells.Select((c, i) => c.PadRight(widths[i])));
     }
 

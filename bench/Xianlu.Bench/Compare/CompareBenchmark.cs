@@ -25,7 +25,7 @@ public static class CompareBenchmark
     private const int Height = 960;
     private const string Password = "abc123";
 
-    private const string Replay = "the bare native program replaying the game's recorded fight frame (its draw commands and textures), whole";
+    private const string Replay = "the bare native program replaying the last frame of that game run (its draw commands and textures), whole";
     private const string Whole = "the game on the fight screen, every frame drawn whole (Desktop:WholeFrames, IdleFps=0)";
     private const string Tiles = "the game on the fight screen, every frame drawn, only its changed tiles (IdleFps=0; its own path)";
 
@@ -54,11 +54,8 @@ public static class CompareBenchmark
             string[] Game(string folder, params string[] extra) =>
                 [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
 
-            // What each screen shows, for the baseline to draw the same: the start screen's texts, the fight screen's frame.
+            // The start screen's texts, for the baseline to draw the same.
             var startText = StartScreenText(desktop, Folder(), Width, Height);
-            var fightFolder = Folder();
-            ChildRun.Start(Game(fightFolder, "--script", Script(fightFolder, 3)), fightFolder);
-            var fightFrame = Path.Combine(fightFolder, FrameStats.FrameFolder);
             var startup = new Startup.StartupPairs(desktop, bare, startText, Width, Height, Folder);
             // One unmeasured round warms the disk cache for both.
             startup.MeasureInto(new Rows());
@@ -70,9 +67,10 @@ public static class CompareBenchmark
             {
                 startup.MeasureInto(rows);
 
-                var bareFight = ChildRun.Start(bare.Replay(fightFrame, Width, Height, seconds, 60), Folder());
+                // The bare program replays the last frame of the game's run just before it: the same screen, as it stood.
                 var wholeFolder = Folder();
                 var gameWhole = ChildRun.Start(Game(wholeFolder, "--Desktop:WholeFrames=true", "--Desktop:IdleFps=0", "--script", Script(wholeFolder, seconds)), wholeFolder);
+                var bareFight = ChildRun.Start(bare.Replay(Path.Combine(wholeFolder, FrameStats.FrameFolder), Width, Height, seconds, 60), Folder());
                 rows.Add("fight frame p50, whole frame every frame (ms)", Whole, Replay, gameWhole.Stat("p50"), bareFight.Stat("p50"), 1.2);
                 rows.Add("fight frame p99, whole frame every frame (ms)", Whole, Replay, gameWhole.Stat("p99"), bareFight.Stat("p99"));
                 rows.Add("fight frames above 8 ms, whole frame (count)", Whole, Replay, gameWhole.Stat("over8"), bareFight.Stat("over8"));
@@ -91,7 +89,7 @@ public static class CompareBenchmark
                 var idleFolder = Folder();
                 var gameIdle = ChildRun.Start(Game(idleFolder, "--script", Script(idleFolder, seconds)), idleFolder);
                 var idleRate = gameIdle.Stat("drawn") / gameIdle.Stat("seconds");
-                var bareIdle = ChildRun.Start(bare.Replay(fightFrame, Width, Height, seconds, Math.Max(1, (int)Math.Round(idleRate))), Folder());
+                var bareIdle = ChildRun.Start(bare.Replay(Path.Combine(idleFolder, FrameStats.FrameFolder), Width, Height, seconds, Math.Max(1, (int)Math.Round(idleRate))), Folder());
                 var idle = "the game left alone on the fight screen, at its own idle draw rate (IdleFps=10: changed tiles, frames that change nothing not drawn)";
                 var bareAtIdle = "the bare replay, whole, at the game's measured draw rate";
                 rows.Add($"idle fight screen CPU over {seconds} s, same draw rate (% of a core)", idle, bareAtIdle, gameIdle.Stat("cpu_pct"), bareIdle.Stat("cpu_pct"));
