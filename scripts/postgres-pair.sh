@@ -83,12 +83,19 @@ start_pair() {
     echo "connection=Host=127.0.0.1:$primary,127.0.0.1:$standby;Username=xianlu;Database=xianlu;Target Session Attributes=primary"
 }
 
-# The primary's postmaster and every process it started, killed in one go.
+# The primary's postmaster and every process it started, killed in one go (a backend may end on its own meanwhile),
+# then waited for until the postmaster is gone.
 kill_primary() {
     pid=$(head -n 1 "$DIR/primary/postmaster.pid")
     children=$(ps -o pid= --ppid "$pid" | tr '\n' ' ')
     # shellcheck disable=SC2086
-    kill -KILL "$pid" $children
+    kill -KILL "$pid" $children 2>/dev/null || true
+    # Gone, or a zombie nobody has reaped yet; at most 5 s.
+    tries=0
+    while [ -e "/proc/$pid" ] && [ "$(cut -d ')' -f 2 "/proc/$pid/stat" 2>/dev/null | cut -c 2)" != Z ] && [ "$tries" -lt 500 ]; do
+        sleep 0.01
+        tries=$((tries + 1))
+    done
 }
 
 watch_primary() {

@@ -33,7 +33,7 @@ public static class BareLoop
             stats.Frame((clock.Elapsed.TotalSeconds - start) * 1000);
             next = Math.Max(next + period, start);
             var wait = next - clock.Elapsed.TotalSeconds;
-            if (wait > 0) Raylib.WaitTime(wait);
+            BareSleep.For(wait);
         }
         if (seconds > 0) Console.WriteLine(stats.Report());
         if (shot != null)

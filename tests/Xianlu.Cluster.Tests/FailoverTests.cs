@@ -25,7 +25,8 @@ public sealed class FailoverTests(ITestOutputHelper output)
     private static readonly (string List, string Field, Func<ClusterPlayer, int, Task<string>> Upload)[] Records =
     [
         ("resource_base", "magic", (player, n) => player.UploadAsync("UpdateResourceBase", ("stone", "1"), ("magic", ClusterTests.Text(n)), ("demon", "3"), ("gold", "4"))),
-        ("actor_equipment_1", "yin_addition", (player, n) => player.UploadAsync("UpdateEquipment1", ("yang_lv", "1"), ("yang_addition", "2"), ("yin_lv", "3"), ("yin_addition", ClusterTests.Text(n)))),
+        // A level has no cap (an addition has: it could not carry the number far).
+        ("actor_equipment_1", "yin_lv", (player, n) => player.UploadAsync("UpdateEquipment1", ("yang_lv", "1"), ("yang_addition", "2"), ("yin_lv", ClusterTests.Text(n)), ("yin_addition", "3"))),
     ];
 
     [Fact]
@@ -47,6 +48,7 @@ public sealed class FailoverTests(ITestOutputHelper output)
 
             var progress = players.Select(_ => Records.Select(_ => new RecordProgress()).ToArray()).ToArray();
             var killed = 0;
+            var refusedBeforeTheKill = 0;
             var answeredAfter = new int[Instances];
             using var stop = new CancellationTokenSource();
             var load = players.Select((player, index) => Task.Run(async () =>
@@ -59,7 +61,12 @@ public sealed class FailoverTests(ITestOutputHelper output)
                         record.Sent = n;
                         // Counted after the kill only when sent after it began (not a reply on its way at the kill).
                         var late = Volatile.Read(ref killed) == 1;
-                        if (await TryAsync(() => Records[r].Upload(player, n)) != "True") continue;
+                        if (await TryAsync(() => Records[r].Upload(player, n)) != "True")
+                        {
+                            // Before the kill every upload is stored: the load is one the server accepts.
+                            if (!late && Volatile.Read(ref killed) == 0) Interlocked.Increment(ref refusedBeforeTheKill);
+                            continue;
+                        }
                         record.Answered = n;
                         record.AnsweredCount++;
                         if (late) Interlocked.Increment(ref answeredAfter[index % Instances]);
@@ -81,6 +88,7 @@ public sealed class FailoverTests(ITestOutputHelper output)
             await Task.WhenAll(load);
             await watch.WaitForExitAsync();
 
+            Assert.Equal(0, refusedBeforeTheKill);
             // The standby is the primary now, and holds every answered write.
             Assert.Equal(false, await pair.ScalarAsync(pair.StandbyPort, "SELECT pg_is_in_recovery();"));
             foreach (var (player, records) in players.Zip(progress))

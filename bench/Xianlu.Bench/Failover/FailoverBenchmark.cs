@@ -24,7 +24,8 @@ public static class FailoverBenchmark
     private static readonly (string Action, string List, string[] Fields, string Counted)[] Records =
     [
         ("UpdateResourceBase", "resource_base", ["stone", "magic", "demon", "gold"], "magic"),
-        ("UpdateEquipment1", "actor_equipment_1", ["yang_lv", "yang_addition", "yin_lv", "yin_addition"], "yin_addition"),
+        // A level has no cap (an addition has: it could not carry the number far).
+        ("UpdateEquipment1", "actor_equipment_1", ["yang_lv", "yang_addition", "yin_lv", "yin_addition"], "yin_lv"),
     ];
 
     public static async Task<int> RunAsync(string[] args)
