@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
@@ -113,6 +114,18 @@ public sealed partial class ServerProcess : IDisposable
                 return string.Join('\n', lines);
             }
         }
+    }
+
+    /// <summary>
+    /// Stops the process where it stands (SIGSTOP) until it is killed: what it holds can no longer finish, however long
+    /// a busy machine takes to deliver the kill.
+    /// </summary>
+    public void Freeze()
+    {
+        if (_process.HasExited) return;
+        using var stop = Process.Start(new ProcessStartInfo("kill", ["-STOP", _process.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })
+            ?? throw new InvalidOperationException("kill could not be started");
+        stop.WaitForExit();
     }
 
     /// <summary>Ends the process at once (SIGKILL): no request it holds gets to finish.</summary>
