@@ -47,6 +47,8 @@ public sealed class FailoverTests(ITestOutputHelper output)
             await ClusterTests.RegisterAllAsync(players);
 
             var progress = players.Select(_ => Records.Select(_ => new RecordProgress()).ToArray()).ToArray();
+            // Set when the kill begins, and once every process of the primary is dead.
+            var killing = 0;
             var killed = 0;
             var refusedBeforeTheKill = 0;
             var answeredAfter = new int[Instances];
@@ -59,12 +61,13 @@ public sealed class FailoverTests(ITestOutputHelper output)
                     {
                         var record = progress[index][r];
                         record.Sent = n;
-                        // Counted after the kill only when sent after it began (not a reply on its way at the kill).
+                        // Counted after the kill only when sent once the primary was dead: only the new primary can answer it.
+                        var early = Volatile.Read(ref killing) == 0;
                         var late = Volatile.Read(ref killed) == 1;
                         if (await TryAsync(() => Records[r].Upload(player, n)) != "True")
                         {
                             // Before the kill every upload is stored: the load is one the server accepts.
-                            if (!late && Volatile.Read(ref killed) == 0) Interlocked.Increment(ref refusedBeforeTheKill);
+                            if (early && Volatile.Read(ref killing) == 0) Interlocked.Increment(ref refusedBeforeTheKill);
                             continue;
                         }
                         record.Answered = n;
@@ -79,8 +82,9 @@ public sealed class FailoverTests(ITestOutputHelper output)
             Assert.Equal("sync", await pair.ScalarAsync(pair.PrimaryPort, "SELECT sync_state FROM pg_stat_replication WHERE application_name = 'standby';"));
             using var watch = pair.StartWatch();
             var promoted = watch.StandardOutput.ReadToEndAsync();
-            Volatile.Write(ref killed, 1);
+            Volatile.Write(ref killing, 1);
             await pair.KillPrimaryAsync();
+            Volatile.Write(ref killed, 1);
             var answeredAtTheKill = progress.Sum(p => p.Sum(r => r.AnsweredCount));
             await WaitUntilAsync(() => answeredAfter.All(a => Volatile.Read(ref a) >= AnsweredAfterTheKillPerInstance), load,
                 "not every instance wrote again after the failover");
