@@ -137,7 +137,9 @@ public class AchievementScreenTests
 
         w.Reply("Data/UpdateAchievement", "True");
         Assert.True(RewardWindow.self!.IsOpen);
-        Assert.Equal(before[0] + 10, PlayerManager.resourceData.basis.ToArray()[0]);
+        // The first tier pays the row's reward as the content gives it.
+        var stones = GameRules.Current.Achievements.Rows.Single(r => r.Key == "player_level").Rewards.Where(l => l.Store == 0).Sum(l => l.Values[0]);
+        Assert.Equal(before[0] + Math.Min(AchievementItem.RewardCap(ResourceType.BaseResource, 0), stones), PlayerManager.resourceData.basis.ToArray()[0]);
         Assert.Equal((1, "修身养性2", false), (Row(w, "player_level").level, Row(w, "player_level").TitleText!.Value, Claim(w, "player_level").Interactable));
         Assert.False(OverlayShown);
     }
