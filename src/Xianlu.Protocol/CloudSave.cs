@@ -57,6 +57,14 @@ public static class CloudSave
         Equipment0, Equipment1, Equipment2, Equipment3, Practice, Puppet, SoulPet, Attribute, PlayerInfo, ResourceActor, ResourceBase, ResourceHome,
     ]);
 
+    /// <summary>
+    /// Where the player stands beside the twelve records, uploaded by this game after the resources: the checkpoint, the
+    /// best checkpoint won, when the copy was last written (the game clock's date as yyyymmdd and time as hhmmss) and a
+    /// mark that each run of a game draws for itself, so that a game can tell whether the cloud copy was last written
+    /// by its own save. Older games never send it; an older server answers "False" to its read.
+    /// </summary>
+    public static readonly CloudRecord Progress = new("player_progress", "UpdateProgress", "checkpoint", "checkpoint_best", "saved_date", "saved_time", "mark");
+
     /// <summary>"playerName", then the final maximum health, attack, defense, speed, crit and crit damage: what a PK opponent fights with.</summary>
     public const string AttributeRealAction = "UpdatePlayerAttributeReal";
 

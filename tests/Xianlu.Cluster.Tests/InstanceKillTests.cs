@@ -53,9 +53,11 @@ public sealed class InstanceKillTests(Cluster cluster) : IClassFixture<Cluster>
                     await Task.Delay(1);
 #pragma warning restore RS0030
                 }
-                var inFlight = cluster.Front.InFlightAt(victim.Address);
-                // The front sends it nothing new (as its health check would find soon after); what it holds dies with it.
+                // Frozen first, so that what it holds cannot finish while the kill is on its way; the front then sends
+                // it nothing new (as its health check would find soon after), and what it holds dies with it.
+                victim.Freeze();
                 cluster.Front.TakeOut(victim.Address);
+                var inFlight = cluster.Front.InFlightAt(victim.Address);
                 victim.Kill();
                 killed.SetResult(inFlight);
             });

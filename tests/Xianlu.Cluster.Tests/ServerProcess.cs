@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
 
@@ -37,7 +38,8 @@ public sealed partial class ServerProcess : IDisposable
         }
     }
 
-    public static async Task<ServerProcess> StartAsync(string connectionString, string folder)
+    /// <param name="switches">More of the server's switches, after the ones every instance here gets.</param>
+    public static async Task<ServerProcess> StartAsync(string connectionString, string folder, params string[] switches)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -53,6 +55,10 @@ public sealed partial class ServerProcess : IDisposable
         start.ArgumentList.Add("--Server:Database=postgres");
         start.ArgumentList.Add("--Server:ConnectionString=" + connectionString);
         start.ArgumentList.Add("--Server:DatabasePath=" + Path.Combine(folder, "unused.db"));
+        foreach (var more in switches)
+        {
+            start.ArgumentList.Add(more);
+        }
         var process = new Process { StartInfo = start };
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lines = new List<string>();
@@ -108,6 +114,18 @@ public sealed partial class ServerProcess : IDisposable
                 return string.Join('\n', lines);
             }
         }
+    }
+
+    /// <summary>
+    /// Stops the process where it stands (SIGSTOP) until it is killed: what it holds can no longer finish, however long
+    /// a busy machine takes to deliver the kill.
+    /// </summary>
+    public void Freeze()
+    {
+        if (_process.HasExited) return;
+        using var stop = Process.Start(new ProcessStartInfo("kill", ["-STOP", _process.Id.ToString(CultureInfo.InvariantCulture)]) { UseShellExecute = false })
+            ?? throw new InvalidOperationException("kill could not be started");
+        stop.WaitForExit();
     }
 
     /// <summary>Ends the process at once (SIGKILL): no request it holds gets to finish.</summary>

@@ -53,16 +53,12 @@ public class CloudArenaFlowTests
         Assert.Equal("32", await RankOf(server, "青云子"));
         Assert.Equal("30", await RankOf(server, "紫霞仙"));
 
-        // The second player's device is wiped; the download brings the whole save back.
+        // The second player's device is wiped; the login brings the whole save back by itself.
         using (var b = new HeadlessGame(server.HostPort, new MemorySettingsStore()).Started())
         {
             b.LoginToMainScene("紫霞仙", "pw-紫霞仙");
-            Assert.NotEqual(savedB, Snapshot());
-            b.StepUntil(() => NetworkDataManager.self is { isDownloading: false }, "the start downloads");
-            NetworkDataManager.self!.DownloadData();
-            b.StepUntil(() => b.SceneName == GameScenes.FirstScene, "the reload after the download");
-            b.Started().LoginToMainScene("紫霞仙", "pw-紫霞仙");
-            b.StepUntil(() => NetworkDataManager.self is { isDownloading: false }, "the start downloads");
+            b.StepUntil(() => b.Warning.StartsWith(NetworkDataManager.RestoredMessage, StringComparison.Ordinal), "the restore");
+            b.StepUntil(() => b.SceneName == GameScenes.MainScene && NetworkDataManager.self is { cloudSettled: true, isDownloading: false }, "the start on the restored save");
             Assert.Equal(savedB, Snapshot());
             Assert.Equal(Rivals, PlayerManager.player.pkRank);
         }

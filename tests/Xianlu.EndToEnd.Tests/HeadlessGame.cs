@@ -79,14 +79,15 @@ internal sealed class HeadlessGame : IDisposable
 
     public string Label(GameObject panel) => panel.Find("Result")!.GetComponent<Text>()!.Value;
 
-    /// <summary>Registers through the registration panel; returns the result label once the reply has come.</summary>
-    public string Register(string name, string password)
+    /// <summary>Registers through the registration panel (as a woman when asked); returns the result label once the reply has come.</summary>
+    public string Register(string name, string password, bool woman = false)
     {
         Assert.True(World.Ui.Click(Find("To Register")));
         var panel = Find("Register");
         Type(panel, "Name", name);
         Type(panel, "Password", password);
         Type(panel, "Password Again", password);
+        if (woman) Assert.True(World.Ui.Click(panel.Find("Woman")!));
         Assert.True(World.Ui.Click(panel.Find("Registered")!));
         StepUntil(() => !UserManager.onRegister, "the registration reply");
         return Label(panel);

@@ -97,6 +97,9 @@ public class ShopFlowTests
         Assert.Equal(NetworkManager.ConnectionFailedMessage, game.Warning);
         Assert.Equal((gold, magic), Purse());
         Assert.False(game.Store.HasKey(ShopPurchaseHost.path_pending));
+        // The main screen says the server is away, and the log says it once.
+        Assert.True(game.Find("Server Link Badge").ActiveSelf);
+        TestErrors.Expect(ServerLink.LostLog);
     }
 
     [Theory]

@@ -25,6 +25,18 @@ public class Player : Unit
     /// <summary>Adds experience; at the threshold gains one level (the excess is dropped), grows and saves.</summary>
     public bool AddExperience(int exp)
     {
+        if (!GainExperience(exp)) return false;
+        PlayerAttributeData.Save(this);
+        CloudSync.LevelUp(this);
+        return true;
+    }
+
+    /// <summary>
+    /// Adds experience and grows at the threshold as <see cref="AddExperience"/> does, saving and uploading nothing:
+    /// what a copy of the player does in a forecast.
+    /// </summary>
+    public bool GainExperience(int exp)
+    {
         experience = Amount.Add(experience, exp);
         if (experience < ExperienceThreshold(level)) return false;
         level = Amount.Add(level, 1);
@@ -35,8 +47,6 @@ public class Player : Unit
             for (var i = 0; i < PlayerGrowth.Slots; i++) attribute.Add(i, PlayerGrowth.RandomGain(i, App.World.Random.Range(0, PlayerGrowth.RandomDrawTop(n))));
         }
         for (var i = 0; i < PlayerGrowth.Slots; i++) attribute.Add(i, PlayerGrowth.Gain(n, i));
-        PlayerAttributeData.Save(this);
-        CloudSync.LevelUp(this);
         return true;
     }
 

@@ -116,9 +116,21 @@ public class PlayerAttributeData : BasicData
 
     public void DownloadData_Attribute(IReadOnlyDictionary<string, string> fields) => player.attribute.SetValues(fields);
 
+    /// <summary>
+    /// Takes the player record of the cloud copy, and with it the experience and the realm when the record holds them
+    /// (the server answers what the game uploaded), then saves.
+    /// </summary>
     public void DownloadData_Info(IReadOnlyDictionary<string, string> fields)
     {
-        player.SetValues(fields);
+        if (player.SetValues(fields))
+        {
+            string[] progress = [CloudPlayerRecord.Experience, CloudPlayerRecord.BoundaryStep, CloudPlayerRecord.BoundaryLevel];
+            if (progress.All(fields.ContainsKey) && CloudRow.TryGetInts(fields, CloudSave.PlayerInfo.List, progress, out var values))
+            {
+                player.experience = Math.Max(0, values[0]);
+                player.boundary.SetValues(Math.Clamp(values[1], 0, Boundary.MaxStep), Math.Clamp(values[2], 0, (int)AttributeLevelType.Highest));
+            }
+        }
         if (KeepBaseWithinLevel(player)) App.World.Log.Info($"the cloud's final attributes were taken as base values up to what level {player.level} grows");
         Save();
     }

@@ -82,6 +82,25 @@ public class UnitAttribute : BasicAttribute
         return true;
     }
 
+    /// <summary>
+    /// Sets each base value to the one whose effective value, with the bonuses as they are now, is the given final
+    /// value (or the nearest below it): the cloud copy keeps only final values, and taking them as base values would
+    /// count every bonus twice.
+    /// </summary>
+    public void SetBasesFromFinal(IReadOnlyList<int> finals)
+    {
+        for (var i = 0; i < _length && i < finals.Count; i++)
+        {
+            var factor = attributeUp.GetValue(i) + 1f;
+            var final = finals[i];
+            if (!(factor > 0f) || final <= 0) continue;
+            var b = (int)Math.Clamp(Math.Round(final / (double)factor), 0, int.MaxValue - 1);
+            while (b > 0 && Amount.Scale(b - 1, factor) >= final) b--;
+            while (Amount.Scale(b, factor) < final && Amount.Scale(b + 1, factor) <= final) b++;
+            items[i] = b;
+        }
+    }
+
     public void SetMasterUnit(Unit unit) => masterUnit = unit;
 
     private int Effective(int slot) => Amount.Scale(items[slot], attributeUp.GetValue(slot) + 1f);

@@ -276,6 +276,7 @@ public class MainGameCtrl : Component
 
     private void StartFight()
     {
+        FightIncome.Begin();
         StopFight();
         _fight = StartCoroutine(OnTurn());
     }

@@ -124,5 +124,8 @@ public sealed class TimedBoost
     /// Remembers, as the app leaves, what is left of the boost: its length less the seconds since its start (less
     /// than 0 once its time is up), or 0 when it was never started or has ended.
     /// </summary>
-    public void Depart() => RemainAtDeparture = _start == "0" ? 0 : _length - TimeCtrl.GetDeltaTime(_start);
+    public void Depart() => RemainAtDeparture = RemainNow;
+
+    /// <summary>What <see cref="Depart"/> would remember if the app left now (what a forecast of the time away uses).</summary>
+    public int RemainNow => _start == "0" ? 0 : _length - TimeCtrl.GetDeltaTime(_start);
 }

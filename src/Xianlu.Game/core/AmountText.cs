@@ -29,13 +29,29 @@ public static class AmountText
     /// <summary>The exact value, digits grouped by thousands ("123,456").</summary>
     public static string Exact(long value) => value.ToString("#,0", CultureInfo.InvariantCulture);
 
-    /// <summary>A rate per second with one decimal and its sign: "+1.2/秒"; amounts from 10,000 a second as <see cref="Of(long)"/>.</summary>
+    /// <summary>
+    /// A rate per second with its sign: "+1.2/秒" (one decimal cut off); below 1 with two significant digits, so that
+    /// a small income never reads as nothing ("+0.083/秒", "+0.0012/秒"); amounts from 10,000 a second as <see cref="Of(long)"/>.
+    /// </summary>
     public static string PerSecond(float rate)
     {
         if (!float.IsFinite(rate)) rate = 0f;
         var sign = rate < 0 ? "-" : "+";
         var magnitude = Math.Abs(rate);
-        var number = magnitude >= Wan ? Of((long)magnitude) : (MathF.Floor(magnitude * 10f) / 10f).ToString("0.0", CultureInfo.InvariantCulture);
+        var number = magnitude >= Wan ? Of((long)magnitude)
+            : magnitude is >= 1f or 0f ? (MathF.Floor(magnitude * 10f) / 10f).ToString("0.0", CultureInfo.InvariantCulture)
+            : Small(magnitude);
         return sign + number + "/秒";
+    }
+
+    // Two significant digits, cut off, at most six decimals (the smallest shown is 0.000001).
+    private static string Small(float magnitude)
+    {
+        var value = (double)magnitude;
+        var decimals = Math.Clamp(1 - (int)Math.Floor(Math.Log10(value)), 1, 6);
+        var scale = Math.Pow(10, decimals);
+        // The float's own rounding (0.29f is 0.2899999…) must not cut a digit off.
+        var cut = Math.Max(1, Math.Floor(value * scale * (1 + 1e-6))) / scale;
+        return cut.ToString("0.0#####", CultureInfo.InvariantCulture);
     }
 }

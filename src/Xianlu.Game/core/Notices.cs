@@ -21,6 +21,9 @@ public static class Notices
     /// <summary>Set by the reward window of the current world: it shows the items and credits them.</summary>
     public static Action<ResourceItemStruct[], string>? ShowReward { get => State.ShowReward; set => State.ShowReward = value; }
 
+    /// <summary>Set by the window that puts two saves side by side.</summary>
+    public static Action<SaveComparison>? ShowComparison { get => State.ShowComparison; set => State.ShowComparison = value; }
+
     /// <summary>What the reward being opened says under its title (what the fight did); "" outside <see cref="Reward"/>.</summary>
     public static string RewardDetail => State.RewardDetail;
 
@@ -51,6 +54,29 @@ public static class Notices
     {
         if (ShowWarning is { } show) show(message);
         else App.World.Log.Error($"no warning window to show: {message}");
+    }
+
+    /// <summary>Shows <paramref name="message"/> in the warning window of the next scene that opens one (a scene load is about to begin).</summary>
+    public static void WarnAfterLoad(string message) => State.AfterLoad = message;
+
+    /// <summary>The warning left for this scene by the one before; shown once.</summary>
+    public static string? TakeAfterLoad()
+    {
+        var message = State.AfterLoad;
+        State.AfterLoad = null;
+        return message;
+    }
+
+    /// <summary>Puts two saves before the player; false (and nothing chosen) without a window to do it.</summary>
+    public static bool Compare(SaveComparison comparison)
+    {
+        if (ShowComparison is not { } show)
+        {
+            App.World.Log.Error($"no window to show '{comparison.Title}'");
+            return false;
+        }
+        show(comparison);
+        return true;
     }
 
     public static void SetOverlay(bool shown) => ShowOverlay?.Invoke(shown);

@@ -85,6 +85,8 @@ public static class SaveBackups
         }
         world.Store.DeleteAll();
         foreach (var (key, value) in file.Keys) SaveTransfer.Put(world.Store, key, value);
+        // The copy is older than what the cloud may hold now: the next login compares the two again.
+        CloudMarks.ForgetAll();
         message = $"已恢复 {DayOf(name)} 的备份（共 {file.Keys.Count} 项）；恢复前的存档已保留为 {before}";
         return true;
     }

@@ -11,7 +11,7 @@ namespace Xianlu.Game.Core;
 /// <summary>
 /// Every key the game writes, with the kind and range of its value: the keys of an account (after its name) and the
 /// keys of the device. A save file is checked against them before it is imported or restored; the ranges are those
-/// the records can reach (<see cref="RecordLimits"/>, <see cref="PlayerGrowth"/>, the shop's boosts), texts are
+/// the records can reach (<see cref="RecordLimits"/>, <see cref="LevelCaps"/>, <see cref="PlayerGrowth"/>, the shop's boosts), texts are
 /// bounded. The pending purchase (and every key beside it) is the game's own bookkeeping and never taken from a file.
 /// </summary>
 public static class SaveKeyRules
@@ -45,12 +45,12 @@ public static class SaveKeyRules
         Int("_PLAYER_PRACTICE_MAGICGAINTYPE_ITEM([0-5])", 0, 1),
         Int("_PLAYER_PRACTICE_GASLV", 0, RecordLimits.TopGasLevel),
         // Equipment.
-        Int("_EQUIPMENT_EQ0_ITEM([0-4])", 0, int.MaxValue),
+        Int("_EQUIPMENT_EQ0_ITEM([0-4])", 0, LevelCaps.Shipped.NormalPiece),
         Int("_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM([0-4])", 0, RecordLimits.TopEquipmentQuality),
-        Int("_EQUIPMENT_EQ1_ITEM([01])", 0, int.MaxValue),
+        Int("_EQUIPMENT_EQ1_ITEM([01])", 0, LevelCaps.Shipped.DemonPiece),
         Int("_EQUIPMENT_EQ1_ITEM_ADDITIONAL_ITEM([01])", 0, RecordLimits.TopAdditions),
-        Int("_EQUIPMENT_EQ2", 0, int.MaxValue),
-        Int("_EQUIPMENT_EQ3", 0, int.MaxValue),
+        Int("_EQUIPMENT_EQ2", 0, LevelCaps.Shipped.MagicEquipment),
+        Int("_EQUIPMENT_EQ3", 0, LevelCaps.Shipped.SoulEquipment),
         // The three resource stores.
         .. Store("_RESOURCE_USER_ITEM", ResourceType.BaseResource),
         .. Store("_RESOURCE_ACTOR_ITEM", ResourceType.ActorResource),
@@ -59,7 +59,7 @@ public static class SaveKeyRules
         Int("_HOME_SOULPET_QUALITY", 0, RecordLimits.TopSoulPetQuality),
         new("_HOME_SOULPET_LEVEL", StoredKind.Int, m => InRange(m.Int, 0, RecordLimits.SoulPetLevelCap(m.Other("_HOME_SOULPET_QUALITY", 0))), "0 … 其品质的最高等级"),
         Int("_PUPPET_LV_ITEM_LENGTH", 0, PuppetData.Count),
-        Int("_PUPPET_LV_ITEM([0-5])", 0, int.MaxValue),
+        Int("_PUPPET_LV_ITEM([0-5])", 0, LevelCaps.Shipped.Puppet),
         // Demon pets: a realm's count, then per pet its keys by realm and place (joined, or "1_" for the realm-1 ones that need it).
         Int("_HOME_DEMONPET_FWNUM", 0, RecordLimits.TopFollowers),
         new(@"_HOME_DEMONPET_NUM_(\d{1,2})", StoredKind.Int, m => m.Number(0) < RecordLimits.PetRealms && InRange(m.Int, 0, RecordLimits.MaxPetsPerRealm), "0 … " + Text(RecordLimits.MaxPetsPerRealm)),
@@ -75,6 +75,8 @@ public static class SaveKeyRules
         Int("_SYSTEM_CHECKPOINT", 0, int.MaxValue),
         Int("_SYSTEM_CHECKPOINT_BEST", 0, int.MaxValue),
         Int("_SYSTEM_AUTORETREAT", 0, 1),
+        Int("_SYSTEM_CLOUDMARK", 0, int.MaxValue),
+        Int("_SYSTEM_CLOUDMARK_SENT", 0, int.MaxValue),
         DateOrZero("_SYSTEM_OFFLINETIME"),
         new("_SYSTEM_OFFLINETIME_BASIS", StoredKind.Text, m => m.Text.Length <= DateLength && ClockBasis.TryParse(m.Text, out _), "device 或 server±秒"),
         Int(@"_SYSTEM_CHALLENGENUM_BOUNDARY(\d{5,7})", 0, WorldBossRules.DailyChallenges),

@@ -67,13 +67,16 @@ public static class SaveTransfer
         // The game's own bookkeeping (a purchase awaiting its reply) belongs to the save it was kept in, never to a file.
         file = file with { Keys = SaveCheck.Writable(file.Keys) };
         var current = SaveFile.Select(world.Store, k => BelongsTo(k, account));
-        var levelKey = account + "_PLAYER_PLAYERINFO_LV";
         var summary = new StringBuilder()
-            .Append(CultureInfo.InvariantCulture, $"将用 {file.Created} 导出的存档（{file.Keys.Count} 项）替换账号 {account} 当前的存档（{current.Count} 项）。\n")
-            .Append(CultureInfo.InvariantCulture, $"等级：{world.Store.GetInt(levelKey)} → {Level(file, levelKey)}。当前存档会先另存一份。")
-            .ToString();
-        message = summary;
-        return new ImportPlan(path, file, current.Count, summary);
+            .Append(CultureInfo.InvariantCulture, $"将用 {file.Created} 导出的存档（{file.Keys.Count} 项）替换账号 {account} 当前的存档（{current.Count} 项）。\n");
+        var before = SaveSummary.OfStore(world.Store);
+        var after = SaveSummary.OfFile(file);
+        var labels = SaveSummary.Labels;
+        var (was, will) = (before.Lines(), after.Lines());
+        for (var i = 0; i < labels.Count; i++) summary.Append(CultureInfo.InvariantCulture, $"{labels[i]}：{was[i]} → {will[i]}\n");
+        summary.Append("当前存档会先另存一份。");
+        message = summary.ToString();
+        return new ImportPlan(path, file, current.Count, message) { Before = before, After = after };
     }
 
     /// <summary>Keeps an export of the current save, then replaces the account's keys by the plan's; false, with nothing changed, when the copy cannot be kept.</summary>
@@ -93,6 +96,8 @@ public static class SaveTransfer
         }
         foreach (var key in SaveFile.Select(world.Store, k => BelongsTo(k, account)).Select(e => e.Key).ToList()) world.Store.DeleteKey(key);
         foreach (var (key, value) in plan.File.Keys) Put(world.Store, key, value);
+        // What the file says of the cloud was true where it was exported; here the cloud copy must be looked at again.
+        CloudMarks.Forget();
         message = $"存档已导入（{plan.File.Keys.Count} 项）。导入前的存档已保留为 {keptPath}";
         return true;
     }
@@ -113,6 +118,9 @@ public static class SaveTransfer
                 break;
         }
     }
+
+    /// <summary>Keeps an export of the account's save under <paramref name="prefix"/> (before it is replaced); its path, or null with the reason.</summary>
+    public static string? KeepCopy(string prefix, out string message) => Write(prefix, out message);
 
     private static string? Write(string prefix, out string message)
     {
@@ -135,9 +143,6 @@ public static class SaveTransfer
         message = $"存档已导出到\n{path}\n（路径已复制到剪贴板）";
         return path;
     }
-
-    private static int Level(SaveFile file, string key) =>
-        file.Keys.FirstOrDefault(k => k.Key == key).Value.AsInt(0);
 
     // Letters (Chinese included) and digits as they are; the few signs a name may hold become "-".
     private static string FileSafe(string name) => string.Concat(name.Select(c => char.IsLetterOrDigit(c) ? c : '-'));

@@ -141,10 +141,10 @@ public partial class EquipmentData : BasicData
 
     public override void InitResourceUp()
     {
-        for (var i = 0; i < DemonCount; i++) equipment1[i].resourceGetUp.SetValue(i + 1, Curve(equipment1[i].level, 0.8f));
-        equipment2.resourceGetUp.SetValue(1, Curve(equipment2.level, 0.61f));
-        equipment2.resourceGetUp.SetValue(2, Curve(equipment2.level, 0.55f));
-        equipment3.resourceGetUp.SetValue(0, Curve(equipment3.level, 0.4f));
+        for (var i = 0; i < DemonCount; i++) equipment1[i].resourceGetUp.SetValue(i + 1, DemonIncomeBonus(equipment1[i].level));
+        equipment2.resourceGetUp.SetValue(1, MagicEssenceBonus(equipment2.level));
+        equipment2.resourceGetUp.SetValue(2, MagicDemonBonus(equipment2.level));
+        equipment3.resourceGetUp.SetValue(0, SoulGasBonus(equipment3.level));
 
         var total = new ResourceIncomeUp();
         total = equipment1[0].resourceGetUp + total;
@@ -158,6 +158,24 @@ public partial class EquipmentData : BasicData
 
     /// <summary>L·L·0.0001 + L·0.01·factor in 32-bit floats: the curve of every other bonus.</summary>
     public static float Curve(int level, float factor) => BonusCurves.Curve(level, factor);
+
+    /// <summary>A demon piece's bonus in each punched hole's attribute, at <paramref name="level"/> (unscaled).</summary>
+    public static float DemonHoleBonus(int level) => Curve(level, BonusCurves.DemonAttributeFactor);
+
+    /// <summary>A demon piece's income bonus (piece 0 magic essence, piece 1 demon power).</summary>
+    public static float DemonIncomeBonus(int level) => Curve(level, 0.8f);
+
+    /// <summary>The magic equipment's magic-essence income bonus.</summary>
+    public static float MagicEssenceBonus(int level) => Curve(level, 0.61f);
+
+    /// <summary>The magic equipment's demon-power income bonus.</summary>
+    public static float MagicDemonBonus(int level) => Curve(level, 0.55f);
+
+    /// <summary>The soul equipment's gas-pill income bonus.</summary>
+    public static float SoulGasBonus(int level) => Curve(level, 0.4f);
+
+    /// <summary>The soul equipment's bonus to every attribute.</summary>
+    public static float SoulAttributeBonus(int level) => Curve(level, BonusCurves.SoulEquipmentAttributeFactor);
 
     public override void SetAttributeUpScale(float value) => SetAttributeUpScale(0, value);
 

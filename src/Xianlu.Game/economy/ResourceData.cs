@@ -160,9 +160,9 @@ public partial class ResourceData : BasicData
                 if (copy[i] < 0) return false;
             }
         }
-        basis.SetValues(working[0]);
-        actor.SetValues(working[1]);
-        home.SetValues(working[2]);
+        Counted(ResourceType.BaseResource, () => basis.SetValues(working[0]));
+        Counted(ResourceType.ActorResource, () => actor.SetValues(working[1]));
+        Counted(ResourceType.HomeResource, () => home.SetValues(working[2]));
         Save();
         return true;
     }

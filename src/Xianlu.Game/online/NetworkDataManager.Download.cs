@@ -76,49 +76,6 @@ public partial class NetworkDataManager
         downloadEvent.RemoveAllListeners();
     }
 
-    public IEnumerator DownloadData_IE()
-    {
-        NullUser = false;
-        Notices.SetOverlay(true);
-        var actor = PlayerManager.actorData;
-        var home = PlayerManager.homeData;
-        (CloudRecord Record, Action<IReadOnlyDictionary<string, string>> Handler)[] actorSteps =
-        [
-            (CloudSave.Equipment0, actor.equipment.DownloadData_Eq0), (CloudSave.Equipment1, actor.equipment.DownloadData_Eq1),
-            (CloudSave.Equipment2, actor.equipment.DownloadData_Eq2), (CloudSave.Equipment3, actor.equipment.DownloadData_Eq3),
-            (CloudSave.Practice, actor.practice.DownloadData),
-        ];
-        foreach (var (record, handler) in actorSteps)
-        {
-            if (NullUser) break;
-            yield return StartCoroutine(Step(record.List, handler));
-        }
-        if (!NullUser)
-        {
-            var pets = NetworkManager.SendPost(Controller, CloudSave.ReadAction, ListFields(CloudPets.List));
-            yield return pets;
-            if (pets.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
-            else if (pets.Text == ReplyFormat.False) Notices.Warn(NetworkManager.RefusedMessage);
-            else home.demonpet.DownloadData(pets.Text);
-            yield return StartCoroutine(Step(CloudSave.Puppet.List, home.puppet.DownloadData));
-            (CloudRecord Record, Action<IReadOnlyDictionary<string, string>> Handler)[] homeSteps =
-            [
-                (CloudSave.SoulPet, home.soulpet.DownloadData), (CloudSave.Attribute, PlayerManager.attributeData.DownloadData_Attribute),
-                (CloudSave.PlayerInfo, PlayerManager.attributeData.DownloadData_Info),
-            ];
-            foreach (var (record, handler) in homeSteps)
-            {
-                if (NullUser) break;
-                yield return StartCoroutine(Step(record.List, handler));
-            }
-            if (!NullUser) yield return StartCoroutine(DownloadResourceData_IE());
-        }
-        Notices.SetOverlay(false);
-        if (NullUser) Notices.Warn(NoSaveMessage);
-        // The next start of the main game reads every record from the store again.
-        else GameObject.World.Scenes.LoadSceneNow(SceneAwake.appStartSceneName);
-    }
-
     public IEnumerator DownloadResourceData_IE()
     {
         NullUser = false;
@@ -154,6 +111,13 @@ public partial class NetworkDataManager
     private IEnumerator CheckSystemBoundary()
     {
         var request = NetworkManager.SendPost(Controller, CloudSave.ReadAction, new FieldItem(CloudSave.ListField, CloudSave.SwitchList));
+        // After an upload that ran by itself, a server that does not answer is ServerLink's to show (its badge), not
+        // a warning over the game after every level-up while it is away.
+        if (_playerAsked == 0)
+        {
+            yield return request;
+            if (request.Error != null && ServerLink.Unanswered(request.Error)) yield break;
+        }
         downloadEvent.AddListener(CheckSystemBoundary);
         yield return StartCoroutine(DownloadDataItem_IE(request));
     }

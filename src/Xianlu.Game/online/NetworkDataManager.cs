@@ -30,16 +30,21 @@ public partial class NetworkDataManager : Component
     /// <summary>The server answered "Null": it holds no such record for this player.</summary>
     public bool NullUser;
 
-    // While the player's own upload runs, its failures go to the warning window; the uploads that run by themselves
-    // (after each save, level-up or recomputation) only log them, so that a server without the cloud save never
-    // covers the game with warnings at every save. Every download shows its failures (GetData).
+    // While the player's own upload runs, the steps the server has not taken are noted (a step sent again and taken
+    // is no longer missing) and told once at its end; the uploads that run by themselves (after each save, level-up
+    // or recomputation) only log them, so that a server without the cloud save never covers the game with warnings
+    // at every save. Every download shows its failures (GetData).
     private int _playerAsked;
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     // The values of each record the server holds as far as this run knows (it took them, or was read), and the
     // attribute upload's turn.
     private readonly Dictionary<CloudRecord, int[]> _held = [];
     private bool _attributeUploading;
     private bool _attributeUploadAgain;
+
+    /// <summary>An attribute upload runs, or waits to run once more.</summary>
+    public bool isUploadAttribute => _attributeUploading || _attributeUploadAgain;
 
     private static bool IsOnline => MainGameManager.isOnline;
 
@@ -50,7 +55,7 @@ public partial class NetworkDataManager : Component
     {
         self = this;
         CloudSync.OnResourcesSaved = () => Live()?.UploadResource();
-        CloudSync.OnResourcesRead = () => Live()?.DownloadReasourceData() ?? false;
+        CloudSync.OnResourcesRead = () => Live()?.BeginStartCheck() ?? false;
         CloudSync.OnLevelUp = player => Live()?.UploadPlayerAttributeReal(player);
         CloudSync.OnUploadAchievement = (name, key, value, accepted, done) =>
         {
@@ -67,6 +72,11 @@ public partial class NetworkDataManager : Component
     public void UploadResource()
     {
         if (!IsOnline || isUploadResource) return;
+        if (cloudHeld)
+        {
+            _uploadWaited = true;
+            return;
+        }
         isUploadResource = true;
         StartCoroutine(UploadResource_IE());
     }
@@ -75,7 +85,8 @@ public partial class NetworkDataManager : Component
     public void UploadPlayerAttributeReal(Player? player)
     {
         if (player == null || !IsOnline) return;
-        if (_attributeUploading) _attributeUploadAgain = true;
+        if (cloudHeld) _attributesWaited = player;
+        else if (_attributeUploading) _attributeUploadAgain = true;
         else StartCoroutine(UploadPlayerAttributeReal_IE(player));
     }
 
@@ -91,6 +102,11 @@ public partial class NetworkDataManager : Component
         if (IsOnline) StartCoroutine(UploadAllData_IE());
         else Notices.Warn(OfflineMessage);
     }
+
+    /// <summary>What the player is told at the end of the whole upload they asked for.</summary>
+    public const string UploadedMessage = "存档已上传到云端";
+
+    public const string UploadIncompleteMessage = "部分存档未能上传到云端，请检查网络后重试";
 
     /// <summary>One upload of parallel names and values (the first pair is "id_player") under an action of "Data".</summary>
     public IEnumerator UploadItem(string[] keys, string[] values, string action)
@@ -117,6 +133,12 @@ public partial class NetworkDataManager : Component
         foreach (var (store, record, read) in steps)
         {
             if (ShopLedger.HoldsUploads) break;
+            if (cloudHeld)
+            {
+                // Sent again once the cloud copy is settled.
+                _uploadWaited = true;
+                break;
+            }
             var values = read();
             var carried = ShopLedger.Uploading(store, values);
             // What it carries is in the save before the server can store it.
@@ -126,6 +148,8 @@ public partial class NetworkDataManager : Component
             if (Stored(request, record.UpdateAction)) ShopLedger.Landed(store, carried);
         }
         isUploadResource = false;
+        // The whole upload sends every record and the progress record itself.
+        if (cloudSettled && !cloudHeld && !isSyncing && _playerAsked == 0) StartCoroutine(SyncChanged_IE());
     }
 
     /// <summary>
@@ -168,6 +192,11 @@ public partial class NetworkDataManager : Component
                 else log.Error($"the PK rank reply is not a number ('{query.Text}'); the player keeps no rank");
             }
         }
+        if (cloudHeld)
+        {
+            _attributesWaited = player;
+            yield break;
+        }
         var build = CloudUpload.Build(PlayerManager.actorData.equipment, PlayerManager.actorData.practice, PlayerManager.homeData, PlayerManager.player);
         var attributes = CloudUpload.AttributeValues(player);
         foreach (var (record, values) in build)
@@ -196,7 +225,12 @@ public partial class NetworkDataManager : Component
         var real = NetworkManager.SendPost(Controller, CloudSave.AttributeRealAction,
             CloudUpload.Fields(CloudSave.PlayerNameField, player.name, CloudSave.AttributeRealFields, attributes));
         yield return real;
-        if (real.Error == null && real.Text == ReplyFormat.False) Report(AttributeUploadFailedMessage);
+        if (real.Error == null && real.Text == ReplyFormat.False)
+        {
+            Report(AttributeUploadFailedMessage, CloudSave.AttributeRealAction);
+            AskSession();
+        }
+        else if (real.Error == null) _missing.Remove(CloudSave.AttributeRealAction);
         log.Info("UpdateBoundary");
         yield return StartCoroutine(Guarded(CheckSystemBoundary()));
     }
@@ -222,11 +256,13 @@ public partial class NetworkDataManager : Component
     /// <summary>The demon pet upload; nothing is sent for a player without pets.</summary>
     public IEnumerator UploadDemonList()
     {
-        var pets = PlayerManager.homeData.demonpet;
-        return UploadDemonList(pets.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, pets) : null);
+        var home = PlayerManager.homeData;
+        var pets = home.demonpet;
+        return UploadDemonList(pets.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, pets) : null, PetsText(home));
     }
 
-    private IEnumerator UploadDemonList(FieldItem[]? fields)
+    // The pets' form, taken with their levels (the cloud's copy holds those once the server took it).
+    private IEnumerator UploadDemonList(FieldItem[]? fields, string levels)
     {
         if (fields != null)
         {
@@ -235,20 +271,29 @@ public partial class NetworkDataManager : Component
             if (request.Error != null || request.Text == ReplyFormat.False)
             {
                 GameObject.World.Log.Error("服务器链接失败");
-                Report(NetworkManager.ConnectionFailedMessage);
+                Report(NetworkManager.ConnectionFailedMessage, CloudPets.UpdateAction);
+                if (request.Error == null) AskSession();
+            }
+            else
+            {
+                _petsInCloud = levels;
+                _missing.Remove(CloudPets.UpdateAction);
             }
         }
+        // No pets: nothing to send, and nothing the cloud's copy would lack.
+        else _petsInCloud = levels;
         yield return null;
     }
 
     /// <summary>
     /// The whole save, one request after another, every value taken when it starts: the records, the demon pets, the
-    /// player record, the final attributes, then the attribute upload and the resources. A failed step shows its
-    /// message and the rest go on.
+    /// player record, the final attributes, then the attribute upload, the resources and the progress record. A failed
+    /// step does not stop the rest; asked for by the player, it is told at the end whether everything arrived.
     /// </summary>
-    public IEnumerator UploadAllData_IE()
+    public IEnumerator UploadAllData_IE(bool asked = true)
     {
         _playerAsked++;
+        if (asked) _missing.Clear();
         Notices.SetOverlay(true);
         var actor = PlayerManager.actorData;
         var home = PlayerManager.homeData;
@@ -265,21 +310,25 @@ public partial class NetworkDataManager : Component
             (CloudSave.PlayerInfo, CloudUpload.PlayerInfoValues(player)), (CloudSave.Attribute, CloudUpload.AttributeValues(player)),
         ];
         var pets = home.demonpet.demonPetListArray.Sum(l => l.length) > 0 ? CloudUpload.DemonPets(PlayerName, home.demonpet) : null;
+        var levels = PetsText(home);
         foreach (var (record, values) in records) yield return Logged(record, values);
         GameObject.World.Log.Info("UploadDemonList");
-        yield return StartCoroutine(UploadDemonList(pets));
+        yield return StartCoroutine(UploadDemonList(pets, levels));
         foreach (var (record, values) in after) yield return Logged(record, values);
         yield return StartCoroutine(UploadPlayerAttributeReal_IE(player));
         GameObject.World.Log.Info("UploadResource_IE");
         isUploadResource = true;
         yield return StartCoroutine(UploadResource_IE());
+        yield return StartCoroutine(UploadProgress_IE());
         Notices.SetOverlay(false);
         _playerAsked--;
+        if (asked) Notices.Warn(_missing.Count == 0 ? UploadedMessage : UploadIncompleteMessage);
     }
 
-    private void Report(string message)
+    // A step the server did not take: noted while the player's own upload runs, else logged.
+    private void Report(string message, string action)
     {
-        if (_playerAsked > 0) Notices.Warn(message);
+        if (_playerAsked > 0) _missing.Add(action);
         else GameObject.World.Log.Error(message);
     }
 
@@ -314,16 +363,21 @@ public partial class NetworkDataManager : Component
     {
         if (request.Error != null)
         {
+            // An upload that runs by itself leaves a server that does not answer to ServerLink, which logs the loss
+            // once (and shows it on screen) instead of two lines for each of the uploads that follow every save.
+            if (_playerAsked == 0 && ServerLink.Unanswered(request.Error)) return false;
             GameObject.World.Log.Error("服务器链接失败");
-            Report(NetworkManager.ConnectionFailedMessage);
+            Report(NetworkManager.ConnectionFailedMessage, action);
             return false;
         }
         if (request.Text == ReplyFormat.False)
         {
             GameObject.World.Log.Error("服务器链接失败 : Ctrl : Data - Action : " + action);
-            Report(NetworkManager.RefusedMessage);
+            Report(NetworkManager.RefusedMessage, action);
+            AskSession();
             return false;
         }
+        _missing.Remove(action);
         return true;
     }
 }

@@ -88,7 +88,8 @@ public class NetworkManager : Component
         scheme == ServerAddress.Secure || State.allowPlainPasswords || PasswordChannel.IsThisMachine(server) ? null
         : $"{host} is another machine and the address is plain http (Game:AllowPlainPasswords is off)";
 
-    public static HttpRequest SendGet(string controller, string action) => App.World.Http.Get(GetURL(controller, action));
+    /// <summary>GET of controller/action; every request is watched by <see cref="ServerLink"/>.</summary>
+    public static HttpRequest SendGet(string controller, string action) => ServerLink.Watch(App.World.Http.Get(GetURL(controller, action)));
 
     /// <summary>GET with "?field=value" after the action; the value is inserted as given.</summary>
     public static HttpRequest SendGet(string controller, string action, FieldItem item) =>
@@ -108,7 +109,7 @@ public class NetworkManager : Component
     public static HttpRequest SendPost(string controller, string action, FieldItem[]? items)
     {
         var fields = (items ?? []).Select(i => new KeyValuePair<string, string>(i.field ?? "", i.value ?? "")).ToArray();
-        return App.World.Http.PostForm(GetURL(controller, action), fields);
+        return ServerLink.Watch(App.World.Http.PostForm(GetURL(controller, action), fields));
     }
 
     /// <summary>The reply split at every "=" and ";", empty pieces kept.</summary>

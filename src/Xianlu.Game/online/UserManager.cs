@@ -152,14 +152,22 @@ public class UserManager : Component
         password1 ??= "";
         password2 ??= "";
         if (onRegister) return "";
+        var refused = RegistrationCheck(name, password1, password2);
+        if (refused.Length > 0) return refused;
+        onRegister = true;
+        _registerHere = true;
+        StartCoroutine(Register_IE(name, password1, isMan));
+        return "";
+    }
+
+    /// <summary>What the form's own checks say of a registration before anything is sent; empty when they pass.</summary>
+    public static string RegistrationCheck(string name, string password1, string password2)
+    {
         if (name.Length == 0) return "用户名不可为空";
         if (IsSpecialName(name)) return "用户名重复";
         if (!IsStringLegal(name + password1)) return "含有非法字符，仅可使用~^@!?()<>[]*-+";
         if (password1 != password2) return "两次输入密码不一致";
         if (password1.Length == 0) return "密码不可为空";
-        onRegister = true;
-        _registerHere = true;
-        StartCoroutine(Register_IE(name, password1, isMan));
         return "";
     }
 

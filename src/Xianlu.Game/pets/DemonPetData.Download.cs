@@ -27,7 +27,7 @@ public partial class DemonPetData
         var levels = new List<(int Boundary, int Level)>();
         for (var b = 0; b < BoundaryCount; b++)
         {
-            for (var i = 0; map.TryGetValue(Key(b, i), out var lv); i++)
+            for (var i = 0; map.TryGetValue(RowKey(b, i), out var lv); i++)
             {
                 if (ReadLevel(lv) is { } level) levels.Add((b, level));
                 else if (GetPet(b, i) is { } kept)
@@ -76,7 +76,8 @@ public partial class DemonPetData
         return map;
     }
 
-    private static string Key(int b, int i) => b.ToString(CultureInfo.InvariantCulture) + "id" + i.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The key of pet <paramref name="i"/> of realm <paramref name="b"/> in the map of <see cref="AnalysisData"/>.</summary>
+    public static string RowKey(int b, int i) => b.ToString(CultureInfo.InvariantCulture) + "id" + i.ToString(CultureInfo.InvariantCulture);
 
     private static int? ReadLevel(string text) =>
         int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1 && level <= DemonPet.MaxLevel ? level : null;

@@ -26,8 +26,11 @@ public static class DemonPetRules
     /// <summary>The highest draw u of a promoted pet's level (drawn in [0, 3]).</summary>
     public const float PromotedLevelSpread = 3f;
 
+    /// <summary>The chance of a promotion roll, in per cent.</summary>
+    public const int PromotionChance = 50;
+
     /// <summary>A promotion roll, an integer drawn in [0, 100), succeeds below 50.</summary>
-    public static bool PromotionSucceeds(int roll) => roll < 50;
+    public static bool PromotionSucceeds(int roll) => roll < PromotionChance;
 
     /// <summary>The level of a pet promoted into <paramref name="realm"/>: max(1, trunc(realm × u)), the product in float.</summary>
     public static int PromotedLevel(int realm, float u) => Math.Max(1, (int)(realm * u));

@@ -42,15 +42,7 @@ public class PuppetData : BasicData
     /// </summary>
     public override void Affect()
     {
-        var ups = new float[Count];
-        var a = A(levels[0]);
-        ups[0] = a;
-        ups[4] = a;
-        ups[5] = a;
-        ups[0] *= Level(0) * 0.1f;
-        ups[4] *= Level(4) * 0.09f;
-        ups[5] *= Level(5) * 0.08f;
-        ups[2] = Level(2) * 1.1f / 50f;
+        var ups = ScaleEffects(levels);
         ups[1] = petups.Length > 1 ? petups[1] : 0f;
         ups[3] = petups.Length > 3 ? petups[3] : 0f;
         petups = ups;
@@ -61,11 +53,23 @@ public class PuppetData : BasicData
         equipment.SetResourceGetUpScale(3, ups[5]);
     }
 
+    /// <summary>
+    /// The six effect values at <paramref name="levels"/>, as <see cref="Affect"/> and <see cref="InitAttributeUp"/>
+    /// leave them in <see cref="petups"/>.
+    /// </summary>
+    public static float[] Effects(int[] levels)
+    {
+        var ups = ScaleEffects(levels);
+        ups[1] = Protocol.Rules.BonusCurves.PuppetAttack(levels[1]);
+        ups[3] = DemonEffect(levels[3]);
+        return ups;
+    }
+
     /// <summary>Puppet 1's attack into attack, puppet 3's demon-power bonus into the demon income slot.</summary>
     public override void InitAttributeUp()
     {
         petups[1] = Protocol.Rules.BonusCurves.PuppetAttack(levels[1]);
-        petups[3] = Level(3) * 1.1f / 100f;
+        petups[3] = DemonEffect(levels[3]);
         attributeUp.attackUp = petups[1];
         resourceIncomeUp.demonGetUp = petups[3];
     }
@@ -115,5 +119,20 @@ public class PuppetData : BasicData
     /// <summary>a = (L0 − 1) × 0.015 + 0.015, shared by puppets 0, 4 and 5.</summary>
     public static float A(int level0) => ((float)level0 - 1f) * 0.015f + 0.015f;
 
-    private float Level(int index) => levels[index];
+    // Entries 0, 2, 4 and 5: a × L0 × 0.1, L2 × 1.1 / 50, a × L4 × 0.09, a × L5 × 0.08; 1 and 3 left at 0.
+    private static float[] ScaleEffects(int[] levels)
+    {
+        var ups = new float[Count];
+        var a = A(levels[0]);
+        ups[0] = a;
+        ups[4] = a;
+        ups[5] = a;
+        ups[0] *= (float)levels[0] * 0.1f;
+        ups[4] *= (float)levels[4] * 0.09f;
+        ups[5] *= (float)levels[5] * 0.08f;
+        ups[2] = (float)levels[2] * 1.1f / 50f;
+        return ups;
+    }
+
+    private static float DemonEffect(int level3) => (float)level3 * 1.1f / 100f;
 }

@@ -45,8 +45,10 @@ public static class AchievementScreen
             i.BorderWidth = 2;
             i.RaycastTarget = false;
         });
-        var title = UiKit.Label(o, "title", r => r.Box(30, 14, 700, 62), "", 42, TextAnchor.MiddleLeft, UiKit.Vermilion);
+        var title = UiKit.Label(o, "title", r => r.Box(30, 14, 500, 62), "", 42, TextAnchor.MiddleLeft, UiKit.Vermilion);
         title.Bold = true;
+        // Right of the title, ending a little short of the claim button.
+        var progress = UiKit.Label(o, "progress", r => r.Centered(1f, 0f, 190, 62, -(216 + 14 + 95), 14 + 31), "", UiKit.BodyFont, TextAnchor.MiddleRight, UiKit.Muted);
         var text = UiKit.Label(o, "text", r => r.Box(30, 78, 720, 58), "", 34);
         // Held by the row's right edge, inside its border.
         var claim = UiKit.Button(o, "Claim", r => r.Centered(1f, 0.5f, 200, 90, -(100 + 16)), ClaimCaption, null, UiKit.Jade, 40);
@@ -58,6 +60,7 @@ public static class AchievementScreen
         item.TitleText = title;
         item.ExplainText = text;
         item.RewardBtn = claim;
+        item.ProgressText = progress;
         if (item is Achievement_DemonPetNum pets) pets.ConditionNums = [.. row.ConditionNums ?? []];
         o.AddComponent(item);
         item.SetValues();

@@ -40,6 +40,7 @@ public static class FightStageView
         var playerHealth = HealthBar(player, UiKit.Jade);
         var playerInfo = FightPanel(player);
         var playerPortrait = player.Find("Portrait Frame/Portrait")?.GetComponent<Image>();
+        Boosts(player.Find("Portrait Frame") ?? player);
 
         var frame = UiKit.Panel(enemy, "Portrait Frame", r => r.Row(0, PortraitHeight, 60, 60), UiColor.Hex("#E9DDBE"));
         var enemyPortrait = UiKit.Child(frame, "Portrait", r => r.Fill(20, 20, 20, 20)).AddComponent<Image>(i => i.RaycastTarget = false);
@@ -78,9 +79,39 @@ public static class FightStageView
             v.Info = info;
         });
 
+    // The boosts in force, as gold seals over the top left corner of the player's picture.
+    private static void Boosts(GameObject frame)
+    {
+        var holder = UiKit.Child(frame, "Boosts", r => r.Box(10, 10, 290, ActiveBoostsView.Shown.Length * (ActiveBoostsView.SealHeight + ActiveBoostsView.SealGap)));
+        var seals = new List<(GameObject, Text)>();
+        foreach (var type in ActiveBoostsView.Shown)
+        {
+            var seal = UiKit.Child(holder, "Boost " + type, r => r.Box(0, 0, 290, ActiveBoostsView.SealHeight));
+            seal.AddComponent<Image>(i =>
+            {
+                i.Color = UiKit.Gold;
+                i.CornerRadius = 12;
+                i.BorderColor = UiKit.Ink.WithAlpha(0.6f);
+                i.BorderWidth = 2;
+                i.RaycastTarget = false;
+            });
+            var text = UiKit.Label(seal, "Boost Text", r => r.Fill(12, 0, 8, 0), "", UiKit.SmallFont, TextAnchor.MiddleLeft, UiKit.Ink);
+            text.Bold = true;
+            text.Wrap = false;
+            text.RaycastTarget = false;
+            seal.SetActive(false);
+            seals.Add((seal, text));
+        }
+        holder.AddComponent<ActiveBoostsView>(v => v.Seals = seals);
+    }
+
     // The fighter's attribute panel under its health bar; its panel view writes it (health to crit damage).
-    private static Text FightPanel(GameObject half) =>
-        UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+    private static Text FightPanel(GameObject half)
+    {
+        var panel = UiKit.Label(half, "Attributes", r => r.Fill(60, PanelY, 20, 0), "", PanelFont, TextAnchor.UpperLeft);
+        AttributeTips.Attach(panel, firstLine: 0);
+        return panel;
+    }
 
     // "now / max" in ink on the paper just under the health bar (legible whatever the bar shows), read every frame.
     private static void Readout(Slider value, Func<Unit?> fighter)

@@ -5,7 +5,7 @@ using Xianlu.Game.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// What floats over the screens but under the windows, on its own canvas: the seals' tooltip and the short
+/// What floats over the screens but under the windows, on its own canvas: the seals' tooltip and the lane of short
 /// toasts that answer a purchase. Nothing here takes a click.
 /// </summary>
 public static class HudLayer
@@ -14,7 +14,8 @@ public static class HudLayer
     public const float TooltipWidth = 420;
     public const float TooltipHeight = 170;
 
-    public static GameObject Build()
+    /// <summary>The layer, with the toasts' lane at the foot of <paramref name="screens"/>.</summary>
+    public static GameObject Build(GameObject screens)
     {
         var layer = new GameObject("Hud");
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
@@ -28,7 +29,11 @@ public static class HudLayer
             t.TooltipText = text;
         });
         var toasts = UiKit.Child(layer, "Toasts", r => r.Fill());
-        layer.AddComponent<Toasts>(t => t.Area = toasts);
+        layer.AddComponent<Toasts>(t =>
+        {
+            t.Area = toasts;
+            t.Screens = screens;
+        });
         return layer;
     }
 }

@@ -32,6 +32,10 @@ public static class LoginScreen
 
         var registered = UiKit.Label(login, "Registered", r => r.Row(30, 60, 40, 40), RegisteredNotice, UiKit.BodyFont, TextAnchor.MiddleCenter, UiKit.Jade);
         registered.GameObject.SetActive(false);
+        // What just happened, when the player was sent back here (all data deleted); hidden once the panel is shown again.
+        var notice = UiKit.Label(login, "Start Notice", r => r.Row(30, 60, 40, 40), "", UiKit.BodyFont, TextAnchor.MiddleCenter, UiKit.Jade);
+        notice.GameObject.SetActive(false);
+        root.AddComponent<StartNoticeView>(v => v.Notice = notice);
         var users = new GameObject("User Manager", root).AddComponent<UserManager>(u =>
         {
             u.GameVersion = string.IsNullOrWhiteSpace(config.Version) ? u.GameVersion : config.Version.Trim();
@@ -39,14 +43,14 @@ public static class LoginScreen
             u.RegisterTrueActiveObj = registered.GameObject;
         });
 
-        BuildLogin(login, register, users, mainScene);
+        BuildLogin(login, register, users, mainScene, notice.GameObject);
         BuildRegister(register, login, users);
         BuildOfflineBadge(root);
         BuildWarning();
         BlockingOverlay.Build();
     }
 
-    private static void BuildLogin(GameObject panel, GameObject register, UserManager users, string mainScene)
+    private static void BuildLogin(GameObject panel, GameObject register, UserManager users, string mainScene, GameObject notice)
     {
         UiKit.Label(panel, "Heading", r => r.Row(100, 80, 40, 40), "<b>登录</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var name = Field(panel, "Name", 220, "账号", password: false);
@@ -68,6 +72,7 @@ public static class LoginScreen
         {
             c.Fields = [password];
             c.Messages = [result];
+            c.Notices = [notice];
         });
         var toRegister = UiKit.Button(panel, "To Register", r => r.Row(730, 90, 250, 250), "注册账号", colour: UiKit.Muted);
         toRegister.GameObject.AddComponent<BE_ChangeObjectActive>(b => b.ChangeActives = [panel, register]);
@@ -92,6 +97,11 @@ public static class LoginScreen
             b.TrueOverChangeActives = [panel, login];
         });
         panel.AddComponent<Form>(f => f.Submit = button);
+        panel.AddComponent<RegisterResultRefresh>(r =>
+        {
+            r.Fields = [name, password, again];
+            r.Result = result;
+        });
         // The registration opens empty each time.
         panel.AddComponent<ClearOnOpen>(c =>
         {

@@ -60,10 +60,15 @@ public static class MainGameScene
             ("灵宠", SoulPetScreen.BuildSoulPet(screens)), ("傀儡", SoulPetScreen.BuildPuppet(screens)),
             ("论剑", ArenaScreen.Build(screens)), ("世界", WorldScreen.Build(screens)), ("商店", ShopScreen.Build(screens)),
             ("成就", AchievementScreen.Build(screens)), ("设置", SettingsScreen.Build(screens)));
+        // The statistics page is opened from the settings: its tab takes the player back, every other tab closes it.
+        var bar = tabs.GetComponent<ScreenTabBar>()!;
+        bar.AddPage(bar.Screens.IndexOf(screens.Find("Settings Screen")!), screens.Find("Statistics Screen")!);
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
+        ComfortBadges.Build(root, tabs);
         IncomeTimers.Build(root);
-        HudLayer.Build();
+        HudLayer.Build(screens);
         SaveMarkCorner.Build(root, TabBarHeight);
+        ServerLinkCorner.Build(root, TabBarHeight);
         root.AddComponent<FrameCapOnStart>();
         WindowsLayer.Build();
         BlockingOverlay.Build();
@@ -82,6 +87,7 @@ public static class MainGameScene
             l.Screens = screens;
             l.Tabs = tabs;
             l.Corner = root.Find("Corner");
+            l.ServerLink = root.Find("Server Link");
         });
     }
 
@@ -141,7 +147,22 @@ public static class MainGameScene
             });
             // The icons are drawn once and shared: these are the same sprites ResourceManager.Init loads.
             UiKit.Icon(item, "Icon", r => r.Box(6, 10, 72, 72), GameAssets.LoadAll(IconFolder(type)).ElementAtOrDefault(i), ResourceGlyphs.Of(type, i), 38);
-            texts.Add(UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34));
+            var amount = UiKit.Label(item, "Amount", r => r.Box(86, 10, cell - 92, 72), "0", 34);
+            texts.Add(amount);
+            // Under the amount, what fights and timers bring in a second; the amount moves up when there is a rate.
+            var rate = UiKit.Label(item, "Rate", r => r.Box(86, 48, cell - 92, 40), "", UiKit.SmallFont, TextAnchor.MiddleLeft, UiKit.Jade);
+            rate.Wrap = false;
+            rate.RaycastTarget = false;
+            rate.GameObject.SetActive(false);
+            item.AddComponent<ResourceRateView>(v =>
+            {
+                v.Store = type;
+                v.Slot = slot;
+                v.Amount = amount;
+                v.Rate = rate;
+                v.AloneBox = (86, 10, cell - 92, 72);
+                v.UpperBox = (86, 4, cell - 92, 46);
+            });
         }
         rowObject.AddComponent<T>(v => v.texts = texts);
     }
@@ -196,6 +217,8 @@ public static class MainGameScene
         content.AddComponent<BoundaryLineView>(v => v.BoundaryText = line);
         var view = UiKit.Label(content, "Attribute View", r => r.Fill(220, 110, 40, 0), "", 40, TextAnchor.UpperLeft);
         content.AddComponent<AttributeView_Actor>(v => v.texts = [view]);
+        // Name, realm, level and a blank line come before the six attributes.
+        AttributeTips.Attach(view, firstLine: 4);
         return content.Parent!;
     }
 

@@ -9,12 +9,14 @@ namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The offline reward of the main view: its counting indicator (above the blocking overlay) and its summary window,
-/// a table of what the time away paid over the scrolling summary text, closed with "确定".
+/// a few lines on the time away and a table of what it paid over the scrolling summary text, closed with "确定".
 /// </summary>
 public static class OfflineRewardWindow
 {
     public const int SortingOrder = BlockingOverlay.SortingOrder + 10;
     private const float RowHeight = 52;
+    private const float HeaderHeight = 140;
+    private const float TableTop = 100 + HeaderHeight + 6;
 
     public static ApplicationPauseReward Build(GameObject root)
     {
@@ -30,7 +32,9 @@ public static class OfflineRewardWindow
         var panel = UiKit.Panel(window, "Panel", r => r.Centered(0.5f, 0.5f, 960, 1640));
         panel.AddComponent<FitInArea>();
         UiKit.Label(panel, "Title", r => r.Row(24, 70, 30, 30), "<b>离线收益</b>", UiKit.TitleFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
-        var table = UiKit.Panel(panel, "Tally", r => r.Row(110, RowHeight * OfflineTallyView.Rows.Length + 90, 40, 40), UiColor.Hex("#EFE3C4"));
+        // How long the player was away and what of it counted, the fights and the halved magic, above the table.
+        var header = UiKit.Label(panel, "Header", r => r.Row(100, HeaderHeight, 50, 50), "", 32, TextAnchor.MiddleLeft);
+        var table = UiKit.Panel(panel, "Tally", r => r.Row(TableTop, RowHeight * OfflineTallyView.Rows.Length + 90, 40, 40), UiColor.Hex("#EFE3C4"));
         var values = new List<Text>();
         for (var i = 0; i < OfflineTallyView.Rows.Length; i++)
         {
@@ -43,12 +47,15 @@ public static class OfflineRewardWindow
         {
             v.Values = values;
             v.WonBar = bar;
+            v.Header = header;
         });
 
-        var textTop = 130 + RowHeight * OfflineTallyView.Rows.Length + 90;
+        var textTop = TableTop + 20 + RowHeight * OfflineTallyView.Rows.Length + 90;
         var scroll = UiKit.Panel(panel, "Summary", r => r.Fill(40, textTop, 40, 180));
         var viewport = UiKit.Child(scroll, "Scroll", r => r.Fill(20, 12, 20, 12));
         viewport.AddComponent<RectMask>();
+        // Clear, but it takes the wheel and the drag: the text itself takes no pointer.
+        viewport.AddComponent<Image>(i => i.Color = UiColor.Clear);
         var content = UiKit.Child(viewport, "Content", r => r.Fill());
         content.AddComponent<VerticalLayout>();
         var text = UiKit.Label(content, "View Text", r => r.Fill(), "", 32, TextAnchor.UpperLeft);

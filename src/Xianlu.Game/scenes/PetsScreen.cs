@@ -87,6 +87,8 @@ public static class PetsScreen
         });
         view.Scroll = viewport.AddComponent<ScrollRect>(s => s.Content = list);
         view.Content = list;
+        view.EmptyHint = UiKit.Label(frame, "Empty Hint", r => r.Fill(40, 20, 40, 20), "", Font, TextAnchor.MiddleCenter, UiKit.Muted);
+        view.EmptyHint.RaycastTarget = false;
     }
 
     private static GameObject BuildLayer()

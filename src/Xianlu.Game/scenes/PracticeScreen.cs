@@ -32,6 +32,7 @@ public static class PracticeScreen
         UiKit.Label(content, "Attributes Caption", r => r.Row(820, 60), "当前属性", 36, TextAnchor.MiddleLeft, UiKit.Muted);
         var attributes = UiKit.Label(content, "Player Attributes", r => r.Row(890, 260), "", 40, TextAnchor.UpperLeft);
         content.AddComponent<AttributeViewText_MainGame>(v => v.texts = [attributes]);
+        AttributeTips.Attach(attributes, firstLine: 0, firstAttribute: 1);
         return content.Parent!;
     }
 

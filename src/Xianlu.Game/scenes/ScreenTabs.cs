@@ -9,16 +9,17 @@ public static class ScreenTabs
 {
     public static GameObject Build(GameObject root, float height, params (string Caption, GameObject Screen)[] tabs)
     {
-        var screens = tabs.Select(t => t.Screen).ToList();
-        var bar = UiKit.TabBar(root, "Tabs", height, [.. tabs.Select(t => (t.Caption, (Action)(() => Open(t.Screen, screens))))]);
-        bar.AddComponent<ScreenTabBar>(b =>
+        ScreenTabBar? state = null;
+        var bar = UiKit.TabBar(root, "Tabs", height, [.. tabs.Select((t, i) => (t.Caption, (Action)(() => state?.Open(i))))]);
+        state = bar.AddComponent<ScreenTabBar>(b =>
         {
-            b.Screens = screens;
+            b.Screens = [.. tabs.Select(t => t.Screen)];
             b.Tabs = [.. tabs.Select(t => bar.Find("Tab " + t.Caption)!.GetComponent<Button>()!)];
         });
         return bar;
     }
 
+    /// <summary>Shows <paramref name="screen"/> (or hides it when shown) and hides the others of <paramref name="all"/>.</summary>
     public static void Open(GameObject screen, IEnumerable<GameObject> all)
     {
         foreach (var other in all)

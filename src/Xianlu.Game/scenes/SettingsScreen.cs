@@ -10,12 +10,16 @@ using Xianlu.Game.Sound.Ui;
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The settings screen: graphics (HDR, window size), the frame cap and the automatic retreat, sound, the account (log out), the save (export, import, daily
-/// backups, the cloud copy), the statistics, delete all data (after a confirmation), quit, and the game's version.
+/// The settings screen: graphics (HDR, window size) and the key bindings, the frame cap and the automatic retreat, sound, the account (log out), the save (when last saved, export, import, daily
+/// backups, the cloud copy), the statistics, delete all data and quit (each after a confirmation), and the game's version.
 /// </summary>
 public static class SettingsScreen
 {
     public static readonly string[] HdrOptions = ["关闭", "开启"];
+
+    /// <summary>What the automatic retreat does, in the tooltip of its switch.</summary>
+    public static readonly string AutoRetreatTip = "<b>" + CheckpointGuard.SettingName + "</b>\n开启时，连续战败" + CheckpointGuard.LossesBeforeRetreat
+        + "场便自动退回上一关，免得卡在打不过的关卡；关闭后停留在当前关卡。";
 
     public static readonly string[] SizeOptions = [.. DP_SetGameScreenSize.Entries];
 
@@ -26,6 +30,7 @@ public static class SettingsScreen
         var statistics = StatisticsScreen.Build(screens);
 
         UiKit.Heading(content, "Graphics Heading", 0, "画面");
+        var keys = UiKit.Button(content, "Show Key Bindings", r => r.Box(716, 0, 280, 60), "按键说明", null, UiKit.Gold, UiKit.SmallFont);
         UiKit.Label(content, "HDR Label", r => r.Box(0, 60, 380, 80), "HDR");
         Menu<SetHDR>(content, "HDR Menu", 60, HdrOptions);
         UiKit.Label(content, "Size Label", r => r.Box(0, 150, 380, 80), "窗口尺寸");
@@ -44,6 +49,8 @@ public static class SettingsScreen
         UiKit.Button(content, "Log Out", r => r.Box(640, 480, 356, 80), "退出登录", menu.LogOut, UiKit.Muted);
 
         UiKit.Heading(content, "Save Heading", 580, "存档");
+        var saved = UiKit.Label(content, "Last Saved", r => r.Box(300, 580, 696, 60), "", UiKit.SmallFont, TextAnchor.MiddleRight, UiKit.Muted);
+        content.AddComponent<LastSavedView>(v => v.SavedText = saved);
         UiKit.Button(content, "Export Save", r => r.Box(0, 640, 480, 80), "导出存档", menu.Export);
         UiKit.Button(content, "Show Backups", r => r.Box(516, 640, 480, 80), "恢复备份", () =>
         {
@@ -65,7 +72,7 @@ public static class SettingsScreen
         var delete = UiKit.Button(content, "Delete All Data", r => r.Box(0, 950, 480, 80), "删除所有数据", null, UiKit.Vermilion);
         delete.GameObject.AddComponent<BE_ConfirmDeleteAllSaveData>();
         var quit = UiKit.Button(content, "Quit Game", r => r.Box(516, 950, 480, 80), "退出游戏", null, UiKit.Muted);
-        quit.GameObject.AddComponent<BE_QuitGame>();
+        quit.GameObject.AddComponent<BE_ConfirmQuitGame>();
         UiKit.Label(content, "Version", r => r.Box(0, 1045, 996, 50), "版本 V " + GameInfo.Version, 30, TextAnchor.MiddleCenter, UiKit.Muted);
         // The community group number fetched by the shop screen, without asking the server again.
         var group = UiKit.Child(content, "QQ Group", r => r.Box(0, 1095, 996, 50));
@@ -74,6 +81,13 @@ public static class SettingsScreen
 
         BuildBackupList(content, menu);
         BuildSoundPanel(content, sound);
+        var bindings = BuildKeyBindings(content);
+        keys.OnClickEvent.AddListener(() =>
+        {
+            menu.BackupList?.SetActive(false);
+            sound.Panel?.SetActive(false);
+            bindings.SetActive(!bindings.ActiveSelf);
+        });
         // A save file dropped onto the window is offered for import wherever the player is in the main scene.
         new GameObject("Save Drop", screens).AddComponent<SaveDropListener>(l => l.Menu = menu);
         return content.Parent!;
@@ -98,6 +112,7 @@ public static class SettingsScreen
         }
         options.FrameCaps = caps;
         options.AutoRetreat = UiKit.Child(content, "Auto Retreat", r => r.Box(0, 330, 480, 80)).AddComponent<Toggle>(t => t.Label = CheckpointGuard.SettingName);
+        options.AutoRetreat.GameObject.AddComponent<HoverTip>(t => t.Tip = AutoRetreatTip);
     }
 
     // The sound panel (effects and music volume, mute), opened by "声音" over the account and save sections (so built after them).
@@ -111,6 +126,23 @@ public static class SettingsScreen
         UiKit.Button(panel, "Close Sound", r => r.Row(346, 60, 350, 350), "关闭", () => panel.SetActive(false), UiKit.Muted, 32);
         menu.Panel = panel;
         panel.SetActive(false);
+    }
+
+    // The keys the game answers to, one line a binding, over the options (so built after them).
+    private static GameObject BuildKeyBindings(GameObject content)
+    {
+        var panel = UiKit.Panel(content, "Key Bindings Panel", r => r.Box(0, 70, 996, 130 + KeyBindings.All.Count * 76 + 90));
+        UiKit.Label(panel, "Title", r => r.Row(10, 70, 20, 20), "<b>按键说明</b>", 38, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        for (var i = 0; i < KeyBindings.All.Count; i++)
+        {
+            var (keys, does) = KeyBindings.All[i];
+            var y = 96 + i * 76;
+            UiKit.Label(panel, "Keys " + i, r => r.Box(30, y, 300, 70), "<b>" + keys + "</b>", UiKit.SmallFont, TextAnchor.MiddleLeft, UiKit.Vermilion);
+            UiKit.Label(panel, "Does " + i, r => r.Box(330, y, 640, 70), does, UiKit.SmallFont);
+        }
+        UiKit.Button(panel, "Close Key Bindings", r => r.Centered(0.5f, 1f, 300, 64, 0, -50), "关闭", () => panel.SetActive(false), UiKit.Muted, 32);
+        panel.SetActive(false);
+        return panel;
     }
 
     // A volume row: its name, a slider of 0 to 1 and the value in percent beside it.

@@ -13,8 +13,8 @@ namespace Xianlu.Game.Scenes;
 
 /// <summary>
 /// The shop screen: the goods with their prices, the four boosts (which one runs and its time left, with a button
-/// that ends it), the blessing, the redemption-code field, and the community group line at its foot. Also builds
-/// the sign-in button on the main view's resource bar.
+/// that ends it), the blessing, the redemption-code field, the community group line and the sign-in calendar's
+/// button at its foot. Also builds the sign-in button on the main view's resource bar.
 /// </summary>
 public static class ShopScreen
 {
@@ -72,6 +72,11 @@ public static class ShopScreen
             v.Image = image;
             v.QQGroupText = text;
         });
+
+        y += 66;
+        var calendar = SignInCalendarWindow.Build();
+        var open = UiKit.Button(content, "Open Calendar", r => r.Box(0, y, 360, RowHeight), "签到日历", () => calendar.SetActive(true), UiKit.Vermilion);
+        Badge.Attach(open.GameObject, SignInCalendarView.CanSignNow);
         return content.Parent!;
     }
 
@@ -80,8 +85,9 @@ public static class ShopScreen
     {
         // The rows sit 12 in from the bar and hold five cells; the base row fills four.
         const float cell = (UiSystem.CanvasWidth - 48) / 5f;
-        UiKit.Button(bar, "Sign In", r => r.Box(12 + 4 * cell + 14, 14, cell - 28, 76), "签到", null, UiKit.Vermilion, 38)
-            .GameObject.AddComponent<BE_SginIn>();
+        var button = UiKit.Button(bar, "Sign In", r => r.Box(12 + 4 * cell + 14, 14, cell - 28, 76), "签到", null, UiKit.Vermilion, 38);
+        button.GameObject.AddComponent<BE_SginIn>();
+        Badge.Attach(button.GameObject, SignInCalendarView.CanSignNow);
     }
 
     private static void GoodRow(GameObject content, int index, ShopGood good, float y)
@@ -120,18 +126,7 @@ public static class ShopScreen
         return status;
     }
 
-    private static string Effect(ShopSpecial special)
-    {
-        var scale = ShopBoostView.Number(special.Scale);
-        var minutes = ShopBoostView.Number(special.Minutes);
-        return special.Type switch
-        {
-            BuffTypeEnum.Fight => "战斗速度 ×" + scale + "，" + minutes + " 分钟",
-            BuffTypeEnum.GasGain => "聚气收益 ×" + scale + "，" + minutes + " 分钟",
-            BuffTypeEnum.MagicGain => "本场战斗法力 ×" + scale,
-            _ => "探索时间缩短 " + minutes + " 分钟",
-        };
-    }
+    private static string Effect(ShopSpecial special) => ShopSpecialItem.EffectText(special.Type, special.Scale, special.Minutes);
 
     /// <summary>Goods as "法力精粹 ×200 聚气丹 ×50" (zero amounts left out).</summary>
     public static string Describe(IEnumerable<ResourceItemStruct> items) =>

@@ -27,7 +27,14 @@ public static class SoulPetScreen
             p.Picture = image;
         });
         var text = UiKit.Label(content, "Soul Pet View", r => r.Row(360, 330, 60, 60), "", 42, TextAnchor.UpperLeft);
-        var menu = content.AddComponent<SoulPetMenu>(m => m.ViewText = text);
+        // Beside the fourth and fifth lines of the view (the two bonuses).
+        const float line = 42 * Engine.Ui.ITextMeasurer.LineHeight;
+        var percent = UiKit.Label(content, "Soul Pet Percent", r => r.Row(360 + 3 * line, 2 * line, 520, 60), "", 42, TextAnchor.UpperRight, UiKit.Jade);
+        var menu = content.AddComponent<SoulPetMenu>(m =>
+        {
+            m.ViewText = text;
+            m.PercentText = percent;
+        });
         CostButtons.Add<BE_UpSoulPetLevel>(content, "Up Soul Pet Level", r => r.Centered(0.5f, 0, 400, 130, -230, 780), "提升等级", Prices.SoulPetLevel, b => b.SoulPetMenu = menu);
         CostButtons.Add<BE_UpSoulPetQuality>(content, "Up Soul Pet Quality", r => r.Centered(0.5f, 0, 400, 130, 230, 780), "提升品质", Prices.SoulPetQuality, b => b.SoulPetMenu = menu);
         return content.Parent!;

@@ -1,12 +1,13 @@
 using Xianlu.Engine.Core;
 using Xianlu.Engine.Ui;
+using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Scenes;
 
 /// <summary>
-/// The cost, reward and warning windows, drawn over everything on their own canvas, each on a dimmed backdrop
+/// The cost, reward, save comparison and warning windows, drawn over everything on their own canvas, each on a dimmed backdrop
 /// that takes every click outside its panel. They are registered (Init) here, before any button is used.
 /// </summary>
 public static class WindowsLayer
@@ -21,17 +22,19 @@ public static class WindowsLayer
         layer.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
         BuildCostWindow(layer).Init();
         BuildRewardWindow(layer).Init();
+        BuildSaveCompareWindow(layer).Init();
         BuildWarningWindow(layer).Init();
         return layer;
     }
 
     private static ResourceWindow BuildCostWindow(GameObject layer)
     {
-        var (window, panel) = Window(layer, "Resource Window", 900, 1220);
+        var (window, panel) = Window(layer, "Resource Window", 900, 1370);
         var title = Title(panel);
         var content = Entries(panel);
-        var preview = UiKit.Label(panel, "Preview", r => r.Row(790, 130, 40, 40), "", 40, TextAnchor.MiddleCenter);
-        var hint = UiKit.Label(panel, "Hint", r => r.Row(930, 60, 30, 30), "", 36, TextAnchor.MiddleCenter, UiKit.Vermilion);
+        // What the purchase gives, up to four lines of numbers before → after.
+        var preview = UiKit.Label(panel, "Preview", r => r.Row(776, 224, 40, 40), "", UiKit.SmallFont, TextAnchor.MiddleCenter);
+        var hint = UiKit.Label(panel, "Hint", r => r.Row(1150, 56, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Vermilion);
         var hintView = panel.AddComponent<CostWindowHint>(h => h.Hint = hint);
         var cost = window.AddComponent<ResourceWindow>(w =>
         {
@@ -44,11 +47,40 @@ public static class WindowsLayer
             p.Window = cost;
             p.Preview = preview;
         });
+        BuildRunChoice(panel, cost);
+        var wait = UiKit.Label(panel, "Affordable In", r => r.Row(1088, 60, 30, 30), "", UiKit.SmallFont, TextAnchor.MiddleCenter, UiKit.Muted);
+        panel.AddComponent<CostWindowWait>(w =>
+        {
+            w.Window = cost;
+            w.WaitText = wait;
+        });
         window.AddComponent<PurchaseFeedback>(f => f.Window = cost);
         UiKit.Button(panel, "Pay", r => r.Centered(0.5f, 1f, 300, 120, -170, -90), "确定", null, UiKit.Jade, 44).GameObject.AddComponent<BE_ReduceResource>(b => b.ResourceWindow = cost);
         UiKit.Button(panel, "Cancel", r => r.Centered(0.5f, 1f, 300, 120, 170, -90), "取消", cost.CloseWindow, UiKit.Muted, 44);
         window.SetActive(false);
         return cost;
+    }
+
+    // ×1 / ×10 / 最大 and how many purchases the price buys, between the preview and the wait.
+    private static void BuildRunChoice(GameObject panel, ResourceWindow cost)
+    {
+        var row = UiKit.Child(panel, "Run Choice", r => r.Row(1006, 76, 40, 40));
+        var choices = new List<Button>();
+        for (var i = 0; i < CostWindowRunChoice.Captions.Length; i++)
+        {
+            var x = i * 180f;
+            var name = "Buy " + (i == 0 ? "1" : i == 1 ? "10" : "Max");
+            choices.Add(UiKit.Button(row, name, r => r.Box(x, 0, 164, 76), CostWindowRunChoice.Captions[i], null, UiKit.Gold, UiKit.BodyFont));
+        }
+        var count = UiKit.Label(row, "Run Count", r => r.Fill(548, 0, 0, 0), "", UiKit.BodyFont, TextAnchor.MiddleRight);
+        panel.AddComponent<CostWindowRunChoice>(c =>
+        {
+            c.Window = cost;
+            c.Row = row;
+            c.Choices = choices;
+            c.Count = count;
+        });
+        row.SetActive(false);
     }
 
     private static RewardWindow BuildRewardWindow(GameObject layer)
@@ -67,6 +99,39 @@ public static class WindowsLayer
         UiKit.Button(panel, "Close", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "收下", reward.CloseWindow, UiKit.Jade, 44);
         window.SetActive(false);
         return reward;
+    }
+
+    // Two columns of values beside the row names, a button under each column.
+    private static SaveCompareWindow BuildSaveCompareWindow(GameObject layer)
+    {
+        var labels = SaveSummary.Labels;
+        const float rowHeight = 64;
+        const float tableY = 250;
+        var height = tableY + 80 + labels.Count * rowHeight + 200;
+        var (window, panel) = Window(layer, "Save Compare Window", 980, height);
+        var title = Title(panel);
+        var intro = UiKit.Label(panel, "Intro", r => r.Row(104, 130, 40, 40), "", 32, TextAnchor.UpperLeft);
+        var table = UiKit.Panel(panel, "Table", r => r.Row(tableY, 80 + labels.Count * rowHeight, 30, 30), UiColor.Hex("#F6EEDA"));
+        var left = UiKit.Panel(table, "Left Column", r => r.Box(250, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#E9F1E4"));
+        var right = UiKit.Panel(table, "Right Column", r => r.Box(590, 0, 330, 80 + labels.Count * rowHeight), UiColor.Hex("#F4E4D8"));
+        var compare = window.AddComponent<SaveCompareWindow>(w =>
+        {
+            w.Title = title;
+            w.Intro = intro;
+            w.LeftTitle = UiKit.Label(left, "Title", r => r.Row(8, 64, 10, 10), "", 36, TextAnchor.MiddleCenter);
+            w.RightTitle = UiKit.Label(right, "Title", r => r.Row(8, 64, 10, 10), "", 36, TextAnchor.MiddleCenter);
+        });
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var y = 80 + i * rowHeight;
+            UiKit.Label(table, "Label " + i, r => r.Box(20, y, 230, rowHeight), labels[i], 34, TextAnchor.MiddleLeft, UiKit.Muted);
+            compare.LeftValues.Add(UiKit.Label(left, "Value " + i, r => r.Row(y, rowHeight, 10, 10), "", 34, TextAnchor.MiddleCenter));
+            compare.RightValues.Add(UiKit.Label(right, "Value " + i, r => r.Row(y, rowHeight, 10, 10), "", 34, TextAnchor.MiddleCenter));
+        }
+        compare.LeftButton = UiKit.Button(panel, "Choose Left", r => r.Centered(0.5f, 1f, 400, 120, -215, -90), "", null, UiKit.Jade, 40);
+        compare.RightButton = UiKit.Button(panel, "Choose Right", r => r.Centered(0.5f, 1f, 400, 120, 215, -90), "", null, UiKit.Gold, 40);
+        window.SetActive(false);
+        return compare;
     }
 
     private static WarningWindow BuildWarningWindow(GameObject layer)

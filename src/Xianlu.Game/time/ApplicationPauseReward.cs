@@ -21,6 +21,13 @@ namespace Xianlu.Game.Timing;
 public class ApplicationPauseReward : Component
 {
     public const float MaxBackTime = 14400f;
+
+    /// <summary>Time away above this is fought; at or below it nothing happens.</summary>
+    public const float MinFightSeconds = 10f;
+
+    /// <summary>Time away above this also pays the gas and demon income.</summary>
+    public const float MinIncomeSeconds = 60f;
+
     public const int FightsPerFrame = 100;
     public const int LoggedFights = OfflineRewardLog.LoggedFights;
 
@@ -174,17 +181,18 @@ public class ApplicationPauseReward : Component
         {
             Departure = departure,
             // Only a simulation needs a seed: a start with nothing to simulate leaves the live fights' draws as they are.
-            Seed = backTime > 10f ? GameObject.World.Random.Range(0, int.MaxValue) : 0,
+            Seed = backTime > MinFightSeconds ? GameObject.World.Random.Range(0, int.MaxValue) : 0,
             BackTime = backTime,
             Remain = backTime,
-            Done = backTime <= 10f,
+            Tally = new OfflineTally { Away = Math.Max(0f, away + offset), Credited = backTime },
+            Done = backTime <= MinFightSeconds,
         };
-        if (backTime > 10f)
+        if (backTime > MinFightSeconds)
         {
             Meta.GameStatistics.AddAwaySeconds((int)backTime);
             _ = StartCoroutine(SimpleGame());
         }
-        if (backTime > 60f)
+        if (backTime > MinIncomeSeconds)
         {
             logOver = false;
             CancelInvoke();
@@ -252,24 +260,13 @@ public class ApplicationPauseReward : Component
         CountViewText?.SetActive(true);
         MainGameCtrl.pause = true;
         Notices.SetOverlay(true);
-        if (mark.Fights == 0)
-        {
-            mark.Boost = FightSpeedRemainTime > 0 ? FightSpeedRemainTime : 0;
-            mark.Checkpoint = MainGameManager.checkpoint;
-            var stored = FightSpeedScale;
-            mark.FightScale = stored > 0f && float.IsFinite(stored) ? stored : 1f;
-        }
-        checkpoint = mark.Checkpoint;
+        _fight.Begin(mark, FightSpeedRemainTime);
         ShowCount(mark.Fights);
 
         while (mark.Remain > 0f)
         {
-            var n = mark.Fights + 1;
-            var c = mark.Boost > 0f ? 1f / mark.FightScale : 1f;
-            using (GameObject.World.UseRandom(FightRandom(FightSeed(mark.Seed, n)))) _fight.Run(n, c, Tally, _text, GameObject.World.Random);
-            mark.Remain -= (int)turnTime;
-            mark.Boost -= turnTime;
-            mark.Fights = n;
+            _fight.Next(mark, _text, FightRandom);
+            var n = mark.Fights;
             if (n % FightsPerFrame == 0)
             {
                 ShowCount(n);
@@ -284,7 +281,8 @@ public class ApplicationPauseReward : Component
         while (!logOver);
 
         CountViewText?.SetActive(false);
-        var magic = Tally.Magic / 2;
+        var magic = OfflineFight.CreditedMagic(Tally.Magic);
+        Tally.Paid = Tally.Magic;
         Tally.Magic = magic;
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, MagicSlot, magic);
         _text.Add(OfflineRewardLog.MagicTotal(magic));
@@ -292,6 +290,8 @@ public class ApplicationPauseReward : Component
         _text.Add(OfflineRewardLog.Away(backTime));
         if (ViewText != null) ViewText.Value = _text.Text;
         mark.Done = true;
+        // Counted in the frame (the store transaction) that marks the time away paid, so once only.
+        Meta.GameStatistics.AwayFights(Tally.Won, Tally.Lost, mark.Checkpoint);
         SaveMark();
         Summary = Tally;
         OfflineRewardLoger?.SetActive(true);
@@ -324,16 +324,6 @@ public class ApplicationPauseReward : Component
         _mark.Log = _text.Fights;
         _mark.LogResource = _text.Lines;
         _mark.Save();
-    }
-
-    // Fight n's seed: a mix of the simulation's seed and n, so that every fight draws the same numbers on a rerun.
-    private static int FightSeed(int seed, int n)
-    {
-        var z = (ulong)(uint)seed << 32 | (uint)n;
-        z += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return (int)((z ^ (z >> 31)) & int.MaxValue);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

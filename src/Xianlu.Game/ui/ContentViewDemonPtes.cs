@@ -27,6 +27,9 @@ public class ContentViewDemonPtes : Component
 
     public Button? NextBoundaryBtn;
 
+    /// <summary>Shown in the list's frame while the listed realm has no pet: why, and what to do.</summary>
+    public Text? EmptyHint;
+
     /// <summary>The layout of the list's content, when only the entries in view are kept.</summary>
     public VirtualGrid? Grid;
 
@@ -94,6 +97,8 @@ public class ContentViewDemonPtes : Component
         var n = Record.GetListLength(selectBoundary);
         var (first, count) = WindowOf(n);
         if (n != _listed || first != _first || count != selecterList.Count) Bind(n);
+        // A pet won into another realm changes what an empty list says without changing this list.
+        else if (n == 0) ShowHint();
     }
 
     private (int First, int Length) WindowOf(int n)
@@ -108,6 +113,7 @@ public class ContentViewDemonPtes : Component
         var (first, count) = WindowOf(n);
         _first = first;
         _listed = n;
+        ShowHint();
         for (var k = 0; k < count; k++)
         {
             if (k >= selecterList.Count)
@@ -128,6 +134,13 @@ public class ContentViewDemonPtes : Component
             entry.GameObject.SetActive(false);
             _spare.Add(entry);
         }
+    }
+
+    private void ShowHint()
+    {
+        if (EmptyHint == null) return;
+        var hint = PetHints.ListHint(selectBoundary);
+        if (EmptyHint.Value != hint) EmptyHint.Value = hint;
     }
 
     // An entry put aside, shown again, or a new one from the prefab.

@@ -41,7 +41,8 @@ public class IconTextItem : Component
     {
         CanPay = owned >= needed;
         if (TextOwned == null) return;
-        TextOwned.Value = AmountText.Of(owned) + "/" + AmountText.Of(needed);
+        var text = AmountText.Of(owned) + "/" + AmountText.Of(needed);
+        if (TextOwned.Value != text) TextOwned.Value = text;
         TextOwned.Color = CanPay ? UiKit.Jade : UiKit.Vermilion;
     }
 }

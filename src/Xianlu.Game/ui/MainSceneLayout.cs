@@ -37,6 +37,9 @@ public sealed class MainSceneLayout : Component
     public GameObject? Tabs;
     public GameObject? Corner;
 
+    /// <summary>The lost-server badge's holder: the lower left corner of the fight column.</summary>
+    public GameObject? ServerLink;
+
     private readonly Dictionary<GameObject, RectPlacement> _portrait = [];
     private (UiRect Area, bool Open, float Floor)? _applied;
 
@@ -78,7 +81,7 @@ public sealed class MainSceneLayout : Component
     private void Remember()
     {
         _portrait.Clear();
-        foreach (var o in new[] { Resources, Strip, Stage, Log, Screens, Tabs, Corner })
+        foreach (var o in new[] { Resources, Strip, Stage, Log, Screens, Tabs, Corner, ServerLink })
         {
             if (o == null) continue;
             _portrait[o] = RectPlacement.Of(o.Rect);
@@ -127,6 +130,7 @@ public sealed class MainSceneLayout : Component
         Screens?.Rect.Box(column.X, column.Y, column.Width, column.Height);
         if (Tabs != null) Rail(Tabs, railLeft, height);
         Corner?.Rect.Box(railLeft - Margin - 280, height - Margin - 84, 240, 64);
+        ServerLink?.Rect.Box(Margin + 28, height - Margin - 84, 420, 64);
     }
 
     // The resource rows and the sign-in button keep their designed width, centred in a wider bar.

@@ -6,13 +6,15 @@ namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// The main scene's keys while no field has the focus: 1–9 press the bottom tabs in their order, Esc presses the
-/// close (or cancel) button of the topmost open window or screen — the same buttons a player would click.
+/// close (or cancel) button of the topmost open window or screen — the same buttons a player would click. A tab
+/// that a click could not reach (a window over it holds the player) is not pressed by its key either.
 /// </summary>
 public class MainShortcuts : Component, IKeyShortcut
 {
     public GameObject? Tabs;
 
-    private static readonly string[] CloseNames = ["Close", "Cancel"];
+    // The buttons that leave a window without doing anything else; the pet windows name theirs after the window.
+    private static readonly string[] CloseNames = ["Close", "Cancel", "Close Explore Menu", "Cancel Explore Confirm"];
 
     public bool OnShortcut(Key key)
     {
@@ -27,7 +29,10 @@ public class MainShortcuts : Component, IKeyShortcut
     {
         if (Tabs == null || !Tabs.ActiveInHierarchy) return false;
         var tabs = Tabs.Children.Where(c => c.ActiveSelf && !c.IsDestroyed && c.GetComponent<Button>() != null).ToList();
-        return index < tabs.Count && GameObject.World.Ui.Press(tabs[index].GetComponent<Button>()!);
+        if (index >= tabs.Count) return false;
+        var ui = GameObject.World.Ui;
+        // Taken either way: a key a window swallows must not reach the screens behind it.
+        return !ui.Reaches(tabs[index]) || ui.Press(tabs[index].GetComponent<Button>()!);
     }
 
     /// <summary>Presses the close button of the topmost open window (the last drawn); false when nothing is open.</summary>

@@ -8,8 +8,8 @@ using Xianlu.Game.Cultivation;
 namespace Xianlu.Game.Ui;
 
 /// <summary>
-/// Answers every purchase made through the cost window: a toast of what changed ("攻击 +5", "法力精粹获取 +0.31"),
-/// rising from the button that bought it, and a flash of each label near that button whose text changed. A realm
+/// Answers every purchase made through the cost window: a toast of what changed ("攻击 +5", "法力精粹获取 +0.31")
+/// in the toasts' lane, and a flash of each label near the button that bought it whose text changed. A realm
 /// level that changes no attribute says what it opens instead.
 /// </summary>
 public class PurchaseFeedback : Component
@@ -56,8 +56,7 @@ public class PurchaseFeedback : Component
         // A price paid for goods is no upgrade: the goods (or the refund) come in their own reward window.
         if (lines.Count == 0 && Window?.Opener is not (ShopItem or Meta.Ui.BE_Blessing)) lines.Add("提升成功");
         LastLines = lines;
-        var from = Window?.Opener is { IsDestroyed: false } opener ? GameObject.World.Ui.RectOf(opener.GameObject) : (UiRect?)null;
-        Toasts.self?.Show(lines, from);
+        Toasts.self?.Show(lines);
         _watchUntil = Time.RealtimeSinceStartup + WatchSeconds;
     }
 
@@ -103,8 +102,8 @@ public class PurchaseFeedback : Component
 
     /// <summary>What a realm level opens: at 巅峰 the step's realm boss, before it the way there.</summary>
     public static string RealmLine(Boundary realm) => realm.level >= AttributeLevelType.Highest
-        ? "境界提升至" + realm.stepName + realm.levelName + "，可挑战境界首领以突破至下一境界"
-        : "境界提升至" + realm.stepName + realm.levelName + "，到达巅峰后可挑战境界首领";
+        ? "境界提升至" + realm.stepName + realm.levelName + "\n可挑战境界首领以突破"
+        : "境界提升至" + realm.stepName + realm.levelName + "\n到巅峰可挑战境界首领";
 
     private static int[] Attributes()
     {

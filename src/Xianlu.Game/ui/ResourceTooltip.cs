@@ -18,10 +18,14 @@ public class ResourceTooltip : Component
     /// <summary>Who the tooltip is shown for; null while hidden.</summary>
     public object? Owner { get; private set; }
 
+    private System.Numerics.Vector2 _defaultSize;
+
     public override void Awake()
     {
         self = this;
-        if (Panel != null) Panel.SetActive(false);
+        if (Panel == null) return;
+        _defaultSize = Panel.Rect.OffsetMax - Panel.Rect.OffsetMin;
+        Panel.SetActive(false);
     }
 
     public override void OnDestroy()
@@ -30,15 +34,19 @@ public class ResourceTooltip : Component
     }
 
     /// <summary>Shows <paramref name="text"/> below <paramref name="below"/> (a canvas rect), kept inside the canvas.</summary>
-    public void Show(object owner, string text, UiRect below)
+    public void Show(object owner, string text, UiRect below) => Show(owner, text, below, _defaultSize);
+
+    /// <summary>The same in a panel of <paramref name="size"/>; above the control when below it would leave the canvas.</summary>
+    public void Show(object owner, string text, UiRect below, System.Numerics.Vector2 size)
     {
         Owner = owner;
         if (TooltipText != null) TooltipText.Value = text;
         if (Panel == null) return;
-        var size = Panel.Rect.OffsetMax - Panel.Rect.OffsetMin;
         var width = size.X;
-        var x = Math.Clamp(below.X + below.Width / 2f - width / 2f, 12f, Panel.World.Ui.Area.Width - 12f - width);
-        Panel.Rect.Box(x, below.Bottom + 6f, width, size.Y);
+        var area = Panel.World.Ui.Area;
+        var x = Math.Clamp(below.X + below.Width / 2f - width / 2f, 12f, area.Width - 12f - width);
+        var y = below.Bottom + 6f + size.Y > area.Height - 12f ? below.Y - 6f - size.Y : below.Bottom + 6f;
+        Panel.Rect.Box(x, y, width, size.Y);
         Panel.SetActive(true);
     }
 

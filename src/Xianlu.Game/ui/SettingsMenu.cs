@@ -44,16 +44,30 @@ public class SettingsMenu : Component
             Tell(message);
             return;
         }
-        if (WarningWindow.self is not { } window) return;
-        window.OpenWindow(message, () =>
+        void Apply()
         {
             var done = SaveTransfer.Apply(plan, out var result);
             GameObject.World.Log.Info(result);
-            // The records are read when the main scene starts: open it again on the imported save.
-            if (done) SceneLoader.LoadScene(GameScenes.MainScene, true);
+            // The records are read when the main scene starts: open it again on the imported save, and say so there.
+            if (done)
+            {
+                Notices.WarnAfterLoad(result);
+                SceneLoader.LoadScene(GameScenes.MainScene, true);
+            }
             else TellOnceClosed(result);
-        });
+        }
+        var intro = $"将用 {plan.File.Created} 导出的存档（{plan.File.Keys.Count} 项）替换账号 {plan.File.Account} 当前的存档（{plan.ReplacedKeys} 项）。当前存档会先另存一份。";
+        if (plan.Before is { } before && plan.After is { } after &&
+            Notices.Compare(new SaveComparison(ImportTitle, intro, ("当前存档", before), ("导入的存档", after), ("取消", () => { }), ("导入", Apply))))
+        {
+            return;
+        }
+        WarningWindow.self?.OpenWindow(message, Apply);
     }
+
+    public const string ImportTitle = "导入存档";
+
+    public const string RestoreTitle = "恢复备份";
 
     public void ShowBackups()
     {
@@ -86,21 +100,28 @@ public class SettingsMenu : Component
     /// <summary>Checks the copy first, so that one that cannot be restored is told at once instead of asked about.</summary>
     private void AskRestore(string name)
     {
-        if (SaveBackups.Check(name, out var refused) is null)
+        if (SaveBackups.Check(name, out var refused) is not { } file)
         {
             Tell(refused);
             return;
         }
-        if (WarningWindow.self is not { } window) return;
-        window.OpenWindow($"用 {SaveBackups.DayOf(name)} 的备份替换本机的全部存档（所有账号）吗？\n当前存档会先另存一份。", () =>
+        void Restore()
         {
             if (SaveBackups.Restore(name, out var message))
             {
                 GameObject.World.Log.Info(message);
+                Notices.WarnAfterLoad(message);
                 StartSceneReturn.LoggedOut(GameObject.World);
             }
             else TellOnceClosed(message);
-        });
+        }
+        var question = $"用 {SaveBackups.DayOf(name)} 的备份替换本机的全部存档（所有账号）吗？\n当前存档会先另存一份。";
+        if (Notices.Compare(new SaveComparison(RestoreTitle, question, ("当前存档", SaveSummary.OfStore(GameObject.World.Store)),
+                (SaveBackups.DayOf(name) + " 的备份", SaveSummary.OfFile(file)), ("取消", () => { }), ("恢复", Restore))))
+        {
+            return;
+        }
+        WarningWindow.self?.OpenWindow(question, Restore);
     }
 
     private static void Tell(string message) => WarningWindow.self?.OpenWindow(message);

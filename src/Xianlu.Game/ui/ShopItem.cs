@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Online;
+using Xianlu.Game.Scenes;
 using Xianlu.Protocol;
 
 namespace Xianlu.Game.Ui;
@@ -94,6 +95,12 @@ public class ShopItem : BE_OpenResourceWindow
             Notices.SetOverlay(false);
         }
     }
+
+    /// <summary>Before what a purchase gives, in the cost window.</summary>
+    public const string GoodsCaption = "购买后获得：";
+
+    /// <summary>"购买后获得：法力精粹 ×200 聚气丹 ×50".</summary>
+    public override string Preview() => GoodsCaption + ShopScreen.Describe(ResourceRewards);
 
     /// <summary>Pays the goods through the reward window.</summary>
     public virtual void Reward() => Notices.Reward([.. ResourceRewards.Select(r => new ResourceItemStruct(r.type, r.values ?? []))], "奖励");

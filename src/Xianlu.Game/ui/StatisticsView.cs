@@ -28,6 +28,7 @@ public class StatisticsView : Component
         {
             Summary.Value = $"游戏时长：{Duration(GameStatistics.PlaySeconds)}\n" +
                 $"战斗：胜 <color=#3A7D44>{GameStatistics.Wins}</color> 场，负 <color=#B22222>{GameStatistics.Losses}</color> 场\n" +
+                $"其中离线：胜 {GameStatistics.AwayWins} 场，负 {GameStatistics.AwayLosses} 场\n" +
                 $"最高通过关卡：第{Math.Max(0, GameStatistics.MaxCheckpoint)}关\n" +
                 $"离线计入时长：{Duration(GameStatistics.AwaySeconds)}";
         }

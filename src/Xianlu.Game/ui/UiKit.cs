@@ -30,6 +30,10 @@ public static class UiKit
     public const int SmallFont = 34;
     public const int TitleFont = 48;
 
+    /// <summary>A <see cref="Window"/>'s foot below its content: only the centred "返回" button, <see cref="CloseWidth"/> wide, is there.</summary>
+    public const float WindowFoot = 150;
+    public const float CloseWidth = 300;
+
     /// <summary>
     /// A root canvas with the parchment background, drawn in <paramref name="sortingOrder"/>; unless it lays itself out
     /// for a landscape window too, it keeps the portrait shape there (<see cref="Canvas.PortraitColumn"/>).
@@ -175,12 +179,12 @@ public static class UiKit
     {
         var window = Panel(parent, name, rect);
         Label(window, "Title", r => r.Row(20, 70, 30, 30), "<b>" + title + "</b>", TitleFont, TextAnchor.MiddleCenter, Vermilion);
-        var content = Child(window, "Content", r => r.Fill(30, 110, 30, 150));
+        var content = Child(window, "Content", r => r.Fill(30, 110, 30, WindowFoot));
         Button(window, "Close", r =>
         {
             r.AnchorMin = r.AnchorMax = new System.Numerics.Vector2(0.5f, 1f);
-            r.OffsetMin = new System.Numerics.Vector2(-150, -130);
-            r.OffsetMax = new System.Numerics.Vector2(150, -30);
+            r.OffsetMin = new System.Numerics.Vector2(-CloseWidth / 2f, -130);
+            r.OffsetMax = new System.Numerics.Vector2(CloseWidth / 2f, -30);
         }, "返回", () => window.SetActive(false), Muted);
         window.SetActive(false);
         return content;

@@ -6,7 +6,8 @@ namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// The notice window: a text with one close button, with confirm and cancel buttons (the confirm runs an
-/// action, then closes), or with no button at all (closed by whoever opened it).
+/// action, then closes), or with no button at all (closed by whoever opened it). A question about something that
+/// cannot be undone names its act on a vermilion confirm button (<see cref="OpenDangerWindow"/>).
 /// </summary>
 public class WarningWindow : Component
 {
@@ -28,6 +29,7 @@ public class WarningWindow : Component
     {
         self = this;
         Notices.ShowWarning = OpenWindow;
+        if (Notices.TakeAfterLoad() is { } left) OpenWindow(left);
     }
 
     public void OpenWindow(string text)
@@ -37,8 +39,28 @@ public class WarningWindow : Component
         Show(text);
     }
 
-    public void OpenWindow(string text, Action confirm)
+    public void OpenWindow(string text, Action confirm) => Ask(text, confirm, null, Palette.Jade);
+
+    /// <summary>A question about an act that cannot be undone: the confirm button turns vermilion and reads <paramref name="act"/> ("删除").</summary>
+    public void OpenDangerWindow(string text, string act, Action confirm) => Ask(text, confirm, act, Palette.Vermilion);
+
+    /// <summary>The confirm button's look of the last question: its caption and colour.</summary>
+    public (string Caption, UiColor Colour) ConfirmLook =>
+        (ConfirmCaption?.Value ?? "", ConfirmButton?.GetComponent<ButtonLook>()?.BaseColour ?? Palette.Jade);
+
+    private Text? ConfirmCaption => ConfirmButton?.GameObject.Find("Caption")?.GetComponent<Text>();
+
+    // The caption the window was built with, given back to every ordinary question.
+    private string? _plainCaption;
+
+    private void Ask(string text, Action confirm, string? act, UiColor colour)
     {
+        if (ConfirmCaption is { } caption)
+        {
+            _plainCaption ??= caption.Value;
+            caption.Value = act ?? _plainCaption;
+        }
+        if (ConfirmButton?.GetComponent<ButtonLook>() is { } look) look.BaseColour = colour;
         CancelBtnModel?.SetActive(false);
         SelectBtnModel?.SetActive(true);
         Show(text);

@@ -2,7 +2,8 @@ namespace Xianlu.Protocol.Rules;
 
 /// <summary>
 /// What each upload of the cloud save may carry: every field of a <see cref="CloudRecord"/> within what the game's
-/// records can hold (<see cref="RecordLimits"/>), the demon pets by realm, and the PK rank left to the server. The
+/// records can hold (<see cref="RecordLimits"/>, the equipment and puppet levels within <see cref="LevelCaps"/>), the
+/// demon pets by realm, and the PK rank left to the server. The
 /// final attributes are also bounded by the rest of the record (<see cref="AttributeCeiling"/>).
 /// </summary>
 public static class CloudLimits
@@ -25,8 +26,12 @@ public static class CloudLimits
     public static (int Min, int Max) Range(CloudRecord record, IReadOnlyList<int> values, int index)
     {
         var field = record.Fields[index];
-        if (record == CloudSave.Equipment0) return index < 5 ? (0, Any) : (0, RecordLimits.TopEquipmentQuality);
-        if (record == CloudSave.Equipment1) return field.EndsWith("_addition", StringComparison.Ordinal) ? (0, RecordLimits.TopAdditions) : (0, Any);
+        var caps = LevelCaps.Shipped;
+        if (record == CloudSave.Equipment0) return index < 5 ? (0, caps.NormalPiece) : (0, RecordLimits.TopEquipmentQuality);
+        if (record == CloudSave.Equipment1) return field.EndsWith("_addition", StringComparison.Ordinal) ? (0, RecordLimits.TopAdditions) : (0, caps.DemonPiece);
+        if (record == CloudSave.Equipment2) return (0, caps.MagicEquipment);
+        if (record == CloudSave.Equipment3) return (0, caps.SoulEquipment);
+        if (record == CloudSave.Puppet) return (0, caps.Puppet);
         if (record == CloudSave.Practice) return index < RecordLimits.Magics ? (0, RecordLimits.TopMagicLevel) : (0, RecordLimits.TopGasLevel);
         if (record == CloudSave.SoulPet) return index == 0 ? (0, RecordLimits.SoulPetLevelCap(values[1])) : (0, RecordLimits.TopSoulPetQuality);
         if (record == CloudSave.PlayerInfo)
@@ -42,7 +47,17 @@ public static class CloudLimits
                 _ => (0, Any),
             };
         }
-        // Equipment 2 and 3, puppets, attributes (bounded further by the ceiling) and the three resource stores.
+        if (record == CloudSave.Progress)
+        {
+            // The day as yyyymmdd and the time as hhmmss; the checkpoints and the run's mark are any count.
+            return index switch
+            {
+                2 => (0, 99_991_231),
+                3 => (0, 235_959),
+                _ => (0, Any),
+            };
+        }
+        // The attributes (bounded further by the ceiling) and the three resource stores.
         return (0, Any);
     }
 

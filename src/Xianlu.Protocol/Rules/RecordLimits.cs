@@ -2,8 +2,8 @@ namespace Xianlu.Protocol.Rules;
 
 /// <summary>
 /// The ranges the game's records can reach, for every check of a save (an import, a restore, an upload). Levels
-/// with no cap in the game (equipment, puppets) only have to be 0 or more; the player's level stops at
-/// <see cref="PlayerGrowth.TopLevel"/>.
+/// the game's buttons do not cap (equipment, puppets) stop where one more level costs more than a store holds
+/// (<see cref="LevelCaps"/>); the player's level stops at <see cref="PlayerGrowth.TopLevel"/>.
 /// </summary>
 public static class RecordLimits
 {

@@ -1,11 +1,12 @@
 using System.Security.Cryptography;
+using Xianlu.Protocol;
 using Xianlu.Server.Accounts;
 using Xianlu.Server.Protocol;
 using Xianlu.Server.Sessions;
 
 namespace Xianlu.Server.Actions;
 
-/// <summary>"LandingMenu": device identities, login and registration.</summary>
+/// <summary>"LandingMenu": device identities, login and registration, and whether a session still stands.</summary>
 public sealed class LandingMenuActions(AccountService accounts, SessionService sessions) : IActionGroup
 {
     public void MapInto(ActionTable table)
@@ -13,6 +14,7 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         table.Add("LandingMenu", "GetDeviceID", GetDeviceId);
         table.Add("LandingMenu", "LandingCheck", LandingCheck, carriesPassword: true);
         table.Add("LandingMenu", "AddUser", AddUser, carriesPassword: true);
+        table.Add(SessionCheck.Controller, SessionCheck.Action, CheckSession);
     }
 
     /// <summary>A new random identity: 32 hexadecimal digits.</summary>
@@ -44,6 +46,13 @@ public sealed class LandingMenuActions(AccountService accounts, SessionService s
         // reply, so the maintenance codes typed later in the same run act with it.
         return !grant.Maintenance && issued ? Replies.True : Replies.False;
     }
+
+    /// <summary>
+    /// "True" while the request carries that player's own session; "False" once it has ended (a later login of the
+    /// account, its expiry, the account's deletion) or never was.
+    /// </summary>
+    private async Task<string> CheckSession(ActionRequest request) =>
+        SessionService.ActsFor(await sessions.CurrentAsync(request.Http), request.Fields.Single(SessionCheck.UserField) ?? "") ? Replies.True : Replies.False;
 
     private async Task<string> AddUser(ActionRequest request)
     {

@@ -11,9 +11,9 @@ public static class CloudLists
     /// </summary>
     public const string AttributeReal = "player_attribute_real";
 
-    /// <summary>Every record whose upload is "id_player" and a fixed set of number fields.</summary>
+    /// <summary>Every record whose upload is "id_player" and a fixed set of number fields: the twelve, then the progress record.</summary>
     public static readonly IReadOnlyList<CloudList> Plain =
-        [.. CloudSave.Records.Select(r => new CloudList(r, r == CloudSave.PlayerInfo ? [CloudPlayerRecord.PkRank] : []))];
+        [.. CloudSave.Records.Append(CloudSave.Progress).Select(r => new CloudList(r, r == CloudSave.PlayerInfo ? [CloudPlayerRecord.PkRank] : []))];
 
     public static CloudList? ByList(string list) => Plain.FirstOrDefault(l => l.List == list);
 }

@@ -5,7 +5,8 @@ public interface ISessionStore
 {
     /// <summary>
     /// Stores a new session and drops the ones that have expired. A player's session is stored only when its
-    /// account still exists, checked in the same transaction; false when it does not.
+    /// account still exists, checked in the same transaction; false when it does not. A player's new session ends
+    /// every other session of that account: one game at a time writes an account's save.
     /// </summary>
     Task<bool> AddAsync(StoredSession session, DateTimeOffset now, CancellationToken cancellation);
 

@@ -32,6 +32,8 @@ public sealed class PackageFolder : IDisposable
         return top[0];
     }
 
+    private static readonly TimeSpan OutputDrain = TimeSpan.FromSeconds(10);
+
     /// <summary>Runs a program to its end (within <paramref name="limit"/>); its exit code and everything it printed.</summary>
     public static (int ExitCode, string Output) Run(string program, IEnumerable<string> arguments, TimeSpan limit, Action<ProcessStartInfo>? adjust = null)
     {
@@ -46,8 +48,10 @@ public sealed class PackageFolder : IDisposable
         adjust?.Invoke(start);
         var output = new Window.OutputLines();
         using var process = new Process { StartInfo = start };
-        process.OutputDataReceived += (_, e) => output.Add(e.Data);
-        process.ErrorDataReceived += (_, e) => output.Add(e.Data);
+        // Each stream's end is its last event (no data); both ends mean all its output is in.
+        var streamsEnded = 0;
+        process.OutputDataReceived += (_, e) => Take(e.Data);
+        process.ErrorDataReceived += (_, e) => Take(e.Data);
         process.Start();
         process.StandardInput.Close();
         process.BeginOutputReadLine();
@@ -55,11 +59,18 @@ public sealed class PackageFolder : IDisposable
         if (!process.WaitForExit(limit))
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            SpinWait.SpinUntil(() => Volatile.Read(ref streamsEnded) == 2, OutputDrain);
             throw new TimeoutException($"{program} did not finish within {limit.TotalSeconds} s:\n{output}");
         }
-        process.WaitForExit();
+        // The rest of its output, but bounded: a process it left behind (a crash handler, say) may hold the pipes open.
+        SpinWait.SpinUntil(() => Volatile.Read(ref streamsEnded) == 2, OutputDrain);
         return (process.ExitCode, output.ToString());
+
+        void Take(string? line)
+        {
+            if (line == null) Interlocked.Increment(ref streamsEnded);
+            else output.Add(line);
+        }
     }
 
     public void Dispose()

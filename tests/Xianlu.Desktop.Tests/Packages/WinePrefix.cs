@@ -14,6 +14,8 @@ public sealed class WinePrefix : IDisposable
 
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(180);
 
+    private const string NoCrashDebugger = "winedbg.exe=d";
+
     private WinePrefix(string folder) => Folder = folder;
 
     public string Folder { get; }
@@ -26,7 +28,7 @@ public sealed class WinePrefix : IDisposable
     {
         var prefix = new WinePrefix(folder);
         // No offers to download Mono or Gecko: the game brings its own runtime and shows no web page.
-        var (exit, output) = prefix.Run(Wine, ["wineboot", "--init"], null, start => start.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=");
+        var (exit, output) = prefix.Run(Wine, ["wineboot", "--init"], null, start => start.Environment["WINEDLLOVERRIDES"] = "mscoree,mshtml=;" + NoCrashDebugger);
         Assert.True(exit == 0, $"wineboot failed: {output}");
         _ = prefix.Run(WineServer, ["-w"], null);
         var devices = Path.Combine(folder, "dosdevices");
@@ -50,6 +52,9 @@ public sealed class WinePrefix : IDisposable
     {
         start.Environment["WINEPREFIX"] = Folder;
         start.Environment["WINEDEBUG"] = "-all";
+        // No crash debugger: a crash ends the program (and the test reads its exit code), where winedbg would sit on
+        // the program's output pipes and keep the test waiting.
+        start.Environment["WINEDLLOVERRIDES"] = NoCrashDebugger;
     }
 
     public void Dispose()

@@ -5,8 +5,8 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// Two players in two data folders against one game server: each registers, the first climbs past the server's
-/// rival, the second beats the first in the PK arena and takes its rank, then uploads its save, starts on an empty
-/// data folder, downloads it from the settings screen and has it back.
+/// rival, the second beats the first in the PK arena and takes its rank, then uploads its save, logs in on an empty
+/// data folder and has it back at once.
 /// </summary>
 public sealed class CloudArenaWindowTests
 {
@@ -94,7 +94,7 @@ public sealed class CloudArenaWindowTests
         Assert.True(ShotChecks.Difference(top.Pixels, top.SameSpotIn(afterList)) > 0.01, "the top row's name looks the same after the exchange");
         ShotChecks.AssertObjectDrawn(won, "Reward Window", minimumColours: 16);
 
-        // The second player's save in its own folder, then the same account on an empty one, downloading.
+        // The second player's save in its own folder, then the same account on an empty one, which restores it at login.
         var uploaded = Carried(second, Second);
         Assert.Contains(uploaded, k => k.Key.EndsWith("_EQ0_ITEM0", StringComparison.Ordinal) && k.Value == StoredValue.Of(300));
         using var wiped = new DesktopProgram(externalServer: server.HostPort);
@@ -106,18 +106,13 @@ public sealed class CloudArenaWindowTests
             click Password
             type {Password}
             click Landing
-            waitfor Fight Log
-            seconds 3
-            click Tab 设置
-            waitfor Settings Screen
-            click Download Save
-            waitfor Landing
-            {PlayerWindowTests.LogIn(Second)}
+            waittext 已从云端恢复存档
+            click Warning Window/Close
             seconds 3
             {OpenPkList(downloaded)}
             quit
             """));
-        // Every value the uploading folder held is back in the empty one (the download also writes the defaults of
+        // Every value the uploading folder held is back in the empty one (the restore also writes the defaults of
         // what the uploading folder never saved, such as magics still at their first level).
         var back = Carried(wiped, Second).ToDictionary(k => k.Key, k => k.Value);
         Assert.All(uploaded, k => Assert.Equal(k.Value, back.GetValueOrDefault(k.Key)));

@@ -5,7 +5,7 @@ namespace Xianlu.Desktop.Tests.Window;
 
 /// <summary>
 /// The loading bar, the settings screen (graphics live, delete all), and a save carried from one data folder to
-/// another, played in the real program. The screenshots stay in the temporary folder's xianlu-window-shots.
+/// another (and chosen over that folder's cloud copy), played in the real program. The screenshots stay in the temporary folder's xianlu-window-shots.
 /// </summary>
 public sealed class SettingsWindowTests
 {
@@ -19,7 +19,7 @@ public sealed class SettingsWindowTests
     {
         using var program = new DesktopProgram();
         var shots = PlayerWindowTests.ShotFolder("settings");
-        string[] names = ["load-early", "load-later", "hdr-on", "hdr-off", "wide"];
+        string[] names = ["load-early", "load-later", "hdr-on", "hdr-off", "wide", "delete-asks"];
         var shot = names.ToDictionary(n => n, n => Path.Combine(shots, n + ".png"));
 
         var run = program.RunScript($"""
@@ -44,9 +44,12 @@ public sealed class SettingsWindowTests
             shot {shot["wide"]}
             click Delete All Data
             waitfor Warning Window
+            waittext 删除本机的全部数据
             wait 2
+            shot {shot["delete-asks"]}
             click Confirm
             waitfor Landing
+            waittext 本机数据已全部删除
             """);
 
         AssertRanWell(run);
@@ -61,6 +64,10 @@ public sealed class SettingsWindowTests
         var wide = PngPixels.Read(shot["wide"]);
         Assert.True(portrait.Height > portrait.Width, $"{portrait.Width} x {portrait.Height}");
         Assert.True(wide.Width > wide.Height, $"the window is {wide.Width} x {wide.Height} after choosing 1280 x 720");
+        // The question about deleting everything is answered on a red button, not the usual green one.
+        var confirm = ShotRegion.Of(shot["delete-asks"], "Confirm");
+        var red = confirm.Pixels.Pixels.Count(p => (p >> 16 & 0xFF) > (p >> 8 & 0xFF) + 60 && (p >> 16 & 0xFF) > (p & 0xFF) + 60);
+        Assert.True(red > confirm.Pixels.Pixels.Length * 0.3, $"the delete button is not red ({red} of {confirm.Pixels.Pixels.Length} pixels)");
         // Deleting everything went back to "App Start" on a fresh store: nothing of the player is left in it.
         Assert.Equal(2, run.Output.Split("scene 'App Start' loaded").Length - 1);
         using var store = SqliteSettingsStore.Open(Path.Combine(program.DataFolder, SqliteSettingsStore.DefaultFileName), new MemoryLog(), new DateTime(2026, 1, 1), out var problem);
@@ -92,26 +99,40 @@ public sealed class SettingsWindowTests
         var exported = Assert.Single(Directory.GetFiles(Path.Combine(first.DataFolder, "exports"), "*.json"));
         Assert.True(ResourceSlots(exported).All(v => v >= 1000), "the export lacks the added resources");
 
+        // The second folder's own player has won a fight, and its cloud copy holds that, when the first one's file comes in.
         AssertRanWell(second.RunScript($"""
             {PlayerWindowTests.Register("清风")}
             click Landing
             waitfor Fight Log
             waittext 搜寻敌人中
+            click Debug Toggle
+            click Debug Speed 20
+            waittext 您获得了
+            click Debug Speed 1
+            click Debug Toggle
+            seconds 2
             click Tab 设置
             waitfor Settings Screen
             click Import Path
             type {exported}
             click Import Save
-            waitfor Warning Window
+            waitfor Save Compare Window
             waittext 替换账号 清风
-            click Confirm
+            click Choose Right
             waitfor Fight Log
+            waittext 存档已导入
+            click Warning Window/Close
+            waitfor Save Compare Window
+            waittext 云存档与本机存档不同
+            click Choose Left
+            waittext 已保留本机存档，并已上传到云端
+            click Warning Window/Close
             wait 10
             click Tab 设置
             waitfor Settings Screen
             click Export Save
             waitfor Warning Window
-            """));
+            """, "--Desktop:Debug=true"));
         var again = Directory.GetFiles(Path.Combine(second.DataFolder, "exports"), "清风-*.json");
         Assert.Single(Directory.GetFiles(Path.Combine(second.DataFolder, "exports"), "before-import-*.json"));
         // The second machine now has the first one's player: the resources the debug panel gave it.

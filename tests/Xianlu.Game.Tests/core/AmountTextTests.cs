@@ -24,10 +24,18 @@ public class AmountTextTests
     [Theory]
     [InlineData(0f, "+0.0/秒")]
     [InlineData(1.25f, "+1.2/秒")]
-    [InlineData(0.05f, "+0.0/秒")]
+    [InlineData(1f, "+1.0/秒")]
+    [InlineData(0.999f, "+0.99/秒")]
+    [InlineData(0.1f, "+0.1/秒")]
+    [InlineData(0.05f, "+0.05/秒")]
+    [InlineData(0.29f, "+0.29/秒")]
+    [InlineData(5f / 60f, "+0.083/秒")]
+    [InlineData(0.0012f, "+0.0012/秒")]
+    [InlineData(1e-9f, "+0.000001/秒")]
+    [InlineData(-0.05f, "-0.05/秒")]
     [InlineData(25000f, "+2.5万/秒")]
     [InlineData(float.NaN, "+0.0/秒")]
-    public void A_rate_has_its_sign_one_decimal_and_per_second(float rate, string expected) =>
+    public void A_rate_has_its_sign_one_decimal_or_two_digits_below_one_and_per_second(float rate, string expected) =>
         Assert.Equal(expected, AmountText.PerSecond(rate));
 
     [Fact]

@@ -68,6 +68,12 @@ public class ForgedSaveTests
         { "_EQUIPMENT_EQ0_ITEM_QUALITY_ITEM0", StoredValue.Of(6), "超出范围" },
         { "_HOME_SOULPET_LEVEL", StoredValue.Of(16), "超出范围" },
         { "_HOME_DEMONPET_LEVEL_05", StoredValue.Of(33), "超出范围" },
+        { "_EQUIPMENT_EQ0_ITEM0", StoredValue.Of(LevelCaps.Shipped.NormalPiece + 1), "超出范围" },
+        { "_EQUIPMENT_EQ0_ITEM4", StoredValue.Of(LevelCaps.Shipped.NormalPiece + 1), "超出范围" },
+        { "_EQUIPMENT_EQ1_ITEM1", StoredValue.Of(LevelCaps.Shipped.DemonPiece + 1), "超出范围" },
+        { "_EQUIPMENT_EQ2", StoredValue.Of(LevelCaps.Shipped.MagicEquipment + 1), "超出范围" },
+        { "_EQUIPMENT_EQ3", StoredValue.Of(LevelCaps.Shipped.SoulEquipment + 1), "超出范围" },
+        { "_PUPPET_LV_ITEM5", StoredValue.Of(LevelCaps.Shipped.Puppet + 1), "超出范围" },
         { "_MG_FIGHTSPEED_S", StoredValue.Of(1000f), "超出范围" },
         { "_MG_GASGAIN_S", StoredValue.Of(float.NaN), "超出范围" },
         { "_SYSTEM_OFFLINETIME", StoredValue.Of(new string('9', 20 * 1024 * 1024)), "超出范围" },
@@ -89,6 +95,31 @@ public class ForgedSaveTests
 
         Assert.Contains(Player + suffix + " " + reason, message, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot(w));
+    }
+
+    [Fact]
+    public void Every_equipment_and_puppet_level_at_its_cap_imports()
+    {
+        var w = Machine();
+        var caps = LevelCaps.Shipped;
+        (string, StoredValue)[] atCap =
+        [
+            .. Enumerable.Range(0, 5).Select(i => ($"_EQUIPMENT_EQ0_ITEM{i}", StoredValue.Of(caps.NormalPiece))),
+            .. Enumerable.Range(0, 2).Select(i => ($"_EQUIPMENT_EQ1_ITEM{i}", StoredValue.Of(caps.DemonPiece))),
+            ("_EQUIPMENT_EQ2", StoredValue.Of(caps.MagicEquipment)), ("_EQUIPMENT_EQ3", StoredValue.Of(caps.SoulEquipment)),
+            .. Enumerable.Range(0, 6).Select(i => ($"_PUPPET_LV_ITEM{i}", StoredValue.Of(caps.Puppet))),
+        ];
+        var path = ForgedExport(w, atCap);
+        using var current = App.Enter(w.World);
+
+        var plan = SaveTransfer.Prepare(path, out var message);
+        Assert.True(plan != null, message);
+        Assert.True(SaveTransfer.Apply(plan, out _));
+
+        Assert.Equal(caps.NormalPiece, w.Store.GetInt(Player + "_EQUIPMENT_EQ0_ITEM0"));
+        Assert.Equal(caps.DemonPiece, w.Store.GetInt(Player + "_EQUIPMENT_EQ1_ITEM1"));
+        Assert.Equal(caps.SoulEquipment, w.Store.GetInt(Player + "_EQUIPMENT_EQ3"));
+        Assert.Equal(caps.Puppet, w.Store.GetInt(Player + "_PUPPET_LV_ITEM5"));
     }
 
     [Fact]

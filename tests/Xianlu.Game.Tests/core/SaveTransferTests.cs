@@ -48,7 +48,11 @@ public class SaveTransferTests
         using var current = App.Enter(second.World);
         var plan = SaveTransfer.Prepare("/elsewhere/save.json", out var summary);
         Assert.NotNull(plan);
-        Assert.Contains("等级：1 → 12", summary, StringComparison.Ordinal);
+        // What it replaces, as the player knows a save: the level here, the realm, the checkpoint, the resources, when.
+        Assert.Contains("等级：Lv1 → Lv12", summary, StringComparison.Ordinal);
+        Assert.Contains("关卡：第1关 → 第1关", summary, StringComparison.Ordinal);
+        Assert.Contains("保存于：2026-12-17 09:00 → 2026-12-17 09:00", summary, StringComparison.Ordinal);
+        Assert.Equal((1, 12), (plan.Before!.Level, plan.After!.Level));
         Assert.Equal(4, plan.ReplacedKeys);
         Assert.True(SaveTransfer.Apply(plan, out _));
 

@@ -7,6 +7,8 @@ using Xianlu.Game.Scenes;
 using Xianlu.Game.Timing;
 using Xianlu.Game.Ui;
 using Xianlu.Game.Cultivation.Ui;
+using Xianlu.Protocol.Rules;
+using Equipment = Xianlu.Game.Cultivation.EquipmentData.Equipment;
 
 namespace Xianlu.Game.Tests.Cultivation;
 
@@ -166,6 +168,59 @@ public class CultivationScreenTests
         Assert.Equal((1, EquipmentQuality.Low), (equipment.equipment0[0].level, equipment.equipment0[0].quality));
         Assert.Equal(1, equipment.equipment1[0].additional);
         Assert.Equal(1, equipment.equipment3.level);
+    }
+
+    private static Equipment Piece(string row) => row switch
+    {
+        "Normal 0" => PlayerManager.actorData.equipment.equipment0[0],
+        "Demon 1" => PlayerManager.actorData.equipment.equipment1[1],
+        "Magic Equipment" => PlayerManager.actorData.equipment.equipment2,
+        _ => PlayerManager.actorData.equipment.equipment3,
+    };
+
+    private static int Cap(string row) => row switch
+    {
+        "Normal 0" => LevelCaps.Shipped.NormalPiece,
+        "Demon 1" => LevelCaps.Shipped.DemonPiece,
+        "Magic Equipment" => LevelCaps.Shipped.MagicEquipment,
+        _ => LevelCaps.Shipped.SoulEquipment,
+    };
+
+    // Every slot of the three stores at int.MaxValue, whichever the price asks for.
+    private static void FillStores() => PlayerManager.resourceData.AddResourceAll(int.MaxValue);
+
+    private static int[][] Stores()
+    {
+        var data = PlayerManager.resourceData;
+        return [data.basis.ToArray(), data.actor.ToArray(), data.home.ToArray()];
+    }
+
+    [Theory]
+    [InlineData("Normal 0")]
+    [InlineData("Demon 1")]
+    [InlineData("Magic Equipment")]
+    [InlineData("Soul Equipment")]
+    public void A_piece_is_bought_up_to_its_cap_and_there_even_full_stores_buy_no_more(string row)
+    {
+        StartGame();
+        var piece = Piece(row);
+        piece.level = Cap(row) - 1;
+        FillStores();
+        Click("Tab 装备");
+
+        Click(row + "/Up Level");
+        Pay();
+        Assert.Equal(Cap(row), piece.level);
+
+        // The game's own scaled price stops at int.MaxValue, which full stores could pay: the exact one refuses.
+        FillStores();
+        var full = Stores();
+        Click(row + "/Up Level");
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(BE_UpGasLevel.LimitText, WarningWindow.self!.WarningText!.PlainText);
+        Assert.Equal(Cap(row), piece.level);
+        Assert.Equal(full, Stores());
+        Assert.All(full, store => Assert.All(store, amount => Assert.Equal(int.MaxValue, amount)));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Xianlu.Game.Meta;
 using Xianlu.Game.Tests.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Game.Meta.Ui;
+using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Tests.Meta;
 
@@ -84,7 +85,11 @@ public class AchievementScreenTests
     {
         var w = Opened();
         Row(w, "gas").SetValues(3);
-        if (transportError) w.Http.Fail("Special/GetAchievements", "refused");
+        if (transportError)
+        {
+            w.Http.Fail("Special/GetAchievements", "refused");
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("Special/GetAchievements", "False");
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);
@@ -153,7 +158,11 @@ public class AchievementScreenTests
         w.Reply("Special/GetAchievements", CloudWorld.Record(("player_level", 0)));
         var before = PlayerManager.resourceData.basis.ToArray();
         w.Scene.Click(Screen + "/Achievement player_level/Claim");
-        if (transportError) w.Http.Fail("Data/UpdateAchievement", "reset");
+        if (transportError)
+        {
+            w.Http.Fail("Data/UpdateAchievement", "reset");
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("Data/UpdateAchievement", "False");
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);
@@ -224,7 +233,11 @@ public class AchievementScreenTests
         var w = Opened();
         w.Reply("Special/GetAchievements", "Null");
         w.Scene.CloseWarning();
-        if (transportError) w.Http.Fail("Special/GetPlayerCodeNum", "down");
+        if (transportError)
+        {
+            w.Http.Fail("Special/GetPlayerCodeNum", "down");
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("Special/GetPlayerCodeNum", "False");
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);

@@ -6,6 +6,7 @@ using Xianlu.Game.Tests.Online;
 using Xianlu.Game.Ui;
 using Xianlu.Protocol;
 using Xianlu.Testing;
+using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Tests.Meta;
 
@@ -29,7 +30,7 @@ public class ShopPurchaseSettleTests
         PlayerManager.resourceData.AddGoldResource(gold);
         // Whatever the stores held before the purchase is already in the cloud copy.
         var cloud = ShopCloud.Of(PlayerManager.resourceData);
-        w.PastTheStart();
+        cloud.Run(w, 2.4);
         w.Scene.Click("Tabs/Tab 商店");
         w.ReplyAll("Special/GetQQGroup", "Null");
         return (w, cloud);
@@ -167,6 +168,7 @@ public class ShopPurchaseSettleTests
         Purchase(w);
         var again = Restart(w.Store, cloud);
         again.Http.Fail("Special/RefundShopBuy", "connection reset");
+        TestErrors.Expect(ServerLink.LostLog);
         again.Scene.Frames(2);
         var id = Assert.Single(ShopLedger.Refunds());
         var gold = Purse().Gold;
@@ -234,6 +236,7 @@ public class ShopPurchaseSettleTests
         var before = Purse();
         Purchase(w);
         w.Http.Fail("Special/IncreaseShopBuyNum", "connection reset");
+        TestErrors.Expect(ServerLink.LostLog);
         w.Scene.Frames(2);
         Assert.Equal(before, Purse());
         var id = w.Http.To("Special/IncreaseShopBuyNum").Single().Fields[PurchaseId.Field];

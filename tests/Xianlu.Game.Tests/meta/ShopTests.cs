@@ -67,7 +67,11 @@ public class ShopTests
         var before = Purse();
         w.Scene.Click(Buy);
         w.Scene.Pay();
-        if (transportError) w.Http.Fail("Special/IncreaseShopBuyNum", answer);
+        if (transportError)
+        {
+            w.Http.Fail("Special/IncreaseShopBuyNum", answer);
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("Special/IncreaseShopBuyNum", answer);
         w.Scene.Frames(2);
 

@@ -157,7 +157,11 @@ public class BoundaryBossTests
         var w = Open(3, 4, WeakHolder);
         w.Scene.Click(Challenge);
         FightToTheClaim(w);
-        if (error != null) w.Http.Fail("GameWorld/UpdateBoundaryBoss", error);
+        if (error != null)
+        {
+            w.Http.Fail("GameWorld/UpdateBoundaryBoss", error);
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("GameWorld/UpdateBoundaryBoss", reply!);
         w.Scene.Frames(2);
         Assert.Equal(NetworkManager.ConnectionFailedMessage, SceneDriver.Warning);
@@ -186,7 +190,11 @@ public class BoundaryBossTests
         PlayerManager.player.boundary = new Boundary(2, 4);
         w.Scene.Click("Tabs/Tab 世界");
         w.Reply("GameWorld/GetWorldBossHealth", "1000");
-        if (error != null) w.Http.Fail("GameWorld/GetBoundaryBoss", error);
+        if (error != null)
+        {
+            w.Http.Fail("GameWorld/GetBoundaryBoss", error);
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("GameWorld/GetBoundaryBoss", reply!);
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);

@@ -279,9 +279,12 @@ public class CloudUploadTests
         w.Reply("Data/UpdateResourceActor", "True");
         w.Reply("Data/UpdateResourceBase", "True");
         w.Reply("Data/UpdateResourceHome", "True");
+        w.Reply("Data/UpdateProgress", "True");
         var sent = w.Http.Sent.Skip(start).Select(r => r.Url[(r.Url.LastIndexOf('/') + 1)..]).Where(a => a.StartsWith("Update", StringComparison.Ordinal)).ToList();
-        Assert.Equal([.. order, "UpdatePractice", "UpdatePlayerAttributeReal", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome"], sent);
+        Assert.Equal([.. order, "UpdatePractice", "UpdatePlayerAttributeReal", "UpdateResourceActor", "UpdateResourceBase", "UpdateResourceHome", "UpdateProgress"], sent);
         Assert.False(w.Cloud.isUploadResource);
+        // One step was cut, and sent again within the upload: the player is told at the end that all of it arrived.
+        Assert.Equal(NetworkDataManager.UploadedMessage, SceneDriver.Warning);
         TestErrors.Expect("服务器链接失败");
     }
 }

@@ -42,7 +42,7 @@ public class CloudWireTests
             "Data/SelectAll id_player=道友&list=home_puppet", "Data/SelectAll id_player=道友&list=home_soulpet",
             "Data/SelectAll id_player=道友&list=player_attribute", "Data/SelectAll id_player=道友&list=player_info",
             "Data/SelectAll id_player=道友&list=resource_base", "Data/SelectAll id_player=道友&list=resource_actor",
-            "Data/SelectAll id_player=道友&list=resource_home",
+            "Data/SelectAll id_player=道友&list=resource_home", "Data/SelectAll id_player=道友&list=player_progress",
         ], asked);
         var equipment = PlayerManager.actorData.equipment;
         Assert.Equal([5, 6, 7, 8, 9], equipment.equipment0.Select(p => p.level));
@@ -57,9 +57,9 @@ public class CloudWireTests
         Assert.Equal((20, 1), (home.soulpet.level, (int)home.soulpet.quality));
         var player = PlayerManager.player;
         Assert.Equal(("道友", 1, 33, 4), (player.name, player.sex, player.level, player.pkRank));
-        // The download takes the final values as the base; the next read keeps them within what level 33 can grow.
-        int[] downloaded = [500, 60, 70, 8, 9, 10];
-        Assert.Equal(downloaded.Select((v, i) => Math.Min(v, Protocol.Rules.PlayerGrowth.MaxBase(33, i))), player.attribute.items);
+        Assert.Equal((40, 2, 3), (player.experience, player.boundary.step, (int)player.boundary.level));
+        // The copy keeps final attributes: the save takes the base values that give them with its own bonuses.
+        CloudDownloadTests.AssertFinalAttributes([500, 60, 70, 8, 9, 10], player);
         var stores = PlayerManager.resourceData;
         Assert.Equal([100, 200, 300, 400], stores.basis.ToArray());
         Assert.Equal([1, 2, 3, 4, 5], stores.actor.ToArray());
@@ -100,8 +100,10 @@ public class CloudWireTests
         ];
         var sent = w.Http.Sent.Skip(start).Select(Shown).ToList();
         Assert.Equal(expected, sent.Take(expected.Length));
+        // Then the progress record: the checkpoint, the best one won, when (the game clock), and this run's mark.
+        Assert.Matches($"^Data/UpdateProgress id_player=道友&checkpoint=1&checkpoint_best=[01]&saved_date=20261217&saved_time=[0-9]{{1,6}}&mark={CloudMarks.RunMark}$", sent[expected.Length]);
         // After it, only what the game sends by itself meanwhile: a fight that ended saved and uploaded the resources.
-        Assert.All(sent.Skip(expected.Length), form => Assert.StartsWith("Data/UpdateResource", form, StringComparison.Ordinal));
+        Assert.All(sent.Skip(expected.Length + 1), form => Assert.StartsWith("Data/UpdateResource", form, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -123,24 +125,29 @@ public class CloudWireTests
     private static string Shown(SentRequest request) =>
         request.Url[(request.Url.IndexOf("/Data/", StringComparison.Ordinal) + 1)..] + " " + string.Join("&", request.Form.Select(f => f.Key + "=" + f.Value));
 
-    // A world that downloaded the replies above, reloaded, entered the main game again and settled its start.
+    // A world that downloaded the replies above, took them, opened the main game again on them and settled its start.
     private static CloudWorld Downloaded(out List<string> asked)
     {
         var w = new CloudWorld();
         w.ReplyList("resource_base", "Null");
         w.Cloud.DownloadData();
         asked = [];
-        foreach (var (list, reply) in Replies)
+        foreach (var (list, reply) in Replies.Append(("player_progress", "Null")))
         {
             w.Scene.Frames(1);
             var request = Assert.Single(w.Lists(list), r => !r.Handle.IsDone);
             asked.Add(Shown(request));
             w.ReplyList(list, reply);
         }
-        w.Scene.Frames(2);
-        Assert.Equal(SceneAwake.appStartSceneName, w.World.Scenes.ActiveScene.Name);
-        w.EnterMain();
-        w.ReplyList("resource_base", "Null");
+        w.Scene.Click("Save Compare Window/Choose Right");
+        w.Scene.Run(1);
+        Assert.Equal("Main Game", w.World.Scenes.ActiveScene.Name);
+        // The new start compares once more (the copy tells no mark) and finds the two the same.
+        CloudDownloadTests.Serve(w, Replies);
+        Assert.False(Xianlu.Game.Ui.SaveCompareWindow.self!.IsOpen);
+        w.ReplyAll("Home/GetServerTime", "2026-12-17 10:00:00");
+        Assert.StartsWith(NetworkDataManager.TakenMessage, SceneDriver.Warning, StringComparison.Ordinal);
+        w.Scene.CloseWarning();
         w.Scene.Run(2.2);
         w.AnswerAttributeUpload();
         w.PastTheStart();

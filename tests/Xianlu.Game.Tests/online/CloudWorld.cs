@@ -77,13 +77,16 @@ internal sealed class CloudWorld
         Scene.Run(0.5);
     }
 
-    /// <summary>Runs past the start (the first resource upload, the first attribute upload's wait), the resource requests answered "True".</summary>
+    /// <summary>
+    /// Runs past the start (the first resource upload and the progress record after it, the first attribute upload's
+    /// wait), those requests answered "True".
+    /// </summary>
     public void PastTheStart()
     {
         for (var i = 0; i < 4; i++)
         {
             Scene.Run(0.6);
-            foreach (var action in new[] { "Data/UpdateResourceActor", "Data/UpdateResourceBase", "Data/UpdateResourceHome" })
+            foreach (var action in new[] { "Data/UpdateResourceActor", "Data/UpdateResourceBase", "Data/UpdateResourceHome", "Data/UpdateProgress" })
             {
                 if (IsOpen(action)) Reply(action, "True");
             }

@@ -106,6 +106,62 @@ public class LoginFormTests
         Assert.Equal("", Field(f, "Login/Password").Text);
     }
 
+    // Clicks a field and types into it, key by key, as a player does.
+    private static void TypeInto(AccountsFixture f, string path, string text)
+    {
+        Assert.True(f.World.Ui.Click(f.Find(path)));
+        f.World.Ui.Type(text);
+        f.Frames(1);
+    }
+
+    [Fact]
+    public void The_password_mismatch_goes_once_the_passwords_match_and_stays_while_they_do_not()
+    {
+        var f = new AccountsFixture().ServerUp();
+        Assert.True(f.World.Ui.Click(f.Find("To Register")));
+        f.Frames(1);
+        TypeInto(f, "Register/Name", "白鹤");
+        TypeInto(f, "Register/Password", "abc");
+        TypeInto(f, "Register/Password Again", "abd");
+        Assert.True(f.World.Ui.Click(f.Find("Register/Registered")));
+        var result = f.Get<Text>("Register/Result");
+        Assert.Equal("两次输入密码不一致", result.Value);
+
+        TypeInto(f, "Register/Password Again", "");
+        f.World.Ui.KeyDown(Key.Backspace);
+        f.Frames(1);
+        Assert.Equal("两次输入密码不一致", result.Value);
+        f.World.Ui.Type("c");
+        f.Frames(1);
+
+        Assert.Equal("", result.Value);
+        Assert.Empty(f.Http.To("LandingMenu/AddUser"));
+        Assert.True(f.World.Ui.Click(f.Find("Register/Registered")));
+        Assert.Equal("abc", f.Http.Pending("LandingMenu/AddUser").Fields["password"]);
+    }
+
+    [Fact]
+    public void A_refusal_goes_once_the_field_it_was_about_is_edited()
+    {
+        var f = new AccountsFixture().ServerUp();
+        Assert.True(f.World.Ui.Click(f.Find("To Register")));
+        f.Frames(1);
+        Assert.True(f.World.Ui.Click(f.Find("Register/Registered")));
+        var result = f.Get<Text>("Register/Result");
+        Assert.Equal("用户名不可为空", result.Value);
+        TypeInto(f, "Register/Name", "白");
+        Assert.Equal("", result.Value);
+
+        TypeInto(f, "Register/Password", "pw");
+        TypeInto(f, "Register/Password Again", "pw");
+        Assert.True(f.World.Ui.Click(f.Find("Register/Registered")));
+        f.Http.Reply("LandingMenu/AddUser", "False");
+        f.Frames(2);
+        Assert.Equal("用户名重复", result.Value);
+        TypeInto(f, "Register/Name", "鹤");
+        Assert.Equal("", result.Value);
+    }
+
     [Fact]
     public void The_account_that_last_logged_in_is_filled_in_at_the_next_start_never_its_password()
     {

@@ -1,6 +1,7 @@
 using Xianlu.Engine.Storage;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
+using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Tests.Online;
 
@@ -38,6 +39,7 @@ public class PkRankRefreshTests
         var w = new CloudWorld(store: store);
 
         w.Http.Fail("Data/GetPlayerPKRank", "connection refused");
+        TestErrors.Expect(ServerLink.LostLog);
         w.Scene.Frames(2);
 
         Assert.Equal(4, PlayerManager.player.pkRank);

@@ -64,7 +64,11 @@ public class RedeemCodeTests
         var gold = Gold;
         w.Scene.Type("Shop Screen/Code Field", "CODE");
         w.Scene.Click("Shop Screen/Redeem");
-        if (transportError) w.Http.Fail("Special/ConfirmCodeGold", reply);
+        if (transportError)
+        {
+            w.Http.Fail("Special/ConfirmCodeGold", reply);
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("Special/ConfirmCodeGold", reply);
         w.Scene.Frames(2);
         Assert.Equal((gold, message), (Gold, SceneDriver.Warning));
@@ -106,6 +110,7 @@ public class RedeemCodeTests
         w.Scene.Click("Tabs/Tab 商店");
         w.Scene.Frames(2);
         w.Http.Fail("Special/GetQQGroup", "connection refused");
+        TestErrors.Expect(ServerLink.LostLog);
         w.Scene.Frames(2);
         Assert.False(w.Scene.Find("Shop Screen/QQ Group/Group Text").ActiveSelf);
         Assert.Equal("5566", MainGameManager.QQgroup);

@@ -164,6 +164,7 @@ public class WorldBossTests
         var w = Open("300");
         w.Scene.Click(Challenge);
         w.Http.Fail("GameWorld/GetWorldBossHealth", "Connection refused");
+        TestErrors.Expect(ServerLink.LostLog);
         w.Scene.Frames(2);
         Assert.Equal(NetworkManager.ConnectionFailedMessage, SceneDriver.Warning);
         Assert.False(MainGameCtrl.self!.isCustomEnemy);
@@ -202,7 +203,11 @@ public class WorldBossTests
         w.Reply("GameWorld/GetWorldBossHealth", "500000");
         FightToTheReport(w);
         var before = Base;
-        if (error != null) w.Http.Fail("GameWorld/ReduceWorldBossHealth", error);
+        if (error != null)
+        {
+            w.Http.Fail("GameWorld/ReduceWorldBossHealth", error);
+            TestErrors.Expect(ServerLink.LostLog);
+        }
         else w.Http.Reply("GameWorld/ReduceWorldBossHealth", reply!);
         w.Scene.Frames(2);
         Assert.Equal(message, SceneDriver.Warning);

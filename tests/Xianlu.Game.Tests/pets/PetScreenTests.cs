@@ -163,6 +163,29 @@ public class PetScreenTests
     }
 
     [Fact]
+    public void A_puppet_is_bought_up_to_its_cap_and_there_even_a_full_store_buys_no_more()
+    {
+        StartGame();
+        var cap = Xianlu.Protocol.Rules.LevelCaps.Shipped.Puppet;
+        var levels = PlayerManager.homeData.puppet.levels;
+        levels[1] = cap - 1;
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, int.MaxValue);
+        PlayerManager.resourceData.AddGasResource(int.MaxValue);
+        Click("Tab 傀儡");
+
+        Click("Puppet 1/Up Puppet 1");
+        Pay();
+        Assert.Equal(cap, levels[1]);
+
+        PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, int.MaxValue);
+        PlayerManager.resourceData.AddGasResource(int.MaxValue);
+        Click("Puppet 1/Up Puppet 1");
+        Assert.False(ResourceWindow.self!.IsOpen);
+        Assert.Equal(Xianlu.Game.Cultivation.Ui.BE_UpGasLevel.LimitText, WarningWindow.self!.WarningText!.PlainText);
+        Assert.Equal((cap, int.MaxValue), (levels[1], Magic));
+    }
+
+    [Fact]
     public void The_soul_pet_picture_follows_the_quality()
     {
         StartGame();

@@ -118,7 +118,7 @@ public class MainSceneComfortTests
     }
 
     [Fact]
-    public void Log_out_returns_to_the_start_screen_and_quit_ends_the_game()
+    public void Log_out_returns_to_the_start_screen_and_quit_ends_the_game_once_confirmed()
     {
         StartGame();
         Scene.Click("Tab 设置");
@@ -131,6 +131,8 @@ public class MainSceneComfortTests
         Scene.EnterMainScene();
         Scene.Click("Tab 设置");
         Scene.Click("Settings Screen/Quit Game");
+        Assert.False(World.QuitRequested);
+        Scene.Click("Warning Window/Confirm");
         Assert.True(World.QuitRequested);
     }
 

@@ -176,7 +176,7 @@ public class PetsScreenTests
     }
 
     [Fact]
-    public void A_selection_left_without_its_pet_makes_the_actions_do_nothing()
+    public void A_selection_left_without_its_pet_acts_on_no_pet_and_says_where_the_pets_are()
     {
         StartGame();
         Pets.CreatePet(0, 1);
@@ -186,15 +186,51 @@ public class PetsScreenTests
         Click("Up Pet Boundary");
         Pay();
         Assert.Equal(0, EntryCount);
+        var promoted = Pets.GetPet(1, 0)!;
+        var (level, follows) = (promoted.level, promoted.isFollow);
 
-        Click("Up Pet Boundary");
-        Click("Up Pet Level");
-        Click("Pet Follow");
+        foreach (var action in new[] { "Up Pet Boundary", "Up Pet Level", "Pet Follow" })
+        {
+            Click(action);
+            Assert.False(ResourceWindow.self!.IsOpen);
+            Assert.Equal(PetHints.EmptyRealmText(0), Warning());
+            CloseWarning();
+        }
 
-        Assert.False(ResourceWindow.self!.IsOpen);
-        Assert.False(WarningWindow.self!.GameObject.ActiveSelf);
         Assert.Equal("", TextOf("Pet View"));
         Assert.Equal(1, Pets.GetListLength(1));
+        Assert.Equal((level, follows), (promoted.level, promoted.isFollow));
+        Assert.Equal(PetHints.EmptyRealmText(0), TextOf("Empty Hint"));
+    }
+
+    [Fact]
+    public void With_no_pet_the_actions_and_the_trip_slots_say_why_and_how_to_win_one()
+    {
+        StartGame();
+        Click("Tab 大妖");
+        Assert.Equal(PetHints.NoPetListText, TextOf("Empty Hint"));
+
+        foreach (var action in new[] { "Up Pet Level", "Up Pet Boundary", "Pet Follow" })
+        {
+            Click(action);
+            Assert.False(ResourceWindow.self!.IsOpen);
+            Assert.Equal(PetHints.NoPetText, Warning());
+            CloseWarning();
+        }
+        Click("Explore Slot 2");
+        Assert.Equal(PetHints.NoTripPetText, Warning());
+        Assert.False(ExploreMenu.self!.GameObject.ActiveSelf);
+        CloseWarning();
+
+        // A pet won meanwhile: the list says where it is, and the chooser opens there.
+        Pets.CreatePet(1, 3);
+        World.Step(0.02);
+        Assert.Equal(PetHints.EmptyRealmText(0), TextOf("Empty Hint"));
+        Click("Explore Slot 2");
+        Assert.True(ExploreMenu.self.GameObject.ActiveSelf);
+        Assert.Equal("筑基", TextOf("Explore Realm Name"));
+        Assert.Single(Find("Explore Menu").GetComponentsInChildren<BE_DemonExploreSelecter>());
+        Assert.Equal("", Find("Explore Menu").FindDeep("Empty Hint")!.GetComponent<Text>()!.Value);
     }
 
     [Fact]

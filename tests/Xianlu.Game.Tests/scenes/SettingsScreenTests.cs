@@ -5,6 +5,7 @@ using Xianlu.Game.Core;
 using Xianlu.Game.Economy;
 using Xianlu.Game.Meta;
 using Xianlu.Game.Scenes;
+using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Tests.Scenes;
 
@@ -49,11 +50,12 @@ public class SettingsScreenTests
     }
 
     [Fact]
-    public void Deleting_all_data_asks_first_then_returns_to_app_start_with_a_fresh_store()
+    public void Deleting_all_data_asks_on_a_red_button_then_returns_to_app_start_with_a_fresh_store_and_says_so()
     {
         OpenSettings();
         Scene.Click("Delete All Data");
         Assert.Contains("删除本机的全部数据", SceneDriver.Warning, StringComparison.Ordinal);
+        Assert.Equal((BE_ConfirmDeleteAllSaveData.Act, Palette.Vermilion), WarningWindow.self!.ConfirmLook);
         Assert.True(_w.Store.Count > 0);
         Scene.Click("Warning Window/Cancel");
         Assert.True(_w.Store.Count > 0);
@@ -66,6 +68,39 @@ public class SettingsScreenTests
         Assert.Equal("", Account.Name);
         // What App Start writes on a first start (the device identity request) is all the store may hold.
         Assert.DoesNotContain(_w.Store.Values.Keys, k => k.StartsWith("道友", StringComparison.Ordinal));
+        Assert.True(Scene.Find("Login/Start Notice").ActiveInHierarchy);
+        Assert.Equal(BE_ConfirmDeleteAllSaveData.DoneNotice, Scene.TextOf("Login/Start Notice"));
+
+        // The notice is said once: it goes when the login panel is shown again, and a later start screen has none.
+        // (Without a server the start screen's own warning about the guest account is over it first.)
+        Scene.CloseWarning();
+        Scene.Click("To Register");
+        Scene.Click("To Login");
+        Assert.False(Scene.Find("Login/Start Notice").ActiveSelf);
+        _w.World.Scenes.LoadSceneNow(GameScenes.FirstScene);
+        Scene.Frames(2);
+        Assert.False(Scene.Find("Login/Start Notice").ActiveSelf);
+    }
+
+    [Fact]
+    public void Quitting_asks_on_a_red_button_and_an_ordinary_question_after_it_is_green_again()
+    {
+        OpenSettings();
+        Scene.Click("Quit Game");
+        Assert.False(_w.World.QuitRequested);
+        Assert.Equal(BE_ConfirmQuitGame.Question, SceneDriver.Warning);
+        Assert.Equal((BE_ConfirmQuitGame.Act, Palette.Vermilion), WarningWindow.self!.ConfirmLook);
+        Scene.Click("Warning Window/Cancel");
+        Assert.False(_w.World.QuitRequested);
+
+        WarningWindow.self.OpenWindow("导入这份存档吗？", () => { });
+        Assert.Equal(("确定", Palette.Jade), WarningWindow.self.ConfirmLook);
+        Scene.Click("Warning Window/Cancel");
+
+        Scene.Click("Quit Game");
+        Scene.Click("Warning Window/Confirm");
+        Assert.True(_w.World.QuitRequested);
+        Assert.Contains("the player quit from the settings screen", _w.Log.InfoLines);
     }
 
     [Fact]
@@ -93,12 +128,19 @@ public class SettingsScreenTests
 
         _w.Display.Drop(path);
         Scene.Frames(1);
-        Assert.Contains("替换账号 道友", SceneDriver.Warning, StringComparison.Ordinal);
-        Scene.Click("Warning Window/Confirm");
+        // The save here and the file side by side, what differs marked: here the 金石 (1077 now, 77 in the file).
+        Assert.Contains("替换账号 道友", Scene.TextOf("Save Compare Window/Intro"), StringComparison.Ordinal);
+        var row = SaveSummary.Labels.ToList().IndexOf("金石");
+        Assert.Equal(("1077", "77"), (Scene.TextOf("Save Compare Window/Left Column/Value " + row), Scene.TextOf("Save Compare Window/Right Column/Value " + row)));
+        Assert.Equal(UiKit.Vermilion, Scene.Get<Text>("Save Compare Window/Right Column/Value " + row).Color);
+        Assert.Equal(UiKit.Ink, Scene.Get<Text>("Save Compare Window/Right Column/Value 0").Color);
+        Assert.Equal("导入", Scene.TextOf("Save Compare Window/Choose Right/Caption"));
+        Scene.Click("Save Compare Window/Choose Right");
         Scene.Run(1.0);
 
         Assert.Equal(GameScenes.MainScene, _w.World.Scenes.ActiveScene.Name);
         Assert.Equal(77, PlayerManager.resourceData.GetStore(ResourceType.BaseResource)!.GetValue(ResourceData.ResourceBase.MoneySlot));
+        Assert.StartsWith("存档已导入", SceneDriver.Warning, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -111,7 +153,8 @@ public class SettingsScreenTests
         Assert.Equal("恢复 2026-12-17 的备份", Scene.TextOf("Backup 0/Caption"));
         Assert.False(Scene.Find("Backup 1").ActiveSelf);
         Scene.Click("Backup 0");
-        Scene.Click("Warning Window/Confirm");
+        Assert.Equal(SettingsMenu.RestoreTitle, SaveCompareWindow.self!.Shown!.Title);
+        Scene.Click("Save Compare Window/Choose Right");
         TestErrors.Expect(TestWorld.NoServerIdentity, TestWorld.NoServerCheck);
         Scene.Frames(2);
         Assert.Equal(GameScenes.FirstScene, _w.World.Scenes.ActiveScene.Name);
@@ -164,7 +207,7 @@ public class SettingsScreenTests
         if (fault == "damaged meanwhile") _w.Files.Put(backup!, "{");
         else _w.Files.WriteError = "磁盘已满";
 
-        Scene.Click("Warning Window/Confirm");
+        Scene.Click("Save Compare Window/Choose Right");
         Scene.Frames(3);
 
         Assert.Contains(message, SceneDriver.Warning, StringComparison.Ordinal);

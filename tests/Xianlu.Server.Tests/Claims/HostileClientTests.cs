@@ -125,6 +125,11 @@ public abstract class HostileClientTests(DatabaseKind database) : IAsyncLifetime
         { "UpdatePractice", "magic_lv0=1&magic_lv1=0&magic_lv2=0&magic_lv3=0&magic_lv4=0&magic_lv5=0&gas_lv=5", "gas_lv" },
         { "UpdateSoulpet", "lv=31&quality=1", "lv" },
         { "UpdatePuppet", "lv_0=0&lv_1=-3&lv_2=0&lv_3=0&lv_4=0&lv_5=0", "lv_1" },
+        { "UpdateEquipment0", $"weapon_lv={Caps.NormalPiece + 1L}&head_lv=0&body_lv=0&leg_lv=0&foot_lv=0&weapon_q=0&head_q=0&body_q=0&leg_q=0&foot_q=0", "weapon_lv" },
+        { "UpdateEquipment1", $"yang_lv=0&yang_addition=0&yin_lv={Caps.DemonPiece + 1L}&yin_addition=0", "yin_lv" },
+        { "UpdateEquipment2", $"lv={Caps.MagicEquipment + 1L}", "lv" },
+        { "UpdateEquipment3", $"lv={Caps.SoulEquipment + 1L}", "lv" },
+        { "UpdatePuppet", $"lv_0={Caps.Puppet + 1L}&lv_1=0&lv_2=0&lv_3=0&lv_4=0&lv_5=0", "lv_0" },
         { "UpdateAttribute", "health=10&attack=2147483647&defense=2&speed=1&crit=1&critdamage=5", "attack" },
         { "UpdateAttribute", "health=10&attack=5&defense=2&speed=1&crit=103&critdamage=5", "crit" },
         { "UpdateDemonpet", "len0=1&0boundary0=0&0lv0=33" + EmptyRealms(1), "0lv0" },
@@ -143,6 +148,26 @@ public abstract class HostileClientTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal(1, await Refused(action, action.Contains("Attribute", StringComparison.Ordinal) ? ClaimReason.AboveCeiling : ClaimReason.OutOfRange));
         var line = Assert.Single(_log.Lines, l => l.Category == typeof(ClaimRefusals).FullName);
         Assert.Equal($"{action} by account {AccountId()} refused: {(action.Contains("Attribute", StringComparison.Ordinal) ? "above_ceiling" : "out_of_range")} ({field})", line.Message);
+    }
+
+    [Fact]
+    public async Task Equipment_and_puppet_levels_at_their_caps_are_taken()
+    {
+        (string Action, string Form, string Record)[] atCap =
+        [
+            ("UpdateEquipment0", $"weapon_lv={Caps.NormalPiece}&head_lv=0&body_lv=0&leg_lv=0&foot_lv={Caps.NormalPiece}&weapon_q=0&head_q=0&body_q=0&leg_q=0&foot_q=0", "weapon_lv"),
+            ("UpdateEquipment1", $"yang_lv={Caps.DemonPiece}&yang_addition=0&yin_lv={Caps.DemonPiece}&yin_addition=0", "yang_lv"),
+            ("UpdateEquipment2", $"lv={Caps.MagicEquipment}", "lv"),
+            ("UpdateEquipment3", $"lv={Caps.SoulEquipment}", "lv"),
+            ("UpdatePuppet", $"lv_0={Caps.Puppet}&lv_1=0&lv_2=0&lv_3=0&lv_4=0&lv_5={Caps.Puppet}", "lv_0"),
+        ];
+        foreach (var (action, form, field) in atCap)
+        {
+            Assert.Equal("True", await _mallory.PostAsync("/Data/" + action, [("id_player", "mallory"), .. Form(form)]));
+            var fields = Form(form).ToDictionary(f => f.Item1, f => f.Item2);
+            Assert.Contains($"{field}={fields[field]};", await _mallory.SelectAsync(CloudSave.Records.Single(r => r.UpdateAction == action).List), StringComparison.Ordinal);
+        }
+        Assert.DoesNotContain(_log.Lines, l => l.Category == typeof(ClaimRefusals).FullName);
     }
 
     [Fact]
@@ -172,6 +197,8 @@ public abstract class HostileClientTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal([$"UpdateResourceBase by account {AccountId()} refused: out_of_range (stone)", $"UpdateResourceHome by account {AccountId()} refused: out_of_range (meat)"], lines);
         Assert.DoesNotContain(lines, l => l.Contains("-1", StringComparison.Ordinal) || l.Contains("pw-", StringComparison.Ordinal));
     }
+
+    private static LevelCaps Caps => LevelCaps.Shipped;
 
     private static (string, string)[] Form(string form) =>
         [.. form.Split('&').Select(pair => pair.Split('=')).Select(p => (p[0], p[1]))];

@@ -158,4 +158,33 @@ public abstract class SessionTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("True", await TestServer.DeleteAsync(viaSibling, "Owner"));
         Assert.Equal("False", await TestServer.LoginAsync(owner, "Owner", "pw"));
     }
+
+    [Fact]
+    public async Task A_login_elsewhere_ends_the_earlier_session_and_each_game_can_ask_whether_its_own_stands()
+    {
+        using var first = _server.NewClient();
+        using var second = _server.NewClient();
+        using var maintainer = _server.NewClient();
+        using var other = _server.NewClient();
+        Assert.Equal("True", await TestServer.RegisterAsync(first, "Owner", "pw"));
+        Assert.Equal("True", await TestServer.RegisterAsync(other, "Other", "pw"));
+        Assert.Equal("True", await CheckAsync(first, "Owner"));
+        Assert.Equal("True", await UploadAsync(first, "Owner"));
+
+        Assert.Equal("True", await TestServer.LoginAsync(second, "Owner", "pw"));
+        Assert.Equal(("False", "True"), (await CheckAsync(first, "Owner"), await CheckAsync(second, "Owner")));
+        Assert.Equal(("False", "True"), (await UploadAsync(first, "Owner"), await UploadAsync(second, "Owner")));
+        Assert.Equal(1L, _server.QueryScalar("SELECT COUNT(*) FROM sessions WHERE account_id IN (SELECT id FROM accounts WHERE name = 'Owner')"));
+
+        // Only the same account's sessions end: another player's and a maintenance session stay, and neither passes for the owner.
+        Assert.Equal("False", await TestServer.LoginAsync(maintainer, "Brindlecap", TestServer.MaintenancePassword));
+        Assert.Equal(("True", "True"), (await CheckAsync(second, "Owner"), await CheckAsync(other, "Other")));
+        Assert.Equal(("False", "False", "False"), (await CheckAsync(other, "Owner"), await CheckAsync(maintainer, "Brindlecap"), await CheckAsync(first, "")));
+    }
+
+    private static Task<string> CheckAsync(HttpClient client, string user) =>
+        TestServer.PostAsync(client, "/LandingMenu/CheckSession", ("user", user));
+
+    private static Task<string> UploadAsync(HttpClient client, string player) =>
+        TestServer.PostAsync(client, "/Data/UpdateSoulpet", ("id_player", player), ("lv", "3"), ("quality", "1"));
 }

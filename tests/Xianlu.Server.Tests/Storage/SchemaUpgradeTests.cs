@@ -36,14 +36,18 @@ public sealed class SchemaUpgradeTests : IDisposable
         Assert.Equal((long)SqliteSchema.Version, server.QueryScalar("PRAGMA user_version"));
         Assert.Equal("ok", server.QueryScalar("PRAGMA integrity_check"));
         Assert.Equal(2L, server.QueryScalar("SELECT COUNT(*) FROM sessions"));
+        // The session from before the upgrade still acts for its account...
+        using var returning = CookieClient(server, aliceToken);
+        Assert.Equal("True", await TestServer.PostAsync(returning, "/LandingMenu/CheckSession", ("user", "alice")));
         // Both old accounts stay, each with its exact name; a third look-alike is refused.
         using var client = server.NewClient();
-        Assert.Equal("True", await TestServer.LoginAsync(client, "alice", "pw-a"));
         Assert.Equal("True", await TestServer.LoginAsync(client, "Alice", "pw-b"));
         Assert.Equal("False", await TestServer.RegisterAsync(client, "ALICE", "pw-c"));
-        // The session from before the upgrade still acts for its account, and the new ids carry on after the old ones.
-        using var returning = CookieClient(server, aliceToken);
-        Assert.Equal("True", await TestServer.DeleteAsync(returning, "alice"));
+        using var again = server.NewClient();
+        Assert.Equal("True", await TestServer.LoginAsync(again, "alice", "pw-a"));
+        // ...until the account logs in anew, which ends its earlier sessions; and the new ids carry on after the old ones.
+        Assert.Equal("False", await TestServer.PostAsync(returning, "/LandingMenu/CheckSession", ("user", "alice")));
+        Assert.Equal("True", await TestServer.DeleteAsync(again, "alice"));
         Assert.Equal("False", await TestServer.RegisterAsync(client, "alice", "pw-new"));
         Assert.Equal("True", await TestServer.RegisterAsync(client, "ghost", "pw-new"));
         Assert.Equal(3L, server.QueryScalar("SELECT id FROM accounts WHERE name = 'ghost'"));

@@ -40,12 +40,25 @@ public class BE_UpBoundaryLevel : BE_OpenResourceWindow
     }
 
     /// <summary>"练气初期 → 练气中期"; a realm level raises no attribute, so it says what the top level opens.</summary>
-    public override string Preview()
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The realm levels left below 巅峰 (past it a breakthrough is needed).</summary>
+    public override int RepeatLimit() =>
+        PlayerManager.hasRecords ? Math.Max(0, (int)AttributeLevelType.Highest - (int)PlayerManager.player.boundary.level) : 0;
+
+    public override int CostLevelAhead(int ahead)
     {
-        if (!PlayerManager.hasRecords) return "";
         var now = PlayerManager.player.boundary;
-        if (now.level >= AttributeLevelType.Highest) return "";
-        var next = new Boundary(now.step, now.level + 1);
+        return CostLevel(new Boundary(now.step, now.level + ahead));
+    }
+
+    /// <summary>The same for <paramref name="count"/> realm levels bought in a row ("练气初期 → 练气巅峰").</summary>
+    public override string RunPreview(int count)
+    {
+        if (!PlayerManager.hasRecords || count < 1) return "";
+        var now = PlayerManager.player.boundary;
+        if ((int)now.level + count > (int)AttributeLevelType.Highest) return "";
+        var next = new Boundary(now.step, now.level + count);
         return now.stepName + now.levelName + " → " + next.stepName + next.levelName + (next.level >= AttributeLevelType.Highest ? "\n巅峰可挑战境界首领" : "");
     }
 

@@ -34,6 +34,6 @@ public class BE_SaveCheckpoint : Component
     {
         if (mapSelecter == null) return;
         mapSelecter.SaveCheckpoint();
-        Toasts.self?.Show(["已前往" + CheckpointLabel.Of(MainGameManager.checkpoint)], GameObject.World.Ui.RectOf(GameObject));
+        Toasts.self?.Show(["已前往" + CheckpointLabel.Of(MainGameManager.checkpoint)]);
     }
 }

@@ -2,6 +2,7 @@ using Xianlu.Engine;
 using Xianlu.Engine.Core;
 using Xianlu.Game.Character;
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Cultivation.Ui;
@@ -52,6 +53,15 @@ public class BE_UpMagicQuality : BE_OpenResourceWindow
             return;
         }
         (WarningWindow ?? WarningWindow.self)?.OpenWindow(NotTopText);
+    }
+
+    /// <summary>Which magic the purchase opens ("开启第2门功法（初期）") and the magic-essence bonus that brings.</summary>
+    public override string Preview()
+    {
+        if (MagicMenu == null || !PlayerManager.hasRecords) return "";
+        var next = MagicMenu.selectIndex + 1;
+        if (next >= PracticeData.MagicCount) return "";
+        return "开启第" + (next + 1) + "门功法（" + TextManager.GetAttributeLevelName(AttributeLevelType.Low) + "）\n" + BE_UpMagicLevel.MagicBonusLine();
     }
 
     public override void OnRequestSuccess()

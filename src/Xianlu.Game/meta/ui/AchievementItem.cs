@@ -32,6 +32,9 @@ public class AchievementItem : Component
 
     public Button? RewardBtn;
 
+    /// <summary>The row's progress, "Lv 1/5" (or "Lv 3" for an achievement without an end); optional.</summary>
+    public Text? ProgressText;
+
     /// <summary>Tiers claimed so far, as the server last said (or as this run's claims made it).</summary>
     public int level;
 
@@ -76,7 +79,14 @@ public class AchievementItem : Component
         };
         if (TitleText != null) SetTitleText(title);
         if (ExplainText != null) SetExplainText("");
+        if (ProgressText != null) ProgressText.Value = Progress();
     }
+
+    /// <summary>How many tiers the achievement has in all; null for one that goes on without end.</summary>
+    public virtual int? Tiers => null;
+
+    /// <summary>"Lv 1/5": the tiers claimed of all its tiers, or "Lv 3" without an end.</summary>
+    public string Progress() => Tiers is { } tiers ? "Lv " + Number(Math.Min(level, tiers)) + "/" + Number(tiers) : "Lv " + Number(level);
 
     public virtual void SetTitleText(string text)
     {
@@ -114,6 +124,9 @@ public class AchievementItem : Component
     }
 
     public virtual bool IsConditionPass() => false;
+
+    /// <summary>The next tier can be claimed now and no claim is on its way.</summary>
+    public bool IsClaimable => !_claiming && IsConditionPass();
 
     /// <summary>Every slot becomes min(cap, value × level), in place: later claims start from the scaled values.</summary>
     public static void ScaleRewards(IEnumerable<ResourceItemStruct> rewards, int newLevel)

@@ -16,6 +16,20 @@ public class AchievementMenu : Component
 
     private bool _refreshing;
 
+    /// <summary>The server gave the rows' levels in this run: until then the list cannot know what may be claimed.</summary>
+    public bool LevelsRead { get; private set; }
+
+    /// <summary>A row whose next tier can be claimed, by the levels last read (what the tab's badge shows).</summary>
+    public bool AnyClaimable()
+    {
+        if (!LevelsRead) return false;
+        foreach (var row in AchievementList)
+        {
+            if (row is { IsDestroyed: false } && row.IsClaimable) return true;
+        }
+        return false;
+    }
+
     public override void OnEnable()
     {
         if (!MainGameManager.isOnline) Notices.Warn(NetworkDataManager.OfflineMessage);
@@ -37,10 +51,15 @@ public class AchievementMenu : Component
         yield return request;
         if (request.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
         else if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
-        else if (NetworkManager.AnalysisData(request.Text) is { Count: > 0 } levels) Apply(levels);
+        else if (NetworkManager.AnalysisData(request.Text) is { Count: > 0 } levels)
+        {
+            Apply(levels);
+            LevelsRead = true;
+        }
         else
         {
             foreach (var row in AchievementList) row.SetValues(0);
+            LevelsRead = true;
             Notices.Warn(EmptyMessage);
         }
         _refreshing = false;

@@ -10,6 +10,8 @@ public class Achievement_DemonPetNum : AchievementItem
 
     public bool IsCompleted => level >= ConditionNums.Count;
 
+    public override int? Tiers => ConditionNums.Count;
+
     public static int PetCount => PlayerManager.hasRecords ? PlayerManager.homeData.demonpet.demonPetListArray.Sum(l => l.length) : 0;
 
     public override void SetExplainText(string text) =>

@@ -10,6 +10,8 @@ public class Achievement_Equipment0_Quality : AchievementItem
 
     public bool IsCompleted => level >= TopQuality;
 
+    public override int? Tiers => TopQuality;
+
     public override void SetExplainText(string text) =>
         base.SetExplainText(IsCompleted ? CompletedText : "当获得全套" + TextManager.GetEq0QualityName(level + 1) + "品装备时解锁");
 

@@ -8,6 +8,8 @@ public class Achievement_Equipment1_Addition : AchievementItem
 {
     public bool IsCompleted => level >= EquipmentData.EquipmentDemon.additionalMax;
 
+    public override int? Tiers => EquipmentData.EquipmentDemon.additionalMax;
+
     public override void SetTitleText(string text) => base.SetTitleText("妖器奥义" + Number(level + 1L));
 
     public override void SetExplainText(string text) =>

@@ -10,6 +10,8 @@ public class Achievement_PlayerGas : AchievementItem
 
     public bool IsCompleted => level >= TopLevel;
 
+    public override int? Tiers => TopLevel;
+
     public override void SetTitleText(string text) => base.SetTitleText("天地精华" + Number(level + 1L));
 
     public override void SetExplainText(string text) =>

@@ -9,6 +9,8 @@ public class Achievement_PlayerMagic : AchievementItem
 {
     public bool IsCompleted => level >= PracticeData.MagicCount - 1;
 
+    public override int? Tiers => PracticeData.MagicCount - 1;
+
     public override void SetTitleText(string text) => base.SetTitleText("法力无边" + Number(level + 1L));
 
     public override void SetExplainText(string text) =>

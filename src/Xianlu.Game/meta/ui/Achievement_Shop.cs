@@ -13,6 +13,9 @@ public class Achievement_Shop : ServerCountedAchievement
 
     public override bool IsFinished => level > LastTier;
 
+    /// <summary>Tiers 0 to 20.</summary>
+    public override int? Tiers => LastTier + 1;
+
     public override void SetTitleText(string text) => base.SetTitleText("贸易达人" + Number(level + 1L));
 
     public override void SetExplainText(string text) =>

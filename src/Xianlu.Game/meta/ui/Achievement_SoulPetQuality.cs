@@ -10,6 +10,8 @@ public class Achievement_SoulPetQuality : AchievementItem
 
     public bool IsCompleted => level >= TopQuality;
 
+    public override int? Tiers => TopQuality;
+
     public override void SetExplainText(string text) =>
         base.SetExplainText(IsCompleted ? CompletedText : "灵宠品质达到" + TextManager.GetPetQualityName(level + 1) + "时解锁");
 

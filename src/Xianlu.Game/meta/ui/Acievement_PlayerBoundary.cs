@@ -8,6 +8,8 @@ public class Acievement_PlayerBoundary : AchievementItem
 {
     public bool IsCompleted => level >= Boundary.MaxStep;
 
+    public override int? Tiers => Boundary.MaxStep;
+
     public override void SetTitleText(string text) => base.SetTitleText("升格之路" + Number(level + 1L));
 
     public override void SetExplainText(string text) =>

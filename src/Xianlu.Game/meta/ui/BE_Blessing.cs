@@ -1,4 +1,5 @@
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Meta.Ui;
@@ -17,6 +18,23 @@ public class BE_Blessing : BE_OpenResourceWindow
     {
         SetReduceValues(Blessing.PriceLevel(PlayerManager.player.level));
         base.OnClick();
+    }
+
+    /// <summary>
+    /// The factor range at the player's level and what it makes of the base store's line ("原石20～180 …"); the
+    /// other two stores' lines are named.
+    /// </summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords) return "";
+        var (low, high) = Blessing.Range(PlayerManager.player.level, Range10);
+        // The factor is drawn in [low, high).
+        var top = Math.Max(low, high - 1);
+        var example = ResourceItemStruct.BaseBundle.Select((amount, slot) => (amount, slot)).Where(p => p.amount > 0)
+            .Select(p => ResourceData.GetBaseResourceName(p.slot) + Amount.Multiply(p.amount, low) + "～" + Amount.Multiply(p.amount, top));
+        return "随机获得一组资源，每项 ×" + low + "～×" + top + "\n如 " + string.Join(" ", example) + "\n或" +
+            ResourceData.GetActorResourceName(0) + "、" + ResourceData.GetActorResourceName(2) + "等一组，或" +
+            ResourceData.GetHomeResourceName(0) + "、" + ResourceData.GetHomeResourceName(2) + "等一组";
     }
 
     public override void OnRequestSuccess()

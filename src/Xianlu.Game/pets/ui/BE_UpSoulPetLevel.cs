@@ -1,4 +1,5 @@
 using Xianlu.Game.Core;
+using Xianlu.Game.Cultivation;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets.Ui;
@@ -33,6 +34,24 @@ public class BE_UpSoulPetLevel : BE_OpenResourceWindow
             return;
         }
         base.OnClick();
+    }
+
+    /// <summary>The levels left below the quality's top level.</summary>
+    public override int RepeatLimit() => PlayerManager.hasRecords ? Math.Max(0, SoulPet.MaxLevel - SoulPet.level) : 0;
+
+    public override int CostLevelAhead(int ahead) => CostLevel + ahead;
+
+    /// <summary>"灵宠 Lv 0 → Lv 1" and the attack and damage-cut bonus before → after, in per cent.</summary>
+    public override string Preview() => RunPreview(1);
+
+    /// <summary>The same for <paramref name="count"/> levels bought in a row.</summary>
+    public override string RunPreview(int count)
+    {
+        if (!PlayerManager.hasRecords || count < 1) return "";
+        var pet = SoulPet;
+        var before = pet.attributeUp.attackUp;
+        var after = SoulPetData.Bonus(pet.level + count, (int)pet.quality) * pet.attributeUp.scale;
+        return PreviewLine.Levels("灵宠", pet.level, count) + "\n攻击与减伤各 " + BonusText.PercentStep(before, after);
     }
 
     public override void OnRequestSuccess()

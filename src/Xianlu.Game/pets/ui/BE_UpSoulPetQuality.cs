@@ -1,4 +1,5 @@
 using Xianlu.Game.Core;
+using Xianlu.Game.Economy;
 using Xianlu.Game.Ui;
 
 namespace Xianlu.Game.Pets.Ui;
@@ -36,6 +37,17 @@ public class BE_UpSoulPetQuality : BE_OpenResourceWindow
             return;
         }
         base.OnClick();
+    }
+
+    /// <summary>"灵宠品质 劣质 → 普通", the level cap it lifts and the attack and damage-cut bonus at the same level.</summary>
+    public override string Preview()
+    {
+        if (!PlayerManager.hasRecords || SoulPet.IsTopQuality) return "";
+        var pet = SoulPet;
+        var next = pet.quality + 1;
+        var after = SoulPetData.Bonus(pet.level, (int)next) * pet.attributeUp.scale;
+        return "灵宠品质 " + TextManager.GetPetQualityName(pet.quality) + " → " + TextManager.GetPetQualityName(next) + "\n" +
+            PreviewLine.Number("等级上限", pet.MaxLevel, SoulPetData.MaxLevelOf(next)) + "\n" + PreviewLine.Percent("攻击与减伤各", pet.attributeUp.attackUp, after);
     }
 
     public override void OnRequestSuccess()

@@ -31,6 +31,8 @@ public class ExploreMenu : ContentViewDemonPtes
     public void OpenWindow(int slot)
     {
         exploreIndex = slot;
+        // A chooser left on a realm without pets opens where the pets are.
+        if (Record.GetListLength(selectBoundary) == 0 && PetHints.FirstRealmWithPets() is var realm and >= 0) selectBoundary = realm;
         if (ExploreTitle != null) ExploreTitle.Value = TextManager.GetExploreName(slot) + "探险";
         InitMenu();
         GameObject.SetActive(true);

@@ -152,7 +152,12 @@ public class Timer_PetExploreView : Component, IExploreSlot
         }
     }
 
-    public void OpenSelectPetWindow() => ExploreMenu.self?.OpenWindow(index);
+    /// <summary>Opens the chooser for this slot; with no pet at all it says how to win one instead of showing an empty list.</summary>
+    public void OpenSelectPetWindow()
+    {
+        if (!PetHints.HasAnyPet) WarningWindow.self?.OpenWindow(PetHints.NoTripPetText);
+        else ExploreMenu.self?.OpenWindow(index);
+    }
 
     public void OpenCancelExploreWindow() => WarningWindow.self?.OpenWindow(CancelQuestion, CancelExplore);
 

@@ -33,7 +33,16 @@ public sealed class PostgresSessionStore(PostgresDatabase database) : ISessionSt
             }
             insert.Parameters.AddWithValue("token", session.TokenHash);
             insert.Parameters.AddWithValue("expires", session.ExpiresAt.ToUnixTimeSeconds());
-            return (await insert.ExecuteNonQueryAsync(cancellation) == 1, true);
+            var added = await insert.ExecuteNonQueryAsync(cancellation) == 1;
+            if (added && !session.Maintenance)
+            {
+                await using var others = PostgresDatabase.Command(connection, transaction,
+                    "DELETE FROM sessions WHERE account_id = @account AND token_hash <> @token;");
+                others.Parameters.AddWithValue("account", session.AccountId!.Value);
+                others.Parameters.AddWithValue("token", session.TokenHash);
+                await others.ExecuteNonQueryAsync(cancellation);
+            }
+            return (added, true);
         }, cancellation);
 
     public async Task<StoredSession?> FindAsync(byte[] tokenHash, DateTimeOffset now, CancellationToken cancellation)

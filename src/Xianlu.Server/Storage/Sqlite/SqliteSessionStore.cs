@@ -34,6 +34,15 @@ public sealed class SqliteSessionStore(SqliteDatabase database) : ISessionStore
         insert.Parameters.AddWithValue("$token", session.TokenHash);
         insert.Parameters.AddWithValue("$expires", session.ExpiresAt.ToUnixTimeSeconds());
         var added = await insert.ExecuteNonQueryAsync(cancellation) == 1;
+        if (added && !session.Maintenance)
+        {
+            await using var others = connection.CreateCommand();
+            others.Transaction = transaction;
+            others.CommandText = "DELETE FROM sessions WHERE account_id = $account AND token_hash <> $token;";
+            others.Parameters.AddWithValue("$account", session.AccountId);
+            others.Parameters.AddWithValue("$token", session.TokenHash);
+            await others.ExecuteNonQueryAsync(cancellation);
+        }
         await transaction.CommitAsync(cancellation);
         return added;
     }
