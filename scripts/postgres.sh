@@ -1,6 +1,8 @@
 # Sourced by test.sh: a private PostgreSQL server for the tests, in a temporary folder, on a free port.
 # start_postgres exports its connection string as XIANLU_TEST_POSTGRES; stop_postgres stops it and removes the folder.
 # PostgreSQL refuses to run as root, so under root the server runs as the "postgres" user (made when missing).
+# The tests' server skips fsync (their data is thrown away); POSTGRES_FSYNC=on keeps it, as a real server does (the benches).
+# POSTGRES_MAX_CONNECTIONS (400) is how many connections it takes.
 
 postgres_bin() {
     if command -v initdb >/dev/null 2>&1 && command -v pg_ctl >/dev/null 2>&1; then
@@ -45,7 +47,7 @@ start_postgres() {
     while :; do
         port=$(( $(od -An -N2 -tu2 /dev/urandom | tr -d ' ') % 20000 + 30000 ))
         if as_postgres "$PG_BIN/pg_ctl" -D "$PG_DIR/data" -l "$PG_DIR/server.log" -w -t 60 \
-            -o "-p $port -k $PG_DIR -c listen_addresses=127.0.0.1 -c max_connections=400 -c fsync=off" start >/dev/null 2>&1; then
+            -o "-p $port -k $PG_DIR -c listen_addresses=127.0.0.1 -c max_connections=${POSTGRES_MAX_CONNECTIONS:-400} -c fsync=${POSTGRES_FSYNC:-off}" start >/dev/null 2>&1; then
             break
         fi
         tries=$((tries + 1))

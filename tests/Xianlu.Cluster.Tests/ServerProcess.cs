@@ -38,7 +38,8 @@ public sealed partial class ServerProcess : IDisposable
         }
     }
 
-    public static async Task<ServerProcess> StartAsync(string connectionString, string folder)
+    /// <param name="switches">More of the server's switches, after the ones every instance here gets.</param>
+    public static async Task<ServerProcess> StartAsync(string connectionString, string folder, params string[] switches)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -54,6 +55,10 @@ public sealed partial class ServerProcess : IDisposable
         start.ArgumentList.Add("--Server:Database=postgres");
         start.ArgumentList.Add("--Server:ConnectionString=" + connectionString);
         start.ArgumentList.Add("--Server:DatabasePath=" + Path.Combine(folder, "unused.db"));
+        foreach (var more in switches)
+        {
+            start.ArgumentList.Add(more);
+        }
         var process = new Process { StartInfo = start };
         var listening = new TaskCompletionSource<Uri>(TaskCreationOptions.RunContinuationsAsynchronously);
         var lines = new List<string>();

@@ -1,3 +1,5 @@
+using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
 using Xianlu.Game.Meta.Ui;
 using Xianlu.Game.Ui;
 
@@ -31,17 +33,34 @@ public sealed class Chores(Screens screens, Action<string> did, Action<string> o
         for (var n = 0; n < 30; n++)
         {
             if (screens.Reopen("成就") is not { } window) break;
-            screens.Game.StepUntil(() => !screens.Game.Blocked, 10);
+            // The list reads its levels and the rows counted by the server ask for their counts: the player waits
+            // until all have answered (a claim clicked while a row still asks is not taken).
+            screens.Game.StepUntil(() => !screens.Game.Blocked && !window.GetComponentsInChildren<ServerCountedAchievement>().Any(r => r.IsChecking), 10);
             // A new player's list says so in a notice over it.
             screens.CloseWindows();
-            var ready = window.GetComponentsInChildren<AchievementItem>().FirstOrDefault(a => a.RewardBtn is { Interactable: true } b && screens.Usable(b.GameObject));
+            var ready = ReadyRow(window);
             if (ready == null) break;
             screens.Game.Click(ready.RewardBtn!.GameObject);
-            screens.Game.StepUntil(() => !screens.Game.Blocked && screens.Busy, 10);
+            var paid = screens.Game.StepUntil(() => !screens.Game.Blocked && RewardWindow.self is { IsOpen: true }, 10);
             did("成就");
             screens.CloseWindows();
+            if (!paid) break;
         }
         screens.CloseWindows();
+    }
+
+    // The first row whose reward can be claimed, the list scrolled down a few rows at a time until one is in view.
+    private AchievementItem? ReadyRow(GameObject window)
+    {
+        var list = window.GetComponentInChildren<ScrollRect>();
+        if (list != null) screens.Game.Wheel(list.GameObject, 100);
+        for (var page = 0; page < 20; page++)
+        {
+            var ready = window.GetComponentsInChildren<AchievementItem>().FirstOrDefault(a => a.RewardBtn is { Interactable: true } b && screens.Usable(b.GameObject));
+            if (ready != null || list == null || list.Offset >= list.MaxOffset) return ready;
+            screens.Game.Wheel(list.GameObject, -3);
+        }
+        return null;
     }
 
     public void Bless()

@@ -109,6 +109,13 @@ public sealed class GameSession : IDisposable
 
     public bool Click(string name) => TryFind(name) is { } o && Click(o);
 
+    /// <summary>Turns the mouse wheel over the middle of <paramref name="target"/>; negative <paramref name="notches"/> scroll down.</summary>
+    public void Wheel(GameObject target, float notches)
+    {
+        using var scope = App.Enter(World);
+        World.Ui.Wheel(World.Ui.RectOf(target).Center, notches);
+    }
+
     public void Type(GameObject panel, string field, string text) => panel.Find(field)!.GetComponent<InputField>()!.Text = text;
 
     /// <summary>Registers an account through the registration panel; the reply's text ("" on success).</summary>

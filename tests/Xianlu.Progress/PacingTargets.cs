@@ -6,9 +6,10 @@ namespace Xianlu.Progress;
 /// <summary>
 /// The pacing a month of play must have: every screen with something to do within two days; never more than ten
 /// minutes of play with nothing affordable; no day without a new checkpoint or a purchase until the last realm;
-/// the time away paying a third to two thirds of a day's progress; and the realm steps at their rhythm (the first
-/// on day 1, each later one 1 to 4 days after the one before and the end of the run, none two on one day after the
-/// third, 道主 not before day 20).
+/// the time away paying a third to two thirds of a day's progress; the realm steps at their rhythm (the first on
+/// day 1, each later one 1 to 5 days after the one before and the end of the run, none two on one day after the
+/// third and none two days running from 炼虚 on, 太乙 not before day 20 and 道主 not within the month); and never
+/// so fast that every blow misses.
 /// </summary>
 public static class PacingTargets
 {
@@ -16,13 +17,16 @@ public static class PacingTargets
     public const double LongestWallSeconds = 600;
     public const double AwayShareLow = 1.0 / 3;
     public const double AwayShareHigh = 2.0 / 3;
+    public const int MaxRealmGapDays = 5;
+    public const int TaiyiNotBeforeDay = 20;
+    public const int DaozhuNotBeforeDay = 31;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
     public static IReadOnlyList<TargetResult> Evaluate(PlayerRecord record)
     {
         var days = record.Days.Where(d => d.End != null).ToList();
-        return [Screens(record), NoWall(days), DailyProgress(days), AwayShare(days), RealmRhythm(record)];
+        return [Screens(record), NoWall(days), DailyProgress(days), AwayShare(days), RealmRhythm(record), NeverAlwaysMisses(record)];
     }
 
     public static TargetResult Screens(PlayerRecord record)
@@ -59,19 +63,34 @@ public static class PacingTargets
             string.Create(Invariant, $"{low:P0} to {high:P0} (mean {counted.Average(d => d.AwayShare):P0})"));
     }
 
+    /// <summary>
+    /// The levels and every second realm step raise the player's speed, and a blow misses with its speed against its
+    /// level's cap: at twice the cap every blow misses, live fights are lost for good and the checkpoint and the realm
+    /// stand still. The run must end below that.
+    /// </summary>
+    public static TargetResult NeverAlwaysMisses(PlayerRecord record)
+    {
+        var worst = record.Snapshots.MaxBy(s => s.Miss);
+        if (worst == null) return new TargetResult("the player never misses every blow", true, "no snapshot");
+        return new TargetResult("the player never misses every blow", worst.Miss < 1,
+            string.Create(Invariant, $"highest miss chance {worst.Miss:P0} (day {(int)(worst.Hours / 24) + 1}, Lv {worst.Level}, speed {worst.Speed} against a cap of {worst.Level * 2 + 100})"));
+    }
+
     public static TargetResult RealmRhythm(PlayerRecord record)
     {
         var steps = record.Milestones.Where(m => m.Text.StartsWith("境界", StringComparison.Ordinal)).Select(m => m.Day).ToList();
         var last = record.Days.Count;
         var met = steps.Count > 0 && steps[0] == 1;
-        // Until 道主 the next step is never more than four days away, the run's end included.
-        if (steps.Count > 0 && steps.Count < Boundary.MaxStep && last - steps[^1] > 4) met = false;
+        // Until 道主 the next step is never more than five days away, the run's end included.
+        if (steps.Count > 0 && steps.Count < Boundary.MaxStep && last - steps[^1] > MaxRealmGapDays) met = false;
         for (var i = 1; i < steps.Count; i++)
         {
             var gap = steps[i] - steps[i - 1];
-            if (gap > 4 || (i >= 3 && gap < 1)) met = false;
+            if (gap > MaxRealmGapDays || (i >= 3 && gap < 1) || (i >= 4 && gap < 2)) met = false;
         }
-        if (steps.Count >= Boundary.MaxStep && steps[Boundary.MaxStep - 1] < 20) met = false;
-        return new TargetResult("realm steps: day 1, then every 1–4 days, 道主 not before day 20", met, "days " + string.Join(", ", steps) + (steps.Count < Boundary.MaxStep ? ", none since (of " + last + ")" : ""));
+        if (steps.Count >= 9 && steps[8] < TaiyiNotBeforeDay) met = false;
+        if (steps.Count >= Boundary.MaxStep && steps[Boundary.MaxStep - 1] < DaozhuNotBeforeDay) met = false;
+        return new TargetResult("realm steps: day 1, then every 1–5 days (2–5 from 炼虚), 太乙 not before day 20, 道主 not before day 31", met,
+            "days " + string.Join(", ", steps) + (steps.Count < Boundary.MaxStep ? ", none since (of " + last + ")" : ""));
     }
 }

@@ -11,11 +11,11 @@ public static class ProgressReport
     public static string Days(PlayerRecord record)
     {
         var text = new StringBuilder();
-        text.AppendLine("day | checkpoint | realm | lv | attack | health | power | 法力精粹 | 聚气丹 | 妖力 | pets | bought | wall s (longest) | away share");
+        text.AppendLine("day | checkpoint | realm | lv | attack | health | speed | miss | power | 法力精粹 | 聚气丹 | 妖力 | pets | bought | wall s (longest) | away share");
         foreach (var day in record.Days)
         {
             if (day.End is not { } s) continue;
-            text.AppendLine(Invariant, $"{day.Day,3} | {s.Checkpoint,10} | {Game.Character.Boundary.GetBoundaryName(s.Step)}{s.RealmLevel} | {s.Level,3} | {s.Attack,6} | {s.Health,7} | {s.Power,7:F0} | {s.Held[Wallet.Magic],8} | {s.Held[Wallet.Gas],6} | {s.Held[Wallet.Demon],5} | {s.Pets,4} | {day.Purchases,6} | {day.WallSeconds,6:F0} ({day.LongestWall:F0}) | {day.AwayShare:P0}");
+            text.AppendLine(Invariant, $"{day.Day,3} | {s.Checkpoint,10} | {Game.Character.Boundary.GetBoundaryName(s.Step)}{s.RealmLevel} | {s.Level,3} | {s.Attack,6} | {s.Health,7} | {s.Speed,5} | {s.Miss,4:P0} | {s.Power,7:F0} | {s.Held[Wallet.Magic],8} | {s.Held[Wallet.Gas],6} | {s.Held[Wallet.Demon],5} | {s.Pets,4} | {day.Purchases,6} | {day.WallSeconds,6:F0} ({day.LongestWall:F0}) | {day.AwayShare:P0}");
         }
         return text.ToString();
     }

@@ -7,6 +7,8 @@ namespace Xianlu.Progress;
 /// <summary>The player's hands on the main view: opens a screen from its tab, finds its buttons, answers the windows.</summary>
 public sealed class Screens(GameSession game)
 {
+    private readonly HashSet<string> _shown = [];
+
     /// <summary>The window of each tab of the bottom bar.</summary>
     public static readonly IReadOnlyDictionary<string, string> Windows = new Dictionary<string, string>
     {
@@ -25,6 +27,8 @@ public sealed class Screens(GameSession game)
         var window = game.Find(Windows[tab]);
         if (window.ActiveSelf) return window;
         if (!game.Click("Tab " + tab)) return null;
+        // A screen's buttons take their prices when it is first drawn (their Start): a player sees it before a click.
+        if (_shown.Add(tab)) game.Step();
         // A screen that asks the server when shown waits behind the overlay for its answer.
         if (game.Blocked) game.StepUntil(() => !game.Blocked, 10);
         return window;

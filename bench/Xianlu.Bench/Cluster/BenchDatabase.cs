@@ -12,7 +12,9 @@ public sealed class BenchDatabase : IAsyncDisposable
     {
         _admin = admin;
         _name = name;
-        ConnectionString = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 100 }.ConnectionString;
+        // Each server's pool holds at most one connection per load connection, and gives back those left idle between
+        // its runs: the benchmark keeps many servers on one PostgreSQL, each loaded in its turn.
+        ConnectionString = new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 64, ConnectionIdleLifetime = 15 }.ConnectionString;
     }
 
     public string ConnectionString { get; }

@@ -8,16 +8,17 @@ using Xianlu.Testing;
 namespace Xianlu.Bench.Compare;
 
 /// <summary>
-/// The game against bare raylib, side by side in one run, in interleaved pairs so that the machine's load hits both
-/// alike: start-up (the game's start screen against a bare program that loads the Chinese face and draws the same
-/// text), the fight screen's frame cost and allocations (every frame drawn), resident memory and CPU of an idle
-/// fight screen (the game at its idle draw rate, the baseline drawing the same text at 60 frames a second), and the
-/// store's write frames. Every game run has its own data folder and its own free server port. Needs an X display:
+/// The game against a bare raylib program, natively compiled as the game is (<see cref="BareProgram"/>), side by side
+/// in interleaved pairs so that the machine's load hits both alike; every row says what each side does:
+/// start-up (<see cref="StartupPairs"/>: a first and a later start against the bare program drawing the start screen's
+/// text); the fight screen drawn whole every frame against the bare program replaying that screen's recorded draw
+/// commands whole every frame, both at 60 frames a second (frame cost, allocation, processor time, memory); the game's
+/// own path that draws only the changed tiles against its whole frames; the idle fight screen at the game's idle
+/// draw rate against the bare program at the same rate; and the store's write frames. Every game run has its own data
+/// folder and its own free server port. Needs an X display:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Xianlu.Bench -- compare [pairs] [seconds]
 /// (build the game first: see <see cref="Startup.GameCommand"/>; the native game is measured when published).
-/// <c>compare start [pairs]</c> measures the start-up rows alone. Start-up is measured twice per pair: a first start
-/// (a new data folder: the save, the server's database and the log are created) and a later start on the folder that
-/// first start left behind, each against a start of the bare program of its own.
+/// <c>compare start [pairs]</c> measures the start-up rows alone (as the startup benchmark does).
 /// </summary>
 public static class CompareBenchmark
 {
@@ -25,8 +26,9 @@ public static class CompareBenchmark
     private const int Height = 960;
     private const string Password = "abc123";
 
-    /// <summary>Names a natively published bench (dotnet publish -r … -p:PublishAot=true) to run the baseline with.</summary>
-    public const string NativeBareVariable = "XIANLU_BENCH_BARE";
+    private const string Replay = "the bare native program replaying the last frame of that game run (its draw commands and textures), whole";
+    private const string Whole = "the game on the fight screen, every frame drawn whole (Desktop:WholeFrames, IdleFps=0)";
+    private const string Tiles = "the game on the fight screen, every frame drawn, only its changed tiles (IdleFps=0; its own path)";
 
     public static int Run(string[] args)
     {
@@ -35,20 +37,15 @@ public static class CompareBenchmark
             Console.Error.WriteLine("compare needs a display: run it under xvfb-run -a -s \"-screen 0 1280x1024x24\" …");
             return 2;
         }
-        var startOnly = args.Length > 0 && args[0] == "start";
-        if (startOnly) args = args[1..];
-        var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : startOnly ? 15 : 9;
-        var seconds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 30;
+        if (args.Length > 0 && args[0] == "start") return Startup.StartupBenchmark.Run(args[1..]);
+        var pairs = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var p) && p > 0 ? p : 5;
+        var seconds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 20;
         var desktop = Startup.GameCommand.Find();
         if (desktop == null)
         {
             Console.Error.WriteLine(Startup.GameCommand.BuildHint);
             return 2;
         }
-        var bench = Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll");
-        // The baseline is this bench's own raylib program, run with dotnet, unless a natively published bench is named.
-        var nativeBare = Environment.GetEnvironmentVariable(NativeBareVariable);
-        string[] bare = string.IsNullOrEmpty(nativeBare) ? ["dotnet", bench] : [nativeBare];
         var work = Directory.CreateTempSubdirectory("xianlu-compare-");
         // The bench holds a connection to the display for the whole run, as a desktop's own programs do: an X server
         // left without clients resets itself, and the next program to connect waits for that, the longer the sooner it
@@ -57,60 +54,58 @@ public static class CompareBenchmark
         using var display = DisplayProbe.Run(TimeSpan.FromSeconds(10));
         try
         {
+            var bare = BareProgram.Prepare(work.FullName);
+            if (bare == null) return 2;
             var runs = 0;
             string Folder() => Directory.CreateDirectory(Path.Combine(work.FullName, $"run-{++runs}")).FullName;
-            string[] Played(string folder, params string[] extra) =>
-                [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", .. extra];
-            // Measured runs but the starts report their frames and write what their screen shows, at their end.
-            string[] Game(string folder, params string[] extra) => Played(folder, ["--Desktop:FrameStats=true", .. extra]);
-            string[] Bare(string textFile, int secs) => [.. bare, "compare-bare", textFile, $"{Width}", $"{Height}", $"{secs}"];
+            string[] Game(string folder, params string[] extra) =>
+                [.. desktop, "--data", folder, $"--Desktop:WindowWidth={Width}", $"--Desktop:WindowHeight={Height}", "--Desktop:FrameStats=true", .. extra];
 
-            // The texts each screen shows, for the baseline to draw the same glyphs.
-            var startFolder = Folder();
-            ChildRun.Start(Game(startFolder, "--frames", "1"), startFolder);
-            var startText = Path.Combine(startFolder, FrameStats.ScreenTextFile);
-            var fightFolder = startOnly ? null : Folder();
-            if (fightFolder != null) ChildRun.Start(Game(fightFolder, "--script", Script(fightFolder, 3)), fightFolder);
-            var fightText = fightFolder == null ? "" : Path.Combine(fightFolder, FrameStats.ScreenTextFile);
-            ChildRun.Start(Bare(startText, 0), Folder());
+            // The start screen's texts, for the baseline to draw the same.
+            var startText = StartScreenText(desktop, Folder(), Width, Height);
+            var startup = new Startup.StartupPairs(desktop, bare, startText, Width, Height, Folder);
+            // One unmeasured round warms the disk cache for both.
+            startup.MeasureInto(new Rows());
 
             var rows = new Rows();
-            Console.WriteLine(startOnly
-                ? $"compare start: {pairs} interleaved pairs of first and later starts, window {Width}×{Height}; load {Load()}"
-                : $"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
-            Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; baseline: the bench's own raylib program, "
-                + (bare.Length == 1 ? "published natively: " + bare[0] : "run with dotnet"));
+            Console.WriteLine($"compare: {pairs} interleaved pairs, {seconds} s of fight screen per run, window {Width}×{Height}; load {Load()}");
+            Console.WriteLine("game: " + Startup.GameCommand.Describe(desktop) + "; bare: " + bare.Path + " (published ahead of time)");
             for (var i = 0; i < pairs; i++)
             {
-                var gameStartFolder = Folder();
-                // A start as a player's: like the bare program's, it writes no frame report at its end.
-                StartPair(rows, "first start", Bare(startText, 0), Played(gameStartFolder, "--frames", "1"), gameStartFolder);
-                StartPair(rows, "later start", Bare(startText, 0), Played(gameStartFolder, "--frames", "1"), gameStartFolder);
-                if (startOnly)
-                {
-                    Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");
-                    continue;
-                }
+                startup.MeasureInto(rows);
 
-                var bareFight = ChildRun.Start(Bare(fightText, seconds), Folder());
-                var fullFolder = Folder();
-                var gameFull = ChildRun.Start(Game(fullFolder, "--Desktop:IdleFps=0", "--script", Script(fullFolder, seconds)), fullFolder);
-                rows.Add("fight frame p50, every frame drawn (ms)", gameFull.Stat("p50"), bareFight.Stat("p50"), 1.2);
-                rows.Add("fight frame p99 (ms)", gameFull.Stat("p99"), bareFight.Stat("p99"), double.NaN);
-                rows.Add("fight frames above 8 ms (count)", gameFull.Stat("over8"), bareFight.Stat("over8"), double.NaN);
-                rows.Add("fight frame allocation, mean (bytes)", gameFull.Stat("alloc_mean"), bareFight.Stat("alloc_mean"), double.NaN);
+                // The bare program replays the last frame of the game's run just before it: the same screen, as it stood.
+                var wholeFolder = Folder();
+                var gameWhole = ChildRun.Start(Game(wholeFolder, "--Desktop:WholeFrames=true", "--Desktop:IdleFps=0", "--script", Script(wholeFolder, seconds)), wholeFolder);
+                var bareFight = ChildRun.Start(bare.Replay(Path.Combine(wholeFolder, FrameStats.FrameFolder), Width, Height, seconds, 60), Folder());
+                rows.Add("fight frame p50, whole frame every frame (ms)", Whole, Replay, gameWhole.Stat("p50"), bareFight.Stat("p50"), 1.2);
+                rows.Add("fight frame p99, whole frame every frame (ms)", Whole, Replay, gameWhole.Stat("p99"), bareFight.Stat("p99"));
+                rows.Add("fight frames above 8 ms, whole frame (count)", Whole, Replay, gameWhole.Stat("over8"), bareFight.Stat("over8"));
+                rows.Add("fight frame allocation, mean (bytes)", Whole, Replay, gameWhole.Stat("alloc_mean"), bareFight.Stat("alloc_mean"));
+                rows.Add($"fight screen CPU at 60 drawn frames/s (% of a core)", Whole, Replay, gameWhole.Stat("cpu_pct"), bareFight.Stat("cpu_pct"));
+                rows.Add($"resident memory after {seconds} s (MiB)", Whole, Replay, gameWhole.Stat("rss_mib"), bareFight.Stat("rss_mib"), 1.5);
+                rows.Add("  of which anonymous (MiB)", Whole, Replay, gameWhole.Stat("anon_mib"), bareFight.Stat("anon_mib"));
+                rows.Add("  of which managed heap (MiB)", Whole, Replay, gameWhole.Stat("managed_mib"), bareFight.Stat("managed_mib"));
 
+                var tilesFolder = Folder();
+                var gameTiles = ChildRun.Start(Game(tilesFolder, "--Desktop:IdleFps=0", "--script", Script(tilesFolder, seconds)), tilesFolder);
+                rows.Add("fight frame p50, changed tiles against whole (ms)", Tiles, Whole, gameTiles.Stat("p50"), gameWhole.Stat("p50"));
+                rows.Add("fight screen CPU at 60 drawn frames/s, tiles against whole", Tiles, Whole, gameTiles.Stat("cpu_pct"), gameWhole.Stat("cpu_pct"));
+
+                // The idle rate is the game's own: the bare program then draws as many frames a second, whole.
                 var idleFolder = Folder();
                 var gameIdle = ChildRun.Start(Game(idleFolder, "--script", Script(idleFolder, seconds)), idleFolder);
-                rows.Add($"resident memory after {seconds} s (MiB)", gameIdle.Stat("rss_mib"), bareFight.Stat("rss_mib"), 1.5);
-                rows.Add($"  of which anonymous (MiB)", gameIdle.Stat("anon_mib"), bareFight.Stat("anon_mib"), double.NaN);
-                rows.Add($"  of which managed heap (MiB)", gameIdle.Stat("managed_mib"), bareFight.Stat("managed_mib"), double.NaN);
-                rows.Add($"idle fight screen CPU over {seconds} s (% of a core)", gameIdle.Stat("cpu_pct"), bareFight.Stat("cpu_pct"), 0.25);
-                rows.Add("idle fight screen, frames drawn per second", gameIdle.Stat("drawn") / gameIdle.Stat("seconds"), bareFight.Stat("drawn") / bareFight.Stat("seconds"), double.NaN);
+                var idleRate = gameIdle.Stat("drawn") / gameIdle.Stat("seconds");
+                var bareIdle = ChildRun.Start(bare.Replay(Path.Combine(idleFolder, FrameStats.FrameFolder), Width, Height, seconds, Math.Max(1, (int)Math.Round(idleRate))), Folder());
+                var idle = "the game left alone on the fight screen, at its own idle draw rate (IdleFps=10: changed tiles, frames that change nothing not drawn)";
+                var bareAtIdle = "the bare replay, whole, at the game's measured draw rate";
+                rows.Add($"idle fight screen CPU over {seconds} s, same draw rate (% of a core)", idle, bareAtIdle, gameIdle.Stat("cpu_pct"), bareIdle.Stat("cpu_pct"));
+                rows.Add("idle fight screen, frames drawn per second", idle, bareAtIdle, idleRate, bareIdle.Stat("drawn") / bareIdle.Stat("seconds"));
+                rows.Add($"idle fight screen CPU: idle rate against 60 whole frames/s", idle, Whole, gameIdle.Stat("cpu_pct"), gameWhole.Stat("cpu_pct"));
                 Console.WriteLine($"  pair {i + 1}/{pairs} done; load {Load()}");
             }
             rows.Print();
-            if (!startOnly) StoreFrames();
+            StoreFrames();
             Console.WriteLine($"load at the end {Load()}");
             return 0;
         }
@@ -120,14 +115,11 @@ public static class CompareBenchmark
         }
     }
 
-    // One start of the bare program, then one of the game on the given folder (new, or left by an earlier start).
-    private static void StartPair(Rows rows, string which, string[] bare, string[] game, string folder)
+    /// <summary>The texts of the game's start screen, one a line, as a --frames 1 run with its frame figures writes them.</summary>
+    public static string StartScreenText(string[] desktop, string folder, int width, int height)
     {
-        var bareStart = ChildRun.Start(bare, folder + "-bare");
-        var gameStart = ChildRun.Start(game, folder);
-        rows.Add($"{which}: first drawn frame, reported (ms)", gameStart.ReportedFirstFrameMs, bareStart.ReportedFirstFrameMs, 1.10);
-        rows.Add($"{which}: --frames 1 process, wall (ms)", gameStart.WallMs, bareStart.WallMs, 1.15);
-        rows.Add($"{which}: --frames 1 process, CPU user+system (s)", gameStart.CpuSeconds, bareStart.CpuSeconds, 1.5);
+        ChildRun.Start([.. desktop, "--data", folder, $"--Desktop:WindowWidth={width}", $"--Desktop:WindowHeight={height}", "--Desktop:FrameStats=true", "--frames", "1"], folder);
+        return Path.Combine(folder, FrameStats.ScreenTextFile);
     }
 
     // Registers a player on the run's own server, enters the fight screen and leaves it alone for the given time.
@@ -242,7 +234,7 @@ public static class CompareBenchmark
         }
     }
 
-    private static string Load()
+    public static string Load()
     {
         try
         {

@@ -17,28 +17,41 @@ public sealed class LoopbackLoadGenerator(Uri server, int connections, long maxR
         RunAsync(name, Enumerable.Repeat(new[] { request }, connections).ToArray(), isRightReply);
 
     /// <summary>Connection i sends the requests of <paramref name="requestsPerConnection"/>[i] in turn, over and over.</summary>
-    public async Task<LoadResult> RunAsync(string name, IReadOnlyList<byte[][]> requestsPerConnection, Predicate<byte[]> isRightReply)
+    public Task<LoadResult> RunAsync(string name, IReadOnlyList<byte[][]> requestsPerConnection, Predicate<byte[]> isRightReply)
     {
         ArgumentNullException.ThrowIfNull(requestsPerConnection);
-        if (requestsPerConnection.Count != connections || requestsPerConnection.Any(list => list.Length == 0))
+        if (requestsPerConnection.Count != connections)
         {
-            throw new ArgumentException("Every connection needs at least one request.", nameof(requestsPerConnection));
+            throw new ArgumentException("Every connection needs its requests.", nameof(requestsPerConnection));
         }
-        if (!IPAddress.TryParse(server.Host, out var address) || !IPAddress.IsLoopback(address))
+        return RunAsync(name, [.. requestsPerConnection.Select(r => (server, r))], maxRequests, maxTime, isRightReply);
+    }
+
+    /// <summary>
+    /// One keep-alive connection per entry, to that entry's server (so that connections spread over several
+    /// instances as a balancer working per connection would spread them), sending its requests in turn.
+    /// </summary>
+    public static async Task<LoadResult> RunAsync(string name, IReadOnlyList<(Uri Server, byte[][] Requests)> connections, long maxRequests, TimeSpan maxTime, Predicate<byte[]> isRightReply)
+    {
+        ArgumentNullException.ThrowIfNull(connections);
+        if (connections.Count == 0 || connections.Any(c => c.Requests.Length == 0))
         {
-            throw new ArgumentException("The load generator only talks to loopback addresses.");
+            throw new ArgumentException("Every connection needs at least one request.", nameof(connections));
         }
+        var endpoints = connections.Select(c => IPAddress.TryParse(c.Server.Host, out var address) && IPAddress.IsLoopback(address)
+            ? new IPEndPoint(address, c.Server.Port)
+            : throw new ArgumentException("The load generator only talks to loopback addresses.")).ToArray();
         var remaining = maxRequests;
         var failures = 0L;
         using var deadline = new CancellationTokenSource(maxTime);
         var clock = Stopwatch.StartNew();
-        var workers = Enumerable.Range(0, connections).Select(connection => Task.Run(async () =>
+        var workers = Enumerable.Range(0, connections.Count).Select(connection => Task.Run(async () =>
         {
-            var requests = requestsPerConnection[connection];
+            var requests = connections[connection].Requests;
             var sent = 0;
-            var latencies = new List<long>(capacity: (int)Math.Min(maxRequests / connections + 1, 4_000_000));
+            var latencies = new List<long>(capacity: (int)Math.Min(maxRequests / connections.Count + 1, 4_000_000));
             using var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-            await socket.ConnectAsync(new IPEndPoint(address, server.Port));
+            await socket.ConnectAsync(endpoints[connection]);
             var reader = new ReplyReader(socket);
             while (!deadline.IsCancellationRequested && Interlocked.Decrement(ref remaining) >= 0)
             {

@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Xianlu.Bench.Server;
 
-/// <summary>Reads HTTP/1.1 replies off one keep-alive socket: Content-Length or chunked bodies.</summary>
+/// <summary>
+/// Reads HTTP/1.1 replies off one keep-alive socket: Content-Length or chunked bodies. A reply with another status than
+/// 200 reads as an empty body, which no check takes for a right one.
+/// </summary>
 public sealed class ReplyReader(Socket socket)
 {
     private readonly byte[] _buffer = new byte[64 * 1024];
@@ -20,14 +23,12 @@ public sealed class ReplyReader(Socket socket)
         }
         var head = Encoding.ASCII.GetString(_buffer, _start, headEnd);
         _start += headEnd + 4;
-        if (!head.StartsWith("HTTP/1.1 200", StringComparison.Ordinal))
-        {
-            throw new InvalidOperationException("unexpected reply: " + head.Split('\r')[0]);
-        }
+        var ok = head.StartsWith("HTTP/1.1 200", StringComparison.Ordinal);
         var length = HeaderValue(head, "Content-Length");
         if (length is not null)
         {
-            return await TakeAsync(int.Parse(length, CultureInfo.InvariantCulture));
+            var taken = await TakeAsync(int.Parse(length, CultureInfo.InvariantCulture));
+            return ok ? taken : [];
         }
         var body = new List<byte>();
         while (true)
@@ -38,7 +39,7 @@ public sealed class ReplyReader(Socket socket)
             await ReadLineAsync();
             if (size == 0)
             {
-                return [.. body];
+                return ok ? [.. body] : [];
             }
             body.AddRange(chunk);
         }

@@ -47,6 +47,7 @@ public static class DesktopConfiguration
             DisplayWaitSeconds = reader.Int("DisplayWaitSeconds", Hosting.DisplayProbe.DefaultWaitSeconds, 1, 3600),
             FrameStats = reader.Bool("FrameStats", false),
             CopyChangedRects = reader.Bool("CopyChangedRects", true),
+            WholeFrames = reader.Bool("WholeFrames", false),
             Screenshot = values["Desktop:Screenshot"] ?? "",
             Frames = reader.Int("Frames", 0, 0, int.MaxValue),
             Gallery = reader.Bool("Gallery", false),

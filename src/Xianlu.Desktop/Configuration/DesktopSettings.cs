@@ -50,7 +50,10 @@ public sealed class DesktopSettings
     /// </summary>
     public bool CopyChangedRects { get; init; } = true;
 
-    /// <summary>Prints the frames' costs when the program ends (benchmarks).</summary>
+    /// <summary>Draws every frame whole, keeping nothing of the last one (benchmarks: the drawing without its skipping).</summary>
+    public bool WholeFrames { get; init; }
+
+    /// <summary>Prints the frames' costs when the program ends, and writes the texts and the draw commands of the last frame (benchmarks).</summary>
     public bool FrameStats { get; init; }
 
     /// <summary>Whether the log keeps the developers' debug lines (Desktop:DebugLog; off by default).</summary>

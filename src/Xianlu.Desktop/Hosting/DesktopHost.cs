@@ -89,7 +89,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         // The input hook's look-up reads raylib's symbol table: it runs while the world starts.
         var setters = BackgroundWork<IReadOnlyDictionary<string, nint>?>.Start(GlfwEventHook.FindSetters);
         var atlas = new GlyphAtlas(log);
-        using var renderer = new UiRenderer(atlas, settings.CopyChangedRects);
+        using var renderer = new UiRenderer(atlas, settings.CopyChangedRects, settings.WholeFrames);
         WaitWhileAnswering(opened.Wait);
         Mark(log, "save open");
         var (store, storeProblem) = opened.Value;
@@ -272,6 +272,7 @@ public sealed class DesktopHost(DesktopSettings settings)
         {
             log.Info(stats.Report());
             stats.WriteScreenText(world, Path.Combine(settings.DataFolder, FrameStats.ScreenTextFile));
+            renderer.WriteLastFrame(Path.Combine(settings.DataFolder, FrameStats.FrameFolder));
         }
         return script is { State: ScriptState.Failed } ? 1 : result;
     }

@@ -19,6 +19,9 @@ public sealed class FrameStats(IClock clock)
     /// <summary>The file in the data folder that receives the texts of the last frame, one a line (a baseline draws the same).</summary>
     public const string ScreenTextFile = "screen-text.txt";
 
+    /// <summary>The folder in the data folder that receives the last frame's draw commands (see <see cref="Rendering.FrameRecording"/>).</summary>
+    public const string FrameFolder = "last-frame";
+
     private readonly List<double> _drawnMs = [];
     private readonly List<double> _skippedMs = [];
     private readonly List<long> _allocated = [];

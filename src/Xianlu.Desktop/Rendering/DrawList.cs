@@ -23,6 +23,8 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    public DrawCommand this[int index] => _items[index];
+
     public void Clear() => Count = 0;
 
     public void Add(in DrawCommand command)

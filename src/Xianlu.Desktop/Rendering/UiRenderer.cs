@@ -25,10 +25,13 @@ public sealed class UiRenderer : IDisposable
 
     /// <param name="copyChangedRects">Show frames by copying their changed rects to the screen where the driver can;
     /// false keeps the last frame in a texture and swaps whole frames.</param>
-    public UiRenderer(GlyphAtlas atlas, bool copyChangedRects = true)
+    /// <param name="wholeFrames">Keep nothing of the last frame: every frame is drawn whole and swapped (for measuring
+    /// the drawing itself against a program that draws the same).</param>
+    public UiRenderer(GlyphAtlas atlas, bool copyChangedRects = true, bool wholeFrames = false)
     {
         _atlas = atlas;
         _copyChangedRects = copyChangedRects;
+        if (wholeFrames) _keeping = Keeping.Nothing;
         _images = new ImagePainter(_painter, _textures);
         _texts = new TextPainter(atlas, _painter);
         _controls = new ControlPainter(_painter, _texts);
@@ -168,6 +171,10 @@ public sealed class UiRenderer : IDisposable
         _keeping = _copy != null ? Keeping.BackBuffer : Keeping.Texture;
         _painter.Tiles.InvalidateAll();
     }
+
+    /// <summary>Writes the last recorded frame as the window would draw it whole (see <see cref="FrameRecording"/>).</summary>
+    public void WriteLastFrame(string folder) =>
+        FrameRecording.Write(_painter.Commands, _painter.Tiles.Window, Tints.ToRaylib(Palette.Parchment, 1f), folder);
 
     // Walks the UI model and records what it draws, without drawing.
     private void Record(World world)

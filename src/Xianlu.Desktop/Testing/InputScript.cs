@@ -7,7 +7,8 @@ namespace Xianlu.Desktop.Testing;
 /// A test's input script, one step a line: <c>wait N</c> (frames), <c>seconds S</c>, <c>click NAME</c>,
 /// <c>choose NAME N</c>, <c>wheel NAME N</c> (notches over that object, positive up, negative down), <c>type TEXT</c>, <c>key NAME</c>, <c>shot FILE.png</c>, <c>waitfor NAME</c> (an active object of that name),
 /// <c>waittext TEXT</c> (an active text showing it), <c>waitvalue NAME = TEXT</c> (the active input field
-/// of that name holding exactly that text), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
+/// of that name holding exactly that text), <c>waitfile PATH</c> (a file there: a test says so once it has
+/// seen what it waits for outside the game, such as a server holding an upload), <c>minimize</c>, <c>restore</c> (the window), <c>quit</c>.
 /// Blank lines and lines starting with <c>#</c> are skipped; commands are case-insensitive.
 /// </summary>
 public sealed class InputScript
@@ -84,6 +85,10 @@ public sealed class InputScript
                 if (equals > 0) return new ScriptStep(ScriptCommand.WaitValue, line, argument[..equals].Trim(), Value: argument[(equals + 3)..]);
                 problem = $"waitvalue needs 'NAME = TEXT', not '{argument}'";
                 return null;
+            case "waitfile":
+                if (argument.Length > 0) return new ScriptStep(ScriptCommand.WaitFile, line, argument);
+                problem = "waitfile needs a file's path";
+                return null;
             case "shot" when !argument.EndsWith(".png", StringComparison.OrdinalIgnoreCase):
                 problem = $"shot needs a file name ending in .png, not '{argument}'";
                 return null;
@@ -100,7 +105,7 @@ public sealed class InputScript
                 problem = $"{word} needs {(command is ScriptCommand.Type or ScriptCommand.WaitText ? "a text" : command == ScriptCommand.Shot ? "a file name" : "an object name")}";
                 return null;
             default:
-                problem = $"'{word}' is not a command (wait, seconds, click, choose, wheel, type, key, shot, waitfor, waittext, waitvalue, minimize, restore, quit)";
+                problem = $"'{word}' is not a command (wait, seconds, click, choose, wheel, type, key, shot, waitfor, waittext, waitvalue, waitfile, minimize, restore, quit)";
                 return null;
         }
     }

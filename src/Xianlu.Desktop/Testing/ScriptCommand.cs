@@ -14,6 +14,7 @@ public enum ScriptCommand
     WaitFor,
     WaitText,
     WaitValue,
+    WaitFile,
     Minimize,
     Restore,
     Quit,

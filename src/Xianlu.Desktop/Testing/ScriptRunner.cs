@@ -16,6 +16,9 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
 {
     public const double WaitForLimitSeconds = 10;
 
+    /// <summary>How long <c>waitfile</c> waits: what a test waits for outside the game (a server's copy) may take a loaded machine a while.</summary>
+    public const double WaitFileLimitSeconds = 120;
+
     private int _next;
     private ScriptStep? _waiting;
     private int _framesLeft;
@@ -26,8 +29,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
     /// <summary>The file the frame about to be drawn should be saved to, or null.</summary>
     public string? PendingShot { get; private set; }
 
-    /// <summary>True while a <c>seconds</c> step waits: the player leaves the game alone, so the window may draw at its idle rate.</summary>
-    public bool Idling => _waiting is { Command: ScriptCommand.Seconds };
+    /// <summary>True while a <c>seconds</c> or <c>waitfile</c> step waits: the player leaves the game alone, so the window may draw at its idle rate.</summary>
+    public bool Idling => _waiting is { Command: ScriptCommand.Seconds or ScriptCommand.WaitFile };
 
     /// <summary>Does this frame's step; call once a frame, before the world's frame runs.</summary>
     public void BeforeFrame(World world)
@@ -60,6 +63,11 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 break;
             case ScriptCommand.WaitFor or ScriptCommand.WaitText or ScriptCommand.WaitValue:
                 _until = realSeconds() + WaitForLimitSeconds;
+                _waiting = step;
+                KeepWaiting(world, step);
+                break;
+            case ScriptCommand.WaitFile:
+                _until = realSeconds() + WaitFileLimitSeconds;
                 _waiting = step;
                 KeepWaiting(world, step);
                 break;
@@ -171,6 +179,7 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
             ScriptCommand.Seconds => realSeconds() >= _until,
             ScriptCommand.WaitText => ShowsText(world, step.Text),
             ScriptCommand.WaitValue => FindActive(world, step.Text)?.GetComponent<InputField>()?.Text == step.Value,
+            ScriptCommand.WaitFile => File.Exists(step.Text),
             ScriptCommand.Minimize => world.InBackground,
             ScriptCommand.Restore => !world.InBackground,
             ScriptCommand.Click => CanClick(world, step),
@@ -201,6 +210,8 @@ public sealed class ScriptRunner(InputScript script, ILog log, Func<double> real
                 ? $"the password field '{step.Text}' did not hold the text waited for within {WaitForLimitSeconds} s"
                 : $"the field '{step.Text}' did not hold '{step.Value}' within {WaitForLimitSeconds} s (it holds '{field?.Text}')", world);
         }
+        if (step.Command == ScriptCommand.WaitFile && realSeconds() > _until)
+            Fail(step, $"no file '{step.Text}' appeared within {WaitFileLimitSeconds} s");
         if (step.Command == ScriptCommand.WaitText && realSeconds() > _until)
             Fail(step, $"no active text showed '{step.Text}' within {WaitForLimitSeconds} s");
         if (step.Command is ScriptCommand.Minimize or ScriptCommand.Restore && realSeconds() > _until)

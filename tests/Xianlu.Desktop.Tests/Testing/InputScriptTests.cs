@@ -25,6 +25,7 @@ public class InputScriptTests
             wheel PK List/Viewport -3
             minimize
             Restore
+            waitfile /tmp/x/an uploaded.flag
             quit
             """);
 
@@ -45,7 +46,8 @@ public class InputScriptTests
             new ScriptStep(ScriptCommand.Wheel, 14, "PK List/Viewport", -3),
             new ScriptStep(ScriptCommand.Minimize, 15),
             new ScriptStep(ScriptCommand.Restore, 16),
-            new ScriptStep(ScriptCommand.Quit, 17),
+            new ScriptStep(ScriptCommand.WaitFile, 17, "/tmp/x/an uploaded.flag"),
+            new ScriptStep(ScriptCommand.Quit, 18),
         ], script.Steps);
     }
 

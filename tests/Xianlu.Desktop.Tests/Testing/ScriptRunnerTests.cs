@@ -98,6 +98,29 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void Waitfile_idles_until_the_file_is_there_and_goes_on_in_that_frame()
+    {
+        var flag = Path.Combine(Path.GetTempPath(), $"xianlu-flag-{Guid.NewGuid():N}");
+        var runner = Runner($"waitfile {flag}\nshot found.png\nquit");
+        try
+        {
+            for (var frame = 0; frame < 5; frame++) runner.BeforeFrame(_world);
+            Assert.True(runner.Idling);
+            Assert.Null(runner.PendingShot);
+            File.WriteAllText(flag, "");
+
+            runner.BeforeFrame(_world);
+
+            Assert.Equal("found.png", runner.PendingShot);
+            Assert.False(runner.Idling);
+        }
+        finally
+        {
+            File.Delete(flag);
+        }
+    }
+
+    [Fact]
     public void Waitfor_waits_until_the_object_is_active_and_goes_on_in_that_frame()
     {
         var late = _world.Scenes.ActiveScene.Find("Late")!;
@@ -217,6 +240,7 @@ public class ScriptRunnerTests
     [InlineData("waitfor Missing", "no active object 'Missing' appeared within 10 s")]
     [InlineData("waittext 不在", "no active text showed '不在' within 10 s")]
     [InlineData("waitvalue Name = 不在", "the field 'Name' did not hold '不在' within 10 s")]
+    [InlineData("waitfile /nonexistent/xianlu-flag", "no file '/nonexistent/xianlu-flag' appeared within 120 s")]
     public void A_step_that_cannot_be_done_fails_the_script_and_says_why(string step, string why)
     {
         var runner = Runner("wait 1\n" + step + "\nclick Go");

@@ -13,6 +13,7 @@ public sealed class ArenaNeighboursWindowTests
 {
     private const string Upper = "青云子";
     private const string Lower = "紫霞仙";
+    private static readonly TimeSpan ServerWait = TimeSpan.FromSeconds(90);
 
     [WindowFact]
     public async Task Two_players_next_to_each_other_on_the_ladder_find_and_challenge_each_other_in_the_pk_list()
@@ -28,13 +29,19 @@ public sealed class ArenaNeighboursWindowTests
         SavedGame.SetInts(lower, [.. Enumerable.Range(0, EquipmentData.NormalCount).Select(i => ($"{Lower}_EQUIPMENT_EQ0_ITEM{i}", 300)),
             ($"{Lower}_PLAYER_PRACTICE_GASLV", 4)]);
 
-        // The upper player registers first (rank 31), plays long enough to upload what it fights with, and leaves.
-        PlayerWindowTests.AssertRanWell(upper.RunScript($"""
+        // The upper player registers first (rank 31) and plays until the server holds what it fights with, then leaves.
+        var uploaded = Path.Combine(upper.DataFolder, "uploaded.flag");
+        using (var running = upper.StartScript($"""
             {PlayerWindowTests.RegisterAndLogIn(Upper)}
-            seconds 3
+            waitfile {uploaded}
             quit
-            """));
-        Assert.Equal("31", await server.PkRankOf(Upper));
+            """))
+        {
+            var rank = await server.PkRankOnceItIs(Upper, "31", ServerWait);
+            File.WriteAllText(uploaded, "");
+            PlayerWindowTests.AssertRanWell((running.WaitForExit(ServerWait) ?? -1, running.Output));
+            Assert.Equal("31", rank);
+        }
 
         // The lower one (rank 32) opens its list where it stands, scrolls to the top and back down, and challenges the
         // upper one in the list's tenth row.

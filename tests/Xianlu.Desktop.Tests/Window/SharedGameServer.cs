@@ -41,6 +41,19 @@ public sealed class SharedGameServer : IAsyncDisposable
         return await reply.Content.ReadAsStringAsync();
     }
 
+    /// <summary>Asks for the player's PK rank until the server answers <paramref name="expected"/> or the time is up; the last answer.</summary>
+    public async Task<string> PkRankOnceItIs(string name, string expected, TimeSpan limit)
+    {
+        var every = TimeSpan.FromMilliseconds(200);
+        using var tick = new PeriodicTimer(every);
+        for (var asked = 1; ; asked++)
+        {
+            var rank = await PkRankOf(name);
+            if (rank == expected || every * asked > limit) return rank;
+            await tick.WaitForNextTickAsync();
+        }
+    }
+
     public async ValueTask DisposeAsync()
     {
         await Host.DisposeAsync();

@@ -139,6 +139,44 @@ public class MainSceneFightTests
     }
 
     /// <summary>
+    /// The level-up asks the price of the realm the player is in when it is clicked: at once after the screen opens,
+    /// and after a breakthrough that the realm boss (not the button) brought, whose first level costs the base price.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 3, 2)]
+    [InlineData(2, 3, 36)]
+    [InlineData(6, 2, 126)]
+    public void The_realm_button_asks_the_price_of_the_realm_the_player_is_in(int step, int level, int costLevel)
+    {
+        PlayerManager.player.boundary = new Boundary(step, level);
+        PlayerManager.attributeData.Save();
+        _w.World.Scenes.LoadSceneNow(GameScenes.MainScene);
+        _w.World.Run(2.05, 0.05);
+        var baseStone = GameRules.Current.Realm.BoundaryLevel.Where(p => p.Store == 0).Sum(p => p.Values[0]);
+        var realm = Main.Find("Screens/Realm Screen/Content")!;
+
+        Assert.True(Click(Main, "Tabs/Tab 境界"));
+        Assert.Equal(baseStone * costLevel, AskedStone(realm));
+
+        // To 巅峰 and through the breakthrough, with the screen shown all along.
+        _w.World.Run(0.5, 0.05);
+        while (PlayerManager.player.boundary.level < AttributeLevelType.Highest) PlayerManager.attributeData.UpBoundaryLevel();
+        PlayerManager.attributeData.UpBoundaryStep();
+        _w.World.Run(0.5, 0.05);
+        Assert.Equal(baseStone, AskedStone(realm));
+    }
+
+    // Opens the realm level-up's cost window, reads the 原石 it asks and cancels.
+    private int AskedStone(GameObject realm)
+    {
+        Assert.True(Click(realm, "Up Boundary Level"));
+        Assert.True(ResourceWindow.self!.IsOpen);
+        var asked = ResourceWindow.self.resourceItems.Where(i => i.type == ResourceType.BaseResource).Sum(i => i.values[0]);
+        Assert.True(Click(Windows, "Resource Window/Panel/Cancel"));
+        return asked;
+    }
+
+    /// <summary>
     /// A frame in which no shown value changes (most frames of a fight: it moves once a second or so) allocates
     /// nothing; a view that builds its text anew every frame would make every frame allocate.
     /// </summary>

@@ -151,7 +151,10 @@ public class CultivationScreenTests
         Assert.Equal("当前等级：LV 1\n攻击加成 + 0.10 ", TextOf("Normal 0/Text"));
         Assert.Equal("法力精粹获取+生命+", TextOf("Demon 0/Text 2"));
         Assert.Equal("等级\nLv 1", TextOf("Soul Equipment/Level"));
-        Assert.Equal(90, Gas); // 10 for the hole (the soul equipment is paid in essence)
+        // The first level of a piece and the first hole ask their base prices; the soul equipment takes no pills.
+        var rules = GameRules.Current.Cultivation;
+        static int Pills(IReadOnlyList<PriceLine> price) => price.Where(p => p.Store == 1).Sum(p => p.Values[4]);
+        Assert.Equal(100 - Pills(rules.NormalLevel) - Pills(rules.DemonHole), Gas);
         Scene.Run(1.1);
         Assert.Equal(EquipmentScreen.QualityColours[0], Find("Normal 0/Icon").GetComponent<Image>()!.Color);
 

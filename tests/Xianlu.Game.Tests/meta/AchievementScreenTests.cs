@@ -43,6 +43,26 @@ public class AchievementScreenTests
         Assert.Equal("", SceneDriver.Warning);
     }
 
+    /// <summary>
+    /// The server names only the levels claimed so far: once the starter gift is claimed, the realm row is named by no
+    /// record, and it still opens when the player reaches 筑基 (it keeps its level 0 and its first tier).
+    /// </summary>
+    [Fact]
+    public void A_row_the_record_does_not_name_keeps_its_level_and_opens_when_its_condition_holds()
+    {
+        var w = Opened();
+        w.Reply("Special/GetAchievements", CloudWorld.Record(("player_level", 1)));
+        Assert.False(Claim(w, "boundary").Interactable);
+
+        PlayerManager.player.boundary = new Game.Character.Boundary(1, 1);
+        w.Scene.Get<AchievementMenu>(Screen + "/Content").StartCoroutine(w.Scene.Get<AchievementMenu>(Screen + "/Content").Refresh());
+        w.Reply("Special/GetAchievements", CloudWorld.Record(("player_level", 1)));
+
+        Assert.True(Claim(w, "boundary").Interactable);
+        Assert.Equal((0, "升格之路1"), (Row(w, "boundary").level, Row(w, "boundary").TitleText!.Value));
+        Assert.False(Claim(w, "gas").Interactable);
+    }
+
     [Theory]
     [InlineData("Null")]
     [InlineData("")]
@@ -122,7 +142,9 @@ public class AchievementScreenTests
 
         w.Reply("Data/UpdateAchievement", "True");
         Assert.True(RewardWindow.self!.IsOpen);
-        Assert.Equal(before[0] + 10, PlayerManager.resourceData.basis.ToArray()[0]);
+        // The first tier pays the row's reward as the content gives it.
+        var stones = GameRules.Current.Achievements.Rows.Single(r => r.Key == "player_level").Rewards.Where(l => l.Store == 0).Sum(l => l.Values[0]);
+        Assert.Equal(before[0] + Math.Min(AchievementItem.RewardCap(ResourceType.BaseResource, 0), stones), PlayerManager.resourceData.basis.ToArray()[0]);
         Assert.Equal((1, "修身养性2", false), (Row(w, "player_level").level, Row(w, "player_level").TitleText!.Value, Claim(w, "player_level").Interactable));
         Assert.False(OverlayShown);
     }

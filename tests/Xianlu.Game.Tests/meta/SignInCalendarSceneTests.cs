@@ -36,7 +36,7 @@ public class SignInCalendarSceneTests
         Assert.Equal("今日可签到：领取第1天奖励", w.Scene.TextOf(Calendar + "/Sign In Status"));
         Assert.Equal(["今日可签", "", "", "", "", "", ""], Enumerable.Range(1, 7).Select(d => Day(w, d)));
         Assert.Equal("金石x1", w.Scene.TextOf(Calendar + "/Day 1/Day Bonus"));
-        Assert.Equal("随机奖励", w.Scene.TextOf(Calendar + "/Day 2/Day Bonus"));
+        Assert.Equal("原石x50", w.Scene.TextOf(Calendar + "/Day 2/Day Bonus"));
         Assert.Equal("原石x50\n法力精粹x50\n妖力x50\n金石x10", w.Scene.TextOf(Calendar + "/Day 5/Day Bonus"));
 
         w.Scene.Click(Calendar + "/Calendar Sign In");

@@ -88,11 +88,11 @@ public class SignInTests
 
     [Theory]
     [InlineData(1, new[] { 0, 0, 0, 1 })]
-    [InlineData(2, null)]
+    [InlineData(2, new[] { 50, 0, 0, 0 })]
     [InlineData(3, new[] { 0, 0, 30, 5 })]
-    [InlineData(4, null)]
+    [InlineData(4, new[] { 50, 0, 0, 0 })]
     [InlineData(5, new[] { 50, 50, 50, 10 })]
-    [InlineData(6, null)]
+    [InlineData(6, new[] { 50, 0, 0, 0 })]
     [InlineData(7, new[] { 50, 50, 70, 15 })]
     public void The_day_bonus_of_each_cycle_day(int day, int[]? bonus)
     {
@@ -100,6 +100,20 @@ public class SignInTests
         var item = SignInGift.DayBonus(day);
         Assert.Equal(bonus, item?.values);
         if (item != null) Assert.Equal(ResourceType.BaseResource, item.type);
+    }
+
+    [Fact]
+    public void A_day_the_content_leaves_empty_has_no_bonus()
+    {
+        _ = new TestWorld();
+        var shipped = ContentLoader.ReadText(ShopContent.File)!;
+        const string second = "[[0, 0, 0, 1], [50, 0, 0, 0],";
+        Assert.Contains(second, shipped, StringComparison.Ordinal);
+        var edited = shipped.Replace(second, "[[0, 0, 0, 1], [],", StringComparison.Ordinal);
+        Engine.App.World.State.Get<GameRulesState>().Rules = GameRules.Load(name => name == ShopContent.File ? edited : ContentLoader.ReadText(name));
+
+        Assert.Null(SignInGift.DayBonus(2));
+        Assert.Equal([50, 0, 0, 0], SignInGift.DayBonus(4)!.values);
     }
 
     [Fact]

@@ -170,6 +170,7 @@ public class PetScreenTests
         var levels = PlayerManager.homeData.puppet.levels;
         levels[1] = cap - 1;
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, int.MaxValue);
+        PlayerManager.resourceData.AddGasResource(int.MaxValue);
         Click("Tab 傀儡");
 
         Click("Puppet 1/Up Puppet 1");
@@ -177,6 +178,7 @@ public class PetScreenTests
         Assert.Equal(cap, levels[1]);
 
         PlayerManager.resourceData.AddResource(ResourceType.BaseResource, 1, int.MaxValue);
+        PlayerManager.resourceData.AddGasResource(int.MaxValue);
         Click("Puppet 1/Up Puppet 1");
         Assert.False(ResourceWindow.self!.IsOpen);
         Assert.Equal(Xianlu.Game.Cultivation.Ui.BE_UpGasLevel.LimitText, WarningWindow.self!.WarningText!.PlainText);

@@ -40,9 +40,15 @@ public class BadgeSceneTests
         Assert.False(Lit(scene, "Tabs/Tab 装备"));
         Assert.False(Lit(scene, "Tabs/Tab 傀儡"));
 
-        // Exactly one weapon level's essence: the weapon lights; the demon piece (dearer) does not.
+        // Exactly one weapon level's price: the weapon lights; the demon piece (dearer) does not.
         var weapon = scene.Get<BE_OpenResourceWindow>("Equipment Screen/Normal 0/Up Level");
-        PlayerManager.resourceData.basis.SetValue(1, weapon.PriceAhead(0)[0].values[1]);
+        foreach (var line in weapon.PriceAhead(0))
+        {
+            for (var slot = 0; slot < line.values.Length; slot++)
+            {
+                if (line.values[slot] > 0) PlayerManager.resourceData.AddResource(line.type, slot, line.values[slot]);
+            }
+        }
         scene.Run(0.3);
         Assert.True(Lit(scene, "Tabs/Tab 装备"));
         scene.Click("Tabs/Tab 装备");

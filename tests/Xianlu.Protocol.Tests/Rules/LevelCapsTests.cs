@@ -16,8 +16,8 @@ public sealed class LevelCapsTests
 
     [Theory]
     // The kind, the largest amount of its price in the content, the cap derived from it.
-    [InlineData("normal", 4, 1_073_741_824)]
-    [InlineData("demon", 6, 715_827_884)]
+    [InlineData("normal", 10, 429_496_730)]
+    [InlineData("demon", 60, 71_582_790)]
     [InlineData("magic", 8, 536_870_912)]
     [InlineData("soul", 20, 214_748_366)]
     [InlineData("puppet", 3, 715_827_883)]

@@ -33,6 +33,9 @@ public class BE_UpBoundaryLevel : BE_OpenResourceWindow
             (WarningWindow ?? WarningWindow.self)?.OpenWindow(LimitText);
             return;
         }
+        // The realm also changes without this button (a breakthrough against the realm boss starts the next step
+        // at its first level), so the price follows the realm at every click.
+        SetCostLevel();
         base.OnClick();
     }
 

@@ -67,14 +67,26 @@ public class AchievementMenu : Component
     }
 
     // Each named row takes its level; a row the record does not name, or names with no whole number, keeps its own.
+    // The server stores only the levels claimed so far, so a row it does not name still opens its button when its
+    // condition holds (the player reached the realm of its next tier since the list was last read).
     private void Apply(IReadOnlyDictionary<string, string> levels)
     {
+        var named = new HashSet<AchievementItem>();
         foreach (var (key, text) in levels)
         {
             var row = AchievementList.FirstOrDefault(r => r != null && r.key == key);
             if (row == null) continue;
-            if (int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) row.SetValues(level);
-            else GameObject.World.Log.Error($"achievement '{key}': the level '{ServerText.Shown(text)}' is not a whole number; the row keeps level {row.level}");
+            if (!int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level))
+            {
+                GameObject.World.Log.Error($"achievement '{key}': the level '{ServerText.Shown(text)}' is not a whole number; the row keeps level {row.level}");
+                continue;
+            }
+            row.SetValues(level);
+            named.Add(row);
+        }
+        foreach (var row in AchievementList)
+        {
+            if (row != null && !named.Contains(row)) row.SetValues(row.level);
         }
     }
 }

@@ -4,8 +4,9 @@ namespace Xianlu.Server.Storage.Postgres;
 
 /// <summary>
 /// Players, their records and the ladder in the "players" and "player_records" tables. Each write is one
-/// transaction (see <see cref="PostgresDatabase.WriteAsync{T}"/>): a record write first locks its account row
-/// (so the account cannot go half-way) and its player row (so two writes of one record take turns); a change of
+/// transaction (see <see cref="PostgresDatabase.WriteAsync{T}"/>; a record upload, the most frequent write, is one
+/// batch, a single round trip: <see cref="PostgresDatabase.BatchAsync{T}"/>): a record write first locks its account
+/// row (so the account cannot go half-way) and its player row (so two writes of one record take turns); a change of
 /// ranks first takes the ladder lock (see <see cref="PostgresLocks"/>).
 /// </summary>
 public sealed class PostgresPlayerStore(PostgresDatabase database) : IPlayerStore
@@ -49,15 +50,41 @@ public sealed class PostgresPlayerStore(PostgresDatabase database) : IPlayerStor
             return (true, true);
         }, cancellation);
 
+    // A record write in one batch (see PostgresDatabase.BatchAsync), in the order LockPlayer takes its locks: the
+    // account row, the player row made at the account's first write, that row, then the record. Each statement
+    // checks the account itself, so that a batch for an account that is gone or has another name changes nothing.
+    private const string LockAccount = "SELECT 1 FROM accounts WHERE id = @account AND name = @name FOR NO KEY UPDATE;";
+
+    private const string MakePlayer = """
+        INSERT INTO players (name, account_id, pk_rank)
+            SELECT @name, @account, NULL
+            WHERE EXISTS (SELECT 1 FROM accounts WHERE id = @account AND name = @name)
+              AND NOT EXISTS (SELECT 1 FROM players WHERE account_id = @account)
+        ON CONFLICT (name) DO NOTHING;
+        """;
+
+    private const string LockOwnPlayer = "SELECT id FROM players WHERE account_id = @account AND name = @name FOR UPDATE;";
+
+    private const string WriteOwnRecord = """
+        INSERT INTO player_records (player_id, list, fields)
+            SELECT p.id, @list, @fields::json FROM players p
+            WHERE p.account_id = @account AND p.name = @name AND EXISTS (SELECT 1 FROM accounts WHERE id = @account AND name = @name)
+        ON CONFLICT (player_id, list) DO UPDATE SET fields = excluded.fields;
+        """;
+
     public Task<bool> SaveRecordAsync(PlayerOwner owner, string list, IReadOnlyList<RecordField> fields, CancellationToken cancellation) =>
-        database.WriteAsync(async (connection, transaction) =>
+        database.BatchAsync(batch =>
         {
-            if (await LockPlayer(connection, transaction, owner, cancellation) is not { } id)
-            {
-                return (false, false);
-            }
-            await WriteRecord(connection, transaction, id, list, fields, cancellation);
-            return (true, true);
+            (string, object)[] who = [("account", owner.AccountId), ("name", owner.Name)];
+            PostgresDatabase.Add(batch, LockAccount, who);
+            PostgresDatabase.Add(batch, MakePlayer, who);
+            PostgresDatabase.Add(batch, LockOwnPlayer, who);
+            PostgresDatabase.Add(batch, WriteOwnRecord, [.. who, ("list", list), ("fields", RecordJson.Write(fields))]);
+        }, async reader =>
+        {
+            // The reader passes over statements that return no rows: here the account's row, then the player's.
+            var account = await reader.ReadAsync(cancellation);
+            return await reader.NextResultAsync(cancellation) && await reader.ReadAsync(cancellation) && account;
         }, cancellation);
 
     public Task<bool> SaveFieldAsync(PlayerOwner owner, string list, RecordField field, CancellationToken cancellation) =>
