@@ -119,5 +119,8 @@ internal sealed class HeadlessGame : IDisposable
         return Started();
     }
 
+    /// <summary>The game's requests from now on open connections of their own (see <see cref="RepliesInFlight.NewConnections"/>).</summary>
+    public void NewConnections() => _http.NewConnections();
+
     public void Dispose() => _http.Dispose();
 }

@@ -10,7 +10,10 @@ namespace Xianlu.EndToEnd.Tests;
 /// </summary>
 internal sealed class RepliesInFlight(TimeSpan timeout, X509Certificate2Collection? trustedRoots) : IHttpTransport, IDisposable
 {
-    private readonly HttpClientTransport _inner = new(timeout, trustedRoots);
+    // Transports left behind by NewConnections: their requests on the way finish as they would, and they go at the end.
+    private readonly List<HttpClientTransport> _left = [];
+
+    private HttpClientTransport _inner = new(timeout, trustedRoots);
 
     // The game's frames run on the test's thread; only the handles' completion comes from elsewhere.
     private readonly List<HttpRequest> _sent = [];
@@ -28,7 +31,23 @@ internal sealed class RepliesInFlight(TimeSpan timeout, X509Certificate2Collecti
         return SpinWait.SpinUntil(() => waiting.All(r => r.IsDone), limit);
     }
 
-    public void Dispose() => _inner.Dispose();
+    /// <summary>
+    /// Sends the requests from now on over connections of their own, none kept from before (cookies start afresh too):
+    /// what a game meets once its server has been gone for a while. Right after the server stopped, a connection the
+    /// transport keeps may not yet be known as closed; a request written to it fails as one that may have arrived,
+    /// where a new connection is refused before anything is sent.
+    /// </summary>
+    public void NewConnections()
+    {
+        _left.Add(_inner);
+        _inner = new HttpClientTransport(timeout, trustedRoots);
+    }
+
+    public void Dispose()
+    {
+        _inner.Dispose();
+        foreach (var left in _left) left.Dispose();
+    }
 
     private HttpRequest Note(HttpRequest request)
     {

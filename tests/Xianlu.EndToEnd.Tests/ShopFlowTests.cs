@@ -88,8 +88,11 @@ public class ShopFlowTests
         game.StepUntil(() => line.ActiveSelf, "the group line");
         Assert.Equal(ViewQQGroup.Caption + "864213579", line.GetComponent<Engine.Ui.Text>()!.Value);
 
-        // The server is gone: the price comes back, titled "返还", and nothing else is paid.
+        // The server is gone: the price comes back, titled "返还", and nothing else is paid. The purchase is refused a
+        // connection, so it never left the machine and the save forgets it (a kept connection the stopped server closed
+        // could take the request first, and the game would then rightly keep it as one the server may have counted).
         await server.StopAsync();
+        game.NewConnections();
         (gold, magic) = Purse();
         BuyFirstGood(game);
         game.StepUntil(() => RewardWindow.self!.IsOpen, "the refund");
