@@ -41,9 +41,9 @@ public class AchievementFlowTests
 
         Claim(game, gift);
         game.StepUntil(() => RewardWindow.self is { IsOpen: true }, "the starter gift's reward window");
-        // One tier of the content's reward (原石 10, 法力精粹 30, 妖力 20, 金石 1 and 聚气丹 10), credited as the window opened.
+        // One tier of the content's reward (原石 40, 法力精粹 30, 妖力 20, 金石 1 and 聚气丹 10), credited as the window opened.
         var paid = Assert.Single(rewards.Paid);
-        Assert.Equal([10, 30, 20, 1], Gain(paid, ResourceType.BaseResource));
+        Assert.Equal([40, 30, 20, 1], Gain(paid, ResourceType.BaseResource));
         Assert.Equal([0, 0, 0, 0, 10], Gain(paid, ResourceType.ActorResource));
         Assert.Equal([0, 0, 0, 0], Gain(paid, ResourceType.HomeResource));
         RewardWindow.self!.CloseWindow();

@@ -37,11 +37,13 @@ public sealed class ArenaNeighboursWindowTests
             quit
             """))
         {
-            var rank = await server.PkRankOnceItIs(Upper, "31", ServerWait);
+            // Its rank and the attributes a challenger fights: the server hands it out at 31.
+            var held = await SharedGameServer.Eventually(async () => (await server.PkOpponentAt(31)).Contains(Upper, StringComparison.Ordinal), ServerWait);
             File.WriteAllText(uploaded, "");
             PlayerWindowTests.AssertRanWell((running.WaitForExit(ServerWait) ?? -1, running.Output));
-            Assert.Equal("31", rank);
+            Assert.True(held, $"the server does not hand out {Upper} at rank 31: {await server.PkOpponentAt(31)}");
         }
+        Assert.Equal("31", await server.PkRankOf(Upper));
 
         // The lower one (rank 32) opens its list where it stands, scrolls to the top and back down, and challenges the
         // upper one in the list's tenth row.

@@ -58,6 +58,17 @@ public sealed class ComfortWindowTests
             shot {Shot("tooltip")}
             click 聚气丹
             seconds 6
+            # The starter gift's pills: a weapon level asks 聚气丹 besides essence.
+            click Tab 成就
+            waitfor Achievement Screen
+            waittext 解锁成就可获得丰富的奖励
+            key Escape
+            waittext 新手礼包
+            click Claim
+            waitfor Reward Window
+            waittext 收下
+            key Escape
+            waittext 修身养性2
             click Tab 装备
             waitfor Equipment Screen
             click Up Level

@@ -41,15 +41,24 @@ public sealed class SharedGameServer : IAsyncDisposable
         return await reply.Content.ReadAsStringAsync();
     }
 
-    /// <summary>Asks for the player's PK rank until the server answers <paramref name="expected"/> or the time is up; the last answer.</summary>
-    public async Task<string> PkRankOnceItIs(string name, string expected, TimeSpan limit)
+    /// <summary>The PK opponent the server hands out for the rank: its record with the attributes it fights with, or "Null".</summary>
+    public async Task<string> PkOpponentAt(int rank)
+    {
+        using var client = new HttpClient { BaseAddress = Host.Address };
+        using var form = new FormUrlEncodedContent([KeyValuePair.Create("targetRank", rank.ToString(System.Globalization.CultureInfo.InvariantCulture))]);
+        using var reply = await client.PostAsync("/GameWorld/GetPkPlayer", form);
+        return await reply.Content.ReadAsStringAsync();
+    }
+
+    /// <summary>Asks <paramref name="question"/> every 200 ms until it holds or the time is up; whether it came to hold.</summary>
+    public static async Task<bool> Eventually(Func<Task<bool>> question, TimeSpan limit)
     {
         var every = TimeSpan.FromMilliseconds(200);
         using var tick = new PeriodicTimer(every);
         for (var asked = 1; ; asked++)
         {
-            var rank = await PkRankOf(name);
-            if (rank == expected || every * asked > limit) return rank;
+            if (await question()) return true;
+            if (every * asked > limit) return false;
             await tick.WaitForNextTickAsync();
         }
     }
