@@ -56,15 +56,17 @@ public static class ProgressChart
         realm.ConnectStyle = ConnectStyle.StepHorizontal;
         realm.Axes.YAxis = realmAxis;
 
-        foreach (var milestone in record.Milestones)
+        // Milestones of the same hour share one line, their names one label, so that the labels do not overprint.
+        foreach (var hour in record.Milestones.GroupBy(m => Math.Round(m.Hours, 1)))
         {
-            var line = plot.Add.VerticalLine(milestone.Hours / 24 + 1);
-            line.Text = milestone.Text;
+            var line = plot.Add.VerticalLine(hour.Key / 24 + 1);
+            line.Text = string.Join(" · ", hour.Select(m => m.Text));
             line.LineWidth = 1;
             line.Color = Colors.Gray.WithAlpha(0.6);
             line.LabelFontSize = 11;
         }
-        plot.ShowLegend(Alignment.UpperLeft);
+        // The lower right stays empty: every line rises over the month.
+        plot.ShowLegend(Alignment.LowerRight);
         plot.SavePng(path, 1800, 900);
     }
 }
