@@ -45,8 +45,17 @@ public static class StartupBenchmark
             var startup = new StartupPairs(desktop, bare, text, Width, Height, Folder);
             startup.MeasureInto(new Rows());
             Console.WriteLine($"start-up: {pairs} interleaved pairs, window {Width}×{Height}; game: {GameCommand.Describe(desktop)}; load {CompareBenchmark.Load()}");
+            // play.sh runs the native game it publishes; one unmeasured start publishes it if anything changed.
+            var script = desktop.Length == 1 ? PlayScriptPairs.Find() : null;
+            var play = script == null ? null : new PlayScriptPairs(script, desktop, Width, Height, Folder);
+            play?.MeasureInto(new Rows());
+            if (play == null) Console.WriteLine("a later ./play.sh: not measured (no checkout's play.sh, or the IL game)");
             var rows = new Rows();
-            for (var i = 0; i < pairs; i++) startup.MeasureInto(rows);
+            for (var i = 0; i < pairs; i++)
+            {
+                startup.MeasureInto(rows);
+                play?.MeasureInto(rows);
+            }
             rows.Print();
             Console.WriteLine($"load at the end {CompareBenchmark.Load()}");
             return 0;
