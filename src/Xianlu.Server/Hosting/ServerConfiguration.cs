@@ -33,10 +33,13 @@ public static class ServerConfiguration
         }
         var database = ReadDatabase(section);
         var connectionString = NonEmpty(section["ConnectionString"]);
-        if (database == Storage.DatabaseKind.Postgres && connectionString is null)
+        if (database == Storage.DatabaseKind.Postgres)
         {
-            throw new InvalidOperationException("Server:Database=postgres needs Server:ConnectionString (or XIANLU_SERVER__CONNECTIONSTRING).");
+            CheckConnectionString(connectionString);
         }
+        var proxies = ReadList(section, "TrustedProxies");
+        // Read here, so that a list the server cannot take is a configuration mistake before anything opens.
+        _ = Hosting.TrustedProxies.Parse(proxies);
         return new ServerOptions
         {
             Host = NonEmpty(section["Host"]) ?? defaults.Host,
@@ -66,13 +69,37 @@ public static class ServerConfiguration
             MaxConnections = section["MaxConnections"] is null ? null : ReadInt(section, "MaxConnections", 0, 1, 1_000_000),
             ConnectionsPerAddress = section["ConnectionsPerAddress"] is null ? null : ReadInt(section, "ConnectionsPerAddress", 0, 1, 1_000_000),
             NewConnectionsPerAddress = ReadInt(section, "NewConnectionsPerAddressPerSecond", defaults.NewConnectionsPerAddress, 1, 1_000_000),
-            TrustedProxies = ReadList(section, "TrustedProxies"),
+            TrustedProxies = proxies,
             Kestrel = configuration.GetSection("Kestrel"),
             MetricsFromAnyAddress = ReadBool(section, "MetricsFromAnyAddress", defaults.MetricsFromAnyAddress),
             LogFormat = ReadLogFormat(section["LogFormat"], defaults.LogFormat),
             SessionLifetime = TimeSpan.FromHours(
                 ReadInt(section, "SessionLifetimeHours", (int)defaults.SessionLifetime.TotalHours, 1, 24 * 366)),
         };
+    }
+
+    /// <summary>
+    /// Whether a failure of <see cref="Build"/> or <see cref="ReadOptions"/> is the configuration's: a file that cannot
+    /// be read or parsed, or a value out of its range.
+    /// </summary>
+    public static bool IsMistake(Exception failure) =>
+        failure is InvalidOperationException or FormatException or InvalidDataException or IOException or UnauthorizedAccessException;
+
+    // Npgsql's own reader; its message names the key it could not take, never a value (which may be the password).
+    private static void CheckConnectionString(string? connectionString)
+    {
+        if (connectionString is null)
+        {
+            throw new InvalidOperationException("Server:Database=postgres needs Server:ConnectionString (or XIANLU_SERVER__CONNECTIONSTRING).");
+        }
+        try
+        {
+            _ = new Npgsql.NpgsqlConnectionStringBuilder(connectionString);
+        }
+        catch (ArgumentException failure)
+        {
+            throw new InvalidOperationException("Server:ConnectionString cannot be read: " + failure.Message);
+        }
     }
 
     /// <summary>An array (Key:0, Key:1, …, as appsettings.json writes one) or one comma-separated text (handier in a variable).</summary>

@@ -10,6 +10,8 @@ public static class ServerLogging
     public static void Configure(ILoggingBuilder logging, IConfiguration configuration, ServerLogFormat format)
     {
         logging.AddConfiguration(configuration.GetSection("Logging"));
+        // The host logs a failed start with its whole stack trace; the server says why in one line instead.
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         if (format == ServerLogFormat.Json)
         {
             logging.AddJsonConsole(console =>

@@ -4,24 +4,44 @@ using Microsoft.Extensions.Logging;
 
 namespace Xianlu.Server.Hosting;
 
-/// <summary>Runs the server on its own until Ctrl+C or SIGTERM: dotnet run --project src/Xianlu.Server.</summary>
+/// <summary>
+/// Runs the server on its own until Ctrl+C or SIGTERM: dotnet run --project src/Xianlu.Server. A server that cannot
+/// start says why in one line on the error stream and exits with <see cref="StartFailure"/>'s codes.
+/// </summary>
 public static class StandaloneServer
 {
-    public static async Task<int> RunAsync(string[] args)
+    public static Task<int> RunAsync(string[] args) => RunAsync(args, AppContext.BaseDirectory, Console.Out, Console.Error);
+
+    /// <summary>As above, with the folder holding appsettings.json and the streams given (the tests pass their own).</summary>
+    internal static async Task<int> RunAsync(string[] args, string baseDirectory, TextWriter output, TextWriter error)
     {
-        var configuration = ServerConfiguration.Build(args, AppContext.BaseDirectory);
-        var options = ServerConfiguration.ReadOptions(configuration);
+        IConfiguration configuration;
+        ServerOptions options;
+        try
+        {
+            configuration = ServerConfiguration.Build(args, baseDirectory);
+            options = ServerConfiguration.ReadOptions(configuration);
+        }
+        catch (Exception failure) when (ServerConfiguration.IsMistake(failure))
+        {
+            await error.WriteLineAsync("Configuration: " + StartFailure.Describe(failure));
+            return StartFailure.ConfigurationMistake;
+        }
         var format = options.LogFormat;
         options = options with
         {
             ConfigureLogging = logging => ServerLogging.Configure(logging, configuration, format),
         };
+        var database = DatabaseDescription.Of(options);
 
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        await using var server = await XianluServerHost.StartAsync(options, CancellationToken.None);
-        var database = DatabaseDescription.Of(options);
+        await using var server = await TryStartAsync(options, database, error);
+        if (server is null)
+        {
+            return StartFailure.Failed;
+        }
         if (options.LogFormat == ServerLogFormat.Json)
         {
             // Every console line stays one JSON object.
@@ -31,7 +51,8 @@ public static class StandaloneServer
         }
         else
         {
-            Console.WriteLine($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {database})");
+            await output.WriteLineAsync($"Xianlu server listening on {string.Join(", ", server.Addresses)} (database {database})");
+            await output.FlushAsync();
         }
         await stop.Task;
         await server.StopAsync();
@@ -41,6 +62,20 @@ public static class StandaloneServer
         {
             context.Cancel = true;
             stop.TrySetResult();
+        }
+    }
+
+    /// <summary>The started server, or null when it could not start (and the error stream says why).</summary>
+    private static async Task<XianluServerHost?> TryStartAsync(ServerOptions options, string database, TextWriter error)
+    {
+        try
+        {
+            return await XianluServerHost.StartAsync(options, CancellationToken.None);
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            await error.WriteLineAsync($"Xianlu server could not start (database {database}): {StartFailure.Describe(failure)}");
+            return null;
         }
     }
 }

@@ -59,9 +59,9 @@ public static class OperatorCommands
         {
             options = ServerConfiguration.ReadOptions(ServerConfiguration.Build([.. settings], baseDirectory));
         }
-        catch (Exception failure) when (failure is InvalidOperationException or FormatException or IOException)
+        catch (Exception failure) when (ServerConfiguration.IsMistake(failure))
         {
-            await error.WriteLineAsync("Configuration: " + failure.Message);
+            await error.WriteLineAsync("Configuration: " + StartFailure.Describe(failure));
             return Usage;
         }
         var command = OperatorCommand.Parse([.. words], out var mistake);
