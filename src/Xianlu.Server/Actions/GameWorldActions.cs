@@ -36,7 +36,7 @@ public sealed class GameWorldActions(
 
     /// <summary>
     /// Without a key (as every client sends it at start) the stop signal: "False" tells the client to quit. With the
-    /// operator's key it clears every realm holder; any other key is refused.
+    /// operator's key, posted, it clears every realm holder; any other key, and a key in a URL, is refused.
     /// </summary>
     private async Task<string> ClearBoundaryBoss(ActionRequest request)
     {
@@ -45,7 +45,8 @@ public sealed class GameWorldActions(
         {
             return (await settings.CurrentAsync(request.Cancellation)).StopClients ? Replies.False : Replies.True;
         }
-        if (!operatorKey.Matches(key))
+        // A secret in a URL stays in every proxy's access log, so the key counts only in a POST body.
+        if (!Microsoft.AspNetCore.Http.HttpMethods.IsPost(request.Http.Request.Method) || !operatorKey.Matches(key))
         {
             return Replies.False;
         }

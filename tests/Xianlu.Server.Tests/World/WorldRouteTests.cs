@@ -180,6 +180,19 @@ public abstract class WorldRouteTests(DatabaseKind database) : IAsyncLifetime
         Assert.Equal("False", await TestServer.PostAsync(stranger, "/GameWorld/ClearBoundaryBoss", ("key", "")));
     }
 
+    [Fact]
+    public async Task The_operators_key_in_a_url_clears_nothing_and_the_stop_probe_still_answers_there()
+    {
+        await Upload(_alice);
+        await _alice.PostAsync("/GameWorld/UpdateBoundaryBoss", ("newBossName", "alice"), ("boundary", "3"));
+        using var stranger = _server.NewClient();
+
+        Assert.Equal("False", await TestServer.GetAsync(stranger, "/GameWorld/ClearBoundaryBoss?key=" + Key));
+        Assert.StartsWith("id_player=alice;", await Boss("3"), StringComparison.Ordinal);
+        Assert.Equal("True", await TestServer.GetAsync(stranger, "/GameWorld/ClearBoundaryBoss?key="));
+        Assert.Equal("True", await TestServer.GetAsync(stranger, "/GameWorld/ClearBoundaryBoss"));
+    }
+
     private Task<string> Health() => TestServer.GetAsync(_alice.Client, "/GameWorld/GetWorldBossHealth");
 
     private Task<string> Boss(string step) => _alice.PostAsync("/GameWorld/GetBoundaryBoss", ("boundary", step));
