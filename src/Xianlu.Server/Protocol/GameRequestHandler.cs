@@ -5,7 +5,7 @@ namespace Xianlu.Server.Protocol;
 
 /// <summary>
 /// The one endpoint behind every route: finds the action, reads the fields, runs it and writes the
-/// reply. Whatever goes wrong, the client gets "False" and never a server error. Every request is counted in
+/// reply. Whatever goes wrong, the client gets "False" (a login or registration the busy text) and never a server error. Every request is counted in
 /// the metrics, its latency on the server's clock; the log gets refusals and failures, and one line per answered
 /// request only at Debug.
 /// </summary>
@@ -98,7 +98,9 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
         {
             metrics.For(entry).Record(ReplyKind.Error, clock.GetElapsedTime(started));
             RequestLog.Failed(logger, entry.Controller, entry.Action, error);
-            return Replies.False;
+            // A login or registration that failed (the database gone, say) never checked its password: "False"
+            // would tell the player it was wrong, or the name taken.
+            return entry.CarriesPassword ? Replies.Busy : Replies.False;
         }
     }
 }
