@@ -9,7 +9,8 @@ namespace Xianlu.Server.Operator;
 /// The operator's command line on the server's own executable: dotnet run --project src/Xianlu.Server -- codes add
 /// SPRING 500. It reads the server's configuration (appsettings.json, XIANLU_* variables, --Server:… switches), opens
 /// the same database and changes it while servers run: SQLite in WAL mode with a busy wait, PostgreSQL in
-/// transactions. Running servers see the settings within their cache lifetime and everything else at once.
+/// transactions. Running servers see the settings within their cache lifetime and everything else at once. A SQLite
+/// database must exist already: the command never makes one.
 /// Exit codes: 0 done, 1 refused or the database failed, 2 a mistake in the command.
 /// </summary>
 public static class OperatorCommands
@@ -70,6 +71,13 @@ public static class OperatorCommands
             await error.WriteLineAsync(mistake);
             await error.WriteLineAsync("Run with --help for the commands.");
             return Usage;
+        }
+        if (options.Database == DatabaseKind.Sqlite && !File.Exists(options.DatabasePath))
+        {
+            // A mistyped or forgotten path would otherwise get a new, empty database that no server reads.
+            await error.WriteLineAsync($"There is no database at {options.DatabasePath}: name the server's own with " +
+                "--Server:DatabasePath=… (a server makes its database at its first start).");
+            return Refused;
         }
         IGameStore? store = null;
         try

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Xianlu.Server.Operator;
 using Xianlu.Server.Players;
 using Xianlu.Server.Storage;
+using Xianlu.Server.Storage.Sqlite;
 using Xianlu.Server.Tests.Players;
 using Xianlu.Server.Tests.Storage;
 
@@ -20,7 +21,12 @@ public sealed class OperatorCommandTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("xianlu-operator-db-").FullName;
 
-    private string DatabaseSwitch => "--Server:DatabasePath=" + Path.Combine(_folder, "server.db");
+    // The database a server made at its first start.
+    public OperatorCommandTests() => _ = new SqliteGameStore(DatabasePath);
+
+    private string DatabasePath => Path.Combine(_folder, "server.db");
+
+    private string DatabaseSwitch => "--Server:DatabasePath=" + DatabasePath;
 
     public void Dispose()
     {
@@ -86,6 +92,19 @@ public sealed class OperatorCommandTests : IDisposable
         Assert.Equal(OperatorCommands.Refused, unreachable.ExitCode);
         Assert.StartsWith("The database failed", unreachable.Error, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", unreachable.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_sqlite_path_without_a_database_is_refused_and_nothing_is_made_there()
+    {
+        var missing = Path.Combine(_folder, "typo", "server.db");
+
+        var run = await OperatorRun.RunAsync(_clock, "codes", "add", "SPRING", "500", "--Server:DatabasePath=" + missing);
+
+        Assert.Equal(OperatorCommands.Refused, run.ExitCode);
+        Assert.Equal("", run.Output);
+        Assert.StartsWith($"There is no database at {missing}: ", run.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.GetDirectoryName(missing)), "the command made the folder of a database it should not make");
     }
 
     [Fact]
