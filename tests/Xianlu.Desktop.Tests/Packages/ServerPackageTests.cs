@@ -64,6 +64,21 @@ public sealed partial class ServerPackageTests
     }
 
     [PackageFact]
+    public void A_configuration_mistake_ends_the_native_server_with_one_line_and_the_code_its_unit_does_not_restart()
+    {
+        using var temp = new PackageFolder();
+        var server = PackageFolder.Unpack(ReleasePackages.Server, temp.Folder("opt"));
+        var unit = File.ReadAllLines(Path.Combine(server, "xianlu-server.service"));
+        var kept = unit.Single(l => l.StartsWith("RestartPreventExitStatus=", StringComparison.Ordinal))["RestartPreventExitStatus=".Length..];
+
+        var (code, output) = PackageFolder.Run(Path.Combine(server, "xianlu-server"),
+            ["--Server:Port=abc", "--Server:DatabasePath=" + Path.Combine(temp.Folder("state"), "server.db")], TimeSpan.FromSeconds(30));
+
+        Assert.Equal(kept, code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("Configuration: Server:Port must be a whole number from 0 to 65535.\n", output);
+    }
+
+    [PackageFact]
     public void The_package_holds_the_native_server_its_libraries_configuration_and_unit()
     {
         using var temp = new PackageFolder();
