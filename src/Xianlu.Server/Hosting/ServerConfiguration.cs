@@ -42,7 +42,7 @@ public static class ServerConfiguration
         _ = Hosting.TrustedProxies.Parse(proxies);
         return new ServerOptions
         {
-            Host = NonEmpty(section["Host"]) ?? defaults.Host,
+            Host = ReadHost(section["Host"], defaults.Host),
             Port = ReadInt(section, "Port", defaults.Port, 0, 65535),
             DatabasePath = NonEmpty(section["DatabasePath"]) ?? defaults.DatabasePath,
             Database = database,
@@ -118,6 +118,30 @@ public static class ServerConfiguration
         "JSON" => ServerLogFormat.Json,
         _ => throw new InvalidOperationException("Server:LogFormat must be text or json."),
     };
+
+    /// <summary>
+    /// An address of this machine, localhost, or * for every interface. Kestrel looks no name up: given any other
+    /// name (a host name, a mistyped address) it would listen on every interface without a word.
+    /// </summary>
+    private static string ReadHost(string? text, string fallback)
+    {
+        if (NonEmpty(text) is not { } given)
+        {
+            return fallback;
+        }
+        var host = given.Trim();
+        var bare = host.StartsWith('[') && host.EndsWith(']') ? host[1..^1] : host;
+        if (host is "*" || host.Equals("localhost", StringComparison.OrdinalIgnoreCase) || System.Net.IPAddress.TryParse(bare, out _))
+        {
+            return host;
+        }
+        throw new InvalidOperationException(
+            $"Server:Host must be an IP address of this machine (0.0.0.0 or :: for every interface) or localhost, not '{WireText(host)}'.");
+    }
+
+    // A value quoted back is kept short and printable.
+    private static string WireText(string text) =>
+        new([.. text.Take(64).Select(c => char.IsControl(c) ? '?' : c)]);
 
     private static Storage.DatabaseKind ReadDatabase(IConfigurationSection section) =>
         NonEmpty(section["Database"])?.ToLowerInvariant() switch

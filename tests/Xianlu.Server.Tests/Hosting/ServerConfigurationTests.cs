@@ -97,6 +97,10 @@ public sealed class ServerConfigurationTests : IDisposable
     [InlineData("ConnectionsPerAddress", "0")]
     [InlineData("NewConnectionsPerAddressPerSecond", "0")]
     [InlineData("NewConnectionsPerAddressPerSecond", "many")]
+    [InlineData("Host", "0.0.0.O")]
+    [InlineData("Host", "play.example.org")]
+    [InlineData("Host", "127.0.0.1:58652")]
+    [InlineData("TrustedProxies", "10.0.0.0/99")]
     public void Malformed_settings_stop_the_start_with_a_message(string key, string value)
     {
         var configuration = new ConfigurationBuilder()
@@ -104,6 +108,23 @@ public sealed class ServerConfigurationTests : IDisposable
             .Build();
         var error = Assert.Throws<InvalidOperationException>(() => ServerConfiguration.ReadOptions(configuration));
         Assert.Contains("Server:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1")]
+    [InlineData("0.0.0.0")]
+    [InlineData("10.1.2.3")]
+    [InlineData("::")]
+    [InlineData("[::]")]
+    [InlineData("::1")]
+    [InlineData("localhost")]
+    [InlineData("*")]
+    public void The_host_is_an_address_localhost_or_every_interface(string host)
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection([KeyValuePair.Create<string, string?>("Server:Host", host)])
+            .Build();
+        Assert.Equal(host, ServerConfiguration.ReadOptions(configuration).Host);
     }
 
     [Fact]
