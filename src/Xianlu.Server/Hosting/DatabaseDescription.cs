@@ -12,7 +12,7 @@ public static class DatabaseDescription
         try
         {
             var connection = new NpgsqlConnectionStringBuilder(options.ConnectionString);
-            return $"PostgreSQL {connection.Host}:{connection.Port}/{connection.Database}";
+            return $"PostgreSQL {Hosts(connection.Host, connection.Port)}/{connection.Database}";
         }
         catch (ArgumentException)
         {
@@ -20,4 +20,9 @@ public static class DatabaseDescription
             return "PostgreSQL";
         }
     }
+
+    // Each host with its port: a host of a list (a primary and its standby) may name its own, the rest take Port.
+    private static string Hosts(string? hosts, int port) =>
+        string.Join(",", (hosts ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+            .Select(host => host.Contains(':', StringComparison.Ordinal) ? host : $"{host}:{port}"));
 }
