@@ -78,6 +78,31 @@ public static class ServerConfiguration
         };
     }
 
+    // Every key of the section that this server reads, and "Embedded", which the game reads from the same section.
+    private static readonly string[] KnownKeys =
+    [
+        "Host", "Port", "DatabasePath", "Database", "ConnectionString", "Version", "StopClients", "StopClientsAfterUpload",
+        "QQGroup", "WorldBossHealth", "WorldBossResetHour", "SettingsCacheSeconds", "OperatorKey", "Rivals",
+        "MaintenanceAccounts", "MaintenancePassword", "MaxFormBytes", "KeepAliveSeconds", "MaxConnections",
+        "ConnectionsPerAddress", "NewConnectionsPerAddressPerSecond", "TrustedProxies", "MetricsFromAnyAddress", "LogFormat",
+        "SessionLifetimeHours", "Embedded",
+    ];
+
+    /// <summary>
+    /// The keys of the "Server" section that no setting reads (a misspelt one, say), as "Server:Key", made printable;
+    /// the server warns of them, since their values change nothing.
+    /// </summary>
+    public static IReadOnlyList<string> UnknownKeys(IConfiguration configuration)
+    {
+        ArgumentNullException.ThrowIfNull(configuration);
+        return configuration.GetSection(SectionName).GetChildren()
+            .Select(child => child.Key)
+            .Where(key => !KnownKeys.Contains(key, StringComparer.OrdinalIgnoreCase))
+            .Order(StringComparer.Ordinal)
+            .Select(key => SectionName + ":" + WireText(key))
+            .ToArray();
+    }
+
     /// <summary>
     /// Whether a failure of <see cref="Build"/> or <see cref="ReadOptions"/> is the configuration's: a file that cannot
     /// be read or parsed, or a value out of its range.

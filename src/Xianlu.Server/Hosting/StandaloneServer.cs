@@ -42,12 +42,16 @@ public static class StandaloneServer
         {
             return StartFailure.Failed;
         }
+        var log = server.CreateLogger(typeof(StandaloneServer).FullName!);
+        foreach (var key in ServerConfiguration.UnknownKeys(configuration))
+        {
+            HostLog.UnknownSetting(log, key);
+        }
         if (options.LogFormat == ServerLogFormat.Json)
         {
             // Every console line stays one JSON object.
-            var logger = server.CreateLogger(typeof(StandaloneServer).FullName!);
             var addresses = string.Join(", ", server.Addresses);
-            HostLog.Listening(logger, addresses, database);
+            HostLog.Listening(log, addresses, database);
         }
         else
         {

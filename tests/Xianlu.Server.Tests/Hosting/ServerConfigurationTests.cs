@@ -110,6 +110,17 @@ public sealed class ServerConfigurationTests : IDisposable
         Assert.Contains("Server:", error.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Keys_of_the_server_section_that_no_setting_reads_are_named_in_any_case_they_are_written()
+    {
+        var configuration = ServerConfiguration.Build(
+            ["--Server:Prot=8080", "--server:port=0", "--Server:TrustedProxies:0=10.0.0.1", "--Server:Embedded=true",
+             "--Server:Maintenance_Password=x", "--Kestrel:Endpoints:Plain:Url=http://127.0.0.1:0", "--Game:ServerAddress=x"], _folder);
+
+        Assert.Equal(["Server:Maintenance_Password", "Server:Prot"], ServerConfiguration.UnknownKeys(configuration));
+        Assert.Empty(ServerConfiguration.UnknownKeys(ServerConfiguration.Build([], AppContext.BaseDirectory)));
+    }
+
     [Theory]
     [InlineData("127.0.0.1")]
     [InlineData("0.0.0.0")]

@@ -47,9 +47,22 @@ public sealed class StandaloneStartLineTests : IDisposable
         Assert.True(File.Exists(SqlitePath));
     }
 
+    [Fact]
+    public async Task A_misspelt_setting_is_named_in_a_warning_and_the_server_still_starts()
+    {
+        var line = await LineAsync("is no setting", "--Server:Prot=8080", "--Server:Embedded=true");
+
+        Assert.Contains("warn:", line, StringComparison.Ordinal);
+        Assert.Contains("configuration: Server:Prot is no setting of this server; its value is ignored", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("8080", line, StringComparison.Ordinal);
+    }
+
     // Starts the server in a child process (the SQLite path always given, as a configuration may name it) and returns
     // its own "listening on" line (ASP.NET Core's "Now listening on" comes before it).
-    private async Task<string> StartLineAsync(params string[] arguments)
+    private Task<string> StartLineAsync(params string[] arguments) => LineAsync("Xianlu server listening on", arguments);
+
+    // The first line of the server's output holding the text (its log lines and its own start line alike).
+    private async Task<string> LineAsync(string text, params string[] arguments)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -68,9 +81,9 @@ public sealed class StandaloneStartLineTests : IDisposable
             using var timeout = new CancellationTokenSource(Patience);
             while (await server.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
             {
-                if (line.Contains("Xianlu server listening on", StringComparison.Ordinal)) return line;
+                if (line.Contains(text, StringComparison.Ordinal)) return line;
             }
-            throw new InvalidOperationException("the server ended before it listened: " + await errors);
+            throw new InvalidOperationException($"the server ended without a line holding '{text}': " + await errors);
         }
         finally
         {
