@@ -75,7 +75,7 @@ public static class OperatorCommands
         if (options.Database == DatabaseKind.Sqlite && !File.Exists(options.DatabasePath))
         {
             // A mistyped or forgotten path would otherwise get a new, empty database that no server reads.
-            await error.WriteLineAsync($"There is no database at {options.DatabasePath}: name the server's own with " +
+            await error.WriteLineAsync($"There is no database at {Path.GetFullPath(options.DatabasePath)}: name the server's own with " +
                 "--Server:DatabasePath=… (a server makes its database at its first start).");
             return Refused;
         }

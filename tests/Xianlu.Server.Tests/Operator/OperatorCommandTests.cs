@@ -105,6 +105,11 @@ public sealed class OperatorCommandTests : IDisposable
         Assert.Equal("", run.Output);
         Assert.StartsWith($"There is no database at {missing}: ", run.Error, StringComparison.Ordinal);
         Assert.False(Directory.Exists(Path.GetDirectoryName(missing)), "the command made the folder of a database it should not make");
+
+        // A relative path is named as the command resolved it, from the folder it was started in.
+        var relative = Path.Combine("no-such-" + Guid.NewGuid().ToString("N"), "server.db");
+        var fromHere = await OperatorRun.RunAsync(_clock, "codes", "list", "--Server:DatabasePath=" + relative);
+        Assert.StartsWith($"There is no database at {Path.GetFullPath(relative)}: ", fromHere.Error, StringComparison.Ordinal);
     }
 
     [Fact]
