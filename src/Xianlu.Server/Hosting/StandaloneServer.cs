@@ -35,12 +35,14 @@ public static class StandaloneServer
         var database = DatabaseDescription.Of(options);
 
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        // A stop asked for while the server is still starting (its database slow to answer) ends the start.
+        using var stopping = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        await using var server = await TryStartAsync(options, database, error);
+        await using var server = await TryStartAsync(options, database, error, stopping.Token);
         if (server is null)
         {
-            return StartFailure.Failed;
+            return stopping.IsCancellationRequested ? 0 : StartFailure.Failed;
         }
         var log = server.CreateLogger(typeof(StandaloneServer).FullName!);
         foreach (var key in ServerConfiguration.UnknownKeys(configuration))
@@ -66,15 +68,23 @@ public static class StandaloneServer
         {
             context.Cancel = true;
             stop.TrySetResult();
+            stopping.Cancel();
         }
     }
 
-    /// <summary>The started server, or null when it could not start (and the error stream says why).</summary>
-    private static async Task<XianluServerHost?> TryStartAsync(ServerOptions options, string database, TextWriter error)
+    /// <summary>
+    /// The started server, or null when it could not start (and the error stream says why) or was stopped while it
+    /// started (which says nothing).
+    /// </summary>
+    private static async Task<XianluServerHost?> TryStartAsync(ServerOptions options, string database, TextWriter error, CancellationToken stopping)
     {
         try
         {
-            return await XianluServerHost.StartAsync(options, CancellationToken.None);
+            return await XianluServerHost.StartAsync(options, stopping);
+        }
+        catch (Exception) when (stopping.IsCancellationRequested)
+        {
+            return null;
         }
         catch (Exception failure) when (failure is not OutOfMemoryException)
         {

@@ -120,6 +120,46 @@ public sealed class StandaloneStartFailureTests : IDisposable
         Assert.DoesNotContain("hunter2", run.Error + run.Output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_stop_asked_while_the_database_is_still_silent_ends_the_start_at_once_and_cleanly()
+    {
+        // Takes the connection and never answers, as a database behind a dropped route would.
+        using var silent = new TcpListener(IPAddress.Loopback, 0);
+        silent.Start();
+        var port = ((IPEndPoint)silent.LocalEndpoint).Port;
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var argument in new[]
+        {
+            Path.Combine(AppContext.BaseDirectory, "Xianlu.Server.dll"), "--Server:Port=0", "--Server:Database=postgres",
+            $"--Server:ConnectionString=Host=127.0.0.1;Port={port};Database=xianlu;Username=xianlu;Timeout=600;Command Timeout=600",
+        })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var server = System.Diagnostics.Process.Start(start)!;
+        var output = server.StandardOutput.ReadToEndAsync(CancellationToken.None);
+        var error = server.StandardError.ReadToEndAsync(CancellationToken.None);
+        try
+        {
+            using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            using var connection = await silent.AcceptTcpClientAsync(patience.Token);
+            // systemd stops a service with SIGTERM.
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                await kill.WaitForExitAsync(patience.Token);
+            }
+            await server.WaitForExitAsync(patience.Token);
+
+            Assert.Equal(0, server.ExitCode);
+            Assert.Equal("", await error);
+            Assert.DoesNotContain("listening", await output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!server.HasExited) server.Kill();
+        }
+    }
+
     private static void AssertOneLineWithoutTrace(ServerRun run)
     {
         Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
