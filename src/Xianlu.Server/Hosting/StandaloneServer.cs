@@ -39,7 +39,15 @@ public static class StandaloneServer
         using var stopping = new CancellationTokenSource();
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        await using var server = await TryStartAsync(options, database, error, stopping.Token);
+        var starting = TryStartAsync(options, database, error, stopping.Token);
+        await Task.WhenAny(starting, stop.Task);
+        if (!starting.IsCompleted)
+        {
+            // Stopped while the database has not answered: a connection being set up does not always heed the
+            // cancellation, so the start is left to end with the process.
+            return 0;
+        }
+        await using var server = await starting;
         if (server is null)
         {
             return stopping.IsCancellationRequested ? 0 : StartFailure.Failed;

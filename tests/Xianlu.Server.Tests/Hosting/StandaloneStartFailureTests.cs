@@ -143,6 +143,9 @@ public sealed class StandaloneStartFailureTests : IDisposable
         {
             using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             using var connection = await silent.AcceptTcpClientAsync(patience.Token);
+            // The server's first message (its 8-byte SSL request): from here on it waits for the answer.
+            var first = new byte[8];
+            await connection.GetStream().ReadExactlyAsync(first, patience.Token);
             // systemd stops a service with SIGTERM.
             using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
             {
