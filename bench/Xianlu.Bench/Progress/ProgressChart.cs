@@ -56,14 +56,22 @@ public static class ProgressChart
         realm.ConnectStyle = ConnectStyle.StepHorizontal;
         realm.Axes.YAxis = realmAxis;
 
-        // Milestones of the same hour share one line, their names one label, so that the labels do not overprint.
+        // Milestones of the same hour share one line and one upright label, hung from the top of the plot (left
+        // free for them), so that milestones a few hours apart do not overprint one another.
+        var highest = record.Snapshots.Count == 0 ? 1 : record.Snapshots.Max(s => Math.Log10(Math.Max(1, s.Power)));
+        var top = highest * 1.45 + 0.5;
+        plot.Axes.SetLimitsY(-0.1, top, plot.Axes.Left);
         foreach (var hour in record.Milestones.GroupBy(m => Math.Round(m.Hours, 1)))
         {
-            var line = plot.Add.VerticalLine(hour.Key / 24 + 1);
-            line.Text = string.Join(" · ", hour.Select(m => m.Text));
+            var x = hour.Key / 24 + 1;
+            var line = plot.Add.VerticalLine(x);
             line.LineWidth = 1;
             line.Color = Colors.Gray.WithAlpha(0.6);
-            line.LabelFontSize = 11;
+            var label = plot.Add.Text(string.Join(" · ", hour.Select(m => m.Text)), x, top);
+            label.LabelFontSize = 11;
+            label.LabelRotation = 90;
+            label.LabelAlignment = Alignment.UpperLeft;
+            label.LabelFontColor = Colors.DimGray;
         }
         // The lower right stays empty: every line rises over the month.
         plot.ShowLegend(Alignment.LowerRight);
