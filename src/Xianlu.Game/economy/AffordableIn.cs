@@ -17,9 +17,14 @@ public static class AffordableIn
         {
             var missing = needed - owned;
             if (missing <= 0) continue;
-            if (!(rate > 0f) || !float.IsFinite(rate)) return null;
+            if (!HasIncome(rate)) return null;
             longest = Math.Max(longest, Math.Ceiling(missing / (double)rate));
         }
         return longest;
     }
+
+    /// <summary>An amount still missing that nothing brings in: the reason <see cref="Seconds"/> gives null.</summary>
+    public static bool Stalls(Line line) => line.Needed > line.Owned && !HasIncome(line.Rate);
+
+    private static bool HasIncome(float rate) => rate > 0f && float.IsFinite(rate);
 }

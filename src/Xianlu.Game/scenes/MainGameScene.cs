@@ -11,6 +11,7 @@ using Xianlu.Game.Ui;
 using Xianlu.Game.Character.Ui;
 using Xianlu.Game.Combat.Ui;
 using Xianlu.Game.Economy.Ui;
+using Xianlu.Game.Meta.Ui;
 
 namespace Xianlu.Game.Scenes;
 
@@ -65,6 +66,7 @@ public static class MainGameScene
         bar.AddPage(bar.Screens.IndexOf(screens.Find("Settings Screen")!), screens.Find("Statistics Screen")!);
         root.AddComponent<MainShortcuts>(m => m.Tabs = tabs);
         ComfortBadges.Build(root, tabs);
+        root.AddComponent<AchievementLevelsOnStart>(a => a.Menu = screens.GetComponentInChildren<AchievementMenu>(true));
         IncomeTimers.Build(root);
         HudLayer.Build(screens);
         SaveMarkCorner.Build(root, TabBarHeight);

@@ -7,11 +7,12 @@ namespace Xianlu.Game.Ui;
 
 /// <summary>
 /// The cost window's line of how long until the price can be paid, at the incomes of the top bar: "按当前收入，约3分20秒后可支付",
-/// a note when something missing has no income, and nothing once everything is owned.
+/// a note naming what is missing without an income ("法力精粹暂无持续收入，需另寻途径获得"), and nothing once everything
+/// is owned. The note names them: a price may well lack something else that does come in (聚气丹 from the gas timer).
 /// </summary>
 public class CostWindowWait : Component
 {
-    public const string NoIncomeText = "所缺资源暂无持续收入，需另寻途径获得";
+    public const string NoIncomeEnding = "暂无持续收入，需另寻途径获得";
 
     public ResourceWindow? Window;
 
@@ -45,16 +46,19 @@ public class CostWindowWait : Component
     public static string Text(IEnumerable<ResourceItemStruct> price)
     {
         if (!PlayerManager.hasRecords) return "";
-        var seconds = AffordableIn.Seconds(Lines(price));
-        return seconds switch
+        var lines = Lines(price).ToList();
+        return AffordableIn.Seconds(lines.Select(l => l.Line)) switch
         {
-            null => NoIncomeText,
+            null => NoIncome(lines.Where(l => AffordableIn.Stalls(l.Line)).Select(l => l.Name)),
             0 => "",
             { } s => "按当前收入，约" + DurationText.Of(s) + "后可支付",
         };
     }
 
-    private static IEnumerable<AffordableIn.Line> Lines(IEnumerable<ResourceItemStruct> price)
+    /// <summary>The note for the resources named, missing and without an income: "妖力、金石暂无持续收入，需另寻途径获得".</summary>
+    public static string NoIncome(IEnumerable<string> names) => string.Join("、", names) + NoIncomeEnding;
+
+    private static IEnumerable<(AffordableIn.Line Line, string Name)> Lines(IEnumerable<ResourceItemStruct> price)
     {
         // Two lines of the same store and slot are one amount to pay.
         var needed = new Dictionary<(ResourceType, int), long>();
@@ -69,7 +73,7 @@ public class CostWindowWait : Component
         }
         foreach (var ((type, slot), amount) in needed)
         {
-            yield return new AffordableIn.Line(BE_OpenResourceWindow.Owned(type, slot), amount, IncomeRates.PerSecond(type, slot));
+            yield return (new AffordableIn.Line(BE_OpenResourceWindow.Owned(type, slot), amount, IncomeRates.PerSecond(type, slot)), ResourceData.GetResourceName(type, slot));
         }
     }
 }

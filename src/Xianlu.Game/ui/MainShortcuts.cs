@@ -14,7 +14,11 @@ public class MainShortcuts : Component, IKeyShortcut
     public GameObject? Tabs;
 
     // The buttons that leave a window without doing anything else; the pet windows name theirs after the window.
-    private static readonly string[] CloseNames = ["Close", "Cancel", "Close Explore Menu", "Cancel Explore Confirm"];
+    private static readonly string[] CloseNames = ["Close", "Cancel", "Close Explore Menu", "Cancel Explore Confirm", "Close Replay"];
+
+    // The small panels a page opens over itself (the settings' key list, sound, backups): their close comes before
+    // the page's own, which sits in the same root and would otherwise take the whole page away under them.
+    private static readonly string[] PanelCloseNames = ["Close Key Bindings", "Close Sound", "Close Backups"];
 
     public bool OnShortcut(Key key)
     {
@@ -41,12 +45,14 @@ public class MainShortcuts : Component, IKeyShortcut
         var roots = world.Ui.RootsInDrawOrder();
         for (var i = roots.Count - 1; i >= 0; i--)
         {
-            Button? last = null;
+            Button? last = null, panel = null;
             foreach (var button in roots[i].GetComponentsInChildren<Button>())
             {
-                if (CloseNames.Contains(button.GameObject.Name) && button.IsInteractable) last = button;
+                if (!button.IsInteractable) continue;
+                if (PanelCloseNames.Contains(button.GameObject.Name)) panel = button;
+                else if (CloseNames.Contains(button.GameObject.Name)) last = button;
             }
-            if (last != null) return world.Ui.Press(last);
+            if ((panel ?? last) is { } close) return world.Ui.Press(close);
         }
         return false;
     }

@@ -21,4 +21,12 @@ public class AffordableInTests
         var seconds = AffordableIn.Seconds([new Line(owned1, needed1, rate1), new Line(owned2, needed2, rate2)]);
         Assert.Equal(expected < 0 ? null : expected, seconds);
     }
+
+    [Theory]
+    [InlineData(0, 10, 0f, true)]
+    [InlineData(0, 10, float.PositiveInfinity, true)]
+    [InlineData(0, 10, 0.1f, false)]
+    [InlineData(10, 10, 0f, false)]
+    public void An_amount_stalls_when_it_is_missing_and_nothing_brings_it_in(long owned, long needed, float rate, bool stalls) =>
+        Assert.Equal(stalls, AffordableIn.Stalls(new Line(owned, needed, rate)));
 }

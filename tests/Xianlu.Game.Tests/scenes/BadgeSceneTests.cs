@@ -130,14 +130,65 @@ public class BadgeSceneTests
         Assert.False(Lit(w.Scene, "Tabs/Tab 商店"));
     }
 
+    /// <summary>
+    /// The levels are read once after the login, without a word: a new player (no record yet) is shown the starter
+    /// gift's badge before ever opening the list; a player who claimed it already, or a read refused, lights nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("Null", true)]
+    [InlineData("player_level=1;<br/>;", false)]
+    [InlineData("False", false)]
+    public void The_levels_are_read_quietly_after_the_login_and_light_the_tab_for_a_gift_not_yet_claimed(string reply, bool lit)
+    {
+        var w = new CloudWorld();
+        w.StartAnswered();
+        Assert.Equal(CloudWorld.Player, w.Http.Pending("Special/GetAchievements").Fields["playerName"]);
+        w.Reply("Special/GetAchievements", reply);
+        w.Scene.Run(0.3);
+        Assert.Equal(lit, Lit(w.Scene, "Tabs/Tab 成就"));
+        Assert.Equal("", SceneDriver.Warning);
+        Assert.False(BlackImager.self is { ActiveSelf: true });
+        Assert.Single(w.Http.To("Special/GetAchievements"));
+    }
+
+    [Fact]
+    public void A_failed_quiet_read_says_nothing_and_the_list_reads_again_when_opened()
+    {
+        var w = new CloudWorld();
+        w.StartAnswered();
+        w.Http.Fail("Special/GetAchievements", "timeout");
+        w.Scene.Run(0.3);
+        TestErrors.Expect("服务器链接失败 : timeout");
+        Assert.Equal("", SceneDriver.Warning);
+        Assert.False(Lit(w.Scene, "Tabs/Tab 成就"));
+
+        w.Scene.Click("Tabs/Tab 成就");
+        w.Reply("Special/GetAchievements", "Null");
+        w.Scene.Run(0.3);
+        Assert.Equal(2, w.Http.To("Special/GetAchievements").Count);
+        Assert.True(Lit(w.Scene, "Tabs/Tab 成就"));
+    }
+
+    [Fact]
+    public void Offline_no_levels_are_read_at_the_start()
+    {
+        var w = new CloudWorld(online: false);
+        w.StartAnswered();
+        w.Scene.Run(0.3);
+        Assert.Empty(w.Http.To("Special/GetAchievements"));
+        Assert.False(Lit(w.Scene, "Tabs/Tab 成就"));
+    }
+
     [Fact]
     public void A_claimable_achievement_lights_the_tab_once_the_levels_are_read_and_its_claim_puts_it_out()
     {
         var w = new CloudWorld();
         w.StartAnswered();
-        // The levels live on the server: before the list has read them, nothing is known to be claimable.
+        // The levels live on the server: before they are read, nothing is known to be claimable. Opening the list
+        // while the start's read is on its way waits for that one reply.
         Assert.False(Lit(w.Scene, "Tabs/Tab 成就"));
         w.Scene.Click("Tabs/Tab 成就");
+        Assert.Single(w.Http.To("Special/GetAchievements"));
         w.Reply("Special/GetAchievements", CloudWorld.Record(("player_level", 0), ("gas", 0)));
         w.Scene.Run(0.3);
         Assert.True(Lit(w.Scene, "Tabs/Tab 成就"));

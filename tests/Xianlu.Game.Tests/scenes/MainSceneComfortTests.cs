@@ -45,6 +45,47 @@ public class MainSceneComfortTests
         Assert.Empty(OpenScreens());
     }
 
+    /// <summary>The settings' own panels lie over the page: Escape closes the panel, and only the next one the page.</summary>
+    [Theory]
+    [InlineData("Show Key Bindings", "Key Bindings Panel")]
+    [InlineData("Sound Settings", "Sound Panel")]
+    public void Escape_closes_a_panel_opened_over_the_settings_before_the_settings(string opener, string panel)
+    {
+        StartGame();
+        Scene.Click("Tabs/Tab 设置");
+        Scene.Click("Settings Screen/" + opener);
+        Assert.True(Scene.Find("Settings Screen/" + panel).ActiveSelf);
+
+        World.Ui.KeyDown(Key.Escape);
+        Scene.Frames(1);
+        Assert.False(Scene.Find("Settings Screen/" + panel).ActiveSelf);
+        Assert.Equal(["Settings Screen"], OpenScreens());
+
+        World.Ui.KeyDown(Key.Escape);
+        Scene.Frames(1);
+        Assert.Empty(OpenScreens());
+    }
+
+    [Fact]
+    public void Escape_closes_the_fight_replay_once_no_page_lies_over_it()
+    {
+        StartGame();
+        Scene.Run(20);
+        Scene.Click("Fight Log/Replay");
+        Assert.True(Scene.Find("Fight Log/Fight Replay").ActiveSelf);
+        Scene.Click("Tabs/Tab 境界");
+
+        // The open page hides the log: Escape takes the page first.
+        World.Ui.KeyDown(Key.Escape);
+        Scene.Frames(1);
+        Assert.Empty(OpenScreens());
+        Assert.True(Scene.Find("Fight Log/Fight Replay").ActiveSelf);
+
+        World.Ui.KeyDown(Key.Escape);
+        Scene.Frames(1);
+        Assert.False(Scene.Find("Fight Log/Fight Replay").ActiveSelf);
+    }
+
     [Fact]
     public void Escape_closes_the_topmost_window_first_and_typing_in_a_field_is_not_a_shortcut()
     {

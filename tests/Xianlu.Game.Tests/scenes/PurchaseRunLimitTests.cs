@@ -65,8 +65,8 @@ public class PurchaseRunLimitTests
         Assert.Equal("", Scene.TextOf(Window + "/Affordable In"));
         Scene.Click(Window + "/Buy 10");
         Assert.False(ResourceWindow.self.Run!.Affordable);
-        // No fight has paid yet: nothing comes in of what is missing.
-        Assert.Equal(CostWindowWait.NoIncomeText, Scene.TextOf(Window + "/Affordable In"));
+        // No fight has paid yet: nothing comes in of what is missing, and the note names it.
+        Assert.Equal("法力精粹暂无持续收入，需另寻途径获得", Scene.TextOf(Window + "/Affordable In"));
 
         Scene.Click(Window + "/Pay");
         Assert.True(ResourceWindow.self.IsOpen);
@@ -84,6 +84,25 @@ public class PurchaseRunLimitTests
         var missing = ResourceWindow.self.resourceItems[0].values[1] - Essence;
         Assert.True(missing > 0);
         Assert.Equal("按当前收入，约" + DurationText.Of(Math.Ceiling(missing / (double)rate)) + "后可支付", Scene.TextOf(Window + "/Affordable In"));
+    }
+
+    /// <summary>
+    /// A new player's first weapon level, before any fight has paid: of the two things missing, the pills come in
+    /// from the gas timer, so the note names the essence alone.
+    /// </summary>
+    [Fact]
+    public void The_note_names_only_what_is_missing_without_an_income()
+    {
+        Start();
+        Essence = 0;
+        PlayerManager.resourceData.actor.SetValue(4, 0);
+        Scene.Click(Weapon);
+        Assert.True(IncomeRates.PerSecond(ResourceType.ActorResource, 4) > 0);
+        Assert.Equal(0f, IncomeRates.PerSecond(ResourceType.BaseResource, 1));
+        Assert.Equal("法力精粹暂无持续收入，需另寻途径获得", Scene.TextOf(Window + "/Affordable In"));
+
+        // Without the pills' income both are named, in the price's order.
+        Assert.Equal("法力精粹、聚气丹暂无持续收入，需另寻途径获得", CostWindowWait.NoIncome(["法力精粹", "聚气丹"]));
     }
 
     [Fact]

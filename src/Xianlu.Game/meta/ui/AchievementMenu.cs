@@ -1,13 +1,18 @@
 using System.Collections;
 using System.Globalization;
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Net;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
 using Xianlu.Game.Online;
 
 namespace Xianlu.Game.Meta.Ui;
 
-/// <summary>The achievement list: each opening reads the rows' levels from the server ("Special"/"GetAchievements").</summary>
+/// <summary>
+/// The achievement list: each opening reads the rows' levels from the server ("Special"/"GetAchievements"). The main
+/// scene also reads them once, quietly, after the login, so that the tab's badge can show a claimable row (the
+/// starter gift first of all) before the list was ever opened.
+/// </summary>
 public class AchievementMenu : Component
 {
     public const string EmptyMessage = "解锁成就可获得丰富的奖励";
@@ -15,6 +20,9 @@ public class AchievementMenu : Component
     public List<AchievementItem> AchievementList = [];
 
     private bool _refreshing;
+
+    // The read on its way, shared by the quiet read and an opening of the list, so that one reply serves both.
+    private HttpRequest? _reading;
 
     /// <summary>The server gave the rows' levels in this run: until then the list cannot know what may be claimed.</summary>
     public bool LevelsRead { get; private set; }
@@ -47,23 +55,47 @@ public class AchievementMenu : Component
     {
         _refreshing = true;
         Notices.SetOverlay(true);
-        var request = NetworkManager.SendPost("Special", "GetAchievements", new FieldItem("playerName", PlayerManager.player.name));
+        var request = Ask();
         yield return request;
         if (request.Error != null) Notices.Warn(NetworkManager.ConnectionFailedMessage);
         else if (request.Text == "False") Notices.Warn(NetworkManager.RefusedMessage);
-        else if (NetworkManager.AnalysisData(request.Text) is { Count: > 0 } levels)
-        {
-            Apply(levels);
-            LevelsRead = true;
-        }
-        else
-        {
-            foreach (var row in AchievementList) row.SetValues(0);
-            LevelsRead = true;
-            Notices.Warn(EmptyMessage);
-        }
+        else if (!Take(request)) Notices.Warn(EmptyMessage);
         _refreshing = false;
         Notices.SetOverlay(false);
+    }
+
+    /// <summary>
+    /// Reads the levels once without a word to the player: no overlay, no message, a failed read left to the next
+    /// opening of the list. Offline, without a player, or once read, nothing is sent.
+    /// </summary>
+    public IEnumerator ReadQuietly()
+    {
+        if (LevelsRead || !MainGameManager.isOnline || !PlayerManager.hasRecords) yield break;
+        var request = Ask();
+        yield return request;
+        if (request.Error == null && request.Text != "False") Take(request);
+    }
+
+    // The read on its way, or a new one.
+    private HttpRequest Ask()
+    {
+        if (_reading is { IsDone: false }) return _reading;
+        _reading = NetworkManager.SendPost("Special", "GetAchievements", new FieldItem("playerName", PlayerManager.player.name));
+        return _reading;
+    }
+
+    // Sets the rows from an answered read; false when it held no record (nothing claimed yet: every row at level 0).
+    // The quiet read and an opening may both take the same reply: setting the same levels twice changes nothing.
+    private bool Take(HttpRequest request)
+    {
+        LevelsRead = true;
+        if (NetworkManager.AnalysisData(request.Text) is { Count: > 0 } levels)
+        {
+            Apply(levels);
+            return true;
+        }
+        foreach (var row in AchievementList) row.SetValues(0);
+        return false;
     }
 
     // Each named row takes its level; a row the record does not name, or names with no whole number, keeps its own.
