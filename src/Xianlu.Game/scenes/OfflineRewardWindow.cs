@@ -61,6 +61,8 @@ public static class OfflineRewardWindow
         var text = UiKit.Label(content, "View Text", r => r.Fill(), "", 32, TextAnchor.UpperLeft);
         viewport.AddComponent<ScrollRect>(s => s.Content = content);
         var confirm = UiKit.Button(panel, "Confirm", r => r.Centered(0.5f, 1f, 320, 120, 0, -90), "确定", null, UiKit.Jade, 44);
+        // It only closes the summary (all is paid before it shows), so Esc may press it.
+        confirm.GameObject.AddComponent<EscapeCloses>();
         window.SetActive(false);
         // Added hidden, so that it sounds when the summary opens, not when it is built.
         window.AddComponent<SoundOnShow>(s => s.Sound = SoundNames.Reward);

@@ -14,6 +14,7 @@ public class MainShortcuts : Component, IKeyShortcut
     public GameObject? Tabs;
 
     // The buttons that leave a window without doing anything else; the pet windows name theirs after the window.
+    // A window whose leaving button has another name marks it with EscapeCloses.
     private static readonly string[] CloseNames = ["Close", "Cancel", "Close Explore Menu", "Cancel Explore Confirm", "Close Replay"];
 
     // The small panels a page opens over itself (the settings' key list, sound, backups): their close comes before
@@ -50,7 +51,7 @@ public class MainShortcuts : Component, IKeyShortcut
             {
                 if (!button.IsInteractable) continue;
                 if (PanelCloseNames.Contains(button.GameObject.Name)) panel = button;
-                else if (CloseNames.Contains(button.GameObject.Name)) last = button;
+                else if (CloseNames.Contains(button.GameObject.Name) || button.GetComponent<EscapeCloses>() != null) last = button;
             }
             if ((panel ?? last) is { } close) return world.Ui.Press(close);
         }

@@ -1,4 +1,5 @@
 using Xianlu.Engine.Core;
+using Xianlu.Engine.Ui;
 using Xianlu.Game.Character;
 using Xianlu.Game.Combat;
 using Xianlu.Game.Core;
@@ -74,6 +75,34 @@ public class MainSceneAwayTests
         Assert.Contains("抢得先锋", MainGameCtrl.self!.LogText, StringComparison.Ordinal);
         // The gas timer goes on from where it stood: its third firing at 30 s of game time.
         Assert.Equal(4, Gas);
+    }
+
+    /// <summary>Esc on the summary does what its 确定 does, and only that: the page opened under it stays for the next Esc.</summary>
+    [Fact]
+    public void Escape_closes_the_summary_as_its_confirm_does_and_leaves_the_page_under_it()
+    {
+        TestErrors.Expect(TestWorld.ClockOnDevice);
+        Pass(2, 0.05);
+        _w.Scene.Click("Tabs/Tab 境界");
+        var page = Main.Find("Screens/Realm Screen")!;
+        Assert.True(page.ActiveSelf);
+        _w.World.NotifyPause(true);
+        Pass(63, 1);
+        _w.World.NotifyPause(false);
+        Pass(1, 0.05);
+        Assert.True(Loger.ActiveSelf);
+        var gas = Gas;
+
+        _w.World.Ui.KeyDown(Key.Escape);
+        _w.Scene.Frames(1);
+        Assert.False(Loger.ActiveSelf);
+        Assert.True(page.ActiveSelf);
+        Assert.Equal(gas, Gas);
+
+        _w.World.Ui.KeyDown(Key.Escape);
+        _w.Scene.Frames(1);
+        Assert.False(page.ActiveSelf);
+        Assert.False(Loger.ActiveSelf);
     }
 
     [Fact]
