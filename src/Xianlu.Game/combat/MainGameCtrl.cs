@@ -113,6 +113,9 @@ public class MainGameCtrl : Component
     /// <summary>The experience of a victory has raised the player's level.</summary>
     public event Action? LeveledUp;
 
+    /// <summary>A fight the player chose (a boss, a duel) begins in place of the checkpoint's.</summary>
+    public event Action? ChosenFightStarted;
+
     private static Player player => PlayerManager.player;
 
     /// <summary>Seconds between two steps: 1 / fight speed scale; a scale of 0 (or an unreadable one) counts as 1.</summary>
@@ -201,6 +204,7 @@ public class MainGameCtrl : Component
         InitPlayer();
         InitEnemy(picture);
         StartFight();
+        ChosenFightStarted?.Invoke();
     }
 
     public void InitPlayer()

@@ -48,9 +48,9 @@ public static class MainGameScene
         BuildRealmStrip(root);
         BuildStage(root);
         var log = UiKit.Panel(root, "Fight Log", r => r.Row(LogY, UiSystem.CanvasHeight - TabBarHeight - LogY - 16, 12, 12));
-        FightStageView.Build(root.Find("Fight Stage")!, log);
+        var ctrl = FightStageView.Build(root.Find("Fight Stage")!, log);
         FightDisplayHold.Build(log, log.Find("Scroll")!, log.Find("Scroll/Content/Fight Text")!.GetComponent<Text>()!);
-        BuildReplay(log);
+        BuildReplay(log, ctrl);
 
         var screens = UiKit.Child(root, "Screens", r => r.Fill(12, StripY, 12, TabBarHeight + 16));
         var realm = BuildRealmScreen(screens);
@@ -94,7 +94,7 @@ public static class MainGameScene
     }
 
     // The log's small 回放 button (top right) and the replay panel it opens over the log.
-    private static void BuildReplay(GameObject log)
+    private static void BuildReplay(GameObject log, MainGameCtrl ctrl)
     {
         var panel = UiKit.Panel(log, "Fight Replay", r => r.Fill(), UiColor.Hex("#F8F1DF"));
         var title = UiKit.Label(panel, "Replay Title", r => r.Row(12, 56, 28, 360), "", 34, TextAnchor.MiddleLeft, UiKit.Vermilion);
@@ -114,6 +114,7 @@ public static class MainGameScene
             v.Panel = panel;
             v.Title = title;
             v.ReplayText = text;
+            v.Ctrl = ctrl;
         });
         UiKit.Button(panel, "Close Replay", r => r.Centered(1f, 0, 150, 60, -260, 42), "关闭", view.Close, UiKit.Muted, UiKit.SmallFont);
         panel.SetActive(false);

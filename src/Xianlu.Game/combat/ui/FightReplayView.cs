@@ -8,7 +8,8 @@ namespace Xianlu.Game.Combat.Ui;
 
 /// <summary>
 /// The replay over the fight log: the last finished fight of the main stage played again from its seed and its two
-/// fighters, one line a step, under a title that names the seed (for a bug report). Closed with its own button.
+/// fighters, one line a step, under a title that names the seed (for a bug report). Closed with its own button, and
+/// by a fight the player starts (a boss, a duel): the player asked to watch that one, not the old one.
 /// </summary>
 public class FightReplayView : Component
 {
@@ -22,7 +23,20 @@ public class FightReplayView : Component
 
     public Text? ReplayText;
 
+    /// <summary>The main stage's fights, whose chosen fights close the replay.</summary>
+    public MainGameCtrl? Ctrl;
+
     private Coroutine? _running;
+
+    public override void Awake()
+    {
+        if (Ctrl != null) Ctrl.ChosenFightStarted += Close;
+    }
+
+    public override void OnDestroy()
+    {
+        if (Ctrl != null) Ctrl.ChosenFightStarted -= Close;
+    }
 
     /// <summary>The fight a replay shows: the newest one whose blows are over (a fight still running is not yet told to its end).</summary>
     public static FightRecord? LastFinished()
