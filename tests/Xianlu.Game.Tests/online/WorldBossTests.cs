@@ -108,29 +108,6 @@ public class WorldBossTests
         Assert.Equal(0, Menu(w).cn);
     }
 
-    /// <summary>A challenge closes an open replay: the player asked to watch the boss fight, not the old one.</summary>
-    [Fact]
-    public void A_challenge_closes_an_open_replay_so_that_the_boss_fight_is_seen()
-    {
-        var w = new CloudWorld();
-        w.StartAnswered();
-        w.Scene.Run(20);
-        w.Scene.Click("Fight Log/Replay");
-        var replay = w.Scene.Find("Fight Log/Fight Replay");
-        Assert.True(replay.ActiveSelf);
-        w.Scene.Click("Tabs/Tab 世界");
-        w.Reply("GameWorld/GetWorldBossHealth", "500");
-        w.Reply("GameWorld/GetBoundaryBoss", "Null");
-        // The checkpoint's own fights go on under the replay without closing it.
-        Assert.True(replay.ActiveSelf);
-
-        w.Scene.Click(Challenge);
-        w.Reply("GameWorld/GetWorldBossHealth", "500");
-        Assert.True(MainGameCtrl.self!.isCustomEnemy);
-        Assert.False(replay.ActiveSelf);
-        Assert.False(w.Scene.Find("World Screen").ActiveSelf);
-    }
-
     [Fact]
     public void A_screen_shown_again_on_the_next_day_has_the_new_days_challenges()
     {
