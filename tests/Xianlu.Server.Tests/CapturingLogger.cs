@@ -10,5 +10,5 @@ public sealed class CapturingLogger(string category, CapturingLoggerProvider pro
     public bool IsEnabled(LogLevel logLevel) => logLevel != LogLevel.None;
 
     public void Log<TState>(LogLevel logLevel, EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter) =>
-        provider.Add(new CapturedLog(category, logLevel, eventId, formatter(state, exception)));
+        provider.Add(new CapturedLog(category, logLevel, eventId, formatter(state, exception), exception));
 }

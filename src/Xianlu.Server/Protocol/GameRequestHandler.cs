@@ -6,11 +6,14 @@ namespace Xianlu.Server.Protocol;
 /// <summary>
 /// The one endpoint behind every route: finds the action, reads the fields, runs it and writes the
 /// reply. Whatever goes wrong, the client gets "False" (a login or registration the busy text) and never a server error. Every request is counted in
-/// the metrics, its latency on the server's clock; the log gets refusals and failures, and one line per answered
+/// the metrics, its latency on the server's clock; the log gets refusals and failures (a database outage's
+/// summed up by <see cref="DatabaseFailureLog"/>), and one line per answered
 /// request only at Debug.
 /// </summary>
 public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metrics, TimeProvider clock, ILogger<GameRequestHandler> logger)
 {
+    private readonly DatabaseFailureLog _failures = new(clock, logger);
+
     public async Task HandleAsync(HttpContext context)
     {
         if (!IsGameMethod(context.Request.Method))
@@ -87,6 +90,7 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
             }
             var reply = await entry.Handler(new ActionRequest(context, fields));
             metrics.For(entry).Record(ActionMetrics.KindOf(reply), clock.GetElapsedTime(started));
+            _failures.Answered(entry.Controller, entry.Action);
             if (logger.IsEnabled(LogLevel.Debug))
             {
                 var outcome = RequestLog.Outcome(reply);
@@ -97,7 +101,7 @@ public sealed class GameRequestHandler(ActionTable actions, RequestMetrics metri
         catch (Exception error) when (!context.RequestAborted.IsCancellationRequested)
         {
             metrics.For(entry).Record(ReplyKind.Error, clock.GetElapsedTime(started));
-            RequestLog.Failed(logger, entry.Controller, entry.Action, error);
+            _failures.Failed(entry.Controller, entry.Action, error);
             // A login or registration that failed (the database gone, say) never checked its password: "False"
             // would tell the player it was wrong, or the name taken.
             return entry.CarriesPassword ? Replies.Busy : Replies.False;
