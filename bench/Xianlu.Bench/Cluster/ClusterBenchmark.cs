@@ -124,12 +124,12 @@ public static class ClusterBenchmark
             var server = servers[i % servers.Count].Address;
             return new LoadConnection(server.ToString(), load.Requests(server, i, setup.Cookies[i]));
         }).ToList();
-        var spec = new LoadSpec(load.Name, warmUp, seconds, load.Expect, connections);
+        var plan = new LoadPlan(load.Name, warmUp, seconds, load.Expect, connections);
         // The servers' and the database's processor time over the whole run, warm-up included, per second of it.
         var serverBefore = servers.Sum(s => s.CpuSeconds);
         var databaseBefore = setup.Postgres ? await watch.ReadAsync() : default;
         var wall = Stopwatch.StartNew();
-        var figures = await LoadProcess.RunAsync(spec, folder);
+        var figures = await LoadProcess.RunAsync(plan, folder);
         var elapsed = wall.Elapsed.TotalSeconds;
         var serverCores = (servers.Sum(s => s.CpuSeconds) - serverBefore) / elapsed;
         double databaseCores = double.NaN, walSyncs = double.NaN;

@@ -6,9 +6,9 @@ using Xianlu.Bench.Server;
 namespace Xianlu.Bench.Cluster;
 
 /// <summary>
-/// The load generator as a process of its own (so that its work is not the server's): reads a <see cref="LoadSpec"/>
+/// The load generator as a process of its own (so that its work is not the server's): reads a <see cref="LoadPlan"/>
 /// file, runs it and prints one JSON line of <see cref="LoadFigures"/>, with the processor time this process used while
-/// measuring. dotnet Xianlu.Bench.dll load SPEC.json
+/// measuring. dotnet Xianlu.Bench.dll load PLAN.json
 /// </summary>
 public static class LoadCommand
 {
@@ -16,19 +16,19 @@ public static class LoadCommand
     {
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("load SPEC.json");
+            Console.Error.WriteLine("load PLAN.json");
             return 2;
         }
-        var spec = JsonSerializer.Deserialize<LoadSpec>(await File.ReadAllTextAsync(args[0]), ClusterJson.Options)
-            ?? throw new InvalidDataException("an empty load spec");
-        var connections = spec.Connections.Select(c => (new Uri(c.Server), c.Requests.Select(Encoding.ASCII.GetBytes).ToArray())).ToList();
-        var check = ReplyCheck.For(spec.Expect);
-        if (spec.WarmUpSeconds > 0)
+        var plan = JsonSerializer.Deserialize<LoadPlan>(await File.ReadAllTextAsync(args[0]), ClusterJson.Options)
+            ?? throw new InvalidDataException("an empty load plan");
+        var connections = plan.Connections.Select(c => (new Uri(c.Server), c.Requests.Select(Encoding.ASCII.GetBytes).ToArray())).ToList();
+        var check = ReplyCheck.For(plan.Expect);
+        if (plan.WarmUpSeconds > 0)
         {
-            await LoopbackLoadGenerator.RunAsync(spec.Name, connections, long.MaxValue, TimeSpan.FromSeconds(spec.WarmUpSeconds), check);
+            await LoopbackLoadGenerator.RunAsync(plan.Name, connections, long.MaxValue, TimeSpan.FromSeconds(plan.WarmUpSeconds), check);
         }
         var cpu = CpuSeconds();
-        var result = await LoopbackLoadGenerator.RunAsync(spec.Name, connections, long.MaxValue, TimeSpan.FromSeconds(spec.Seconds), check);
+        var result = await LoopbackLoadGenerator.RunAsync(plan.Name, connections, long.MaxValue, TimeSpan.FromSeconds(plan.Seconds), check);
         var figures = new LoadFigures(result.Requests, result.Failures, result.Elapsed.TotalSeconds, result.PercentileMs(0.50), result.PercentileMs(0.99), CpuSeconds() - cpu);
         Console.WriteLine(JsonSerializer.Serialize(figures, ClusterJson.Options));
         return 0;

@@ -3,13 +3,13 @@ using System.Text.Json;
 
 namespace Xianlu.Bench.Cluster;
 
-/// <summary>Runs one <see cref="LoadSpec"/> in a load process of its own (<see cref="LoadCommand"/>) and reads its figures.</summary>
+/// <summary>Runs one <see cref="LoadPlan"/> in a load process of its own (<see cref="LoadCommand"/>) and reads its figures.</summary>
 public static class LoadProcess
 {
-    public static async Task<LoadFigures> RunAsync(LoadSpec spec, string folder)
+    public static async Task<LoadFigures> RunAsync(LoadPlan plan, string folder)
     {
         var file = Path.Combine(folder, "load.json");
-        await File.WriteAllTextAsync(file, JsonSerializer.Serialize(spec, ClusterJson.Options));
+        await File.WriteAllTextAsync(file, JsonSerializer.Serialize(plan, ClusterJson.Options));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Xianlu.Bench.dll"));
         start.ArgumentList.Add("load");

@@ -13,7 +13,7 @@ public class ResourceItemStruct
     public int[] source { get; private set; } = [];
 
     /// <summary>The base amounts of a random reward line of the base store (the other stores' lines have random parts).</summary>
-    public static IReadOnlyList<int> BaseBundle { get; } = [20, 50, 30, 0];
+    public static int[] BaseBundle() => [20, 50, 30, 0];
 
     public ResourceItemStruct()
     {
@@ -48,7 +48,7 @@ public class ResourceItemStruct
         type = (ResourceType)random.Range(0, 3);
         int[] amounts = type switch
         {
-            ResourceType.BaseResource => [.. BaseBundle],
+            ResourceType.BaseResource => BaseBundle(),
             ResourceType.ActorResource => [10, random.Range(0, 2), 20, random.Range(0, 2), random.Range(0, 10)],
             _ => [15, random.Range(0, 2), random.Range(0, 5), random.Range(0, 2)],
         };

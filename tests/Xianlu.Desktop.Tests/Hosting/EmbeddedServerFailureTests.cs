@@ -1,3 +1,4 @@
+using Xianlu.Testing;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Configuration;
@@ -20,7 +21,7 @@ public sealed class EmbeddedServerFailureTests : IDisposable
     [Fact]
     public async Task A_server_that_stops_on_its_own_sends_the_game_offline_with_one_notice_and_the_save_goes_on()
     {
-        var port = FreePort();
+        var port = FreePort.Take();
         using var http = new HttpClientTransport(TimeSpan.FromSeconds(15));
         var transport = new SwitchableHttpTransport(http);
         var storePath = Path.Combine(_folder, SqliteSettingsStore.DefaultFileName);
@@ -57,7 +58,7 @@ public sealed class EmbeddedServerFailureTests : IDisposable
     [Fact]
     public async Task Closing_the_game_stops_its_server_without_calling_that_a_failure()
     {
-        var server = await StartAsync(FreePort());
+        var server = await StartAsync(FreePort.Take());
         var stopped = server.StoppedUnasked;
         Assert.True(server.IsRunningHere);
 
@@ -74,12 +75,6 @@ public sealed class EmbeddedServerFailureTests : IDisposable
         return server;
     }
 
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     private static List<GameObject> Notices(World world) =>
         world.Scenes.AllRoots.Where(root => root.Name == NoticeOverlay.RootName && !root.IsDestroyed).ToList();

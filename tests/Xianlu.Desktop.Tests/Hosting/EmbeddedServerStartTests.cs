@@ -1,3 +1,4 @@
+using Xianlu.Testing;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
@@ -22,7 +23,7 @@ public sealed class EmbeddedServerStartTests : IDisposable
     [Fact]
     public async Task A_request_made_before_the_server_listens_is_answered_once_it_does()
     {
-        var port = FreePort();
+        var port = FreePort.Take();
         var (start, world, transport) = Start(port, ("Server:Port", $"{port}"));
         var early = transport.Get($"http://127.0.0.1:{port}/Home/GetServerTime");
 
@@ -62,7 +63,7 @@ public sealed class EmbeddedServerStartTests : IDisposable
     [Fact]
     public async Task When_the_server_cannot_start_the_waiting_requests_fail_as_never_sent_and_the_game_plays_offline()
     {
-        var port = FreePort();
+        var port = FreePort.Take();
         // A folder where the database file should be: SQLite cannot open it.
         var (start, world, transport) = Start(port, ("Server:Port", $"{port}"), ("Server:DatabasePath", _folder));
         var early = transport.Get($"http://127.0.0.1:{port}/Home/GetServerTime");
@@ -121,12 +122,6 @@ public sealed class EmbeddedServerStartTests : IDisposable
         Assert.True(stopped.IsDone);
     }
 
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     public void Dispose()
     {

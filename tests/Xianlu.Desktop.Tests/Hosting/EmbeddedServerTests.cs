@@ -1,3 +1,4 @@
+using Xianlu.Testing;
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.Extensions.Configuration;
@@ -15,12 +16,6 @@ public sealed class EmbeddedServerTests : IDisposable
     private static IConfiguration Config(params (string Key, string Value)[] values) =>
         new ConfigurationBuilder().AddInMemoryCollection(values.Select(v => KeyValuePair.Create(v.Key, (string?)v.Value))).Build();
 
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     [Theory]
     [InlineData("127.0.0.1:58652", null, true)]
@@ -55,7 +50,7 @@ public sealed class EmbeddedServerTests : IDisposable
     [Fact]
     public async Task On_a_free_port_it_starts_a_server_that_answers_as_one()
     {
-        var port = FreePort();
+        var port = FreePort.Take();
 
         await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
 
@@ -100,7 +95,7 @@ public sealed class EmbeddedServerTests : IDisposable
     [Fact]
     public async Task On_its_own_port_the_game_keeps_its_address()
     {
-        var port = FreePort();
+        var port = FreePort.Take();
 
         await using var server = await EmbeddedServer.StartAsync(Config(("Server:Port", $"{port}")), new GameConfig { ServerAddress = $"127.0.0.1:{port}" }, _folder, _log);
 

@@ -1,3 +1,4 @@
+using Xianlu.Testing;
 using Xianlu.Desktop.Hosting;
 using Xianlu.Engine.Net;
 
@@ -8,21 +9,25 @@ public sealed class HeldHttpTransportTests
 {
     private readonly RecordingTransport _inner = new();
 
+    // The address the game was given and the one the server got; nothing listens on them: the transport below is a recorder.
+    private readonly string _given = "127.0.0.1:" + FreePort.Take();
+    private readonly string _got = "127.0.0.1:" + FreePort.Take();
+
     [Fact]
     public void Held_requests_are_sent_in_order_to_the_address_given_and_their_handles_get_the_answers()
     {
         var held = new HeldHttpTransport(_inner);
-        var check = held.PostForm("http://127.0.0.1:58652/GameWorld/ClearBoundaryBoss", [KeyValuePair.Create("key", "")]);
-        var version = held.Get("http://127.0.0.1:58652/Home/GetVersion");
+        var check = held.PostForm($"http://{_given}/GameWorld/ClearBoundaryBoss", [KeyValuePair.Create("key", "")]);
+        var version = held.Get($"http://{_given}/Home/GetVersion");
 
         Assert.Empty(_inner.Sent);
         Assert.False(check.IsDone);
         Assert.True(held.IsHolding);
 
-        held.Release(url => url.Replace("127.0.0.1:58652", "127.0.0.1:40001", StringComparison.Ordinal));
+        held.Release(url => url.Replace(_given, _got, StringComparison.Ordinal));
 
         Assert.False(held.IsHolding);
-        Assert.Equal(["POST http://127.0.0.1:40001/GameWorld/ClearBoundaryBoss key=", "GET http://127.0.0.1:40001/Home/GetVersion"], _inner.Sent.Select(s => s.Line));
+        Assert.Equal([$"POST http://{_got}/GameWorld/ClearBoundaryBoss key=", $"GET http://{_got}/Home/GetVersion"], _inner.Sent.Select(s => s.Line));
         // The handles end only when the requests sent for them do, with the same outcome.
         Assert.False(check.IsDone);
         _inner.Sent[1].Request.Complete("0.1");
@@ -34,7 +39,7 @@ public sealed class HeldHttpTransportTests
         Assert.Equal("Connection refused", check.Error);
         Assert.True(check.Undelivered);
         // The handles keep the URL they were made with.
-        Assert.Equal("http://127.0.0.1:58652/Home/GetVersion", version.Url);
+        Assert.Equal($"http://{_given}/Home/GetVersion", version.Url);
     }
 
     [Fact]
@@ -43,7 +48,7 @@ public sealed class HeldHttpTransportTests
         var held = new HeldHttpTransport(_inner);
         held.Release(url => url);
 
-        var request = held.Get("http://127.0.0.1:58652/Home/GetVersion");
+        var request = held.Get($"http://{_given}/Home/GetVersion");
 
         Assert.Same(_inner.Sent.Single().Request, request);
     }
@@ -52,7 +57,7 @@ public sealed class HeldHttpTransportTests
     public void Failed_held_requests_end_at_once_as_never_sent_and_later_ones_go_through()
     {
         var held = new HeldHttpTransport(_inner);
-        var first = held.Get("http://127.0.0.1:58652/LandingMenu/GetDeviceID");
+        var first = held.Get($"http://{_given}/LandingMenu/GetDeviceID");
 
         held.FailHeld(OfflineHttpTransport.NoNetwork);
 
@@ -60,7 +65,7 @@ public sealed class HeldHttpTransportTests
         Assert.Equal(OfflineHttpTransport.NoNetwork, first.Error);
         Assert.True(first.Undelivered);
         Assert.Empty(_inner.Sent);
-        var later = held.Get("http://127.0.0.1:58652/Home/GetVersion");
+        var later = held.Get($"http://{_given}/Home/GetVersion");
         Assert.Same(_inner.Sent.Single().Request, later);
     }
 

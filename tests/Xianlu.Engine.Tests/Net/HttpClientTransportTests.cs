@@ -1,3 +1,4 @@
+using Xianlu.Testing;
 using System.Net;
 using System.Net.Sockets;
 using Xianlu.Engine.Net;
@@ -50,12 +51,7 @@ public sealed class HttpClientTransportTests : IDisposable
     [Fact]
     public async Task No_server_or_a_bad_address_fails_with_some_other_error_text()
     {
-        int port;
-        using (var probe = new TcpListener(IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        }
+        var port = FreePort.Take();
 
         var refused = await Done(_transport.Get($"http://127.0.0.1:{port}/Home/GetServerTime"));
         var malformed = await Done(_transport.Get("http://:58652/Home/GetServerTime?x=a b"));

@@ -54,8 +54,8 @@ public class BE_UpEquipmentAdditional : BE_OpenResourceWindow
         var opened = string.Join("、", Enumerable.Range(piece.additional, count).Select(AttributeUp.GetString));
         var line = "新孔位：" + PreviewLine.Percent(opened, 0f, bonus);
         // At level 0 the piece gives every hole nothing yet: say where the bonus comes from.
-        if (bonus == 0f) line += "\n孔位加成随" + BE_UpEquipmentLevel.DemonNames[index] + "等级提升";
-        return BE_UpEquipmentLevel.DemonNames[index] + " 孔位 " + piece.additional + " → " + holes + "\n" + line;
+        if (bonus == 0f) line += "\n孔位加成随" + BE_UpEquipmentLevel.DemonName(index) + "等级提升";
+        return BE_UpEquipmentLevel.DemonName(index) + " 孔位 " + piece.additional + " → " + holes + "\n" + line;
     }
 
     public override void OnRequestSuccess()

@@ -82,8 +82,8 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         }
     }
 
-    /// <summary>The names of the two demon pieces, and what each one's income raises.</summary>
-    public static IReadOnlyList<string> DemonNames { get; } = ["妖器[阳]", "妖器[阴]"];
+    /// <summary>The name of demon piece <paramref name="index"/> (0 or 1).</summary>
+    public static string DemonName(int index) => index == 0 ? "妖器[阳]" : "妖器[阴]";
 
     private static readonly string[] IncomeNames = ["聚气丹获取", "法力精粹获取", "妖力获取"];
 
@@ -97,7 +97,7 @@ public class BE_UpEquipmentLevel : BE_OpenResourceWindow
         var holes = piece.additional > 0
             ? PreviewLine.Percent(HoleNames(piece.additional) + "各", piece.attributeUp.GetValue(0), EquipmentData.DemonHoleBonus(level) * piece.attributeUp.scale)
             : "尚未打孔：打孔后每个孔位加成一项属性";
-        return PreviewLine.Levels(DemonNames[index], piece.level, count) + "\n" + income + "\n" + holes;
+        return PreviewLine.Levels(DemonName(index), piece.level, count) + "\n" + income + "\n" + holes;
     }
 
     // "法器 Lv 3 → Lv 4" and its two incomes.

@@ -30,7 +30,7 @@ public class BE_Blessing : BE_OpenResourceWindow
         var (low, high) = Blessing.Range(PlayerManager.player.level, Range10);
         // The factor is drawn in [low, high).
         var top = Math.Max(low, high - 1);
-        var example = ResourceItemStruct.BaseBundle.Select((amount, slot) => (amount, slot)).Where(p => p.amount > 0)
+        var example = ResourceItemStruct.BaseBundle().Select((amount, slot) => (amount, slot)).Where(p => p.amount > 0)
             .Select(p => ResourceData.GetBaseResourceName(p.slot) + Amount.Multiply(p.amount, low) + "～" + Amount.Multiply(p.amount, top));
         return "随机获得一组资源，每项 ×" + low + "～×" + top + "\n如 " + string.Join(" ", example) + "\n或" +
             ResourceData.GetActorResourceName(0) + "、" + ResourceData.GetActorResourceName(2) + "等一组，或" +

@@ -5,7 +5,7 @@ namespace Xianlu.Bench.Cluster;
 /// sending its requests in turn for <see cref="WarmUpSeconds"/> unmeasured and then <see cref="Seconds"/> measured;
 /// every reply is checked as <see cref="Expect"/> says (see <see cref="ReplyCheck"/>).
 /// </summary>
-public sealed record LoadSpec(string Name, double WarmUpSeconds, double Seconds, string Expect, List<LoadConnection> Connections);
+public sealed record LoadPlan(string Name, double WarmUpSeconds, double Seconds, string Expect, List<LoadConnection> Connections);
 
 /// <summary>One connection of a load: its server's address and the HTTP requests it sends in turn, as sent.</summary>
 public sealed record LoadConnection(string Server, List<string> Requests);
