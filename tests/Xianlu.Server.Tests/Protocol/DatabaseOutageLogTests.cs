@@ -49,7 +49,8 @@ public sealed class DatabaseOutageLogTests : IAsyncLifetime, IDisposable
         // The accounts table gone from under the running server, then put back, as an operator's mistake would.
         _server.QueryScalar("ALTER TABLE accounts RENAME TO accounts_away;");
         await FailingLoginsAsync(5);
-        _clock.Now = Start.AddSeconds(10);
+        // Within the period (30 s) from the first line: counted, not written.
+        _clock.Now = Start.AddSeconds(29);
         await FailingLoginsAsync(2);
         Assert.Single(Errors());
 
